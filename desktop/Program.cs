@@ -1,0 +1,3 @@
+using System.CommandLine;
+
+return new RootCommand("Tavri, a puzzle-combat game.").Parse(args).Invoke();

@@ -1,0 +1,57 @@
+# Shared by ./play, ./dev and ./test: installs what is missing and builds what is stale.
+
+root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
+
+drawing_packages=(fontconfig libfontconfig1 fonts-quicksand fonts-wqy-microhei)
+window_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxext6 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6)
+test_packages=(xvfb xauth xdotool)
+
+need_sdk() {
+  dotnet --list-sdks 2>/dev/null | grep -E '^[1-9][0-9]\.' >/dev/null && return
+  echo "Tavri needs the .NET 10 SDK: https://dotnet.microsoft.com/download" >&2
+  exit 1
+}
+
+# need_packages NAME...: installs the missing Debian packages; on another Linux, names what to look for.
+need_packages() {
+  [ "$(uname -s)" = Linux ] || return 0
+  if ! command -v dpkg-query >/dev/null || ! command -v apt-get >/dev/null; then
+    [ -d "$root/artifacts" ] || echo "Tavri needs this system's equivalents of the Debian packages: $*" >&2
+    return 0
+  fi
+
+  local installed name missing=() as_root=()
+  installed=$(dpkg-query -W -f='${Package} ${db:Status-Status}\n' "$@" 2>/dev/null || true)
+  for name in "$@"; do
+    grep -qxF "$name installed" <<<"$installed" || missing+=("$name")
+  done
+  [ ${#missing[@]} -gt 0 ] || return 0
+
+  echo "Installing system packages: ${missing[*]}" >&2
+  [ "$(id -u)" = 0 ] || as_root=(sudo)
+  if ! { "${as_root[@]}" apt-get update -qq &&
+    "${as_root[@]}" env DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}"; } >&2; then
+    echo "Could not install them. As root, run: apt-get install ${missing[*]}" >&2
+    exit 1
+  fi
+}
+
+# build_if_stale FOLDER: builds that project unless nothing in the code changed since its last build.
+build_if_stale() {
+  local stamp="$root/artifacts/$1.built"
+  if [ -f "$stamp" ] && [ -z "$(cd "$root" && find Directory.*.props core config rules engine client server desktop navmesh tools \
+    -newer "$stamp" -print -quit)" ]; then
+    return 0
+  fi
+
+  echo "Building..." >&2
+  mkdir -p "$root/artifacts"
+  # Stamped before the build, so that an edit made during it is not missed.
+  touch "$stamp.next"
+  if ! dotnet build "$root/$1" -v quiet -clp:NoSummary >"$root/artifacts/$1.log" 2>&1; then
+    cat "$root/artifacts/$1.log" >&2
+    exit 1
+  fi
+  mv "$stamp.next" "$stamp"
+}
