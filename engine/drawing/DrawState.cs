@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+/// <summary>A component that changes how its object and everything below it are drawn: a canvas, an alpha group, a mask.</summary>
+public interface IDrawGroup
+{
+    /// <summary>Called on the way down the tree while the component is enabled.</summary>
+    void Apply(ref DrawState state);
+}
+
+/// <summary>What an object inherits from the draw groups on it and above it.</summary>
+/// <param name="Camera">Null leaves the choice to the object's layer.</param>
+public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, Clip? Clip)
+{
+    public static DrawState Initial => new(null, 0, 1, null);
+
+    public static DrawState Of(SceneObject node) => (node.Parent is { } parent ? Of(parent) : Initial).Entering(node);
+
+    /// <summary>Confines what follows to <paramref name="clip"/> too. The caller keeps that one object from frame to frame.</summary>
+    public void ClipTo(Clip clip, SceneObject space, Area area, float cornerRadius = 0)
+    {
+        clip.Outer = Clip;
+        clip.ToScreen = space.LocalToWorld * CameraFor(space).WorldToScreen;
+        clip.Area = area;
+        clip.CornerRadius = cornerRadius;
+        Clip = clip;
+    }
+
+    public readonly Camera CameraFor(SceneObject node) => Camera ?? Camera.ForLayer(node.Layer);
+
+    internal readonly DrawState Entering(SceneObject node)
+    {
+        var state = this;
+        for (var i = 0; i < node.Components.Count; i++)
+        {
+            if (node.Components[i] is IDrawGroup group and Component { Enabled: true })
+                group.Apply(ref state);
+        }
+
+        return state;
+    }
+}
+
+/// <summary>A rounded rectangle that drawing is confined to, inside those of the masks further up.</summary>
+public sealed class Clip
+{
+    internal Clip? Outer { get; set; }
+
+    internal Matrix3x2 ToScreen { get; set; }
+
+    internal Area Area { get; set; }
+
+    internal float CornerRadius { get; set; }
+
+    public bool Contains(Vector2 screenPoint) =>
+        Matrix3x2.Invert(ToScreen, out var toLocal)
+        && Area.Contains(Vector2.Transform(screenPoint, toLocal))
+        && (Outer?.Contains(screenPoint) ?? true);
+}

@@ -1,0 +1,29 @@
+namespace Tavri.Engine;
+
+/// <summary>The base of whatever is seen: widgets, sprites, rigs, lines and particles.</summary>
+public abstract class Drawable : Component
+{
+    /// <summary>The tint that its picture is multiplied by.</summary>
+    public Colour Colour { get; set; } = Colour.White;
+
+    public float Alpha
+    {
+        get => Colour.A;
+        set => Colour = Colour.WithAlpha(value);
+    }
+
+    public Material Material { get; set; }
+
+    /// <summary>Its own place in the sort order. Without one it is drawn in tree order with its canvas's widgets.</summary>
+    public int? OwnSortOrder { get; set; }
+
+    /// <summary>Higher is in front; equal orders are drawn in tree order.</summary>
+    public int SortOrder
+    {
+        get => OwnSortOrder ?? DrawState.Of(Object).SortOrder;
+        set => OwnSortOrder = value;
+    }
+
+    /// <summary>Draws in the object's own space. Must not change the scene, and should not allocate.</summary>
+    public abstract void Draw(DrawContext context);
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>Sprites as pixels, made once for each scale they are seen at. The least recently drawn make room.</summary>
+static class RasterCache
+{
+    const int LongestSide = 4096;
+    const int BytesPerPixel = 4;
+
+    // Scales are rounded up to half octaves, counted from the window's: art at its own size is drawn pixel for pixel,
+    // and art that grows or shrinks needs only a few rasters.
+    const float LevelsPerOctave = 2;
+    const float LevelTolerance = 0.15f;
+
+    static readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> Entries = [];
+    static long uses;
+
+    public static long Budget { get; set; } = 192L << 20;
+
+    public static long Bytes { get; private set; }
+
+    /// <summary>The image's first row is the sprite's bottom one, so it stands upright where y runs up.</summary>
+    public static SKImage Get(Sprite sprite, float scale, float viewScale)
+    {
+        var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
+        scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
+        var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
+        var key = (sprite, Width: (int)pixels.X, Height: (int)pixels.Y);
+
+        if (!Entries.TryGetValue(key, out var entry))
+        {
+            entry = new(Rasterise(sprite, key.Width, key.Height));
+            Bytes += entry.Bytes;
+            if (Bytes > Budget)
+                Trim(Budget * 3 / 4);
+            Entries[key] = entry;
+        }
+
+        entry.LastUse = ++uses;
+        return entry.Image;
+    }
+
+    public static void Clear() => Trim(0);
+
+    static void Trim(long target)
+    {
+        foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
+        {
+            if (Bytes <= target)
+                return;
+            Entries.Remove(key);
+            Bytes -= entry.Bytes;
+            entry.Image.Dispose();
+        }
+    }
+
+    static SKImage Rasterise(Sprite sprite, int width, int height)
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(width, height));
+        surface.Canvas.Translate(0, height);
+        surface.Canvas.Scale(width / sprite.Size.X, -height / sprite.Size.Y);
+        surface.Canvas.DrawPicture(sprite.Picture);
+        return surface.Snapshot();
+    }
+
+    sealed class Entry(SKImage image)
+    {
+        public SKImage Image => image;
+
+        public long Bytes { get; } = (long)image.Width * image.Height * BytesPerPixel;
+
+        public long LastUse { get; set; }
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>Draws the world onto a surface of any size, fitted and letterboxed.</summary>
+public sealed class SceneRenderer
+{
+    readonly DrawList list = new();
+    readonly DrawContext context = new();
+    readonly ScreenBlur blur = new();
+    readonly SKRoundRect roundRect = new();
+    readonly HashSet<Drawable> failed = [];
+
+    /// <summary>What shows where nothing is drawn. The letterbox is always black.</summary>
+    public Colour Background { get; set; } = Colour.Black;
+
+    public void Render(SKCanvas canvas, int width, int height)
+    {
+        var size = new Vector2(width, height);
+        var toSurface = Viewport.ToSurface(size);
+        var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
+        var items = list.Collect();
+
+        var outermost = canvas.Save();
+        if (screen.Width < width - 1 || screen.Height < height - 1)
+        {
+            canvas.Clear(SKColors.Black);
+            canvas.ClipRect(screen);
+        }
+
+        canvas.Clear(Background.ToSkia());
+        context.BeginFrame(canvas, Viewport.ScaleFor(size));
+        while (!items.IsEmpty)
+        {
+            var depth = items[0].Camera.Depth;
+            var count = 1;
+            while (count < items.Length && items[count].Camera.Depth == depth)
+                count++;
+            DrawItems(canvas, items[..count], toSurface);
+            items = items[count..];
+            blur.Apply(canvas, depth, items.IsEmpty ? int.MaxValue : items[0].Camera.Depth, toSurface);
+        }
+
+        canvas.RestoreToCount(outermost);
+    }
+
+    void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
+    {
+        var unclipped = canvas.Save();
+        Clip? clip = null;
+        foreach (ref readonly var item in items)
+        {
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
+                continue;
+            if (item.Clip != clip)
+            {
+                canvas.RestoreToCount(unclipped);
+                canvas.Save();
+                ApplyClip(canvas, clip = item.Clip, toSurface);
+            }
+
+            try
+            {
+                context.Begin(item.Drawable, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha);
+                item.Drawable.Draw(context);
+            }
+            catch (Exception exception)
+            {
+                // It would fail again on every frame; once in the log is enough.
+                if (failed.Add(item.Drawable))
+                    EngineConsole.Exception(exception, $"Drawing {item.Drawable}");
+                canvas.RestoreToCount(unclipped + 1);
+            }
+        }
+
+        canvas.RestoreToCount(unclipped);
+    }
+
+    void ApplyClip(SKCanvas canvas, Clip? clip, Matrix3x2 toSurface)
+    {
+        for (; clip is not null; clip = clip.Outer)
+        {
+            canvas.SetMatrix((clip.ToScreen * toSurface).ToSkia());
+            roundRect.SetRect(clip.Area.ToSkia(), clip.CornerRadius, clip.CornerRadius);
+            canvas.ClipRoundRect(roundRect, antialias: clip.CornerRadius > 0);
+        }
+    }
+}

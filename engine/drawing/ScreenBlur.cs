@@ -1,0 +1,57 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>Applies the cameras' blurs to what has been drawn so far.</summary>
+sealed class ScreenBlur
+{
+    // Each pass doubles the number of copies that are averaged.
+    const int RadialPasses = 3;
+
+    readonly SKPaint halfStrength = new() { Color = SKColors.White.WithAlpha(128) };
+    readonly SKPaint opaque = new();
+    (float Sigma, SKImageFilter? Filter) gaussian;
+
+    /// <summary>Runs the blurs of the cameras from <paramref name="depth"/> up to, but not at, <paramref name="nextDepth"/>.</summary>
+    public void Apply(SKCanvas canvas, int depth, int nextDepth, Matrix3x2 toSurface)
+    {
+        for (var i = 0; i < Camera.All.Count; i++)
+        {
+            var camera = Camera.All[i];
+            if (camera.Depth < depth || camera.Depth >= nextDepth)
+                continue;
+            if (camera.Blur > 0)
+                Filter(canvas, Gaussian(camera.Blur * toSurface.M11), opaque);
+            if (camera.RadialBlur > 0)
+                Smear(canvas, camera.RadialBlur, Vector2.Transform(camera.RadialBlurCentre, toSurface));
+        }
+    }
+
+    static void Filter(SKCanvas canvas, SKImageFilter filter, SKPaint paint)
+    {
+        canvas.SaveLayer(new SKCanvasSaveLayerRec { Backdrop = filter, Paint = paint });
+        canvas.Restore();
+    }
+
+    SKImageFilter Gaussian(float sigma)
+    {
+        if (gaussian.Filter is null || gaussian.Sigma != sigma)
+        {
+            gaussian.Filter?.Dispose();
+            gaussian = (sigma, SKImageFilter.CreateBlur(sigma, sigma));
+        }
+
+        return gaussian.Filter;
+    }
+
+    void Smear(SKCanvas canvas, float reach, Vector2 centre)
+    {
+        for (var pass = 1; pass <= RadialPasses; pass++)
+        {
+            var zoom = Matrix3x2.CreateScale(1 + reach / (1 << pass), centre).ToSkia();
+            using var filter = SKImageFilter.CreateMatrix(zoom, new SKSamplingOptions(SKFilterMode.Linear));
+            Filter(canvas, filter, halfStrength);
+        }
+    }
+}

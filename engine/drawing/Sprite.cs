@@ -1,0 +1,39 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>A piece of vector art with a size. It never changes, so anything may share it.</summary>
+public sealed class Sprite
+{
+    readonly Lazy<SKPicture> picture;
+
+    /// <param name="record">Makes its picture, from (0, 0) to its size with y down, when it is first drawn.</param>
+    public Sprite(string key, Vector2 size, Func<SKPicture> record) => (Key, Size, picture) = (key, size, new(record));
+
+    public string Key { get; }
+
+    public Vector2 Size { get; }
+
+    /// <summary>The point that lies at its object's origin, in fractions of its size from the bottom left.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f);
+
+    /// <summary>The margins that keep their width when it is drawn sliced.</summary>
+    public Edges Borders { get; init; }
+
+    public Area Area => Area.AroundPivot(Size, Pivot);
+
+    public SKPicture Picture => picture.Value;
+
+    /// <summary>Makes a sprite in code; <paramref name="draw"/> works from the top left, y down.</summary>
+    public static Sprite Drawn(string key, Vector2 size, Action<SKCanvas> draw) => new(key, size, () => Record(size, draw));
+
+    public override string ToString() => Key;
+
+    internal static SKPicture Record(Vector2 size, Action<SKCanvas> draw)
+    {
+        using var recorder = new SKPictureRecorder();
+        draw(recorder.BeginRecording(SKRect.Create(size.X, size.Y)));
+        return recorder.EndRecording();
+    }
+}

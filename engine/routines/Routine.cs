@@ -1,0 +1,92 @@
+using System.Collections;
+
+namespace Tavri.Engine;
+
+/// <summary>A resumable routine that was started on a component. Another routine may yield it to wait for its end.</summary>
+public sealed class Routine : Wait
+{
+    readonly Stack<IEnumerator> nesting = [];
+    Wait? awaited;
+    Routine? waiter;
+    int yieldedInFrame;
+    bool isDone;
+
+    internal Routine(Component host, IEnumerator steps)
+    {
+        Host = host;
+        host.RoutineCount++;
+        nesting.Push(steps);
+    }
+
+    /// <summary>Whether it has run out, failed or been stopped.</summary>
+    public override bool IsDone => isDone;
+
+    internal Component Host { get; }
+
+    internal bool AwaitsEndOfFrame => !isDone && awaited == EndOfFrame;
+
+    public void Stop()
+    {
+        if (isDone)
+            return;
+        isDone = true;
+        Host.RoutineCount--;
+    }
+
+    internal void ResumeIfDue()
+    {
+        if (yieldedInFrame != Clock.FrameCount)
+            Resume(onlyIfDue: true);
+    }
+
+    internal void Resume(bool onlyIfDue = false)
+    {
+        try
+        {
+            if (isDone || (onlyIfDue && awaited is { IsDone: false }) || RunSlice())
+                return;
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.Exception(exception, $"Routine of {Host}");
+        }
+
+        Stop();
+        if (waiter?.awaited == this)
+            waiter.Resume();
+    }
+
+    /// <summary>Runs up to the next wait; false when the steps have run out.</summary>
+    bool RunSlice()
+    {
+        awaited = null;
+        yieldedInFrame = Clock.FrameCount;
+        while (!isDone && nesting.TryPeek(out var steps))
+        {
+            if (!steps.MoveNext())
+            {
+                nesting.Pop();
+                continue;
+            }
+
+            switch (steps.Current)
+            {
+                case IEnumerator inner:
+                    nesting.Push(inner);
+                    break;
+                case Routine { IsDone: true }:
+                    break;
+                case Wait wait:
+                    awaited = wait;
+                    wait.Begin();
+                    if (wait is Routine other)
+                        other.waiter ??= this;
+                    return true;
+                default:
+                    return true;
+            }
+        }
+
+        return isDone;
+    }
+}

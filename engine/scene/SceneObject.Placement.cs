@@ -1,0 +1,134 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+// The world is flat. A z is carried along and added up, but changes nothing that is seen.
+public sealed partial class SceneObject
+{
+    Matrix3x2 worldMatrix;
+    bool worldMatrixIsStale = true;
+
+    public Vector3 LocalPosition
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateWorldMatrix();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateWorldMatrix();
+        }
+    } = Vector3.One;
+
+    /// <summary>Degrees about each axis. A turn about x or y is seen as a foreshortening, as when a card is flipped.</summary>
+    public Vector3 LocalAngles
+    {
+        get;
+        set
+        {
+            field = value;
+            InvalidateWorldMatrix();
+        }
+    }
+
+    /// <summary>Degrees, anticlockwise.</summary>
+    public float LocalRotation
+    {
+        get => LocalAngles.Z;
+        set => LocalAngles = LocalAngles with { Z = value };
+    }
+
+    public Vector3 Position
+    {
+        get => Parent?.ToWorld(LocalPosition) ?? LocalPosition;
+        set => LocalPosition = Parent?.ToLocal(value) ?? value;
+    }
+
+    public Vector3 Scale
+    {
+        get => LocalScale * (Parent?.Scale ?? Vector3.One);
+        set
+        {
+            var outer = Parent?.Scale ?? Vector3.One;
+            LocalScale = new(Divide(value.X, outer.X), Divide(value.Y, outer.Y), Divide(value.Z, outer.Z));
+
+            static float Divide(float wanted, float by) => by == 0 ? wanted : wanted / by;
+        }
+    }
+
+    public float Rotation
+    {
+        get => LocalRotation + (Parent?.Rotation ?? 0);
+        set => LocalRotation = value - (Parent?.Rotation ?? 0);
+    }
+
+    public Matrix3x2 LocalToWorld
+    {
+        get
+        {
+            if (worldMatrixIsStale)
+            {
+                worldMatrix = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
+                worldMatrixIsStale = false;
+            }
+
+            return worldMatrix;
+        }
+    }
+
+    /// <summary>An object scaled to nothing takes every point to its origin.</summary>
+    public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inverse) ? inverse : default;
+
+    Matrix3x2 LocalToParent
+    {
+        get
+        {
+            var matrix = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
+            if (LocalAngles != Vector3.Zero)
+            {
+                var radians = Vector3.DegreesToRadians(LocalAngles);
+                matrix *= Matrix3x2.CreateRotation(radians.Z) * Matrix3x2.CreateScale(MathF.Cos(radians.Y), MathF.Cos(radians.X));
+            }
+
+            matrix.Translation = LocalPosition.XY;
+            return matrix;
+        }
+    }
+
+    float WorldZ => LocalPosition.Z + (Parent?.WorldZ ?? 0);
+
+    public Vector2 ToWorld(Vector2 localPoint) => Vector2.Transform(localPoint, LocalToWorld);
+
+    public Vector3 ToWorld(Vector3 localPoint) => new(ToWorld(localPoint.XY), localPoint.Z + WorldZ);
+
+    public Vector2 ToLocal(Vector2 worldPoint) => Vector2.Transform(worldPoint, WorldToLocal);
+
+    public Vector3 ToLocal(Vector3 worldPoint) => new(ToLocal(worldPoint.XY), worldPoint.Z - WorldZ);
+
+    /// <summary>Applies rotation and scale only.</summary>
+    public Vector3 VectorToWorld(Vector3 vector) => new(Vector2.TransformNormal(vector.XY, LocalToWorld), vector.Z);
+
+    /// <summary>Undoes rotation and scale only.</summary>
+    public Vector3 VectorToLocal(Vector3 vector) => new(Vector2.TransformNormal(vector.XY, WorldToLocal), vector.Z);
+
+    /// <summary>Puts the object at its parent's origin, unturned and at scale one.</summary>
+    public void ResetPlacement() => (LocalPosition, LocalScale, LocalAngles) = (Vector3.Zero, Vector3.One, Vector3.Zero);
+
+    void InvalidateWorldMatrix()
+    {
+        // Whatever lies below a stale object is stale already.
+        if (worldMatrixIsStale)
+            return;
+        worldMatrixIsStale = true;
+        foreach (var child in children)
+            child.InvalidateWorldMatrix();
+    }
+}
