@@ -97,7 +97,7 @@ public static class CsvHelper
     static object? Convert(string cell, Type type) => Type.GetTypeCode(type) switch
     {
         _ when type.IsEnum => Enum.Parse(type, cell),
-        _ when type == typeof(Float) => Float.Parse(cell),
+        _ when type == typeof(Float) => Float.New(cell),
         TypeCode.String => cell,
 
         // Whole-number cells may be left blank.

@@ -20,10 +20,10 @@ public static class JsonHelper
         }
         catch (Exception e)
         {
-            LogManager.Exception(e);
+            LogManager.Instance.Exception(e);
         }
 
-        LogManager.Error("Failed to read config: " + path);
+        LogManager.Instance.Error("Failed to read config: " + path);
         return null;
     }
 
@@ -32,7 +32,8 @@ public static class JsonHelper
         var bytes = ReadFile(GetCfgPath(fileName));
         try
         {
-            return SerializeUtil.BinaryDeserialize<T>(bytes);
+            // WIRE(SerializeUtil): return SerializeUtil.BinaryDeserialize<T>(bytes);
+            return bytes == null ? null : throw new NotSupportedException("There is no JSON reader yet.");
         }
         catch (Exception e)
         {
