@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Tavri.Engine;
 
 /// <summary>A drawable with everything that decides where and when it is drawn.</summary>
-public readonly record struct DrawItem(Drawable Drawable, Camera Camera, int SortOrder, int TreeOrder, float Alpha, Clip? Clip);
+public readonly record struct DrawItem(Drawable Drawable, Camera Camera, int SortOrder, int TreeOrder, float Alpha, ClipRegion? Clip);
 
 /// <summary>The scene's drawables from back to front. Read backwards, it is the order in which a pointer meets them.</summary>
 public sealed class DrawList

@@ -11,14 +11,14 @@ public interface IDrawGroup
 
 /// <summary>What an object inherits from the draw groups on it and above it.</summary>
 /// <param name="Camera">Null leaves the choice to the object's layer.</param>
-public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, Clip? Clip)
+public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, ClipRegion? Clip)
 {
     public static DrawState Initial => new(null, 0, 1, null);
 
     public static DrawState Of(SceneObject node) => (node.Parent is { } parent ? Of(parent) : Initial).Entering(node);
 
     /// <summary>Confines what follows to <paramref name="clip"/> too. The caller keeps that one object from frame to frame.</summary>
-    public void ClipTo(Clip clip, SceneObject space, Area area, float cornerRadius = 0)
+    public void ClipTo(ClipRegion clip, SceneObject space, Area area, float cornerRadius = 0)
     {
         clip.Outer = Clip;
         clip.ToScreen = space.LocalToWorld * CameraFor(space).WorldToScreen;
@@ -43,9 +43,9 @@ public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, Clip?
 }
 
 /// <summary>A rounded rectangle that drawing is confined to, inside those of the masks further up.</summary>
-public sealed class Clip
+public sealed class ClipRegion
 {
-    internal Clip? Outer { get; set; }
+    internal ClipRegion? Outer { get; set; }
 
     internal Matrix3x2 ToScreen { get; set; }
 

@@ -48,7 +48,7 @@ public sealed class SceneRenderer
     void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
     {
         var unclipped = canvas.Save();
-        Clip? clip = null;
+        ClipRegion? clip = null;
         foreach (ref readonly var item in items)
         {
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
@@ -77,7 +77,7 @@ public sealed class SceneRenderer
         canvas.RestoreToCount(unclipped);
     }
 
-    void ApplyClip(SKCanvas canvas, Clip? clip, Matrix3x2 toSurface)
+    void ApplyClip(SKCanvas canvas, ClipRegion? clip, Matrix3x2 toSurface)
     {
         for (; clip is not null; clip = clip.Outer)
         {
