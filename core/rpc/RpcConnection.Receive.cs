@@ -1,0 +1,200 @@
+using System.Net.Sockets;
+
+namespace Quelm;
+
+// One receive is outstanding at a time, and the next starts only when every handler of this one has returned.
+public partial class RpcConnection
+{
+    enum STATE
+    {
+        /// <summary>The frame boundary is lost for good.</summary>
+        LOST_SYN,
+
+        /// <summary>Waiting for the bytes that tell a request from a response.</summary>
+        RECV_STATE_1,
+
+        /// <summary>Waiting for the rest of a request's header.</summary>
+        RECV_STATE_2,
+
+        /// <summary>Waiting for the whole frame.</summary>
+        RECV_STATE_3,
+    }
+
+    const int CtrlWordOffset = SynLen + sizeof(int);
+
+    readonly SocketAsyncEventArgs recvSAEA = new();
+    readonly RecvWindow recvWindow;
+    bool isReceiving;
+    volatile bool canReceive;
+    int maxRecvPktLen;
+    int _replacedMaxRecvPktLen;
+    STATE curState = STATE.RECV_STATE_1;
+    int waitRecvLen = LEN_STATE_1;
+
+    /// <summary>Bytes that are already waiting are handled before the setter returns, on its thread.</summary>
+    public virtual bool CanReceive
+    {
+        set
+        {
+            canReceive = value;
+            Receive();
+        }
+    }
+
+    /// <summary>Takes effect when the next bytes arrive.</summary>
+    public void SetMaxRecvPktLen(int len) => _replacedMaxRecvPktLen = len;
+
+    // A loop: while the peer keeps ahead every receive completes at once, and recursion would overflow the stack.
+    void Receive()
+    {
+        try
+        {
+            while (StartReceive())
+                FinishReceive();
+        }
+        catch (Exception error)
+        {
+            CloseOn(error);
+        }
+    }
+
+    /// <summary>True when a receive was started and has already completed.</summary>
+    bool StartReceive()
+    {
+        lock (syncRoot)
+        {
+            if (!canReceive || !isConnected || isReceiving)
+                return false;
+            isReceiving = true;
+            recvSAEA.SetBuffer(recvWindow.Buffer, recvWindow.Seek, recvWindow.WindowLen - recvWindow.Seek);
+            return !socket.ReceiveAsync(recvSAEA);
+        }
+    }
+
+    void OnReceived(object? sender, SocketAsyncEventArgs e)
+    {
+        FinishReceive();
+        Receive();
+    }
+
+    void FinishReceive()
+    {
+        if (ResultOf(recvSAEA) is not var (socketError, count))
+            return;
+        if (socketError != SocketError.Success || count == 0)
+        {
+            DoDispose(passive: true, socketError);
+            return;
+        }
+
+        try
+        {
+            recvWindow.Seek += count;
+            if (_replacedMaxRecvPktLen != maxRecvPktLen)
+                recvWindow.ReplaceWindowCapacity(maxRecvPktLen = _replacedMaxRecvPktLen);
+            if (!ParseReceivedData())
+                DoDispose(passive: true, "处理数据包异常");
+            recvWindow.FilterInvalidContent();
+        }
+        catch (Exception error)
+        {
+            LogInfo(error.ToString());
+            CloseOn(error);
+        }
+
+        lock (syncRoot)
+            isReceiving = false;
+    }
+
+    /// <summary>Handles every whole frame in the window. False when the stream is unusable.</summary>
+    bool ParseReceivedData()
+    {
+        while (isConnected && recvWindow.ReceivedLength >= waitRecvLen)
+        {
+            var received = new ArraySegment<byte>(recvWindow.Buffer, recvWindow.PktStart, waitRecvLen);
+            var sound = curState switch
+            {
+                STATE.RECV_STATE_1 => ParseFrameStart(received),
+                STATE.RECV_STATE_2 => ParseHeader(received),
+                STATE.RECV_STATE_3 => ProcessPacket(received),
+                _ => false,
+            };
+            if (!sound)
+                return false;
+        }
+
+        return true;
+    }
+
+    bool ParseFrameStart(ArraySegment<byte> start)
+    {
+        if (start is not [SYN_CODE1, SYN_CODE2, ..])
+        {
+            LogWarning("同步消息头'MZ'失败。");
+            curState = STATE.LOST_SYN;
+            DoDispose(passive: true, "数据包失序");
+            return false;
+        }
+
+        if (IsResponse(start[CtrlWordOffset]))
+            return ParseHeader(start);
+        (curState, waitRecvLen) = (STATE.RECV_STATE_2, RequestHeaderLen);
+        return true;
+    }
+
+    bool ParseHeader(ArraySegment<byte> header)
+    {
+        var (envelope, len, _) = OpenFrame(header);
+        (curState, waitRecvLen) = (STATE.RECV_STATE_3, header.Count + Math.Max(len, 1));
+        if (waitRecvLen <= maxRecvPktLen)
+            return true;
+
+        LogInfo($"{(envelope.IsResponse ? "XX" : "YY")}接收到的数据包长度为{waitRecvLen}, 超过了允许接收最大长度{maxRecvPktLen}[{envelope}]。");
+        return false;
+    }
+
+    bool ProcessPacket(ArraySegment<byte> frame)
+    {
+        recvWindow.PktStart += frame.Count;
+        (curState, waitRecvLen) = (STATE.RECV_STATE_1, LEN_STATE_1);
+
+        TraceFrame("Receive:", frame);
+        var (envelope, len, reader) = OpenFrame(frame);
+        if (envelope.IsReserved)
+            return ProcessReserverdMsg(envelope.MsgID, len, reader);
+        Deliver(envelope, reader.GetArray(), reader.Seek, len);
+        return true;
+    }
+
+    /// <summary>Reads the header, and leaves the reader at the body.</summary>
+    static (Envelope Envelope, int Len, PacketReader Reader) OpenFrame(ArraySegment<byte> frame)
+    {
+        var reader = new PacketReader(frame.Array, frame.Offset + SynLen, frame.Count - SynLen);
+        return (Envelope.ReadFrom(reader), (int)reader.ReadUint16(), reader);
+    }
+
+    /// <summary>A body that cannot be read throws, and so closes the connection; a handler's error does not.</summary>
+    void Deliver(Envelope envelope, byte[] body, int offset, int len)
+    {
+        if (len > 0 && IsCompressed(envelope.CtrlWord))
+        {
+            body = CompressUtil.GzipDecompress(body, offset, len, MAX_BODY_LEN);
+            (offset, len) = (0, body.Length);
+        }
+
+        var args = DeserializeArgs(body, offset, len);
+        try
+        {
+            if (envelope.IsResponse)
+                OnResponseArrived?.Invoke(this, envelope.Cookie, args);
+            else
+                OnMsgArrived?.Invoke(this, envelope.Cookie, envelope.MsgID, args);
+        }
+        catch (Exception error)
+        {
+            var what = envelope.IsResponse ? $"答复：{envelope.Cookie}" : $"请求：{envelope.MsgID}";
+            LogInfo($"执行{what}异常(args:{envelope}, len:{len})");
+            LogManager.Instance.Exception(error);
+        }
+    }
+}
