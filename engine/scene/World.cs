@@ -35,6 +35,7 @@ public static partial class World
     public static void Step(double realSeconds)
     {
         Clock.Advance(realSeconds);
+        AssetStore.StepLoads();
         StartNewComponents();
         while (Clock.TakeFixedStep())
             RunPhase(FixedSteps);
@@ -61,6 +62,7 @@ public static partial class World
             return;
         IsPaused = paused;
         Broadcast(paused ? Hook.Paused : Hook.Resumed);
+        Preferences.Save();
     }
 
     public static void SetFocus(bool focused)
@@ -78,6 +80,7 @@ public static partial class World
     {
         Broadcast(Hook.Quit);
         DestroyEverything();
+        Preferences.Save();
     }
 
     /// <summary>Destroys everything and starts over at time zero.</summary>
@@ -90,6 +93,8 @@ public static partial class World
         Doomed.Clear();
         Scheduler.Reset();
         Clock.Reset();
+        AssetStore.CancelLoads();
+        Scenes.Current = "";
         InputQueue.Clear();
         ResetInput();
         ResetAudio();

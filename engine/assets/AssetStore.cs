@@ -1,0 +1,106 @@
+namespace Tavri.Engine;
+
+/// <summary>Loads each asset once, by its kind and its key. Main thread only.</summary>
+public static partial class AssetStore
+{
+    const int LoadsPerFrame = 10;
+
+    static readonly Dictionary<Type, Kind> Kinds = [];
+    static readonly Dictionary<(Type Kind, string Key), object> Loaded = [];
+    static readonly Queue<Action> PendingLoads = [];
+
+    /// <summary>Adds a kind of asset that is one YAML file, keyed by its path in the folder without the extension.</summary>
+    public static void Register<T>(string folder, string extension, Func<string, Yaml, T> read) where T : class =>
+        RegisterFiles(folder, extension, (key, path) => read(key, ReadYaml(path)));
+
+    /// <summary>The same for files of any format; <paramref name="read"/> is given the key and the path.</summary>
+    public static void RegisterFiles<T>(string folder, string extension, Func<string, string, T> read) where T : class => Register(
+        key => Exists($"{folder}/{key}{extension}") ? read(key, $"{folder}/{key}{extension}") : null,
+        () => Files(folder, extension).Select(path => path[(folder.Length + 1)..^extension.Length]));
+
+    /// <param name="find">Loads an asset; null when there is none of that key.</param>
+    /// <param name="keys">Lists the keys that there are.</param>
+    public static void Register<T>(Func<string, T?> find, Func<IEnumerable<string>> keys) where T : class =>
+        Kinds[typeof(T)] = new(find, keys);
+
+    public static List<string> Keys<T>() => [.. KindOf(typeof(T)).Keys()];
+
+    /// <summary>Null when there is none of that key. One that is there but faulty throws.</summary>
+    public static T? Find<T>(string key) where T : class => (T?)Find(typeof(T), key);
+
+    public static T Load<T>(string key) where T : class =>
+        Find<T>(key) ?? throw new ContentException(key, $"There is no {typeof(T).Name} of this key.");
+
+    /// <summary>Loads on a later frame, a few assets to a frame.</summary>
+    public static AssetLoad<T> LoadLater<T>(string key) where T : class => LoadLater(() => Find<T>(key));
+
+    public static Sprite Sprite(string key) => Load<Sprite>(key);
+
+    public static Template Template(string key) => Load<Template>(key);
+
+    /// <summary>Lets go of one asset; whoever holds it can go on using it.</summary>
+    public static void Unload<T>(string key) => Loaded.Remove((typeof(T), key));
+
+    public static void UnloadAll()
+    {
+        Loaded.Clear();
+        RasterCache.Clear();
+    }
+
+    internal static bool IsKind(Type type) => Kinds.ContainsKey(type);
+
+    internal static object? Find(Type type, string key)
+    {
+        if (!Loaded.TryGetValue((type, key), out var asset) && (asset = KindOf(type).Find(key)) is not null)
+            Loaded[(type, key)] = asset;
+        return asset;
+    }
+
+    internal static AssetLoad<T> LoadLater<T>(Func<T?> find) where T : class
+    {
+        var load = new AssetLoad<T>();
+        PendingLoads.Enqueue(() => load.Complete(find));
+        return load;
+    }
+
+    internal static void StepLoads()
+    {
+        for (var left = Math.Min(PendingLoads.Count, LoadsPerFrame); left > 0; left--)
+            PendingLoads.Dequeue()();
+    }
+
+    internal static void CancelLoads() => PendingLoads.Clear();
+
+    static Kind KindOf(Type type)
+    {
+        TemplateSyntax.EnsureReady();
+        return Kinds.GetValueOrDefault(type) ?? throw new ArgumentException($"{type.Name} is not a kind of asset.");
+    }
+
+    sealed record Kind(Func<string, object?> Find, Func<IEnumerable<string>> Keys);
+}
+
+/// <summary>A load that ends on a later frame. A routine may yield it.</summary>
+public sealed class AssetLoad<T> : Wait where T : class
+{
+    bool isDone;
+
+    public override bool IsDone => isDone;
+
+    /// <summary>Null until it is done, and afterwards if the asset is missing or faulty; a fault is logged.</summary>
+    public T? Asset { get; private set; }
+
+    internal void Complete(Func<T?> find)
+    {
+        try
+        {
+            Asset = find();
+        }
+        catch (Exception exception)
+        {
+            EngineConsole.Exception(exception, $"Loading a {typeof(T).Name}");
+        }
+
+        isDone = true;
+    }
+}

@@ -1,0 +1,125 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text.RegularExpressions;
+using System.Xml;
+using System.Xml.Linq;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Tavri.Engine;
+
+/// <summary>An SVG file under <c>art</c>, from which the whole picture or single elements can be cut as sprites.</summary>
+public sealed partial class SvgFile
+{
+    static readonly string[] FrameAttributes = ["x", "y", "width", "height", "viewBox", "preserveAspectRatio"];
+
+    readonly string path;
+    readonly Dictionary<string, XElement> elements = [];
+
+    internal SvgFile(string path)
+    {
+        this.path = path;
+        try
+        {
+            Root = XElement.Parse(AssetStore.ReadText(path), LoadOptions.SetLineInfo);
+        }
+        catch (XmlException exception)
+        {
+            throw new ContentException($"{path}:{exception.LineNumber}", exception.Message);
+        }
+
+        foreach (var element in Root.Descendants())
+        {
+            if (element.Attribute("id") is { } id && !elements.TryAdd(id.Value, element))
+                throw Error(element, $"The id '{id.Value}' is used twice.");
+        }
+    }
+
+    public XElement Root { get; }
+
+    public XElement? Element(string id) => elements.GetValueOrDefault(id);
+
+    public Sprite Whole(string key, SKRect? box = null) => Cut(key, Root, Root.Elements, box);
+
+    /// <summary>One element alone: in its own frame if it is a symbol or a nested picture, else in the sheet's.</summary>
+    /// <param name="box">Another frame, in the same coordinates.</param>
+    public Sprite Cut(string key, XElement element, SKRect? box = null) => element.Name.LocalName is "symbol" or "svg"
+        ? Cut(key, element, () => WithDefinitions(element, element.Elements()), box)
+        : Cut(key, Root, () => WithDefinitions(element, [element]), box);
+
+    static float[] Numbers(XAttribute? attribute) =>
+        [.. Number().Matches(attribute?.Value ?? "").Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture))];
+
+    static float? Length(XAttribute? attribute) => attribute?.Value.EndsWith('%') == false && Numbers(attribute) is [var length] ? length : null;
+
+    [GeneratedRegex(@"-?\d*\.?\d+")]
+    private static partial Regex Number();
+
+    [GeneratedRegex(@"(?:^#|url\(['""]?#)([^\s)'""]+)")]
+    private static partial Regex Reference();
+
+    Sprite Cut(string key, XElement frame, Func<IEnumerable<XElement>> content, SKRect? box)
+    {
+        var (width, height) = (Length(frame.Attribute("width")), Length(frame.Attribute("height")));
+        var view = box ?? (Numbers(frame.Attribute("viewBox")) is [var x, var y, var w, var h]
+            ? SKRect.Create(x, y, w, h)
+            : SKRect.Create(width ?? 0, height ?? 0));
+        var size = box is null ? new Vector2(width ?? view.Width, height ?? view.Height) : new(view.Width, view.Height);
+        if (size.X <= 0 || size.Y <= 0)
+            throw Error(frame, "This needs a width and a height, or a viewBox.");
+
+        return new(key, size, () =>
+        {
+            var picture = new XElement(Root.Name, content());
+            foreach (var attribute in Root.Attributes().Concat(frame.Attributes()))
+            {
+                if (!FrameAttributes.Contains(attribute.Name.LocalName))
+                    picture.SetAttributeValue(attribute.Name, attribute.Value);
+            }
+
+            picture.SetAttributeValue("width", size.X);
+            picture.SetAttributeValue("height", size.Y);
+            picture.SetAttributeValue("viewBox", FormattableString.Invariant($"{view.Left} {view.Top} {view.Width} {view.Height}"));
+            return Record(picture, size);
+        });
+    }
+
+    SKPicture Record(XElement picture, Vector2 size)
+    {
+        using var svg = new SKSvg();
+        var drawn = svg.FromSvg(picture.ToString(SaveOptions.DisableFormatting)) ?? throw Error(Root, "This cannot be drawn.");
+        return Sprite.Record(size, canvas => canvas.DrawPicture(drawn));
+    }
+
+    /// <summary>The content with only what it refers to, so that a large sheet costs no more than a small file.</summary>
+    IEnumerable<XElement> WithDefinitions(XElement element, IEnumerable<XElement> content)
+    {
+        var styles = Root.Descendants(Root.Name.Namespace + "style").ToList();
+        var groups = element.Ancestors().Where(ancestor => ancestor.Name.LocalName == "g").ToList();
+        List<XElement> needed = [element];
+        var texts = new Queue<string>(
+        [
+            .. styles.Select(style => style.Value),
+            .. groups.Append(Root).Concat(element.DescendantsAndSelf()).Attributes().Select(attribute => attribute.Value),
+        ]);
+        while (texts.TryDequeue(out var text))
+        {
+            foreach (var used in Reference().Matches(text).Select(match => Element(match.Groups[1].Value)).OfType<XElement>())
+            {
+                if (used.AncestorsAndSelf().Any(needed.Contains))
+                    continue;
+                needed.Add(used);
+                foreach (var attribute in used.DescendantsAndSelf().Attributes())
+                    texts.Enqueue(attribute.Value);
+            }
+        }
+
+        // The groups around an element still lend it their paint and their transform.
+        foreach (var group in groups)
+            content = [new XElement(group.Name, group.Attributes().Where(attribute => attribute.Name != "id"), content)];
+        var definitions = needed.Skip(1).Where(each => !each.Ancestors().Any(needed.Contains));
+        return [.. styles, new XElement(Root.Name.Namespace + "defs", definitions), .. content];
+    }
+
+    ContentException Error(XElement element, string what) => new($"{path}:{((IXmlLineInfo)element).LineNumber}", what);
+}

@@ -1,0 +1,100 @@
+using System.Net;
+using System.Net.NetworkInformation;
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
+namespace Tavri.Engine;
+
+public enum SystemLanguage { Other, English, SimplifiedChinese, TraditionalChinese }
+
+public enum Reachability { NotReachable, MobileData, LocalNetwork }
+
+/// <summary>What the game may know about the machine, and where it may write.</summary>
+public static class Device
+{
+    const string IdFile = "device-id";
+
+    static string? dataFolder;
+    static string? id;
+
+    /// <summary>The folder for saves, preferences, patches and the log.</summary>
+    public static string DataFolder => dataFolder ?? throw new InvalidOperationException("No data folder has been chosen.");
+
+    public static string DefaultDataFolder =>
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tavri");
+
+    /// <summary>Made up on first use and kept in the data folder, so that it tells nothing about the machine.</summary>
+    public static string Id => id ??= ReadOrMakeId();
+
+    public static string Name => Environment.MachineName;
+
+    public static string Model => $"Desktop {RuntimeInformation.OSArchitecture}";
+
+    public static string SystemDescription => RuntimeInformation.OSDescription;
+
+    public static string Platform => OperatingSystem.IsWindows() ? "Windows" : OperatingSystem.IsMacOS() ? "macOS" : "Linux";
+
+    public static int MemoryMegabytes => (int)(GC.GetGCMemoryInfo().TotalAvailableMemoryBytes >> 20);
+
+    public static SystemLanguage Language { get; set; } = SystemLanguage.English;
+
+    /// <summary>The server runs on this machine, so it can be reached even when the machine is offline.</summary>
+    public static Reachability Reachability => Reachability.LocalNetwork;
+
+    public static string IpAddress => (NetworkInterface.GetAllNetworkInterfaces()
+        .Where(card => card.OperationalStatus == OperationalStatus.Up)
+        .SelectMany(card => card.GetIPProperties().UnicastAddresses, (_, unicast) => unicast.Address)
+        .FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address))
+        ?? IPAddress.Loopback).ToString();
+
+    /// <summary>How the host shows a web address; one without a browser only notes it.</summary>
+    public static Action<Uri> Browser { get; set; } = address => EngineConsole.Info($"Would open {address}");
+
+    /// <summary>Keeps the preferences, the log and the device id in that folder, making it if need be.</summary>
+    public static void UseDataFolder(string folder)
+    {
+        (dataFolder, id) = (Directory.CreateDirectory(folder).FullName, null);
+        EngineConsole.WriteToFile(Path.Combine(dataFolder, "tavri.log"));
+        Preferences.Open(Path.Combine(dataFolder, "preferences.json"));
+    }
+
+    /// <summary>Reads a locale such as "en_GB", "zh-Hant" or "zh_TW.UTF-8".</summary>
+    public static SystemLanguage LanguageOf(string locale) => locale.ToLowerInvariant().Split('_', '-', '.') switch
+    {
+        ["zh", "tw" or "hk" or "mo" or "hant", ..] => SystemLanguage.TraditionalChinese,
+        ["zh", ..] => SystemLanguage.SimplifiedChinese,
+        ["en", ..] => SystemLanguage.English,
+        _ => SystemLanguage.Other,
+    };
+
+    /// <summary>Opens a web page. Other addresses are refused: the desktop would run whatever they name.</summary>
+    public static bool OpenAddress(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            EngineConsole.Warning($"'{address}' is not a web address and was not opened.");
+            return false;
+        }
+
+        Browser(uri);
+        return true;
+    }
+
+    internal static void ReleaseDataFolder()
+    {
+        Preferences.Save();
+        Preferences.Open(null);
+        EngineConsole.WriteToFile(null);
+        (dataFolder, id) = (null, null);
+    }
+
+    static string ReadOrMakeId()
+    {
+        var path = Path.Combine(DataFolder, IdFile);
+        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } known)
+            return known;
+        var made = Guid.NewGuid().ToString("N");
+        File.WriteAllText(path, made);
+        return made;
+    }
+}

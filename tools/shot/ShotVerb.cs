@@ -1,0 +1,68 @@
+using System.CommandLine;
+using Tavri.Engine;
+
+namespace Tavri.Tools.Shot;
+
+sealed class ShotVerb : IVerb
+{
+    readonly Argument<string> subject = new("template") { Description = "A template's key, or a YAML file." };
+    readonly Argument<string> output = new("out") { Description = "The PNG file to write." };
+    readonly Option<double> time = new("--time") { Description = "Seconds to run first.", DefaultValueFactory = _ => 1 };
+    readonly Option<float> scale = new("--scale") { Description = "Pixels to a design unit.", DefaultValueFactory = _ => 1 };
+    readonly Option<string> background = new("--background") { Description = "A colour.", DefaultValueFactory = _ => "#4a5578" };
+    readonly Option<bool> bare = new("--bare") { Description = "Leave out the game's components, which may need a running game." };
+    readonly Option<bool> sprites = new("--sprites") { Description = "Draw the sprites whose keys match, such as 'Card*,icons/*'." };
+
+    public Command Build()
+    {
+        var command = new Command("shot", "Draws one template, or a sheet of sprites, with no display.")
+        {
+            subject, output, time, scale, background, bare, sprites,
+        };
+        command.SetAction(arguments =>
+        {
+            try
+            {
+                return Shoot(arguments);
+            }
+            catch (ContentException exception)
+            {
+                Console.Error.WriteLine(exception.Message);
+                return 1;
+            }
+        });
+        return command;
+    }
+
+    static void Show(string key, bool bare)
+    {
+        var template = File.Exists(key) ? Template.Parse(File.ReadAllText(key), key) : AssetStore.Template(key);
+        var root = template.Instantiate(active: false);
+        foreach (var component in root.GetAllInChildren<Component>(includeInactive: true))
+        {
+            if (bare && component is not Drawable && component.GetType().Assembly != typeof(Component).Assembly)
+                component.DestroyComponentNow();
+        }
+
+        root.SetActive(true);
+    }
+
+    int Shoot(ParseResult arguments)
+    {
+        using var host = GameContent.OpenHost();
+        var backdrop = Colour.Parse(arguments.GetRequiredValue(background));
+        if (arguments.GetValue(sprites))
+        {
+            using var sheet = SpriteSheet.Draw(arguments.GetRequiredValue(subject), backdrop, arguments.GetValue(scale));
+            sheet.SavePng(arguments.GetRequiredValue(output));
+            return 0;
+        }
+
+        Show(arguments.GetRequiredValue(subject), arguments.GetValue(bare));
+        host.Step();
+        host.Run(arguments.GetValue(time));
+        host.Renderer.Background = backdrop;
+        host.SaveShot(arguments.GetRequiredValue(output), arguments.GetValue(scale));
+        return host.Failures.Count == 0 ? 0 : 1;
+    }
+}
