@@ -1,7 +1,7 @@
 namespace Tavri.Engine;
 
 /// <summary>The base of whatever is seen: widgets, sprites, rigs, lines and particles.</summary>
-public abstract class Drawable : Component
+public abstract class Drawable : Component, IFadable
 {
     /// <summary>The tint that its picture is multiplied by.</summary>
     public Colour Colour { get; set; } = Colour.White;

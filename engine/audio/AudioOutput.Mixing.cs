@@ -1,0 +1,55 @@
+namespace Tavri.Engine;
+
+public static partial class AudioOutput
+{
+    /// <summary>Below this the mix is untouched; above it, it bends towards full scale and never clips.</summary>
+    const float Knee = 0.7f;
+
+    static readonly List<Playback> Playing = [];
+
+    /// <summary>Whether anything listens; until something does, no sound is synthesised or kept.</summary>
+    static bool isPulled;
+
+    internal static void Add(Playback playback)
+    {
+        lock (Playing)
+        {
+            if (!isPulled)
+                Playing.RemoveAll(old => old.IsStopped);
+            Playing.Add(playback);
+        }
+    }
+
+    internal static void Silence()
+    {
+        lock (Playing)
+        {
+            Playing.Clear();
+            isPulled = false;
+        }
+    }
+
+    static partial void Mix(Span<float> samples)
+    {
+        lock (Playing)
+        {
+            isPulled = true;
+            for (var i = Playing.Count - 1; i >= 0; i--)
+            {
+                if (!Playing[i].MixInto(samples))
+                    Playing.RemoveAt(i);
+            }
+        }
+
+        foreach (ref var sample in samples)
+        {
+            if (MathF.Abs(sample) > Knee)
+                sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh((MathF.Abs(sample) - Knee) / (1 - Knee)), sample);
+        }
+    }
+}
+
+public static partial class World
+{
+    static partial void ResetAudio() => AudioOutput.Silence();
+}

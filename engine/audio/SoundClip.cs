@@ -1,0 +1,69 @@
+namespace Tavri.Engine;
+
+/// <summary>A sound, synthesised from its recipe when it is first needed.</summary>
+public sealed class SoundClip
+{
+    const float EchoDelay = 0.11f;
+    const float EchoTail = 0.45f;
+
+    /// <summary>Both ends are faded over this long, so that neither a start nor a loop's seam can click.</summary>
+    const float EdgeFade = 0.002f, EndFade = 0.02f;
+
+    /// <summary>The root mean square of a sound's loudest stretch, and the peak that it may not pass for that.</summary>
+    const float EffectLoudness = 0.16f, MusicLoudness = 0.085f, MostPeak = 0.7f;
+    const float LoudnessWindow = 0.2f;
+
+    readonly SoundRecipe recipe;
+    readonly Note[] notes;
+    readonly Lazy<Task<float[]>> samples;
+
+    public SoundClip(string key, SoundRecipe recipe)
+    {
+        (Key, this.recipe, notes) = (key, recipe, [.. recipe.Notes()]);
+        Length = recipe.IsMusic
+            ? recipe.Chords.Length * recipe.BarLength
+            : notes.Select(note => note.Start + note.Length + note.Voice.Play.Release).DefaultIfEmpty().Max() + (recipe.Echo > 0 ? EchoTail : 0);
+        samples = new(() => Task.Run(Render));
+    }
+
+    public string Key { get; }
+
+    /// <summary>In seconds.</summary>
+    public float Length { get; }
+
+    /// <summary>One channel. Asking starts the synthesis, off the calling thread.</summary>
+    public Task<float[]> Samples => samples.Value;
+
+    static int CountOf(float seconds) => (int)(seconds * AudioOutput.SampleRate);
+
+    float[] Render()
+    {
+        var mix = new float[CountOf(Length)];
+        var noise = new Random(0);
+        foreach (var note in notes.Where(note => note.Start < Length))
+            note.Voice.Play.Play(mix.AsSpan(CountOf(note.Start)), note.Frequency, note.Length, note.Voice.Slide, note.Voice.Gain, noise);
+
+        var delay = CountOf(recipe.IsMusic ? 1.5f * recipe.Step : EchoDelay);
+        for (var i = delay; i < mix.Length; i++)
+            mix[i] += recipe.Echo * mix[i - delay];
+
+        var gain = LevellingGain(mix);
+        for (var i = 0; i < mix.Length; i++)
+            mix[i] *= gain * Math.Min(1, Math.Min((float)i / CountOf(EdgeFade), (float)(mix.Length - 1 - i) / CountOf(EndFade)));
+        return mix;
+    }
+
+    float LevellingGain(float[] mix)
+    {
+        var window = CountOf(LoudnessWindow);
+        var (peak, energy, loudest) = (float.Epsilon, 0.0, 0.0);
+        for (var i = 0; i < mix.Length; i++)
+        {
+            energy += mix[i] * mix[i] - (i >= window ? mix[i - window] * mix[i - window] : 0);
+            (peak, loudest) = (Math.Max(peak, MathF.Abs(mix[i])), Math.Max(loudest, energy));
+        }
+
+        var wanted = (recipe.IsMusic ? MusicLoudness : EffectLoudness) * MathF.Pow(10, recipe.Level / 20);
+        return loudest > 0 ? Math.Min(wanted / (float)Math.Sqrt(loudest / window), MostPeak / peak) : 0;
+    }
+}

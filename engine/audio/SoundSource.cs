@@ -1,0 +1,45 @@
+namespace Tavri.Engine;
+
+/// <summary>Plays one clip at a time. Without a sound device it keeps time all the same.</summary>
+public sealed class SoundSource : Component
+{
+    Playback? playback;
+    float endsAt;
+
+    public SoundClip? Clip { get; set; }
+
+    public float Volume
+    {
+        get;
+        set
+        {
+            field = value;
+            playback?.Volume = value;
+        }
+    } = 1;
+
+    /// <summary>Takes effect at the next <see cref="Play"/>.</summary>
+    public bool Loop { get; set; }
+
+    public bool IsPlaying => playback != null && Clock.RealTime < endsAt;
+
+    /// <summary>Starts the clip from its beginning.</summary>
+    public void Play()
+    {
+        Stop();
+        if (Clip == null)
+            return;
+
+        endsAt = Loop ? float.MaxValue : Clock.RealTime + Clip.Length;
+        playback = new Playback(Clip, Loop) { Volume = Volume };
+        AudioOutput.Add(playback);
+    }
+
+    public void Stop()
+    {
+        playback?.Stop();
+        playback = null;
+    }
+
+    protected override void OnDisabled() => Stop();
+}

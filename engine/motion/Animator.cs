@@ -1,0 +1,160 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+/// <summary>Plays clips, its states, on its object and the objects below it. It starts over each time it is enabled.</summary>
+public sealed class Animator : Component
+{
+    readonly ClipPlayer player;
+    readonly Dictionary<(string Target, ClipProperty Property), AnimatedProperty> properties = [];
+    readonly Dictionary<string, int> parameters = [];
+
+    /// <summary>A state asked for while the animator was hidden, which takes the place of the start state.</summary>
+    MotionClip? pending;
+
+    public Animator() => player = new ClipPlayer(call => ClipCalls.Invoke(Object, call), OnClipEnd);
+
+    public ClipSet Clips { get; set; } = ClipSet.Empty;
+
+    /// <summary>The state it starts in; the first clip by default.</summary>
+    public string? StartState { get; set; }
+
+    public float Speed { get; set; } = 1;
+
+    public string? State => player.Clip?.Name;
+
+    /// <summary>Plays a state from its beginning.</summary>
+    public void Play(string state)
+    {
+        if (Clips.Find(state, this) is { } clip)
+            Enter(clip);
+    }
+
+    public void SetTrigger(string trigger)
+    {
+        if (Clips.All.FirstOrDefault(clip => clip.Trigger == trigger) is { } triggered)
+            Enter(triggered);
+    }
+
+    public int GetInt(string parameter) => parameters.GetValueOrDefault(parameter);
+
+    public void SetInt(string parameter, int value)
+    {
+        if (parameters.TryGetValue(parameter, out var old) && old == value)
+            return;
+
+        parameters[parameter] = value;
+        if (Clips.All.FirstOrDefault(clip => clip.When == (parameter, value)) is { } chosen)
+            Enter(chosen);
+    }
+
+    protected override void OnEnabled()
+    {
+        var first = pending ?? (StartState == null ? Clips.All.FirstOrDefault() : Clips.Find(StartState, this));
+        pending = null;
+        if (first != null)
+            Enter(first);
+    }
+
+    protected override void OnDisabled()
+    {
+        player.Play(null, looping: false);
+        parameters.Clear();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!player.IsPlaying)
+            return;
+        player.Advance(Clock.Delta * Speed);
+        Apply();
+    }
+
+    void Enter(MotionClip clip)
+    {
+        if (!IsActiveAndEnabled)
+        {
+            pending = clip;
+            return;
+        }
+
+        // What the old state moved and the new one does not goes back to where the template put it.
+        foreach (var (key, property) in properties)
+        {
+            if (!clip.Tracks.Any(track => (track.Target, track.Property) == key))
+                property.Rest();
+        }
+
+        player.Play(clip, clip.Loops);
+        Apply();
+    }
+
+    void OnClipEnd(MotionClip clip)
+    {
+        if (clip is { Loops: false, Next: { } next })
+            Play(next);
+    }
+
+    void Apply()
+    {
+        foreach (var track in player.Clip?.Tracks ?? [])
+        {
+            if (!properties.TryGetValue((track.Target, track.Property), out var property))
+            {
+                var target = (track.Target == "" ? Object : Object.Find(track.Target))
+                    ?? throw new InvalidOperationException($"The clips {Clips.Key} move {track.Target}, which is not under {Object}.");
+                properties[(track.Target, track.Property)] = property = new AnimatedProperty(target, track.Property);
+            }
+
+            property.Set(track.Sample(player.Time));
+        }
+    }
+
+    /// <summary>One property of one object, with the value it had before any clip touched it.</summary>
+    sealed class AnimatedProperty(SceneObject target, ClipProperty property)
+    {
+        readonly Vector2 rest = property switch
+        {
+            ClipProperty.Scale => target.LocalScale.XY,
+            ClipProperty.Angle => new(target.LocalRotation),
+            ClipProperty.Alpha => new(IFadable.Of(target)?.Alpha ?? 1),
+            ClipProperty.Active => new(target.ActiveSelf ? 1 : 0),
+            _ => Vector2.Zero,
+        };
+
+        /// <summary>Positions are applied as changes of an offset, so that code may move the object meanwhile.</summary>
+        float offset;
+        bool isResting = true;
+
+        public void Rest()
+        {
+            if (!isResting)
+                Set(rest);
+            isResting = true;
+        }
+
+        public void Set(Vector2 value)
+        {
+            isResting = false;
+            switch (property)
+            {
+                case ClipProperty.X or ClipProperty.Y:
+                    target.LocalPosition += (property == ClipProperty.X ? Vector3.UnitX : Vector3.UnitY) * (value.X - offset);
+                    offset = value.X;
+                    break;
+                case ClipProperty.Scale:
+                    target.LocalScale = new Vector3(value, target.LocalScale.Z);
+                    break;
+                case ClipProperty.Angle:
+                    target.LocalRotation = value.X;
+                    break;
+                case ClipProperty.Alpha:
+                    IFadable.Of(target)?.Alpha = Math.Clamp(value.X, 0, 1);
+                    break;
+                case ClipProperty.Active:
+                    target.SetActive(value.X >= 1);
+                    break;
+            }
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Tavri.Engine;
+
+/// <summary>An alpha for tweens and clips to drive: an alpha group's or a drawable's.</summary>
+public interface IFadable
+{
+    float Alpha { get; set; }
+
+    /// <summary>The object's alpha group when it has one, or else its drawable.</summary>
+    // WIRE(AlphaGroup): let AlphaGroup implement IFadable, and prefer it here.
+    static IFadable? Of(SceneObject target) => target.Get<Drawable>();
+}

@@ -1,0 +1,132 @@
+namespace Tavri.Engine;
+
+public enum TweenStyle
+{
+    Once,
+    Loop,
+    PingPong,
+}
+
+/// <summary>
+/// Drives a factor from 0 to 1 for a subclass to apply. It plays while it is enabled, and disables itself at the end.
+/// </summary>
+public abstract class TweenComponent : Component
+{
+    /// <summary>Runs each time a single run ends, in either direction.</summary>
+    public Action? Finished;
+
+    float progress;
+
+    /// <summary>What is left of the delay; none until the run's first step.</summary>
+    float? wait;
+
+    public float Duration { get; set; } = 1;
+
+    public float Delay { get; set; }
+
+    public Curve Curve { get; set; } = Curve.Linear;
+
+    public TweenStyle Style { get; set; }
+
+    /// <summary>Whether it ignores the time scale.</summary>
+    public bool RealTime { get; set; }
+
+    public bool IsReversed { get; private set; }
+
+    /// <summary>Starts a fresh single run on the object's tween of that kind, which is added when there is none.</summary>
+    public static T Begin<T>(SceneObject target, float seconds) where T : TweenComponent, new()
+    {
+        var tween = target.GetOrAdd<T>();
+        (tween.Duration, tween.Delay, tween.Curve, tween.Style) = (seconds, 0, Curve.Linear, TweenStyle.Once);
+        (tween.progress, tween.wait, tween.IsReversed, tween.Finished) = (0, null, false, null);
+        tween.Enabled = true;
+        return tween;
+    }
+
+    /// <summary>Goes on towards the end from where it stands.</summary>
+    public void PlayForward() => Play(reversed: false);
+
+    /// <summary>Goes on towards the start from where it stands.</summary>
+    public void PlayReverse() => Play(reversed: true);
+
+    /// <summary>Plays forward from the start.</summary>
+    public void Replay()
+    {
+        IsReversed = false;
+        Rewind();
+        Enabled = true;
+    }
+
+    /// <summary>Jumps to where its present direction begins.</summary>
+    public void Rewind()
+    {
+        (progress, wait) = (IsReversed ? 1 : 0, null);
+        Sample(progress, finished: false);
+    }
+
+    /// <summary>Shows the value at a share of the duration, without moving the playhead.</summary>
+    public void Sample(float factor, bool finished) => OnUpdate(Curve.Evaluate(Math.Clamp(factor, 0, 1)), finished);
+
+    public virtual void SetStartToCurrentValue() { }
+
+    public virtual void SetEndToCurrentValue() { }
+
+    /// <param name="factor">After the curve, so it may overshoot.</param>
+    protected abstract void OnUpdate(float factor, bool isFinished);
+
+    /// <summary>For a static begin: a run of no length is over at once.</summary>
+    protected void FinishIfInstant()
+    {
+        if (Duration > 0)
+            return;
+        Sample(1, finished: true);
+        Enabled = false;
+    }
+
+    protected override void OnDisabled() => wait = null;
+
+    // After the frame, so that an object shown in this frame is never drawn once in its untweened state.
+    protected override void OnAfterFrame()
+    {
+        var seconds = RealTime ? Clock.RealDelta : Clock.Delta;
+        var delayLeft = wait ?? (IsReversed ? 0 : Delay);
+        wait = Math.Max(0, delayLeft - seconds);
+        if (seconds > delayLeft)
+            progress += (IsReversed ? -1 : 1) * (Duration > 0 ? (seconds - delayLeft) / Duration : 1);
+
+        var isAtEnd = IsReversed ? progress <= 0 : progress >= 1;
+        if (isAtEnd && Style == TweenStyle.Once)
+        {
+            Finish();
+            return;
+        }
+
+        if (isAtEnd)
+            Wrap();
+        Sample(progress, finished: false);
+    }
+
+    void Play(bool reversed)
+    {
+        IsReversed = reversed;
+        Enabled = true;
+        Sample(progress, finished: false);
+    }
+
+    void Wrap()
+    {
+        var beyond = (IsReversed ? -progress : progress) % 1;
+        if (Style == TweenStyle.PingPong)
+            IsReversed = !IsReversed;
+        progress = IsReversed ? 1 - beyond : beyond;
+    }
+
+    void Finish()
+    {
+        progress = IsReversed ? 0 : 1;
+        Sample(progress, finished: true);
+        // Before the handlers, which may start it again.
+        Enabled = false;
+        Finished?.Invoke();
+    }
+}
