@@ -32,8 +32,7 @@ public static class JsonHelper
         var bytes = ReadFile(GetCfgPath(fileName));
         try
         {
-            // WIRE(SerializeUtil): return SerializeUtil.BinaryDeserialize<T>(bytes);
-            return bytes == null ? null : throw new NotSupportedException("There is no JSON reader yet.");
+            return SerializeUtil.BinaryDeserialize<T>(bytes);
         }
         catch (Exception e)
         {
