@@ -1,0 +1,4 @@
+namespace Tavri.Gs;
+
+/// <summary>One kind of element that the board may generate.</summary>
+public sealed record ElementPrefab(int type, int level);
