@@ -55,8 +55,7 @@ public static partial class CommonLayerExtra
     /// <summary>How many copies of the card a treasure fight pays at the player's progress.</summary>
     public static int GetTreasureCombatRewardCnt(PlayerData player, int cardId)
     {
-        var rows = Config.GetTreasureProgressList();
-        var row = rows.Find(row => row.progress > player.Profile.CurrentStage - StagesPerDifficulty) ?? rows.LastOrDefault();
+        var row = ProgressInfo.Pick(Config.GetTreasureProgressList(), player.Profile.CurrentStage);
         return Config.GetCard(cardId)?.rarity switch
         {
             CardType.Common => GlobalConst.TreasureCombatBaseReward_Common * (row?.commonAmp ?? 1),

@@ -10,14 +10,13 @@ namespace Tavri.Gs;
 /// </summary>
 public static partial class CommonLayerExtra
 {
-    public const int StagesPerDifficulty = 1000;
     public const int MaxStars = 3;
 
     const string Allowed = "";
 
     static ConfigMgr Config => ConfigMgr.Instance;
 
-    public static int GetStageIndex(int stageNumber, int difficulty) => stageNumber + difficulty * StagesPerDifficulty;
+    public static int GetStageIndex(int stageNumber, int difficulty) => stageNumber + difficulty * GlobalConst.StagesPerDifficulty;
 
     public static StageContainer? GetStageContainer(PlayerData player, int difficulty) => difficulty switch
     {

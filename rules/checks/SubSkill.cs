@@ -6,8 +6,8 @@ namespace Tavri.Gs;
 public sealed record SubSkill(string Key, int Slot, int BaseLevel, int UnlockCost)
 {
     public static IEnumerable<SubSkill> Of(CardInfo card) =>
-        from key in card.subSkills?.Keys.AsEnumerable() ?? []
-        let entry = card.subSkills!.QueryDbase(key)
+        from key in card.subSkills.Keys
+        let entry = card.subSkills.QueryDbase(key)
         where entry is not null
         select new SubSkill(key, entry.QueryInt("slot"), entry.QueryInt("baseLv"), entry.QueryInt("unlockCost"));
 

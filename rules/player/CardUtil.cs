@@ -38,7 +38,7 @@ public static partial class CardUtil
         foreach (var id in cards)
             properties |= (int?)ConfigMgr.Instance.GetCard(id)?.propertyType ?? 0;
 
-        var amp = GlobalConst.CardPropertyGroupAmp?.QueryInt(EntityIndex.Of(properties)) ?? 0;
+        var amp = GlobalConst.CardPropertyGroupAmp.QueryInt(EntityIndex.Of(properties));
         return cards.Contains(FirstPairedCard) && cards.Contains(SecondPairedCard) ? amp + GlobalConst.RukCardGroupAmp : amp;
     }
 

@@ -17,5 +17,5 @@ public static class PlayerUtil
     public static int GetSwordLevel(PlayerData? player) => player?.Talents.GetData(TalentType.Sword).Level ?? 1;
 
     internal static int Effectiveness(int attack, int swordAmp, int ampPercent) =>
-        Float.Ceil(Float.New(attack) * swordAmp * (ampPercent / GlobalConst.FLOAT_UNIT_100 + 1)).ToInt();
+        Float.Ceil(Float.New(attack) * swordAmp * (1 + ampPercent / GlobalConst.FLOAT_UNIT_100)).int_value;
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavri.Common;
 
 namespace Tavri.Gs;
 

@@ -1,5 +1,6 @@
 using Quelm;
 using Quelm.Lib;
+using Tavri.Common;
 
 namespace Tavri.Gs;
 
@@ -40,7 +41,7 @@ public class AchievementMgr
             _ => null,
         };
         if (goal is null)
-            LogManager.Warning("Can not find achievement class:" + classId);
+            LogManager.Instance.Warning("Can not find achievement class:" + classId);
         return goal;
     }
 

@@ -1,3 +1,5 @@
+using Tavri.Common;
+
 namespace Tavri.Gs;
 
 /// <summary>Tracks, for one fight, the stage goals that the player has not reached before.</summary>

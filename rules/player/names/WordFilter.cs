@@ -1,5 +1,6 @@
 using System.Text;
 using Quelm;
+using Tavri.Common;
 
 namespace Tavri.Gs;
 

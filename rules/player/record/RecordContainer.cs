@@ -23,5 +23,5 @@ public abstract class RecordContainer<T>(IDataDomain? domain, CreatEntityCallbac
 
     protected T FindOrCreate(int id) => Find(id) ?? Create(id);
 
-    protected T Create(int id, Dbase? record = null) => (T)New(EntityIndex.Of(id), record)!;
+    protected T Create(int id, Dbase? record = null) => (T)New(EntityIndex.Of(id), record);
 }

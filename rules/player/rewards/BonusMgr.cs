@@ -72,7 +72,7 @@ public class BonusMgr
         var random = new RandomUtil.RandomGen(CommonLayer.GetServerTime());
         var result = GetBonusInPool(player, random, pool, null, times, "test", BonusPoolFilter.All);
         var lines = result.QueryDbaseArray("bonus")?.Select(bonus => bonus.ToString()) ?? ["null"];
-        LogManager.Info(
+        LogManager.Instance.Info(
             string.Join('\n', [$"=======Begin Draw {name} {times}=======", .. lines, $"=======End Draw {name} {times}======="]));
         return result;
     }

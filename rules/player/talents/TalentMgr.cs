@@ -22,7 +22,7 @@ public class TalentMgr
             _ => null,
         };
         if (talent is null)
-            LogManager.Warning("Can not find talent type:" + type);
+            LogManager.Instance.Warning("Can not find talent type:" + type);
         return talent;
     }
 }
