@@ -8,8 +8,9 @@ public partial class Combat
 {
     /// <summary>
     /// [type that moves, type it moves onto]. The magnitude is a <see cref="Meeting"/>; the sign says which of the two leads it.
+    /// Each fight has its own, since a skill may open more attacks.
     /// </summary>
-    public static readonly int[,] combineMatrix =
+    public readonly int[,] combineMatrix =
     {
         { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 },
         { 0, 1, 5, 0, 0, 0, 5, 5, 0, 0, 0, 0, 0, 0 }, // hero
@@ -27,7 +28,7 @@ public partial class Combat
         { 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 6 }, // dragon ball
     };
 
-    public static Meeting MeetingOf(int moverType, int targetType) => (Meeting)Math.Abs(combineMatrix[moverType, targetType]);
+    public Meeting MeetingOf(int moverType, int targetType) => (Meeting)Math.Abs(combineMatrix[moverType, targetType]);
 
     public bool ProcBlock(BlockData one, BlockData next, bool spawnNew)
     {

@@ -125,7 +125,7 @@ public partial class Combat
 
     public void TriggerDailyTask(string type, object[] paras)
     {
-        foreach (var task in dailyTask.Values)
+        foreach (var task in dailyTask.All)
         {
             if (task.Cfg?.type == type && !task.IsFinished && TaskTriggerMgr.Trigger(task, paras) && task.IsFinished)
                 finishedTasks.Add(task);

@@ -24,7 +24,7 @@ public partial class Combat
         Achievement = new CombatAchievement(this, input);
         SelectSkillMgr = new SelectSkillMgr(this, input);
         EventTrigger = new CombatEventTrigger(this);
-        dailyTask = new DailyTaskContainer(input.DailyTaskDb);
+        dailyTask = new DailyTaskContainer(null, input.DailyTaskDb);
     }
 
     public CombatInput Input { get; }

@@ -35,11 +35,11 @@ sealed class MonsterSkillDealer(IEnumerable<SkillPoolInfo> table, int stageProgr
         var pool = table.Where(skill => skill.minStage <= stageNumber && (skill.maxStage <= 0 || stageNumber <= skill.maxStage)).ToList();
         var theme = new MonsterSkillTheme(random, row.monsterProp, pool);
 
-        List<(string Name, SkillParam Values)> slots = [];
+        List<(string Name, Common.SkillParam Values)> slots = [];
         for (var slot = 0; slot < difficulties.Length; slot++)
         {
             var chosen = theme.Choose(slot, difficulties[slot], helpful[slot]);
-            slots.Add((chosen?.skillName ?? "NONE", chosen?.skillParams[difficulties[slot]] ?? new SkillParam()));
+            slots.Add((chosen?.skillName ?? "NONE", chosen?.skillParams[difficulties[slot]] ?? new()));
             if (chosen != null)
                 pool.RemoveAll(other => Clash(chosen, other));
         }

@@ -30,7 +30,7 @@ public sealed class TCanCombine : TCondition
     public override bool IsMatch(BlockData one, BlockData? other, string[]? args) =>
         other == null
         || (BlockExtraData.CanCombine(one, other)
-            && (one.IsEmpty || other.IsEmpty || Combat.MeetingOf(other.Type, one.Type) != Meeting.None));
+            && (one.IsEmpty || other.IsEmpty || Cob?.MeetingOf(other.Type, one.Type) != Meeting.None));
 }
 
 /// <summary>The element comes along one axis.</summary>
