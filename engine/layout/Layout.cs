@@ -1,0 +1,70 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+/// <summary>A component that knows how large its rectangle should be.</summary>
+public interface IHasPreferredSize
+{
+    Vector2 PreferredSize { get; }
+}
+
+/// <summary>A component that sizes or places rectangles. All of them are brought to rest at the end of each frame.</summary>
+public abstract class Layout : Component
+{
+    // Each pass carries a change at least one level up or down; only layouts that contradict each other never rest.
+    const int MostPasses = 12;
+
+    static readonly List<Layout> Running = [];
+
+    public Rect Rect => Object.Rect;
+
+    /// <summary>Settles every layout now, for code that must read sizes before the frame ends.</summary>
+    public static void Settle()
+    {
+        for (var pass = 0; pass < MostPasses; pass++)
+        {
+            var changes = Rect.Changes;
+            for (var i = 0; i < Running.Count; i++)
+                Running[i].Apply();
+            if (changes == Rect.Changes)
+                return;
+        }
+    }
+
+    private protected abstract void Apply();
+
+    protected override void OnEnabled() => Running.Add(this);
+
+    protected override void OnDisabled() => Running.Remove(this);
+}
+
+/// <summary>Sizes its rectangle to the text or the layout on its object.</summary>
+public sealed class SizeFitter : Layout
+{
+    public bool Width { get; set; }
+
+    public bool Height { get; set; }
+
+    /// <summary>The most it grows to; 0 sets no limit.</summary>
+    public Vector2 MaxSize { get; set; }
+
+    private protected override void Apply()
+    {
+        if (Get<IHasPreferredSize>() is not { } source)
+            return;
+        if (Width)
+            Rect.Width = Limit(source.PreferredSize.X, MaxSize.X);
+        if (Height)
+            Rect.Height = Limit(source.PreferredSize.Y, MaxSize.Y);
+
+        static float Limit(float length, float most) => most > 0 ? Math.Min(length, most) : length;
+    }
+}
+
+/// <summary>Keeps its object out of its parent's layout.</summary>
+public sealed class IgnoreLayout : Component;
+
+public static partial class World
+{
+    static partial void SettleLayout() => Layout.Settle();
+}

@@ -1,0 +1,178 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+/// <summary>
+/// A widget's rectangle. Its anchors are fractions of the parent's rectangle from the bottom left; a parent that has none
+/// counts as the screen. Its pivot is the object's origin, so moving the object moves the rectangle and the other way round.
+/// </summary>
+public sealed class Rect : Component
+{
+    static readonly Vector2 Middle = new(0.5f);
+
+    Vector2 anchorMin = Middle, anchorMax = Middle, pivot = Middle, sizeOffset, anchoredPosition;
+
+    /// <summary>What the anchored position counts from, in the parent's space.</summary>
+    [Copied] Vector2 anchorPoint;
+
+    /// <summary>Counts the changes of all rectangles, which tells the layouts when they have come to rest.</summary>
+    internal static int Changes { get; private set; }
+
+    public Vector2 AnchorMin
+    {
+        get => anchorMin;
+        set => Reshape(ref anchorMin, value);
+    }
+
+    public Vector2 AnchorMax
+    {
+        get => anchorMax;
+        set => Reshape(ref anchorMax, value);
+    }
+
+    public Vector2 Pivot
+    {
+        get => pivot;
+        set => Reshape(ref pivot, value);
+    }
+
+    /// <summary>How much larger it is than the space between its anchors; with anchors that meet, simply its size.</summary>
+    public Vector2 SizeOffset
+    {
+        get => sizeOffset;
+        set => Reshape(ref sizeOffset, value);
+    }
+
+    /// <summary>The pivot's distance from the anchors.</summary>
+    public Vector2 AnchoredPosition
+    {
+        // The stored value is preferred while it holds, so that what was set reads back without rounding.
+        get => Object.LocalPosition.XY == anchorPoint + anchoredPosition ? anchoredPosition : Object.LocalPosition.XY - anchorPoint;
+        set
+        {
+            anchoredPosition = value;
+            anchorPoint = FindAnchorPoint();
+            Object.LocalPosition = (anchorPoint + value).WithZ(Object.LocalPosition.Z);
+        }
+    }
+
+    public Vector2 Size
+    {
+        get => AnchorSpan + sizeOffset;
+        set => SizeOffset = value - AnchorSpan;
+    }
+
+    public float Width
+    {
+        get => Size.X;
+        set => SizeOffset = sizeOffset with { X = value - AnchorSpan.X };
+    }
+
+    public float Height
+    {
+        get => Size.Y;
+        set => SizeOffset = sizeOffset with { Y = value - AnchorSpan.Y };
+    }
+
+    /// <summary>The lower-left corner's distance from the lower-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - sizeOffset * pivot;
+        set => SetOffsets(value, OffsetMax);
+    }
+
+    /// <summary>The upper-right corner's distance from the upper-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + sizeOffset * (Vector2.One - pivot);
+        set => SetOffsets(OffsetMin, value);
+    }
+
+    /// <summary>The rectangle in its object's own space.</summary>
+    public Area Area => Area.AroundPivot(Size, pivot);
+
+    /// <summary>The camera that shows it.</summary>
+    public Camera Camera => DrawState.Of(Object).CameraFor(Object);
+
+    /// <summary>Where its middle is seen on the screen.</summary>
+    public Vector2 ScreenCentre => Camera.ToScreen(Object.ToWorld(Area.Centre).WithZ());
+
+    /// <summary>Whether nothing has given it a size yet.</summary>
+    internal bool IsUnsized => sizeOffset == Vector2.Zero && anchorMin == anchorMax;
+
+    Area ParentArea => Object.Parent?.Get<Rect>()?.Area ?? Viewport.Area;
+
+    Vector2 AnchorSpan => anchorMin == anchorMax ? Vector2.Zero : ParentArea.Size * (anchorMax - anchorMin);
+
+    /// <summary>Puts both anchors on one point of the parent.</summary>
+    public void AnchorAt(Vector2 point) => (AnchorMin, AnchorMax) = (point, point);
+
+    /// <summary>Makes it cover its parent, less a margin.</summary>
+    public void Stretch(Edges margin = default)
+    {
+        (AnchorMin, AnchorMax) = (Vector2.Zero, Vector2.One);
+        SetOffsets(new(margin.Left, margin.Bottom), new(-margin.Right, -margin.Top));
+    }
+
+    public void SetOffsets(Vector2 min, Vector2 max)
+    {
+        SizeOffset = max - min;
+        AnchoredPosition = min + sizeOffset * pivot;
+    }
+
+    /// <summary>Takes a point of the screen into its object's own space.</summary>
+    public Vector2 FromScreen(Vector2 screenPoint) => Object.ToLocal(Camera.ToWorld(screenPoint).XY);
+
+    public bool Contains(Vector2 screenPoint) => Area.Contains(FromScreen(screenPoint));
+
+    /// <summary>Takes up its place under a parent without moving the object.</summary>
+    internal void Adopt()
+    {
+        anchorPoint = FindAnchorPoint();
+        MoveChildren();
+    }
+
+    protected override void OnCreated() => Adopt();
+
+    protected override void OnParentChanged(bool keptWorldPlacement)
+    {
+        if (keptWorldPlacement)
+            Adopt();
+        else
+            FollowAnchors();
+    }
+
+    Vector2 FindAnchorPoint()
+    {
+        var parent = ParentArea;
+        return parent.Min + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+    }
+
+    void Reshape(ref Vector2 setting, Vector2 value)
+    {
+        if (setting == value)
+            return;
+        setting = value;
+        Changes++;
+        FollowAnchors();
+    }
+
+    void FollowAnchors()
+    {
+        var kept = AnchoredPosition;
+        AnchoredPosition = kept;
+        MoveChildren();
+    }
+
+    void MoveChildren()
+    {
+        for (var i = 0; i < Object.Children.Count; i++)
+            Object.Children[i].Get<Rect>()?.FollowAnchors();
+    }
+}
+
+public sealed partial class SceneObject
+{
+    /// <summary>Its rectangle; an object that has none is given one, with no size, where it stands.</summary>
+    public Rect Rect => Get<Rect>() ?? Add<Rect>(static rect => rect.Adopt());
+}
