@@ -13,7 +13,7 @@ public sealed class AlphaGroup : Component, IDrawGroup
 /// <summary>Confines what is drawn, and what can be hit, on its object and below it to its rectangle.</summary>
 public sealed class Mask : Component, IDrawGroup
 {
-    readonly Clip clip = new();
+    readonly ClipRegion clip = new();
 
     public float Radius { get; set; }
 

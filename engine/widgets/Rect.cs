@@ -48,12 +48,7 @@ public sealed class Rect : Component
     {
         // The stored value is preferred while it holds, so that what was set reads back without rounding.
         get => Object.LocalPosition.XY == anchorPoint + anchoredPosition ? anchoredPosition : Object.LocalPosition.XY - anchorPoint;
-        set
-        {
-            anchoredPosition = value;
-            anchorPoint = FindAnchorPoint();
-            Object.LocalPosition = (anchorPoint + value).WithZ(Object.LocalPosition.Z);
-        }
+        set => Place(value);
     }
 
     public Vector2 Size
@@ -125,27 +120,25 @@ public sealed class Rect : Component
 
     public bool Contains(Vector2 screenPoint) => Area.Contains(FromScreen(screenPoint));
 
-    /// <summary>Takes up its place under a parent without moving the object.</summary>
-    internal void Adopt()
-    {
-        anchorPoint = FindAnchorPoint();
-        MoveChildren();
-    }
-
-    protected override void OnCreated() => Adopt();
+    protected override void OnCreated() => FollowAnchors();
 
     protected override void OnParentChanged(bool keptWorldPlacement)
     {
         if (keptWorldPlacement)
-            Adopt();
-        else
-            FollowAnchors();
+            anchorPoint = FindAnchorPoint();
+        FollowAnchors();
     }
 
     Vector2 FindAnchorPoint()
     {
         var parent = ParentArea;
         return parent.Min + parent.Size * (anchorMin + (anchorMax - anchorMin) * pivot);
+    }
+
+    void Place(Vector2 position)
+    {
+        (anchoredPosition, anchorPoint) = (position, FindAnchorPoint());
+        Object.LocalPosition = (anchorPoint + position).WithZ(Object.LocalPosition.Z);
     }
 
     void Reshape(ref Vector2 setting, Vector2 value)
@@ -159,13 +152,9 @@ public sealed class Rect : Component
 
     void FollowAnchors()
     {
-        var kept = AnchoredPosition;
-        AnchoredPosition = kept;
-        MoveChildren();
-    }
-
-    void MoveChildren()
-    {
+        // With the anchors where they were there is nothing to do, and a position set on the object stays exact.
+        if (FindAnchorPoint() != anchorPoint)
+            Place(AnchoredPosition);
         for (var i = 0; i < Object.Children.Count; i++)
             Object.Children[i].Get<Rect>()?.FollowAnchors();
     }
@@ -173,6 +162,6 @@ public sealed class Rect : Component
 
 public sealed partial class SceneObject
 {
-    /// <summary>Its rectangle; an object that has none is given one, with no size, where it stands.</summary>
-    public Rect Rect => Get<Rect>() ?? Add<Rect>(static rect => rect.Adopt());
+    /// <summary>Its rectangle; an object that has none is given one, with no size.</summary>
+    public Rect Rect => GetOrAdd<Rect>();
 }
