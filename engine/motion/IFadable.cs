@@ -6,6 +6,5 @@ public interface IFadable
     float Alpha { get; set; }
 
     /// <summary>The object's alpha group when it has one, or else its drawable.</summary>
-    // WIRE(AlphaGroup): let AlphaGroup implement IFadable, and prefer it here.
-    static IFadable? Of(SceneObject target) => target.Get<Drawable>();
+    static IFadable? Of(SceneObject target) => target.Get<AlphaGroup>() ?? (IFadable?)target.Get<Drawable>();
 }

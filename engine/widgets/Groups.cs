@@ -1,7 +1,7 @@
 namespace Tavri.Engine;
 
 /// <summary>Fades everything below it, and can let the pointer through it. A transparent group still catches the pointer.</summary>
-public sealed class AlphaGroup : Component, IDrawGroup
+public sealed class AlphaGroup : Component, IDrawGroup, IFadable
 {
     public float Alpha { get; set; } = 1;
 
