@@ -8,9 +8,11 @@ sealed class Playback(SoundClip clip, bool loop)
 
     volatile bool isStopped;
     float? gain;
-    int position;
+    double position;
 
     public float Volume { get; set; }
+
+    public float Pitch { get; set; } = 1;
 
     public bool IsStopped => isStopped;
 
@@ -30,8 +32,9 @@ sealed class Playback(SoundClip clip, bool loop)
         {
             level += Math.Clamp(wanted - level, -GainStep, GainStep);
             foreach (ref var channel in output.Slice(i, AudioOutput.Channels))
-                channel += samples[position] * level;
-            if (++position == samples.Length && loop)
+                channel += samples[(int)position] * level;
+            position += Math.Max(Pitch, 0);
+            if (position >= samples.Length && loop)
                 position = 0;
         }
 

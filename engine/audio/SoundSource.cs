@@ -18,6 +18,17 @@ public sealed class SoundSource : Component
         }
     } = 1;
 
+    /// <summary>How fast it plays; 2 is an octave higher.</summary>
+    public float Pitch
+    {
+        get;
+        set
+        {
+            field = value;
+            playback?.Pitch = value;
+        }
+    } = 1;
+
     /// <summary>Takes effect at the next <see cref="Play"/>.</summary>
     public bool Loop { get; set; }
 
@@ -30,8 +41,8 @@ public sealed class SoundSource : Component
         if (Clip == null)
             return;
 
-        endsAt = Loop ? float.MaxValue : Clock.RealTime + Clip.Length;
-        playback = new Playback(Clip, Loop) { Volume = Volume };
+        endsAt = Loop ? float.MaxValue : Clock.RealTime + Clip.Length / Pitch;
+        playback = new Playback(Clip, Loop) { Volume = Volume, Pitch = Pitch };
         AudioOutput.Add(playback);
     }
 

@@ -19,6 +19,9 @@ public sealed class Camera : Component
     /// <summary>Cameras of a lower depth are drawn first; those of one depth share one sort order.</summary>
     public int Depth { get; set; }
 
+    /// <summary>The share of the screen's height, about its middle, in which its picture shows.</summary>
+    public float Opening { get; set; } = 1;
+
     /// <summary>The layers it shows.</summary>
     public int[] Layers { get; set; } = [];
 

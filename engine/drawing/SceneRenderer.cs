@@ -47,6 +47,10 @@ public sealed class SceneRenderer
 
     void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
     {
+        var open = canvas.Save();
+        if (items[0].Camera.Opening < 1)
+            canvas.ClipRect(toSurface.ToSkia().MapRect(Area.Centred(default, Viewport.Size * new Vector2(1, items[0].Camera.Opening)).ToSkia()));
+
         var unclipped = canvas.Save();
         ClipRegion? clip = null;
         foreach (ref readonly var item in items)
@@ -74,7 +78,7 @@ public sealed class SceneRenderer
             }
         }
 
-        canvas.RestoreToCount(unclipped);
+        canvas.RestoreToCount(open);
     }
 
     void ApplyClip(SKCanvas canvas, ClipRegion? clip, Matrix3x2 toSurface)
