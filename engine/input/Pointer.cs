@@ -141,9 +141,9 @@ public static partial class Pointer
 
     static void EndPress(PointerData pointer, bool completed)
     {
+        var clicked = completed && pointer.ClickTarget is { } target && IsStillOver(target, pointer) ? target : null;
         Release(pointer);
-        if (completed && pointer.ClickTarget is { } clicked && IsStillOver(clicked, pointer))
-            Deliver(PointerEventKind.Click, clicked, pointer);
+        Deliver(PointerEventKind.Click, clicked, pointer);
         if (pointer.IsDragging)
         {
             if (completed)

@@ -1,0 +1,99 @@
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class LayoutTests : WidgetTest
+{
+    [Theory]
+    [InlineData("at: [10, 20], size: 50", 10, 20, 50, 50)]
+    [InlineData("anchor: topRight, at: [-10, -20], size: 50", 290, 130, 50, 50)]
+    [InlineData("dock: bottomLeft, size: [40, 20]", -280, -140, 40, 20)]
+    [InlineData("stretch: [10, 20, 30, 40]", -10, 10, 560, 240)]
+    [InlineData("anchor: [0, 1, 1, 1], pivot: top, size: [-20, 50]", 0, 125, 580, 50)]
+    public void A_rectangle_follows_its_anchors_when_its_parent_is_resized(string keys, float x, float y, float width, float height)
+    {
+        var root = Build($"{{ size: [400, 200], children: [{{ stretch: 0, children: [{{ name: Child, {keys} }}] }}] }}");
+        root.Rect.Size = new(600, 300);
+
+        Near(new(x, y), Find<Rect>("Child").ScreenCentre);
+        Near(new(width, height), Find<Rect>("Child").Size);
+    }
+
+    [Fact]
+    public void The_anchored_position_survives_moving_cloning_and_reparenting()
+    {
+        Build("children: [{ name: Small, size: 100, children: [{ name: Child, anchor: top }] }, { name: Large, size: 400 }]");
+        var (child, small, large) = (Find<Rect>("Child"), World.Find("Small")!, World.Find("Large")!);
+
+        child.Object.LocalPosition = new(5, 40, 0);
+        Near(new(5, -10), child.AnchoredPosition);
+        Near(new(5, 190), child.Object.Clone(large).LocalPosition.XY);
+
+        child.Object.SetParent(large, keepWorldPlacement: true);
+        Near(new(5, -160), child.AnchoredPosition);
+        child.Object.SetParent(small);
+        Near(new(5, -110), child.ScreenCentre);
+    }
+
+    [Fact]
+    public void Nested_layouts_settle_in_one_frame_and_skip_hidden_children()
+    {
+        var column = Build("""
+            width: 200
+            pivot: top
+            ColumnLayout: { spacing: 10, padding: 5, stretchChildren: true }
+            SizeFitter: { height: true }
+            children:
+              - { name: Words, Text: { value: one two three four five, fontSize: 30 }, SizeFitter: { height: true } }
+              - { size: 500, active: false }
+              - { size: 500, IgnoreLayout: {} }
+              - name: Row
+                RowLayout: { spacing: 4, align: right }
+                SizeFitter: { height: true }
+                children: [{ name: First, size: [30, 20] }, { size: [50, 40] }]
+            """);
+        Host.Step();
+
+        var words = Find<Text>("Words");
+        Assert.Equal(30, words.FittedFontSize);
+        Assert.True(words.LineCount > 1);
+        Assert.Equal(5 + words.PreferredHeight + 10 + 40 + 5, column.Rect.Height);
+        Near(new(95 - 50 - 4 - 15, -column.Rect.Height + 25), Find<Rect>("First").ScreenCentre);
+
+        // At rest, a layout leaves a child where an animation has put it.
+        words.Rect.AnchoredPosition = new(1, 2);
+        Host.Step();
+        Near(new(1, 2), words.Rect.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData("flexible", 0, 25, -145, 170, 170)]
+    [InlineData("fixedColumnCount", 2, 25, -205, 110, 230)]
+    [InlineData("fixedRowCount", 2, 145, -85, 230, 110)]
+    public void A_grid_takes_the_shape_of_its_constraint(string constraint, int count, float x, float y, float width, float height)
+    {
+        var grid = Build($$"""
+            size: [170, 300]
+            GridLayout: { cellSize: 50, spacing: 10, align: topLeft, constraint: {{constraint}}, constraintCount: {{count}} }
+            children: [{ name: Cell$n, repeat: 7, size: 1 }]
+            """);
+        Host.Step();
+
+        Near(new(x, y), Find<Rect>("Cell7").AnchoredPosition);
+        Near(new(width, height), grid.Require<GridLayout>().PreferredSize);
+    }
+
+    [Fact]
+    public void A_canvas_fills_the_view_of_its_camera()
+    {
+        Build("""
+            children:
+              - { name: Eye, position: [100, 0, 0], Camera: { size: 5 } }
+              - { Canvas: { camera: Eye }, children: [{ name: Corner, dock: topRight, size: 50, solid: red }] }
+            """);
+        Host.Step();
+
+        Near(new(350, 642), Find<Rect>("Corner").ScreenCentre);
+        Assert.Equal("Corner", Pointer.HitAt(new(350, 642))?.Name);
+    }
+}
