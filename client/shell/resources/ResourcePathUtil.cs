@@ -1,0 +1,34 @@
+using Tavri.Engine;
+using TavriClient;
+
+namespace TavriClientUtils;
+
+/// <summary>The folders that all file access is built on.</summary>
+public static class ResourcePathUtil
+{
+    public static string PersistentDataPath => Device.DataFolder;
+
+    /// <summary>The shipped content.</summary>
+    public static string StreamingAssetsPath => AssetStore.ContentFolder;
+
+    public static string LocalPatchPath => $"{PersistentDataPath}/LocalPatch";
+
+    public static string GetAssetPath(string path) => $"assets/{path}";
+
+    public static string GetFilePathInPackage(string path) => throw new NotSupportedException("A shipped file is read through ResourceMgr.");
+
+    /// <summary>Whether a name from outside stays below the folder that it is joined to.</summary>
+    public static bool StaysInside(string path) =>
+        !path.StartsWith('/') && !path.StartsWith('\\') && !path.Contains(':') && !path.Split('/', '\\').Contains("..");
+}
+
+public static class BytesUtil
+{
+    /// <summary>The bytes without a leading UTF-8 byte-order mark.</summary>
+    public static byte[]? EscapeBom(string fileName, byte[]? bytes) => bytes is [0xEF, 0xBB, 0xBF, ..] ? bytes[3..] : bytes;
+}
+
+public static class CResourceUtil
+{
+    public static string LoadTextFile(string file) => ResourceMgr.Instance.ReadString(file);
+}
