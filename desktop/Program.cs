@@ -1,3 +1,4 @@
 using System.CommandLine;
+using Tavri.Server;
 
-return new RootCommand("Tavri, a puzzle-combat game.").Parse(args).Invoke();
+return new RootCommand("Tavri, a puzzle-combat game.") { ServeCommand.Build() }.Parse(args).Invoke();

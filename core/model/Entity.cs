@@ -7,4 +7,6 @@ public delegate Entity? CreatEntityCallback(Container container, string index, D
 public class Entity(Container? container, string index, Dbase? db, bool isDirty) : DataObject(container?.Domain, index, db, isDirty)
 {
     protected readonly Container? container = container;
+
+    public Container? Container => container;
 }

@@ -98,6 +98,10 @@ public abstract class ChainCombat(CombatInput input) : Combat(input)
             ["oper"] = CombatUtil.OperateListToString(OperateRecord),
             ["score"] = GetScore(),
         };
+
+        // A fight taken up inside a later one runs on its old seed, which the server must know from the first kill on.
+        if (Input.RandomSeed != Input.serverArgs?.QueryInt("seed"))
+            report["iSeed"] = Input.RandomSeed;
         send(report, reply =>
         {
             if (RpcResponseUtil.IsSuccessAll(reply))

@@ -1,0 +1,46 @@
+using System.CommandLine;
+using System.Net;
+
+namespace Tavri.Server;
+
+/// <summary>The "serve" command, which the game and the development tools both offer.</summary>
+public static class ServeCommand
+{
+    public static Command Build()
+    {
+        var data = new Option<string>("--data") { Description = "The folder of the save.", Required = true };
+        var port = new Option<ushort>("--port") { Description = "The port to listen on; 0 picks a free one." };
+        var address = new Option<IPAddress>("--address")
+        {
+            Description = "The address to listen on.",
+            DefaultValueFactory = _ => IPAddress.Loopback,
+            CustomParser = result => Parse<IPAddress>(result, text => IPAddress.TryParse(text, out var parsed) ? parsed : null)!,
+        };
+        var advertise = new Option<IPEndPoint?>("--advertise")
+        {
+            Description = "ADDRESS:PORT at which clients reach this server, when a proxy stands between.",
+            CustomParser = result => Parse<IPEndPoint>(result, text => IPEndPoint.TryParse(text, out var parsed) ? parsed : null),
+        };
+        var child = new Option<bool>("--child") { Description = "End when standard input closes." };
+
+        var command = new Command("serve", "Runs the server alone.") { data, port, address, advertise, child };
+        command.SetAction(line => ServerHost.Run(
+            new ServerOptions(line.GetRequiredValue(data))
+            {
+                Port = line.GetValue(port),
+                Address = line.GetRequiredValue(address),
+                Advertise = line.GetValue(advertise),
+            },
+            untilInputCloses: line.GetValue(child)));
+        return command;
+    }
+
+    static T? Parse<T>(System.CommandLine.Parsing.ArgumentResult result, Func<string, T?> parse) where T : class
+    {
+        var text = result.Tokens[0].Value;
+        var value = parse(text);
+        if (value is null)
+            result.AddError($"'{text}' is not an address.");
+        return value;
+    }
+}

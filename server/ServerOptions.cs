@@ -1,0 +1,20 @@
+using System.Net;
+using Quelm;
+
+namespace Tavri.Server;
+
+/// <summary>How one server is set up.</summary>
+/// <param name="DataFolder">Holds the save and, under "patches", the patch packages. Created when missing.</param>
+public sealed record ServerOptions(string DataFolder)
+{
+    public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    /// <summary>0 picks a free one.</summary>
+    public int Port { get; init; }
+
+    /// <summary>Where clients are sent after the account login, when they reach this server through something else.</summary>
+    public IPEndPoint? Advertise { get; init; }
+
+    /// <summary>Milliseconds since 1970.</summary>
+    public Func<long> Clock { get; init; } = TimeUtil.GetTime;
+}

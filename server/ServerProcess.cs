@@ -1,0 +1,73 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Net;
+
+namespace Tavri.Server;
+
+/// <summary>A server that runs as a child of this process, and ends with it however that ends.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    static readonly TimeSpan LongestStart = TimeSpan.FromMinutes(2);
+    static readonly TimeSpan LongestStop = TimeSpan.FromSeconds(10);
+
+    readonly Process process;
+
+    ServerProcess(Process process, IPEndPoint endPoint) => (this.process, EndPoint) = (process, endPoint);
+
+    public IPEndPoint EndPoint { get; }
+
+    public bool HasExited => process.HasExited;
+
+    /// <summary>Starts the server and waits until it listens.</summary>
+    /// <param name="program">An executable that has the "serve" command.</param>
+    /// <param name="dataFolder">The folder of the save.</param>
+    /// <param name="port">0 picks a free one.</param>
+    /// <param name="onLog">Gets each line of the server's log, on another thread.</param>
+    /// <exception cref="IOException">It did not start; the message says why.</exception>
+    public static ServerProcess Start(string program, string dataFolder, int port = 0, Action<string>? onLog = null)
+    {
+        var start = new ProcessStartInfo(program, ["serve", "--child", "--data", dataFolder, "--port", $"{port}"])
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            CreateNoWindow = true,
+        };
+        var process = Process.Start(start) ?? throw new IOException($"{program} did not start.");
+        var ready = process.StandardOutput.ReadLineAsync();
+        ConcurrentQueue<string> complaints = [];
+        process.ErrorDataReceived += (_, line) =>
+        {
+            if (line.Data is null)
+                return;
+            if (ready is not { IsCompletedSuccessfully: true, Result: not null })
+                complaints.Enqueue(line.Data);
+            onLog?.Invoke(line.Data);
+        };
+        process.BeginErrorReadLine();
+
+        if (ready.Wait(LongestStart) && ready.Result is { } text && text.StartsWith(ServerHost.ReadyPrefix, StringComparison.Ordinal))
+            return new ServerProcess(process, IPEndPoint.Parse(text[ServerHost.ReadyPrefix.Length..]));
+
+        Stop(process);
+        throw new IOException(complaints.IsEmpty ? "The server did not start." : string.Join('\n', complaints));
+    }
+
+    /// <summary>Ends the server at once, as a crash would.</summary>
+    public void Kill()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
+
+    public void Dispose() => Stop(process);
+
+    static void Stop(Process process)
+    {
+        process.StandardInput.Close();
+        if (!process.WaitForExit(LongestStop))
+            process.Kill();
+        process.WaitForExit();
+        process.Dispose();
+    }
+}

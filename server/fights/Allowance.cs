@@ -1,0 +1,54 @@
+using Tavri.Common;
+using Tavri.Gs;
+
+namespace Tavri.Server;
+
+/// <summary>The operations that the rules would run for anyone, but that the screens offer only within limits.</summary>
+/// <param name="combat">A fight that has been set up and not yet played.</param>
+/// <param name="limitsBought">Extra moves or time that were paid for.</param>
+/// <param name="isAdFree">Whether the player may take the picks that an ad would pay for.</param>
+sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
+{
+    const int SwapChoice = 40;
+    const int DoubledPick = 2;
+    const string CampaignPickMark = "Monster";
+
+    // This choice is held back until the first chapter is behind the player.
+    const int LateChoice = 10;
+    const int LateChoiceAfterStage = 1018;
+
+    // Counted here: in a time stage the fight may not have run the last pick when the next is offered.
+    readonly Dictionary<int, int> held = ConfigMgr.Instance.GetSelectSkillInfos().Keys.ToDictionary(id => id, combat.SelectSkillMgr.GetSkillCount);
+    int limitsUsed;
+    int campaignSwaps;
+
+    /// <summary>Counts the operation as used; false when the player had no right to it.</summary>
+    public bool Take(UserOperate operation) => operation.type switch
+    {
+        UserOperateType.MoveBlock or UserOperateType.PlaySkill => true,
+        UserOperateType.ToCache => combat.Input.ReplaceEnabled,
+        UserOperateType.BuyLimit => ++limitsUsed <= limitsBought,
+        UserOperateType.SelectSkill => TakePick(operation.paras),
+        _ => false,
+    };
+
+    bool TakePick(int[] paras)
+    {
+        var isCampaign = combat.Input.Type == CombatType.Campaign;
+        if (paras is [SwapChoice, 1, _, _])
+            return isCampaign && combat.IsMoveStage && isAdFree && ++campaignSwaps == 1;
+
+        if (paras is not [var id, var multiplier] || ConfigMgr.Instance.GetSelectSkillInfo(id) is not { } choice)
+            return false;
+        if (multiplier != 1 && !(multiplier == DoubledPick && choice.enableAd && isAdFree))
+            return false;
+        if (++held[id] > choice.countLimit)
+            return false;
+
+        if (isCampaign)
+            return isAdFree && choice.skillName.Contains(CampaignPickMark) && held.Values.Sum() == 1;
+        return combat.Input.Type == CombatType.SelectSkill
+            && held.Values.Sum() <= combat.SubStage + 1
+            && (id != LateChoice || combat.Input.CampginProgress > LateChoiceAfterStage);
+    }
+}

@@ -1,0 +1,52 @@
+using Quelm.Server;
+using Tavri.Gs;
+
+namespace Tavri.Server;
+
+/// <summary>Which handler serves which request.</summary>
+static class Handlers
+{
+    static readonly Dictionary<ushort, Action<GameRequest>> ById = new()
+    {
+        [MsgID.CMD_PLAYER_NAMED] = ProfileHandlers.Rename,
+        [MsgID.CMD_PLAYER_PORTRAIT] = ProfileHandlers.ChoosePortrait,
+        [MsgID.CMD_BIND_ACCOUNT] = ProfileHandlers.BindAccount,
+        [MsgID.CMD_SWITCH_HERO] = ProfileHandlers.SwitchHero,
+        [MsgID.CMD_RECORD_OPERATION] = ProfileHandlers.RecordOperation,
+        [MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS] = ProfileHandlers.NoteGuessStagesSeen,
+        [MsgID.CMD_RESET_GETNEWCARD] = ProfileHandlers.NoteNewCardsSeen,
+
+        [MsgID.CMD_UPGRADE_CARD] = UpgradeHandlers.UpgradeCard,
+        [MsgID.CMD_UPGRADE_SKILL] = UpgradeHandlers.UpgradeSkill,
+        [MsgID.CMD_UNLOCK_SUBSKILL] = UpgradeHandlers.UnlockSubSkill,
+        [MsgID.CMD_UPGRADE_TALENT] = UpgradeHandlers.UpgradeTalent,
+
+        [MsgID.CMD_SWITCH_COMBAT_CARD_GROUP] = DeckHandlers.SwitchGroup,
+        [MsgID.CMD_SWITCH_CARDS_AND_GROUP] = DeckHandlers.EditDecks,
+        [MsgID.CMD_UNLOCK_CARDSLOT] = DeckHandlers.UnlockSlot,
+
+        [MsgID.CMD_COMBAT_MOPUP] = StageHandlers.Sweep,
+        [MsgID.CMD_RESET_GETCARDTIMES] = StageHandlers.BuyBackCardRewards,
+        [MsgID.CMD_COLLECT_STAR_REWARD] = StageHandlers.ClaimStarReward,
+
+        [MsgID.CMD_WATCH_AD_AMP] = AdHandlers.MultiplyReward,
+        [MsgID.CMD_LOG_AD] = AdHandlers.LogAd,
+        [MsgID.CMD_EXCHANGE_CODE] = CodeHandlers.Redeem,
+
+        [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
+        [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
+        [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,
+        [MsgID.CMD_COMBAT_CANCEL] = FightHandlers.Cancel,
+        [MsgID.CMD_COMBAT_BUY_LIMIT] = FightHandlers.BuyLimit,
+    };
+
+    /// <summary>A post has no number to guard against repeats, so only requests that can safely run twice may be posted.</summary>
+    public static bool IsPost(ushort id) =>
+        id is MsgID.CMD_RECORD_OPERATION or MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS or MsgID.CMD_RESET_GETNEWCARD;
+
+    public static void Run(ushort id, GameRequest request)
+    {
+        Refusal.Unless(ById.TryGetValue(id, out var handler), StringConstUtil.UNSUPPORTED_COMMAND);
+        handler(request);
+    }
+}

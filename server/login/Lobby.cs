@@ -1,0 +1,141 @@
+using Quelm;
+using Quelm.Lib;
+using Quelm.Server;
+using Tavri.Common;
+using Tavri.Gs;
+
+namespace Tavri.Server;
+
+/// <summary>Knows who is connected, logs them in and hands their requests to their sessions.</summary>
+sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
+{
+    const ushort DistrictId = 1;
+
+    // A kicked client drops a push whose connection has closed, so a connection without a player is left open this long.
+    const long IdleLifetime = TimeSpan.MillisecondsPerMinute;
+
+    // A client that sends nothing after its login has surely finished loading by then.
+    const long LoadingTime = TimeSpan.MillisecondsPerMinute;
+
+    readonly Doorman doorman = new(store, options.Clock);
+    readonly HashSet<Peer> peers = [];
+
+    public void Enter(Peer peer)
+    {
+        peer.Since = options.Clock();
+        peers.Add(peer);
+    }
+
+    public void Leave(Peer peer) => peers.Remove(peer);
+
+    public void Receive(Peer peer, int cookie, ushort id, Dbase body)
+    {
+        try
+        {
+            Dispatch(peer, cookie, id, new Arguments(body));
+        }
+        catch (Refusal refusal)
+        {
+            peer.Reply(cookie, RpcResponseUtil.CommonError(refusal.Message));
+        }
+        catch (Exception error)
+        {
+            LogManager.Instance.Error("Message {0} failed: {1}", id, error);
+            peer.Reply(cookie, RpcResponseUtil.CommonError(error is SaveException ? "SaveFailed" : StringConstUtil.SYSTEM_EXCEPTION));
+        }
+    }
+
+    /// <summary>Closes idle connections and brings the new day to players who are sitting still.</summary>
+    public void KeepHouse()
+    {
+        doorman.DropExpiredPasses();
+        var now = options.Clock();
+        foreach (var peer in peers)
+        {
+            if (peer.Session is null && now - peer.Since > IdleLifetime)
+                peer.Connection.Dispose("idle");
+            else if (peer.IsInWorld || now - peer.Since > LoadingTime)
+                peer.Session?.ApplyResets(peer.Push);
+        }
+    }
+
+    void Dispatch(Peer peer, int cookie, ushort id, Arguments args)
+    {
+        switch (id)
+        {
+            case MsgID.CMD_GET_VERSION:
+                peer.Reply(cookie, patches.DescribeVersion(peer.Connection.LocalAddr.Address));
+                break;
+            case MsgID.CMD_PLAYER_LOGIN:
+                peer.Reply(cookie, WithGameAddress(peer, doorman.LogIn(args)));
+                break;
+            case MsgID.CMD_PLAYER_RECONNECT:
+                peer.Reply(cookie, WithGameAddress(peer, doorman.LogInAgain(args)));
+                break;
+            case MsgID.CMD_PLAYER_AUTHKEY_LOGIN or MsgID.CMD_PLAYER_AUTHKEY_RECONNECT:
+                Seat(peer, cookie, args, isRelogin: id == MsgID.CMD_PLAYER_AUTHKEY_RECONNECT);
+                break;
+            default:
+                Forward(peer, cookie, id, args);
+                break;
+        }
+    }
+
+    Dbase WithGameAddress(Peer peer, Dbase reply)
+    {
+        var address = options.Advertise ?? peer.Connection.LocalAddr;
+        reply["ip"] = address.Address.ToString();
+        reply["port"] = address.Port;
+        reply["distId"] = DistrictId;
+        return reply;
+    }
+
+    void Seat(Peer peer, int cookie, Arguments args, bool isRelogin)
+    {
+        var account = doorman.Admit(args, isRelogin);
+        foreach (var other in peers.Where(other => other != peer && other.Session?.Guid == account.Guid))
+            Unseat(other, isRelogin);
+
+        var session = PlayerSession.Open(store, account, options.Clock, isRelogin);
+        (peer.Session, peer.Since, peer.IsInWorld) = (session, options.Clock(), isRelogin);
+
+        var reply = new Dbase
+        {
+            ["serTime"] = options.Clock(),
+            ["timeZone"] = TimeUtil.LocalTimeZoneOffset,
+            ["player"] = session.Player.ExportToDbase(),
+            ["guid"] = account.Guid,
+            ["newCreate"] = session.IsNew,
+        };
+        foreach (var key in GlobalConst.ServerKeys)
+            reply[key] = GlobalConst.ConstDb![key];
+        peer.Reply(cookie, reply);
+        if (isRelogin)
+            peer.Push(MsgID.MSG_RECONNECT_SYNC_DATA_SUCCESS, new Dbase { ["lastCookie"] = session.LastCookie });
+    }
+
+    void Unseat(Peer peer, bool isSameClient)
+    {
+        (peer.Session, peer.Since) = (null, options.Clock());
+        if (isSameClient)
+            peer.Connection.Dispose("replaced");
+        else
+            peer.Push(MsgID.MSG_KICK_PLAYER, new Dbase { ["reason"] = StringConstUtil.GS_LOGIN_REPLACE_LOGIN_PROMPT });
+    }
+
+    static void Forward(Peer peer, int cookie, ushort id, Arguments envelope)
+    {
+        var session = peer.Session ?? throw new Refusal("NotLoggedIn");
+
+        // The automatic name is sent from the login screen; anything else comes from the world.
+        peer.IsInWorld |= id != MsgID.CMD_PLAYER_NAMED;
+        if (peer.IsInWorld)
+            session.ApplyResets(peer.Push);
+
+        var args = new Arguments(envelope.GetOr<Dbase>("args", []));
+        if (envelope.GetOr("post", false))
+            session.RunPost(id, args);
+        else
+            peer.Reply(cookie, session.RunQueued(id, envelope.Int("_p1", 0, int.MaxValue), args));
+    }
+}

@@ -1,0 +1,65 @@
+using System.Net;
+using System.Security.Cryptography;
+using System.Text.RegularExpressions;
+using Quelm.Lib;
+using Tavri.Common;
+
+namespace Tavri.Server;
+
+/// <summary>
+/// Tells clients the current version and how to reach it. A patch is a zip archive named "differ_FROM_TO.txt" in the patch
+/// folder; the current version is where those archives lead from the version of the content.
+/// </summary>
+sealed partial class PatchService(string folder, IPAddress address) : IDisposable
+{
+    const string VersionKey = "ClientVer_Android";
+    const string VersionMap = "Client/VersionMap_json";
+
+    PatchHttp? http;
+
+    /// <param name="reachedAt">The address by which the asking client knows this server.</param>
+    public Dbase DescribeVersion(IPAddress reachedAt)
+    {
+        Dbase chain = [], digests = [];
+        foreach (var package in Packages())
+        {
+            var (from, to) = (package.Groups["from"].Value, package.Groups["to"].Value);
+            using var archive = File.OpenRead(Path.Combine(folder, package.Value));
+            chain[from] = to;
+            digests[$"{from}_{to}"] = Convert.ToHexStringLower(SHA256.HashData(archive));
+        }
+
+        var reply = new Dbase { [VersionKey] = Newest(chain), ["path"] = chain, ["sha256"] = digests };
+        if (chain.Count > 0)
+        {
+            http ??= new PatchHttp(address, FindPackage);
+            reply["resRoot"] = $"http://{new IPEndPoint(reachedAt, http.Port)}";
+        }
+        return reply;
+    }
+
+    public void Dispose() => http?.Dispose();
+
+    // Both versions end in the same patch tag: a client with another one has to be installed anew.
+    [GeneratedRegex(@"\Adiffer_(?<from>\d+\.\d+\.\d{4}\.(?<tag>[0-9A-Za-z]+))_(?<to>\d+\.\d+\.\d{4}\.\k<tag>)\.txt\z")]
+    private static partial Regex PackageName { get; }
+
+    static string Newest(Dbase chain)
+    {
+        var version = CommonLayer.ExistFile(JsonHelper.GetCfgPath(VersionMap))
+            ? JsonHelper.ReadSingleConfig<Dbase>(VersionMap)?.QueryString(VersionKey) ?? GlobalConst.Client_Ver
+            : GlobalConst.Client_Ver;
+        HashSet<string> seen = [version];
+        while (chain.QueryString(version) is { } next && seen.Add(next))
+            version = next;
+        return version;
+    }
+
+    IEnumerable<Match> Packages() => Directory.Exists(folder)
+        ? Directory.GetFiles(folder).Order().Select(path => PackageName.Match(Path.GetFileName(path))).Where(name => name.Success)
+        : [];
+
+    /// <summary>Only a well-formed package name is ever joined to the folder.</summary>
+    string? FindPackage(string name) =>
+        PackageName.IsMatch(name) && Path.Combine(folder, name) is var path && File.Exists(path) ? path : null;
+}

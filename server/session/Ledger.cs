@@ -1,0 +1,63 @@
+using Quelm.Lib;
+
+namespace Tavri.Server;
+
+/// <summary>What the server keeps about a player beside the record, and never sends.</summary>
+sealed class Ledger(Dbase record)
+{
+    const int SeedsKept = 32;
+
+    public Dbase Record => record;
+
+    /// <summary>The combat record from which the client built the fight that it is running.</summary>
+    public Dbase? FightStart { get => record.QueryDbase("fightStart"); private set => record["fightStart"] = value; }
+
+    /// <summary>The operations, under "oper", that beat each enemy since <see cref="FightStart"/>.</summary>
+    public Dbase[] BeatenEnemies { get => record.QueryDbaseArray("beaten") ?? []; set => record["beaten"] = value; }
+
+    /// <summary>Whether the player needed no ads when the fight began; a month card may run out in the middle of one.</summary>
+    public bool StartedAdFree { get => record.QueryBoolean("adFree"); set => record["adFree"] = value; }
+
+    /// <summary>The last campaign reward, until it has been multiplied.</summary>
+    public Dbase[]? Multipliable { get => record.QueryDbaseArray("multipliable"); set => record["multipliable"] = value; }
+
+    /// <summary>The player's last PVP fight, as others meet it.</summary>
+    public Dbase? PvpFight { get => record.QueryDbase("pvpFight"); set => record["pvpFight"] = value; }
+
+    public int PvpStage => PvpFight?.QueryInt("stage") ?? 0;
+
+    Dbase[] Seeds { get => record.QueryDbaseArray("seeds") ?? []; set => record["seeds"] = value; }
+
+    /// <summary>Notes that the client builds its fight afresh from this record: at a start, and when it resumes after a login.</summary>
+    public void ForgetBeatenEnemies(Dbase? combatRecord)
+    {
+        FightStart = combatRecord?.DeepCopy();
+        BeatenEnemies = [];
+    }
+
+    /// <summary>A client may take up an interrupted fight, with its old seed, inside a later fight of the same stage.</summary>
+    public void IssueSeed(int type, int stage, int seed) =>
+        Seeds = [.. Seeds.TakeLast(SeedsKept - 1), new Dbase { ["type"] = type, ["stage"] = stage, ["seed"] = seed }];
+
+    public bool WasIssued(int type, int stage, int seed) => SeedsOf(type, stage).Any(entry => entry.QueryInt("seed") == seed);
+
+    /// <summary>The extra limits bought in the fight with this seed.</summary>
+    public int LimitsBought(int type, int stage, int seed) =>
+        SeedsOf(type, stage).Where(entry => entry.QueryInt("seed") == seed).Sum(entry => entry.QueryInt("bought"));
+
+    public void NoteLimitBought(int type, int stage)
+    {
+        var current = SeedsOf(type, stage).Last();
+        current["bought"] = current.QueryInt("bought") + 1;
+    }
+
+    /// <summary>What was bought helps to one win only.</summary>
+    public void UseUpLimits(int type, int stage)
+    {
+        foreach (var entry in SeedsOf(type, stage))
+            entry.Remove("bought");
+    }
+
+    IEnumerable<Dbase> SeedsOf(int type, int stage) =>
+        Seeds.Where(entry => entry.QueryInt("type") == type && entry.QueryInt("stage") == stage);
+}

@@ -1,0 +1,166 @@
+using Quelm;
+using Quelm.Lib;
+using Quelm.Server;
+using Tavri.Gs;
+
+namespace Tavri.Server;
+
+/// <summary>
+/// A player who is logged in. Each request either is saved whole, with its reply, before that reply leaves, or leaves the player
+/// as last saved.
+/// </summary>
+sealed class PlayerSession
+{
+    readonly SaveStore store;
+    readonly Account account;
+    readonly Func<long> clock;
+    readonly RandomUtil.RandomGen random = new(Random.Shared.NextInt64());
+    readonly ClientView view = new();
+    PlayerRow saved;
+    Ledger ledger;
+
+    PlayerSession(SaveStore store, Account account, Func<long> clock, PlayerRow row)
+    {
+        (this.store, this.account, this.clock, saved) = (store, account, clock, row);
+        (Player, ledger) = Load();
+    }
+
+    public string Guid => account.Guid;
+
+    public TrackedPlayer Player { get; private set; }
+
+    public bool IsNew { get; private init; }
+
+    public int LastCookie => saved.LastCookie;
+
+    /// <summary>A re-login goes on where the connection broke; a fresh login starts its request numbers again.</summary>
+    public static PlayerSession Open(SaveStore store, Account account, Func<long> clock, bool isRelogin)
+    {
+        var found = store.FindPlayer(account.Guid);
+        var row = found ?? new PlayerRow(account.Guid, NewPlayer.Create(account.Guid, "", clock()).ExportToDbase().Encode(), new Dbase().Encode());
+        if (!isRelogin)
+            row = row with { LastCookie = PlayerRow.NoCookie, LastReply = null };
+
+        var session = new PlayerSession(store, account, clock, row) { IsNew = found is null };
+        if (!isRelogin)
+        {
+            session.Player.Profile.AccountName = account.Name;
+            session.ledger.ForgetBeatenEnemies(session.Player.Profile.CurCombat);
+        }
+        Resets.Apply(session.Player, clock());
+        session.Player.Profile.UpdateHeart(clock());
+        session.Save(row);
+        session.view.SeesAll(session.Player);
+        return session;
+    }
+
+    /// <summary>Runs a request that is answered, unless it is a repeat of the last one.</summary>
+    public byte[] RunQueued(ushort id, int cookie, Arguments args)
+    {
+        if (cookie == saved.LastCookie && saved.LastReply is { } answered)
+            return AsRepeat(answered.Decode()).Encode();
+
+        var request = Run(id, args);
+        try
+        {
+            var refresh = view.CatchUp(Player, request.Rewards);
+            request.Reply["extraResponse"] = new[] { new Dbase { ["erId"] = ExtraResponseIds.RefreshMultiData, ["para1"] = refresh } };
+            var reply = request.Reply.Encode();
+            Save(saved with { LastCookie = cookie, LastReply = reply });
+            view.SeesAll(Player);
+            return reply;
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    /// <summary>Runs a request that gets no reply. The next reply carries what it changed.</summary>
+    public void RunPost(ushort id, Arguments args)
+    {
+        if (!Handlers.IsPost(id))
+            return;
+        Run(id, args);
+        Save(saved);
+    }
+
+    /// <summary>Starts the new day or week, if one has come, and tells the client.</summary>
+    public void ApplyResets(Action<ushort, Dbase> push)
+    {
+        if (Resets.Apply(Player, clock()) is not { Count: > 0 } pushes)
+            return;
+
+        // The push may overtake a reply that is still on its way, so the next reply carries these changes as well.
+        Save(saved);
+        foreach (var (id, body) in pushes)
+            push(id, body);
+    }
+
+    static Dbase AsRepeat(Dbase reply)
+    {
+        reply["errType"] = RpcResponseUtil.IsSuccess(reply) ? ErrType.COMMAND_HAS_DONE_SUCC : ErrType.COMMAND_HAS_DONE_COMMON_ERR;
+        return reply;
+    }
+
+    GameRequest Run(ushort id, Arguments args)
+    {
+        var request = Begin(args);
+        try
+        {
+            Handlers.Run(id, request);
+            return request;
+        }
+        catch (Exception error)
+        {
+            if (error is not Refusal)
+                LogManager.Instance.Error("Request {0} of {1} failed: {2}", id, Guid, error);
+            RollBack();
+            request = Begin(args);
+            request.Reply.CopyDbase(RpcResponseUtil.CommonError(error is Refusal ? error.Message : StringConstUtil.SYSTEM_EXCEPTION));
+            return request;
+        }
+    }
+
+    GameRequest Begin(Arguments args)
+    {
+        var now = clock();
+        Player.Profile.UpdateHeart(now);
+        return new GameRequest(Player, ledger, args, now, random, store);
+    }
+
+    void Save(PlayerRow row)
+    {
+        try
+        {
+            row = row with { Record = Player.ExportToDbase().Encode(), Ledger = ledger.Record.Encode(), PvpStage = ledger.PvpStage };
+            store.Save(row);
+            saved = row;
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    void RollBack()
+    {
+        view.NoteChanges(Player);
+        (Player, ledger) = Load();
+    }
+
+    (TrackedPlayer, Ledger) Load()
+    {
+        try
+        {
+            return (new TrackedPlayer(Guid, saved.Record.Decode()), new Ledger(saved.Ledger.Decode()));
+        }
+        catch (Exception error)
+        {
+            LogManager.Instance.Error("The saved player of account {0} can't be read, and was left as it is: {1}", account.Name, error);
+            throw new Refusal("SaveUnreadable");
+        }
+    }
+}
