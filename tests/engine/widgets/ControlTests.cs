@@ -156,12 +156,16 @@ public sealed class ControlTests : WidgetTest
         using var surface = SKSurface.Create(new SKImageInfo(150, 267));
         Host.Run(3);
 
-        // The runtime itself may allocate on any one frame, when it swaps in optimised code.
-        Assert.Equal(0, Enumerable.Range(0, 20).Min(_ =>
+        // The best of a few stretches counts: the runtime allocates now and then, when it swaps in optimised code.
+        Assert.Equal(0, Enumerable.Range(0, 4).Min(_ =>
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            Host.Step();
-            Host.Renderer.Render(surface.Canvas, 150, 267);
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Host.Step();
+                Host.Renderer.Render(surface.Canvas, 150, 267);
+            }
+
             return GC.GetAllocatedBytesForCurrentThread() - before;
         }));
     }
