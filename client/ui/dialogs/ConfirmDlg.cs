@@ -1,0 +1,58 @@
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>The box behind <see cref="MessageBox"/>. It hides before it calls back, so that the callback may open the next message.</summary>
+public sealed class ConfirmDlg : Component
+{
+    UICtrlPair controls = null!;
+    Action<string>? onYes;
+    Action? onNo, onTip;
+
+    public void SetData(MessageBoxType type, string text, Action<string>? YES, Action? NO, string? confirmTxt, string? cancelTxt, Action? TIP)
+    {
+        controls.Require<ScaleTween>("ContentBack").Replay();
+        (onYes, onNo, onTip) = (YES, NO, TIP);
+        controls.GetCtrlComponent<Text>("ConfirmText")?.Value = confirmTxt ?? LanguageMgr.Instance.GetValue("Confirm");
+        controls.GetCtrlComponent<Text>("CancelText")?.Value = cancelTxt ?? LanguageMgr.Instance.GetValue("Cancel");
+        ShowPanel(type == MessageBoxType.Tip, "Tip", "TipContent", text);
+        ShowPanel(type == MessageBoxType.Confirm, "Confirm", "CfmContent", text);
+        ShowPanel(type == MessageBoxType.Input, "Input", "InputContent", text);
+    }
+
+    public void OnTipConfimBtn() => CloseAnd(onTip);
+
+    public void OnCfmCfmBtn() => CloseAnd(() => onYes?.Invoke(""));
+
+    public void OnCfmCanBtn() => CloseAnd(onNo);
+
+    public void OnInputCfmBtn() => CloseAnd(() => onYes?.Invoke(controls.Require<InputField>("InputField").Value));
+
+    public void OnInputCanBtn() => CloseAnd(onNo);
+
+    public void CloseDlg() => Object.SetActive(false);
+
+    protected override void OnCreated()
+    {
+        controls = Require<UICtrlPair>();
+        controls.OnClick("TipCfmBtn", OnTipConfimBtn);
+        controls.OnClick("CfmCfmBtn", OnCfmCfmBtn);
+        controls.OnClick("CfmCanBtn", OnCfmCanBtn);
+        controls.OnClick("InputCfmBtn", OnInputCfmBtn);
+        controls.OnClick("InputCanBtn", OnInputCanBtn);
+    }
+
+    void ShowPanel(bool shown, string panel, string content, string text)
+    {
+        controls[panel].SetActive(shown);
+        if (shown)
+            controls.Require<Text>(content).Value = text;
+    }
+
+    void CloseAnd(Action? callback)
+    {
+        CloseDlg();
+        callback?.Invoke();
+    }
+}

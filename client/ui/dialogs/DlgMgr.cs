@@ -1,0 +1,138 @@
+using System.Numerics;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+public enum DlgGroup
+{
+    Normal,
+    Top,
+    Bottom,
+}
+
+/// <summary>
+/// Opens, closes and finds dialogs by the names of their templates. There is no stack: opening one brings it to the front of its canvas.
+/// </summary>
+public sealed class DlgMgr
+{
+    public static readonly DlgMgr Instance = new();
+
+    /// <summary>Loaded at start-up, always on the top canvas, and only ever hidden.</summary>
+    readonly Dictionary<string, DlgLoadRequest> staticDlg = [];
+    readonly Dictionary<string, DlgLoadRequest> unStaticDlg = [];
+
+    public SceneObject? TopCanvas { get; set; }
+
+    public SceneObject? NormalCanvas { get; set; }
+
+    /// <summary>There is nothing to set up but the two canvases.</summary>
+    public void Init()
+    {
+    }
+
+    /// <summary>A dialog that this call has to load is shown as its template has it: its style's show step does not run.</summary>
+    public SceneObject? OpenDlg(string name, DlgGroup group = DlgGroup.Normal)
+    {
+        if (!staticDlg.ContainsKey(name) && !unStaticDlg.ContainsKey(name))
+            return (unStaticDlg[name] = _LoadDlg(name, CanvasOf(group))).dlg;
+        if (FindDlg(name) is not { } dlg)
+            return null;
+
+        if (!staticDlg.ContainsKey(name))
+            dlg.SetParent(CanvasOf(group));
+        _SetActiveDlg(dlg, true);
+        dlg.MoveToFront();
+        return dlg;
+    }
+
+    /// <summary>Opens the dialog and answers its component.</summary>
+    public T? OpenDlg<T>(string name, DlgGroup group = DlgGroup.Normal) where T : class => OpenDlg(name, group)?.Get<T>();
+
+    /// <summary>Hides a static dialog or one with a <see cref="DlgScript"/>, and destroys any other.</summary>
+    public void CloseDlg(string name)
+    {
+        if (FindDlg(name) is not { } dlg)
+            return;
+
+        if (staticDlg.ContainsKey(name) || dlg.Get<DlgScript>() != null)
+            _SetActiveDlg(dlg, false);
+        else if (unStaticDlg.Remove(name, out var loaded))
+            loaded.Dispose();
+    }
+
+    /// <summary>Shows or hides a loaded dialog where it stands.</summary>
+    public void EnableDlg(string name, bool enable)
+    {
+        if (FindDlg(name) is { } dlg)
+            _SetActiveDlg(dlg, enable);
+    }
+
+    /// <summary>The loaded dialog, shown or not.</summary>
+    public SceneObject? FindDlg(string name) =>
+        (staticDlg.GetValueOrDefault(name) ?? unStaticDlg.GetValueOrDefault(name))?.dlg is { IsGone: false } dlg ? dlg : null;
+
+    public T? FindDlg<T>(string name) where T : class => FindDlg(name)?.Get<T>();
+
+    /// <summary>Whether the dialog is loaded and not hidden, in either style.</summary>
+    public bool IsShown(string name) =>
+        FindDlg(name) is { ActiveInHierarchy: true } dlg && dlg.Get<DlgScript>() is not { IsHiddenByAlpha: true };
+
+    public void LoadStaticDlg(string dlgName)
+    {
+        staticDlg.Add(dlgName, _LoadDlg(dlgName, TopCanvas));
+        CloseDlg(dlgName);
+    }
+
+    public void ClearGroup(DlgGroup group)
+    {
+        foreach (var name in CanvasOf(group)?.Children.Select(child => child.Name).ToList() ?? [])
+            CloseDlg(name);
+    }
+
+    public void ClearAll()
+    {
+        foreach (var loaded in staticDlg.Values.Concat(unStaticDlg.Values).ToList())
+            loaded.Dispose();
+        staticDlg.Clear();
+        unStaticDlg.Clear();
+    }
+
+    public void Dispose() => ClearAll();
+
+    // WIRE(StageMgr): OpenDlgEx(name, onLoaded) and CloseDlgEx(name, onClosed): routines on Startup.Instance, between OpenChangeSceneDlg and CloseChangeSceneDlg.
+
+    static void _SetActiveDlg(SceneObject dlg, bool active)
+    {
+        if (dlg.Get<DlgScript>() is { } script)
+            script.SetActiveByStyle(active);
+        else
+            dlg.SetActive(active);
+    }
+
+    static DlgLoadRequest _LoadDlg(string name, SceneObject? parent)
+    {
+        var request = ResourceMgr.Instance.CreateRequestSyn(name);
+        var dlg = request.Load<Template>()?.Instantiate(parent, active: false);
+        if (dlg != null)
+        {
+            dlg.Name = name;
+            SceneObjectUtil.Normalize(dlg);
+            (dlg.Rect.AnchoredPosition, dlg.Rect.SizeOffset) = (Vector2.Zero, Vector2.Zero);
+            dlg.SetActive(true);
+        }
+
+        return new DlgLoadRequest(dlg, request);
+    }
+
+    SceneObject? CanvasOf(DlgGroup group) => group == DlgGroup.Top ? TopCanvas : NormalCanvas;
+
+    sealed record DlgLoadRequest(SceneObject? dlg, LoadRequest request)
+    {
+        public void Dispose()
+        {
+            if (dlg.IsAlive())
+                dlg.Destroy();
+            request.Dispose();
+        }
+    }
+}

@@ -1,0 +1,15 @@
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>Greys its image, or all the images below it.</summary>
+public sealed class UIGrayBhr : Component
+{
+    public bool containChild;
+
+    public void EnableGray(bool enable)
+    {
+        foreach (var image in containChild ? Object.GetAllInChildren<Image>(includeInactive: true) : Object.GetAll<Image>())
+            image.Material = enable ? CommonLoader.Instance.UIGrayImageMat : CommonLoader.Instance.UIImageMat;
+    }
+}
