@@ -1,6 +1,6 @@
-using System.Reflection;
 using Tavri.Common;
 using Tavri.Engine;
+using TavriClient;
 
 namespace Tavri.Tools;
 
@@ -9,7 +9,18 @@ static class GameContent
 {
     public static HeadlessHost OpenHost(string? contentFolder = null)
     {
-        TemplateSyntax.AddAssembly(Assembly.Load("Tavri.Client"));
+        TemplateSyntax.AddAssembly(typeof(DlgMgr).Assembly);
         return new(contentFolder ?? ContentFolder.Locate());
+    }
+
+    /// <summary>Loads what a screen expects to be there: tables, texts, the asset index and the atlases.</summary>
+    public static void LoadForScreens(string language)
+    {
+        ResourceMgr.Instance.InitApk();
+        ResourceMgr.Instance.LoadResourceCfgs();
+        ConfigMgr.Load(ResourceMgr.Instance);
+        LanguageMgr.ReadPreference = _ => language;
+        LanguageMgr.Instance.Init();
+        AssetStore.Template("ui/SharedAssets").Instantiate();
     }
 }

@@ -15,7 +15,8 @@ static class Fonts
     static readonly string[] ChineseFamilies = ["WenQuanYi Micro Hei", "PingFang SC", "Microsoft YaHei", "Noto Sans CJK SC"];
 
     static readonly List<SKFont> fonts = [CreateFont(Find(LatinFamilies) ?? SKTypeface.Default)];
-    static readonly Dictionary<Rune, Glyph> glyphs = [];
+    static readonly Dictionary<(Rune, string? Family), Glyph> glyphs = [];
+    static readonly Dictionary<string, SKFont?> chosen = [];
 
     static Fonts()
     {
@@ -23,18 +24,22 @@ static class Fonts
             fonts.Add(CreateFont(chinese));
     }
 
-    public static Glyph Get(Rune character)
+    public static Glyph Get(Rune character, string? family = null)
     {
-        if (glyphs.TryGetValue(character, out var glyph))
+        if (glyphs.TryGetValue((character, family), out var glyph))
             return glyph;
 
-        var font = FontFor(character.Value);
+        var font = Chosen(family) is { } wanted && wanted.GetGlyph(character.Value) != 0 ? wanted : FontFor(character.Value);
         var id = font.GetGlyph(character.Value);
         Span<float> advance = [0];
         font.Size = MeasuringSize;
         font.GetGlyphWidths([id], advance, []);
-        return glyphs[character] = new Glyph(font, id, advance[0] / MeasuringSize);
+        return glyphs[(character, family)] = new Glyph(font, id, advance[0] / MeasuringSize);
     }
+
+    static SKFont? Chosen(string? family) => family is null ? null
+        : chosen.TryGetValue(family, out var font) ? font
+        : chosen[family] = Find([family]) is { } face ? CreateFont(face) : null;
 
     static SKFont FontFor(int codePoint)
     {

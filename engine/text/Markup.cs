@@ -35,7 +35,7 @@ static class Markup
             ["brown"] = 0xff7d4a2b,
         }.GetAlternateLookup<ReadOnlySpan<char>>();
 
-    public static void Read(ReadOnlySpan<char> text, bool rich, List<Letter> letters)
+    public static void Read(ReadOnlySpan<char> text, bool rich, string? family, List<Letter> letters)
     {
         letters.Clear();
         colours.Clear();
@@ -51,7 +51,7 @@ static class Markup
             text = text[length..];
             if (character.Value != '\r')
             {
-                var glyph = Fonts.Get(character.Value is '\n' or '\t' or '\u00a0' ? Space : character);
+                var glyph = Fonts.Get(character.Value is '\n' or '\t' or '\u00a0' ? Space : character, family);
                 letters.Add(new Letter(character, glyph, colours.TryPeek(out var colour) ? colour : null));
             }
         }

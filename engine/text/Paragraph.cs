@@ -21,7 +21,7 @@ sealed class Paragraph
     /// <summary>The width of the longest line, in ems.</summary>
     public float Width { get; private set; }
 
-    public void Read(string text, bool rich) => Markup.Read(text, rich, Letters);
+    public void Read(string text, bool rich, string? family = null) => Markup.Read(text, rich, family, Letters);
 
     /// <summary>The height of the lines, in ems.</summary>
     public float Height(float spacing) => Lines.Count == 0 ? 0 : LineHeight * (1 + (Lines.Count - 1) * spacing);

@@ -5,7 +5,7 @@ namespace Tavri.Engine;
 
 /// <summary>Everything that decides where a text's glyphs stand.</summary>
 readonly record struct TextStyle(
-    string Text, bool Rich, Area Area, float Size, float SmallestSize, bool Wrap, Alignment Align, float Spacing);
+    string Text, bool Rich, string? Font, Area Area, float Size, float SmallestSize, bool Wrap, Alignment Align, float Spacing);
 
 /// <summary>Glyphs of one colour, placed with y running down.</summary>
 readonly record struct TextRun(SKTextBlob Glyphs, SKColor? Colour);
@@ -40,7 +40,7 @@ sealed class TextBlock
             return this;
         Release();
         style = wanted;
-        paragraph.Read(style.Text, style.Rich);
+        paragraph.Read(style.Text, style.Rich, style.Font);
         Size = paragraph.Fit(Limits(style), style.Size, style.SmallestSize, style.Wrap, style.Spacing);
         BuildRuns();
         return this;
@@ -50,7 +50,7 @@ sealed class TextBlock
     {
         if (wanted != preferred.Style)
         {
-            Measured.Read(wanted.Text, wanted.Rich);
+            Measured.Read(wanted.Text, wanted.Rich, wanted.Font);
             Measured.Wrap(float.PositiveInfinity);
             var width = Measured.Width;
             if (wanted.Wrap)

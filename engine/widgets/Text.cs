@@ -31,6 +31,9 @@ public class Text : Graphic, IHasPreferredSize
     /// <summary>Whether colour tags are read. Turn it off for what a player has typed.</summary>
     public bool Rich { get; set; } = true;
 
+    /// <summary>A font family to try before the usual ones.</summary>
+    public string? Font { get; set; }
+
     public Alignment Align { get; set; } = Alignment.Centre;
 
     public float LineSpacing { get; set; } = 1;
@@ -67,7 +70,7 @@ public class Text : Graphic, IHasPreferredSize
     internal TextBlock Block => block.Set(Style);
 
     TextStyle Style =>
-        new(Value, Rich, Rect.Area, FontSize, ShrinkToFit ? Math.Min(MinFontSize, FontSize) : FontSize, Wrap, Align, LineSpacing);
+        new(Value, Rich, Font, Rect.Area, FontSize, ShrinkToFit ? Math.Min(MinFontSize, FontSize) : FontSize, Wrap, Align, LineSpacing);
 
     public override void Draw(DrawContext context)
     {

@@ -10,6 +10,7 @@ sealed class ShotVerb : IVerb
     readonly Option<double> time = new("--time") { Description = "Seconds to run first.", DefaultValueFactory = _ => 1 };
     readonly Option<float> scale = new("--scale") { Description = "Pixels to a design unit.", DefaultValueFactory = _ => 1 };
     readonly Option<string> background = new("--background") { Description = "A colour.", DefaultValueFactory = _ => "#4a5578" };
+    readonly Option<string> language = new("--language") { Description = "en or cn.", DefaultValueFactory = _ => "en" };
     readonly Option<bool> bare = new("--bare") { Description = "Leave out the game's components, which may need a running game." };
     readonly Option<bool> sprites = new("--sprites") { Description = "Draw the sprites whose keys match, such as 'Card*,icons/*'." };
 
@@ -17,7 +18,7 @@ sealed class ShotVerb : IVerb
     {
         var command = new Command("shot", "Draws one template, or a sheet of sprites, with no display.")
         {
-            subject, output, time, scale, background, bare, sprites,
+            subject, output, time, scale, background, language, bare, sprites,
         };
         command.SetAction(arguments =>
         {
@@ -58,6 +59,7 @@ sealed class ShotVerb : IVerb
             return 0;
         }
 
+        GameContent.LoadForScreens(arguments.GetRequiredValue(language));
         Show(arguments.GetRequiredValue(subject), arguments.GetValue(bare));
         host.Step();
         host.Run(arguments.GetValue(time));

@@ -1,0 +1,141 @@
+using Tavri.Common;
+using Tavri.Engine;
+using TavriClient;
+using static Tavri.Tests.Client.Screens;
+
+namespace Tavri.Tests.Client;
+
+public sealed class DialogTests : IDisposable
+{
+    readonly Screens screens = new();
+    readonly List<string> heard = [];
+
+    public void Dispose() => screens.Dispose();
+
+    [Fact]
+    public void APlainDialogIsMadeAnewAndAKeptOneOnlyHidden()
+    {
+        var first = Dialogs.OpenDlg("PurchasingWaitDlg")!;
+        Dialogs.ClearGroup(DlgGroup.Normal);
+        var second = Dialogs.OpenDlg("PurchasingWaitDlg")!;
+        Assert.NotSame(first, second);
+
+        second.Add<AlphaGroup>();
+        second.Add<Kept>(kept => (kept.activeStyle, kept.Heard) = (DlgActiveStyle.CanvasGroup, heard));
+        Dialogs.CloseDlg("PurchasingWaitDlg");
+        screens.Host.Step();
+        Assert.True(first.IsGone && second.ActiveSelf && !Dialogs.IsShown("PurchasingWaitDlg"));
+        Assert.Null(Pointer.HitAt(default));
+
+        Assert.Same(second, Dialogs.OpenDlg("PurchasingWaitDlg", DlgGroup.Top));
+        Assert.Same(second, Dialogs.TopCanvas!.Children[^1]);
+        Assert.Equal(["False", "True"], heard);
+    }
+
+    [Fact]
+    public void ANewMessageReplacesTheOldAndACallbackMayOpenTheNext()
+    {
+        MessageBox.Confirm("dropped", () => heard.Add("dropped"));
+        MessageBox.Confirm("first", () => MessageBox.InputConfirm("second", heard.Add));
+        screens.Tap(Control("ConfirmDlg", "CfmCfmBtn"));
+        Assert.Equal("second", Control("ConfirmDlg", "InputContent").Require<Text>().Value);
+
+        screens.Tap(Control("ConfirmDlg", "InputField"));
+        screens.Host.Type("typed");
+        screens.Tap(Control("ConfirmDlg", "InputCfmBtn"));
+        Assert.Equal(["typed"], heard);
+        Assert.False(Dialogs.IsShown("ConfirmDlg"));
+    }
+
+    [Fact]
+    public void TipsShareOneObjectNoticesPileUpAndNeitherCatchesThePointer()
+    {
+        WarningMgr.Instance.WarningTip("one");
+        WarningMgr.Instance.WarningTip("two");
+        WarningMgr.Instance.SystemWarningTip("three", Colour.White);
+        screens.Host.Run(0.5);
+        var panel = Control("WarningDlg", "Panel");
+        Assert.Equal(["two", "three"], panel.GetAllInChildren<Text>(includeInactive: false).Select(text => text.Value));
+        Assert.Null(Pointer.HitAt(panel.Rect.ScreenCentre));
+
+        screens.Host.Run(2.5);
+        Assert.False(Assert.Single(panel.Children).ActiveSelf);
+    }
+
+    [Fact]
+    public void AWaitBlocksAtOnceShowsLateAndMayTimeOut()
+    {
+        Dialogs.OpenDlg<WaitDlg>("WaitDlg")!.SetTip("wait", timeout: 1);
+        screens.Host.Run(0.2);
+        Assert.False(Control("WaitDlg", "Panel").ActiveSelf);
+        Assert.NotNull(Pointer.HitAt(new(300, 600)));
+        screens.Host.Run(0.2);
+        Assert.True(Control("WaitDlg", "Panel").ActiveSelf);
+        screens.Host.Run(0.7);
+        Assert.False(Dialogs.IsShown("WaitDlg"));
+    }
+
+    [Fact]
+    public void AnotherLanguageReachesHiddenDialogsToo()
+    {
+        var panel = Dialogs.OpenDlg<LanguageCtrlBhr>("LanguagePanel")!;
+        panel.SetData();
+        screens.Tap(Control("LanguagePanel", "Content").Find("cn")!);
+        screens.Tap(Control("ConfirmDlg", "CfmCfmBtn"));
+        Assert.Equal("cn", LanguageMgr.Instance.Language);
+        Assert.Equal("好的", Control("TipDlg", "TipCfmBtn").GetInChildren<Text>(includeInactive: true)!.Value);
+    }
+
+    [Fact]
+    public void AGroupKeepsOneToggleOnAndALongPressIsNoClick()
+    {
+        var tabs = Template.Parse("""
+            UIToggleGroup: { tgs: [Tab1, Tab2] }
+            children:
+              - { name: Tab$n, repeat: 2, step: [200, 0], size: 100, UIToggleBtn: { isOn: false } }
+              - { name: Held, at: [0, 300], size: 100, hit: true, EventTriggerListener: { handleLongTimePress: true, ignoreLongTimeClick: true } }
+            """).Instantiate(Dialogs.NormalCanvas);
+        Array.ForEach([0, 1, 1], index => screens.Tap(tabs.Children[index]));
+        Assert.Equal([false, true], tabs.Require<UIToggleGroup>().tgs.Select(tab => tab.IsOn));
+
+        var held = EventTriggerListener.Get(tabs.Children[2]);
+        (held.onPointerClick, held.onLongTimePress, held.onLongTimePressUp) = (_ => heard.Add("click"), _ => heard.Add("long"), _ => heard.Add("up"));
+        screens.Host.Press(new(0, 300));
+        screens.Host.Run(0.4);
+        screens.Host.Release(new(0, 300));
+        screens.Tap(held.Object);
+        Assert.Equal(["long", "up", "click"], heard);
+    }
+
+    [Fact]
+    public void SoundFollowsItsSwitchesAndStoppedMusicStaysStopped()
+    {
+        var (sound, player) = (SoundMgr.Instance, CFSoundMusic.Init());
+        sound.Init();
+        sound.AudioPreloading = new PreLoading();
+        sound.AudioPreloading.Add(AssetIndex.SoundKey("dizzy"));
+        sound.AudioPreloading.Load(null);
+        sound.PlayBackGroundMusic("OpenTreasure_Back");
+        screens.Host.Step(5);
+
+        sound.PlayShot("no such sound");
+        sound.PlayLoopShot("dizzy");
+        screens.Host.Run(15);
+        Assert.Equal(["dizzy"], player.Shots);
+        Assert.Equal("OpenTreasure_Back", player.Music);
+
+        sound.SoundTurn = false;
+        sound.PlayBackGroundMusic("game");
+        screens.Host.Run(0.5);
+        sound.StopBackGroundMusic();
+        screens.Host.Run(2);
+        Assert.Equal(("", 0, 0), (player.Music, player.Shots.Count(), Preferences.GetInt("sound", 1)));
+    }
+
+    sealed class Kept : DlgScript
+    {
+        public List<string> Heard { get; set; } = [];
+
+        protected override void OnSetActiveByStyle(bool active) => Heard.Add($"{active}");
+    }
+}
