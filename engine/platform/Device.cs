@@ -47,8 +47,8 @@ public static class Device
         .FirstOrDefault(address => address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(address))
         ?? IPAddress.Loopback).ToString();
 
-    /// <summary>How the host shows a web address; one without a browser only notes it.</summary>
-    public static Action<Uri> Browser { get; set; } = address => EngineConsole.Info($"Would open {address}");
+    /// <summary>How the host shows a web address. Without one, addresses are only logged.</summary>
+    public static Action<Uri>? Browser { get; set; }
 
     /// <summary>Keeps the preferences, the log and the device id in that folder, making it if need be.</summary>
     public static void UseDataFolder(string folder)
@@ -76,7 +76,8 @@ public static class Device
             return false;
         }
 
-        Browser(uri);
+        EngineConsole.Info($"Opening {uri}");
+        Browser?.Invoke(uri);
         return true;
     }
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Tavri.Engine;
 
-// Each of these posts what a window would, in design units, and runs the frames that deliver it.
-public sealed partial class HeadlessHost
+// Each of these injects what a player would do, in design units, and runs the frames that deliver it.
+public abstract partial class Host
 {
     public void Send(params ReadOnlySpan<InputEvent> inputs)
     {

@@ -1,0 +1,89 @@
+using System.Numerics;
+using SDL;
+using Tavri.Engine;
+using static SDL.SDL_EventType;
+using static SDL.SDL3;
+
+namespace Tavri.Desktop;
+
+/// <summary>Turns the window's events into the engine's input, in design units, and into pause, focus and quit.</summary>
+sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver)
+{
+    // A finger's place in this list is its pointer id; a lifted finger leaves a gap for the next one.
+    readonly List<SDL_FingerID?> fingers = [];
+
+    public void Pump()
+    {
+        SDL_Event next;
+        while (SDL_PollEvent(&next))
+            Handle(next);
+    }
+
+    void Handle(SDL_Event e)
+    {
+        switch (e.Type)
+        {
+            case SDL_EVENT_QUIT:
+                World.Quit();
+                break;
+            case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
+                World.SetPaused(e.Type == SDL_EVENT_WINDOW_MINIMIZED);
+                break;
+            case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
+                World.SetFocus(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
+                break;
+            case SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                deliver(new(InputKind.PointerLeft));
+                break;
+            case SDL_EVENT_MOUSE_MOTION:
+                deliver(new(InputKind.PointerMove, ToDesign(e.motion.x, e.motion.y)));
+                break;
+            case SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EVENT_MOUSE_BUTTON_UP when e.button.button == SDL_BUTTON_LEFT:
+                deliver(new(e.button.down ? InputKind.PointerDown : InputKind.PointerUp, ToDesign(e.button.x, e.button.y)));
+                break;
+            case SDL_EVENT_MOUSE_WHEEL:
+                deliver(new(InputKind.Wheel, ToDesign(e.wheel.mouse_x, e.wheel.mouse_y), Wheel: new(e.wheel.x, e.wheel.y)));
+                break;
+            case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
+                HandleFinger(e.tfinger);
+                break;
+            case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when e.key.key.ToKey() is var key and not Key.None:
+                var shortcut = (e.key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
+                deliver(new(e.key.down ? InputKind.KeyDown : InputKind.KeyUp, Key: key, IsRepeat: e.key.repeat, Shortcut: shortcut));
+                break;
+            case SDL_EVENT_TEXT_INPUT:
+                deliver(new(InputKind.Text, Text: e.text.GetText() ?? ""));
+                break;
+            case SDL_EVENT_TEXT_EDITING:
+                deliver(new(InputKind.Composition, Text: e.edit.GetText() ?? ""));
+                break;
+        }
+    }
+
+    void HandleFinger(SDL_TouchFingerEvent touch)
+    {
+        // A touch pad reports fingers too, but moves the mouse.
+        if (touch.type == SDL_EVENT_FINGER_DOWN && SDL_GetTouchDeviceType(touch.touchID) == SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
+        {
+            if (!fingers.Contains(null))
+                fingers.Add(null);
+            fingers[fingers.IndexOf(null)] = touch.fingerID;
+        }
+
+        var pointerId = fingers.IndexOf(touch.fingerID);
+        if (pointerId < 0)
+            return;
+
+        var kind = touch.type switch
+        {
+            SDL_EVENT_FINGER_DOWN => InputKind.PointerDown,
+            SDL_EVENT_FINGER_MOTION => InputKind.PointerMove,
+            _ => InputKind.PointerUp,
+        };
+        if (kind == InputKind.PointerUp)
+            fingers[pointerId] = null;
+        deliver(new(kind, ToDesign(touch.x * window.Size.X, touch.y * window.Size.Y), pointerId));
+    }
+
+    Vector2 ToDesign(float x, float y) => Viewport.FromSurface(new(x, y), window.Size);
+}

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Tavri.Engine;
+
+namespace Tavri.Desktop;
+
+/// <summary>Runs the world in a window, in real time, with the desktop's input and sound.</summary>
+public sealed class WindowHost : Host
+{
+    readonly Window window;
+    readonly WindowEvents events;
+    readonly SoundDevice sound;
+    readonly PosixSignalRegistration[] signals;
+    readonly Stopwatch watch = Stopwatch.StartNew();
+    TimeSpan lastFrame;
+    TimeSpan frameWasDue;
+
+    /// <exception cref="NoDisplayException">No window can be opened.</exception>
+    public WindowHost(string title, string contentFolder, string? dataFolder = null) : base(contentFolder, dataFolder)
+    {
+        try
+        {
+            window = new(title, AssetStore.Find<Sprite>("app-icon"));
+        }
+        catch
+        {
+            base.Dispose();
+            throw;
+        }
+
+        events = new(window, Deliver);
+        sound = new();
+        DesktopServices.Connect();
+        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];
+    }
+
+    /// <summary>Raised for each input that comes from the window.</summary>
+    public event Action<InputEvent>? Received;
+
+    /// <summary>Runs until the window is closed or the game quits, then shuts the world down.</summary>
+    public void RunToEnd()
+    {
+        while (!World.QuitRequested)
+            Step();
+        World.Shutdown();
+    }
+
+    public override void Dispose()
+    {
+        sound.Dispose();
+        base.Dispose();
+        DesktopServices.Disconnect();
+        window.Dispose();
+        foreach (var signal in signals)
+            signal.Dispose();
+    }
+
+    protected override void RunFrame()
+    {
+        WaitForFrame();
+        events.Pump();
+
+        var now = watch.Elapsed;
+        World.Step((now - lastFrame).TotalSeconds);
+        lastFrame = now;
+
+        window.AcceptText(InputQueue.WantsText);
+        if (!World.IsPaused)
+            window.Draw(Renderer);
+    }
+
+    // The first signal asks for an orderly end; a second one ends a game that is stuck.
+    static void Quit(PosixSignalContext signal)
+    {
+        signal.Cancel = !World.QuitRequested;
+        World.Quit();
+    }
+
+    void Deliver(InputEvent input)
+    {
+        InputQueue.Post(input);
+        Received?.Invoke(input);
+    }
+
+    void WaitForFrame()
+    {
+        // Counting from when the last frame was due keeps oversleeping from lowering the rate.
+        var due = frameWasDue + TimeSpan.FromSeconds(1.0 / Clock.TargetFrameRate);
+        var now = watch.Elapsed;
+        if (due > now)
+            SDL.SDL3.SDL_DelayNS((ulong)(due - now).TotalNanoseconds);
+        frameWasDue = due > now ? due : now;
+    }
+}

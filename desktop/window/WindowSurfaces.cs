@@ -1,0 +1,112 @@
+using SDL;
+using SkiaSharp;
+using Tavri.Engine;
+using static SDL.SDL3;
+
+namespace Tavri.Desktop;
+
+/// <summary>Draws a frame at the window's present resolution and shows it.</summary>
+interface IWindowSurface : IDisposable
+{
+    void Draw(SceneRenderer renderer);
+}
+
+/// <summary>Draws on the graphics card.</summary>
+sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context) : IWindowSurface
+{
+    const int StencilBits = 8;
+    const uint Rgba8 = 0x8058;
+
+    SKSurface? surface;
+    (int Width, int Height) size;
+
+    /// <summary>Must come before the window is made.</summary>
+    public static void AskForFormat()
+    {
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_STENCIL_SIZE, StencilBits);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        if (!OperatingSystem.IsMacOS())
+            return;
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 2);
+    }
+
+    public static GlSurface? TryCreate(SDL_Window* window)
+    {
+        var gl = SDL_GL_CreateContext(window);
+        if (gl is null)
+            return null;
+
+        // GLX hands out an address for any name, and Skia would call the EGL ones.
+        using var functions = GRGlInterface.Create(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
+        if (functions is null || GRContext.CreateGl(functions) is not { } context)
+        {
+            SDL_GL_DestroyContext(gl);
+            return null;
+        }
+
+        // The host paces the frames itself.
+        SDL_GL_SetSwapInterval(0);
+        return new(window, gl, context);
+    }
+
+    public void Draw(SceneRenderer renderer)
+    {
+        int width, height;
+        SDL_GetWindowSizeInPixels(window, &width, &height);
+        if (surface is null || size != (width, height))
+        {
+            surface?.Dispose();
+            using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            size = (width, height);
+        }
+
+        // A window with no area has no surface.
+        if (surface is null)
+            return;
+        renderer.Render(surface.Canvas, width, height);
+        context.Flush();
+        SDL_GL_SwapWindow(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        context.AbandonContext(releaseResources: true);
+        context.Dispose();
+        SDL_GL_DestroyContext(gl);
+    }
+}
+
+/// <summary>Draws in memory and copies the result to the window, for machines without OpenGL.</summary>
+sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
+{
+    SDL_Surface* pixels;
+    SKSurface? surface;
+
+    public void Draw(SceneRenderer renderer)
+    {
+        var target = SDL_GetWindowSurface(window);
+        if (target is null)
+            throw new NoDisplayException(SDL_GetError() ?? "the window has no surface");
+
+        if (surface is null || pixels->w != target->w || pixels->h != target->h)
+        {
+            Dispose();
+            pixels = SDL_CreateSurface(target->w, target->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
+            surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888), pixels->pixels, pixels->pitch);
+        }
+
+        renderer.Render(surface.Canvas, pixels->w, pixels->h);
+        SDL_BlitSurface(pixels, null, target, null);
+        SDL_UpdateWindowSurface(window);
+    }
+
+    public void Dispose()
+    {
+        surface?.Dispose();
+        SDL_DestroySurface(pixels);
+    }
+}

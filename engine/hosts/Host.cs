@@ -1,0 +1,72 @@
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>Owns a fresh world and runs its frames, with or without a window. There is one at a time.</summary>
+public abstract partial class Host : IDisposable
+{
+    /// <param name="contentFolder">Null leaves the asset store as it is.</param>
+    /// <param name="dataFolder">Null for a temporary one, which is deleted on dispose.</param>
+    protected Host(string? contentFolder, string? dataFolder)
+    {
+        World.Reset();
+        if (contentFolder is not null)
+            AssetStore.Open(contentFolder);
+        Device.UseDataFolder(dataFolder ?? (TemporaryFolder = Directory.CreateTempSubdirectory("tavri-").FullName));
+    }
+
+    public SceneRenderer Renderer => field ??= new();
+
+    string? TemporaryFolder { get; }
+
+    /// <summary>Runs frames at the target rate.</summary>
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            RunFrame();
+    }
+
+    /// <summary>Runs frames until that much real time has passed on the world's clock.</summary>
+    public void Run(double seconds)
+    {
+        for (var end = Clock.ExactRealTime + seconds; !Clock.HasReachedReal(end);)
+            Step();
+    }
+
+    /// <summary>Runs frames until the condition holds; false if it does not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, double seconds = 10)
+    {
+        for (var end = Clock.ExactRealTime + seconds; !condition(); Step())
+        {
+            if (Clock.HasReachedReal(end))
+                return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>Draws the world as it is now, at that many pixels to a design unit.</summary>
+    public SKBitmap Capture(float scale = 1)
+    {
+        var bitmap = new SKBitmap((int)MathF.Round(Viewport.Width * scale), (int)MathF.Round(Viewport.Height * scale));
+        using var canvas = new SKCanvas(bitmap);
+        Renderer.Render(canvas, bitmap.Width, bitmap.Height);
+        return bitmap;
+    }
+
+    public void SaveShot(string path, float scale = 1)
+    {
+        using var bitmap = Capture(scale);
+        bitmap.SavePng(path);
+    }
+
+    public virtual void Dispose()
+    {
+        World.Reset();
+        Device.ReleaseDataFolder();
+        if (Directory.Exists(TemporaryFolder))
+            Directory.Delete(TemporaryFolder, recursive: true);
+    }
+
+    protected abstract void RunFrame();
+}
