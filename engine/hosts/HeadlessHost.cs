@@ -14,13 +14,18 @@ public sealed class HeadlessHost : Host
     /// <summary>The errors and exceptions that were logged since the host was made.</summary>
     public IReadOnlyCollection<ConsoleEntry> Failures => failures;
 
-    /// <summary>The samples that the last frame played.</summary>
+    /// <summary>Whether frames mix their sound. Off by default, since synthesising music takes a while.</summary>
+    public bool Listens { get; set; }
+
+    /// <summary>The samples that the last frame played, while it listens.</summary>
     public ReadOnlySpan<float> LastSound => sound;
 
     /// <summary>Runs one frame of that length.</summary>
     public void StepBy(double seconds)
     {
         World.Step(seconds);
+        if (!Listens)
+            return;
         Array.Resize(ref sound, (int)Math.Round(seconds * AudioOutput.SampleRate) * AudioOutput.Channels);
         AudioOutput.Pull(sound);
     }

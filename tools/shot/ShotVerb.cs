@@ -9,7 +9,7 @@ sealed class ShotVerb : IVerb
     readonly Argument<string> output = new("out") { Description = "The PNG file to write." };
     readonly Option<double> time = new("--time") { Description = "Seconds to run first.", DefaultValueFactory = _ => 1 };
     readonly Option<float> scale = new("--scale") { Description = "Pixels to a design unit.", DefaultValueFactory = _ => 1 };
-    readonly Option<string> background = new("--background") { Description = "A colour.", DefaultValueFactory = _ => "#4a5578" };
+    readonly Option<string> background = new("--background") { Description = "A colour to draw on." };
     readonly Option<string> language = new("--language") { Description = "en or cn.", DefaultValueFactory = _ => "en" };
     readonly Option<bool> bare = new("--bare") { Description = "Leave out the game's components, which may need a running game." };
     readonly Option<bool> sprites = new("--sprites") { Description = "Draw the sprites whose keys match, such as 'Card*,icons/*'." };
@@ -35,23 +35,10 @@ sealed class ShotVerb : IVerb
         return command;
     }
 
-    static void Show(string key, bool bare)
-    {
-        var template = File.Exists(key) ? Template.Parse(File.ReadAllText(key), key) : AssetStore.Template(key);
-        var root = template.Instantiate(active: false);
-        foreach (var component in root.GetAllInChildren<Component>(includeInactive: true))
-        {
-            if (bare && component is not Drawable && component.GetType().Assembly != typeof(Component).Assembly)
-                component.DestroyComponentNow();
-        }
-
-        root.SetActive(true);
-    }
-
     int Shoot(ParseResult arguments)
     {
         using var host = GameContent.OpenHost();
-        var backdrop = Colour.Parse(arguments.GetRequiredValue(background));
+        var backdrop = Colour.Parse(arguments.GetValue(background) ?? GameContent.Backdrop);
         if (arguments.GetValue(sprites))
         {
             using var sheet = SpriteSheet.Draw(arguments.GetRequiredValue(subject), backdrop, arguments.GetValue(scale));
@@ -60,7 +47,7 @@ sealed class ShotVerb : IVerb
         }
 
         GameContent.LoadForScreens(arguments.GetRequiredValue(language));
-        Show(arguments.GetRequiredValue(subject), arguments.GetValue(bare));
+        GameContent.Show(arguments.GetRequiredValue(subject), arguments.GetValue(bare));
         host.Step();
         host.Run(arguments.GetValue(time));
         host.Renderer.Background = backdrop;

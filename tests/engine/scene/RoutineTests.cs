@@ -1,0 +1,123 @@
+using System.Collections;
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class RoutineTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+    readonly List<int> frames = [];
+    readonly Component runner;
+
+    public RoutineTests()
+    {
+        runner = new SceneObject().Add<Runner>();
+        Clock.TargetFrameRate = 10;
+    }
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void EachWaitResumesInItsFrame()
+    {
+        Clock.TimeScale = 2;
+        var routine = runner.StartRoutine(Steps(null, Wait.EndOfFrame, Wait.Seconds(1), Wait.RealSeconds(1), Wait.Until(() => Clock.FrameCount == 20)));
+        Assert.Equal([0], frames);
+
+        host.Step(30);
+        Assert.Equal([0, 1, 1, 6, 16, 20], frames);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void AnotherRoutineIsWaitedForWithoutLosingAFrame()
+    {
+        runner.StartRoutine(Outer());
+        host.Step(10);
+        Assert.Equal([0, 2, 2, 3, -3], frames);
+
+        IEnumerator Outer()
+        {
+            yield return runner.StartRoutine(Steps(Wait.Seconds(0.2f)));
+            yield return Steps(Wait.Frame);
+            frames.Add(-Clock.FrameCount);
+        }
+    }
+
+    [Theory]
+    [InlineData("handle", true)]
+    [InlineData("all", true)]
+    [InlineData("hide", true)]
+    [InlineData("destroy", true)]
+    [InlineData("disable", false)]
+    public void WhatEndsARoutine(string cause, bool ends)
+    {
+        var routine = runner.StartRoutine(Steps(Wait.Frame));
+        switch (cause)
+        {
+            case "handle": routine.Stop(); break;
+            case "all": runner.StopAllRoutines(); break;
+            case "hide": runner.Object.SetActive(false); break;
+            case "destroy": runner.DestroyComponentNow(); break;
+            case "disable": runner.Enabled = false; break;
+        }
+
+        runner.Object.SetActive(true);
+        host.Step(2);
+        Assert.Equal(ends ? [0] : [0, 1], frames);
+    }
+
+    [Fact]
+    public void AFailedRoutineIsLoggedAndReleasesWhoeverWaitsForIt()
+    {
+        var failing = runner.StartRoutine(Steps(Wait.Until(() => throw new InvalidOperationException("boom"))));
+        runner.StartRoutine(Steps(failing));
+        host.Step(3);
+        Assert.Equal([0, 0, 1], frames);
+        Assert.Single(host.Failures);
+    }
+
+    [Fact]
+    public void DelayedCallsOutliveHidingButNotCancelling()
+    {
+        runner.CallAfter(0.3f, () => frames.Add(-Clock.FrameCount));
+        runner.CallRepeatedly(0.1f, 0.4f, Note);
+        runner.Object.SetActive(false);
+        host.Step(6);
+        runner.CancelCalls(Note);
+        host.Step(10);
+        Assert.Equal([1, -3, 5], frames);
+        Assert.False(runner.HasPendingCall());
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(100, 100)]
+    [InlineData(500, 100)]
+    public void GameTimeFollowsTheScale(float scale, float seconds)
+    {
+        Clock.TimeScale = scale;
+        host.Run(1);
+        Assert.Equal((seconds, 1, 10), (Clock.Time, Clock.RealTime, Clock.FrameCount));
+        Assert.Equal(seconds / Clock.FixedDelta, ((Runner)runner).FixedSteps, tolerance: 0.01);
+    }
+
+    void Note() => frames.Add(Clock.FrameCount);
+
+    IEnumerator Steps(params object?[] waits)
+    {
+        Note();
+        foreach (var wait in waits)
+        {
+            yield return wait;
+            Note();
+        }
+    }
+
+    sealed class Runner : Component
+    {
+        public int FixedSteps { get; private set; }
+
+        protected override void OnFixedStep() => FixedSteps++;
+    }
+}

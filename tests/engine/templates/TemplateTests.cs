@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class TemplateTests : IDisposable
+{
+    readonly ScratchContent content = new();
+
+    public TemplateTests()
+    {
+        TemplateSyntax.AddAssembly(typeof(TemplateTests).Assembly);
+        content.Write("palette.yaml", "ink: '#102030'");
+        content.Write("templates/kit/Box.yaml", """
+            TemplateProbe: { count: 1, title: base, friend: Inner }
+            children:
+              - name: Frame
+                slot: true
+                children: [{ id: Inner, TemplateProbe: { count: 2 } }, { name: Spare }]
+            """);
+    }
+
+    public void Dispose() => content.Dispose();
+
+    [Fact]
+    public void AUsedTemplateIsOverriddenAtAnyDepthAndTakesChildrenInItsSlot()
+    {
+        var root = Template.Parse("""
+            use: kit/Box
+            components: { TemplateProbe: { count: 5 } }
+            with: { Frame/Inner: { TemplateProbe: { title: changed } }, Spare: remove }
+            children: [{ use: kit/Box, active: false }]
+            """, "dialogs/Mine").Instantiate();
+
+        var probe = root.Require<TemplateProbe>();
+        Assert.Equal(("Mine", 5, "base"), (root.Name, probe.CountWhenCreated, probe.Title));
+        Assert.Equal((2, "changed"), (probe.Friend!.Count, probe.Friend.Title));
+        Assert.Equal(["Inner", "Box"], root.Find("Frame")!.Children.Select(child => child.Name));
+        Assert.Equal("Mine/Frame/Box/Frame/Inner", root.Find("Frame/Box")!.Require<TemplateProbe>().Friend!.Object.Path);
+    }
+
+    [Fact]
+    public void FieldsOfEveryKindAreSetAndRepeatsFindTheirOwnParts()
+    {
+        var root = Template.Parse("""
+            TemplateProbe: { tint: ink 0.5, day: friday, row: kit/Box, marks: [Item1, Item3/Part], limits: { a: [1, 2] } }
+            children:
+              - { name: Item$n, repeat: 3, step: [10, -20], columns: 2, TemplateProbe: { marks: Part }, children: [{ name: Part }] }
+            """, "T").Instantiate();
+
+        var probe = root.Require<TemplateProbe>();
+        Assert.Equal(("#10203080", DayOfWeek.Friday, "kit/Box"), (probe.Tint.ToString(), probe.Day, probe.Row!.Key));
+        Assert.Equal(new Vector2(1, 2), probe.Limits["a"]);
+        Assert.Equal(["T/Item1", "T/Item3/Part"], probe.Marks.Select(mark => mark.Path));
+        Assert.Equal("T/Item2/Part", root.Children[1].Require<TemplateProbe>().Marks[0].Path);
+        Assert.Equal([new(0, 0), new(10, 0), new Vector2(0, -20)], root.Children.Select(child => child.LocalPosition.XY));
+    }
+
+    [Theory]
+    [InlineData("Nonesuch: {}", "no component 'Nonesuch'")]
+    [InlineData("nonesuch: 1", "Unknown key 'nonesuch'")]
+    [InlineData("TemplateProbe: { nonesuch: 1 }", "no field 'nonesuch'")]
+    [InlineData("TemplateProbe: { count: many }", "'many' cannot be read")]
+    [InlineData("TemplateProbe: { day: never }", "one of Sunday")]
+    [InlineData("TemplateProbe: { tint: nonesuch }", "no colour 'nonesuch'")]
+    [InlineData("TemplateProbe: { friend: Nobody }", "no node 'Nobody'")]
+    [InlineData("TemplateProbe: { friend: .. }", "has no TemplateProbe")]
+    [InlineData("art: nonesuch", "no Sprite 'nonesuch'")]
+    [InlineData("with: { Nobody: {} }", "no node 'Nobody'")]
+    [InlineData("use: Bad", "uses itself")]
+    [InlineData("name: twice", "given twice")]
+    public void AFaultNamesItsFileAndLineAndLeavesNothingBehind(string line, string complaint)
+    {
+        content.Write("templates/Bad.yaml", $"children:\n  - name: A\n    {line}\n");
+        var fault = Assert.Throws<ContentException>(() => AssetStore.Template("Bad").Instantiate());
+        Assert.Equal("templates/Bad.yaml:3", fault.Where);
+        Assert.Contains(complaint, fault.What);
+        Assert.Empty(World.Roots);
+    }
+
+    [Fact]
+    public void APatchHidesOneFileAndNoPathLeadsOutOfTheContent()
+    {
+        content.Write("templates/kit/Box.yaml", "name: Patched", patch: true);
+        Assert.Equal("Patched", AssetStore.Template("kit/Box").Instantiate().Name);
+        Assert.Equal(["kit/Box"], AssetStore.Keys<Template>());
+        Assert.True(AssetStore.Exists("palette.yaml"));
+        Assert.False(AssetStore.Exists("../content/palette.yaml") || AssetStore.Exists(AssetStore.Locate("palette.yaml")!));
+    }
+
+    [Fact]
+    public void ALaterLoadEndsOnALaterFrameEvenWhenItFails()
+    {
+        content.Write("templates/Bad.yaml", "a: [");
+        var loads = new[] { "kit/Box", "Missing", "Bad" }.Select(AssetStore.LoadLater<Template>).ToList();
+        Assert.DoesNotContain(loads, load => load.IsDone);
+
+        content.Host.Step();
+        Assert.All(loads, load => Assert.True(load.IsDone));
+        Assert.Equal([AssetStore.Template("kit/Box"), null, null], loads.Select(load => load.Asset));
+        Assert.Contains("templates/Bad.yaml", Assert.Single(content.Host.Failures).Message);
+    }
+
+    [Fact]
+    public void ASceneReplacesAllButTheSurvivors()
+    {
+        content.Write("templates/scenes/Next.yaml", "children: [{ name: One }, { name: Two }]");
+        _ = new SceneObject("Doomed");
+        _ = new SceneObject("Kept") { SurvivesSceneLoads = true };
+        var load = Scenes.LoadLater("Next");
+        Assert.NotNull(World.Find("Doomed"));
+
+        content.Host.Step();
+        Assert.True(load.IsDone);
+        Assert.Equal(["Kept", "One", "Two"], World.Roots.Select(root => root.Name));
+    }
+}
+
+sealed class TemplateProbe : Component
+{
+    public int Count { get; set; }
+
+    public int CountWhenCreated { get; private set; }
+
+    public string Title { get; set; } = "";
+
+    public Colour Tint { get; set; }
+
+    public DayOfWeek Day { get; set; }
+
+    public Template? Row { get; set; }
+
+    public TemplateProbe? Friend { get; set; }
+
+    public List<SceneObject> Marks { get; } = [];
+
+    public Dictionary<string, Vector2> Limits { get; set; } = [];
+
+    protected override void OnCreated() => CountWhenCreated = Count;
+}
