@@ -81,10 +81,19 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 }
 
 /// <summary>Draws in memory and copies the result to the window, for machines without OpenGL.</summary>
-sealed unsafe class CpuSurface(SDL_Window* window) : IWindowSurface
+sealed unsafe class CpuSurface : IWindowSurface
 {
+    readonly SDL_Window* window;
     SDL_Surface* pixels;
     SKSurface? surface;
+
+    public CpuSurface(SDL_Window* window)
+    {
+        this.window = window;
+
+        // The first request for a surface may make the native window anew, which must happen while it is still hidden.
+        SDL_GetWindowSurface(window);
+    }
 
     public void Draw(SceneRenderer renderer)
     {

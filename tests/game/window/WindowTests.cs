@@ -9,7 +9,7 @@ public sealed class WindowTests : IDisposable
 
     readonly List<Process> started = [];
     readonly TempFolder folder = new();
-    readonly Dictionary<string, string?> environment = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = "none", ["SDL_AUDIO_DRIVER"] = "none" };
+    readonly Dictionary<string, string?> environment = new() { ["WAYLAND_DISPLAY"] = "none", ["SDL_AUDIO_DRIVER"] = "none" };
 
     public void Dispose()
     {
