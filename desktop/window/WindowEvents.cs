@@ -63,7 +63,8 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver)
     void HandleFinger(SDL_TouchFingerEvent touch)
     {
         // A touch pad reports fingers too, but moves the mouse.
-        if (touch.type == SDL_EVENT_FINGER_DOWN && SDL_GetTouchDeviceType(touch.touchID) == SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
+        if (touch.type == SDL_EVENT_FINGER_DOWN
+            && SDL_GetTouchDeviceType(touch.touchID) == SDL_TouchDeviceType.SDL_TOUCH_DEVICE_DIRECT)
         {
             if (!fingers.Contains(null))
                 fingers.Add(null);

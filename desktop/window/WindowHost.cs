@@ -31,7 +31,7 @@ public sealed class WindowHost : Host
         events = new(window, Deliver);
         sound = new();
         DesktopServices.Connect();
-        signals = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Quit), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Quit)];
+        signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
     }
 
     /// <summary>Raised for each input that comes from the window.</summary>

@@ -58,7 +58,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         if (surface is null || size != (width, height))
         {
             surface?.Dispose();
-            using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new GRGlFramebufferInfo(0, Rgba8));
+            using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             size = (width, height);
         }

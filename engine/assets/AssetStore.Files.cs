@@ -7,7 +7,8 @@ public static partial class AssetStore
 
     static string[] folders = [];
 
-    public static string ContentFolder => folders is [.., var shipped] ? shipped : throw new InvalidOperationException("No content is open.");
+    public static string ContentFolder =>
+        folders is [.., var shipped] ? shipped : throw new InvalidOperationException("No content is open.");
 
     /// <summary>Reads from these folders from now on, forgetting what was loaded before.</summary>
     public static void Open(string contentFolder, string? patchFolder = null)

@@ -50,7 +50,8 @@ public sealed partial class SvgFile
     static float[] Numbers(XAttribute? attribute) =>
         [.. Number().Matches(attribute?.Value ?? "").Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture))];
 
-    static float? Length(XAttribute? attribute) => attribute?.Value.EndsWith('%') == false && Numbers(attribute) is [var length] ? length : null;
+    static float? Length(XAttribute? attribute) =>
+        attribute?.Value.EndsWith('%') == false && Numbers(attribute) is [var length] ? length : null;
 
     [GeneratedRegex(@"-?\d*\.?\d+")]
     private static partial Regex Number();

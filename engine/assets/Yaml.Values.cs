@@ -84,8 +84,8 @@ public sealed partial class Yaml
 
     Colour ToColour()
     {
-        if (IsList)
-            return As<float[]>() is [var r, var g, var b, .. var alpha] ? new(r, g, b, alpha is [var a] ? a : 1) : throw Error("Too few parts.");
+        if (IsList && Numbers(3, 4) is [var r, var g, var b, var a])
+            return new(r, g, b, Items.Count == 4 ? a : 1);
         if (IsNull)
             throw Error("The colour is missing; one that begins with # needs quotes.");
         return Colour.TryParse(Text, out var colour) ? colour : throw Error($"There is no colour '{Text}'.");

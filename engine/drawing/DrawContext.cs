@@ -26,8 +26,7 @@ public sealed class DrawContext
     public Material Material { get; set; }
 
     /// <summary>Surface pixels to one unit of the present space.</summary>
-    public float PixelScale => MathF.Sqrt(Math.Max(
-        toSurface.M11 * toSurface.M11 + toSurface.M12 * toSurface.M12, toSurface.M21 * toSurface.M21 + toSurface.M22 * toSurface.M22));
+    public float PixelScale => Math.Max(toSurface.X.Length(), toSurface.Y.Length());
 
     /// <summary>From the world to the object's space, for what is kept in world units.</summary>
     public Matrix3x2 WorldToObject => Current.Object.WorldToLocal;

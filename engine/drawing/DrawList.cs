@@ -36,8 +36,10 @@ public sealed class DrawList
             var state = inherited.Entering(node);
             for (var c = 0; c < node.Components.Count; c++)
             {
-                if (node.Components[c] is Drawable { Enabled: true } drawable)
-                    Add(new(drawable, state.CameraFor(node), drawable.OwnSortOrder ?? state.SortOrder, items.Count, state.Alpha, state.Clip));
+                if (node.Components[c] is not Drawable { Enabled: true } drawable)
+                    continue;
+                var order = drawable.OwnSortOrder ?? state.SortOrder;
+                Add(new(drawable, state.CameraFor(node), order, items.Count, state.Alpha, state.Clip));
             }
 
             Visit(node.Children, state);

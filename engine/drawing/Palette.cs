@@ -21,7 +21,8 @@ public static class Palette
 
     static readonly Dictionary<string, Colour> Named = new(StringComparer.OrdinalIgnoreCase);
 
-    public static bool TryGet(string name, out Colour colour) => Named.TryGetValue(name, out colour) || Plain.TryGetValue(name, out colour);
+    public static bool TryGet(string name, out Colour colour) =>
+        Named.TryGetValue(name, out colour) || Plain.TryGetValue(name, out colour);
 
     public static Colour Get(string name) => Colour.Parse(name);
 

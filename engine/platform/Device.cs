@@ -20,8 +20,8 @@ public static class Device
     /// <summary>The folder for saves, preferences, patches and the log.</summary>
     public static string DataFolder => dataFolder ?? throw new InvalidOperationException("No data folder has been chosen.");
 
-    public static string DefaultDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tavri");
+    public static string DefaultDataFolder => Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.Create), "Tavri");
 
     /// <summary>Made up on first use and kept in the data folder, so that it tells nothing about the machine.</summary>
     public static string Id => id ??= ReadOrMakeId();

@@ -28,7 +28,8 @@ sealed class BaseContent : IContentModule
     static void AddDrawableShorthand(string key, string member) => TemplateSyntax.AddShorthand(
         key,
         (node, value) => node.Set(
-            node.Object.GetInChildren<Drawable>(includeInactive: true) ?? throw value.Error($"This node draws nothing to set '{key}' on."),
+            node.Object.GetInChildren<Drawable>(includeInactive: true)
+                ?? throw value.Error($"This node draws nothing to set '{key}' on."),
             member,
             value),
         late: true);

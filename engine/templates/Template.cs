@@ -14,7 +14,8 @@ public sealed class Template(string key, Yaml root)
 
     /// <summary>Makes the tree. Its components are created before this returns, once all their fields are set.</summary>
     /// <param name="active">Overrides what the template says; false holds back every hook.</param>
-    public SceneObject Instantiate(SceneObject? parent = null, bool? active = null) => new TemplateBuilder().Build(this, parent, active);
+    public SceneObject Instantiate(SceneObject? parent = null, bool? active = null) =>
+        new TemplateBuilder().Build(this, parent, active);
 
     /// <summary>Makes the tree and answers a component of its root.</summary>
     public T Instantiate<T>(SceneObject? parent = null) where T : class => Instantiate(parent).Require<T>();

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tavri.Engine;
 
-/// <summary>Builds one instance of a template. A used template is built first, and the using node's keys are applied over it.</summary>
+/// <summary>Builds one instance of a template. A node's keys are applied over the template that it uses.</summary>
 sealed class TemplateBuilder
 {
     const string RepeatMarker = "$n";
@@ -123,7 +123,7 @@ sealed class TemplateBuilder
         foreach (var child in source["children"]?.Items ?? [])
             AddChild(slot, child, scope);
         foreach (var (path, changes) in source["with"]?.Entries ?? [])
-            Override(scope.FindBelow(target, path.Text) ?? throw path.Error($"There is no node '{path.Text}' to change."), changes, scope);
+            Override(scope.FindBelow(target, path.Text) ?? throw path.Error($"There is no node '{path.Text}'."), changes, scope);
     }
 
     void SetActive(SceneObject target, bool active)

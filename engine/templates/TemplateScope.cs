@@ -17,7 +17,10 @@ sealed class TemplateScope(SceneObject root, Dictionary<SceneObject, string> ids
             : (reference.Text, 1);
         var wanted = type;
         if (path.Split(':') is [var nodePath, var className])
-            (path, wanted) = (nodePath, TemplateSyntax.FindComponentType(className) ?? throw reference.Error($"There is no component '{className}'."));
+        {
+            path = nodePath;
+            wanted = TemplateSyntax.FindComponentType(className) ?? throw reference.Error($"There is no component '{className}'.");
+        }
 
         var node = FindNear(from, path) ?? throw reference.Error($"There is no node '{path}'.");
         if (type == typeof(SceneObject))

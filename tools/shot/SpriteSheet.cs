@@ -16,7 +16,9 @@ static class SpriteSheet
     {
         var keys = AssetStore.Keys<Sprite>();
         var sprites = patterns.Split(',')
-            .SelectMany(pattern => pattern.Contains('*') ? keys.Where(key => FileSystemName.MatchesSimpleExpression(pattern, key)) : [pattern])
+            .SelectMany(pattern => pattern.Contains('*')
+                ? keys.Where(key => FileSystemName.MatchesSimpleExpression(pattern, key))
+                : [pattern])
             .Select(AssetStore.Sprite)
             .ToList();
         if (sprites is [])

@@ -21,7 +21,8 @@ public sealed class RoutineTests : IDisposable
     public void EachWaitResumesInItsFrame()
     {
         Clock.TimeScale = 2;
-        var routine = runner.StartRoutine(Steps(null, Wait.EndOfFrame, Wait.Seconds(1), Wait.RealSeconds(1), Wait.Until(() => Clock.FrameCount == 20)));
+        var routine = runner.StartRoutine(
+            Steps(null, Wait.EndOfFrame, Wait.Seconds(1), Wait.RealSeconds(1), Wait.Until(() => Clock.FrameCount == 20)));
         Assert.Equal([0], frames);
 
         host.Step(30);
