@@ -1,0 +1,69 @@
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Gs.Monster_Effect;
+using Tavri.Tools.Check;
+
+namespace Tavri.Tests.Game;
+
+public class TableCheckTests
+{
+    static List<Problem> Check(string content)
+    {
+        TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(), new RewardCheck(), new ModeCheck()];
+        return [.. checks.SelectMany(check => check.Run(content))];
+    }
+
+    [Theory]
+    [InlineData("SCShare/GlobalConst_json.txt", "\"ReplaceCD\"", "\"ReplaceCd\"", "GlobalConst_json", "ReplaceCD is missing")]
+    [InlineData("SCShare/Stage_csv.csv", ",NoMagic,", ",NoMagik,", "Stage_csv 1001", "NoMagik")]
+    [InlineData("SCShare/Stage_csv.csv", "1001,1,Creature1001", "1001,one,Creature1001", "Stage_csv 1001", "stageVersion")]
+    [InlineData("SCShare/Stage_csv.csv", "1001,1,Creature1001", "1001,1,Nameless", "Stage_csv 1001", "Nameless")]
+    [InlineData("SCShare/Stage_csv.csv", "CostHeart", "CostHearts", "Stage_csv", "CostHearts")]
+    [InlineData("SCShare/Card_json.txt", "\"Encore\"", "\"Encor\"", "Card_json 1001", "Encor")]
+    [InlineData("SCShare/Card_json.txt", "\"usePortrait\"", "\"portrait\"", "Card_json 1001", "portrait")]
+    [InlineData("SCShare/Card_json.txt", "\"rarity\": 1,", "\"rarity\": 1 1", "SCShare/Card_json", "Card_json")]
+    [InlineData("SCShare/Terrain_json.txt", "\"MoveNext\"", "\"MoveOn\"", "Terrain_json Slick", "MoveOn")]
+    [InlineData("SCShare/Achievement_csv.csv", "101,MakeObject", "10,MakeObject", "Achievement_csv 10", "part of another")]
+    [InlineData("SCShare/StageStaticReward_csv.csv", "6*1001&", "6*1999&", "StageStaticReward_csv 1001", "1999")]
+    [InlineData("SCShare/PuzzleTip_csv.csv", "step4", "unused", "PuzzleTip_csv", "does not solve")]
+    [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1001", "missing")]
+    [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1002", "twice")]
+    [InlineData("Language/Language_cn_json.txt", "还差{0}", "还差", "Language_cn_json EnergyNotEnough", "placeholders")]
+    public void AMistakeIsReportedWithItsFileAndRow(string file, string right, string wrong, string where, string what)
+    {
+        using var content = new TempFolder();
+        foreach (var source in Directory.EnumerateFiles(Path.Combine(Repo.Content, "configs"), "*", SearchOption.AllDirectories))
+        {
+            var copy = content.PathOf(Path.GetRelativePath(Repo.Content, source));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(source, copy);
+        }
+
+        bool IsIt(Problem problem) => problem.Where.StartsWith(where) && problem.What.Contains(what);
+        Assert.DoesNotContain(Check(content.Path), IsIt);
+
+        var path = content.PathOf($"configs/{file}");
+        File.WriteAllText(path, File.ReadAllText(path).Replace(right, wrong));
+        Assert.Contains(Check(content.Path), IsIt);
+    }
+
+    [Fact]
+    public void EveryRuleIsInPlay()
+    {
+        var config = ConfigMgr.Load(new FolderFiles(Repo.Content));
+        var cardSkills = config.GetCards().Values.SelectMany(card => card.subSkills.Keys.Append(card.skill))
+            .Concat(config.GetSelectSkillInfos().Values.Select(pick => pick.skillName))
+            .Select(key => config.GetCardSkill(key)!).ToList();
+        var monsterSkills = config.GetStages().Values.SelectMany(stage => Cell.Words(stage.characterType, '+'))
+            .Concat(cardSkills.SelectMany(skill => skill.args.Values.OfType<string>()))
+            .Append("Dizzy")
+            .Select(key => config.GetMonsterSkill(key)?.classId);
+        var terrainEffects = config.GetTerrains().Values.SelectMany(terrain => terrain.triggerEffects.Concat(terrain.triggerNewBorn));
+        var goals = config.GetStages().Values.SelectMany(stage => stage.achLs).Select(goal => goal.ach);
+
+        Assert.Empty(CardEffectFactory.ClassNames.Except(cardSkills.Select(skill => skill.classId)));
+        Assert.Empty(MonsterEffectFactory.ClassNames.Except(monsterSkills));
+        Assert.Empty(TerrainTool.EffectNames.Except(terrainEffects.Select(effect => effect.Split(',')[0])));
+        Assert.Equal(19, goals.Distinct().Count());
+    }
+}

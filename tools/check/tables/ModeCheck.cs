@@ -1,0 +1,68 @@
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Server;
+
+namespace Tavri.Tools.Check;
+
+/// <summary>The tables of the side modes. Each puzzle is played by its hint.</summary>
+sealed class ModeCheck : TableCheck
+{
+    /// <summary>The rarity table of generated monsters goes no further.</summary>
+    const int MostEnemies = 9;
+
+    protected override void Check(string contentFolder)
+    {
+        Each("Survive_csv", Config.GetSurviveInfos(), CheckPoolSkill);
+        Each("Treasure_csv", Config.GetTreasureInfos(), CheckPoolSkill);
+        Each("Select_csv", Config.GetSelectInfos(), CheckPoolSkill);
+        Each("SurviveStage_csv", Config.GetSurviveStages(), row => CheckStage(row, Config.GetSurviveProgressList(), _ => MostEnemies));
+        Each("TreasureStage_csv", Config.GetTreasureStages(), row => CheckStage(row, Config.GetTreasureProgressList(), _ => MostEnemies));
+        Each("SelectSkillStage_csv", Config.GetSelectSkillStages(), row => CheckStage(row, Config.GetSelectSkillProgressList(),
+            progress => (row.stage switch { 1 => progress.stage1_hpRate, 2 => progress.stage2_hpRate, _ => progress.stage3_hpRate }).Length));
+        Each("SelectSkill_csv", Config.GetSelectSkillInfos(), row => RequireRow(Config.GetCardSkill(row.skillName), "card skill", row.skillName));
+        Each("SelectCard_csv", Config.GetSelectCardInfos(), row => row.exceptCardsList.ForEach(RequireCard));
+        Each("SelectCardConflict_csv", Config.GetSelectCardConflicts(), row => Array.ForEach([row.one, row.other], RequireCard));
+        Each("PvpCombatField_csv", Config.GetCombatFieldList().ToDictionary(field => field.fieldId), field =>
+        {
+            var first = GlobalConst.GetPvpStageId(field.fieldId, 1);
+            RequireRow(Config.GetStage(first), "stage", first);
+            Require(field.cardLimits.Count == CardType.Legend, "cardLimit goes by rarity");
+        });
+        Each("PuzzleTip_csv", CommonLayerExtra.GetGuessStages(), stage => Require(Solves(stage.id), "the hint does not solve the puzzle"));
+    }
+
+    void CheckPoolSkill(SkillPoolInfo row) => RequireRow(Config.GetMonsterSkill(row.skillName), "monster skill", row.skillName);
+
+    void CheckStage<T>(ModeStageInfo stage, List<T> progress, Func<T, int> mostEnemies) where T : ProgressInfo
+    {
+        Require(stage.enemyCount > 0 && progress.All(row => stage.enemyCount <= mostEnemies(row)), "enemyCount is out of range");
+        Require(progress.Count > 0 && progress.All(row => row.difficulty.Length >= stage.stage && row.hpRate.Length >= stage.stage),
+            "each progress row needs a difficulty and a life factor for this stage");
+        if (stage is not TreasureStageInfo)
+            RequireRow(Config.GetBonusPool(stage.bonus), "reward pool", stage.bonus);
+    }
+
+    static bool Solves(int stageId)
+    {
+        if (Config.GetPuzzleTip(stageId) is not { } tip)
+            return false;
+
+        var record = CombatRecords.Build(NewPlayer.Create("", "", now: 0), CombatType.Guess, stageId, seed: 1, now: 0);
+        var fight = Combat.Create(CombatRecords.InputOf(record))!;
+        fight.Init(null);
+        fight.StartUntimed();
+        foreach (var step in new[] { tip.step1, tip.step2, tip.step3, tip.step4 })
+        {
+            fight.AddOperate(UserOperate.Move(step switch
+            {
+                "up" => MoveDir.Up,
+                "down" => MoveDir.Down,
+                "left" => MoveDir.Left,
+                _ => MoveDir.Right,
+            }));
+            fight.Tick();
+        }
+
+        return fight.Result.IsWin;
+    }
+}
