@@ -17,11 +17,13 @@ public partial class SharedConfigMgr
     public TerrainRandomRuleInfo? GetTerrainRandomRule(string? key) => JsonHelper.GetCfg(key, terrainRandomRules);
     public Dictionary<int, CardInfo> GetCards() => cardInfos?.Data ?? [];
     public CardInfo? GetCard(int id) => JsonHelper.GetCfg(id, cardInfos);
+    public Dictionary<string, CardSkillInfo> GetCardSkills() => cardSkillInfos?.Data ?? [];
     public CardSkillInfo? GetCardSkill(string? key) => JsonHelper.GetCfg(key, cardSkillInfos);
     public Dictionary<string, MonsterSkillInfo> GetMonsterSkills() => monsterSkillInfos?.Data ?? [];
     public MonsterSkillInfo? GetMonsterSkill(string? key) => JsonHelper.GetCfg(key, monsterSkillInfos);
     public Dictionary<string, SpecialOfferInfo> GetSpecialOffers() => specialOfferInfos?.Data ?? [];
     public SpecialOfferInfo? GetSpecialOffer(string? key) => JsonHelper.GetCfg(key, specialOfferInfos);
+    public Dictionary<string, Dbase> GetBonusPools() => bonusPools?.Data ?? [];
     public Dbase? GetBonusPool(string? key) => JsonHelper.GetCfg(key, bonusPools);
     public AchievementTypeInfo? GetAchievementType(string? key) => JsonHelper.GetCfg(key, achievementTypeInfos);
     public Dictionary<int, ExtraPropInfo> GetExtraProps() => extraPropInfos?.Data ?? [];
@@ -35,8 +37,10 @@ public partial class SharedConfigMgr
     public LevelUpInfo? GetLevelUpInfo(int id) => CsvHelper.GetCfg(id, levelUpInfos);
     public Dictionary<int, CollectStarRewardInfo> GetCollectStarRewards() => collectStarRewardInfos;
     public CollectStarRewardInfo? GetCollectStarReward(int id) => CsvHelper.GetCfg(id, collectStarRewardInfos);
+    public Dictionary<int, StageStaticRewardInfo> GetStageStaticRewards() => stageStaticRewardInfos;
     public StageStaticRewardInfo? GetStageStaticReward(int id) => CsvHelper.GetCfg(id, stageStaticRewardInfos);
     public Dictionary<int, TalentInfo> GetTalents() => talentInfos;
+    public Dictionary<int, AchievementInfo> GetAchievements() => achievementInfos;
     public AchievementInfo? GetAchievement(int id) => CsvHelper.GetCfg(id, achievementInfos);
     public Dictionary<int, BoxInfo> GetBoxs() => boxInfos;
     public BoxInfo? GetBox(int id) => CsvHelper.GetCfg(id, boxInfos);
@@ -69,7 +73,9 @@ public partial class SharedConfigMgr
     public Dictionary<int, ChapterInfo> GetChapterInfos() => chapterInfos;
     public ChapterInfo? GetChapterInfo(int id) => CsvHelper.GetCfg(id, chapterInfos);
     public PvpCombatFieldInfo? GetPvpCombatField(int id) => CsvHelper.GetCfg(id, pvpcombatFields);
+    public Dictionary<int, SelectCardInfo> GetSelectCardInfos() => selectCardInfos;
     public SelectCardInfo? GetSelectCardInfo(int id) => CsvHelper.GetCfg(id, selectCardInfos);
+    public Dictionary<int, SelectCardConflictInfo> GetSelectCardConflicts() => selectCardConflictInfos;
     public Dictionary<int, SelectSkillInfo> GetSelectSkillInfos() => selectSkillInfos;
     public SelectSkillInfo? GetSelectSkillInfo(int id) => CsvHelper.GetCfg(id, selectSkillInfos);
 

@@ -34,7 +34,7 @@ public static class CombatRecords
             ["achF"] = results?.Achievements,
             ["isFirst"] = results is null,
             ["curStage"] = Math.Max(profile.CurrentStage, firstStage),
-            ["replaceEnabled"] = reached >= GlobalConst.ReplaceUnlockStage,
+            ["replaceEnabled"] = type != CombatType.Guess && reached >= GlobalConst.ReplaceUnlockStage,
             ["buyLimitCount"] = 0,
             ["subStage"] = 0,
             ["stored"] = null,
@@ -53,7 +53,9 @@ public static class CombatRecords
         DeckEntity? deck = type == CombatType.SelectCard
             ? player.SelectingCards.Find(SelectingCardContainer.defaultIndex)
             : player.EquipingCards.Find(player.Profile.CombatCardIndex);
-        var ids = deck?.Cards ?? new int[GlobalConst.Max_Cards_In_Combat];
+
+        // A puzzle's life is set for the basic attack: a deck would solve it by force.
+        var ids = (type == CombatType.Guess ? null : deck?.Cards) ?? new int[GlobalConst.Max_Cards_In_Combat];
         var cards = Array.ConvertAll(ids, id => AsFought(player, type, id));
         return new Dbase
         {
