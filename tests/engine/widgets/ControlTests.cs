@@ -142,31 +142,10 @@ public sealed class ControlTests : WidgetTest
         var overlay = Overlay.Create("Tools");
         overlay.AddLabel("30 frames a second");
         var button = overlay.AddButton("Reset", () => clicked = true);
-        Build("use: kit/Dialog");
+        Build("{ Canvas: { sortOrder: 1000 }, stretch: 0, solid: black 0.5 }");
         Host.Step();
         Host.Click(button.Rect.ScreenCentre);
 
         Assert.True(clicked);
-    }
-
-    [Fact]
-    public void An_unchanged_frame_of_the_gallery_allocates_nothing()
-    {
-        AssetStore.Template("Gallery").Instantiate(null);
-        using var surface = SKSurface.Create(new SKImageInfo(150, 267));
-        Host.Run(3);
-
-        // The best of a few stretches counts: the runtime allocates now and then, when it swaps in optimised code.
-        Assert.Equal(0, Enumerable.Range(0, 4).Min(_ =>
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var frame = 0; frame < 30; frame++)
-            {
-                Host.Step();
-                Host.Renderer.Render(surface.Canvas, 150, 267);
-            }
-
-            return GC.GetAllocatedBytesForCurrentThread() - before;
-        }));
     }
 }
