@@ -1,0 +1,76 @@
+using System.Numerics;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+// Opening and closing the dialogs that many screens share.
+public static partial class DlgUtil
+{
+    const string PurchasingWaitDlg = "PurchasingWaitDlg";
+
+    // WIRE(RoundLimitDlg): OpenRoundLimitDlg(StageInfo info): open "RoundLimitDlg" (Normal), then SetData(info).
+    // WIRE(OpenBoxDlg): the four OpenBoxDlg overloads: open "OpenBoxDlg" (Top), SetData(place, rewardLst, record, boxType, fromCombat), set onClose.
+
+    /// <summary>Shows a bubble of explanation under a control.</summary>
+    public static void OpenHelpDlg(string desc, Rect triggerRt) => DlgMgr.Instance.OpenDlg<HelpDlg>("HelpDlg", DlgGroup.Top)?.SetData(desc, triggerRt);
+
+    public static void ShowWaitDlg(bool show, string? tipKey = null, float timeout = 0)
+    {
+        if (show)
+            DlgMgr.Instance.OpenDlg<WaitDlg>(PurchasingWaitDlg)?.SetTip(Localised(tipKey), timeout);
+        else
+            DlgMgr.Instance.CloseDlg(PurchasingWaitDlg);
+    }
+
+    /// <summary>
+    /// Fades the back, hides the panel and slides the bottom away. The dialog is closed, or only hidden, when the bottom's tween
+    /// ends, or without a bottom the back's; with neither it stays.
+    /// </summary>
+    public static void PlayCloseDlg(string name, SceneObject? back, SceneObject? panel, SceneObject? bottom, bool hide)
+    {
+        var fade = back?.Get<AlphaTween>();
+        var slide = (TweenComponent?)bottom?.Get<PositionTween>() ?? bottom?.Get<TweenAnchoredPosition>();
+        fade?.PlayReverse();
+        slide?.PlayReverse();
+        panel?.SetActive(false);
+
+        var last = bottom == null ? fade : slide;
+        if (last != null)
+            last.Finished = FinishUnlessReopened;
+        else if ((bottom ?? back) != null)
+            Finish();
+
+        void FinishUnlessReopened()
+        {
+            last.Finished = null;
+            if (last.IsReversed)
+                Finish();
+        }
+
+        void Finish()
+        {
+            if (hide)
+                DlgMgr.Instance.EnableDlg(name, false);
+            else
+                DlgMgr.Instance.CloseDlg(name);
+        }
+    }
+
+    /// <summary>Lets the cards of a deck drop into place one after another.</summary>
+    public static void FadeInEquipCards(IReadOnlyList<SceneObject>? cardLst, Vector3 cardScale)
+    {
+        const float StepTime = 0.06f, StartScale = 1.1f;
+        foreach (var (index, card) in (cardLst ?? []).Index())
+        {
+            var (group, delay) = (card.Get<AlphaGroup>(), StepTime * (index + 0.5f));
+            card.LocalScale = cardScale * StartScale;
+            group?.Alpha = 0;
+            TweenUtils.StopTween(card);
+            TweenUtils.ScaleTo(card, cardScale, TweenInstance.EaseType.linear, StepTime).Delay(delay).Start();
+            TweenUtils.Value0To1(card, StepTime, alpha => group?.Alpha = alpha).Delay(delay).Start();
+        }
+    }
+
+    /// <summary>A desktop has no app store, so this is the official download page.</summary>
+    public static void GoToChannelStore() => Device.OpenAddress(Global.OfficialDownloadUrl);
+}
