@@ -80,7 +80,8 @@ public sealed class AutoPlay(int seed = 0)
 
     List<int> OfferSkills(Combat combat)
     {
-        var open = ConfigMgr.Instance.GetSelectSkillInfos().Values.Where(row => combat.SelectSkillMgr.GetSkillCount(row.id) < row.countLimit);
+        var open = ConfigMgr.Instance.GetSelectSkillInfos().Values
+            .Where(row => combat.SelectSkillMgr.GetSkillCount(row.id) < row.countLimit);
         return CombatUtil.RandomSelectN(whim, [.. open.Select(row => row.id)], OfferedSkills) ?? [];
     }
 }

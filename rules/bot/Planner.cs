@@ -35,7 +35,8 @@ sealed class Planner
 
         var levels = movesLeft + combat.GetBlocks().Sum(cell => cell.Level + cell.SwordLv);
         var reachable = Math.Clamp(levels / 6, 1, GlobalConst.Combat_Element_Level_MAX);
-        var bestRate = SketchRules.HeroAmp(reachable) * SketchRules.SwordAmp(reachable) * rules.ElementAmp(0, reachable) / (3 * reachable);
+        var bestRate = SketchRules.HeroAmp(reachable) * SketchRules.SwordAmp(reachable)
+            * rules.ElementAmp(0, reachable) / (3 * reachable);
 
         // In PVP there is no end to the damage wanted; in a chain on one limit, later monsters need their moves too.
         need = combat is PvpCombat ? 2 * bestRate * levels : Math.Max(1.0, combat.Enemy.Life) / Math.Max(1, combat.Prop.ExtraAttack);

@@ -189,7 +189,8 @@ public partial class Combat
 
     public void SetBlockExtraProp(BlockData? block, int extraProp)
     {
-        if (block is { IsEmpty: false } && ConfigMgr.Instance.GetExtraProp(extraProp) is { } row && block.ExtraData.SetProp(extraProp, row))
+        if (block is { IsEmpty: false } && ConfigMgr.Instance.GetExtraProp(extraProp) is { } row
+            && block.ExtraData.SetProp(extraProp, row))
             OnSetBlockExtraProp(block);
     }
 

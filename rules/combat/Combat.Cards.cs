@@ -8,7 +8,8 @@ public partial class Combat
     /// <summary>In deck order, which is the order in which their skills act.</summary>
     public List<CombatCardData> Cards { get; } = [];
 
-    public List<CombatCardData> GetCards(Func<CombatCardData, bool>? filter = null) => filter == null ? [.. Cards] : [.. Cards.Where(filter)];
+    public List<CombatCardData> GetCards(Func<CombatCardData, bool>? filter = null) =>
+        filter == null ? [.. Cards] : [.. Cards.Where(filter)];
 
     public List<CombatCardData> GetCards(int propertyType) => Cards.FindAll(card => (int)card.Info.propertyType == propertyType);
 

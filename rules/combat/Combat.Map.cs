@@ -40,7 +40,8 @@ public partial class Combat
             {
                 if (cell.Terrain is { Enable: true, DeadRemove: true })
                     DestroyTerrain(cell);
-                if (cell.IsEmpty || cell.Level >= GlobalConst.Combat_Element_Level_MAX || cell.SwordLv >= Prop.SwordLevel + KeptSwordLead)
+                if (cell.IsEmpty || cell.Level >= GlobalConst.Combat_Element_Level_MAX
+                    || cell.SwordLv >= Prop.SwordLevel + KeptSwordLead)
                     continue;
                 RebuildBlockData(cell);
                 rebuilt[^1].Add(cell);
@@ -54,7 +55,8 @@ public partial class Combat
     void BuildMap()
     {
         MapSize = StageInfo.MapSize;
-        cells = [.. Enumerable.Range(0, MapSize * MapSize).Select(index => new BlockData { Row = index / MapSize, Col = index % MapSize })];
+        cells = [.. Enumerable.Range(0, MapSize * MapSize)
+            .Select(index => new BlockData { Row = index / MapSize, Col = index % MapSize })];
         foreach (var cell in cells)
             cell.InitTerrainData();
         Blocks = [.. cells.Chunk(MapSize)];

@@ -85,7 +85,8 @@ public partial class Combat
     }
 
     // The view asks about blocks of its own, which have no terrain.
-    static bool CanEnter(BlockData one, BlockData other) => other.Terrain?.CanDragOut() != false && one.Terrain?.CanDrop(other) != false;
+    static bool CanEnter(BlockData one, BlockData other) =>
+        other.Terrain?.CanDragOut() != false && one.Terrain?.CanDrop(other) != false;
 
     bool TerrainConsumes(BlockData one, BlockData other)
     {

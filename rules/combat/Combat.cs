@@ -9,7 +9,9 @@ namespace Tavri.Gs;
 /// result: one seeded generator, fixed-point damage, one operation a tick and no clock. The order of the draws is part
 /// of the rules; moving one changes every recorded fight.
 /// </summary>
-/// <remarks>The owner constructs it, subscribes, calls <see cref="Init"/> and <see cref="Start"/>, then drives it every frame.</remarks>
+/// <remarks>
+/// The owner constructs it, subscribes, calls <see cref="Init"/> and <see cref="Start"/>, then drives it every frame.
+/// </remarks>
 public partial class Combat
 {
     const int MillisecondsPerSecond = 1000;
@@ -63,7 +65,9 @@ public partial class Combat
     /// <summary>Where trace lines go; the owner's to set.</summary>
     public Action<string>? TraceConsole { get; set; }
 
-    /// <summary>Sends the report of a beaten enemy and calls back with the reply. The owner of a chain of enemies must set it.</summary>
+    /// <summary>
+    /// Sends the report of a beaten enemy and calls back with the reply. The owner of a chain of enemies must set it.
+    /// </summary>
     public Action<Dbase, Action<Dbase>>? FinishSubStage { get; set; }
 
     public bool IsMoveFrozen => FrozenCount > 0;

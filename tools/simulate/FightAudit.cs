@@ -120,11 +120,13 @@ sealed class FightAudit(Dbase server, int seed)
     {
         foreach (var (index, kill) in kills.Index())
         {
-            var resumed = Combat.Create(new CombatInput([], new Dbase(server) { ["stored"] = kill.Carried, ["subStage"] = index + 1 }))!;
+            var resumed =
+                Combat.Create(new CombatInput([], new Dbase(server) { ["stored"] = kill.Carried, ["subStage"] = index + 1 }))!;
             resumed.Init(null);
             Expect("the resumed storage slot", kill.Carried.QueryString("cache"), Combat.BlockToString(resumed.Cache));
             if (Live.Input.Type == CombatType.SelectSkill)
-                Expect("the resumed skills", kill.Carried.QueryDbase("selectSkill")!.Count, resumed.SelectSkillMgr.ExportSkills().Count);
+                Expect("the resumed skills", kill.Carried.QueryDbase("selectSkill")!.Count,
+                    resumed.SelectSkillMgr.ExportSkills().Count);
         }
     }
 

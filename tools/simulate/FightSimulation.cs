@@ -9,9 +9,14 @@ sealed class FightSimulation : ILogAppend
 {
     const int MaxFaultsShown = 20;
 
-    static readonly string[] ModeNames = ["", "campaign", "challenge", "survive", "guess", "pvp", "select-card", "treasure", "select-skill"];
+    /// <summary>Any player who strays from a scripted stage's solution can cause this one, so it is only counted.</summary>
+    const string OffScriptWarning = "static pos conflict!";
+
+    static readonly string[] ModeNames =
+        ["", "campaign", "challenge", "survive", "guess", "pvp", "select-card", "treasure", "select-skill"];
 
     readonly List<string> logged = [];
+    bool offScript;
 
     /// <summary>True when no fight had a fault.</summary>
     public static bool Run(int fights, int firstSeed, TextWriter output)
@@ -36,7 +41,13 @@ sealed class FightSimulation : ILogAppend
     {
     }
 
-    public void LogWarning(object log) => logged.Add($"warning: {log}");
+    public void LogWarning(object log)
+    {
+        if (log is OffScriptWarning)
+            offScript = true;
+        else
+            logged.Add($"warning: {log}");
+    }
 
     public void LogError(object log) => logged.Add($"error: {log}");
 
@@ -45,13 +56,14 @@ sealed class FightSimulation : ILogAppend
     bool AuditAll(int fights, int firstSeed, TextWriter output)
     {
         List<(int Type, bool Won, Dictionary<int, int> Operations)> played = [];
-        var faulty = 0;
+        var (faulty, strayed) = (0, 0);
         for (var seed = firstSeed; seed < firstSeed + fights; seed++)
         {
             if (RandomFight.Draw(seed) is not { } server)
                 continue;
 
             logged.Clear();
+            offScript = false;
             try
             {
                 var audit = new FightAudit(server, seed);
@@ -63,6 +75,7 @@ sealed class FightSimulation : ILogAppend
                 LogException(failure);
             }
 
+            strayed += offScript ? 1 : 0;
             if (logged.Count > 0 && ++faulty <= MaxFaultsShown)
                 output.WriteLine($"--seed {seed} ({ModeNames[server.QueryInt("type")]} {server.QueryInt("stage")}): {logged[0]}");
         }
@@ -79,7 +92,7 @@ sealed class FightSimulation : ILogAppend
             int Total(int operateType) => ofMode.Sum(fight => fight.Operations.GetValueOrDefault(operateType));
         }
 
-        output.WriteLine($"{played.Count} fights played, {faulty} with faults");
+        output.WriteLine($"{played.Count} fights played, {faulty} with faults; in {strayed} a scripted element found its cell taken");
         return faulty == 0 && played.Count > 0;
     }
 }

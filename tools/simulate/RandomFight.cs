@@ -25,6 +25,7 @@ static class RandomFight
             ["cardsInfo"] = Deck(random),
             ["talentsDb"] = Talents(random),
             ["replaceEnabled"] = true,
+            ["isFirst"] = random.Next(2) == 0,
             ["opponent"] = new Dbase { ["records"] = new[] { Round(), Round(), Round() } },
         };
 
@@ -36,15 +37,18 @@ static class RandomFight
         var all = ConfigMgr.Instance.GetCards().Values.ToArray();
         random.Shuffle(all);
         var cards = all.Take(GlobalConst.Max_Cards_In_Combat).ToArray();
+
+        // Mostly weak decks: their fights last long enough for the monster's skills to come round.
+        var strength = Math.Pow(random.NextDouble(), 3);
         return new Dbase
         {
             ["cards"] = Array.ConvertAll(cards, card => card.id),
-            ["levels"] = Array.ConvertAll(cards, card => Level(card.extraProps.QueryIntArray("attack")?.Length)),
+            ["levels"] = Array.ConvertAll(cards, card => Level(card.extraProps.QueryIntArray("attack")?.Length * strength)),
             ["skillFlags"] = Array.ConvertAll(cards, _ => random.Next()),
             ["skillLevels"] = Array.ConvertAll(cards, card => Level(card.skillUpgradeCost?.Length)),
         };
 
-        int Level(int? highest) => 1 + random.Next(highest ?? 1);
+        int Level(double? highest) => 1 + random.Next((int)(highest ?? 0));
     }
 
     static Dbase Talents(Random random)

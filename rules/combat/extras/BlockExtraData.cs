@@ -74,7 +74,9 @@ public sealed class BlockExtraData(BlockData block)
 
     public bool IsMutex(BlockData other) => TerrainTool.IsElementExtraMutexElementType(PropType, other.Type);
 
-    /// <summary><paramref name="other"/> runs into this cell. The carrier of a colliding property is freed and uses up the other.</summary>
+    /// <summary>
+    /// <paramref name="other"/> runs into this cell. The carrier of a colliding property is freed and uses up the other.
+    /// </summary>
     public bool TriggerCollision(Combat cob, BlockData other, out bool growNewBlock)
     {
         growNewBlock = false;

@@ -118,7 +118,8 @@ public abstract class GeneratedCombat : ChainCombat
     /// <summary>Rarer monsters come later; one of the last monster's property is thrown back half of the time.</summary>
     protected virtual CardInfo DrawMonster(List<CardInfo> candidates, int monsterNumber)
     {
-        var rarity = monsterNumber == EnemyCount ? CardType.Epic : rarityByMonster[Math.Min(monsterNumber, rarityByMonster.Length) - 1];
+        var rarity =
+            monsterNumber == EnemyCount ? CardType.Epic : rarityByMonster[Math.Min(monsterNumber, rarityByMonster.Length) - 1];
         if (candidates.FindAll(card => card.rarity == rarity) is { Count: > 0 } ofRarity)
             candidates = ofRarity;
 
@@ -136,7 +137,8 @@ public abstract class GeneratedCombat : ChainCombat
         // A player who has finished the campaign stands one stage past its end.
         var reached = Input.CampginProgress;
         var campaign = ConfigMgr.Instance.GetStage(reached)
-            ?? ConfigMgr.Instance.GetStages().Values.Where(row => row.Difficulty == StageDiffculty.Normal).MinBy(row => Math.Abs(row.id - reached))
+            ?? ConfigMgr.Instance.GetStages().Values.Where(row => row.Difficulty == StageDiffculty.Normal)
+                .MinBy(row => Math.Abs(row.id - reached))
             ?? throw new InvalidOperationException("There is no campaign stage to scale the monsters by.");
 
         return checkType == 0 ? 0
@@ -146,7 +148,8 @@ public abstract class GeneratedCombat : ChainCombat
 
     void SetMonsterInfo(StageInfo row, int monsterNumber)
     {
-        var card = DrawMonster([.. ConfigMgr.Instance.GetCards().Values.Where(each => !specialCard.Contains(each.id))], monsterNumber);
+        var candidates = ConfigMgr.Instance.GetCards().Values.Where(each => !specialCard.Contains(each.id)).ToList();
+        var card = DrawMonster(candidates, monsterNumber);
         row.Icon = card.id;
         row.EnemyName = card.name;
         row.monsterProp = LastMonsterProp = card.propertyType;

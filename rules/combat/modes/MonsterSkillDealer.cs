@@ -32,7 +32,8 @@ sealed class MonsterSkillDealer(IEnumerable<SkillPoolInfo> table, int stageProgr
         LastHelpFlag = !LastHelpFlag;
 
         var stageNumber = stageProgress - GlobalConst.StagesPerDifficulty;
-        var pool = table.Where(skill => skill.minStage <= stageNumber && (skill.maxStage <= 0 || stageNumber <= skill.maxStage)).ToList();
+        var pool = table
+            .Where(skill => skill.minStage <= stageNumber && (skill.maxStage <= 0 || stageNumber <= skill.maxStage)).ToList();
         var theme = new MonsterSkillTheme(random, row.monsterProp, pool);
 
         List<(string Name, Common.SkillParam Values)> slots = [];

@@ -98,7 +98,9 @@ public sealed class BTerrainData(BlockData block)
     public bool CanTriggerCollision(BlockData other) =>
         Collides && (TriggerType != TColliderTriggerType.Border || cob!.IsBorder(Block)) && AllMatch(triggerConditions, other);
 
-    /// <summary><paramref name="other"/> is about to slide in; <paramref name="needGrowNewBlock"/> says the terrain consumed it.</summary>
+    /// <summary>
+    /// <paramref name="other"/> is about to slide in; <paramref name="needGrowNewBlock"/> says the terrain consumed it.
+    /// </summary>
     public bool TriggerCollision(BlockData other, out bool needGrowNewBlock)
     {
         needGrowNewBlock = false;

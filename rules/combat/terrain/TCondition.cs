@@ -1,6 +1,8 @@
 namespace Tavri.Gs;
 
-/// <summary>A test that a terrain's row names: may an element enter, does it set the terrain off, may the terrain grow here.</summary>
+/// <summary>
+/// A test that a terrain's row names: may an element enter, does it set the terrain off, may the terrain grow here.
+/// </summary>
 public class TCondition
 {
     public Combat? Cob { get; set; }

@@ -47,14 +47,17 @@ static partial class BoardText
     }
 
     public static string Of(Combat combat) =>
-        string.Join(" / ", combat.Blocks.Select(row => string.Join(' ', row.Select(Of)).TrimEnd(' ', '.') is { Length: > 0 } text ? text : "."))
+        string.Join(" / ", combat.Blocks
+            .Select(row => string.Join(' ', row.Select(Of)).TrimEnd(' ', '.') is { Length: > 0 } text ? text : "."))
             .TrimEnd(' ', '.', '/');
 
     public static string Of(BlockData cell)
     {
         if (cell.IsEmpty)
             return ".";
-        var levels = cell.IsSword ? $"{cell.SwordLv}" : cell.HasSword || cell.IsHeroSword ? $"{cell.Level}+{cell.SwordLv}" : $"{cell.Level}";
+        var levels = cell.IsSword ? $"{cell.SwordLv}"
+            : cell.HasSword || cell.IsHeroSword ? $"{cell.Level}+{cell.SwordLv}"
+            : $"{cell.Level}";
         return $"{Kinds[cell.Type]}{levels}{Marks[cell.ExtraData.PropType]}".TrimEnd();
     }
 
