@@ -1,0 +1,43 @@
+using System.Net;
+using System.Net.Http.Headers;
+using System.Security.Cryptography;
+using Quelm.Lib;
+using Tavri.Gs;
+
+namespace Tavri.Tests.Server;
+
+public class PatchTests : ServerFixture
+{
+    [Fact]
+    public async Task Packages_in_the_folder_lead_to_a_newer_version_and_are_served_with_their_digests()
+    {
+        var installed = (await Version()).QueryString("ClientVer_Android")!;
+        var newer = $"99.0.0101.{installed.Split('.')[3]}";
+        var name = $"{installed}_{newer}";
+        var bytes = RandomNumberGenerator.GetBytes(100_000);
+        var patches = Directory.CreateDirectory(Path.Combine(Folder, "patches")).FullName;
+        File.WriteAllBytes(Path.Combine(patches, $"differ_{name}.txt"), bytes);
+        File.WriteAllText(Path.Combine(patches, "notes.txt"), "private");
+
+        var version = await Version();
+        Assert.Equal((newer, newer), (version["ClientVer_Android"], version.QueryDbase("path")![installed]));
+        Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), version.QueryDbase("sha256")![name]);
+
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new($"{version["resRoot"]}/packages/Android/") };
+        Assert.Equal(bytes, await http.GetByteArrayAsync($"differ_{name}.txt?v=7"));
+        foreach (var other in new[] { "notes.txt", "..%2Fsave.db", "../../save.db" })
+            Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(other)).StatusCode);
+
+        http.DefaultRequestHeaders.Range = new RangeHeaderValue(60_000, null);
+        var rest = await http.GetAsync($"differ_{name}.txt");
+        Assert.Equal(HttpStatusCode.PartialContent, rest.StatusCode);
+        Assert.Equal(bytes[60_000..], await rest.Content.ReadAsByteArrayAsync());
+    }
+
+    async Task<Dbase> Version()
+    {
+        var client = Client();
+        await client.Connect();
+        return await client.Call(MsgID.CMD_GET_VERSION, null);
+    }
+}
