@@ -2,6 +2,7 @@ using System.Net;
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using Quelm.Lib;
+using Tavri.Common;
 using Tavri.Gs;
 
 namespace Tavri.Tests.Server;
@@ -11,8 +12,11 @@ public class PatchTests : ServerFixture
     [Fact]
     public async Task Packages_in_the_folder_lead_to_a_newer_version_and_are_served_with_their_digests()
     {
-        var installed = (await Version()).QueryString("ClientVer_Android")!;
-        var newer = $"99.0.0101.{installed.Split('.')[3]}";
+        var (installed, newer) = ("1.4.0312.2", "1.4.0320.2");
+        CommonLayer.Files = new MemoryFiles(CommonLayer.Files)
+            .WithTable("Client/VersionMap_json", $$"""{ "ClientVer_Android": "{{installed}}" }""");
+        Assert.Equal(installed, (await Version())["ClientVer_Android"]);
+
         var name = $"{installed}_{newer}";
         var bytes = RandomNumberGenerator.GetBytes(100_000);
         var patches = Directory.CreateDirectory(Path.Combine(Folder, "patches")).FullName;
