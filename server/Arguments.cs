@@ -1,3 +1,4 @@
+using System.Collections;
 using Quelm.Lib;
 
 namespace Tavri.Server;
@@ -31,5 +32,5 @@ public readonly struct Arguments(Dbase record)
 
     /// <summary>A list of numbers, which may have been sent as an array or as a list.</summary>
     public int[] Ints(string key) =>
-        [.. Get<System.Collections.IList>(key).Cast<object?>().Select(item => item as int? ?? throw new Refusal(Refusal.BadArgument))];
+        [.. Get<IList>(key).Cast<object?>().Select(item => item as int? ?? throw new Refusal(Refusal.BadArgument))];
 }

@@ -44,7 +44,8 @@ public static partial class CardUtil
 
     static int TotalAttack(IEnumerable<(int Id, int Level)> deck)
     {
-        var attack = deck.Where(card => card.Id != 0).Sum(card => CombatUtil.GetCardExtraProp(card.Id, card.Level).QueryInt("attack"));
+        var attack = deck.Where(card => card.Id != 0)
+            .Sum(card => CombatUtil.GetCardExtraProp(card.Id, card.Level).QueryInt("attack"));
         return attack != 0 ? attack : GlobalConst.BasicAttack;
     }
 }

@@ -37,7 +37,8 @@ static class Admission
                 CheckGenerated(player, StageDiffculty.Treasure, Config.GetTreasureStage(stage), profile.CurrentStageTreasure);
                 break;
             case CombatType.SelectSkill:
-                CheckGenerated(player, StageDiffculty.SelectSkill, Config.GetSelectSkillStage(stage), profile.CurrentStageSelectSkill);
+                CheckGenerated(
+                    player, StageDiffculty.SelectSkill, Config.GetSelectSkillStage(stage), profile.CurrentStageSelectSkill);
                 break;
             case CombatType.PVP:
                 Refusal.Unless(stage == PvpMatches.OfferedStage(profile) && Config.GetStage(stage) is not null, NoStage);
@@ -51,7 +52,8 @@ static class Admission
         var row = Config.GetStage(stage);
         Refusal.Unless(row is { Difficulty: StageDiffculty.Normal or StageDiffculty.Hard }, "NoExistStage");
         Refusal.Unless(
-            row.StageNumber <= 1 || CommonLayerExtra.GetStageData(player, row.StageNumber - 1, row.Difficulty) is not null, NotReached);
+            row.StageNumber <= 1 || CommonLayerExtra.GetStageData(player, row.StageNumber - 1, row.Difficulty) is not null,
+            NotReached);
         CheckStars(player, row.Difficulty, row.NeedStar);
     }
 

@@ -18,7 +18,8 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
     const int LateChoiceAfterStage = 1018;
 
     // Counted here: in a time stage the fight may not have run the last pick when the next is offered.
-    readonly Dictionary<int, int> held = ConfigMgr.Instance.GetSelectSkillInfos().Keys.ToDictionary(id => id, combat.SelectSkillMgr.GetSkillCount);
+    readonly Dictionary<int, int> held =
+        ConfigMgr.Instance.GetSelectSkillInfos().Keys.ToDictionary(id => id, combat.SelectSkillMgr.GetSkillCount);
     int limitsUsed;
     int campaignSwaps;
 

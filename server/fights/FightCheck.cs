@@ -33,9 +33,8 @@ static class FightCheck
     public static CombatReferee VerifyKill(GameRequest request, Dbase record)
     {
         var (type, stage) = (record.QueryInt("type"), record.QueryInt("stage"));
-        Refusal.Unless(
-            record.QueryString("cVersion") == GlobalConst.Combat_Ver && record.QueryInt("sVersion") == CombatRecords.StageVersion(stage),
-            VersionMismatch);
+        Refusal.Unless(record.QueryString("cVersion") == GlobalConst.Combat_Ver, VersionMismatch);
+        Refusal.Unless(record.QueryInt("sVersion") == CombatRecords.StageVersion(stage), VersionMismatch);
 
         var seed = record.QueryInt("seed");
         var limits = record.QueryInt("buyLimitCount");

@@ -43,7 +43,8 @@ static class ProfileHandlers
     /// <summary>This server has no way to check another platform's word.</summary>
     public static void BindAccount(GameRequest request) => throw new Refusal("BindAccountUnavailable");
 
-    public static void SwitchHero(GameRequest request) => request.Profile.CurHeroType = request.Args.Int("heroType", 0, LastHeroType);
+    public static void SwitchHero(GameRequest request) =>
+        request.Profile.CurHeroType = request.Args.Int("heroType", 0, LastHeroType);
 
     public static void RecordOperation(GameRequest request) =>
         request.Profile.SetOperationComplete(request.Args.Int("oper", UserOperId.OpenRankDlg, UserOperId.WacthRecord));

@@ -33,7 +33,9 @@ sealed class Doorman(SaveStore store, Func<long> clock)
         return reply;
     }
 
-    /// <summary>Trades a ticket for the next. The old one stays good until the new one is used, since this reply may be lost.</summary>
+    /// <summary>
+    /// Trades a ticket for the next. The old one stays good until the new one is used, since this reply may be lost.
+    /// </summary>
     public Dbase LogInAgain(Arguments args)
     {
         var shown = Secrets.HashToken(args.Text("tkt"));

@@ -25,7 +25,8 @@ static class Secrets
     public static string HashPassword(string password) => Hash(password, Rounds, RandomNumberGenerator.GetBytes(SaltBytes));
 
     public static bool IsPassword(string password, string stored) =>
-        stored.Split(':') is [var rounds, var salt, _] && Same(Hash(password, int.Parse(rounds), Convert.FromHexString(salt)), stored);
+        stored.Split(':') is [var rounds, var salt, _]
+        && Same(Hash(password, int.Parse(rounds), Convert.FromHexString(salt)), stored);
 
     static string Hash(string password, int rounds, byte[] salt)
     {

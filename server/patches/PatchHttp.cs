@@ -104,12 +104,14 @@ sealed class PatchHttp : IDisposable
         }
 
         file.Position = offset ?? 0;
-        var status = offset is null ? "200 OK" : $"206 Partial Content\r\nContent-Range: bytes {offset}-{file.Length - 1}/{file.Length}";
+        var status = offset is null
+            ? "200 OK"
+            : $"206 Partial Content\r\nContent-Range: bytes {offset}-{file.Length - 1}/{file.Length}";
         await WriteHead(status, file.Length - file.Position);
         await file.CopyToAsync(stream, cancel);
 
-        ValueTask WriteHead(string lines, long length) =>
-            stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {lines}\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n"), cancel);
+        ValueTask WriteHead(string lines, long length) => stream.WriteAsync(
+            Encoding.ASCII.GetBytes($"HTTP/1.1 {lines}\r\nContent-Length: {length}\r\nConnection: close\r\n\r\n"), cancel);
     }
 
     static long? RequestedOffset(string[] head) =>

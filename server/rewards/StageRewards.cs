@@ -45,8 +45,8 @@ public static class StageRewards
                 rewards.AddRange(ModeReward(player, selectSkill, Config.GetSelectSkillProgressList(), random));
                 break;
             case CombatType.Treasure:
-                var card = player.Profile.TreasureSelectCard;
-                player.Profile.CurrentStageTreasure = Advance(player.Profile.CurrentStageTreasure, id, Config.GetTreasureStage(id)!.stage);
+                var (treasure, card) = (Config.GetTreasureStage(id)!, player.Profile.TreasureSelectCard);
+                player.Profile.CurrentStageTreasure = Advance(player.Profile.CurrentStageTreasure, id, treasure.stage);
                 rewards.AddCards(player, card, CommonLayerExtra.GetTreasureCombatRewardCnt(player, card));
                 break;
         }
@@ -131,7 +131,8 @@ public static class StageRewards
         rewards.Add(BonusType.Exp, Raised(stage.Exp, extras?.ExtraExp ?? 0, extras?.ExtraExpAmp ?? 0));
         rewards.Add(BonusType.Coin, Raised(stage.BasicCoin, extras?.ExtraCoin ?? 0, extras?.ExtraCoinAmp ?? 0));
 
-        static int Raised(long amount, int extra, int percent) => int.CreateSaturating((amount + extra) * (Percent + percent) / Percent);
+        static int Raised(long amount, int extra, int percent) =>
+            int.CreateSaturating((amount + extra) * (Percent + percent) / Percent);
     }
 
     static void AddPoolDraws(PlayerData player, StageInfo stage, StageData results, RandomUtil.RandomGen random, RewardList rewards)
@@ -139,15 +140,20 @@ public static class StageRewards
         var givesCards = results.GetCardsTimes > 0;
         if (givesCards)
             results.GetCardsTimes--;
-        rewards.AddRange(Draw(player, stage.BonusPool, PoolDrawsPerWin, givesCards ? BonusPoolFilter.All : BonusPoolFilter.NotCard, random));
+        var filter = givesCards ? BonusPoolFilter.All : BonusPoolFilter.NotCard;
+        rewards.AddRange(Draw(player, stage.BonusPool, PoolDrawsPerWin, filter, random));
     }
 
     static Dbase[] ModeReward<T>(PlayerData player, ModeStageInfo stage, List<T> progress, RandomUtil.RandomGen random)
-        where T : ProgressInfo =>
-        Draw(player, stage.bonus, ProgressInfo.Pick(progress, player.Profile.CurrentStage)?.bonusCount ?? 1, BonusPoolFilter.All, random);
+        where T : ProgressInfo
+    {
+        var times = ProgressInfo.Pick(progress, player.Profile.CurrentStage)?.bonusCount ?? 1;
+        return Draw(player, stage.bonus, times, BonusPoolFilter.All, random);
+    }
 
     static Dbase[] FixedReward(int stage) => BonusUtil.ParseBonusFromString(Config.GetStageStaticReward(stage)?.reward, "");
 
     static Dbase[] Draw(PlayerData player, string pool, int times, int filter, RandomUtil.RandomGen random) =>
-        BonusMgr.Instance.GetBonusInPool(player, random, Config.GetBonusPool(pool), null, times, "", filter).QueryDbaseArray("bonus") ?? [];
+        BonusMgr.Instance.GetBonusInPool(player, random, Config.GetBonusPool(pool), null, times, "", filter)
+            .QueryDbaseArray("bonus") ?? [];
 }

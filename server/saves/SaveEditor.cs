@@ -1,5 +1,4 @@
 using Quelm;
-using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Gs;
 
@@ -8,7 +7,9 @@ namespace Tavri.Server;
 /// <summary>Reads and changes a save while no server runs on it. The tables must be loaded.</summary>
 public static class SaveEditor
 {
-    /// <summary>Changes an account's player. A missing account is made, with a new player named like it and no password yet.</summary>
+    /// <summary>
+    /// Changes an account's player. A missing account is made, with a new player named like it and no password yet.
+    /// </summary>
     public static void Edit(string dataFolder, string accountName, Action<PlayerData> change)
     {
         using var store = SaveStore.Open(dataFolder);
@@ -18,7 +19,7 @@ public static class SaveEditor
         change(player);
 
         store.Save(account);
-        store.Save(new PlayerRow(account.Guid, player.ExportToDbase().Encode(), row?.Ledger ?? new Dbase().Encode(), PvpStage: row?.PvpStage ?? 0));
+        store.Save(row is null ? PlayerRow.Of(player) : row with { Record = player.ExportToDbase().Encode() });
     }
 
     public static PlayerData? Read(string dataFolder, string accountName)
@@ -33,7 +34,8 @@ public static class SaveEditor
         for (var number = 1; number <= count; number++)
         {
             var id = CommonLayerExtra.GetStageIndex(number, difficulty);
-            var row = ConfigMgr.Instance.GetStage(id) ?? throw new ArgumentOutOfRangeException(nameof(count), $"There is no stage {id}.");
+            var row = ConfigMgr.Instance.GetStage(id)
+                ?? throw new ArgumentOutOfRangeException(nameof(count), $"There is no stage {id}.");
             var stage = StageRewards.RecordWin(player, row, score: row.roundLimit / 2);
             foreach (var goal in row.achLs)
                 stage.FinishAchievement(CommonLayerExtra.BuildAchievementKey(goal.ach, goal.id));

@@ -1,5 +1,6 @@
 using Quelm;
 using Quelm.Lib;
+using Tavri.Gs;
 
 namespace Tavri.Server;
 
@@ -18,6 +19,8 @@ sealed record PlayerRow(
     string Guid, byte[] Record, byte[] Ledger, int LastCookie = PlayerRow.NoCookie, byte[]? LastReply = null, int PvpStage = 0)
 {
     public const int NoCookie = -1;
+
+    public static PlayerRow Of(PlayerData player) => new(player.Guid, player.ExportToDbase().Encode(), new Dbase().Encode());
 }
 
 /// <summary>Records are stored in the wire's binary form, which keeps each value's exact type.</summary>

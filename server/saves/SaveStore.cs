@@ -26,7 +26,9 @@ sealed class SaveStore : IDisposable
         connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
     }
 
-    /// <summary>Takes the folder for this process alone. A file that is not a sound save of this version is left untouched.</summary>
+    /// <summary>
+    /// Takes the folder for this process alone. A file that is not a sound save of this version is left untouched.
+    /// </summary>
     public static SaveStore Open(string folder)
     {
         var path = Path.Combine(folder, FileName);

@@ -28,7 +28,9 @@ sealed class Ledger(Dbase record)
 
     Dbase[] Seeds { get => record.QueryDbaseArray("seeds") ?? []; set => record["seeds"] = value; }
 
-    /// <summary>Notes that the client builds its fight afresh from this record: at a start, and when it resumes after a login.</summary>
+    /// <summary>
+    /// Notes that the client builds its fight afresh from this record: at a start, and when it resumes after a login.
+    /// </summary>
     public void ForgetBeatenEnemies(Dbase? combatRecord)
     {
         FightStart = combatRecord?.DeepCopy();

@@ -37,7 +37,7 @@ sealed class PlayerSession
     public static PlayerSession Open(SaveStore store, Account account, Func<long> clock, bool isRelogin)
     {
         var found = store.FindPlayer(account.Guid);
-        var row = found ?? new PlayerRow(account.Guid, NewPlayer.Create(account.Guid, "", clock()).ExportToDbase().Encode(), new Dbase().Encode());
+        var row = found ?? PlayerRow.Of(NewPlayer.Create(account.Guid, "", clock()));
         if (!isRelogin)
             row = row with { LastCookie = PlayerRow.NoCookie, LastReply = null };
 
@@ -64,7 +64,8 @@ sealed class PlayerSession
         try
         {
             var refresh = view.CatchUp(Player, request.Rewards);
-            request.Reply["extraResponse"] = new[] { new Dbase { ["erId"] = ExtraResponseIds.RefreshMultiData, ["para1"] = refresh } };
+            var extra = new Dbase { ["erId"] = ExtraResponseIds.RefreshMultiData, ["para1"] = refresh };
+            request.Reply["extraResponse"] = new[] { extra };
             var reply = request.Reply.Encode();
             Save(saved with { LastCookie = cookie, LastReply = reply });
             view.SeesAll(Player);
@@ -159,7 +160,7 @@ sealed class PlayerSession
         }
         catch (Exception error)
         {
-            LogManager.Instance.Error("The saved player of account {0} can't be read, and was left as it is: {1}", account.Name, error);
+            LogManager.Instance.Error("The save of {0} can't be read, and was left as it is: {1}", account.Name, error);
             throw new Refusal("SaveUnreadable");
         }
     }

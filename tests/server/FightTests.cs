@@ -126,7 +126,8 @@ public class FightTests : ServerFixture
 
         await AssertRefused(client, MsgID.CMD_COMBAT_FINISH, combat.BuildClientResult(), FightCheck.Failed);
         await Do(client, MsgID.CMD_COMBAT_BUY_LIMIT, buy);
-        Assert.Equal((gems - GlobalConst.Combat_Buy_Limit_Cost, 1), (client.Player.Profile.Gem, client.Player.Profile.CurCombat!["buyLimitCount"]));
+        Assert.Equal(gems - GlobalConst.Combat_Buy_Limit_Cost, client.Player.Profile.Gem);
+        Assert.Equal(1, client.Player.Profile.CurCombat!["buyLimitCount"]);
         await AssertRefused(client, MsgID.CMD_COMBAT_BUY_LIMIT, buy, "BuyLimitUsedUp");
         await Do(client, MsgID.CMD_COMBAT_FINISH, combat.BuildClientResult());
     }
@@ -191,7 +192,8 @@ public class FightTests : ServerFixture
     {
         var client = await LogIn(Veteran);
         var record = await Start(client, FirstOf(CombatType.SelectSkill), CombatType.SelectSkill);
-        var choices = Config.GetSelectSkillInfos().Values.Where(row => row.enableAd && Config.GetCardSkill(row.skillName)!.passive).ToList();
+        var choices = Config.GetSelectSkillInfos().Values
+            .Where(row => row.enableAd && Config.GetCardSkill(row.skillName)!.passive).ToList();
         Dbase FirstKill(params UserOperate[] picks)
         {
             var combat = Combat.Create(CombatRecords.InputOf(record))!;

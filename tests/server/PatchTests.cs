@@ -27,7 +27,8 @@ public class PatchTests : ServerFixture
         Assert.Equal((newer, newer), (version["ClientVer_Android"], version.QueryDbase("path")![installed]));
         Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), version.QueryDbase("sha256")![name]);
 
-        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { BaseAddress = new($"{version["resRoot"]}/packages/Android/") };
+        using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false });
+        http.BaseAddress = new Uri($"{version["resRoot"]}/packages/Android/");
         Assert.Equal(bytes, await http.GetByteArrayAsync($"differ_{name}.txt?v=7"));
         foreach (var other in new[] { "notes.txt", "..%2Fsave.db", "../../save.db" })
             Assert.Equal(HttpStatusCode.NotFound, (await http.GetAsync(other)).StatusCode);

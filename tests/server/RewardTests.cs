@@ -42,5 +42,6 @@ public class RewardTests : ServerFixture
         Assert.Equal([5, 6], boxes.Select(box => Total(box, BonusType.Coin) + Total(box, BonusType.Gem)).Distinct().Order());
     }
 
-    static int Total(Dbase[] rewards, int type) => rewards.Where(reward => reward.QueryInt("type") == type).Sum(reward => reward.QueryInt("num"));
+    static int Total(Dbase[] rewards, int type) =>
+        rewards.Where(reward => reward.QueryInt("type") == type).Sum(reward => reward.QueryInt("num"));
 }

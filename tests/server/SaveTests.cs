@@ -82,7 +82,9 @@ public class SaveTests : ServerFixture
         await LogIn();
     }
 
-    /// <summary>Each request costs hearts, so the hearts left count how often requests were applied. TAVRI_KILLS asks for more kills.</summary>
+    /// <summary>
+    /// Each request costs hearts, so the hearts left count how often requests were applied. TAVRI_KILLS asks for more kills.
+    /// </summary>
     [Fact]
     public async Task A_killed_server_loses_no_answered_request_and_applies_none_twice()
     {

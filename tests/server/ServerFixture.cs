@@ -95,7 +95,8 @@ public abstract class ServerFixture : IDisposable
         AssertInStep(client);
     }
 
-    private protected void AssertInStep(WireClient client) => Assert.Equal(Describe(Saved(client)), Describe(client.Player.ExportToDbase()));
+    private protected void AssertInStep(WireClient client) =>
+        Assert.Equal(Describe(Saved(client)), Describe(client.Player.ExportToDbase()));
 
     protected static void AssertSuccess(Dbase reply) => Assert.True(RpcResponseUtil.IsSuccess(reply), RpcResponseUtil.Desc(reply));
 

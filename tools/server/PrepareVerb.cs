@@ -53,7 +53,8 @@ sealed class PrepareVerb : IVerb
 
         foreach (var assignment in line.GetValue(values) ?? [])
         {
-            if (assignment.Split('=', 2) is not [var name, var value] || typeof(PlayerProfile).GetProperty(name) is not { CanWrite: true } property)
+            if (assignment.Split('=', 2) is not [var name, var value]
+                || typeof(PlayerProfile).GetProperty(name) is not { CanWrite: true } property)
                 throw new ArgumentException($"'{assignment}' sets no property of the profile.");
             property.SetValue(player.Profile, Convert.ChangeType(value, property.PropertyType));
         }

@@ -10,7 +10,9 @@ using Tavri.Tools.Bench;
 
 namespace Tavri.Tools;
 
-/// <summary>A hundred clients that each send a saved request after another, beside bare commits of a record of the same size.</summary>
+/// <summary>
+/// A hundred clients that each send a saved request after another, beside bare commits of a record of the same size.
+/// </summary>
 sealed class ServerBenchmark : IBenchmark
 {
     const int Clients = 100;
@@ -57,7 +59,8 @@ sealed class ServerBenchmark : IBenchmark
         await Task.WhenAll(clients.Select(client => SendFor(WarmUp, client)));
         var latencies = await Task.WhenAll(clients.Select(client => SendFor(Duration, client)));
         clients.ForEach(client => client.Dispose());
-        return ([.. latencies.SelectMany(list => list)], RpcConnection.SerializeArgs(clients[0].Player.ExportToDbase(), true)!.Length);
+        var record = RpcConnection.SerializeArgs(clients[0].Player.ExportToDbase(), sharestring: true)!;
+        return ([.. latencies.SelectMany(list => list)], record.Length);
     }
 
     static async Task<List<double>> SendFor(TimeSpan duration, WireClient client)
@@ -77,7 +80,8 @@ sealed class ServerBenchmark : IBenchmark
 
     static double BareCommitRate(string path, int recordSize)
     {
-        using var database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        var settings = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false };
+        using var database = new SqliteConnection(settings.ToString());
         database.Open();
         using var command = database.CreateCommand();
         command.CommandText = "PRAGMA journal_mode = WAL; PRAGMA synchronous = FULL; CREATE TABLE rows (id PRIMARY KEY, record)";

@@ -10,7 +10,9 @@ using Tavri.Gs;
 
 namespace Tavri.Tools;
 
-/// <summary>A client with no screens, for the server's tests and its benchmark. A lost connection is an <see cref="IOException"/>.</summary>
+/// <summary>
+/// A client with no screens, for the server's tests and its benchmark. A lost connection is an <see cref="IOException"/>.
+/// </summary>
 sealed class WireClient(IPEndPoint server, string account) : IDisposable
 {
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);

@@ -8,7 +8,8 @@ namespace Tavri.Gs;
 /// <summary>Builds, merges and parses reward records.</summary>
 public static class BonusUtil
 {
-    public static Dbase BuildSimpleBonus(int type, int num, string? from) => new() { ["type"] = type, ["num"] = num, ["from"] = from };
+    public static Dbase BuildSimpleBonus(int type, int num, string? from) =>
+        new() { ["type"] = type, ["num"] = num, ["from"] = from };
 
     public static Dbase BuildCoinBonus(int num, string? from) => BuildSimpleBonus(BonusType.Coin, num, from);
     public static Dbase BuildGemBonus(int num, string? from) => BuildSimpleBonus(BonusType.Gem, num, from);

@@ -89,7 +89,8 @@ sealed class PoolDraw(PlayerData player, RandomUtil.RandomGen random, Dictionary
         {
             var entry = pool.QueryDbase(key) ?? throw new InvalidOperationException($"Reward pool entry {key} is empty.");
             return new(
-                entry.QueryInt("type"), entry.QueryInt("rarity"), entry.QueryInt("weight"), entry.QueryInt("min"), entry.QueryInt("max"));
+                entry.QueryInt("type"), entry.QueryInt("rarity"), entry.QueryInt("weight"),
+                entry.QueryInt("min"), entry.QueryInt("max"));
         }
 
         public bool Passes(int filter) => filter switch

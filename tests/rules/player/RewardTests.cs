@@ -44,13 +44,15 @@ public class RewardTests : PlayerTables
     [InlineData("1*500#6*3012&2;4003&1#9*7#7*20", "1:500 6/3012:2 6/4003:1 7:20")]
     [InlineData("#2**10##8*5#6*101&1;;101&2", "2:10 6/101:1 6/101:2")]
     [InlineData("", "")]
-    public void Reward_texts_parse(string text, string expected) => Assert.Equal(expected, Show(BonusUtil.ParseBonusFromString(text, "")));
+    public void Reward_texts_parse(string text, string expected) =>
+        Assert.Equal(expected, Show(BonusUtil.ParseBonusFromString(text, "")));
 
     [Theory]
     [InlineData("1")]
     [InlineData("x*1")]
     [InlineData("6*101")]
-    public void Broken_reward_texts_fail(string text) => Assert.Throws<FormatException>(() => BonusUtil.ParseBonusFromString(text, ""));
+    public void Broken_reward_texts_fail(string text) =>
+        Assert.Throws<FormatException>(() => BonusUtil.ParseBonusFromString(text, ""));
 
     [Fact]
     public void Rewards_merge_by_type_source_and_card()
