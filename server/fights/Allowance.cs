@@ -17,9 +17,7 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
     const int LateChoice = 10;
     const int LateChoiceAfterStage = 1018;
 
-    // Counted here: in a time stage the fight may not have run the last pick when the next is offered.
-    readonly Dictionary<int, int> held =
-        ConfigMgr.Instance.GetSelectSkillInfos().Keys.ToDictionary(id => id, combat.SelectSkillMgr.GetSkillCount);
+    int picks = combat.SelectSkillMgr.GetAllSkill().Count;
     int limitsUsed;
     int campaignSwaps;
 
@@ -43,13 +41,16 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
             return false;
         if (multiplier != 1 && !(multiplier == DoubledPick && choice.enableAd && isAdFree))
             return false;
-        if (++held[id] > choice.countLimit)
+        if (combat.SelectSkillMgr.GetSkillCount(id) >= choice.countLimit)
             return false;
 
         if (isCampaign)
-            return isAdFree && choice.skillName.Contains(CampaignPickMark) && held.Values.Sum() == 1;
+            return isAdFree && choice.skillName.Contains(CampaignPickMark) && ++picks == 1;
+
+        // A pick still in the queue would be missing from the count above.
         return combat.Input.Type == CombatType.SelectSkill
-            && held.Values.Sum() <= combat.SubStage + 1
+            && !combat.HasPendingOperates
+            && ++picks <= combat.SubStage + 1
             && (id != LateChoice || combat.Input.CampginProgress > LateChoiceAfterStage);
     }
 }

@@ -64,7 +64,7 @@ static class FightCheck
 
     static List<UserOperate> ReadOperations(Arguments report)
     {
-        var operations = CombatUtil.BuildOperateListFromString(report.Get<byte[]>("oper")) ?? [];
+        var operations = CombatUtil.BuildOperateListFromString(report.GetOr<byte[]?>("oper", null)) ?? [];
         Refusal.Unless(operations.Count <= MostOperations, Failed);
         return operations;
     }

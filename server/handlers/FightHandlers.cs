@@ -43,7 +43,7 @@ static class FightHandlers
         record["seed"] = referee.Fight.Input.RandomSeed;
         record["dailyTask"] = referee.Fight.ExportDailyTask();
         request.Profile.CurCombat = record;
-        request.Ledger.BeatenEnemies = [.. request.Ledger.BeatenEnemies, new Dbase { ["oper"] = request.Args.Get<byte[]>("oper") }];
+        request.Ledger.BeatenEnemies = [.. request.Ledger.BeatenEnemies, new Dbase { ["oper"] = request.Args.Record["oper"] }];
         request.Reply["win"] = true;
         request.Reply["subStage"] = next;
     }

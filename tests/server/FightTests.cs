@@ -53,7 +53,6 @@ public class FightTests : ServerFixture
         var client = await LogIn(Veteran);
         var (_, result) = Play(await Start(client, PlainStage));
         var moves = CombatInput.RestoreUserOperate(result)!;
-        var pick = Config.GetSelectSkillInfos().Values.First(row => row.skillName.Contains("Monster"));
 
         Dbase With(IEnumerable<UserOperate> operations) => new(result) { ["oper"] = CombatUtil.OperateListToString(operations) };
         Dbase[] forgeries =
@@ -62,7 +61,6 @@ public class FightTests : ServerFixture
             With(moves.SkipLast(1)),
             With([UserOperate.BuyLimit(), .. moves]),
             With([UserOperate.Store(9, 9), .. moves]),
-            With([UserOperate.Pick(pick.id), .. moves]),
             With([.. moves, .. Enumerable.Repeat(moves[0], 5000)]),
             new(result) { ["oper"] = new byte[] { 1, 2, 3 } },
             new(result) { ["iSeed"] = 12345 },
@@ -72,6 +70,48 @@ public class FightTests : ServerFixture
             await AssertRefused(client, MsgID.CMD_COMBAT_FINISH, forgery, FightCheck.Failed);
         await AssertRefused(client, MsgID.CMD_COMBAT_FINISH_SUBSTAGE, result, FightCheck.Failed);
         await Do(client, MsgID.CMD_COMBAT_FINISH, result);
+    }
+
+    /// <summary>The choices name no skill, so picking them leaves the fight as the bot played it.</summary>
+    [Theory]
+    [InlineData(true, "8:901,2;8:40,1,0,1", true)]
+    [InlineData(false, "8:901,1", false)]
+    [InlineData(false, "8:40,1,0,1", false)]
+    [InlineData(true, "8:901,3", false)]
+    [InlineData(true, "8:902,1", false)]
+    [InlineData(true, "8:901,1;8:901,1", false)]
+    [InlineData(true, "8:40,1,0,1;8:40,1,0,1", false)]
+    public async Task A_campaign_fight_allows_one_pick_and_one_swap_to_players_who_need_no_ad(
+        bool isAdFree, string picks, bool accepted)
+    {
+        var choices = Config.GetSelectSkillInfos();
+        choices[40] = new SelectSkillInfo { id = 40, skillName = "NoSwap" };
+        choices[901] = new SelectSkillInfo { id = 901, skillName = "MonsterNothing", countLimit = 9, enableAd = true };
+        choices[902] = new SelectSkillInfo { id = 902, skillName = "Nothing", countLimit = 9 };
+        Config.GetStage(FirstStage)!.CheckType = StageCheckType.Move;
+        var client = await LogIn(player => player.Profile.HasRemoveAD = isAdFree);
+        var (_, result) = Play(await Start(client, FirstStage));
+        result["oper"] = CombatUtil.OperateListToString(
+            [.. picks.Split(';').Select(UserOperate.Parse), .. CombatInput.RestoreUserOperate(result)!]);
+
+        if (accepted)
+            await Do(client, MsgID.CMD_COMBAT_FINISH, result);
+        else
+            await AssertRefused(client, MsgID.CMD_COMBAT_FINISH, result, FightCheck.Failed);
+    }
+
+    [Fact]
+    public async Task A_time_stage_cannot_be_won_after_its_clock_ran_out()
+    {
+        (Config.GetStage(PlainStage)!.roundLimit, Config.GetStage(PlainStage)!.CheckType) = (300, StageCheckType.Time);
+        var client = await LogIn(Veteran);
+        var (_, result) = Play(await Start(client, PlainStage));
+        var late = CombatInput.RestoreUserOperate(result)!;
+        late[^1].frame = int.MaxValue;
+
+        var forgery = new Dbase(result) { ["oper"] = CombatUtil.OperateListToString(late) };
+        await AssertRefused(client, MsgID.CMD_COMBAT_FINISH, forgery, FightCheck.Failed);
+        Assert.Equal(result["score"], (await Do(client, MsgID.CMD_COMBAT_FINISH, result))["score"]);
     }
 
     [Fact]

@@ -33,10 +33,10 @@ sealed class ServerBenchmark : IBenchmark
             var commits = BareCommitRate(Path.Combine(folder, "bare.db"), recordSize);
             return
             [
-                new("server.requests", requests, "/s"),
-                new("server.p99", latencies.Order().ElementAt(latencies.Count * 99 / 100), "ms"),
-                new("server.bare-commits", commits, "/s"),
-                new("server.requests-per-bare-commit", requests / commits, "x"),
+                new("requests", requests, "/s"),
+                new("p99", latencies.Order().ElementAt(latencies.Count * 99 / 100), "ms"),
+                new("bare-commits", commits, "/s"),
+                new("requests-per-bare-commit", requests / commits, "x"),
             ];
         }
         finally
