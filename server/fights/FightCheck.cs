@@ -51,7 +51,7 @@ static class FightCheck
         try
         {
             foreach (var report in request.Ledger.BeatenEnemies.Append(request.Args.Record))
-                Refusal.Unless(referee.Play(ReadOperations(new Arguments(report)), allowance.Take), Failed);
+                Refusal.Unless(referee.Play(ReadOperations(report), allowance.Take), Failed);
             return referee;
         }
         catch (Exception error) when (error is not Refusal)
@@ -62,9 +62,9 @@ static class FightCheck
         }
     }
 
-    static List<UserOperate> ReadOperations(Arguments report)
+    static List<UserOperate> ReadOperations(Dbase report)
     {
-        var operations = CombatUtil.BuildOperateListFromString(report.GetOr<byte[]?>("oper", null)) ?? [];
+        var operations = CombatInput.RestoreUserOperate(report) ?? [];
         Refusal.Unless(operations.Count <= MostOperations, Failed);
         return operations;
     }

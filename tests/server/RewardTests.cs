@@ -30,7 +30,13 @@ public class RewardTests : ServerFixture
     {
         Config.GetBoxs()[999] = new BoxInfo
         {
-            total = 10, min = "2#0#3#0", weight = "0#1#0#0", appoint_cards = "4001&1", coin_min = 5, coin_max = 6, gem_max = 9,
+            total = 10,
+            min = "2#0#3#0",
+            weight = "0#1#0#0",
+            appoint_cards = "4001&1",
+            coin_min = 5,
+            coin_max = 6,
+            gem_max = 9,
         };
         var player = NewPlayer.Create("guid", "Ann", 0);
         player.Profile.CurrentStage = 1999;
