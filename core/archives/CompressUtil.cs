@@ -8,8 +8,14 @@ public static class CompressUtil
 {
     const int HeaderAndTrailerBytes = 18;
 
+    static ReadOnlySpan<byte> EmptyStream => [0x1F, 0x8B, 8, 0, 0, 0, 0, 0, 0, 0xFF, 3, 0, 0, 0, 0, 0, 0, 0, 0, 0];
+
     public static byte[] GzipCompress(byte[] data, int offset, int len)
     {
+        // The codec writes nothing at all for no input, and that is no gzip stream.
+        if (len == 0)
+            return [.. EmptyStream];
+
         var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionMode.Compress))
             gzip.Write(data, offset, len);

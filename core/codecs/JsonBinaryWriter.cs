@@ -78,7 +78,9 @@ public class JsonBinaryWriter(PacketWriter writer)
     /// <summary>An array's elements have its declared kind; a list's must all have the kind of the first.</summary>
     public void WriteArray(IList? arr)
     {
-        if (!WriteCount(arr, arr is IList<byte> ? int.MaxValue : JsonBinary.MaxEntries, "list"))
+        // Not "is byte[]", which an sbyte array passes too.
+        var isBytes = arr is List<byte> || arr?.GetType() == typeof(byte[]);
+        if (!WriteCount(arr, isBytes ? int.MaxValue : JsonBinary.MaxEntries, "list"))
             return;
 
         ValueKinds.CheckDepth(++depth);

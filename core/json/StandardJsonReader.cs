@@ -31,8 +31,8 @@ static class StandardJsonReader
         {
             return json.ValueKind switch
             {
-                JsonValueKind.Object when !type.IsPrimitive && !type.IsEnum => ReadObject(json, type, path),
-                JsonValueKind.Array => ReadList(json, type, path),
+                JsonValueKind.Object when !type.IsPrimitive && !type.IsEnum && type != typeof(Float) => ReadObject(json, type, path),
+                JsonValueKind.Array when !type.IsAssignableTo(typeof(IDictionary)) => ReadList(json, type, path),
                 JsonValueKind.String when type.IsEnum => Enum.Parse(type, json.GetString()!),
                 JsonValueKind.String when type == typeof(Float) => Float.New(json.GetString()),
                 _ when type == typeof(Float) => Float.New(json.GetDouble()),

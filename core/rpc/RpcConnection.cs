@@ -150,9 +150,14 @@ public partial class RpcConnection
             toBeSendQueue.Clear();
         recvSAEA.Completed -= OnReceived;
         sendSAEA.Completed -= OnSent;
-        socket.Close();
-        recvSAEA.Dispose();
-        sendSAEA.Dispose();
+        using (recvSAEA)
+        using (sendSAEA)
+        using (socket)
+        {
+            // Closing under an outstanding receive would reset the link, and the peer could lose what was last sent.
+            if (socket.Connected)
+                socket.Shutdown(SocketShutdown.Send);
+        }
     }
 
     void CloseOn(Exception error)
