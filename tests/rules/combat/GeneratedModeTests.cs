@@ -74,6 +74,25 @@ public class GeneratedModeTests
     }
 
     [Fact]
+    public void AChainTakenUpLaterMeetsTheSameMonsterWithTheSamePicks()
+    {
+        var setup = ModeTables.Setup(CombatType.SelectSkill, MoveStage);
+        var live = Kill(new Fight(null, setup)).ConfirmKill();
+        var movesBefore = live.Combat.LeftRound;
+        live.Pick(1).Pick(2, multiplier: 2).Pick(1, multiplier: 2).Pick(99);
+        Assert.Equal(movesBefore + 6, live.Combat.LeftRound);
+
+        var stored = Dbase.RestoreJson(Dbase.SaveJson(Kill(live).Combat.ExportToDb()));
+        live.ConfirmKill();
+        var resumed = new Fight(null, setup with { Server = new Dbase(setup.Server) { ["stored"] = stored, ["subStage"] = 2 } });
+        Assert.Equal(Describe(live), Describe(resumed));
+        Assert.Equal([1, 2, 6], resumed.Combat.SelectSkillMgr.GetAllSkill().Select(skill => skill.GetPowerValue<int>(0)));
+
+        static string Describe(Fight fight) =>
+            $"{fight.Combat.StageInfo.Icon} {fight.Combat.StageInfo.characterType} {fight.Combat.LeftRound} {fight.Board} {fight.Combat.Random.Next()}";
+    }
+
+    [Fact]
     public void APlayerPastEveryTableStillGetsAFight()
     {
         var setup = ModeTables.Setup(CombatType.Survive, MoveStage);
