@@ -74,7 +74,8 @@ public sealed class Bot(Combat combat)
         {
             if (card.Effect is not { Passive: false } skill || card.Energy < card.CostEnergy || castSinceSwipe.Contains(card.Id))
                 continue;
-            if (ChooseTargets(skill.SelectTarget()) is not { } targets || !skill.CanCastSkill(targets.Length > 0 ? targets : null))
+            var choice = skill.Info?.question == null ? ChooseTargets(skill.SelectTarget()) : ChooseAnswer(skill);
+            if (choice is not { } targets || !skill.CanCastSkill(targets.Length > 0 ? targets : null))
                 continue;
 
             // Once between two swipes, or a skill that pays for itself would be cast for ever.
@@ -84,6 +85,13 @@ public sealed class Bot(Combat combat)
 
         return null;
     }
+
+    /// <summary>Of the kinds of element that a skill asks about, the one with most pieces on the board.</summary>
+    int[]? ChooseAnswer(CardEffect skill) => Enumerable.Range(CombatElementType.Hero, CombatElementType.Ice)
+        .Where(type => skill.CanCastSkill([type]))
+        .OrderByDescending(type => combat.GetBlocks(cell => cell.Type == type).Count)
+        .Select(type => new[] { type })
+        .FirstOrDefault();
 
     UserOperate? ProposeStore()
     {
