@@ -35,7 +35,8 @@ public sealed partial class PlayerMgr
 
     public void ReBuildPlayerData(Dbase reply)
     {
-        // WIRE(GameSession): raise GameSession.onEvStartDisposePlayer, then onEvEndDisposePlayer.
+        GameSession.onEvStartDisposePlayer?.Invoke();
+        GameSession.onEvEndDisposePlayer?.Invoke();
         var fresh = Build(reply);
         Player?.Refresh(fresh.ExportToRefreshDb());
         (Player ??= fresh).FlushDirtyObject();
