@@ -7,7 +7,8 @@ public static class JsonBinary
     public const int MaxEntries = 999;
 
     /// <summary>With <paramref name="sharestring"/>, each key is written once, in a table after the value.</summary>
-    public static void Serialize(PacketWriter writer, object? v, bool sharestring) => new JsonBinaryWriter(writer).Encode(v, sharestring);
+    public static void Serialize(PacketWriter writer, object? v, bool sharestring) =>
+        new JsonBinaryWriter(writer).Encode(v, sharestring);
 
     public static object? Deserialize(PacketReader reader) => new JsonBinaryReader(reader).Decode();
 

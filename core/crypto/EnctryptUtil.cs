@@ -48,7 +48,8 @@ public static class EnctryptUtil
         return outputStyle == OutputStyle.Base64 ? Convert.ToBase64String(cipher) : Convert.ToHexString(cipher);
     }
 
-    public static string DesDecrypt(string strClipher, OutputStyle outputStyle) => DesDecrypt(strClipher, Encoding.UTF8, outputStyle);
+    public static string DesDecrypt(string strClipher, OutputStyle outputStyle) =>
+        DesDecrypt(strClipher, Encoding.UTF8, outputStyle);
 
     public static string DesDecrypt(string strClipher, Encoding? encoding, OutputStyle outputStyle) =>
         DesDecrypt(strClipher, DefaultKey, DefaultIV, encoding, outputStyle);

@@ -30,7 +30,8 @@ static class StandardJsonWriter
     public static string Write(object? value) => JsonSerializer.Serialize(value, Compact);
 
     // Tabs inside strings are escaped, so every bare one is an indent.
-    public static string WriteIndented(object? value, string indent) => JsonSerializer.Serialize(value, Tabbed).Replace("\t", indent);
+    public static string WriteIndented(object? value, string indent) =>
+        JsonSerializer.Serialize(value, Tabbed).Replace("\t", indent);
 
     /// <summary>A whole float keeps its ".0", or it would come back as an int.</summary>
     static void WriteSingle(Utf8JsonWriter json, float value)

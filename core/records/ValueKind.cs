@@ -49,7 +49,8 @@ static class ValueKinds
         _ => ValueKind.Other,
     };
 
-    public static Exception NotSerializable(object? value) => new NotSupportedException($"无法序列化类型:{value?.GetType()}");
+    public static Exception NotSerializable(object? value) =>
+        new NotSupportedException($"无法序列化类型:{value?.GetType()}");
 
     public static void CheckDepth(int depth)
     {

@@ -84,7 +84,8 @@ public static class FTreeHelper
         return childs[index];
     }
 
-    public static FNode? BinarySearch(int key, List<FNode> childs) => IndexOf(key, childs) is >= 0 and var index ? childs[index] : null;
+    public static FNode? BinarySearch(int key, List<FNode> childs) =>
+        IndexOf(key, childs) is >= 0 and var index ? childs[index] : null;
 
     static int IndexOf(int key, List<FNode> childs) => CollectionsMarshal.AsSpan(childs).BinarySearch(new Probe(key));
 

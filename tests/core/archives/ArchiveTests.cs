@@ -50,7 +50,9 @@ public class ArchiveTests
 
         Assert.Equal(Tale, CompressUtil.GzipDecompress(padded, 1, length, maxLen: Tale.Length));
         Assert.Throws<InvalidDataException>(() => CompressUtil.GzipDecompress(padded, 1, length, maxLen: Tale.Length - 1));
-        Assert.All(Enumerable.Range(0, length), cut => Assert.Throws<InvalidDataException>(() => CompressUtil.GzipDecompress(padded, 1, cut)));
+        Assert.All(
+            Enumerable.Range(0, length),
+            cut => Assert.Throws<InvalidDataException>(() => CompressUtil.GzipDecompress(padded, 1, cut)));
     }
 
     [Theory]

@@ -44,7 +44,8 @@ public class JsonBinaryTests
 
     [Fact]
     public void Every_kind_survives_a_round_trip() =>
-        Gen.Select(Tree(3), Gen.Bool).Sample((value, shared) => AssertSame(value, Decode(Encode(value, shared))), iter: 5000, threads: 1);
+        Gen.Select(Tree(3), Gen.Bool)
+            .Sample((value, shared) => AssertSame(value, Decode(Encode(value, shared))), iter: 5000, threads: 1);
 
     [Fact]
     public void Keys_go_into_a_table_behind_the_value()

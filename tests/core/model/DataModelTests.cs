@@ -104,7 +104,8 @@ public sealed class DataModelTests : IDisposable
     [Theory]
     [InlineData(3)]
     [InlineData(-1)]
-    public void There_are_three_sync_indexes(int index) => Assert.Equal($"not support more syncType {index}", ErrorOf(() => A.Sync(index)));
+    public void There_are_three_sync_indexes(int index) =>
+        Assert.Equal($"not support more syncType {index}", ErrorOf(() => A.Sync(index)));
 
     sealed class Domain() : DataDomain("guid", null, SyncIndex)
     {
@@ -113,7 +114,8 @@ public sealed class DataModelTests : IDisposable
         public override void Refresh(Dbase db) => CopyDbase(db);
     }
 
-    sealed class Cards(Domain domain, Dbase? db) : Container(domain, (owner, index, fields, tracked) => new Card(owner, index, fields, tracked), db)
+    sealed class Cards(Domain domain, Dbase? db)
+        : Container(domain, (owner, index, fields, tracked) => new Card(owner, index, fields, tracked), db)
     {
         public override string RefreshKey => "cards";
     }

@@ -23,10 +23,12 @@ public class FloatTests
         Assert.Equal(
             [524_287, 349_525, 262_143, 209_715, 174_762, 149_796, 131_071, 116_508, 104_857, 10_485, 1_048, 104],
             Raw(Float.inverse_1_2, Float.inverse_1_3, Float.inverse_1_4, Float.inverse_1_5, Float.inverse_1_6, Float.inverse_1_7,
-                Float.inverse_1_8, Float.inverse_1_9, Float.DECIMAL_DOT_1, Float.DECIMAL_DOT_2, Float.DECIMAL_DOT_3, Float.DECIMAL_DOT_4));
+                Float.inverse_1_8, Float.inverse_1_9,
+                Float.DECIMAL_DOT_1, Float.DECIMAL_DOT_2, Float.DECIMAL_DOT_3, Float.DECIMAL_DOT_4));
         Assert.Equal(
             [3_294_198, 18_301, -424_971, 1_636_613, 21_061_211, 23_096_423_397],
-            Raw(Float.__PI, Float.__RADS_PER_DEG, Float.__FAST_SIN_MAGIC_C, Float.__AtanTable[^1], Float.__ExpTable[2], Float.__ExpTable[^1]));
+            Raw(Float.__PI, Float.__RADS_PER_DEG, Float.__FAST_SIN_MAGIC_C,
+                Float.__AtanTable[^1], Float.__ExpTable[2], Float.__ExpTable[^1]));
     }
 
     [Fact]
@@ -49,7 +51,9 @@ public class FloatTests
     [Fact]
     public void Roots_and_roundings()
     {
-        Assert.Equal([1_482_752, 1_815_552, 2_097_152, 524_288, 0], Raw([.. new[] { 2, 3, 4, 0.25, -4 }.Select(x => Float.Sqrt(Float.New(x)))]));
+        Assert.Equal(
+            [1_482_752, 1_815_552, 2_097_152, 524_288, 0],
+            Raw([.. new[] { 2, 3, 4, 0.25, -4 }.Select(x => Float.Sqrt(Float.New(x)))]));
         Assert.Equal([-Float.unit, Float.unit, Float.unit], new[] { Float.New(-1.5), Float.unit, Float.New(1L) }.Select(Float.Ceil));
         Assert.Equal((-1, 0, "0.333333"), (Float.New(-1.5).int_value, Float.New(-1L).int_value, Float.inverse_1_3.ToString()));
         Assert.Equal(Float.maximum, Float.Abs(Float.minimum));

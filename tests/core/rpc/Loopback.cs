@@ -16,7 +16,7 @@ sealed class Loopback : IDisposable
 
     readonly TcpListener listener = new(IPAddress.Loopback, 0);
     readonly BlockingCollection<object> events = [];
-    readonly List<RpcConnection> connections = [];
+    readonly ConcurrentBag<RpcConnection> connections = [];
     readonly List<Socket> sockets = [];
 
     public Loopback()
@@ -24,7 +24,12 @@ sealed class Loopback : IDisposable
         listener.Start();
         RpcConnection.OnMsgArrived = (conn, cookie, id, args) => events.Add(new Message(conn, cookie, id, args));
         RpcConnection.OnResponseArrived = (conn, cookie, args) => events.Add(new Message(conn, cookie, null, args));
-        RpcConnection.OnConnectionLost = (conn, passive, desc) => events.Add(new Loss(conn, passive, desc));
+        RpcConnection.OnConnectionLost = (conn, passive, desc) =>
+        {
+            // A connection of the previous test may still be reporting its end.
+            if (connections.Contains(conn))
+                events.Add(new Loss(conn, passive, desc));
+        };
     }
 
     public int Port => ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -60,7 +65,8 @@ sealed class Loopback : IDisposable
         return conn;
     }
 
-    public object Next() => events.TryTake(out var next, Patience) ? next : throw new TimeoutException("The transport reported nothing.");
+    public object Next() =>
+        events.TryTake(out var next, Patience) ? next : throw new TimeoutException("The transport reported nothing.");
 
     public T Next<T>() => Assert.IsType<T>(Next());
 
@@ -69,7 +75,8 @@ sealed class Loopback : IDisposable
         RpcConnection.OnMsgArrived = null;
         RpcConnection.OnResponseArrived = null;
         RpcConnection.OnConnectionLost = null;
-        connections.ForEach(conn => conn.Dispose("done"));
+        foreach (var conn in connections)
+            conn.Dispose("done");
         sockets.ForEach(socket => socket.Dispose());
         listener.Dispose();
     }
@@ -81,7 +88,8 @@ static class Frames
     public static byte[] Request(int id, byte[] body, int ctrl = 0, int cookie = 0) =>
         [.. Hex($"4D5A {cookie:X8} {ctrl:X2} {id:X4} {body.Length:X4}"), .. body.Length == 0 ? [0] : body];
 
-    public static byte[] Prepare(int chunks, int length, int id = 1000) => Request(65435, Hex($"00000007 00 {id:X4} {chunks:X8} {length:X8}"));
+    public static byte[] Prepare(int chunks, int length, int id = 1000) =>
+        Request(65435, Hex($"00000007 00 {id:X4} {chunks:X8} {length:X8}"));
 
     public static byte[] Chunk(byte[] bytes) => Request(65436, bytes);
 

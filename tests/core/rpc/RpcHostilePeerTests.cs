@@ -66,7 +66,11 @@ public sealed class RpcHostilePeerTests : IDisposable
     public void Mutated_and_truncated_streams_close_only_their_own_connection_and_once()
     {
         var (server, client) = net.Pair();
-        byte[] sound = [.. Request(1, Body), .. Request(1, Gzip(Body), ctrl: 2), .. Prepare(2, Body.Length), .. Chunk(Body[..9]), .. Chunk(Body[9..])];
+        byte[] sound =
+        [
+            .. Request(1, Body), .. Request(1, Gzip(Body), ctrl: 2),
+            .. Prepare(2, Body.Length), .. Chunk(Body[..9]), .. Chunk(Body[9..]),
+        ];
         var random = new Random(1);
 
         for (var position = 0; position < sound.Length; position++)

@@ -14,7 +14,8 @@ static class Wire
         return writer.ToArray() ?? [];
     }
 
-    public static byte[] Encode(object? value, bool shared = false) => Written(writer => JsonBinary.Serialize(writer, value, shared));
+    public static byte[] Encode(object? value, bool shared = false) =>
+        Written(writer => JsonBinary.Serialize(writer, value, shared));
 
     public static object? Decode(byte[] bytes) => JsonBinary.Deserialize(ReaderOf(bytes));
 
