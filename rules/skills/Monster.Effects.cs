@@ -64,7 +64,9 @@ public sealed partial class Monster
         Cob.OnMonsterEffectRemove(effect);
     }
 
-    /// <summary>Adds a skill at the end of this move, in place of any of its name. A stackable one keeps the rounds it had left.</summary>
+    /// <summary>
+    /// Adds a skill at the end of this move, in place of any of its name. A stackable one keeps the rounds it had left.
+    /// </summary>
     public void AddEffect(string? effectName, int activeRound, int activeCount, int activeCountMax)
     {
         var rounds = activeRound;

@@ -39,7 +39,8 @@ public sealed partial class Monster(Combat cob)
                 _AddEffect(CreateEffect(name, Parse(rounds[slot]), Parse(counts[slot]), NoCountMax), notify: false);
         }
 
-        static string[] Split(string? text, char separator) => text?.Split(separator, StringSplitOptions.RemoveEmptyEntries) ?? [];
+        static string[] Split(string? text, char separator) =>
+            text?.Split(separator, StringSplitOptions.RemoveEmptyEntries) ?? [];
 
         static int Parse(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var value) ? value : 0;
     }

@@ -54,14 +54,18 @@ sealed class SkillCheck : IContentCheck
         {
             if (Config.GetCardSkill(key) is not { } row || SchemaOf(row) is not { } subSchema)
                 continue;
-            var faults = row.classId == nameof(SetArgs) ? SkillLint.CheckRewrite(schema, row.args) : SkillLint.CheckPowers(subSchema, []);
+            var faults = row.classId == nameof(SetArgs)
+                ? SkillLint.CheckRewrite(schema, row.args)
+                : SkillLint.CheckPowers(subSchema, []);
             foreach (var fault in faults)
                 yield return $"sub-skill {key}: {fault}";
         }
     }
 
     static IEnumerable<string> CheckPick(SelectSkillInfo pick) =>
-        SchemaOf(Config.GetCardSkill(pick.skillName)) is { } schema ? SkillLint.CheckPowers(schema, [[pick.power], [pick.power2]]) : [];
+        SchemaOf(Config.GetCardSkill(pick.skillName)) is { } schema
+            ? SkillLint.CheckPowers(schema, [[pick.power], [pick.power2]])
+            : [];
 
     static SkillSchema? SchemaOf(CardSkillInfo? row) => row is not null && CardEffectFactory.ClassNames.Contains(row.classId)
         ? CardEffectFactory.Instance.CreateEffect(row.classId)!.DescribeArgs()

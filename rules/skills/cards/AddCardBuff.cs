@@ -23,7 +23,11 @@ public sealed class AddCardBuff : CardEffect
         }
     }
 
-    protected override void ReadArgs(SkillArgs args) => (buff, round) = (args.Int("buff"), args.Int("round", SkillArgRole.Positive));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        buff = args.Int("buff");
+        round = args.Int("round", SkillArgRole.Positive);
+    }
 
     protected override void OnInit() => cob.EventTrigger.Register(CombatEventId.EvtRoundEnd, _ => CountDown());
 

@@ -1,6 +1,8 @@
 namespace Tavri.Gs;
 
-/// <summary>Cast: drops stones that last some moves. Bringing two of them together upgrades every element of some types.</summary>
+/// <summary>
+/// Cast: drops stones that last some moves. Bringing two of them together upgrades every element of some types.
+/// </summary>
 public sealed class AddStone : CardEffect
 {
     int appearType, count, power, round;
@@ -41,5 +43,6 @@ public sealed class AddStone : CardEffect
         cob.OnCastAction(SkillReport.Upgrade, SkillReport.CellsOfType(targets, upgradeType[0]), false);
     });
 
-    protected override CastRefusal? CheckBoard(int[]? args) => cob.CountBlocks(SkillBoard.IsFree) == 0 ? CastRefusal.NoEmptyPlace : null;
+    protected override CastRefusal? CheckBoard(int[]? args) =>
+        cob.CountBlocks(SkillBoard.IsFree) == 0 ? CastRefusal.NoEmptyPlace : null;
 }

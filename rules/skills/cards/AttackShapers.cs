@@ -47,7 +47,11 @@ public sealed class SpecialAttackMoreDamage : CardEffect
             attack.Strengthen(amp);
     }
 
-    protected override void ReadArgs(SkillArgs args) => (destLv, amp) = (args.Int("destLv"), SkillMath.More(args.Int("extraAmp")));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        destLv = args.Int("destLv");
+        amp = SkillMath.More(args.Int("extraAmp"));
+    }
 }
 
 /// <summary>Passive: raises the combo of a move in which enough strong heroes attack.</summary>

@@ -6,7 +6,9 @@ namespace Tavri.Gs;
 // The steps that card skills are put together from.
 public abstract partial class CardEffect
 {
-    /// <summary>Asks the view for the row's action. A quick one belongs to a cast; the others wait their turn in the move.</summary>
+    /// <summary>
+    /// Asks the view for the row's action. A quick one belongs to a cast; the others wait their turn in the move.
+    /// </summary>
     protected void ReportAction(Dictionary<string, object?> paras, bool quickPlay) =>
         cob.OnCastAction(Info?.actionId, paras, quickPlay);
 
@@ -20,11 +22,12 @@ public abstract partial class CardEffect
     });
 
     /// <summary>Hands over the record and the weapon of each hero attack, before its damage is worked out.</summary>
-    protected void WhenHeroAttacks(Action<Dbase, BlockData> handler) => cob.EventTrigger.Register(CombatEventId.EvtHeroAttack, args =>
-    {
-        if (args is [Dbase attack, ..] && attack.Query(AttackKey.Weapon) is BlockData weapon)
-            handler(attack, weapon);
-    });
+    protected void WhenHeroAttacks(Action<Dbase, BlockData> handler) =>
+        cob.EventTrigger.Register(CombatEventId.EvtHeroAttack, args =>
+        {
+            if (args is [Dbase attack, ..] && attack.Query(AttackKey.Weapon) is BlockData weapon)
+                handler(attack, weapon);
+        });
 
     /// <summary>Rolls <paramref name="chance"/> for each attack with this weapon, and for no other.</summary>
     protected void WhenHeroAttacks(int weaponType, int chance, Action onSuccess) => WhenHeroAttacks((_, weapon) =>

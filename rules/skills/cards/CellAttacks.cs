@@ -13,7 +13,11 @@ public abstract class CellAttackSkill : CardEffect
 
     protected PropertyType attackProperty;
 
-    protected override void ReadArgs(SkillArgs args) => (amp, attackProperty) = (Float.New(args.Power()), args.Property("attackProperty"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        amp = Float.New(args.Power());
+        attackProperty = args.Property("attackProperty");
+    }
 
     protected override void OnInit()
     {

@@ -26,7 +26,12 @@ public sealed class ChangeBottomRow : CardEffect
         ReportAction(SkillReport.CellsOfType(changed, destType), quickPlay: true);
     }
 
-    protected override void ReadArgs(SkillArgs args) => (destType, destLv, rowNum) = (args.Element("destType"), args.Int("destLv"), args.Power());
+    protected override void ReadArgs(SkillArgs args)
+    {
+        destType = args.Element("destType");
+        destLv = args.Int("destLv");
+        rowNum = args.Power();
+    }
 }
 
 /// <summary>Cast: turns random elements of one type into another; with no level given they keep their own.</summary>
@@ -62,5 +67,6 @@ public sealed class ChangeElement : CardEffect
         power = args.Power();
     }
 
-    protected override CastRefusal? CheckBoard(int[]? args) => cob.GetBlockCount(fromType) == 0 ? CastRefusal.NoElement(fromType) : null;
+    protected override CastRefusal? CheckBoard(int[]? args) =>
+        cob.GetBlockCount(fromType) == 0 ? CastRefusal.NoElement(fromType) : null;
 }

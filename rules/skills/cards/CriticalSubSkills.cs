@@ -2,7 +2,9 @@ using Quelm.Lib;
 
 namespace Tavri.Gs;
 
-/// <summary>A sub-skill with a chance of a side effect, which makes its parent's attack critical beside a strong element.</summary>
+/// <summary>
+/// A sub-skill with a chance of a side effect, which makes its parent's attack critical beside a strong element.
+/// </summary>
 public abstract class CriticalSubSkill : CardEffect
 {
     int destType, destLv;

@@ -20,7 +20,11 @@ public sealed class MoreDamageWhenExistBuff : DamageMultiplier
 
     public override bool CheckTrigger() => cob.Enemy.ExistEffect(buff);
 
-    protected override void ReadArgs(SkillArgs args) => (amp, buff) = (SkillMath.More(args.Power()), args.Text("buff", SkillArgRole.MonsterSkill));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        amp = SkillMath.More(args.Power());
+        buff = args.Text("buff", SkillArgRole.MonsterSkill);
+    }
 
     protected override bool AppliesTo(Dbase attack) => !attack.IsHeroKindLabel() && CheckTrigger();
 }
@@ -49,7 +53,8 @@ public sealed class MoreDamageWhenExistXWithAttackProp : MoreDamageWhenExistX
         desireAttackProperty = args.Property("attackProperty");
     }
 
-    protected override bool AppliesTo(Dbase attack) => attack.IsAttackOrSwordLabel() && attack.Has(desireAttackProperty) && CheckTrigger();
+    protected override bool AppliesTo(Dbase attack) =>
+        attack.IsAttackOrSwordLabel() && attack.Has(desireAttackProperty) && CheckTrigger();
 }
 
 /// <summary>For the attacks of one property, while the limit is frozen.</summary>
@@ -60,7 +65,8 @@ public sealed class MoreDamageWhenFrozen : DamageMultiplier
     protected override void ReadArgs(SkillArgs args) =>
         (amp, desireAttackProperty) = (SkillMath.More(args.Int("extraAmp")), args.Property("attackProperty"));
 
-    protected override bool AppliesTo(Dbase attack) => attack.IsAttackOrSwordLabel() && attack.Has(desireAttackProperty) && cob.IsMoveFrozen;
+    protected override bool AppliesTo(Dbase attack) =>
+        attack.IsAttackOrSwordLabel() && attack.Has(desireAttackProperty) && cob.IsMoveFrozen;
 }
 
 /// <summary>For the attacks of one property on a monster of another.</summary>
@@ -84,7 +90,11 @@ public sealed class NormalSwordMoreDamage : DamageMultiplier
 {
     int destLv;
 
-    protected override void ReadArgs(SkillArgs args) => (amp, destLv) = (SkillMath.More(args.Int("extraAmp")), args.Int("destLv"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        amp = SkillMath.More(args.Int("extraAmp"));
+        destLv = args.Int("destLv");
+    }
 
     protected override bool AppliesTo(Dbase attack) =>
         attack.IsAttackOrSwordLabel() && attack.Has(PropertyType.None) && attack.QueryInt(AttackKey.SwordLv) >= destLv;

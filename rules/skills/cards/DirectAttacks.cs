@@ -41,7 +41,11 @@ public sealed class DirectlyAttackMoreDamage : CardEffect
             GetSharedParam<Dbase>(sharedParam, SkillParam.AttackInfo)?.Strengthen(amp);
     }
 
-    protected override void ReadArgs(SkillArgs args) => (destLv, amp) = (args.Int("destLv"), SkillMath.More(args.Int("extraAmp")));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        destLv = args.Int("destLv");
+        amp = SkillMath.More(args.Int("extraAmp"));
+    }
 }
 
 /// <summary>Passive: making an element of one type adds a flat hit to the move.</summary>

@@ -30,7 +30,11 @@ public abstract class KindUpgradeSkill : CardEffect
         _ => null,
     };
 
-    protected override void ReadArgs(SkillArgs args) => (elementType, targetCount) = (args.ElementOrAny("elementType"), args.Power());
+    protected override void ReadArgs(SkillArgs args)
+    {
+        elementType = args.ElementOrAny("elementType");
+        targetCount = args.Power();
+    }
 
     protected override CastRefusal? CheckBoard(int[]? args) => Check(cob, Matches, NamedType);
 

@@ -11,7 +11,11 @@ public sealed class AddBuff : CardEffect
 
     public override void CastSkill() => cob.Enemy.AddEffectImmediately(buffName, round, 0, Monster.NoCountMax);
 
-    protected override void ReadArgs(SkillArgs args) => (buffName, round) = (args.Text("buff", SkillArgRole.MonsterSkill), args.Power());
+    protected override void ReadArgs(SkillArgs args)
+    {
+        buffName = args.Text("buff", SkillArgRole.MonsterSkill);
+        round = args.Power();
+    }
 }
 
 /// <summary>Cast: puts a state of a set length and strength on the monster.</summary>
@@ -50,7 +54,9 @@ public sealed class AddBuffWhenMakeElement : CardEffect
     });
 }
 
-/// <summary>Passive: a strong enough attack of one property puts a state on the monster, as strong as the deck's attack.</summary>
+/// <summary>
+/// Passive: a strong enough attack of one property puts a state on the monster, as strong as the deck's attack.
+/// </summary>
 public sealed class AddBuffWhenElementLvAbove : CardEffect
 {
     string? buff;

@@ -32,8 +32,13 @@ public sealed class MakeObjectUpgrade : UpgradeOnMergeSkill
 /// <summary>Upgrades all of them.</summary>
 public sealed class RL_MakeUpgradeSameType : UpgradeOnMergeSkill
 {
-    protected override void ReadArgs(SkillArgs args) =>
-        (srcType, srcLevel, destType, upgradeLv) = (args.Element("type"), args.OptionalInt("level"), args.Element("targetType"), args.Power());
+    protected override void ReadArgs(SkillArgs args)
+    {
+        srcType = args.Element("type");
+        srcLevel = args.OptionalInt("level");
+        destType = args.Element("targetType");
+        upgradeLv = args.Power();
+    }
 }
 
 /// <summary>Passive: every merge upgrades random elements.</summary>

@@ -2,7 +2,9 @@ using Tavri.Common;
 
 namespace Tavri.Gs;
 
-/// <summary>Picked: one kind of sword always strikes with a pillar. Fire also sets the monster alight; ice freezes the limit.</summary>
+/// <summary>
+/// Picked: one kind of sword always strikes with a pillar. Fire also sets the monster alight; ice freezes the limit.
+/// </summary>
 public sealed class RL_PillarSword : CardEffect
 {
     const int PillarLevel = 3;

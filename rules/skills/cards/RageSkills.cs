@@ -24,7 +24,11 @@ public sealed class NormalSwordRage : CardEffect
     public override Float GetDamageAmp(Dbase args) =>
         !args.IsHeroKindLabel() && args.Has(PropertyType.None) ? attackCount * amp : Float.unit;
 
-    protected override void ReadArgs(SkillArgs args) => (amp, attackCount) = (SkillMath.Percent(args.Power()), args.Int("attackCount"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        amp = SkillMath.Percent(args.Power());
+        attackCount = args.Int("attackCount");
+    }
 }
 
 /// <summary>Sub-skill: lengthens its parent's burst.</summary>

@@ -7,7 +7,11 @@ public sealed class HeroMakeDestroy : CardEffect
 {
     int elementType, targetCount;
 
-    protected override void ReadArgs(SkillArgs args) => (elementType, targetCount) = (args.Element("elementType"), args.Int("targetCount"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        elementType = args.Element("elementType");
+        targetCount = args.Int("targetCount");
+    }
 
     protected override void OnInit() => WhenMade(made =>
     {
@@ -38,7 +42,11 @@ public sealed class RemoveElementRandom : CardEffect
         ReportAction(SkillReport.CellsOfType(targets, elementTypes[0]), quickPlay: false);
     }
 
-    protected override void ReadArgs(SkillArgs args) => (targetCount, elementTypes) = (args.Int("targetCount"), args.Elements("elementType") ?? []);
+    protected override void ReadArgs(SkillArgs args)
+    {
+        targetCount = args.Int("targetCount");
+        elementTypes = args.Elements("elementType") ?? [];
+    }
 }
 
 /// <summary>Cast: clears the board and lays out a fixed arrangement, which gives no energy.</summary>

@@ -7,8 +7,13 @@ public sealed class AddExtraProp : CardEffect
 {
     int chance, destType, destLv, power;
 
-    protected override void ReadArgs(SkillArgs args) =>
-        (chance, destType, destLv, power) = (args.Int("chance"), args.Element("destType"), args.OptionalInt("destLv"), args.Power());
+    protected override void ReadArgs(SkillArgs args)
+    {
+        chance = args.Int("chance");
+        destType = args.Element("destType");
+        destLv = args.OptionalInt("destLv");
+        power = args.Power();
+    }
 
     protected override void OnInit()
     {

@@ -26,8 +26,12 @@ public sealed class SacrificeCompose : CardEffect
         ReportAction(SkillReport.CellsOfType(placed, elementType).With(SkillParam.Sources, sources), quickPlay: true);
     }
 
-    protected override void ReadArgs(SkillArgs args) =>
-        (targetNum, elementType, toMaxThreshold) = (args.Power(), args.Element("elementType"), args.OptionalInt("toMaxThreshold"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        targetNum = args.Power();
+        elementType = args.Element("elementType");
+        toMaxThreshold = args.OptionalInt("toMaxThreshold");
+    }
 
     protected override CastRefusal? CheckBoard(int[]? args) =>
         cob.GetBlockCount(elementType) < FewestSources ? CastRefusal.ElementNotEnough(elementType, FewestSources) : null;

@@ -28,7 +28,8 @@ public sealed class SacrificeGetEnergy : CardEffect
         (maxEnergy, addEnergy) = (args.Power(), args.Power(1));
     }
 
-    protected override CastRefusal? CheckBoard(int[]? args) => cob.GetBlockCount(elementType) == 0 ? CastRefusal.NoElement(elementType) : null;
+    protected override CastRefusal? CheckBoard(int[]? args) =>
+        cob.GetBlockCount(elementType) == 0 ? CastRefusal.NoElement(elementType) : null;
 }
 
 /// <summary>Sub-skill: gives energy for each element that its parent sacrificed to the other cards of one property.</summary>

@@ -48,7 +48,11 @@ public sealed class AddHeroWhenAttack : CardEffect
 {
     int needHeroLv, substractLv;
 
-    protected override void ReadArgs(SkillArgs args) => (needHeroLv, substractLv) = (args.Int("needHeroLv"), args.OptionalInt("substractLv"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        needHeroLv = args.Int("needHeroLv");
+        substractLv = args.OptionalInt("substractLv");
+    }
 
     protected override void OnInit() => WhenHeroAttacks((attack, weapon) =>
     {

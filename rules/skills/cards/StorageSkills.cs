@@ -16,7 +16,8 @@ public sealed class ReduceStorageCD : CardEffect
     int round;
     bool reduceAll;
 
-    public override void CastSubSkill(Dictionary<string, object?>? sharedParam) => cob.ReduceReplaceCD(reduceAll ? cob.ReplaceCD : round);
+    public override void CastSubSkill(Dictionary<string, object?>? sharedParam) =>
+        cob.ReduceReplaceCD(reduceAll ? cob.ReplaceCD : round);
 
     protected override void ReadArgs(SkillArgs args) => (round, reduceAll) = (args.OptionalInt("round"), args.Flag("reduceAll"));
 }

@@ -71,7 +71,8 @@ public sealed class AroundUpgrade : CardEffect
         {
             foreach (var (row, col) in sides)
             {
-                if (cob.FindBlock(centre.Row + row, centre.Col + col) is { } block && block.CanUpgrade(destType) && !found.Contains(block))
+                var block = cob.FindBlock(centre.Row + row, centre.Col + col);
+                if (block is not null && block.CanUpgrade(destType) && !found.Contains(block))
                     found.Add(block);
             }
         }

@@ -2,7 +2,9 @@ using Tavri.Common;
 
 namespace Tavri.Gs.Monster_Effect;
 
-/// <summary>Some new elements arrive as boxes. Two boxes brought together leave an element, or blow up their neighbours.</summary>
+/// <summary>
+/// Some new elements arrive as boxes. Two boxes brought together leave an element, or blow up their neighbours.
+/// </summary>
 public sealed class AppearTreasureBox : MonsterEffect
 {
     const string TypesKey = "appearTypes";

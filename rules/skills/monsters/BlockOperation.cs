@@ -20,7 +20,11 @@ sealed class ChangeOperation(Func<BlockData, bool> appliesTo) : BlockOperation
 {
     int elementType, elementLv;
 
-    public override void ReadArgs(SkillArgs args) => (elementType, elementLv) = (args.Element("elementType"), args.Int("elementLv"));
+    public override void ReadArgs(SkillArgs args)
+    {
+        elementType = args.Element("elementType");
+        elementLv = args.Int("elementLv");
+    }
 
     public override bool CheckTarget(BlockData block) => appliesTo(block);
 
@@ -36,7 +40,8 @@ sealed class DestroyOperation : BlockOperation
 
     public override void ProcessTarget(Combat cob, BlockData block) => cob.DestroyBlock(block);
 
-    public override void SetParams(Monster monster, Dictionary<string, object?> paras) => paras[SkillParam.Property] = monster.Property;
+    public override void SetParams(Monster monster, Dictionary<string, object?> paras) =>
+        paras[SkillParam.Property] = monster.Property;
 }
 
 sealed class UpgradeOperation : BlockOperation
@@ -47,7 +52,8 @@ sealed class UpgradeOperation : BlockOperation
 
     public override void ProcessTarget(Combat cob, BlockData block) => cob.UpgradeBlock(block, false);
 
-    public override void SetParams(Monster monster, Dictionary<string, object?> paras) => paras[SkillParam.UseTargetProperty] = true;
+    public override void SetParams(Monster monster, Dictionary<string, object?> paras) =>
+        paras[SkillParam.UseTargetProperty] = true;
 }
 
 sealed class GrowTerrainOperation : BlockOperation

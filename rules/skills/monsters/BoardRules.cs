@@ -2,7 +2,9 @@ using Tavri.Common;
 
 namespace Tavri.Gs.Monster_Effect;
 
-/// <summary>New elements may arrive with an extra property. This goes on for the rest of the fight, monster or no monster.</summary>
+/// <summary>
+/// New elements may arrive with an extra property. This goes on for the rest of the fight, monster or no monster.
+/// </summary>
 public sealed class ChangeNewBornExtraProp : MonsterEffect
 {
     const string PropKey = "extraProp";

@@ -10,7 +10,9 @@ public abstract class MarkedElementBase : MonsterEffect
 {
     protected abstract bool IsTarget(BlockData block);
 
-    /// <summary>Whose marks to wipe. It must be wider than <see cref="IsTarget"/> where a marked element can stop qualifying.</summary>
+    /// <summary>
+    /// Whose marks to wipe. It must be wider than <see cref="IsTarget"/> where a marked element can stop qualifying.
+    /// </summary>
     protected virtual bool MayBeMarked(BlockData block) => IsTarget(block);
 
     protected abstract void CastOn(List<BlockData> targets);

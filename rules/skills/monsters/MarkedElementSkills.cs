@@ -50,7 +50,8 @@ public sealed class UpgradeElement : MarkedElementBase
             WarnOfArgument(TypesKey);
     }
 
-    protected override bool IsTarget(BlockData block) => block.CanUpgrade() && elementTypes is not null && elementTypes.Contains(block.Type);
+    protected override bool IsTarget(BlockData block) =>
+        block.CanUpgrade() && elementTypes is not null && elementTypes.Contains(block.Type);
 
     protected override void CastOn(List<BlockData> targets)
     {
@@ -78,7 +79,8 @@ public sealed class TerrainDyn : MarkedElementBase
 {
     TerrainRecipe recipe;
 
-    protected override void ReadArgs(SkillArgs args) => recipe = new(args.Text("type", SkillArgRole.Terrain), Level: 1, LifeTime: 0);
+    protected override void ReadArgs(SkillArgs args) =>
+        recipe = new(args.Text("type", SkillArgRole.Terrain), Level: 1, LifeTime: 0);
 
     protected override bool IsTarget(BlockData block) => !block.IsEmpty && block.IsPlain() && !block.IsStone;
 

@@ -61,7 +61,11 @@ public sealed class AbsorbElementWhenHurt : MonsterEffect
     PropertyType attackProperty;
     Float recoverHp;
 
-    protected override void ReadArgs(SkillArgs args) => (elementLv, attackProperty) = (args.Int("elementLv"), args.Property("attackProperty"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        elementLv = args.Int("elementLv");
+        attackProperty = args.Property("attackProperty");
+    }
 
     protected override void OnInit() => recoverHp = SharesOfLife(1);
 

@@ -22,7 +22,8 @@ public sealed class DownElementLvReduction : PieceReduction
 
     protected override bool AppliesTo(Dbase attack) =>
         attack.LabelType() != CombatElementType.Hero
-        && (attack.Has(AttackType.Lightning) || (attack.Has(AttackType.Normal) && attack.QueryInt(AttackKey.ElementLv) <= destLv));
+        && (attack.Has(AttackType.Lightning)
+            || (attack.Has(AttackType.Normal) && attack.QueryInt(AttackKey.ElementLv) <= destLv));
 }
 
 /// <summary>Resists normal attacks of one property from some element level up.</summary>
@@ -31,7 +32,11 @@ public sealed class UpperElementLvReduction : PieceReduction
     int elementLv;
     PropertyType attackProperty;
 
-    protected override void ReadArgs(SkillArgs args) => (elementLv, attackProperty) = (args.Int("elementLv"), args.Property("attackProperty"));
+    protected override void ReadArgs(SkillArgs args)
+    {
+        elementLv = args.Int("elementLv");
+        attackProperty = args.Property("attackProperty");
+    }
 
     protected override bool AppliesTo(Dbase attack) =>
         attack.LabelType() != CombatElementType.Hero
@@ -48,7 +53,8 @@ public sealed class HeroLvReduction : PieceReduction
     protected override void ReadArgs(SkillArgs args) => destLv = args.Int("heroLv");
 
     protected override bool AppliesTo(Dbase attack) =>
-        attack.LabelType() is 0 or CombatElementType.Hero && attack.QueryInt(AttackKey.HeroLv) is > 0 and var level && level <= destLv;
+        attack.LabelType() is 0 or CombatElementType.Hero
+        && attack.QueryInt(AttackKey.HeroLv) is > 0 and var level && level <= destLv;
 }
 
 /// <summary>Resists swords up to some level.</summary>

@@ -30,7 +30,8 @@ public sealed class TerrainStatic : MonsterEffect
             LaySides();
     }
 
-    static bool AreNeighbours(BlockData one, BlockData other) => Math.Abs(one.Row - other.Row) + Math.Abs(one.Col - other.Col) == 1;
+    static bool AreNeighbours(BlockData one, BlockData other) =>
+        Math.Abs(one.Row - other.Row) + Math.Abs(one.Col - other.Col) == 1;
 
     void LayRings()
     {
@@ -40,7 +41,7 @@ public sealed class TerrainStatic : MonsterEffect
             var ring = Cells(TerrainTool.FindTerrainPos(mapSize, index + 1));
             for (var piece = 0; piece < count; piece++)
             {
-                var free = ring.FindAll(block => block.IsPlain() && !(mutex && chosen.Exists(other => AreNeighbours(block, other))));
+                var free = ring.FindAll(IsFree);
                 if (free.Count == 0)
                     continue;
                 var block = free[cob.Random.Random(free.Count)];
@@ -48,9 +49,13 @@ public sealed class TerrainStatic : MonsterEffect
                 chosen.Add(block);
             }
         }
+
+        bool IsFree(BlockData block) => block.IsPlain() && !(mutex && chosen.Exists(other => AreNeighbours(block, other)));
     }
 
-    /// <summary>The number of pieces for each ring, from the centre out: one each, and the rest tossed between the outer two.</summary>
+    /// <summary>
+    /// The number of pieces for each ring, from the centre out: one each, and the rest tossed between the outer two.
+    /// </summary>
     int[] ShareAmongRings()
     {
         var (rings, innerSize) = mapSize == MapSizeType.Size_4 ? (2, 4) : (3, 8);

@@ -25,7 +25,8 @@ static class SkillReport
     public static Dictionary<string, object?> Shared(List<BlockData> targets, bool manual) =>
         Cells(targets).With(SkillParam.Manual, manual);
 
-    public static Dictionary<string, object?> Energy(Dictionary<CombatCardData, int> changes) => new() { [SkillParam.Targets] = changes };
+    public static Dictionary<string, object?> Energy(Dictionary<CombatCardData, int> changes) =>
+        new() { [SkillParam.Targets] = changes };
 
     public static Dictionary<string, object?> Damage(DamageContainer damages) => new() { [SkillParam.Damage] = damages };
 
