@@ -1,0 +1,142 @@
+using System.Collections;
+using Quelm;
+using Quelm.Lib;
+using Quelm.Server;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+// What follows the last tick: the result, the offer of more moves, or the end of a PVP round.
+public sealed partial class CFCombat
+{
+    const string WinDlg = "CombatWinDlg", WinExDlg = "CombatWinExDlg", LostDlg = "CombatLostDlg", UpgradeDlg = "CombatUpgradeDlg";
+    const string SetDlg = "CombatSetDlg", ReplayDlg = "CombatReplayDlg", OpponentThinking = "WaitPvpOperate";
+    const float LostDelay = 0.2f, ResultDelay = 0.5f;
+    const int Percent = 100;
+
+    public void ShowCombatResult(Dbase result) => StartRoutine(_ShowCombatResult(result));
+
+    void OnEnd()
+    {
+        if (Cob == null)
+            return;
+
+        // A pick left open would keep the board dark under the dialogs, and under bought moves.
+        Selector?.TryCancel();
+        if (Cob.IsInReplay)
+        {
+            // WIRE(CMonster): Monster.FadeOut();
+        }
+        else if (Cob.Result.IsWin)
+        {
+            CombatMgr.Instance.FinishCombat(this);
+        }
+        else
+        {
+            CLocalDataUtil.RemoveLocalData(this);
+            StartRoutine(_ShowBuyRoundDlg(Cob));
+        }
+    }
+
+    void OnPvpRoundResult(int round, int winCup)
+    {
+        isSuspended = true;
+        StartRoutine(ShowPvpRoundResult(round, winCup));
+    }
+
+    IEnumerator _ShowBuyRoundDlg(Combat cob)
+    {
+        yield return WaitDamagePlayEnd();
+        yield return Wait.Seconds(LostDelay);
+
+        if (cob.Input.Type != CombatType.Campaign)
+        {
+            ShowAdvice(cob);
+            yield break;
+        }
+
+        var (language, cost) = (LanguageMgr.Instance, GlobalConst.Combat_Buy_Limit_Cost);
+        var left = GlobalConst.Combat_LeftBuyLimitRoundTimes - (PlayerMgr.Me.Profile.CurCombat?.QueryInt("buyLimitCount") ?? 0);
+        var offer = cob.IsMoveStage
+            ? language.FormatValue("BuyMoveFmt", cost, GlobalConst.Combat_Buy_Round_Count)
+            : language.FormatValue("BuyTimeFmt", cost, GlobalConst.Combat_Buy_Time_Count);
+        var text = offer + language.FormatValue("LeftBuyRoundsTimes", left);
+        // WIRE(CombatLostDlg): Dialogs.OpenDlg<CombatLostDlg>(LostDlg)?.SetData(text, cost, left, () => BuyLimit(cob), () => ShowAdvice(cob));
+    }
+
+    void BuyLimit(Combat cob)
+    {
+        Dialogs.CloseDlg(LostDlg);
+        GameSession.Instance?.SendAsyn(MsgID.CMD_COMBAT_BUY_LIMIT, new() { ["type"] = cob.Input.Type }, reply =>
+        {
+            if (Cob != cob)
+                return;
+
+            if (!RpcResponseUtil.IsSuccessAll(reply))
+            {
+                WarningMgr.Instance.WarningTip(reply);
+                ShowAdvice(cob);
+                return;
+            }
+
+            // The one way out of the end state.
+            isSuspended = false;
+            cob.ChangeState(CombatState.Running);
+            cob.AddOperate(UserOperate.BuyLimit());
+            SoundMgr.Instance.PlayShot("life");
+        });
+    }
+
+    static void ShowAdvice(Combat cob)
+    {
+        Dialogs.CloseDlg(LostDlg);
+        // WIRE(CombatUpgradeDlg): Dialogs.OpenDlg<CombatUpgradeDlg>(UpgradeDlg)?.SetData(cob.StageInfo.id);
+    }
+
+    IEnumerator _ShowCombatResult(Dbase result)
+    {
+        yield return WaitDamagePlayEnd();
+
+        // WIRE(CMonster): Monster.FadeOut();
+        if (result.QueryInt("type") == CombatType.PVP)
+        {
+            // WIRE(PvpCombatResultDlg): Dialogs.OpenDlg<PvpCombatResultDlg>("PvpCombatResultDlg")?.SetData(result);
+            yield break;
+        }
+
+        var rewardLs = DlgUtil.MergeCombatReward(result);
+        var boxType = DlgUtil.GetBoxType(rewardLs);
+        if (rewardLs is { Count: > 0 } && treasureBox != null)
+            treasureBox.Play(boxType, () => StartRoutine(_OpenWinDlg(result, rewardLs, boxType)));
+        else
+            yield return _OpenWinDlg(result, rewardLs, boxType);
+    }
+
+    static IEnumerator _OpenWinDlg(Dbase result, List<Dbase>? rewardLs, int boxType)
+    {
+        yield return Wait.Seconds(ResultDelay);
+
+        SoundMgr.Instance.StopAllShot();
+        Dialogs.CloseDlg(SetDlg);
+        // WIRE(CombatWinExDlg): if (result.QueryInt("type") is >= CombatType.Challenge and <= CombatType.SelectSkill) Dialogs.OpenDlg<CombatWinExDlg>(WinExDlg)?.SetData(result, rewardLs, boxType); else
+        // WIRE(CombatWinDlg): Dialogs.OpenDlg<CombatWinDlg>(WinDlg)?.SetData(result, rewardLs, boxType);
+    }
+
+    IEnumerator ShowPvpRoundResult(int round, int winCup)
+    {
+        yield return WaitDamagePlayEnd();
+        yield return Wait.Seconds(ResultDelay);
+
+        var random = RandomUtil.Instance;
+        if (Cob is { IsInReplay: false } && random.RandomRange(0, Percent) < GlobalConst.PvpOperateWaitTimeAmp)
+        {
+            DlgUtil.ShowWaitDlg(true, OpponentThinking);
+            yield return Wait.Seconds(random.RandomRange(GlobalConst.PvpOperateMinWaitTime, GlobalConst.PvpOperateMaxWaitTime));
+            DlgUtil.ShowWaitDlg(false, OpponentThinking);
+        }
+
+        ShowPvpRound(round, winCup, null);
+    }
+}

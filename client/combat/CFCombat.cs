@@ -1,0 +1,249 @@
+using System.Collections;
+using Quelm.Lib;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>The root of the combat scene. It is loaded once; each fight gives it a fresh rules object to step and show.</summary>
+public sealed partial class CFCombat : Component
+{
+    const int MillisecondsPerSecond = 1000;
+
+    /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
+    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
+
+    static readonly string[] PassingDialogs =
+    [
+        "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
+        "SkillDoubleDlg", "CardSkillConfirmDlg", DeadMapDlg.DialogName, TimeLimitDlg,
+    ];
+
+    public SceneObject? combatCamera;
+    public CBackground Background = null!;
+    // WIRE(CMonster): public CMonster Monster = null!;
+    public TreasureBoxBhr? treasureBox;
+    // WIRE(CDamageLabelCanvas): public CDamageLabelCanvas damageCanvas = null!;
+    // WIRE(CStaticCanvas): public CStaticCanvas staticCanvas = null!;
+    // WIRE(CCardsCanvas): public CCardsCanvas cardsCanvas = null!;
+    // WIRE(CCombineCanvas): public CCombineCanvas combineCanvas = null!;
+    // WIRE(PvpCombatDlg): public PvpCombatDlg? pvpCombatDlg;
+
+    /// <summary>Holds the pieces' labels, in the board's own coordinates.</summary>
+    public SceneObject elementLabelCanvas = null!;
+
+    /// <summary>None between fights.</summary>
+    public Combat? Cob { get; private set; }
+
+    public ObjectPool? Pool { get; private set; }
+
+    public CMap Map { get; set; } = null!;
+
+    // WIRE(MonsterEffectPlayer): public MonsterEffectPlayer? EffectPlayer { get; private set; }
+
+    // WIRE(CardEffectPlayer): public CardEffectPlayer? CardEP { get; set; }
+
+    // WIRE(CardAttackPlayer): public CardAttackPlayer? CardAP { get; private set; }
+
+    // WIRE(BombAttackPlayer): public BombAttackPlayer? BombAP { get; private set; }
+
+    public TargetSelector? Selector { get; private set; }
+
+    /// <summary>Seconds played since the start, or since the last sub-stage was reported.</summary>
+    public float PlayTime { get; set; }
+
+    static DlgMgr Dialogs => DlgMgr.Instance;
+
+    /// <summary>In the order they hear the rules' events: the HUD before the hand.</summary>
+    CObject[] Canvases =>
+    [
+        // WIRE(CStaticCanvas): staticCanvas,
+        // WIRE(CCardsCanvas): cardsCanvas,
+        // WIRE(CCombineCanvas): combineCanvas,
+        // WIRE(CDamageLabelCanvas): damageCanvas,
+    ];
+
+    public void Init()
+    {
+        Background.Init(this);
+        // WIRE(CMonster): Monster.Init(this);
+        foreach (var canvas in Canvases)
+            canvas.Init(this);
+        InitCombatUI();
+    }
+
+    public void Prepare() => Object.SetActive(true);
+
+    /// <summary>Starts the fight of the stage's "client" and "server" records.</summary>
+    /// <param name="onComplete">Runs once the rules tick.</param>
+    public void SetData(Dbase db, Action? onComplete)
+    {
+        // WIRE(MonsterEffectPlayer): EffectPlayer = new MonsterEffectPlayer(this);
+        // WIRE(CardAttackPlayer): CardAP = new CardAttackPlayer(this);
+        // WIRE(BombAttackPlayer): BombAP = new BombAttackPlayer(this);
+        Selector = new TargetSelector(this);
+
+        var server = db.QueryDbase("server") ?? [];
+        var client = db.QueryDbase("client") ?? CombatMgr.BuildVersions(server.QueryInt("stage"));
+        CCombatUtil.ElementHeroType = server.QueryInt("heroType");
+        if ((Cob = Combat.Create(new CombatInput(client, server))) is not { } cob)
+        {
+            CombatMgr.Instance.LeaveCombat(null);
+            return;
+        }
+
+        RegisterCombatEvent(cob);
+        cob.Init(CLocalDataUtil.LoadLocalData(this));
+        CLocalDataUtil.RemoveLocalData(this);
+        StartRoutine(PrepareResources(cob, onComplete));
+        SoundMgr.Instance.PlayBackGroundMusic(cob.StageInfo.Music);
+    }
+
+    public void Clean()
+    {
+        // WIRE(Game): if (Game.IsQuiting) return;
+        // WIRE(CMonster): Monster.Destroy();
+        Background.Destroy();
+        DisposePlayers();
+        treasureBox?.Clean();
+        // WIRE(PvpCombatDlg): pvpCombatDlg?.Clean();
+        CloseDialogs();
+        foreach (var canvas in Canvases)
+            canvas.Clean();
+
+        (replaceMode, ShowBlockDebugInfo, isSuspended, holds, PlayTime) = (false, false, false, 0, 0);
+        monsterEffectInfo = [];
+        CombatMgr.Instance.QuikWin = false;
+        if (Cob != null)
+        {
+            // The replay's speed control works on the engine's time.
+            if (Cob.IsInReplay)
+                Clock.TimeScale = 1;
+            UnRegisterCombatEvent(Cob);
+            Cob.Dispose();
+            Cob = null;
+        }
+
+        Object.SetActive(false);
+        SoundMgr.Instance.StopAllShot();
+    }
+
+    public Dbase? ExportOperate() => Cob?.ExportOperate();
+
+    /// <summary>The fight's clock, in milliseconds of game time.</summary>
+    public long GetCurTime() => (long)(Clock.ExactTime * MillisecondsPerSecond);
+
+    /// <summary>Takes a copy of a template from the fight's pool, and shows it at the origin of a parent.</summary>
+    public SceneObject? Borrow(string? key, SceneObject parent)
+    {
+        if (string.IsNullOrEmpty(key) || (Pool != null ? Pool.GetObject(key) : LoadUnpooled(key)) is not { } copy)
+            return null;
+
+        copy.SetParent(parent);
+        copy.ResetPlacement();
+        copy.SetActive(true);
+        return copy;
+    }
+
+    public void GiveBack(string? key, SceneObject? copy)
+    {
+        if (Pool != null)
+            Pool.ReleaseObject(key, copy);
+        else
+            copy?.Destroy();
+    }
+
+    protected override void OnFrame()
+    {
+        Cob?.Driver();
+        // WIRE(Game): only while Game.IsInFocus.
+        if (IsCombatEnable())
+            PlayTime += Clock.Delta;
+        // WIRE(MonsterEffectPlayer): EffectPlayer?.Update();
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (paused)
+            OnQuit();
+    }
+
+    protected override void OnQuit()
+    {
+        if (Object.ActiveInHierarchy)
+            CLocalDataUtil.SaveToLocal(this);
+    }
+
+    static SceneObject? LoadUnpooled(string key) => ResourceMgr.Instance.CreateRequestSyn(key).Load<Template>()?.Instantiate();
+
+    static void CloseDialogs()
+    {
+        foreach (var name in ResidentDialogs.Append("OpenBoxDlg"))
+            Dialogs.EnableDlg(name, false);
+        foreach (var name in PassingDialogs)
+            Dialogs.CloseDlg(name);
+    }
+
+    void InitCombatUI()
+    {
+        // WIRE(PvpCombatDlg): drop the filter once all four dialogs exist.
+        foreach (var name in ResidentDialogs.Where(name => ResourceMgr.Instance.GetResInfo(name) != null))
+        {
+            Dialogs.OpenDlg(name);
+            Dialogs.EnableDlg(name, false);
+        }
+
+        // WIRE(PvpCombatDlg): pvpCombatDlg = Dialogs.FindDlg<PvpCombatDlg>(PvpDlg);
+    }
+
+    void DisposePlayers()
+    {
+        // WIRE(MonsterEffectPlayer): EffectPlayer?.Dispose();
+        // WIRE(CardAttackPlayer): CardAP?.Dispose();
+        // WIRE(BombAttackPlayer): BombAP?.Dispose();
+        // WIRE(BombAttackPlayer): (EffectPlayer, CardAP, BombAP) = (null, null, null);
+        Selector?.Dispose();
+        Selector = null;
+    }
+
+    void RegisterCombatEvent(Combat cob)
+    {
+        cob.onEnd += OnEnd;
+        cob.onPvpRoundResult += OnPvpRoundResult;
+        cob.FinishSubStage = (report, onReply) => ReportSubStage(cob, report, onReply);
+        cob.TraceConsole = EngineConsole.Info;
+    }
+
+    void UnRegisterCombatEvent(Combat cob)
+    {
+        cob.onEnd -= OnEnd;
+        cob.onPvpRoundResult -= OnPvpRoundResult;
+    }
+
+    IEnumerator PrepareResources(Combat cob, Action? onComplete)
+    {
+        while (CombatMgr.Instance.Pool is not { LoadComplete: true })
+            yield return null;
+
+        Pool = CombatMgr.Instance.Pool;
+        Pool.CloneAll();
+        LoadBackGround();
+        // WIRE(CMonster): StartRoutine(Monster.LoadRes(cob.StageInfo.Icon));
+        OpenCombatUI(cob);
+        yield return null;
+
+        cob.Start(GetCurTime);
+        onComplete?.Invoke();
+    }
+
+    void LoadBackGround() => StartRoutine(Background.LoadRes());
+
+    void OpenCombatUI(Combat cob)
+    {
+        foreach (var canvas in Canvases)
+            canvas.SetData();
+        // WIRE(PvpCombatDlg): pvpCombatDlg?.SetData(this);
+        // WIRE(CMonster): Monster.ResetDamageBar();
+        // WIRE(CombatReplayDlg): if (cob.IsInReplay) Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);
+    }
+}
