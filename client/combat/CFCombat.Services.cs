@@ -123,12 +123,12 @@ public sealed partial class CFCombat
         var skills = cob.Cards.Select(card => card.Effect).OfType<CardEffect>().Concat(cob.SelectSkillMgr.GetAllSkill());
         var amp = cob.Enemy.Effects.Select(effect => effect.GetDamageAmp(args))
             .Concat(skills.Select(skill => skill.GetDamageAmp(args)))
-            .Aggregate(1f, (product, factor) => product * factor.ToFloat());
+            .Aggregate(1f, (product, factor) => product * factor.flt_value);
 
         if ((property, cob.Enemy.Property) is (PropertyType.Fire, PropertyType.Ice) or (PropertyType.Ice, PropertyType.Fire))
             amp *= 2;
         if (data.IsSword || data.IsFireSword || data.IsIceSword)
-            amp *= 1 + (new Float(cob.Prop.ExtraAmp) / GlobalConst.FLOAT_UNIT_100).ToFloat();
+            amp *= 1 + (cob.Prop.ExtraAmp / GlobalConst.FLOAT_UNIT_100).flt_value;
         return amp;
     }
 }

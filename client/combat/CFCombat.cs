@@ -16,7 +16,7 @@ public sealed partial class CFCombat : Component
     static readonly string[] PassingDialogs =
     [
         "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
-        "SkillDoubleDlg", "CardSkillConfirmDlg", DeadMapDlg.DialogName, TimeLimitDlg,
+        "SkillSelectUpDlg", "SkillConfirmDlg", "SkillQuestionDlg", DeadMapDlg.DialogName, TimeLimitDlg,
     ];
 
     public SceneObject? combatCamera;

@@ -26,7 +26,7 @@ public static class CLocalDataUtil
         if (cob.ExportOperate() is not { } record)
             return;
 
-        Preferences.SetString(BuildKey(input.Type), record.ToJson());
+        Preferences.SetString(BuildKey(input.Type), Dbase.SaveJson(record));
         Preferences.Save();
     }
 

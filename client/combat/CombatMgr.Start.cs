@@ -131,7 +131,7 @@ public sealed partial class CombatMgr
         recordDb.Clear();
         (recordDb["type"], recordDb["stage"]) = (combatType, stage);
         (recordDb["lastExp"], recordDb["lastLv"], recordDb["lastCoin"]) = (profile.Exp, profile.Level, profile.Coin);
-        (recordDb["lastGem"], recordDb["lastRune"], recordDb["lastCup"]) = (profile.TotalGem, profile.Rune, profile.Cup);
+        (recordDb["lastGem"], recordDb["lastRune"], recordDb["lastCup"]) = (profile.GemTotal, profile.Rune, profile.Cup);
         if (CommonLayerExtra.GetStageData(PlayerMgr.Me, stage) is { } stageData)
             (recordDb["stageData"], recordDb["lastStar"]) = (stageData, stageData.BestStar);
     }

@@ -7,7 +7,7 @@ sealed class BaseContent : IContentModule
 {
     public void Register()
     {
-        AssetStore.Register("templates", ".yaml", (key, yaml) => new Template(key, yaml));
+        AssetStore.Register(TemplateFiles.Find, TemplateFiles.Keys);
         AssetStore.RegisterFiles(Atlases.Folder, Atlases.Extension, (_, path) => new SvgFile(path));
         AssetStore.Register(Atlases.Find, Atlases.Keys);
 

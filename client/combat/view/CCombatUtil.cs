@@ -87,11 +87,11 @@ public static class CCombatUtil
 
     public static string GetAttackTxt(long attack) => attack switch
     {
-        < Unit.K => attack.ToString(CultureInfo.InvariantCulture),
-        < Unit._100K => FormatDecimal("{0:.##}K", (double)attack / Unit.K),
-        < Unit.M => $"{attack / Unit.K}K",
-        < Unit._100M => FormatDecimal("{0:.##}M", (double)attack / Unit.M),
-        < Unit.G => $"{attack / Unit.M}M",
+        _ when attack < Unit.K => attack.ToString(CultureInfo.InvariantCulture),
+        _ when attack < Unit._100K => FormatDecimal("{0:.##}K", (double)attack / Unit.K),
+        _ when attack < Unit.M => $"{attack / Unit.K}K",
+        _ when attack < Unit._100M => FormatDecimal("{0:.##}M", (double)attack / Unit.M),
+        _ when attack < Unit.G => $"{attack / Unit.M}M",
         _ => FormatDecimal("{0:.##}G", (double)attack / Unit.G),
     };
 

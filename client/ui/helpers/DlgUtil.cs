@@ -96,7 +96,7 @@ public static partial class DlgUtil
 
     public static void LogoutFromCombatCallback(string result)
     {
-        // WIRE(CombatMgr): CombatMgr's CancelCombat(false, null).
+        CombatMgr.Instance.CancelCombat(false, null);
         LogoutCallback(result);
     }
 
