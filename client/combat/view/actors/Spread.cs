@@ -1,0 +1,15 @@
+using System.Numerics;
+
+namespace TavriClient;
+
+/// <summary>Chance for the eye only. Views must never draw from the fight's generator.</summary>
+static class Spread
+{
+    public static float Between(float least, float most) => float.Lerp(least, most, Random.Shared.NextSingle());
+
+    public static Vector3 InCircle(float radius)
+    {
+        var (sin, cos) = MathF.SinCos(Between(0, MathF.Tau));
+        return new Vector3(cos, sin, 0) * radius * MathF.Sqrt(Between(0, 1));
+    }
+}
