@@ -12,6 +12,8 @@ public sealed class Animator : Component
     /// <summary>A state asked for while the animator was hidden, which takes the place of the start state.</summary>
     MotionClip? pending;
 
+    float wait;
+
     public Animator() => player = new ClipPlayer(call => ClipCalls.Invoke(Object, call), OnClipEnd);
 
     public ClipSet Clips { get; set; } = ClipSet.Empty;
@@ -20,6 +22,9 @@ public sealed class Animator : Component
     public string? StartState { get; set; }
 
     public float Speed { get; set; } = 1;
+
+    /// <summary>For how many seconds it holds its first pose each time it is enabled.</summary>
+    public float Delay { get; set; }
 
     public string? State => player.Clip?.Name;
 
@@ -51,7 +56,7 @@ public sealed class Animator : Component
     protected override void OnEnabled()
     {
         var first = pending ?? (StartState == null ? Clips.All.FirstOrDefault() : Clips.Find(StartState, this));
-        pending = null;
+        (pending, wait) = (null, Delay);
         if (first != null)
             Enter(first);
     }
@@ -66,7 +71,12 @@ public sealed class Animator : Component
     {
         if (!player.IsPlaying)
             return;
-        player.Advance(Clock.Delta * Speed);
+
+        var seconds = Clock.Delta - wait;
+        wait = Math.Max(0, -seconds);
+        if (seconds < 0)
+            return;
+        player.Advance(seconds * Speed);
         Apply();
     }
 
