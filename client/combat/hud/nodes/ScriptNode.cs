@@ -45,4 +45,6 @@ public abstract class InstantNode(CFCombat cfCob, Dictionary<string, object?> pa
 public static class EffectTarget
 {
     public const string Targets = "Targets", Sources = "Sources", Monster = "Monster", AttackPoint = "AttackPoint", All = "All";
+
+    public static bool IsKnown(string word) => word is Targets or Sources or Monster or AttackPoint or All;
 }

@@ -14,7 +14,7 @@ public partial class TriggerMgr
 
     public Dictionary<string, TriggerCreateFunc> GetAllTriggerCreateFuncs() => allTriggerCreateFuncs;
 
-    void RegisterTriggers()
+    public void RegisterTriggers()
     {
         Add("Animation", AnimationTriggerInfo.Parse, (scene, info, paras) => new AnimationNode(scene, info, paras));
         Add("AttackLine", AttackLineTriggerInfo.Parse, (scene, info, paras) => new AttackLineNode(scene, info, paras));
