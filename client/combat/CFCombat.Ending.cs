@@ -27,7 +27,7 @@ public sealed partial class CFCombat
         Selector?.TryCancel();
         if (Cob.IsInReplay)
         {
-            // WIRE(CMonster): Monster.FadeOut();
+            Monster.FadeOut();
         }
         else if (Cob.Result.IsWin)
         {
@@ -99,7 +99,7 @@ public sealed partial class CFCombat
     {
         yield return WaitDamagePlayEnd();
 
-        // WIRE(CMonster): Monster.FadeOut();
+        Monster.FadeOut();
         if (result.QueryInt("type") == CombatType.PVP)
         {
             // WIRE(PvpCombatResultDlg): Dialogs.OpenDlg<PvpCombatResultDlg>("PvpCombatResultDlg")?.SetData(result);

@@ -22,8 +22,7 @@ public sealed partial class CFCombat
     /// <summary>How many waits for damage gave up. Each means a hit that nothing presented.</summary>
     public int DamageTimeOuts { get; private set; }
 
-    // WIRE(CMonster): bool HasDamageToShow => Monster.ReceivedDamage.Count > 0;
-    bool HasDamageToShow => Cob == null; // WIRE(CMonster): remove this line.
+    bool HasDamageToShow => Monster.ReceivedDamage.Count > 0;
 
     /// <summary>What a piece is worth against this monster, green when boosted and red when weakened.</summary>
     public string GetBlockLabel(BlockData data)
@@ -62,16 +61,16 @@ public sealed partial class CFCombat
     public IEnumerator ReloadMonster()
     {
         PreSetMonsterEffectInfo();
-        // WIRE(CMonster): var isGone = false;
-        // WIRE(CMonster): Monster.FadeOut(MonsterFadeTime, () => isGone = true);
+        var isGone = false;
+        Monster.FadeOut(MonsterFadeTime, () => isGone = true);
         yield return Wait.Seconds(MonsterChangeDelay);
 
         Map.PlayEffect("MonsterChange", Map.firePillarPosition.LocalPosition, MonsterChangeScale);
-        // WIRE(CMonster): yield return Wait.Until(() => isGone);
+        yield return Wait.Until(() => isGone);
 
-        // WIRE(CMonster): Monster.Destroy();
-        // WIRE(CMonster): Monster.LoadResSync(Cob!.StageInfo.Icon);
-        // WIRE(CMonster): Monster.Appear(MonsterFadeTime);
+        Monster.Destroy();
+        Monster.LoadResSync(Cob!.StageInfo.Icon);
+        Monster.Appear(MonsterFadeTime);
         SoundMgr.Instance.PlayShot("changemonster");
     }
 
@@ -86,13 +85,17 @@ public sealed partial class CFCombat
         yield return null;
     }
 
-    // WIRE(CDamageLabelCanvas): public void PlayDamageLabel(DamageData data, PropertyType property) => damageCanvas.PlayDamageLabel(data, property, false);
+    public void PlayDamageLabel(DamageData data, PropertyType property) => damageCanvas.PlayDamageLabel(data, property, false);
 
-    // WIRE(CDamageLabelCanvas): public void PlayDamageLabel(DamageData data, Vector3 position) => damageCanvas.PlayDamageLabel(data, position);
+    public void PlayDamageLabel(DamageData data, Vector3 position) => damageCanvas.PlayDamageLabel(data, position);
 
-    // WIRE(CDamageLabelCanvas): public void PlayDamageLabel(DamageContainer damage, DamageData data, bool isCrazy) => damageCanvas.PlayDamageLabel(data, (PropertyType)damage.Property, isCrazy);
+    public void PlayDamageLabel(DamageContainer damage, DamageData data, bool isCrazy) =>
+        damageCanvas.PlayDamageLabel(data, (PropertyType)damage.Property, isCrazy);
 
-    // WIRE(CCardsCanvas): public void ChangeCardEnergy(int cardId, int energy, bool bySkill) => cardsCanvas.ChangeCardEnergy(cardId, energy, bySkill);
+    public void ChangeCardEnergy(int cardId, int energy, bool bySkill)
+    {
+        // WIRE(CCardsCanvas): cardsCanvas.ChangeCardEnergy(cardId, energy, bySkill);
+    }
 
     public void ShowDebugInfo()
     {

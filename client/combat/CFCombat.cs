@@ -21,12 +21,12 @@ public sealed partial class CFCombat : Component
 
     public SceneObject? combatCamera;
     public CBackground Background = null!;
-    // WIRE(CMonster): public CMonster Monster = null!;
+    public CMonster Monster = null!;
     public TreasureBoxBhr? treasureBox;
-    // WIRE(CDamageLabelCanvas): public CDamageLabelCanvas damageCanvas = null!;
+    public CDamageLabelCanvas damageCanvas = null!;
     // WIRE(CStaticCanvas): public CStaticCanvas staticCanvas = null!;
     // WIRE(CCardsCanvas): public CCardsCanvas cardsCanvas = null!;
-    // WIRE(CCombineCanvas): public CCombineCanvas combineCanvas = null!;
+    public CCombineCanvas combineCanvas = null!;
     // WIRE(PvpCombatDlg): public PvpCombatDlg? pvpCombatDlg;
 
     /// <summary>Holds the pieces' labels, in the board's own coordinates.</summary>
@@ -39,13 +39,13 @@ public sealed partial class CFCombat : Component
 
     public CMap Map { get; set; } = null!;
 
-    // WIRE(MonsterEffectPlayer): public MonsterEffectPlayer? EffectPlayer { get; private set; }
+    public MonsterEffectPlayer? EffectPlayer { get; private set; }
 
-    // WIRE(CardEffectPlayer): public CardEffectPlayer? CardEP { get; set; }
+    public CardEffectPlayer? CardEP { get; set; }
 
-    // WIRE(CardAttackPlayer): public CardAttackPlayer? CardAP { get; private set; }
+    public CardAttackPlayer? CardAP { get; private set; }
 
-    // WIRE(BombAttackPlayer): public BombAttackPlayer? BombAP { get; private set; }
+    public BombAttackPlayer? BombAP { get; private set; }
 
     public TargetSelector? Selector { get; private set; }
 
@@ -59,14 +59,14 @@ public sealed partial class CFCombat : Component
     [
         // WIRE(CStaticCanvas): staticCanvas,
         // WIRE(CCardsCanvas): cardsCanvas,
-        // WIRE(CCombineCanvas): combineCanvas,
-        // WIRE(CDamageLabelCanvas): damageCanvas,
+        combineCanvas,
+        damageCanvas,
     ];
 
     public void Init()
     {
         Background.Init(this);
-        // WIRE(CMonster): Monster.Init(this);
+        Monster.Init(this);
         foreach (var canvas in Canvases)
             canvas.Init(this);
         InitCombatUI();
@@ -78,9 +78,9 @@ public sealed partial class CFCombat : Component
     /// <param name="onComplete">Runs once the rules tick.</param>
     public void SetData(Dbase db, Action? onComplete)
     {
-        // WIRE(MonsterEffectPlayer): EffectPlayer = new MonsterEffectPlayer(this);
-        // WIRE(CardAttackPlayer): CardAP = new CardAttackPlayer(this);
-        // WIRE(BombAttackPlayer): BombAP = new BombAttackPlayer(this);
+        EffectPlayer = new MonsterEffectPlayer(this);
+        CardAP = new CardAttackPlayer(this);
+        BombAP = new BombAttackPlayer(this);
         Selector = new TargetSelector(this);
 
         var server = db.QueryDbase("server") ?? [];
@@ -102,7 +102,7 @@ public sealed partial class CFCombat : Component
     public void Clean()
     {
         // WIRE(Game): if (Game.IsQuiting) return;
-        // WIRE(CMonster): Monster.Destroy();
+        Monster.Destroy();
         Background.Destroy();
         DisposePlayers();
         treasureBox?.Clean();
@@ -159,7 +159,7 @@ public sealed partial class CFCombat : Component
         // WIRE(Game): only while Game.IsInFocus.
         if (IsCombatEnable())
             PlayTime += Clock.Delta;
-        // WIRE(MonsterEffectPlayer): EffectPlayer?.Update();
+        EffectPlayer?.Update();
     }
 
     protected override void OnPause(bool paused)
@@ -198,10 +198,10 @@ public sealed partial class CFCombat : Component
 
     void DisposePlayers()
     {
-        // WIRE(MonsterEffectPlayer): EffectPlayer?.Dispose();
-        // WIRE(CardAttackPlayer): CardAP?.Dispose();
-        // WIRE(BombAttackPlayer): BombAP?.Dispose();
-        // WIRE(BombAttackPlayer): (EffectPlayer, CardAP, BombAP) = (null, null, null);
+        EffectPlayer?.Dispose();
+        CardAP?.Dispose();
+        BombAP?.Dispose();
+        (EffectPlayer, CardAP, BombAP) = (null, null, null);
         Selector?.Dispose();
         Selector = null;
     }
@@ -228,7 +228,7 @@ public sealed partial class CFCombat : Component
         Pool = CombatMgr.Instance.Pool;
         Pool.CloneAll();
         LoadBackGround();
-        // WIRE(CMonster): StartRoutine(Monster.LoadRes(cob.StageInfo.Icon));
+        StartRoutine(Monster.LoadRes(cob.StageInfo.Icon));
         OpenCombatUI(cob);
         yield return null;
 
@@ -243,7 +243,7 @@ public sealed partial class CFCombat : Component
         foreach (var canvas in Canvases)
             canvas.SetData();
         // WIRE(PvpCombatDlg): pvpCombatDlg?.SetData(this);
-        // WIRE(CMonster): Monster.ResetDamageBar();
+        Monster.ResetDamageBar();
         // WIRE(CombatReplayDlg): if (cob.IsInReplay) Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);
     }
 }

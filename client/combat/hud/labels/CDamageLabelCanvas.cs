@@ -36,8 +36,8 @@ public sealed class CDamageLabelCanvas : CObject
     public override void SetData()
     {
         var cob = CFCob.Cob!;
-        lifeBar.Object.SetActive(cob.Input.Type != CombatType.Pvp);
-        damageBar.Object.SetActive(cob.Input.Type == CombatType.Pvp);
+        lifeBar.Object.SetActive(cob.Input.Type != CombatType.PVP);
+        damageBar.Object.SetActive(cob.Input.Type == CombatType.PVP);
         foreach (var back in lifeBacks.Children)
             back.SetActive(back.Name == cob.StageInfo.BackGround);
     }

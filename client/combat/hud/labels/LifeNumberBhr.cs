@@ -39,6 +39,6 @@ public sealed class LifeNumberBhr : Component
     void Use(NumberFont? font)
     {
         if (lifeText != null && font != null)
-            (lifeText.GradientTop, lifeText.GradientBottom, lifeText.FontSize) = font;
+            (lifeText.GradientTop, lifeText.GradientBottom, lifeText.FontSize) = (font.Top, font.Bottom, font.Size);
     }
 }

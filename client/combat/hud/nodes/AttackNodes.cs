@@ -1,5 +1,6 @@
 using Tavri.Common;
 using Tavri.Gs;
+using SkillParam = Tavri.Gs.SkillParam;
 
 namespace TavriClient;
 

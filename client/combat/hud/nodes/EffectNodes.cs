@@ -3,6 +3,7 @@ using System.Numerics;
 using Tavri.Common;
 using Tavri.Engine;
 using Tavri.Gs;
+using SkillParam = Tavri.Gs.SkillParam;
 
 namespace TavriClient;
 

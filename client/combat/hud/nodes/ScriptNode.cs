@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavri.Common;
 using Tavri.Gs;
+using SkillParam = Tavri.Gs.SkillParam;
 
 namespace TavriClient;
 

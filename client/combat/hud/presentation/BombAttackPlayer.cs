@@ -16,7 +16,7 @@ public sealed class BombAttackPlayer(CFCombat cfCob)
 
     public void AddDamage(DamageContainer? damage)
     {
-        if (isDisposed || damage == null || cfCob.Map.Blocks?.ElementAtOrDefault(damage.Row)?.ElementAtOrDefault(damage.Col) is not { } cell)
+        if (isDisposed || damage == null || cfCob.Map.GetCBlock(damage.Row, damage.Col) is not { } cell)
             return;
 
         blockDamageDic.TryAdd(cell, []);

@@ -45,7 +45,7 @@ public sealed class CMonster : CObject
     {
         receivedList.Remove(hit);
         var damage = hit.Damage.long_value;
-        if (CFCob.Cob?.Input.Type == CombatType.Pvp)
+        if (CFCob.Cob?.Input.Type == CombatType.PVP)
         {
             damageBar?.AddDamage(damage);
         }

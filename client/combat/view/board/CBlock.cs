@@ -192,7 +192,7 @@ public sealed class CBlock : CObject
         yield return Wait.Seconds(EnergyDelay);
         while (energyQueue.TryDequeue(out var gain))
         {
-            // WIRE(CCombineCanvas): CFCob.combineCanvas.PlayAddEnergyText(new EnergyInfo(gain.Property, gain.Energy), GetElementAnchorPos());
+            CFCob.combineCanvas.PlayAddEnergyText(new EnergyInfo(gain.Property, gain.Energy), GetElementAnchorPos());
             yield return Wait.Seconds(EnergyInterval);
         }
     }

@@ -141,20 +141,29 @@ public sealed partial class CMap
         PlayEffect("CombineParticle", position, ElementScale).SetColor(colour);
 
         element?.BounceScale();
-        // WIRE(CCombineCanvas): CFCob.combineCanvas.PlayCombineText(block, position);
+        CFCob.combineCanvas.PlayCombineText(block, position);
         SoundMgr.Instance.PlayShot("combine");
     }
 
     public void PlayHeroEffect(DamageContainer damage)
     {
-        // WIRE(CHero): if (GetCBlock(damage.Row, damage.Col) is { } cell) sTweenUtil.CallBackLater(cell.Object, MoveTime, () => { var hero = GetHeroInPool(); heroPlay.Add(hero); hero.SetData(cell, damage); });
+        if (GetCBlock(damage.Row, damage.Col) is not { } cell)
+            return;
+
+        sTweenUtil.CallBackLater(cell.Object, MoveTime, () =>
+        {
+            var hero = GetHeroInPool();
+            heroPlay.Add(hero);
+            hero.SetData(cell, damage);
+        });
     }
 
     /// <summary>The bombs of a move fly when its slide ends; those of a cast, at once.</summary>
     public void PlaySpecialAttackEffect(DamageContainer damage)
     {
-        // WIRE(BombAttackPlayer): CFCob.BombAP?.AddDamage(damage);
-        // WIRE(BombAttackPlayer): if (swipe != Swipe.Sliding) sTweenUtil.CallBackLater(Object, 0, () => CFCob.BombAP?.Play());
+        CFCob.BombAP?.AddDamage(damage);
+        if (swipe != Swipe.Sliding)
+            sTweenUtil.CallBackLater(Object, 0, () => CFCob.BombAP?.Play());
     }
 
     /// <summary>Pools a piece that another has taken the place of, unless it has gone elsewhere since.</summary>

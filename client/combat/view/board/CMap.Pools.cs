@@ -16,8 +16,8 @@ public sealed partial class CMap
     readonly Stack<CElement> elementsPool = [];
     readonly List<CElement> loadedElements = [];
     readonly Stack<CBlock> blocksPool = [];
-    // WIRE(CHero): readonly Stack<CHero> heroPool = [];
-    // WIRE(CHero): readonly HashSet<CHero> heroPlay = [];
+    readonly Stack<CHero> heroPool = [];
+    readonly HashSet<CHero> heroPlay = [];
     CPlayEffectPool effectPool = null!;
 
     /// <summary>The piece views that are out of the pool.</summary>
@@ -65,9 +65,18 @@ public sealed partial class CMap
         blocksPool.Push(cell);
     }
 
-    // WIRE(CHero): public CHero GetHeroInPool() { var hero = heroPool.TryPop(out var free) ? free : CreateHero(); hero.Object.ResetPlacement(); return hero; }
+    public CHero GetHeroInPool()
+    {
+        var hero = heroPool.TryPop(out var free) ? free : CreateHero();
+        hero.Object.ResetPlacement();
+        return hero;
+    }
 
-    // WIRE(CHero): public void ReleaseHero(CHero hero) { hero.Clean(); heroPool.Push(hero); }
+    public void ReleaseHero(CHero hero)
+    {
+        hero.Clean();
+        heroPool.Push(hero);
+    }
 
     static void Park(CBlock cell)
     {
@@ -86,13 +95,15 @@ public sealed partial class CMap
 
         effectPool = new CPlayEffectPool(Object, DefaultEffectCount);
         effectPool.Init(CFCob);
-        // WIRE(CHero): for (var i = 0; i < DefaultHeroCount; i++) heroPool.Push(CreateHero());
+        for (var i = 0; i < DefaultHeroCount; i++)
+            heroPool.Push(CreateHero());
     }
 
     void EmptyIntoPools()
     {
-        // WIRE(CHero): foreach (var hero in heroPlay) ReleaseHero(hero);
-        // WIRE(CHero): heroPlay.Clear();
+        foreach (var hero in heroPlay)
+            ReleaseHero(hero);
+        heroPlay.Clear();
         foreach (var element in loadedElements.ToArray())
         {
             element.Stop();
@@ -120,5 +131,16 @@ public sealed partial class CMap
         return cell;
     }
 
-    // WIRE(CHero): CHero CreateHero() { var hero = new SceneObject("Hero", Object).Add<CHero>(); hero.Init(CFCob); hero.Map = this; hero.onPlayEnd = ended => { if (heroPlay.Remove(ended)) ReleaseHero(ended); }; return hero; }
+    CHero CreateHero()
+    {
+        var hero = new SceneObject("Hero", Object).Add<CHero>();
+        hero.Init(CFCob);
+        hero.Map = this;
+        hero.onPlayEnd = ended =>
+        {
+            if (heroPlay.Remove(ended))
+                ReleaseHero(ended);
+        };
+        return hero;
+    }
 }

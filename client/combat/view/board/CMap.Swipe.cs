@@ -153,8 +153,11 @@ public sealed partial class CMap
     /// <summary>Starts the presentations that wait to be played, and says whether there were any.</summary>
     public bool TryPlayEffect()
     {
-        // WIRE(MonsterEffectPlayer): if (CFCob.EffectPlayer is { IsEmpty: false } player) { player.QuickPlay(); return true; }
-        return Blocks == null && IsGone; // WIRE(MonsterEffectPlayer): return false;
+        if (CFCob.EffectPlayer is not { IsEmpty: false } player)
+            return false;
+
+        player.QuickPlay();
+        return true;
     }
 
     protected override void OnFrame()
@@ -215,8 +218,8 @@ public sealed partial class CMap
 
         swipe = Swipe.None;
         TryPlayEffect();
-        // WIRE(CardAttackPlayer): CFCob.CardAP?.Play();
-        // WIRE(BombAttackPlayer): CFCob.BombAP?.Play();
+        CFCob.CardAP?.Play();
+        CFCob.BombAP?.Play();
         RefreshObjectHints();
         RefreshAllTerrain();
         SetFastFrame(false);
