@@ -16,9 +16,7 @@ public sealed class CLifeNumber : CObject
     /// <summary>Ends at once when there is nothing to show.</summary>
     public void Load(string name)
     {
-        (numberName, numberObj) = (name, CFCob.Pool?.GetObject(name));
-        numberObj?.SetParent(Object);
-        numberObj?.ResetPlacement();
+        (numberName, numberObj) = (name, CFCob.Borrow(name, Object));
         lifeNumberBhr = numberObj?.Get<LifeNumberBhr>();
         if (lifeNumberBhr != null)
         {
@@ -40,7 +38,7 @@ public sealed class CLifeNumber : CObject
 
     public override void Clean()
     {
-        CFCob.Pool?.ReleaseObject(numberName, numberObj);
+        CFCob.GiveBack(numberName, numberObj);
         (numberObj, lifeNumberBhr) = (null, null);
     }
 }

@@ -53,7 +53,7 @@ public sealed partial class CHero : CObject
         PutAway(swordOb);
         PutAway(magicOb);
         jumpEffect.Clean();
-        CFCob.Pool?.ReleaseObject(heroName, heroOb);
+        CFCob.GiveBack(heroName, heroOb);
         tweenPos.Enabled = false;
         (heroOb, heroBhr, heroName) = (null, null, "");
     }
@@ -74,12 +74,10 @@ public sealed partial class CHero : CObject
 
     void LoadHeroModel()
     {
-        heroOb = CFCob.Pool?.GetObject(heroName);
+        heroOb = CFCob.Borrow(heroName, heroObParent);
         if (heroOb == null)
             return;
 
-        heroOb.SetParent(heroObParent);
-        heroOb.ResetPlacement();
         heroBhr = heroOb.Get<HeroAniBhr>();
         if (heroBhr == null)
         {
