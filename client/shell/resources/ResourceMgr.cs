@@ -58,8 +58,7 @@ public sealed partial class ResourceMgr : IFileSource
 
     public void Dispose() => apk = null;
 
-    public string GetFilePathInLocalPatch(string path) =>
-        ResourcePathUtil.StaysInside(path) ? $"{ResourcePathUtil.LocalPatchPath}/{path}" : throw new ArgumentException($"{path} leads out of the content.");
+    public string GetFilePathInLocalPatch(string path) => $"{ResourcePathUtil.LocalPatchPath}/{ResourcePathUtil.Inside(path)}";
 
     public bool ExistInLocalPatch(string path) => ResourcePathUtil.StaysInside(path) && File.Exists(GetFilePathInLocalPatch(path));
 

@@ -20,12 +20,9 @@ public static class ResourcePathUtil
     /// <summary>Whether a name from outside stays below the folder that it is joined to.</summary>
     public static bool StaysInside(string path) =>
         !path.StartsWith('/') && !path.StartsWith('\\') && !path.Contains(':') && !path.Split('/', '\\').Contains("..");
-}
 
-public static class BytesUtil
-{
-    /// <summary>The bytes without a leading UTF-8 byte-order mark.</summary>
-    public static byte[]? EscapeBom(string fileName, byte[]? bytes) => bytes is [0xEF, 0xBB, 0xBF, ..] ? bytes[3..] : bytes;
+    /// <summary>The same name, once it is known to stay inside.</summary>
+    public static string Inside(string path) => StaysInside(path) ? path : throw new ArgumentException($"{path} leads out of its folder.");
 }
 
 public static class CResourceUtil

@@ -4,7 +4,7 @@ using Tavri.Engine;
 namespace TavriClient;
 
 /// <summary>The box behind <see cref="MessageBox"/>. It hides before it calls back, so that the callback may open the next message.</summary>
-public sealed class ConfirmDlg : Component
+public class ConfirmDlg : Component
 {
     UICtrlPair controls = null!;
     Action<string>? onYes;

@@ -1,0 +1,94 @@
+using System.Diagnostics;
+using System.Net.Http.Headers;
+using System.Reflection;
+using System.Text;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using TavriClient;
+
+namespace TavriClientUtils;
+
+/// <summary>Posts each distinct error to the channel's endpoint. An endpoint that is no URL, as it is by default, switches this off.</summary>
+public static class CrashReportHelper
+{
+    const int MostReports = 500;
+
+    static readonly HashSet<string> hasSendSet = [];
+    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(15) };
+    static int mainThread;
+
+    public static bool IsDebugBuild { get; set; } =
+        typeof(CrashReportHelper).Assembly.GetCustomAttribute<DebuggableAttribute>() is { IsJITOptimizerDisabled: true };
+
+    public static void SetupCrashReport()
+    {
+        mainThread = Environment.CurrentManagedThreadId;
+        EngineConsole.Logged -= OnLogged;
+        EngineConsole.Logged += OnLogged;
+    }
+
+    public static void HandleLog(string logString, string stackTrace, ConsoleLevel type)
+    {
+        if (IsOmit(logString, stackTrace, type))
+            return;
+        hasSendSet.Add(logString + stackTrace);
+        SendLog(logString, stackTrace);
+    }
+
+    public static bool IsOmit(string logString, string stackTrace, ConsoleLevel type) =>
+        type < ConsoleLevel.Error || IsDebugBuild || hasSendSet.Count >= MostReports || hasSendSet.Contains(logString + stackTrace);
+
+    public static void SendLog(string logString, string stackTrace) => SendInfoToCrashServer(new Dbase
+    {
+        ["version"] = GlobalConst.Client_Ver,
+        ["deviceId"] = Device.Id,
+        ["deviceName"] = Device.Name,
+        ["wifi"] = Device.Reachability == Reachability.LocalNetwork,
+        ["cpu"] = SystemInfoEx.GetCpuType(),
+        ["account"] = Global.LoginAccount,
+        ["isQuit"] = Game.IsQuiting,
+        ["backGround"] = Game.IsInBackGround,
+        ["exInfo"] = BuildExtraInfo(),
+        ["message"] = logString,
+        ["stack"] = $"\n{stackTrace}",
+    }.ToString());
+
+    /// <summary>Reports an exception, whatever the build and however often.</summary>
+    public static void Notify(Exception? e)
+    {
+        if (e != null)
+            Notify($"{e.GetType().FullName} {e.Message}", e.StackTrace ?? Environment.StackTrace);
+    }
+
+    public static void Notify(string errClass, string errMsg) => SendLog(errClass, errMsg);
+
+    public static void SendInfoToCrashServer(string info)
+    {
+        if (Uri.TryCreate(Global.ErrorReportUrl, UriKind.Absolute, out var endpoint) && endpoint.Scheme is "http" or "https")
+            ThreadPoll.Instance.DispatchService(() => _SendLog(endpoint, info));
+    }
+
+    public static int BuildExtraInfo() => PlayerMgr.Instance.Player == null ? 1 : 0;
+
+    static void OnLogged(ConsoleEntry entry)
+    {
+        if (Environment.CurrentManagedThreadId == mainThread)
+            HandleLog(entry.Message, entry.Stack, entry.Level);
+    }
+
+    static void _SendLog(Uri endpoint, string info)
+    {
+        var body = new ByteArrayContent(Encoding.UTF8.GetBytes(info.Replace('\'', '*')));
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
+        using var request = new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = body };
+        try
+        {
+            Client.Send(request, HttpCompletionOption.ResponseHeadersRead).Dispose();
+        }
+        catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException)
+        {
+            EngineConsole.Info($"An error report was dropped: {exception.Message}");
+        }
+    }
+}

@@ -1,0 +1,65 @@
+using System.Collections;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+public sealed partial class InitStage
+{
+    /// <summary>Something to load, which counts for <see cref="ResCount"/> in the progress.</summary>
+    public class InitResUnit(int resCount)
+    {
+        public int ResCount => resCount;
+
+        /// <param name="progress">Gets how many of the unit's resources are done.</param>
+        public virtual IEnumerator Start(Action<int>? progress)
+        {
+            yield return null;
+        }
+
+        protected static int SizeOfPool(string key) => ConfigMgr.Instance.GetPool(key)?.POOLSIZE ?? 0;
+
+        protected Action<float> Counting(Action<int>? progress) => fraction => progress?.Invoke((int)(ResCount * fraction));
+    }
+
+    sealed class CommonResUnit() : InitResUnit(SizeOfPool("Common"))
+    {
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            var pool = new ObjectPool("Common", 1);
+            yield return Startup.Instance.StartRoutine(pool.LoadAndClone(Counting(progress)));
+            DlgUtil.cardPrefab = pool.GetObject("Card");
+        }
+    }
+
+    sealed class DlgUnit() : InitResUnit(StaticDialogs.Length)
+    {
+        static readonly string[] StaticDialogs = ["ChangeSceneDlg", "ConfirmDlg", "TipDlg", "WaitDlg", "MaskBlockUIDlg"];
+
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            foreach (var (index, name) in StaticDialogs.Index())
+            {
+                DlgMgr.Instance.LoadStaticDlg(name);
+                progress?.Invoke(index + 1);
+            }
+
+            yield return null;
+        }
+    }
+
+    sealed class SoundAudioUnit() : InitResUnit(Effects.Count())
+    {
+        static IEnumerable<string> Effects => ConfigMgr.Instance.GetSounds().Where(row => row.Value.type == SoundType.Audio).Select(row => row.Key);
+
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            var loading = SoundMgr.Instance.AudioPreloading = new PreLoading();
+            foreach (var key in Effects)
+                loading.Add(AssetIndex.SoundKey(key));
+            loading.Load(null, Counting(progress));
+            yield return Wait.Until(() => loading.IsDone);
+            yield return null;
+        }
+    }
+}

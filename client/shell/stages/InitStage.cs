@@ -1,0 +1,96 @@
+using System.Collections;
+using Quelm;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+using Tavri.Gs.Monster_Effect;
+
+namespace TavriClient;
+
+/// <summary>Brings up what the login needs; after the login it starts the managers, loads the world and enters it.</summary>
+public sealed partial class InitStage : Stage
+{
+    ChangeSceneDlg? changeSceneDlg;
+
+    public static void Disconnect()
+    {
+        GameSession.Instance?.Dispose();
+        GameSession.Instance = null;
+    }
+
+    public override void Begin(Dbase? args)
+    {
+        DlgMgr.Instance.TopCanvas = UICanvasGroup.Instance.TopCanvas.Object;
+        DlgMgr.Instance.NormalCanvas = UICanvasGroup.Instance.NormalCanvas.Object;
+        (ConfigMgr.Instance = new()).Init();
+        (LanguageMgr.Instance = new()).Init();
+        SoundMgr.Instance.Init();
+        StartRoutine(new SoundAudioUnit().Start(null));
+        StartRoutine(new DlgUnit().Start(null));
+        SoundMgr.Instance.PlayBackGroundMusic("prepare");
+
+        var login = DlgMgr.Instance.OpenDlg<LoginDlg>("LoginDlg", DlgGroup.Top);
+        login?.Setup(fromInitStage: true);
+        login?.onComplete = () => StartRoutine(InitProcess());
+    }
+
+    public override void End(Dbase? args, Action? onEnd) { }
+
+    public void SetProgress(float value) => changeSceneDlg?.SetProgress(value);
+
+    public void SetGameTip(string tip) => changeSceneDlg?.SetGameTip(tip);
+
+    protected override void OnDestroyed() => Disconnect();
+
+    /// <summary>The tables and texts are read once more, since the login may have brought a patch.</summary>
+    static void InitManagers()
+    {
+        GlobalConst.LoadConstDb();
+        (ConfigMgr.Instance = new()).Init();
+        LanguageMgr.Instance.Init();
+        ScriptMgr.Instance.Init();
+        RpcConnection.SetKeepAlive(true);
+        LocalNotificationMgr.Instance.Init();
+        // WIRE(TriggerMgr): TriggerMgr's Init().
+        // WIRE(CombatMgr): CombatMgr's Init().
+        (BonusMgr.Instance = new()).Init();
+        (AchievementMgr.Instance = new()).Init();
+        (TalentMgr.Instance = new()).Init();
+        CardEffectFactory.Instance.Init();
+        MonsterEffectFactory.Instance.Init();
+        TerrainTool.LoadAllCondtions();
+        TerrainTool.LoadAllColliderEffect();
+        TerrainTool.InitTerrainConditions();
+        ExtraPropTool.LoadAllEffect();
+        TaskTriggerMgr.Init();
+    }
+
+    IEnumerator InitProcess()
+    {
+        yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
+        changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
+        InitManagers();
+        // WIRE(MapMgr): new MapUnit() comes second. WIRE(CombatMgr): new CombatResUnit() and new CombatUnit() come last.
+        yield return Load([new CommonResUnit()]);
+
+        DlgMgr.Instance.OpenDlg("BlackBottomDlg");
+        StageMgr.Instance.EnterWorld(fromInitStage: true);
+        ResourceMgr.Instance.UnloadUnusedAssets();
+    }
+
+    IEnumerator Load(InitResUnit[] units)
+    {
+        SetProgress(0);
+        var (total, loaded) = (Math.Max(1, units.Sum(unit => unit.ResCount)), 0);
+        foreach (var unit in units)
+        {
+            var current = 0;
+            yield return StartRoutine(unit.Start(count => SetProgress((float)(loaded + (current = count)) / total)));
+            loaded += current;
+        }
+
+        SetProgress(1);
+        yield return null;
+    }
+}

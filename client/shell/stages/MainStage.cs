@@ -1,0 +1,101 @@
+using System.Collections;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>The world: the chapter map, which hangs from this stage's object, and the home screen over it.</summary>
+public sealed class MainStage : Stage
+{
+    /// <summary>Loaded behind the curtain, so that they open at once and have been through a first opening.</summary>
+    // WIRE(CardDlg, StageViewDlg, ClaimLegendCardDlg, CardInfoDlg, OpenBoxDlg): list each name here, in this order, when its template lands.
+    static readonly string[] cacheDlg = [];
+
+    bool needBeginBackGround;
+
+    static DlgMgr Dialogs => DlgMgr.Instance;
+
+    static bool HasPlayer => PlayerMgr.Instance.Player != null;
+
+    public override void Begin(Dbase? args)
+    {
+        Object.SetActive(true);
+        LocalNotificationMgr.Instance.ClearAllLocalNotification();
+        StartRoutine(Enter(args?.QueryBoolean("fromInitStage") ?? false));
+    }
+
+    public override void End(Dbase? args, Action? onEnd) { }
+
+    public override void Enable()
+    {
+        Show(true);
+        SoundMgr.Instance.PlayBackGroundMusic("game");
+    }
+
+    public override void Disable() => Show(false);
+
+    /// <summary>Brings the map up to date with the fight that was just left.</summary>
+    public override void Refresh(Dbase? args)
+    {
+        // WIRE(MapMgr): the body; the code is in the shell's notes.
+    }
+
+    public void SetNeedBeginBackGround() => needBeginBackGround = true;
+
+    /// <summary>Sets the world up behind a fight that was resumed straight from the login.</summary>
+    public void BeginStageBackGround()
+    {
+        if (!needBeginBackGround)
+            return;
+
+        needBeginBackGround = false;
+        if (!HasPlayer)
+            return;
+
+        SetUpWorld();
+        HideCacheDlg();
+        StageMgr.Instance.EndStage(StageType.Init, null, null);
+    }
+
+    public void LoadCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.OpenDlg(name));
+
+    public void HideCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.EnableDlg(name, false));
+
+    void Show(bool shown)
+    {
+        Gestures.Enabled = shown;
+        Object.SetActive(shown);
+        Dialogs.EnableDlg("MainDlg", shown);
+        Dialogs.EnableDlg("MainTopDlg", shown);
+    }
+
+    IEnumerator Enter(bool isCurtainUp)
+    {
+        if (HasPlayer && !isCurtainUp)
+            yield return StageMgr.Instance.OpenChangeSceneDlg();
+        if (!HasPlayer)
+            yield break;
+
+        SetUpWorld();
+        yield return null;
+        HideCacheDlg();
+        yield return StageMgr.Instance.CloseChangeSceneDlg();
+        yield return ResourceMgr.Instance.UnloadUnusedAssets();
+        StageMgr.Instance.EndStage(StageType.Init, null, null);
+    }
+
+    void SetUpWorld()
+    {
+        GlobalConst.ApplyServerValues(PlayerMgr.Instance.LoginData);
+        SessionMgr.Instance.Init();
+        AdNetworkMgr.Instance.Init();
+        Dialogs.CloseDlg("BlackBottomDlg");
+        Dialogs.CloseDlg("LoginDlg");
+        // WIRE(MapMgr): MapMgr's RefreshMapData().
+        AvoidAddictedMgr.Instance.Init();
+        OnlineTimeMgr.Instance.Init();
+        // WIRE(MainDlg): Dialogs.OpenDlg("MainDlg"); Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
+        LoadCacheDlg();
+    }
+}

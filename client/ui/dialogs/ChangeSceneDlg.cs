@@ -1,0 +1,109 @@
+using System.Collections;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>The curtain that covers the screen while the stage behind it changes.</summary>
+public sealed class ChangeSceneDlg : Component
+{
+    const float EnterSeconds = 0.3f, LeaveSeconds = 0.15f;
+
+    public Curve bottomView_EnterCurve = Curve.Linear, bottomView_LeaveCurve = Curve.Linear;
+
+    UICtrlPair controls = null!;
+
+    TweenComponent TipScale => controls.Require<ScaleTween>("GameTip");
+
+    public IEnumerator ShowAnimaiton(Action? onComplete)
+    {
+        controls.Require<ScaleTween>("TopView").PlayForward();
+        Slide("TopView").PlayForward();
+        BottomSlide(bottomView_EnterCurve, EnterSeconds).PlayForward();
+        Slide("LOGO").PlayForward();
+        SoundMgr.Instance.PlayShot("in");
+        yield return StartRoutine(CreateParticle(onComplete));
+    }
+
+    public void HideAnimaiton(Action? onComplete) => StartRoutine(hideLoadingView(onComplete));
+
+    public IEnumerator CreateParticle(Action? onComplete)
+    {
+        yield return Wait.Seconds(0.1f);
+        controls.Require<Animator>("Ice").Play("ChangeSceneLight");
+        controls.Require<Animator>("Fire").Play("ChangeSceneLight");
+        ShowParticles(true);
+        controls.Require<Animator>("LOGO").Play("ShakeLogo");
+        SetGameTip();
+        yield return Wait.Seconds(1);
+        onComplete?.Invoke();
+    }
+
+    public IEnumerator hideLoadingView(Action? onComplete)
+    {
+        yield return Wait.Seconds(0.2f);
+        Slide("TopView").PlayReverse();
+        BottomSlide(bottomView_LeaveCurve, LeaveSeconds).PlayReverse();
+        Slide("LOGO").PlayReverse();
+        ShowParticles(false);
+        SoundMgr.Instance.PlayShot("out");
+        CleanGameTip();
+        yield return Wait.Seconds(0.5f);
+        controls.Require<ScaleTween>("TopView").Rewind();
+        yield return null;
+        onComplete?.Invoke();
+    }
+
+    public void ShowProgress(bool show)
+    {
+        controls["Loading"].SetActive(!show);
+        controls["Progress"].SetActive(show);
+        SetProgress(0);
+    }
+
+    public void SetProgress(float val) => controls.Require<Text>("Progress").Value = $"{(int)(val * 100)}%";
+
+    /// <summary>Shows a random tip, unless the progress is on display.</summary>
+    public void SetGameTip()
+    {
+        if (controls["Progress"].ActiveSelf)
+            return;
+
+        var tips = ConfigMgr.Instance.GetGameTips().Values.ToArray();
+        SetGameTip(tips.Length == 0 ? "" : LanguageMgr.Instance.GetValue(tips[Random.Shared.Next(tips.Length)].tip));
+    }
+
+    public void SetGameTip(string tip)
+    {
+        SetTexts(LanguageMgr.Instance.GetValue("CurtainNotice"), tip);
+        TipScale.Replay();
+    }
+
+    public void CleanGameTip()
+    {
+        SetTexts("", "");
+        TipScale.PlayReverse();
+    }
+
+    protected override void OnCreated() => controls = Require<UICtrlPair>();
+
+    protected override void OnEnabled() => controls.Require<Image>("LogoArt").Sprite = DlgUtil.GetLogoSprite();
+
+    PositionTween Slide(string control) => controls.Require<PositionTween>(control);
+
+    PositionTween BottomSlide(Curve curve, float seconds)
+    {
+        var tween = Slide("BottomView");
+        (tween.Curve, tween.Duration) = (curve, seconds);
+        return tween;
+    }
+
+    void ShowParticles(bool shown)
+    {
+        controls["ParticleIce"].SetActive(shown);
+        controls["ParticleFire"].SetActive(shown);
+    }
+
+    void SetTexts(string notice, string tip) =>
+        (controls.Require<Text>("GameInfo").Value, controls.Require<Text>("GameTip").Value) = (notice, tip);
+}
