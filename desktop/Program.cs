@@ -9,17 +9,17 @@ var data = new Option<string>("--data")
     Description = "The folder for saves, preferences, patches and the log.",
     DefaultValueFactory = _ => Device.DefaultDataFolder,
 };
-var root = new RootCommand("Tavri, a puzzle-combat game.") { data, ServeCommand.Build() };
+var root = new RootCommand("Tavri, a puzzle-combat game.") { data, GameLauncher.AccountOption, GameLauncher.ServerOption, ServeCommand.Build() };
 root.SetAction(arguments =>
 {
     try
     {
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data));
-        // WIRE(Channel): add the client's assembly to TemplateSyntax and load the boot scene.
+        using var game = new GameLauncher(arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption));
         host.RunToEnd();
         return 0;
     }
-    catch (NoDisplayException exception)
+    catch (Exception exception) when (exception is NoDisplayException or IOException)
     {
         Console.Error.WriteLine(exception.Message);
         return 1;

@@ -26,7 +26,9 @@ public sealed class ServerProcess : IDisposable
     /// <exception cref="IOException">It did not start; the message says why.</exception>
     public static ServerProcess Start(string program, string dataFolder, int port = 0, Action<string>? onLog = null)
     {
-        var start = new ProcessStartInfo(program, ["serve", "--child", "--data", dataFolder, "--port", $"{port}"])
+        // A program that was started as "dotnet NAME.dll" has to be started that way again.
+        string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
+        var start = new ProcessStartInfo(program, [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}"])
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

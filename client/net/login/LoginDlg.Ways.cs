@@ -34,7 +34,7 @@ public sealed partial class LoginDlg
             return;
         }
 
-        // WIRE(Channel): set the channel's ChannelName to channelNo.
+        Channel.Instance?.ChannelName = channelNo;
         var age = int.TryParse(Field("age"), out var given) ? given : GuestAge;
         LogManager.Instance.Info(age == GuestAge ? "I am guest" : $"my age:{age}");
         (PlayerMgr.Instance.LoginData["age"], PlayerMgr.Instance.LoginData["userId"]) = (age, userId);
@@ -68,7 +68,17 @@ public sealed partial class LoginDlg
             LogManager.Instance.Info("auth info is null!!");
     }
 
-    // WIRE(PrivacyDlg): OpenPermissionDlg(), OpenPrivacyDlg() and YearHintClick().
+    public void OpenPermissionDlg() => DlgMgr.Instance.OpenDlg<PermissionDlg>("PermissionDlg", DlgGroup.Top)?.onAgree = OpenPrivacyDlg;
+
+    public void OpenPrivacyDlg()
+    {
+        if (DlgMgr.Instance.OpenDlg<PrivacyDlg>("PrivacyDlg", DlgGroup.Top) is not { } privacy)
+            return;
+        privacy.SetType(OpenPrivacyDlgFrom.Login);
+        (privacy.onGuestLogin, privacy.onFacebookLogin, privacy.onAgree) = (BeginLogin, OnFaceBookClick, ZorvathLogin);
+    }
+
+    public void YearHintClick() => DlgMgr.Instance.OpenDlg("YearHintDlg", DlgGroup.Top);
 
     public void OnWatchBtn() => ZorvathSdk.Instance.Start("Privacy", "", "");
 

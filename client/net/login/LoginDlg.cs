@@ -85,16 +85,11 @@ public sealed partial class LoginDlg : Component
     {
         var text = Texts.GetResponseDesc(req.CurErrDesc);
         if (req.CurErrResponse?.QueryBoolean("relanuch") == true)
-            MessageBox.Confirm(text, Restart);
+            MessageBox.Confirm(text, GameQuit.Restart);
         else if (PlayerMgr.Instance.LoginData.QueryInt("age") <= 0 && PlayTimeRefusals.Contains(text))
             MessageBox.Confirm(text, ZorvathSdk.Instance.AccountCenter);
         else
             MessageBox.Prompt(DlgUtil.GetDescByLanguage(req.CurErrDesc) is [_, ..] own ? own : text);
-    }
-
-    static void Restart()
-    {
-        // WIRE(GameQuit): pass GameQuit.Restart to the box in place of this method.
     }
 
     IEnumerator _BeginLogin(string account, int platform, Dbase? extra)
@@ -110,8 +105,7 @@ public sealed partial class LoginDlg : Component
 
         NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
         isChecking = true;
-        // WIRE(VersionChecker): yield return CheckVersion(), which sets loginCheckRes, in place of the next line.
-        loginCheckRes = true;
+        yield return CheckVersion();
         isChecking = false;
         if (!loginCheckRes)
             yield break;
@@ -127,9 +121,7 @@ public sealed partial class LoginDlg : Component
         DlgUtil.ZorvathLoginReport();
         onComplete?.Invoke();
         if (!fromInitStage)
-        {
-            // WIRE(StageMgr): StageMgr's EnterWorld(false).
-        }
+            StageMgr.Instance.EnterWorld(fromInitStage: false);
     }
 
     /// <summary>A new player gets the server time as a first name. If that is refused the game goes on, and a name can be chosen later.</summary>

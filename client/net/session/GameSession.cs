@@ -39,7 +39,7 @@ public sealed partial class GameSession
         Instance = this;
         RegisterAllCallback();
         TakeClient(client);
-        // WIRE(Game): subscribe OnAppPause to Game's pause-and-resume event here, and unsubscribe it in Dispose.
+        Game.onAppPause += OnAppPause;
     }
 
     /// <summary>None outside a login.</summary>
@@ -65,6 +65,7 @@ public sealed partial class GameSession
     /// <summary>Queued requests are dropped without their callbacks.</summary>
     public void Dispose()
     {
+        Game.onAppPause -= OnAppPause;
         sendRoutine?.Stop();
         reconnectRoutine?.Stop();
         reLogin?.Abandon();

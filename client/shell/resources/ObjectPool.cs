@@ -108,7 +108,9 @@ public sealed class ObjectPool
     /// <summary>Frees the templates and the idle copies; copies that are out stay as they are.</summary>
     public void Dispose()
     {
-        // WIRE(Game): return at once while Game.IsQuiting.
+        if (Game.IsQuiting)
+            return;
+
         loading.Dispose();
         foreach (var copy in pools.Values.SelectMany(pool => pool.Idle))
             copy.Destroy();

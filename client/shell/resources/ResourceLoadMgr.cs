@@ -19,7 +19,8 @@ public sealed class ResourceLoadMgr
 
     public void Init()
     {
-        // WIRE(Startup): add OnFrame to the start-up component's frame hook, once however often this is called.
+        Startup.OnFrameHook -= OnFrame;
+        Startup.OnFrameHook += OnFrame;
     }
 
     /// <summary>Forgets every loader, for a process that starts the game anew.</summary>

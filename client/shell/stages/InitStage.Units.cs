@@ -17,7 +17,7 @@ public sealed partial class InitStage
             yield return null;
         }
 
-        protected static int SizeOfPool(string key) => ConfigMgr.Instance.GetPool(key)?.POOLSIZE ?? 0;
+        protected static int SizeOfPool(string key) => ConfigMgr.Instance.GetPool(key)?.set.Length ?? 0;
 
         protected Action<float> Counting(Action<int>? progress) => fraction => progress?.Invoke((int)(ResCount * fraction));
     }

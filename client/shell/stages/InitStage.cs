@@ -72,7 +72,8 @@ public sealed partial class InitStage : Stage
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();
         // WIRE(MapMgr): new MapUnit() comes second. WIRE(CombatMgr): new CombatResUnit() and new CombatUnit() come last.
-        yield return Load([new CommonResUnit()]);
+        // WIRE(Card): new CommonResUnit() comes first, once the pool table has "Common": { "set": ["Card"] }.
+        yield return Load([]);
 
         DlgMgr.Instance.OpenDlg("BlackBottomDlg");
         StageMgr.Instance.EnterWorld(fromInitStage: true);

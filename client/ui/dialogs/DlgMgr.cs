@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tavri.Engine;
 
@@ -99,7 +100,18 @@ public sealed class DlgMgr
 
     public void Dispose() => ClearAll();
 
-    // WIRE(StageMgr): OpenDlgEx(name, onLoaded) and CloseDlgEx(name, onClosed): routines on Startup.Instance, between OpenChangeSceneDlg and CloseChangeSceneDlg.
+    /// <summary>Opens a dialog behind the curtain, and calls back when the curtain has gone.</summary>
+    public void OpenDlgEx(string name, Action<SceneObject?>? onLoaded) =>
+        Startup.Instance.StartRoutine(BehindCurtain(() => OpenDlg(name), () => onLoaded?.Invoke(FindDlg(name))));
+
+    public void CloseDlgEx(string name, Action? onClosed) => Startup.Instance.StartRoutine(BehindCurtain(() => CloseDlg(name), onClosed));
+
+    static IEnumerator BehindCurtain(Action change, Action? after)
+    {
+        yield return StageMgr.Instance.OpenChangeSceneDlg();
+        change();
+        yield return StageMgr.Instance.CloseChangeSceneDlg(after);
+    }
 
     static void _SetActiveDlg(SceneObject dlg, bool active)
     {

@@ -30,7 +30,7 @@ public sealed class LanguageCtrlBhr : LanguageFonts
         if (!success)
             return;
 
-        // WIRE(StageMgr): StageMgr.BackToLogin().
+        StageMgr.Instance.BackToLogin();
         LanguageMgr.Instance.LoadLocalLanguageFile();
         Array.ForEach(GetComponentsInObjects<LocalizedText>(), text => text.Reset());
         Array.ForEach(GetComponentsInObjects<ChangeFont>(), font => font.Change());

@@ -90,8 +90,8 @@ public static partial class DlgUtil
 
     public static void LogoutCallback(string result)
     {
-        // WIRE(DebugUtil): DebugUtil.ShowMsg(result).
-        // WIRE(StageMgr): StageMgr's BackToLogin().
+        DebugUtil.ShowMsg(result);
+        StageMgr.Instance.BackToLogin();
     }
 
     public static void LogoutFromCombatCallback(string result)

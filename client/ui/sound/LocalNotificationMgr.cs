@@ -34,7 +34,8 @@ public sealed class LocalNotificationMgr
     public void Init()
     {
         LoadCfgFromLocal();
-        // WIRE(Game): subscribe OnAppPauseEvt, once, to Game's application-pause event.
+        Game.onAppPause -= OnAppPauseEvt;
+        Game.onAppPause += OnAppPauseEvt;
     }
 
     public void LoadCfgFromLocal() => isNotificationOn = Preferences.GetInt(PreferenceKey, 1) == 1;

@@ -1,0 +1,62 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Tavri.Common;
+using Tavri.Desktop;
+using Tavri.Engine;
+
+namespace Tavri.Tools;
+
+/// <summary><c>./dev drive</c>: plays the real game from a script. <see cref="Driver"/> has the steps.</summary>
+sealed class DriveVerb : IVerb
+{
+    const string PrepareStep = "prepare";
+
+    public Command Build()
+    {
+        var script = new Argument<FileInfo>("script") { Description = "One step a line; # begins a comment." }.AcceptExistingOnly();
+        var data = new Option<string>("--data") { Description = "The data folder; without it a temporary one." };
+        var shots = new Option<string>("--shots") { Description = "Where the script's shots go.", DefaultValueFactory = _ => "." };
+        var window = new Option<bool>("--window") { Description = "Play in a window, in real time." };
+        var command = new Command("drive", "Plays the real game from a script.")
+        {
+            script, data, shots, window, GameLauncher.AccountOption, GameLauncher.ServerOption,
+        };
+        command.SetAction(arguments =>
+        {
+            var file = arguments.GetRequiredValue(script);
+            var account = arguments.GetValue(GameLauncher.AccountOption) ?? "player";
+            var lines = File.ReadLines(file.FullName)
+                .Select((text, index) => new ScriptLine($"{file.Name}:{index + 1}", text.Trim()))
+                .Where(line => line.Text is not ("" or ['#', ..]))
+                .ToLookup(line => line.Step == PrepareStep);
+
+            var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
+            using Host host = arguments.GetValue(window) ? new WindowHost("Tavri", content, folder) : new HeadlessHost(content, folder);
+            if (!lines[true].All(line => Prepare(line, account)))
+                return 1;
+
+            using var game = new GameLauncher(account, arguments.GetValue(GameLauncher.ServerOption));
+            using var driver = new Driver(host, game, arguments.GetRequiredValue(shots));
+            return lines[false].All(driver.Perform) ? 0 : 1;
+        });
+        return command;
+    }
+
+    /// <summary>In a process of its own, since it runs the server's code.</summary>
+    static bool Prepare(ScriptLine line, string account)
+    {
+        string[] assembly = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
+        using var process = Process.Start(Environment.ProcessPath!, [.. assembly, PrepareStep, "--data", Device.DataFolder, "--account", account, .. line.Words]);
+        process.WaitForExit();
+        return process.ExitCode == 0;
+    }
+}
+
+sealed record ScriptLine(string Place, string Text)
+{
+    public string Step => Text.Split(' ')[0];
+
+    public string[] Words => Text.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1..];
+}
+
+sealed class StepFailedException(string message) : Exception(message);

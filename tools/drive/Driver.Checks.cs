@@ -1,0 +1,84 @@
+using System.Collections;
+using System.Globalization;
+using Tavri.Engine;
+using TavriClient;
+
+namespace Tavri.Tools;
+
+// Waiting and looking. Each check waits for what it expects, so a script needs no pauses of its own.
+sealed partial class Driver
+{
+    static string ProfileValue(string key)
+    {
+        var profile = PlayerMgr.Instance.Player?.Profile ?? throw new StepFailedException("nobody is logged in");
+        var property = profile.GetType().GetProperty(key) ?? throw new StepFailedException($"the profile has no {key}");
+        return property.GetValue(profile) switch
+        {
+            IList list => string.Join(',', list.Cast<object>()),
+            var value => string.Create(CultureInfo.InvariantCulture, $"{value}"),
+        };
+    }
+
+    SceneObject Shown(string path)
+    {
+        Wait(path);
+        return Find(path)!;
+    }
+
+    [Step("wait")]
+    void Wait(string path) => Until(() => Find(path) != null, () => "it does not show");
+
+    [Step("gone")]
+    void Gone(string path) => Until(() => Find(path) == null, () => "it stays");
+
+    [Step("sleep")]
+    void Sleep(double seconds)
+    {
+        for (var end = Clock.ExactRealTime + seconds; Clock.ExactRealTime < end;)
+            Frame();
+    }
+
+    [Step("shot")]
+    void Shot(string file)
+    {
+        Directory.CreateDirectory(shotFolder);
+        host.SaveShot(Path.Combine(shotFolder, file));
+    }
+
+    [Step("print")]
+    void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");
+
+    /// <summary>A value of the profile: "expect Gem 50", or with a bound, "expect Coin >100".</summary>
+    [Step("expect")]
+    void Expect(string key, string value) => Until(
+        () => value switch
+        {
+            ['>', .. var bound] => long.Parse(ProfileValue(key)) > long.Parse(bound),
+            ['<', .. var bound] => long.Parse(ProfileValue(key)) < long.Parse(bound),
+            _ => ProfileValue(key) == value,
+        },
+        () => $"it is {ProfileValue(key)}");
+
+    /// <summary>One of the texts at or below the path holds these words.</summary>
+    [Step("expect-text")]
+    void ExpectText(string path, string words)
+    {
+        Until(() => Texts().Any(text => text.Contains(words, StringComparison.Ordinal)), () => $"it says: {string.Join(" | ", Texts())}");
+
+        IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
+    }
+
+    [Step("expect-music")]
+    void ExpectMusic(string key) => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
+
+    [Step("expect-quit")]
+    void ExpectQuit() => Until(() => World.QuitRequested, () => "the game goes on");
+
+    /// <summary>Lists what is active at or below the path, to help with writing a script.</summary>
+    [Step("tree")]
+    void Tree(string path)
+    {
+        foreach (var node in Shown(path).Subtree().Where(node => node.ActiveInHierarchy))
+            Console.WriteLine($"{node.Path} {node.Get<Text>()?.Value}");
+    }
+}

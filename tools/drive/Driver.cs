@@ -1,0 +1,103 @@
+using System.Collections.Concurrent;
+using System.Globalization;
+using System.Reflection;
+using Tavri.Desktop;
+using Tavri.Engine;
+using TavriClient;
+using TavriClientUtils;
+
+namespace Tavri.Tools;
+
+/// <summary>Marks the method behind a step. Its parameters take the step's words; a last string takes the rest of the line.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+sealed class StepAttribute(string name) : Attribute
+{
+    public string Name => name;
+}
+
+/// <summary>Performs a script's steps on the running game. A step fails when it times out, or when the game logs an error.</summary>
+sealed partial class Driver : IDisposable
+{
+    const double Patience = 30;
+
+    static readonly Dictionary<string, MethodInfo> Steps = typeof(Driver).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic)
+        .Where(method => method.IsDefined(typeof(StepAttribute)))
+        .ToDictionary(method => method.GetCustomAttribute<StepAttribute>()!.Name);
+
+    readonly Host host;
+    readonly GameLauncher game;
+    readonly string shotFolder;
+    readonly ConcurrentQueue<string> errors = [];
+
+    public Driver(Host host, GameLauncher game, string shotFolder)
+    {
+        (this.host, this.game, this.shotFolder) = (host, game, shotFolder);
+        EngineConsole.Logged += NoteError;
+        GameQuit.EndProcess = World.Quit;
+    }
+
+    static bool IsWaitingForNetwork => NetworkBehaviour.Instance is { IsBusy: true } || ThreadPoll.Instance.GetCount() > 0;
+
+    public bool Perform(ScriptLine line)
+    {
+        try
+        {
+            var step = Steps.GetValueOrDefault(line.Step) ?? throw new StepFailedException($"the steps are {string.Join(", ", Steps.Keys.Order())}");
+            step.Invoke(this, BindingFlags.DoNotWrapExceptions, null, Arguments(step.GetParameters(), line.Words), null);
+            Frame();
+            return true;
+        }
+        catch (Exception exception) when (exception is StepFailedException or FormatException)
+        {
+            Console.Error.WriteLine($"{line.Place}: {line.Text}: {exception.Message}");
+            Shot("failure.png");
+            return false;
+        }
+    }
+
+    public void Dispose()
+    {
+        EngineConsole.Logged -= NoteError;
+        World.Shutdown();
+    }
+
+    static object?[] Arguments(ParameterInfo[] parameters, string[] words) => Array.ConvertAll(parameters, parameter =>
+    {
+        if (parameter.Position >= words.Length)
+            return parameter.HasDefaultValue ? parameter.DefaultValue : throw new StepFailedException($"it needs a {parameter.Name}");
+
+        var text = parameter == parameters[^1] ? string.Join(' ', words[parameter.Position..]) : words[parameter.Position];
+        if (!parameter.ParameterType.IsEnum)
+            return Convert.ChangeType(text, parameter.ParameterType, CultureInfo.InvariantCulture);
+        return Enum.TryParse(parameter.ParameterType, text, ignoreCase: true, out var value) ? value : throw new StepFailedException($"{text} is no {parameter.Name}");
+    });
+
+    /// <summary>Runs one frame. With no window the clock holds for as long as a request is in flight.</summary>
+    void Frame()
+    {
+        host.Step();
+        while (host is HeadlessHost headless && IsWaitingForNetwork && errors.IsEmpty)
+        {
+            Thread.Sleep(1);
+            headless.StepBy(0);
+        }
+
+        if (errors.TryPeek(out var error))
+            throw new StepFailedException($"the game logged an error: {error}");
+    }
+
+    void Until(Func<bool> condition, Func<string> complaint, double seconds = Patience)
+    {
+        for (var end = Clock.ExactRealTime + seconds; !condition(); Frame())
+        {
+            if (Clock.ExactRealTime > end)
+                throw new StepFailedException(complaint());
+        }
+    }
+
+    void NoteError(ConsoleEntry entry)
+    {
+        if (entry.IsFailure)
+            errors.Enqueue(entry.Message);
+    }
+}
