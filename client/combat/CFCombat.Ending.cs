@@ -43,7 +43,7 @@ public sealed partial class CFCombat
     void OnPvpRoundResult(int round, int winCup)
     {
         isSuspended = true;
-        StartRoutine(ShowPvpRoundResult(round, winCup));
+        StartRoutine(ShowPvpRoundResult(round));
     }
 
     IEnumerator _ShowBuyRoundDlg(Combat cob)
@@ -102,7 +102,7 @@ public sealed partial class CFCombat
         Monster.FadeOut();
         if (result.QueryInt("type") == CombatType.PVP)
         {
-            // WIRE(PvpCombatResultDlg): Dialogs.OpenDlg<PvpCombatResultDlg>("PvpCombatResultDlg")?.SetData(result);
+            CombatMgr.Instance.LeaveCombat(new() { ["combat"] = result });
             yield break;
         }
 
@@ -124,7 +124,7 @@ public sealed partial class CFCombat
         // WIRE(CombatWinDlg): Dialogs.OpenDlg<CombatWinDlg>(WinDlg)?.SetData(result, rewardLs, boxType);
     }
 
-    IEnumerator ShowPvpRoundResult(int round, int winCup)
+    IEnumerator ShowPvpRoundResult(int round)
     {
         yield return WaitDamagePlayEnd();
         yield return Wait.Seconds(ResultDelay);
@@ -137,6 +137,13 @@ public sealed partial class CFCombat
             DlgUtil.ShowWaitDlg(false, OpponentThinking);
         }
 
-        ShowPvpRound(round, winCup, null);
+        if (round >= Cob?.EnemyCount)
+        {
+            CombatMgr.Instance.FinishCombat(this);
+            yield break;
+        }
+
+        // WIRE(CStaticCanvas): staticCanvas.RefreshPvpRelative();
+        Suspend(false);
     }
 }

@@ -6,7 +6,7 @@ namespace TavriClient;
 // The descriptions of the monster's skills, and the dialogs that a fight opens with.
 public sealed partial class CFCombat
 {
-    const string EffectDlg = "EffectDescDlg", TimeLimitDlg = "CombatTimeLimitDlg", PvpDlg = "PvpCombatDlg";
+    const string EffectDlg = "EffectDescDlg", TimeLimitDlg = "CombatTimeLimitDlg";
 
     /// <summary>Icon to description; skills that share an icon share the entry.</summary>
     Dictionary<string, string> monsterEffectInfo = [];
@@ -52,12 +52,4 @@ public sealed partial class CFCombat
     public void ShowTimeLimitTip(int roundLimit) =>
         // WIRE(CombatTimeLimitDlg): Dialogs.OpenDlg<CombatTimeLimitDlg>(TimeLimitDlg)?.SetData(LanguageMgr.Instance.FormatValue("TimeStageTip", roundLimit), () => Suspend(false)); in place of the next line.
         Suspend(false);
-
-    public void ShowPvpPlayerInfo(Action? onClose) => ShowPvpRound(0, 0, onClose);
-
-    void ShowPvpRound(int round, int winCup, Action? onClose)
-    {
-        Dialogs.EnableDlg(PvpDlg, true);
-        // WIRE(PvpCombatDlg): pvpCombatDlg?.SetRoundResult(round, winCup, onClose);
-    }
 }

@@ -11,7 +11,7 @@ public sealed partial class CFCombat : Component
     const int MillisecondsPerSecond = 1000;
 
     /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
-    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
+    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg];
 
     static readonly string[] PassingDialogs =
     [
@@ -27,7 +27,6 @@ public sealed partial class CFCombat : Component
     // WIRE(CStaticCanvas): public CStaticCanvas staticCanvas = null!;
     // WIRE(CCardsCanvas): public CCardsCanvas cardsCanvas = null!;
     public CCombineCanvas combineCanvas = null!;
-    // WIRE(PvpCombatDlg): public PvpCombatDlg? pvpCombatDlg;
 
     /// <summary>Holds the pieces' labels, in the board's own coordinates.</summary>
     public SceneObject elementLabelCanvas = null!;
@@ -101,12 +100,13 @@ public sealed partial class CFCombat : Component
 
     public void Clean()
     {
-        // WIRE(Game): if (Game.IsQuiting) return;
+        if (Game.IsQuiting)
+            return;
+
         Monster.Destroy();
         Background.Destroy();
         DisposePlayers();
         treasureBox?.Clean();
-        // WIRE(PvpCombatDlg): pvpCombatDlg?.Clean();
         CloseDialogs();
         foreach (var canvas in Canvases)
             canvas.Clean();
@@ -156,8 +156,7 @@ public sealed partial class CFCombat : Component
     protected override void OnFrame()
     {
         Cob?.Driver();
-        // WIRE(Game): only while Game.IsInFocus.
-        if (IsCombatEnable())
+        if (IsCombatEnable() && Game.IsInFocus)
             PlayTime += Clock.Delta;
         EffectPlayer?.Update();
     }
@@ -186,14 +185,12 @@ public sealed partial class CFCombat : Component
 
     void InitCombatUI()
     {
-        // WIRE(PvpCombatDlg): drop the filter once all four dialogs exist.
+        // WIRE(CombatWinDlg, CombatWinExDlg, EffectDescDlg): drop the filter once all three exist.
         foreach (var name in ResidentDialogs.Where(name => ResourceMgr.Instance.GetResInfo(name) != null))
         {
             Dialogs.OpenDlg(name);
             Dialogs.EnableDlg(name, false);
         }
-
-        // WIRE(PvpCombatDlg): pvpCombatDlg = Dialogs.FindDlg<PvpCombatDlg>(PvpDlg);
     }
 
     void DisposePlayers()
@@ -242,7 +239,6 @@ public sealed partial class CFCombat : Component
     {
         foreach (var canvas in Canvases)
             canvas.SetData();
-        // WIRE(PvpCombatDlg): pvpCombatDlg?.SetData(this);
         Monster.ResetDamageBar();
         // WIRE(CombatReplayDlg): if (cob.IsInReplay) Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);
     }

@@ -53,10 +53,7 @@ public sealed partial class CombatMgr
 
     public void LeaveReplayCombat(Action? onEnd = null) => LeaveCombat(new() { ["replay"] = true }, onEnd);
 
-    public void LeaveCombat(Dbase? db, Action? onEnd = null)
-    {
-        // WIRE(StageMgr): StageMgr.Instance.EndStage(StageType.Combat, db, onEnd);
-    }
+    public void LeaveCombat(Dbase? db, Action? onEnd = null) => StageMgr.Instance.EndStage(StageType.Combat, db, onEnd);
 
     public void SwitchCombatCardGroup(int group) => Send(MsgID.CMD_SWITCH_COMBAT_CARD_GROUP, new() { ["group"] = group }, null);
 
@@ -65,10 +62,7 @@ public sealed partial class CombatMgr
 
     static string Refusal(Dbase? reply) => LanguageMgr.Instance.GetValue(RpcResponseUtil.Desc(reply));
 
-    static void BeginStage(Dbase args)
-    {
-        // WIRE(StageMgr): StageMgr.Instance.BeginStage(StageType.Combat, args);
-    }
+    static void BeginStage(Dbase args) => StageMgr.Instance.BeginStage(StageType.Combat, args);
 
     static void BeginFight(Dbase? combatData, Dbase? interruptDb) =>
         BeginStage(new() { ["client"] = null, ["server"] = combatData, ["interruptDb"] = interruptDb });

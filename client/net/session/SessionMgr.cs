@@ -14,7 +14,7 @@ public sealed class SessionMgr
     public void Dispose()
     {
         PlayerMgr.Instance.Dispose();
-        // WIRE(CombatMgr): CombatMgr's Dispose().
+        CombatMgr.Instance.Dispose();
         DailyRefreshMgr.Instance.Dispose();
     }
 }

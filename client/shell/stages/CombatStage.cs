@@ -1,15 +1,89 @@
 using System.Collections;
 using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
 
 namespace TavriClient;
 
 /// <summary>A fight. The one combat scene hangs from this stage's object, and every fight uses it again.</summary>
 public sealed class CombatStage : Stage
 {
-    // WIRE(CFCombat): the whole class; the code is in the shell's notes.
-    public override void Begin(Dbase? args) => StartRoutine(Enter());
+    static StageMgr Stages => StageMgr.Instance;
 
-    public override void End(Dbase? args, Action? onEnd) => onEnd?.Invoke();
+    static CFCombat? Scene => CombatMgr.Instance.CFCombat;
 
-    static IEnumerator Enter() => StageMgr.Instance.OpenChangeSceneDlg();
+    public override void Begin(Dbase? args) => StartRoutine(Enter(args ?? []));
+
+    public override void End(Dbase? args, Action? onEnd) => StartRoutine(Leave(args, onEnd));
+
+    public override void Destroy()
+    {
+        Scene?.Clean();
+        CombatMgr.Instance.Pool?.Clean();
+    }
+
+    public void CheckPassLatestStage(Dbase? args)
+    {
+        if (args?.QueryDbase("combat") is { } combat && combat.QueryInt("type") == CombatType.Campaign)
+            CheckDefaultPassStage(combat);
+    }
+
+    /// <summary>Readies the map, while it is still behind the curtain, for showing a win.</summary>
+    public void CheckDefaultPassStage(Dbase combatRecord)
+    {
+        // WIRE(MapMgr): the body.
+    }
+
+    static void OpenFight(CFCombat scene, Combat cob, Dbase? saved)
+    {
+        scene.PreSetMonsterEffectInfo();
+        if (cob.Input.Type == CombatType.SelectSkill)
+        {
+            // WIRE(SkillSelectDlg): with fewer skills than sub-stage + 1, open it with saved?.QueryIntArray("toBeSelectSkill"), not from the campaign; on close clear the action and resume.
+        }
+        else
+        {
+            if (saved != null)
+            {
+                cob.SelectSkillMgr.CampainSelectSkill = saved.QueryBoolean("campainSelectSkill");
+                cob.SelectSkillMgr.CampainExchangeSkill = saved.QueryBoolean("campainExchangeSkill");
+            }
+
+            scene.ShowMonsterEffectInfo(cob.IsTimeStage, cob.StageInfo.roundLimit, saved != null || cob.Input.Type == CombatType.PVP);
+        }
+
+        // WIRE(CStaticCanvas): scene.staticCanvas.SetSelectSkill();
+    }
+
+    static IEnumerator Enter(Dbase args)
+    {
+        yield return Stages.OpenChangeSceneDlg();
+        (Stages.GetStage(StageType.Main) as MainStage)?.BeginStageBackGround();
+        Stages.DisableStage(StageType.Main);
+
+        var scene = Scene!;
+        scene.Clean();
+        scene.Prepare();
+        scene.SetData(args, () =>
+        {
+            var cob = scene.Cob!;
+            if (cob.IsTimeStage)
+                scene.Suspend(true);
+            Startup.Instance.StartRoutine(Stages.CloseChangeSceneDlg(() => OpenFight(scene, cob, args.QueryDbase("interruptDb"))));
+        });
+    }
+
+    IEnumerator Leave(Dbase? args, Action? onEnd)
+    {
+        yield return Stages.OpenChangeSceneDlg();
+        Destroy();
+        Stages.EnableStage(StageType.Main);
+        CheckPassLatestStage(args);
+        yield return null;
+        yield return Stages.CloseChangeSceneDlg();
+        yield return ResourceMgr.Instance.UnloadUnusedAssets();
+        Stages.RefreshStage(StageType.Main, args);
+        onEnd?.Invoke();
+    }
 }

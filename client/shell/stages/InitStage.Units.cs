@@ -32,6 +32,27 @@ public sealed partial class InitStage
         }
     }
 
+    /// <summary>Its templates are cloned at the first fight, behind that fight's curtain.</summary>
+    sealed class CombatResUnit() : InitResUnit(SizeOfPool("Combat"))
+    {
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            var pool = CombatMgr.Instance.Pool = new ObjectPool("Combat", 2);
+            yield return Startup.Instance.StartRoutine(pool.LoadOnly(null, Counting(progress)));
+        }
+    }
+
+    sealed class CombatUnit() : InitResUnit(1)
+    {
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            yield return Startup.Instance.StartRoutine(CombatMgr.Instance.LoadCombatOb(StageMgr.Instance.GetStage(StageType.Combat)!.Object));
+            CombatMgr.Instance.CFCombat?.Init();
+            CombatMgr.Instance.CFCombat?.Clean();
+            progress?.Invoke(ResCount);
+        }
+    }
+
     sealed class DlgUnit() : InitResUnit(StaticDialogs.Length)
     {
         static readonly string[] StaticDialogs = ["ChangeSceneDlg", "ConfirmDlg", "TipDlg", "WaitDlg", "MaskBlockUIDlg"];

@@ -52,8 +52,8 @@ public sealed partial class InitStage : Stage
         ScriptMgr.Instance.Init();
         RpcConnection.SetKeepAlive(true);
         LocalNotificationMgr.Instance.Init();
-        // WIRE(TriggerMgr): TriggerMgr's Init().
-        // WIRE(CombatMgr): CombatMgr's Init().
+        TriggerMgr.Instance.Init();
+        CombatMgr.Instance.Init();
         (BonusMgr.Instance = new()).Init();
         (AchievementMgr.Instance = new()).Init();
         (TalentMgr.Instance = new()).Init();
@@ -71,9 +71,9 @@ public sealed partial class InitStage : Stage
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();
-        // WIRE(MapMgr): new MapUnit() comes second. WIRE(CombatMgr): new CombatResUnit() and new CombatUnit() come last.
+        // WIRE(MapMgr): new MapUnit() comes second.
         // WIRE(Card): new CommonResUnit() comes first, once the pool table has "Common": { "set": ["Card"] }.
-        yield return Load([]);
+        yield return Load([new CombatResUnit(), new CombatUnit()]);
 
         DlgMgr.Instance.OpenDlg("BlackBottomDlg");
         StageMgr.Instance.EnterWorld(fromInitStage: true);

@@ -1,6 +1,7 @@
 using System.Collections;
 using Quelm;
 using Quelm.Lib;
+using Tavri.Common;
 using Tavri.Engine;
 using TavriClientUtils;
 
@@ -114,8 +115,22 @@ public sealed class StageMgr
     public void EnterWorld(bool fromInitStage)
     {
         var args = new Dbase { ["fromInitStage"] = fromInitStage };
-        // WIRE(CombatMgr): the offer to resume an interrupted fight; the code is in the shell's notes.
-        BeginStage(StageType.Main, args);
+        if (CLocalDataUtil.TryRecoverInterruptCombat(PlayerMgr.Instance.Player) is { } saved)
+            MessageBox.Confirm(LanguageMgr.Instance.GetValue("LastCombatTip"), Resume, Decline);
+        else
+            BeginStage(StageType.Main, args);
+
+        void Resume()
+        {
+            (GetStage(StageType.Main) as MainStage)?.SetNeedBeginBackGround();
+            CombatMgr.Instance.StartInterruptCob(saved);
+        }
+
+        void Decline()
+        {
+            CLocalDataUtil.RemoveLocalData(PlayerMgr.Me.Profile.CurCombat?.QueryInt("type") ?? 0);
+            BeginStage(StageType.Main, args);
+        }
     }
 
     IEnumerator _BackToLogin()

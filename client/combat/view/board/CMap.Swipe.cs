@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tavri.Common;
 using Tavri.Engine;
+using TavriClientUtils;
 
 namespace TavriClient;
 
@@ -181,7 +182,10 @@ public sealed partial class CMap
 
     public static void SetFastFrame(bool fast)
     {
-        // WIRE(ApplicationUtil): if (fast) ApplicationUtil.SetFastFrame(); else ApplicationUtil.SetNormalFrame();
+        if (fast)
+            ApplicationUtil.SetFastFrame();
+        else
+            ApplicationUtil.SetNormalFrame();
     }
 
     bool AcceptsSwipe() => CFCob.CanMove() && allMoveEnd && !TryPlayEffect();
