@@ -158,13 +158,8 @@ public sealed partial class CMap
         });
     }
 
-    /// <summary>The bombs of a move fly when its slide ends; those of a cast, at once.</summary>
-    public void PlaySpecialAttackEffect(DamageContainer damage)
-    {
-        CFCob.BombAP?.AddDamage(damage);
-        if (swipe != Swipe.Sliding)
-            sTweenUtil.CallBackLater(Object, 0, () => CFCob.BombAP?.Play());
-    }
+    /// <summary>The bomb flies as soon as no piece slides.</summary>
+    public void PlaySpecialAttackEffect(DamageContainer damage) => CFCob.BombAP?.AddDamage(damage);
 
     /// <summary>Pools a piece that another has taken the place of, unless it has gone elsewhere since.</summary>
     public void ReleaseCovered(CElement? element, CBlock cell)

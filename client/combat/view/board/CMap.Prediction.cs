@@ -9,6 +9,7 @@ public sealed partial class CMap
     public bool GetMovingElements(List<CElement> list, int dir)
     {
         list.Clear();
+        Settle();
         var moves = false;
         for (var line = 0; line < mapSize && GetDirVector(dir) != default; line++)
         {

@@ -221,9 +221,7 @@ public sealed partial class CMap
             return;
 
         swipe = Swipe.None;
-        TryPlayEffect();
-        CFCob.CardAP?.Play();
-        CFCob.BombAP?.Play();
+        PlayWhatWaits();
         RefreshObjectHints();
         RefreshAllTerrain();
         SetFastFrame(false);

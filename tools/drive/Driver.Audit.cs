@@ -1,0 +1,73 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Tools.Simulate;
+using TavriClient;
+
+namespace Tavri.Tools;
+
+// Random fights of every mode, stage and deck on the screen. The server knows nothing of them, so the driver stands in for it.
+sealed partial class Driver
+{
+    const int AuditOperations = 45;
+
+    /// <summary>Plays a fight for each seed, and prints which skills and terrains none of them met.</summary>
+    [Step("audit")]
+    void Audit(int fights, int firstSeed = 0, Pace pace = Pace.Calm)
+    {
+        var config = ConfigMgr.Instance;
+        HashSet<string> unmet =
+        [
+            .. config.GetCards().Keys.Select(id => $"card {id}"),
+            .. config.GetMonsterSkills().Keys.Select(name => $"skill {name}"),
+            .. config.GetTerrains().Keys.Select(name => $"terrain {name}"),
+        ];
+        for (var seed = firstSeed; seed < firstSeed + fights; seed++)
+        {
+            try
+            {
+                PlayStaged(RandomFight.Draw(seed) ?? throw new StepFailedException("its mode has no stage"), pace, () => unmet.ExceptWith(InPlay(Fight)));
+            }
+            catch (StepFailedException failure)
+            {
+                var parts = Scene.Cob is { } fight ? string.Join(", ", InPlay(fight).Distinct()) : "";
+                throw new StepFailedException($"seed {seed} ({parts}): {failure.Message}");
+            }
+        }
+
+        Console.WriteLine($"not met: {string.Join(", ", unmet)}");
+
+        static IEnumerable<string> InPlay(Combat fight) =>
+        [
+            .. fight.Cards.Where(card => card.Passive || fight.Prop.UsedCards.Contains(card.Id)).Select(card => $"card {card.Id}"),
+            .. fight.Enemy.Effects.Select(effect => $"skill {effect.EffectName}"),
+            .. fight.GetBlocks(block => block.Terrain.Enable).Select(block => $"terrain {block.Terrain.Name}"),
+        ];
+    }
+
+    /// <summary>Puts the fight of a server record on the screen, and has the bot play the start of it.</summary>
+    /// <param name="onTurn">Runs before each operation.</param>
+    void PlayStaged(Dbase record, Pace pace, Action? onTurn = null, int operations = AuditOperations)
+    {
+        var session = GameSession.Instance;
+        GameSession.Instance = null;
+        StageMgr.Instance.DisableStage(StageType.Main);
+        Scene.Clean();
+        Scene.Prepare();
+        Scene.SetData(new() { ["server"] = record }, null);
+
+        var fight = Fight;
+        fight.FinishSubStage = (_, onReply) => Scene.CallAfter(0, () => onReply(new() { ["win"] = true, ["subStage"] = fight.SubStage + 1 }));
+        Until(() => fight.IsRunning, () => "it does not begin");
+        var bot = new Bot(fight) { Depth = BotDepth };
+        Play(operations, pace, () =>
+        {
+            onTurn?.Invoke();
+            return bot.Propose();
+        });
+
+        StageMgr.Instance.DestroyStage(StageType.Combat);
+        StageMgr.Instance.EnableStage(StageType.Main);
+        GameSession.Instance = session;
+    }
+}
