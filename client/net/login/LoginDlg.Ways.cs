@@ -44,28 +44,12 @@ public sealed partial class LoginDlg
 
     public void OnGuestBtn() => BeginLogin(account = NewDeviceAccount(), GuestPlatform, null);
 
-    public void OnFaceBookClick()
-    {
-        GameSession.WaitingNetwork(true);
-        var isAsked = false;
-        MessageDispatcher.Guard(() => isAsked = SdkMgr.Authorize(SdkMgr.Facebook) != SdkMgr.NotStarted);
-        if (!isAsked)
-            GameSession.WaitingNetwork(false);
-    }
+    public void OnFaceBookClick() => SocialLogin.Begin();
 
     public void OnAuthResultHandler(int reqID, AuthState state, int platform, Dbase? result)
     {
-        GameSession.WaitingNetwork(false);
-        if (state == AuthState.Cancel)
-            LogManager.Instance.Info("cancel !");
-        else if (state == AuthState.Fail)
-            LogManager.Instance.Info("fail! throwable stack = {0}; error msg = {1}", result?.Query("stack"), result?.Query("msg"));
-        else if (result is not { Count: > 0 } || platform != SdkMgr.Facebook)
-            LogManager.Instance.Info("authorize success !Platform :{0}", platform);
-        else if (SdkMgr.GetAuthInfo(platform) is { } auth)
-            BeginLogin(account, SocialPlatform, new Dbase { ["userId"] = auth.Query("userID"), ["token"] = auth.Query("token") });
-        else
-            LogManager.Instance.Info("auth info is null!!");
+        if (SocialLogin.ProofOf(state, platform, result) is { } proof)
+            BeginLogin(account, SocialPlatform, proof);
     }
 
     public void OpenPermissionDlg() => DlgMgr.Instance.OpenDlg<PermissionDlg>("PermissionDlg", DlgGroup.Top)?.onAgree = OpenPrivacyDlg;

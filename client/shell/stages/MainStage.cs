@@ -95,7 +95,8 @@ public sealed class MainStage : Stage
         // WIRE(MapMgr): MapMgr's RefreshMapData().
         AvoidAddictedMgr.Instance.Init();
         OnlineTimeMgr.Instance.Init();
-        // WIRE(MainDlg): Dialogs.OpenDlg("MainDlg"); Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
+        Dialogs.OpenDlg("MainDlg");
+        Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
         LoadCacheDlg();
     }
 }

@@ -1,0 +1,126 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>The home screen, which lies over the map. Its template keeps the buttons of features that the game lacks out of sight.</summary>
+public sealed partial class MainDlg : Component
+{
+    const float AdCardDelay = 0.1f;
+
+    UICtrlPair controls = null!;
+
+    static PlayerData Player => PlayerMgr.Me;
+
+    static PlayerProfile Profile => Player.Profile;
+
+    static LanguageMgr Texts => LanguageMgr.Instance;
+
+    Toggle EnemyToggle => controls.Require<Toggle>("EnemyToggle");
+
+    string SyncId => $"{Object.InstanceId}";
+
+    public void OnSettingBtn() => DlgMgr.Instance.OpenDlg("SettingDlg");
+
+    public void OnCardBtn()
+    {
+        DlgMgr.Instance.OpenDlg("CardDlg");
+        Show("CardUpgradeTip", false);
+        if (!Profile.GetNewCard)
+            return;
+
+        // A post has no reply, so the record would learn of it only with the next request.
+        Profile.GetNewCard = false;
+        GameSession.Instance?.Post(MsgID.CMD_RESET_GETNEWCARD, []);
+    }
+
+    public void OnClaimIceDragonBtn() => DlgMgr.Instance.OpenDlg("ClaimLegendCardDlg");
+
+    public void OnSwordBtn()
+    {
+        if (Profile.Level < GlobalConst.TalentOpenLv)
+        {
+            WarningMgr.Instance.WarningTip(Texts.FormatValue("TalentOpenLimit", GlobalConst.TalentOpenLv));
+            return;
+        }
+
+        DlgMgr.Instance.OpenDlgEx("TalentInfoDlg", null);
+        DlgMgr.Instance.EnableDlg("MainTopDlg", false);
+    }
+
+    public void OnInviteButton() => WarningMgr.Instance.WarningKey("WaitForOpen");
+
+    public void OnSpecialOfferBtn() => WarningMgr.Instance.WarningKey("WaitForOpen");
+
+    public void OnFaceBookBtn() => Device.OpenAddress(Global.FacebookUrl);
+
+    public void OnEnemyTg(bool isOn)
+    {
+        // WIRE(MapMgr): RefreshFlagEnemyView(isOn).
+    }
+
+    // WIRE(MapMgr): OnMapRefresh() sets EnemyToggle.IsOn to ShowMonster; it is on onMapRefresh while this screen is shown.
+
+    public void QuitFromSdk(string result) => World.Quit();
+
+    public void OnSyncPlayerData(IDirtyObject d, Dbase db, Dbase dirtyFields)
+    {
+        if (d is PlayerProfile)
+            ShowIndicators();
+        else if (d is EquipingCard)
+            SetEquipCardUpgradeTip();
+    }
+
+    protected override void OnCreated()
+    {
+        controls = Require<UICtrlPair>();
+        controls.OnClick("SettingBtn", OnSettingBtn);
+        controls.OnClick("CardRoomBtn", OnCardBtn);
+        controls.OnClick("ClaimIceDragonBtn", OnClaimIceDragonBtn);
+        controls.OnClick("SwordBtn", OnSwordBtn);
+        controls.OnClick("InviteButton", OnInviteButton);
+        controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
+        EnemyToggle.Changed += OnEnemyTg;
+        PlayerMgr.onChangeDifficulty += SetClaimAvailable;
+        (ZorvathSdk.Instance.QuitEvent, ZorvathSdk.Instance.LogoutEvent) = (QuitFromSdk, DlgUtil.LogoutCallback);
+    }
+
+    protected override void OnEnabled()
+    {
+        Game.onAppPause += OnAppPause;
+        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
+        if (PlayerMgr.Instance.Player == null)
+            return;
+
+        SetClaimAvailable();
+        ShowIndicators();
+        ShowSelectCardActive();
+        SetFreeDrawCardShow();
+        SetAdFreeCardTime();
+        SetWheelTime();
+        CallAfter(AdCardDelay, SetAdFreeCardBtnShow);
+        EnemyToggle.IsOn = false;
+    }
+
+    protected override void OnDisabled()
+    {
+        Game.onAppPause -= OnAppPause;
+        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
+    }
+
+    protected override void OnDestroyed() => PlayerMgr.onChangeDifficulty -= SetClaimAvailable;
+
+    void OnAppPause(bool paused)
+    {
+        if (paused || PlayerMgr.Instance.Player == null)
+            return;
+        SetFreeDrawCardShow();
+        SetAdFreeCardTime();
+    }
+
+    void Show(string control, bool shown) => controls[control].SetActive(shown);
+
+    void Write(string control, string text) => controls.Require<Text>(control).Value = text;
+}
