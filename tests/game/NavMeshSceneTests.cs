@@ -1,0 +1,26 @@
+using System.Numerics;
+using Tavri.Tools;
+using Tavri.Tools.NavMesh;
+
+namespace Tavri.Tests.WholeGame;
+
+public sealed class NavMeshSceneTests
+{
+    [Fact]
+    public void AClickIsWalkedToOnceTheMeshIsRead()
+    {
+        using var host = GameContent.OpenHost(Repo.Content);
+        var walker = NavMeshVerb.BuildScene(Path.Combine(Repo.Content, "navmesh"));
+        var (start, target) = (walker.Position, new Vector2(260, 420));
+        host.Step();
+        host.Click(target);
+        host.Run(1);
+        Assert.Equal(start, walker.Position);
+
+        host.Click(Engine.World.Find("read")!.Rect.ScreenCentre);
+        host.Click(target);
+        Assert.True(walker.p?.breakpoints.Count > 2, "The holes make the path bend.");
+        Assert.True(host.RunUntil(() => Vector2.Distance(target, new(walker.Object.Position.X, walker.Object.Position.Y)) < 0.1f, seconds: 30));
+        Assert.Empty(host.Failures);
+    }
+}
