@@ -69,7 +69,7 @@ sealed partial class Driver
     }
 
     [Step("expect-music")]
-    void ExpectMusic(string key) => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
+    void ExpectMusic(string key = "") => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
 
     [Step("expect-quit")]
     void ExpectQuit() => Until(() => World.QuitRequested, () => "the game goes on");
