@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavri.Common;
 using Tavri.Engine;
 
 namespace TavriClient;
@@ -8,8 +9,9 @@ public static partial class DlgUtil
 {
     const string PurchasingWaitDlg = "PurchasingWaitDlg";
 
-    // WIRE(RoundLimitDlg): OpenRoundLimitDlg(StageInfo info): open "RoundLimitDlg" (Normal), then SetData(info).
     // WIRE(OpenBoxDlg): the four OpenBoxDlg overloads: open "OpenBoxDlg" (Top), SetData(place, rewardLst, record, boxType, fromCombat), set onClose.
+
+    public static void OpenRoundLimitDlg(StageInfo? info) => DlgMgr.Instance.OpenDlg<RoundLimitDlg>(nameof(RoundLimitDlg))?.SetData(info);
 
     /// <summary>Shows a bubble of explanation under a control.</summary>
     public static void OpenHelpDlg(string desc, Rect triggerRt) => DlgMgr.Instance.OpenDlg<HelpDlg>("HelpDlg", DlgGroup.Top)?.SetData(desc, triggerRt);

@@ -1,0 +1,37 @@
+using Tavri.Common;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>The help in a fight that an advertisement earns, and that a month card gives for nothing.</summary>
+public static class FightPerks
+{
+    // The advertising places.
+    public const int RefreshOffer = 14, DoubleSkill = 15, Exchange = 16, ExtraSkill = 17;
+
+    const int AdWatched = 2;
+
+    public static bool IsOffered(int place) => DlgUtil.IsAdEnable() && AdNetworkMgr.Instance.CouldShowAd(place);
+
+    public static bool IsOfferedInCampaign(Combat fight, int place) =>
+        fight is { Input.Type: CombatType.Campaign, IsMoveStage: true, IsInReplay: false }
+        && IsOffered(place)
+        && PlayerMgr.Instance.Player?.Profile.CurrentStage >= GlobalConst.FreeCardAndDailyUnlockStage;
+
+    public static string Caption(string freeKey, string adKey) => LanguageMgr.Instance.GetValue(DlgUtil.IsMonthCardPlayer() ? freeKey : adKey);
+
+    public static void Earn(int place, Action grant)
+    {
+        if (DlgUtil.IsMonthCardPlayer())
+        {
+            grant();
+            return;
+        }
+
+        AdNetworkMgr.Instance.ShowAd(place, () =>
+        {
+            grant();
+            AdNetworkMgr.Instance.LogToServer(AdWatched);
+        });
+    }
+}
