@@ -3,7 +3,7 @@ using Tavri.Gs;
 
 namespace TavriClient;
 
-// Pausing, the achievements, the skill offer, and the one exchange of two elements that a campaign fight may grant.
+// Pausing, the skill offer, and the one exchange of two elements that a campaign fight may grant.
 public sealed partial class CStaticCanvas
 {
     const int ExchangeSkillId = 40;
@@ -15,8 +15,6 @@ public sealed partial class CStaticCanvas
         else
             DlgMgr.Instance.OpenDlg<CombatSetDlg>(nameof(CombatSetDlg))?.SetData(CFCob);
     }
-
-    public void OnAchievementBtn() => AchievementsOfFight.Show(cob);
 
     public void ShowSelectSkill()
     {

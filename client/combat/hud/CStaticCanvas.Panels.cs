@@ -49,11 +49,7 @@ public sealed partial class CStaticCanvas
             pulse.Play("RoundWarning");
     }
 
-    void DecideStarSliderShow()
-    {
-        controls["StarSlider"].SetActive(Fight.Input.Type == CombatType.Campaign);
-        controls["AchievementBtn"].SetActive(AchievementsOfFight.Exist(Fight));
-    }
+    void DecideStarSliderShow() => controls["StarSlider"].SetActive(Fight.Input.Type == CombatType.Campaign);
 
     void RefreshStarSlider()
     {

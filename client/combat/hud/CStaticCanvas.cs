@@ -115,7 +115,6 @@ public sealed partial class CStaticCanvas : CObject
     void BindControls()
     {
         controls.OnClick("SetBtn", OnSetBtn);
-        controls.OnClick("AchievementBtn", OnAchievementBtn);
         controls.OnClick("Next", () => DlgUtil.OpenHelpDlg(LanguageMgr.Instance.GetValue("NextObject"), nextBlock.Object.Rect));
         controls.OnClick("ReplaceArea", () => CFCob.ToggleReplaceMode(replaceArea.Rect));
         controls.OnClick("SelectSkill", OnSelectSkillBtnClick);

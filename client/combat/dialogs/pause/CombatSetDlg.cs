@@ -18,7 +18,6 @@ public sealed class CombatSetDlg : PauseDlg
         var (stage, texts) = (fight.StageInfo, LanguageMgr.Instance);
         var isCampaign = fight.Input.Type == CombatType.Campaign;
         Controls["RoundLimitItem"].SetActive(isCampaign);
-        Controls["AchievementItem"].SetActive(isCampaign && AchievementsOfFight.Exist(fight));
         Controls["Best"].SetActive(isCampaign);
         Controls.Require<RoundLimitCtrlBhr>("RoundLimitItem").SetData(stage);
         SetStarImg();
@@ -32,12 +31,4 @@ public sealed class CombatSetDlg : PauseDlg
     }
 
     public void SetStarImg() => Controls.Require<RoundLimitCtrlBhr>("RoundLimitItem").SetStarImg();
-
-    public void OnAchievementBtn() => AchievementsOfFight.Show(cfCob?.Cob);
-
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        Controls.OnClick("AchievementBtn", OnAchievementBtn);
-    }
 }
