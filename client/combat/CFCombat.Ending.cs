@@ -143,7 +143,7 @@ public sealed partial class CFCombat
             yield break;
         }
 
-        // WIRE(CStaticCanvas): staticCanvas.RefreshPvpRelative();
+        staticCanvas.RefreshPvpRelative();
         Suspend(false);
     }
 }

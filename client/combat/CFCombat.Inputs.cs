@@ -35,7 +35,7 @@ public sealed partial class CFCombat
 
     public void CardToCache(int[] paras) => Queue(new UserOperate(UserOperateType.ToCache, paras));
 
-    // WIRE(CCard): public void PlaySkill(CCard card, List<int>? args) => Queue(UserOperate.Cast(card.Data.Id, [.. args ?? []]));
+    public void PlaySkill(CCard card, List<int>? args) => Queue(UserOperate.Cast(card.Data!.Id, [.. args ?? []]));
 
     /// <summary>Stops or restarts the fight. An ended fight stays ended.</summary>
     public void Suspend(bool suspend)

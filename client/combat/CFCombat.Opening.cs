@@ -17,7 +17,8 @@ public sealed partial class CFCombat
             return;
 
         monsterEffectInfo = CCombatUtil.BuildMonsterEffectInfo(Cob.StageInfo) ?? [];
-        // WIRE(EffectDescDlg): if (monsterEffectInfo.Count > 0) Dialogs.FindDlg<EffectDescDlg>(EffectDlg)?.SetData(monsterEffectInfo, Cob.StageInfo);
+        if (monsterEffectInfo.Count > 0)
+            Dialogs.FindDlg<EffectDescDlg>(EffectDlg)?.SetData(monsterEffectInfo, Cob.StageInfo);
     }
 
     public void AddMonsterEffectInfo(MonsterEffect effect) => monsterEffectInfo.TryAdd(
@@ -31,7 +32,8 @@ public sealed partial class CFCombat
 
     public void OpenMonsterEffectInfo()
     {
-        // WIRE(EffectDescDlg): if (Cob != null && monsterEffectInfo.Count > 0) Dialogs.OpenDlg<EffectDescDlg>(EffectDlg)?.SetData(monsterEffectInfo, Cob.StageInfo);
+        if (Cob != null && monsterEffectInfo.Count > 0)
+            Dialogs.OpenDlg<EffectDescDlg>(EffectDlg)?.SetData(monsterEffectInfo, Cob.StageInfo);
     }
 
     /// <summary>A time stage comes here suspended, and starts ticking when the last of these dialogs is gone.</summary>
@@ -42,7 +44,16 @@ public sealed partial class CFCombat
             if (isTimeStage)
                 Suspend(false);
         }
-        // WIRE(EffectDescDlg): else if (monsterEffectInfo.Count > 0 && Dialogs.OpenDlg<EffectDescDlg>(EffectDlg) is { } dialog) { dialog.SetSelectSkill(inFromTerrupt); dialog.onClose = !isTimeStage ? null : () => { dialog.onClose = null; ShowTimeLimitTip(roundLimit); }; }
+        else if (monsterEffectInfo.Count > 0 && Dialogs.OpenDlg<EffectDescDlg>(EffectDlg) is { } dialog)
+        {
+            dialog.SetSelectSkill(inFromTerrupt);
+            dialog.onClose = () =>
+            {
+                dialog.onClose = null;
+                if (isTimeStage)
+                    ShowTimeLimitTip(roundLimit);
+            };
+        }
         else if (isTimeStage)
         {
             ShowTimeLimitTip(roundLimit);
@@ -50,6 +61,5 @@ public sealed partial class CFCombat
     }
 
     public void ShowTimeLimitTip(int roundLimit) =>
-        // WIRE(CombatTimeLimitDlg): Dialogs.OpenDlg<CombatTimeLimitDlg>(TimeLimitDlg)?.SetData(LanguageMgr.Instance.FormatValue("TimeStageTip", roundLimit), () => Suspend(false)); in place of the next line.
-        Suspend(false);
+        Dialogs.OpenDlg<CombatTimeLimitDlg>(TimeLimitDlg)?.SetData(LanguageMgr.Instance.FormatValue("TimeStageTip", roundLimit), () => Suspend(false));
 }

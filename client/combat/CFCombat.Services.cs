@@ -49,7 +49,7 @@ public sealed partial class CFCombat
 
     public void ShakeMap(bool mapOnly)
     {
-        // WIRE(CStaticCanvas): staticCanvas.Shake();
+        staticCanvas.Shake();
         if (mapOnly)
             return;
 
@@ -92,10 +92,7 @@ public sealed partial class CFCombat
     public void PlayDamageLabel(DamageContainer damage, DamageData data, bool isCrazy) =>
         damageCanvas.PlayDamageLabel(data, (PropertyType)damage.Property, isCrazy);
 
-    public void ChangeCardEnergy(int cardId, int energy, bool bySkill)
-    {
-        // WIRE(CCardsCanvas): cardsCanvas.ChangeCardEnergy(cardId, energy, bySkill);
-    }
+    public void ChangeCardEnergy(int cardId, int energy, bool bySkill) => cardsCanvas.ChangeCardEnergy(cardId, energy, bySkill);
 
     public void ShowDebugInfo()
     {

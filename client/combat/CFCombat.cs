@@ -24,8 +24,8 @@ public sealed partial class CFCombat : Component
     public CMonster Monster = null!;
     public TreasureBoxBhr? treasureBox;
     public CDamageLabelCanvas damageCanvas = null!;
-    // WIRE(CStaticCanvas): public CStaticCanvas staticCanvas = null!;
-    // WIRE(CCardsCanvas): public CCardsCanvas cardsCanvas = null!;
+    public CStaticCanvas staticCanvas = null!;
+    public CCardsCanvas cardsCanvas = null!;
     public CCombineCanvas combineCanvas = null!;
 
     /// <summary>Holds the pieces' labels, in the board's own coordinates.</summary>
@@ -54,13 +54,7 @@ public sealed partial class CFCombat : Component
     static DlgMgr Dialogs => DlgMgr.Instance;
 
     /// <summary>In the order they hear the rules' events: the HUD before the hand.</summary>
-    CObject[] Canvases =>
-    [
-        // WIRE(CStaticCanvas): staticCanvas,
-        // WIRE(CCardsCanvas): cardsCanvas,
-        combineCanvas,
-        damageCanvas,
-    ];
+    CObject[] Canvases => [staticCanvas, cardsCanvas, combineCanvas, damageCanvas];
 
     public void Init()
     {
@@ -185,7 +179,7 @@ public sealed partial class CFCombat : Component
 
     void InitCombatUI()
     {
-        // WIRE(CombatWinDlg, CombatWinExDlg, EffectDescDlg): drop the filter once all three exist.
+        // WIRE(CombatWinDlg, CombatWinExDlg): drop the filter once both exist.
         foreach (var name in ResidentDialogs.Where(name => ResourceMgr.Instance.GetResInfo(name) != null))
         {
             Dialogs.OpenDlg(name);
@@ -240,6 +234,7 @@ public sealed partial class CFCombat : Component
         foreach (var canvas in Canvases)
             canvas.SetData();
         Monster.ResetDamageBar();
-        // WIRE(CombatReplayDlg): if (cob.IsInReplay) Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);
+        if (cob.IsInReplay)
+            Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);
     }
 }

@@ -40,7 +40,7 @@ public sealed class CMonsterEffect : CObject
     {
         WhiteFlash.Stop(Object, iconImg);
         Object.Name = PoolKey;
-        CFCob.Pool.ReleaseObject(PoolKey, Object);
+        CFCob.GiveBack(PoolKey, Object);
     }
 
     public void OnOpenEffect() => CFCob.OpenMonsterEffectInfo();

@@ -29,11 +29,9 @@ public sealed class CMonsterEffectContainer : CObject
 
     public void AddEffect(MonsterEffect? effect)
     {
-        if (effect == null || allEffects.ContainsKey(effect.EffectName) || CFCob.Pool.GetObject(CMonsterEffect.PoolKey) is not { } slot)
+        if (effect == null || allEffects.ContainsKey(effect.EffectName) || CFCob.Borrow(CMonsterEffect.PoolKey, effectList) is not { } slot)
             return;
 
-        slot.SetParent(effectList);
-        SceneObjectUtil.Normalize(slot);
         slot.Name = $"Effect_{effectList.Children.Count}";
         var icon = allEffects[effect.EffectName] = slot.Require<CMonsterEffect>();
         icon.Init(CFCob);

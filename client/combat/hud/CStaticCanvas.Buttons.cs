@@ -16,12 +16,13 @@ public sealed partial class CStaticCanvas
             DlgMgr.Instance.OpenDlg<CombatSetDlg>(nameof(CombatSetDlg))?.SetData(CFCob);
     }
 
-    public void ShowSelectSkill()
+    /// <param name="savedOffer">The offer that an interrupted fight was left at; without one there is a new draw.</param>
+    public void ShowSelectSkill(int[]? savedOffer = null)
     {
         if (DlgMgr.Instance.OpenDlg<SkillSelectDlg>(nameof(SkillSelectDlg)) is not { } offer)
             return;
 
-        offer.SetData(CFCob, isFromCampain: false);
+        offer.SetData(CFCob, savedOffer, isFromCampain: false);
         offer.onClose = () =>
         {
             offer.onClose = null;

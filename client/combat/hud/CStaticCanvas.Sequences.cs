@@ -69,7 +69,7 @@ public sealed partial class CStaticCanvas
             if (cell?.Element is { } element)
             {
                 element.RefreshElementOnly(copy);
-                blocksMap.PlayCombineEffect(copy, cell.GetElementAnchorPos());
+                blocksMap.PlayCombineEffect(copy, element, cell.GetElementAnchorPos());
             }
 
             leftRound -= cost;

@@ -27,7 +27,7 @@ public sealed partial class CStaticCanvas
         var noEnergy = controls.Require<Image>("ReplaceNoEnergy");
         noEnergy.Object.SetActive(stored.ExtraData.NoEnergy);
         if (stored.ExtraData.NoEnergy)
-            noEnergy.Sprite = UIPublicAtlas.Instance?.GetSprite(CCombatUtil.ElementFrobidIcon[stored.Type]);
+            noEnergy.Sprite = UIPublicAtlas.Instance?.GetSprite(CCombatUtil.ElementFrobidIcon.ElementAtOrDefault(stored.Type));
         if (!onlyRound)
             replaceElement.Refresh(stored, true);
     }

@@ -40,7 +40,11 @@ public sealed class CombatStage : Stage
         scene.PreSetMonsterEffectInfo();
         if (cob.Input.Type == CombatType.SelectSkill)
         {
-            // WIRE(SkillSelectDlg): with fewer skills than sub-stage + 1, open it with saved?.QueryIntArray("toBeSelectSkill"), not from the campaign; on close clear the action and resume.
+            if (cob.SelectSkillMgr.GetAllSkill().Count <= cob.SubStage)
+                scene.staticCanvas.ShowSelectSkill(saved?.QueryIntArray("toBeSelectSkill"));
+
+            // Only a running fight takes the pick, even against the clock.
+            scene.Suspend(false);
         }
         else
         {
@@ -53,7 +57,7 @@ public sealed class CombatStage : Stage
             scene.ShowMonsterEffectInfo(cob.IsTimeStage, cob.StageInfo.roundLimit, saved != null || cob.Input.Type == CombatType.PVP);
         }
 
-        // WIRE(CStaticCanvas): scene.staticCanvas.SetSelectSkill();
+        scene.staticCanvas.SetSelectSkill();
     }
 
     static IEnumerator Enter(Dbase args)

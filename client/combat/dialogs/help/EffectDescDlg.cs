@@ -42,14 +42,14 @@ public sealed class EffectDescDlg : NoticeDlg
     public void SetSelectSkill(bool inFromTerrupt)
     {
         Controls["SelectSkillBtn"].SetActive(DlgUtil.isBuyApk && !inFromTerrupt
-            && CombatMgr.Instance.CFCob?.Cob is { SelectSkillMgr.CampainSelectSkill: false } fight
+            && CombatMgr.Instance.CFCombat?.Cob is { SelectSkillMgr.CampainSelectSkill: false } fight
             && FightPerks.IsOfferedInCampaign(fight, FightPerks.ExtraSkill));
         Controls.Require<Text>("SelectBtnTxt").Value = FightPerks.Caption("AddSkillBtn", "AddSkillBtn_Ad");
     }
 
     public void OnSelectSkillBtn()
     {
-        if (CombatMgr.Instance.CFCob is { Cob: { } fight } scene
+        if (CombatMgr.Instance.CFCombat is { Cob: { } fight } scene
             && DlgMgr.Instance.OpenDlg<SkillSelectDlg>(nameof(SkillSelectDlg), DlgGroup.Top) is { } offer)
         {
             offer.SetData(scene, isFromCampain: true);

@@ -27,7 +27,7 @@ public sealed class CombatReplayDlg : Component
     public void OnEnd()
     {
         SetTimeScale(NormalSpeed);
-        CallAfter(EndDelay, () => ShowEndPanel(canReplay: true));
+        CallAfter(EndDelay, ShowEndPanel);
     }
 
     public void SetTimeScale(int step)
@@ -61,7 +61,7 @@ public sealed class CombatReplayDlg : Component
     public void OnStopBtn()
     {
         AutoHide();
-        ShowEndPanel(canReplay: HasEnded);
+        ShowEndPanel();
     }
 
     public void OnPauseBtn()
@@ -81,15 +81,6 @@ public sealed class CombatReplayDlg : Component
             SetTimeScale(timeScale % Speeds.Length + 1);
     }
 
-    public void OnReplayBtn()
-    {
-        if (cfCob?.Cob is not { IsEnd: true } fight)
-            return;
-
-        Controls["EndPanel"].SetActive(false);
-        // WIRE(ReplayCombatMgr): ReplayCombatAgain(fight.Input.clientArgs, fight.Input.serverArgs).
-    }
-
     public void OnExitBtn()
     {
         Clock.TimeScale = 1;
@@ -103,7 +94,6 @@ public sealed class CombatReplayDlg : Component
         Controls.OnClick("StopBtn", OnStopBtn);
         Controls.OnClick("PauseBtn", OnPauseBtn);
         Controls.OnClick("TimeBtn", OnTimeBtn);
-        Controls.OnClick("ReplayBtn", OnReplayBtn);
         Controls.OnClick("ExitBtn", OnExitBtn);
     }
 
@@ -116,9 +106,5 @@ public sealed class CombatReplayDlg : Component
 
     void FadeBar() => Controls.Require<AlphaTween>("OperPanel").Replay();
 
-    void ShowEndPanel(bool canReplay)
-    {
-        Controls["ReplayBtn"].SetActive(canReplay);
-        Controls["EndPanel"].SetActive(true);
-    }
+    void ShowEndPanel() => Controls["EndPanel"].SetActive(true);
 }

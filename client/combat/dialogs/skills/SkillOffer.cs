@@ -17,7 +17,7 @@ public static class SkillOffer
 
     public static List<SelectSkillInfo> GetPool(bool isFromCampain, int currentStage) =>
     [
-        .. ConfigMgr.Instance.GetAllSelectSkill().Values.Where(row => isFromCampain
+        .. ConfigMgr.Instance.GetSelectSkillInfos().Values.Where(row => isFromCampain
             ? row.skillName.Contains(MonsterPrefix, StringComparison.Ordinal)
             : row.id != LateSkillId || currentStage > LateSkillAfterStage),
     ];

@@ -16,11 +16,7 @@ public sealed class SkillSelectDlg : Component
 
     UICtrlPair Controls => Require<UICtrlPair>();
 
-    public void SetData(CFCombat cfCob, bool isFromCampain)
-    {
-        Prepare(cfCob, isFromCampain);
-        BuildSkillItems(Draw());
-    }
+    public void SetData(CFCombat cfCob, bool isFromCampain) => SetData(cfCob, null, isFromCampain);
 
     /// <summary>Repeats the offer that an interrupted fight was left at.</summary>
     public void SetData(CFCombat cfCob, int[]? selectSkills, bool isFromCampain)
@@ -38,7 +34,7 @@ public sealed class SkillSelectDlg : Component
 
     public void OnItemClick(int skillId)
     {
-        if (ConfigMgr.Instance.GetSelectSkill(skillId) is not { } row)
+        if (ConfigMgr.Instance.GetSelectSkillInfo(skillId) is not { } row)
             return;
 
         if (isRoguelikeMode)

@@ -26,7 +26,7 @@ public sealed class SkillSelectItemCtrl : Component
 
     public void ShowSkillInfo()
     {
-        if (ConfigMgr.Instance.GetSelectSkill(skillId) is { } row && ConfigMgr.Instance.GetCardSkill(row.skillName) is { } skill)
+        if (ConfigMgr.Instance.GetSelectSkillInfo(skillId) is { } row && ConfigMgr.Instance.GetCardSkill(row.skillName) is { } skill)
             Show(row.skillName, skill, row.power, row.power2);
     }
 

@@ -32,7 +32,8 @@ public sealed partial class CCard
     void SetBasicInfo(CombatCardData data)
     {
         var info = data.Info;
-        Controls.Require<Image>("Card").Sprite = CardsAtlas.Instance?.GetSprite(info.id);
+        // WIRE(CardsAtlas): take the portrait from CardsAtlas.Instance?.GetSprite(info.id).
+        SetSprite("Card", $"{info.id}");
         SetElement(info.propertyType);
         Controls.Require<Image>("NoneType").Enabled = data.Passive;
         if (Rarities.TryGetValue(info.rarity, out var look))

@@ -74,7 +74,7 @@ public sealed partial class CCardsCanvas
 
     void _CastSkill(CCard card, CardEffect skill)
     {
-        if (skill.Info?.question is not { Length: > 0 })
+        if (skill.Info?.question == null)
         {
             SelectTarget(card, skill, []);
             return;

@@ -89,7 +89,7 @@ public sealed partial class CCardsCanvas : CObject
         foreach (var card in allCards.Values.Where(card => card.Data is { Passive: false } data && data.Info.propertyType == property))
         {
             card.Refresh();
-            if (CFCob.Pool.GetObject(key) is { } spark)
+            if (CFCob.Borrow(key, Object) is { } spark)
                 Fly(spark, key, cell.Object.Position, card);
         }
     }
@@ -101,7 +101,6 @@ public sealed partial class CCardsCanvas : CObject
         var bow = new Vector3(back.Y, -back.X, 0) * (from.X > to.X ? FlightBow : -FlightBow);
 
         flyingEnergy[spark] = key;
-        spark.SetParent(Object);
         spark.Position = from;
         TweenUtils.MoveToPath(spark, [from, (from + to) / 2 + bow, to], TweenInstance.EaseType.easeInSine, FlightTime)
             .IsWorld()
@@ -123,6 +122,6 @@ public sealed partial class CCardsCanvas : CObject
         TweenUtils.StopTween(spark);
         sTweenUtil.Stop(spark);
         if (flyingEnergy.Remove(spark, out var key))
-            CFCob.Pool.ReleaseObject(key, spark);
+            CFCob.GiveBack(key, spark);
     }
 }

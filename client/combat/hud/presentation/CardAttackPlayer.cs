@@ -68,7 +68,7 @@ public sealed class CardAttackPlayer(CFCombat cfCob)
     /// <summary>Lifts the card in the hand, and tells where on the board its shot starts.</summary>
     Vector3 ShowCard(CombatCardData card)
     {
-        // WIRE(CCardsCanvas): cfCob.cardsCanvas.ShowCard(card.Info.id); return cfCob.Map.WorldToLocalPos(that card view's EnergyFlyPos) when it has a view.
-        return Vector3.Zero;
+        cfCob.cardsCanvas.ShowCard(card.Id);
+        return cfCob.cardsCanvas.GetCard(card.Id) is { } view ? cfCob.Map.WorldToLocalPos(view.EnergyFlyPos.Position) : Vector3.Zero;
     }
 }

@@ -120,6 +120,12 @@ public sealed class CMonster : CObject
     /// <summary>Counts down the icon of the skill that soaked up a hit.</summary>
     void WearDown(string skill)
     {
-        // WIRE(CStaticCanvas): if (CFCob.staticCanvas.GetEffect(skill) is { } icon) count its tempCd down by 1, show it, and below 1 call CFCob.staticCanvas.RemoveEffect(skill).
+        if (CFCob.staticCanvas.GetEffect(skill) is not { } icon)
+            return;
+
+        icon.TempCd--;
+        icon.HandleRefresh();
+        if (icon.TempCd < 1)
+            CFCob.staticCanvas.RemoveEffect(skill);
     }
 }
