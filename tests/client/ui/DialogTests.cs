@@ -78,6 +78,8 @@ public sealed class DialogTests : IDisposable
     [Fact]
     public void AnotherLanguageReachesHiddenDialogsToo()
     {
+        // The change ends in a return to the login, which runs on the start-up component.
+        new SceneObject().Add<Startup>(startup => startup.Enabled = false);
         var panel = Dialogs.OpenDlg<LanguageCtrlBhr>("LanguagePanel")!;
         panel.SetData();
         screens.Tap(Control("LanguagePanel", "Content").Find("cn")!);
