@@ -1,0 +1,60 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+using TavriClient;
+
+namespace Tavri.Tests.Client;
+
+/// <summary>The combat scene with the first stage running on an empty board, against a monster that will not die. No server.</summary>
+sealed class FightScene : IDisposable
+{
+    public const long Life = 1_000_000_000;
+
+    readonly Screens screens = new();
+
+    public FightScene(int type = CombatType.Campaign, int stage = 1001)
+    {
+        PlayerMgr.Instance.CreatePlayerData([]);
+        TriggerMgr.Instance.Init();
+        CombatMgr.Instance.Pool = new ObjectPool("Combat", 1);
+        Scene = AssetStore.Template("combat/Combat").Instantiate<CFCombat>(null);
+        Scene.Init();
+        Scene.StartRoutine(CombatMgr.Instance.Pool.LoadOnly(null));
+        Scene.SetData(new() { ["server"] = new Dbase { ["type"] = type, ["stage"] = stage, ["curStage"] = stage, ["seed"] = 1, ["cardsInfo"] = new Dbase() } }, null);
+        Assert.True(Host.RunUntil(() => Fight.IsRunning, 600));
+
+        Fight.GetBlocks(block => !block.IsEmpty).ForEach(block => block.Clear());
+        Scene.Map.RefreshAllElements();
+        Fight.Enemy.Life = Fight.Enemy.MaxLife = Life;
+        Scene.damageCanvas.lifeBar.SetData(Fight.Enemy);
+    }
+
+    public HeadlessHost Host => screens.Host;
+
+    public CFCombat Scene { get; }
+
+    public Combat Fight => Scene.Cob!;
+
+    public long ShownLife => Scene.damageCanvas.lifeBar.ShownLife;
+
+    public BlockData Put(int row, int col, int type, int level)
+    {
+        var block = Fight.GetBlock(row, col);
+        (block.IsEmpty, block.Type) = (false, type);
+        (block.Level, block.SwordLv) = (block.IsSword ? 0 : level, block.IsHero ? 0 : 1);
+        Scene.Map.RefreshAllElements();
+        return block;
+    }
+
+    /// <summary>The keys of the effects that are playing.</summary>
+    public IEnumerable<string> Effects() => Scene.Object.GetAllInChildren<CEffect>().Where(effect => effect.Loaded).Select(effect => effect.EffectKey);
+
+    public void Dispose()
+    {
+        Scene.Clean();
+        CombatMgr.Instance.Pool = null;
+        PlayerMgr.Instance.Dispose();
+        screens.Dispose();
+    }
+}
