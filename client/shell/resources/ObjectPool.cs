@@ -65,11 +65,11 @@ public sealed class ObjectPool
         CloneComplete = true;
     }
 
-    /// <summary>A shown copy. A name that the pool does not hold is loaded on the spot, and stays loaded.</summary>
+    /// <summary>A shown copy. A name that the pool does not hold is loaded on the spot; one that does not exist gives none.</summary>
     public SceneObject? GetObject(string name)
     {
         if (!pools.TryGetValue(name, out var pool))
-            return ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
+            return ResourceMgr.Instance.GetResInfo(name) == null ? null : ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
         if (!pool.Idle.TryPop(out var copy))
             return Copy(pool.Template);
 

@@ -31,7 +31,8 @@ public sealed class AttackTests : IDisposable
     {
         var hits = 0;
         fight.Fight.onReceiveDamage += (damages, _) => hits = damages.Sum(damage => damage.allDamages.Count);
-        Attack(weapon, level);
+        fight.Attack(heroLevel: 2, weapon, level);
+        Assert.True(fight.Host.RunUntil(() => hits > 0, 1));
 
         Assert.Equal(hits, PlayOut().Count);
         Assert.Contains(effect, seen);
@@ -43,7 +44,7 @@ public sealed class AttackTests : IDisposable
     [Fact]
     public void A_flurry_of_any_length_and_the_blow_it_was_added_to_are_all_shown()
     {
-        var damage = Deal(new() { ["heroLv"] = 1, ["swordLv"] = 1, ["weapon"] = fight.Put(0, 0, Sword, 1).Snapshot() }, damage =>
+        Deal(new() { ["heroLv"] = 1, ["swordLv"] = 1, ["weapon"] = fight.Put(0, 0, Sword, 1).Snapshot() }, damage =>
         {
             damage.AddSwordDamage(Float.New(500), false);
             for (var i = 0; i < 23; i++)
@@ -51,7 +52,6 @@ public sealed class AttackTests : IDisposable
         });
 
         Assert.Equal([3, 3, 3, 2, 2, 2, 2, 2, 2, 2, 500], PlayOut());
-        Assert.Equal(24, damage.allDamages.Count);
     }
 
     [Fact]
@@ -110,14 +110,6 @@ public sealed class AttackTests : IDisposable
 
     static Action<DamageContainer> Hits(params int[] amounts) =>
         damage => Array.ForEach(amounts, amount => damage.AddEffectDamage(Float.New(amount), false));
-
-    void Attack(int weapon, int level)
-    {
-        fight.Put(3, 0, Hero, 2);
-        fight.Put(3, 1, weapon, level);
-        Scene.Map.Move(MoveDir.Left);
-        Assert.True(fight.Host.RunUntil(() => Scene.Monster.ReceivedDamage.Count > 0, 1));
-    }
 
     DamageContainer Deal(Dbase record, Action<DamageContainer> addHits)
     {

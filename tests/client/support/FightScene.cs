@@ -20,6 +20,8 @@ sealed class FightScene : IDisposable
         CombatMgr.Instance.Pool = new ObjectPool("Combat", 1);
         Scene = AssetStore.Template("combat/Combat").Instantiate<CFCombat>(null);
         Scene.Init();
+        Scene.Clean();
+        Scene.Prepare();
         Scene.StartRoutine(CombatMgr.Instance.Pool.LoadOnly(null));
         Scene.SetData(new() { ["server"] = new Dbase { ["type"] = type, ["stage"] = stage, ["curStage"] = stage, ["seed"] = 1, ["cardsInfo"] = new Dbase() } }, null);
         Assert.True(Host.RunUntil(() => Fight.IsRunning, 600));
@@ -45,6 +47,17 @@ sealed class FightScene : IDisposable
         (block.Level, block.SwordLv) = (block.IsSword ? 0 : level, block.IsHero ? 0 : 1);
         Scene.Map.RefreshAllElements();
         return block;
+    }
+
+    /// <summary>Swipes a weapon into a hero. Bare fire and ice are allowed too, as one card's skill allows them.</summary>
+    public void Attack(int heroLevel, int weapon, int level)
+    {
+        const int Hero = CombatElementType.Hero, Sword = CombatElementType.Sword;
+        var rules = Fight.combineMatrix;
+        (rules[Hero, weapon], rules[weapon, Hero]) = (rules[Hero, Sword], rules[Sword, Hero]);
+        Put(3, 0, Hero, heroLevel);
+        Put(3, 1, weapon, level);
+        Scene.Map.Move(MoveDir.Left);
     }
 
     /// <summary>The keys of the effects that are playing.</summary>

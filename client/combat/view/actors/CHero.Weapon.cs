@@ -6,6 +6,9 @@ namespace TavriClient;
 // What the hero holds: the piece that was merged into him, hung on the model's hand.
 public sealed partial class CHero
 {
+    /// <summary>Lifts a piece from its order on the board to just in front of the model, who flies over the other pieces.</summary>
+    const int HeldSortLift = 25;
+
     static readonly Vector3 SWORD_POS_OFFSET = new(0.85f, 0.44f, 0), SWORD_ANGLE_OFFSET = new(0, 0, -107.51f), SWORD_SCALE_OFFSET = new(2.2f);
     static readonly Vector3 MAGIC_JUMP_POS = new(-1.2f, -0.25f, 0), MAGIC_JUMP_ANGLE = new(0, 0, 160), MAGIC_JUMP_SCALE = new(2.2f);
     static readonly Vector3 MAGIC_ATTACK_POS = new(0.42f, 1.55f, 0), MAGIC_ATTACK_ANGLE = new(0, 0, -260);
@@ -40,6 +43,7 @@ public sealed partial class CHero
     void Hold(CElement held, string key, SceneObject? anchor)
     {
         held.ShowElement(key);
+        held.AddSortingOrder(HeldSortLift);
         held.Object.SetParent(anchor);
     }
 

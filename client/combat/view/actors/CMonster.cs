@@ -1,4 +1,5 @@
 using System.Collections;
+using Quelm;
 using Tavri.Common;
 using Tavri.Engine;
 using Tavri.Gs;
@@ -74,7 +75,14 @@ public sealed class CMonster : CObject
 
     public void LoadResSync(int monsterId)
     {
-        loadRequest = ResourceMgr.Instance.CreateRequestSyn($"m_{monsterId:D4}");
+        var key = $"m_{monsterId:D4}";
+        if (ResourceMgr.Instance.GetResInfo(key) == null)
+        {
+            LogManager.Instance.Error("failed to load monster: {0}", key);
+            return;
+        }
+
+        loadRequest = ResourceMgr.Instance.CreateRequestSyn(key);
         MonsterOb = loadRequest.Load<Template>()?.Instantiate(Object);
         MonsterOb?.ResetPlacement();
         monsterBhr = MonsterOb?.Get<MonsterBhr>();
