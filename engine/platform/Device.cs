@@ -12,8 +12,9 @@ public enum Reachability { NotReachable, MobileData, LocalNetwork }
 /// <summary>What the game may know about the machine, and where it may write.</summary>
 public static class Device
 {
-    const string IdFile = "device-id";
+    const string IdFile = "device-id", LockFile = "game.lock";
 
+    static FileStream? folderLock;
     static string? dataFolder;
     static string? id;
 
@@ -51,9 +52,12 @@ public static class Device
     public static Action<Uri>? Browser { get; set; }
 
     /// <summary>Keeps the preferences, the log and the device id in that folder, making it if need be.</summary>
+    /// <exception cref="IOException">It cannot be written, or another copy of the game has it. The message is for the player.</exception>
     public static void UseDataFolder(string folder)
     {
-        (dataFolder, id) = (Directory.CreateDirectory(folder).FullName, null);
+        folderLock?.Dispose();
+        folderLock = Claim(folder);
+        (dataFolder, id) = (Path.GetFullPath(folder), null);
         EngineConsole.WriteToFile(Path.Combine(dataFolder, "tavri.log"));
         Preferences.Open(Path.Combine(dataFolder, "preferences.json"));
     }
@@ -86,7 +90,27 @@ public static class Device
         Preferences.Save();
         Preferences.Open(null);
         EngineConsole.WriteToFile(null);
+        folderLock?.Dispose();
         (dataFolder, id) = (null, null);
+    }
+
+    // The system lets go of the lock however the process ends.
+    static FileStream Claim(string folder)
+    {
+        var path = Path.Combine(folder, LockFile);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException(
+                exception is IOException && File.Exists(path)
+                    ? $"The game is already running with the data folder {folder}."
+                    : $"The data folder {folder} cannot be written. Choose another with --data.",
+                exception);
+        }
     }
 
     static string ReadOrMakeId()

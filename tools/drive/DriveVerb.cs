@@ -45,8 +45,7 @@ sealed class DriveVerb : IVerb
     /// <summary>In a process of its own, since it runs the server's code.</summary>
     static bool Prepare(ScriptLine line, string account)
     {
-        string[] assembly = Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
-        using var process = Process.Start(Environment.ProcessPath!, [.. assembly, PrepareStep, "--data", Device.DataFolder, "--account", account, .. line.Words]);
+        using var process = Process.Start(Self.StartInfo([PrepareStep, "--data", Device.DataFolder, "--account", account, .. line.Words]))!;
         process.WaitForExit();
         return process.ExitCode == 0;
     }

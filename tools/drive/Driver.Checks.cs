@@ -45,6 +45,10 @@ sealed partial class Driver
         host.SaveShot(Path.Combine(shotFolder, file));
     }
 
+    /// <summary>Prints the frames, processor time and peak memory so far.</summary>
+    [Step("mark")]
+    void Mark(string name) => Bench.Mark.Print(name);
+
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");
 

@@ -1,3 +1,4 @@
+using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Gs;
 using Tavri.Server;
@@ -5,7 +6,8 @@ using Tavri.Server;
 namespace Tavri.Tools.Simulate;
 
 /// <summary>Spends a player's earnings the plain way: on slots, on the cards that hit hardest, then on skills and talents.</summary>
-sealed class Spender(PlayerData player)
+/// <param name="ask">Sends a request and waits for its reply. Without it the record is changed directly, as the server would.</param>
+sealed class Spender(PlayerData player, Action<ushort, Dbase>? ask = null)
 {
     PlayerProfile Profile => player.Profile;
 
@@ -13,15 +15,14 @@ sealed class Spender(PlayerData player)
     {
         var slot = CommonLayerExtra.CheckUnlockCardSlot(player, Profile.CardSlotCount, out var runes);
         if (slot == "")
-        {
-            Profile.SubRune(runes);
-            Profile.CardSlotCount++;
-        }
+            Buy(MsgID.CMD_UNLOCK_CARDSLOT, new("slotIndex", Profile.CardSlotCount), runes, () => Profile.CardSlotCount++);
 
         foreach (var card in Strongest(ReachableLevel))
             Raise(card);
         var deck = Strongest(card => card.Level);
-        player.Equip([.. deck.Select(card => card.Info!.id)]);
+        int[] ids = [.. deck.Select(card => card.Info!.id)];
+        int[] slots = [.. ids, .. new int[GlobalConst.Max_Cards_In_Combat - ids.Length]];
+        Buy(MsgID.CMD_SWITCH_CARDS_AND_GROUP, new($"{Profile.CombatCardIndex}", slots), 0, () => player.Equip(ids));
 
         // A slot that only lacks runes is worth saving for.
         if (slot == "RuneNotEnough")
@@ -30,10 +31,7 @@ sealed class Spender(PlayerData player)
         foreach (var talent in GlobalConst.Talents)
         {
             if (Profile.Level >= GlobalConst.TalentOpenLv && CommonLayerExtra.CheckUpgradeTalent(player, talent, out runes) == "")
-            {
-                Profile.SubRune(runes);
-                player.Talents.GetData(talent).Upgrade();
-            }
+                Buy(MsgID.CMD_UPGRADE_TALENT, new("type", talent), runes, () => player.Talents.GetData(talent).Upgrade());
         }
     }
 
@@ -57,9 +55,12 @@ sealed class Spender(PlayerData player)
     {
         while (CommonLayerExtra.CheckUpgradeCard(player, card.Info!.id, false, out var copies, out var coins) == "")
         {
-            Profile.SubCoin(coins);
-            card.Count -= copies;
-            card.Level++;
+            Buy(MsgID.CMD_UPGRADE_CARD, new("card", card.Info.id), 0, () =>
+            {
+                Profile.SubCoin(coins);
+                card.Count -= copies;
+                card.Level++;
+            });
         }
     }
 
@@ -67,18 +68,24 @@ sealed class Spender(PlayerData player)
     {
         var info = card.Info!;
         if (CommonLayerExtra.CheckUpgradeSkill(player, info.id, out var runes) == "")
-        {
-            Profile.SubRune(runes);
-            card.SkillLevel++;
-        }
+            Buy(MsgID.CMD_UPGRADE_SKILL, new("cardId", info.id), runes, () => card.SkillLevel++);
 
         foreach (var skill in SubSkill.Of(info))
         {
             if (CommonLayerExtra.CheckUnlockSubSkill(player, info.id, skill.Slot, false, out runes) == "")
-            {
-                Profile.SubRune(runes);
-                card.SetSkillUnlock(skill.Slot);
-            }
+                Buy(MsgID.CMD_UNLOCK_SUBSKILL, new("cardId", info.id, "slot", skill.Slot), runes, () => card.SetSkillUnlock(skill.Slot));
         }
+    }
+
+    void Buy(ushort request, Dbase args, int runes, Action effect)
+    {
+        if (ask is not null)
+        {
+            ask(request, args);
+            return;
+        }
+
+        Profile.SubRune(runes);
+        effect();
     }
 }

@@ -34,6 +34,7 @@ public sealed class DlgMgr
     /// <summary>A dialog that this call has to load is shown as its template has it: its style's show step does not run.</summary>
     public SceneObject? OpenDlg(string name, DlgGroup group = DlgGroup.Normal)
     {
+        EngineConsole.Info($"Dialog {name}");
         if (!staticDlg.ContainsKey(name) && !unStaticDlg.ContainsKey(name))
             return (unStaticDlg[name] = _LoadDlg(name, CanvasOf(group))).dlg;
         if (FindDlg(name) is not { } dlg)
