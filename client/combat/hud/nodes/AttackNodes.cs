@@ -40,11 +40,15 @@ public sealed class CardAttackNode(CFCombat cfCob, Dictionary<string, object?> p
     }
 }
 
+/// <summary>Shows in the hand the energy that a skill gave or took.</summary>
 public sealed class ChangeEnergyNode(CFCombat cfCob, Dictionary<string, object?> paras) : InstantNode(cfCob, paras)
 {
     protected override void Act()
     {
-        foreach (var (card, energy) in GetData<Dictionary<CombatCardData, int>>(SkillParam.Targets) ?? [])
+        // A skill that pays in pieces has those as its targets, and names the cards and their gain apart.
+        var changes = GetData<List<CombatCardData>>(SkillParam.Cards)?.ToDictionary(card => card, _ => GetData<int>(SkillParam.Energy))
+            ?? GetData<Dictionary<CombatCardData, int>>(SkillParam.Targets);
+        foreach (var (card, energy) in changes ?? [])
             cfCob.ChangeCardEnergy(card.Info.id, energy, bySkill: true);
     }
 }
