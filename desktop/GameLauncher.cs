@@ -25,23 +25,23 @@ public sealed class GameLauncher : IDisposable
     };
 
     readonly string dataFolder = Device.DataFolder;
+    Task<ServerProcess>? child;
 
-    /// <exception cref="IOException">The game's own server cannot start.</exception>
     public GameLauncher(string? account, DnsEndPoint? server)
     {
         if (server is null)
         {
-            Child = StartChild(port: 0);
-            server = new($"{Child.EndPoint.Address}", Child.EndPoint.Port);
-            NetworkBehaviour.OnPlayerAsksToConnect = ReviveChild;
+            // It starts while the title screen loads, and is not needed before the first click.
+            child = StartChild(port: 0);
+            NetworkBehaviour.OnPlayerAsksToConnect = AwaitChild;
         }
 
         ZorvathSdkDefault.UserId = account ?? ZorvathSdkDefault.UserId;
-        Boot.Start(new ServerInfo("Desktop", server.Host, server.Port));
+        Boot.Start(server is null ? null : new ServerInfo("Given", server.Host, server.Port));
     }
 
-    /// <summary>The game's own server, if it has one.</summary>
-    public ServerProcess? Child { get; private set; }
+    /// <summary>The game's own server, once it has started; none if it could not.</summary>
+    public ServerProcess? Child => child is not null && Task.WaitAny(child) == 0 && child.IsCompletedSuccessfully ? child.Result : null;
 
     public void Dispose()
     {
@@ -49,22 +49,25 @@ public sealed class GameLauncher : IDisposable
         Child?.Dispose();
     }
 
-    ServerProcess StartChild(int port) => ServerProcess.Start(Environment.ProcessPath!, dataFolder, port, line => EngineConsole.Info($"server: {line}"));
+    Task<ServerProcess> StartChild(int port) =>
+        Task.Run(() => ServerProcess.Start(Environment.ProcessPath!, dataFolder, port, line => EngineConsole.Info($"server: {line}")));
 
-    // On the same port, where the session expects it.
-    void ReviveChild()
+    void AwaitChild()
     {
-        if (Child is not { HasExited: true } dead)
-            return;
-
-        try
+        if (Child is not { HasExited: false })
         {
-            Child = StartChild(dead.EndPoint.Port);
-            dead.Dispose();
+            // On the same port, where a session expects it.
+            var port = Child?.EndPoint.Port ?? 0;
+            Child?.Dispose();
+            child = StartChild(port);
         }
-        catch (IOException exception)
+
+        // Port 0 answers nobody: a failed start must not lead to some other server.
+        Channel.Instance?.Servers = [new ServerInfo("Own", $"{IPAddress.Loopback}", Child?.EndPoint.Port ?? 0)];
+        if (child?.Exception?.InnerException is { } failure)
         {
-            EngineConsole.Warning(exception.Message);
+            EngineConsole.Warning(failure.Message);
+            MessageBox.Prompt(failure.Message, onTip: World.Quit);
         }
     }
 }
