@@ -69,7 +69,9 @@ public sealed class ObjectPool
     public SceneObject? GetObject(string name)
     {
         if (!pools.TryGetValue(name, out var pool))
-            return ResourceMgr.Instance.GetResInfo(name) == null ? null : ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
+            return ResourceMgr.Instance.GetResInfo(name) == null
+                ? null
+                : ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
         if (!pool.Idle.TryPop(out var copy))
             return Copy(pool.Template);
 

@@ -58,7 +58,8 @@ public sealed class AttackTests : IDisposable
     public void A_hero_without_a_model_still_deals_his_hits_and_leaves()
     {
         const int NoSuchLevel = 9;
-        Deal(new() { ["heroLv"] = NoSuchLevel, ["weapon"] = fight.Put(0, 0, Sword, 1).Snapshot() }, damage => damage.AddSwordDamage(Float.New(70), false));
+        Deal(new() { ["heroLv"] = NoSuchLevel, ["weapon"] = fight.Put(0, 0, Sword, 1).Snapshot() },
+            damage => damage.AddSwordDamage(Float.New(70), false));
 
         Assert.Equal([70], PlayOut());
         Assert.False(Scene.Map.HasHeroesOut);
@@ -126,7 +127,7 @@ public sealed class AttackTests : IDisposable
         shownAtOnce = FightScene.Life - fight.ShownLife;
     }
 
-    /// <summary>Runs until nothing is pending, which must be before the scene would give up waiting; gives each drop of the life bar.</summary>
+    /// <summary>Runs until nothing is pending, within the scene's patience, and gives each drop of the life bar.</summary>
     List<long> PlayOut()
     {
         List<long> drops = [];

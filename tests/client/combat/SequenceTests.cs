@@ -85,7 +85,8 @@ public sealed class SequenceTests
     public void A_scale_that_is_no_number_is_one(string text, float scale) =>
         Assert.Equal(new AnimationTriggerInfo("Monster", "Puff", scale) { _triggerName = "Animation" }, triggers.ParseTrigger(text));
 
-    TriggerMgr.SeqInfo Parse(string json) => triggers.ParseSequence(Quelm.Lib.Dbase.RestoreJson($$"""{"script": {{json}} }""")!["script"]);
+    TriggerMgr.SeqInfo Parse(string json) =>
+        triggers.ParseSequence(Quelm.Lib.Dbase.RestoreJson($$"""{"script": {{json}} }""")!["script"]);
 
     string PlayOut()
     {

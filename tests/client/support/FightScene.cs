@@ -11,9 +11,11 @@ sealed class FightScene : IDisposable
 {
     public const long Life = 1_000_000_000;
 
+    const int Stage = 1001;
+
     readonly Screens screens = new();
 
-    public FightScene(int type = CombatType.Campaign, int stage = 1001)
+    public FightScene()
     {
         PlayerMgr.Instance.CreatePlayerData([]);
         TriggerMgr.Instance.Init();
@@ -23,7 +25,8 @@ sealed class FightScene : IDisposable
         Scene.Clean();
         Scene.Prepare();
         Scene.StartRoutine(CombatMgr.Instance.Pool.LoadOnly(null));
-        Scene.SetData(new() { ["server"] = new Dbase { ["type"] = type, ["stage"] = stage, ["curStage"] = stage, ["seed"] = 1, ["cardsInfo"] = new Dbase() } }, null);
+        var record = new Dbase { ["type"] = CombatType.Campaign, ["stage"] = Stage, ["curStage"] = Stage, ["cardsInfo"] = new Dbase() };
+        Scene.SetData(new() { ["server"] = record }, null);
         Assert.True(Host.RunUntil(() => Fight.IsRunning, 600));
 
         Fight.GetBlocks(block => !block.IsEmpty).ForEach(block => block.Clear());
@@ -61,7 +64,8 @@ sealed class FightScene : IDisposable
     }
 
     /// <summary>The keys of the effects that are playing.</summary>
-    public IEnumerable<string> Effects() => Scene.Object.GetAllInChildren<CEffect>().Where(effect => effect.Loaded).Select(effect => effect.EffectKey);
+    public IEnumerable<string> Effects() =>
+        Scene.Object.GetAllInChildren<CEffect>().Where(effect => effect.Loaded).Select(effect => effect.EffectKey);
 
     public void Dispose()
     {

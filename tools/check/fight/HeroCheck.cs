@@ -23,7 +23,8 @@ sealed class HeroCheck : TableCheck
 
     void CheckModel(string? key, int level)
     {
-        if (key == null || AssetStore.Template(key).Instantiate(active: false).Get<HeroAniBhr>() is not { skeletonAni.Clips: var clips, swordPostion: not null })
+        if (key == null || AssetStore.Template(key).Instantiate(active: false).Get<HeroAniBhr>()
+            is not { skeletonAni.Clips: var clips, swordPostion: not null })
         {
             Report("there is no model with a rig and a sword anchor");
             return;
@@ -36,7 +37,8 @@ sealed class HeroCheck : TableCheck
 
         void Expect(string clip, string[] events) => Require(
             clips[clip]?.Events.Where(each => !Flourishes.Contains(each.Name))
-                .Select(each => each.Name == "showCrazyAttackEffect" ? $"{each.Name} {each.Value}" : each.Name).SequenceEqual(events) == true,
+                .Select(each => each.Name == "showCrazyAttackEffect" ? $"{each.Name} {each.Value}" : each.Name)
+                .SequenceEqual(events) == true,
             $"the clip '{clip}' must be there, with the events [{string.Join(", ", events)}]");
     }
 }

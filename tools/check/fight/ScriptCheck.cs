@@ -10,7 +10,8 @@ sealed class ScriptCheck : TableCheck
     /// <summary>The actions that are raised by name, not through a skill's row.</summary>
     static readonly string[] FixedKeys =
     [
-        "Disappear", "Bright", "Refresh", "Appear", "Upgrade", "Explode", "Cliff", "Destroy", "Slash", "Translate", "TriggerLava", "DisappearLava",
+        "Disappear", "Bright", "Refresh", "Appear", "Upgrade", "Explode",
+        "Cliff", "Destroy", "Slash", "Translate", "TriggerLava", "DisappearLava",
     ];
 
     protected override void Check(string contentFolder)

@@ -76,7 +76,8 @@ public sealed class CCombineCanvas : CObject
     public void PlayComboEffect(int combo)
     {
         if (combo >= 1)
-            Play("ComboLabel", COMBO_POS_OFFSET)?.GetInChildren<ComboLabelBhr>()?.Init(combo, CombatUtil.SafeAccessArray(GlobalConst.ComboDamageAmp, combo));
+            Play("ComboLabel", COMBO_POS_OFFSET)?.GetInChildren<ComboLabelBhr>()
+                ?.Init(combo, CombatUtil.SafeAccessArray(GlobalConst.ComboDamageAmp, combo));
     }
 
     SceneObject? Play(string key, Vector3 pos, float scale = 1) => effectPool.PlayEffect(key, pos, new Vector3(scale))?.EffectOb;

@@ -49,7 +49,8 @@ public sealed class CDamageLabelCanvas : CObject
         damagePlay.Clear();
     }
 
-    public void PlayDamageLabel(DamageData data, Vector3 pos) => PlayDamageEffect(pos, PropertyType.None, data.Critical, data.Damage.long_value);
+    public void PlayDamageLabel(DamageData data, Vector3 pos) =>
+        PlayDamageEffect(pos, PropertyType.None, data.Critical, data.Damage.long_value);
 
     /// <summary>Shows a hit somewhere on the monster; those of a flurry scatter wider.</summary>
     public void PlayDamageLabel(DamageData data, PropertyType property, bool isCrazy)

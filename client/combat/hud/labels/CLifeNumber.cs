@@ -24,7 +24,8 @@ public sealed class CLifeNumber : CObject
             return;
         }
 
-        LogManager.Instance.Error(numberObj == null ? "can not get lifeNumber in pools: {0}" : "lifebar {0} must add component: LifeBarBhr", name);
+        LogManager.Instance.Error(
+            numberObj == null ? "can not get lifeNumber in pools: {0}" : "lifebar {0} must add component: LifeBarBhr", name);
         PlayEnd();
     }
 

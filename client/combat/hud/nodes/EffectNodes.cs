@@ -76,7 +76,8 @@ public sealed class AnimationNode(CFCombat cfCob, AnimationTriggerInfo info, Dic
 }
 
 /// <summary>A beam from the monster to each target.</summary>
-public sealed class AttackLineNode(CFCombat cfCob, AttackLineTriggerInfo info, Dictionary<string, object?> paras) : EffectNode(cfCob, paras)
+public sealed class AttackLineNode(CFCombat cfCob, AttackLineTriggerInfo info, Dictionary<string, object?> paras)
+    : EffectNode(cfCob, paras)
 {
     protected override void Init()
     {
@@ -97,7 +98,8 @@ public sealed class AttackLineNode(CFCombat cfCob, AttackLineTriggerInfo info, D
 }
 
 /// <summary>The wave of a merge on each target, and a big one for a piece that has outgrown the fight.</summary>
-public sealed class CombineWaveNode(CFCombat cfCob, CombineWaveTriggerInfo info, Dictionary<string, object?> paras) : EffectNode(cfCob, paras)
+public sealed class CombineWaveNode(CFCombat cfCob, CombineWaveTriggerInfo info, Dictionary<string, object?> paras)
+    : EffectNode(cfCob, paras)
 {
     const int BigWaveSwordLead = 4;
 

@@ -8,7 +8,8 @@ public sealed class SoundNode(CFCombat cfCob, SoundTriggerInfo info, Dictionary<
 }
 
 /// <summary>Plays the sound for the run's element.</summary>
-public sealed class DestroySoundNode(CFCombat cfCob, DestroySoundTriggerInfo info, Dictionary<string, object?> paras) : InstantNode(cfCob, paras)
+public sealed class DestroySoundNode(CFCombat cfCob, DestroySoundTriggerInfo info, Dictionary<string, object?> paras)
+    : InstantNode(cfCob, paras)
 {
     protected override void Act() => SoundMgr.Instance.PlayShot(Property switch
     {

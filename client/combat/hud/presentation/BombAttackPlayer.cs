@@ -49,7 +49,8 @@ public sealed class BombAttackPlayer(CFCombat cfCob)
         foreach (var (cell, bombs) in blockDamageDic)
         {
             if (bombs.TryDequeue(out var bomb))
-                new Projectile(bomb, cell.GetElementAnchorPos(), target, target + Vector3.UnitY * LandingHeight, FlightTime).Launch(cfCob, () => isDisposed);
+                new Projectile(bomb, cell.GetElementAnchorPos(), target, target + Vector3.UnitY * LandingHeight, FlightTime)
+                    .Launch(cfCob, () => isDisposed);
         }
 
         return blockDamageDic.Values.Sum(bombs => bombs.Count);

@@ -16,7 +16,8 @@ public abstract class ScriptPlayer(CFCombat cfCob)
     public void TriggerParallel(string key, Dictionary<string, object?>? sharedParas) => Build(key, sharedParas, bufferSeq.AddSeq);
 
     /// <summary>Buffers a run that plays after those buffered this way since the last flush.</summary>
-    public void TriggerSerial(string key, Dictionary<string, object?>? sharedParas) => Build(key, sharedParas, () => curSeq ??= bufferSeq.AddSeq());
+    public void TriggerSerial(string key, Dictionary<string, object?>? sharedParas) =>
+        Build(key, sharedParas, () => curSeq ??= bufferSeq.AddSeq());
 
     public void Flush()
     {

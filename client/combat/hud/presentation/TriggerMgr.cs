@@ -79,7 +79,8 @@ public partial class TriggerMgr
     }
 
     /// <summary>The forking form: branches become sequences of the handler, and the sequence goes on without them.</summary>
-    public void CreateSequence(CFCombat cfCob, SeqHandler handler, Sequence sequence, SeqInfo info, Dictionary<string, object?> sharedParas)
+    public void CreateSequence(
+        CFCombat cfCob, SeqHandler handler, Sequence sequence, SeqInfo info, Dictionary<string, object?> sharedParas)
     {
         if (info is not (PARALLEL_SEQ, SeqInfo[] branches))
         {

@@ -9,7 +9,8 @@ public sealed partial class CHero
     /// <summary>Lifts a piece from its order on the board to just in front of the model, who flies over the other pieces.</summary>
     const int HeldSortLift = 25;
 
-    static readonly Vector3 SWORD_POS_OFFSET = new(0.85f, 0.44f, 0), SWORD_ANGLE_OFFSET = new(0, 0, -107.51f), SWORD_SCALE_OFFSET = new(2.2f);
+    static readonly Vector3 SWORD_POS_OFFSET = new(0.85f, 0.44f, 0), SWORD_ANGLE_OFFSET = new(0, 0, -107.51f),
+        SWORD_SCALE_OFFSET = new(2.2f);
     static readonly Vector3 MAGIC_JUMP_POS = new(-1.2f, -0.25f, 0), MAGIC_JUMP_ANGLE = new(0, 0, 160), MAGIC_JUMP_SCALE = new(2.2f);
     static readonly Vector3 MAGIC_ATTACK_POS = new(0.42f, 1.55f, 0), MAGIC_ATTACK_ANGLE = new(0, 0, -260);
 
@@ -26,7 +27,8 @@ public sealed partial class CHero
         if (weapon.HasSword)
         {
             var damage = attack.Damage;
-            Hold(swordOb, CCombatUtil.GetSwordResKey(weapon.IsFireSword, weapon.IsIceSword, weapon.IsSword, damage.SwordLv, damage.ElementLv), hand);
+            Hold(swordOb, CCombatUtil.GetSwordResKey(
+                weapon.IsFireSword, weapon.IsIceSword, weapon.IsSword, damage.SwordLv, damage.ElementLv), hand);
             Place(swordOb, SWORD_POS_OFFSET, SWORD_ANGLE_OFFSET, SWORD_SCALE_OFFSET);
 
             // A piece's second child belongs to the board: its shadow and its level.

@@ -66,8 +66,10 @@ public sealed partial class CHero : CObject
     protected override void OnCreated()
     {
         heroObParent = new SceneObject("parent", Object) { LocalScale = HERO_SCALE_BIG_SIZE };
-        tweenPos = Object.Add<PositionTween>(tween => (tween.Enabled, tween.Duration, tween.Finished) = (false, FlightTime, OnMoveComplete));
-        jumpEffect = new SceneObject("JumpEffect", Object) { LocalPosition = JUMP_EFFECT_OFFSET, LocalScale = HERO_SCALE_BIG_SIZE }.Add<CEffect>();
+        tweenPos = Object.Add<PositionTween>(
+            tween => (tween.Enabled, tween.Duration, tween.Finished) = (false, FlightTime, OnMoveComplete));
+        jumpEffect = new SceneObject("JumpEffect", Object) { LocalPosition = JUMP_EFFECT_OFFSET, LocalScale = HERO_SCALE_BIG_SIZE }
+            .Add<CEffect>();
         swordOb = new SceneObject("Sword", Object).Add<CElement>();
         magicOb = new SceneObject("Magic", Object).Add<CElement>();
     }

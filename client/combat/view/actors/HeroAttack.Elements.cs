@@ -21,7 +21,8 @@ sealed partial class HeroAttack
         {
             var hits = Claim(flames[..FirePillars]);
             hero.StartRoutine(Repeat(FirePillars, FirePillarInterval, i => Raise(
-                "firePillar", Map.firePillarPosition.LocalPosition + Vector3.UnitX * (i - 1) * FirePillarSpacing, hits[i], "FirePillarAudio")));
+                "firePillar", Map.firePillarPosition.LocalPosition + Vector3.UnitX * (i - 1) * FirePillarSpacing,
+                hits[i], "FirePillarAudio")));
         }
         else if (damage is { Weapon.IsIceSword: true, IcicleDamage: [var icicle, ..] })
         {

@@ -72,7 +72,8 @@ sealed partial class HeroAttack(CHero hero, DamageContainer damage)
             ShowAttackEffect(Next(crazyHits), anchor.LocalPosition, anchor.LocalRotation, number, isCrazy: true);
     }
 
-    public void ShowFinishCrazyEffect() => Map.PlayEffect(Effect("finishCrazy"), hero.Object.LocalPosition, Map.MapEffectScale * FinishCrazyScale);
+    public void ShowFinishCrazyEffect() =>
+        Map.PlayEffect(Effect("finishCrazy"), hero.Object.LocalPosition, Map.MapEffectScale * FinishCrazyScale);
 
     /// <summary>
     /// Shows what no event of the clips asked for, such as the sword's own blow when a skill has added a flurry to it.
