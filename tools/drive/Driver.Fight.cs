@@ -31,6 +31,14 @@ sealed partial class Driver
     [Step("start")]
     void Start(int stage, int type = CombatType.Campaign)
     {
+        Begin(stage, type);
+        Ready();
+    }
+
+    /// <summary>Only asks for the fight, and leaves its opening dialogs to the script.</summary>
+    [Step("begin")]
+    void Begin(int stage, int type = CombatType.Campaign)
+    {
         var fights = CombatMgr.Instance;
         var refusal = type switch
         {
@@ -45,7 +53,6 @@ sealed partial class Driver
         };
         if (refusal != "")
             throw new StepFailedException(refusal);
-        Ready();
     }
 
     /// <summary>Waits until the curtain is gone and the fight's opening dialogs are closed.</summary>
