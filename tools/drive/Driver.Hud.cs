@@ -1,3 +1,5 @@
+using Tavri.Engine;
+
 namespace Tavri.Tools;
 
 // Steps for the hand and the picks that it starts.
@@ -14,12 +16,18 @@ sealed partial class Driver
         }
     }
 
-    /// <summary>Waits for a pick, and taps the nth cell that holds a piece, counted from 1 and row by row.</summary>
+    /// <summary>Taps the first kind of piece that the open question allows, which depends on the board.</summary>
+    [Step("answer")]
+    void Answer() => Tap(new[] { "Hero", "Sword", "Fire", "Ice" }
+        .Select(kind => $"SkillQuestionDlg/Item{kind}")
+        .First(path => Find(path)?.Get<Button>() is { Enabled: true }));
+
+    /// <summary>Waits for a pick, and taps the nth of its candidates, counted from 1.</summary>
     [Step("pick")]
     void Pick(int place)
     {
         Until(() => Scene.Selector is { IsSelecting: true }, () => "no pick begins");
-        host.Click(Scene.Map.GetCBlocks(block => !block.IsEmpty)[place - 1].Object.Rect.ScreenCentre);
+        host.Click(Scene.Selector!.Candidates[place - 1].Object.Rect.ScreenCentre);
         Frame();
     }
 }
