@@ -1,4 +1,5 @@
 using Tavri.Engine;
+using TavriClient;
 
 namespace Tavri.Tools;
 
@@ -9,12 +10,19 @@ sealed partial class Driver
     [Step("charge")]
     void Charge()
     {
-        foreach (var card in Fight.Cards)
+        foreach (var card in Fight.Cards.Where(card => !card.Passive))
         {
             card.SetEnergy(card.MaxEnergy);
             Scene.ChangeCardEnergy(card.Id, card.MaxEnergy, bySkill: true);
         }
     }
+
+    /// <summary>Watches the running fight again, as far as it has been played.</summary>
+    [Step("replay")]
+    void Replay() => CombatMgr.Instance.CreateCombatReplay(Fight.BuildClientResult(), Fight.Input.serverArgs!);
+
+    [Step("suspend")]
+    void Suspend(bool suspend) => Scene.Suspend(suspend);
 
     /// <summary>Taps the first kind of piece that the open question allows, which depends on the board.</summary>
     [Step("answer")]

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -14,7 +13,7 @@ public sealed partial class CStaticCanvas
 
     float LimitLeft => Fight.IsMoveStage ? Fight.LeftRound : Fight.LeftTime / (float)MillisecondsPerSecond;
 
-    string LimitText => Fight.IsMoveStage ? $"{Fight.LeftRound}" : LimitLeft.ToString("0.0", CultureInfo.InvariantCulture).Replace('.', '。');
+    string LimitText => Fight.IsMoveStage ? $"{Fight.LeftRound}" : CCombatUtil.FormatDecimal("{0:0.0}", LimitLeft);
 
     void SetMonsterData()
     {

@@ -13,7 +13,7 @@ public sealed class CBlock : CObject
     const int HighlightOrder = 11;
     const float EnergyDelay = 0.15f, EnergyInterval = 0.3f;
 
-    static readonly Colour SelectedColour = new(1, 0, 0, 1);
+    static readonly Colour SelectedColour = new(1, 0.45f, 0.42f, 1);
 
     public SceneObject bigBack = null!, smallBack = null!;
 
