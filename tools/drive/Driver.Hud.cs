@@ -1,3 +1,4 @@
+using Tavri.Common;
 using Tavri.Engine;
 using TavriClient;
 
@@ -29,6 +30,14 @@ sealed partial class Driver
     void Answer() => Tap(new[] { "Hero", "Sword", "Fire", "Ice" }
         .Select(kind => $"SkillQuestionDlg/Item{kind}")
         .First(path => Find(path)?.Get<Button>() is { Enabled: true }));
+
+    /// <summary>Taps the first skill of the open offer that may be doubled.</summary>
+    [Step("tap-doubling")]
+    void TapDoubling()
+    {
+        var index = Array.FindIndex(Fight.SelectSkillMgr.ToBeSelectSkills ?? [], id => ConfigMgr.Instance.GetSelectSkillInfo(id)!.enableAd);
+        Tap($"SkillSelectDlg/Skill{index + 1}");
+    }
 
     /// <summary>Waits for a pick, and taps the nth of its candidates, counted from 1.</summary>
     [Step("pick")]
