@@ -37,6 +37,9 @@ public sealed class WindowHost : Host
     /// <summary>Raised for each input that comes from the window.</summary>
     public event Action<InputEvent>? Received;
 
+    /// <summary>How long the last frame took to step and to draw, without the wait for it.</summary>
+    public TimeSpan FrameCost { get; private set; }
+
     /// <summary>Runs until the window is closed or the game quits, then shuts the world down.</summary>
     public void RunToEnd()
     {
@@ -67,6 +70,7 @@ public sealed class WindowHost : Host
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
             window.Draw(Renderer);
+        FrameCost = watch.Elapsed - now;
     }
 
     // The first signal asks for an orderly end; a second one ends a game that is stuck.

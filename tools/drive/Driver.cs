@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Tavri.Desktop;
@@ -75,7 +76,9 @@ sealed partial class Driver : IDisposable
     /// <summary>Runs one frame. With no window the clock holds for as long as a request is in flight.</summary>
     void Frame()
     {
+        var start = Stopwatch.GetTimestamp();
         host.Step();
+        onStepped?.Invoke(Stopwatch.GetElapsedTime(start));
         while (host is HeadlessHost headless && IsWaitingForNetwork && errors.IsEmpty)
         {
             Thread.Sleep(1);

@@ -79,6 +79,17 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void OneFileStandsForEveryNameThatItsRangesAndListsSpell()
+    {
+        content.Write("templates/{Fire,Ice}_lv{1-2}.yaml", "TemplateProbe: { title: $1, count: $2 }");
+        Assert.Equal(["Fire_lv1", "Fire_lv2", "Ice_lv1", "Ice_lv2", "kit/Box"], AssetStore.Keys<Template>().Order());
+
+        var probe = AssetStore.Template("Ice_lv2").Instantiate<TemplateProbe>();
+        Assert.Equal(("Ice_lv2", "Ice", 2), (probe.Object.Name, probe.Title, probe.Count));
+        Assert.Null(AssetStore.Find<Template>("Ice_lv3"));
+    }
+
+    [Fact]
     public void APatchHidesOneFileAndNoPathLeadsOutOfTheContent()
     {
         content.Write("templates/kit/Box.yaml", "name: Patched", patch: true);

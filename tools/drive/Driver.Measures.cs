@@ -1,0 +1,113 @@
+using System.Diagnostics;
+using System.Numerics;
+using Quelm.Lib;
+using SkiaSharp;
+using Tavri.Common;
+using Tavri.Desktop;
+using Tavri.Engine;
+using Tavri.Tools.Simulate;
+using TavriClient;
+
+namespace Tavri.Tools;
+
+// What the fight benchmark measures. Each step prints "name value unit" lines.
+sealed partial class Driver
+{
+    const int PictureWidth = 540, PictureHeight = 960;
+    const double BytesPerMegabyte = 1 << 20;
+
+    Action<TimeSpan>? onStepped;
+
+    /// <summary>A campaign fight on a 5x5 board against a monster with skills.</summary>
+    static Dbase BusyFight(int seed)
+    {
+        var stages = ConfigMgr.Instance.GetStages().Values
+            .Where(row => row is { Difficulty: StageDiffculty.Normal, MapSize: CMap.SmallMapSize } && row.characterType.Contains('+'))
+            .ToList();
+        var record = RandomFight.Draw(0)!;
+        (record["seed"], record["stage"]) = (seed, stages[^(1 + seed % stages.Count)].id);
+        return record;
+    }
+
+    static void Report(string name, double value, string unit) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
+
+    static double Percentile(List<double> times, int percent) => times.Order().ElementAt(times.Count * percent / 100);
+
+    static double Milliseconds(Action action)
+    {
+        var start = Stopwatch.GetTimestamp();
+        action();
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    /// <summary>In a window, what its frames cost; without one, a frame beside Skia playing its picture back.</summary>
+    [Step("measure-frames")]
+    void MeasureFrames()
+    {
+        using var surface = SKSurface.Create(new SKImageInfo(PictureWidth, PictureHeight));
+        List<double> frames = [], playbacks = [];
+        foreach (var _ in (string[])["warming up", "measuring"])
+        {
+            frames.Clear();
+            playbacks.Clear();
+            PlayStaged(BusyFight(0), Pace.Hasty, () => onStepped = Measure);
+            onStepped = null;
+        }
+
+        var prefix = host is WindowHost ? "window-" : "";
+        Report($"{prefix}frame-p50", Percentile(frames, 50), "ms");
+        Report($"{prefix}frame-p99", Percentile(frames, 99), "ms");
+        if (playbacks.Count > 0)
+        {
+            Report("playback-p50", Percentile(playbacks, 50), "ms");
+            Report("ratio", Percentile(frames, 50) / Percentile(playbacks, 50), "x");
+        }
+
+        void Measure(TimeSpan step)
+        {
+            if (host is WindowHost window)
+            {
+                frames.Add(window.FrameCost.TotalMilliseconds);
+                return;
+            }
+
+            frames.Add(step.TotalMilliseconds + Milliseconds(() => host.Renderer.Render(surface.Canvas, PictureWidth, PictureHeight)));
+            using var recorder = new SKPictureRecorder();
+            host.Renderer.Render(recorder.BeginRecording(SKRect.Create(PictureWidth, PictureHeight)), PictureWidth, PictureHeight);
+            using var picture = recorder.EndRecording();
+            playbacks.Add(Milliseconds(() => surface.Canvas.DrawPicture(picture)));
+        }
+    }
+
+    /// <summary>Counts the frames from the pointer's move to the first move of a piece.</summary>
+    [Step("measure-drag")]
+    void MeasureDrag()
+    {
+        Ready();
+        var pieces = Scene.Map.LoadedElements.Select(piece => (piece.Object, piece.Object.LocalPosition)).ToList();
+        host.Press(BoardCentre);
+        Frame();
+        host.MoveTo(BoardCentre + new Vector2(30, 0));
+        var first = Clock.FrameCount;
+        Until(() => pieces.Exists(piece => piece.Object.LocalPosition != piece.LocalPosition), () => "no piece follows the pointer");
+        Report("drag-delay", Clock.FrameCount - first, "frames");
+        host.Release(BoardCentre);
+    }
+
+    /// <summary>The same five fights over and over, so that all they load is there after the first round.</summary>
+    [Step("measure-heap")]
+    void MeasureHeap(int rounds)
+    {
+        const int FightsPerRound = 5;
+        var heaps = Enumerable.Range(0, rounds).Select(_ =>
+        {
+            for (var seed = 0; seed < FightsPerRound; seed++)
+                PlayStaged(BusyFight(seed), Pace.Hasty);
+            Frame();
+            return GC.GetTotalMemory(forceFullCollection: true) / BytesPerMegabyte;
+        }).ToList();
+
+        Report($"heap-after-{FightsPerRound}", heaps[0], "MiB");
+        Report($"heap-after-{FightsPerRound * rounds}", heaps[^1], "MiB");
+    }
+}
