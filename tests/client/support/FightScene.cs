@@ -1,77 +1,80 @@
+using System.Collections;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
 using Tavri.Gs;
+using Tavri.Tests.Rules;
 using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-/// <summary>The combat scene with the first stage running on an empty board, against a monster that will not die. No server.</summary>
+/// <summary>The real combat scene with a new player, and no server: requests go nowhere.</summary>
 sealed class FightScene : IDisposable
 {
-    public const long Life = 1_000_000_000;
-
-    const int Stage = 1001;
-
-    readonly Screens screens = new();
+    /// <summary>A plain 4x4 stage whose monster has no skill.</summary>
+    public const int PlainStage = 1005;
 
     public FightScene()
     {
-        PlayerMgr.Instance.CreatePlayerData([]);
+        GameSession.Instance = null;
+        PlayerMgr.Instance.CreatePlayerData(new() { ["player"] = new Dbase() });
         TriggerMgr.Instance.Init();
-        CombatMgr.Instance.Pool = new ObjectPool("Combat", 1);
-        Scene = AssetStore.Template("combat/Combat").Instantiate<CFCombat>(null);
+        var (fights, stage) = (CombatMgr.Instance, new SceneObject("Stage").Add<CObject>());
+        fights.Pool = new ObjectPool("Combat", 1);
+        Finish(fights.Pool.LoadOnly(null));
+        Finish(fights.LoadCombatOb(stage.Object));
         Scene.Init();
+
+        void Finish(IEnumerator steps)
+        {
+            var routine = stage.StartRoutine(steps);
+            Assert.True(Host.RunUntil(() => routine.IsDone));
+        }
+    }
+
+    public Screens Screens { get; } = new();
+
+    public HeadlessHost Host => Screens.Host;
+
+    public CFCombat Scene => CombatMgr.Instance.CFCombat!;
+
+    public CMap Map => Scene.Map;
+
+    public Combat Rules => Scene.Cob!;
+
+    /// <summary>The keys of the pieces shown on a row, with "." for none.</summary>
+    public string Row(int row) => string.Join(' ', Map.Blocks![row].Select(cell => cell.Element?.ElementKey ?? "."));
+
+    public void Start(string? board = null, int stage = PlainStage, int type = CombatType.Campaign, Dbase? replayed = null)
+    {
         Scene.Clean();
         Scene.Prepare();
-        Scene.StartRoutine(CombatMgr.Instance.Pool.LoadOnly(null));
-        var record = new Dbase { ["type"] = CombatType.Campaign, ["stage"] = Stage, ["curStage"] = Stage, ["cardsInfo"] = new Dbase() };
-        Scene.SetData(new() { ["server"] = record }, null);
-        Assert.True(Host.RunUntil(() => Fight.IsRunning, 600));
+        var server = new Dbase { ["type"] = type, ["stage"] = stage, ["seed"] = 7, ["replaceEnabled"] = true };
+        Scene.SetData(new() { ["client"] = replayed, ["server"] = server }, null);
+        Assert.True(Host.RunUntil(Scene.IsCombatEnable));
+        if (board == null)
+            return;
 
-        Fight.GetBlocks(block => !block.IsEmpty).ForEach(block => block.Clear());
-        Scene.Map.RefreshAllElements();
-        Fight.Enemy.Life = Fight.Enemy.MaxLife = Life;
-        Scene.damageCanvas.lifeBar.SetData(Fight.Enemy);
+        BoardText.Put(Rules, board);
+        Map.RefreshAllElements();
+        Host.Step();
     }
 
-    public HeadlessHost Host => screens.Host;
-
-    public CFCombat Scene { get; }
-
-    public Combat Fight => Scene.Cob!;
-
-    public long ShownLife => Scene.damageCanvas.lifeBar.ShownLife;
-
-    public BlockData Put(int row, int col, int type, int level)
+    public void Press(Key key)
     {
-        var block = Fight.GetBlock(row, col);
-        (block.IsEmpty, block.Type) = (false, type);
-        (block.Level, block.SwordLv) = (block.IsSword ? 0 : level, block.IsHero ? 0 : 1);
-        Scene.Map.RefreshAllElements();
-        return block;
+        Host.PressKey(key);
+        Settle();
     }
 
-    /// <summary>Swipes a weapon into a hero. Bare fire and ice are allowed too, as one card's skill allows them.</summary>
-    public void Attack(int heroLevel, int weapon, int level)
+    public void Settle()
     {
-        const int Hero = CombatElementType.Hero, Sword = CombatElementType.Sword;
-        var rules = Fight.combineMatrix;
-        (rules[Hero, weapon], rules[weapon, Hero]) = (rules[Hero, Sword], rules[Sword, Hero]);
-        Put(3, 0, Hero, heroLevel);
-        Put(3, 1, weapon, level);
-        Scene.Map.Move(MoveDir.Left);
+        Host.Run(0.3);
+        Assert.True(Host.RunUntil(() => Map.IsAtRest));
     }
-
-    /// <summary>The keys of the effects that are playing.</summary>
-    public IEnumerable<string> Effects() =>
-        Scene.Object.GetAllInChildren<CEffect>().Where(effect => effect.Loaded).Select(effect => effect.EffectKey);
 
     public void Dispose()
     {
         Scene.Clean();
-        CombatMgr.Instance.Pool = null;
-        PlayerMgr.Instance.Dispose();
-        screens.Dispose();
+        Screens.Dispose();
     }
 }
