@@ -22,6 +22,7 @@ sealed partial class Driver
             .. config.GetMonsterSkills().Keys.Select(name => $"skill {name}"),
             .. config.GetTerrains().Keys.Select(name => $"terrain {name}"),
         ];
+        List<string> failures = [];
         for (var seed = firstSeed; seed < firstSeed + fights; seed++)
         {
             try
@@ -31,11 +32,14 @@ sealed partial class Driver
             catch (StepFailedException failure)
             {
                 var parts = Scene.Cob is { } fight ? string.Join(", ", InPlay(fight).Distinct()) : "";
-                throw new StepFailedException($"seed {seed} ({parts}): {failure.Message}");
+                failures.Add($"seed {seed} ({parts}): {failure.Message}");
+                errors.Clear();
             }
         }
 
         Console.WriteLine($"not met: {string.Join(", ", unmet)}");
+        if (failures.Count > 0)
+            throw new StepFailedException(string.Concat(failures.Select(failure => $"\n{failure}")));
 
         static IEnumerable<string> InPlay(Combat fight) =>
         [

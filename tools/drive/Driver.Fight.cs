@@ -117,16 +117,21 @@ sealed partial class Driver
     void Play(int operations, Pace pace, Func<UserOperate?> choose)
     {
         var corrections = Scene.Map.Corrections;
+        List<string?> scripts = [];
+        Fight.onCastAction += (script, _, _) => scripts.Add(script);
+        Fight.onCardEffectCast += (skill, _, _) => scripts.Add($"{skill.Info?.actionId} of {skill.GetType().Name}");
+        Fight.onMonsterEffectCast += (skill, _) => scripts.Add($"{skill.Info.actionId} of {skill.GetType().Name}");
         for (var count = 0; count < operations && AwaitTurn(); count++)
         {
             var operation = choose() ?? throw new StepFailedException("the bot finds no move");
+            scripts.Clear();
             Operate(operation);
             if (pace == Pace.Hasty || Scene.Cob == null)
                 continue;
 
             ExpectBoard();
             if (Scene.Map.Corrections != corrections)
-                throw new StepFailedException($"after {operation} no presentation changed {Scene.Map.LastCorrection}");
+                throw new StepFailedException($"operation {operation} [{string.Join(", ", scripts)}] left {Scene.Map.LastCorrection}");
         }
 
         if (Scene.Cob != null)
@@ -144,7 +149,7 @@ sealed partial class Driver
             if (Array.Find(Interruptions, path => Find(path) != null) is { } control)
             {
                 Tap(control);
-                Gone(control);
+                Gone(control.Split('/')[0]);
             }
 
             return Scene.Cob is not { IsEnd: false } || (Scene.CanMove() && Scene.Map.allMoveEnd && !Fight.HasPendingOperates);

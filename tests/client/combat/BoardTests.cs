@@ -20,8 +20,8 @@ public sealed class BoardTests : IDisposable
     [Theory]
     [InlineData("H1 . F1 I1", "-++")]
     [InlineData("F1 F1 I1 H1", "-+++")]
-    [InlineData("F1 I2 I1 I1", "---+")]
-    [InlineData("F1 I2 I1 F2", "----")]
+    [InlineData("C1 B1 I1 I1", "---+")]
+    [InlineData("C1 B1 C1 B1", "----")]
     public void ThePredictionSlidesIntoGapsBehindMoversAndOntoPartners(string row, string movers)
     {
         fight.Start(row);
@@ -52,7 +52,7 @@ public sealed class BoardTests : IDisposable
         var piece = fight.Map.Blocks![0][1].Element!;
         HoldDrag();
         if (isQueued)
-            BoardText.Put(fight.Rules, "F1");
+            BoardText.Put(fight.Rules, string.Join('/', Enumerable.Repeat("C1 B1 C1 B1", 4)));
         else
             fight.Scene.Suspend(true);
         Host.Release(Grip - new Vector2(100, 0));
