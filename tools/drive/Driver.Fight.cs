@@ -14,7 +14,7 @@ sealed partial class Driver
 
     enum Pace
     {
-        /// <summary>Waits until everything has been shown; the board may then need no correction at all.</summary>
+        /// <summary>Waits until everything has been shown; the scripts must then have shown every change themselves.</summary>
         Calm,
 
         /// <summary>Moves again as soon as the board takes a swipe.</summary>
@@ -116,7 +116,6 @@ sealed partial class Driver
 
     void Play(int operations, Pace pace, Func<UserOperate?> choose)
     {
-        var corrections = Scene.Map.Corrections;
         List<string?> scripts = [];
         Fight.onCastAction += (script, _, _) => scripts.Add(script);
         Fight.onCardEffectCast += (skill, _, _) => scripts.Add($"{skill.Info?.actionId} of {skill.GetType().Name}");
@@ -124,13 +123,16 @@ sealed partial class Driver
         for (var count = 0; count < operations && AwaitTurn(); count++)
         {
             var operation = choose() ?? throw new StepFailedException("the bot finds no move");
+            var corrections = Scene.Map.Corrections;
             scripts.Clear();
             Operate(operation);
             if (pace == Pace.Hasty || Scene.Cob == null)
                 continue;
 
+            // Only a card that acts in the middle of a slide may leave the board something to put right.
             ExpectBoard();
-            if (Scene.Map.Corrections != corrections)
+            var isForeseeable = operation.type != UserOperateType.MoveBlock || !scripts.Exists(script => script?.StartsWith("Card", StringComparison.Ordinal) == true);
+            if (Scene.Map.Corrections != corrections && isForeseeable)
                 throw new StepFailedException($"operation {operation} [{string.Join(", ", scripts)}] left {Scene.Map.LastCorrection}");
         }
 

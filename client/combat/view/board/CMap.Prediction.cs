@@ -44,6 +44,22 @@ public sealed partial class CMap
         return canMove;
     }
 
+    /// <summary>
+    /// Terrain may take a piece's blow without letting it in, which the rules' test cannot tell beforehand. Such a piece,
+    /// and those behind it, are still on their cells when the move has run, with nobody coming to take their place.
+    /// </summary>
+    void RecallStoppedPieces()
+    {
+        CBlock? entered = null;
+        for (var i = movingElements.Count - 1; i >= 0; i--)
+        {
+            var element = movingElements[i];
+            if (element is { CanMove: true, Block: { } cell } && cell != entered && cell.Element == element && Holds(cell, element))
+                element.BeginMove(cell, cell.GetElementAnchorPos(), canMove: false);
+            entered = element.CanMove ? element.TargetBlock : null;
+        }
+    }
+
     CBlock CellFromWall(int dir, int line, int step)
     {
         var along = dir is MoveDir.Left or MoveDir.Up ? step : mapSize - 1 - step;

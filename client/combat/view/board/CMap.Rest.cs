@@ -2,25 +2,31 @@ using System.Numerics;
 
 namespace TavriClient;
 
-// The rules never wait for the presentation, so a quick player can get ahead of it. Here the board catches up.
+// The rules never wait for the presentation, and a skill may change a line in the middle of its slide, where no prediction
+// can follow. Here the board catches up.
 public sealed partial class CMap
 {
     const float PlaceTolerance = 1;
 
-    bool wasAtRest;
+    /// <summary>How long the scripts of a move get to bring the board up to date themselves.</summary>
+    const int SettleFrames = 3;
 
-    /// <summary>How many cells had to be put right. None does while each presentation is left to finish.</summary>
+    int stillFrames;
+
+    /// <summary>How many cells had to be put right.</summary>
     public int Corrections { get; private set; }
 
     /// <summary>What the last of them showed.</summary>
     public string LastCorrection { get; private set; } = "";
 
     /// <summary>Everything that the rules did to the board has been shown.</summary>
-    public bool IsAtRest => swipe == Swipe.None && carries == 0 && !isReshuffling
-        && CFCob.EffectPlayer is not ({ IsPlaying: true } or { IsEmpty: false })
-        && !loadedElements.Exists(element => element.IsMoving);
+    public bool IsAtRest => IsStill && (stillFrames >= SettleFrames || CFCob.Cob is not { IsSuspend: false }) && CFCob.EffectPlayer is not { IsPlaying: true };
 
     public bool HasHeroesOut => heroPlay.Count > 0;
+
+    /// <summary>No piece moves or is about to. Scripts change the board as they start, so those that linger do not count.</summary>
+    bool IsStill => swipe == Swipe.None && carries == 0 && !isReshuffling && CFCob.EffectPlayer is not { IsEmpty: false }
+        && !loadedElements.Exists(element => element.IsMoving);
 
     protected override void OnAfterFrame()
     {
@@ -32,19 +38,18 @@ public sealed partial class CMap
             PlayWhatWaits();
 
         // A suspended fight may be halfway through showing the rewards of a kill.
-        var isAtRest = IsAtRest && CFCob.IsCombatEnable() && !Rules.HasPendingOperates;
-        if (isAtRest && !wasAtRest)
-        {
-            Settle();
-            RefreshAllTerrain();
-        }
+        stillFrames = IsStill && Rules is { IsSuspend: false, HasPendingOperates: false } ? stillFrames + 1 : 0;
+        if (stillFrames != SettleFrames)
+            return;
 
-        wasAtRest = isAtRest;
+        Settle();
+        RefreshAllTerrain();
     }
 
+    static bool Holds(CBlock cell, CElement element) => element.ElementKey == CCombatUtil.GetElementResKey(cell.Data);
+
     static bool Shows(CBlock cell) => cell.Element is { } element
-        ? element.ElementKey == CCombatUtil.GetElementResKey(cell.Data)
-            && (element.IsMoving || Vector3.Distance(element.Object.LocalPosition, cell.GetElementAnchorPos()) < PlaceTolerance)
+        ? Holds(cell, element) && (element.IsMoving || Vector3.Distance(element.Object.LocalPosition, cell.GetElementAnchorPos()) < PlaceTolerance)
         : cell.Data.IsEmpty;
 
     void PlayWhatWaits()

@@ -145,6 +145,7 @@ public sealed partial class CMap
         (swipe, MoveTime) = (Swipe.Sliding, 0);
         slidesLeft += movingElements.Count + 1;
         SetFastFrame(true);
+        RecallStoppedPieces();
         foreach (var element in movingElements)
             MoveTime = MathF.Max(MoveTime, element.Move(OnSlideEnd));
         movingElements.Clear();

@@ -17,12 +17,13 @@ public sealed partial class CElement
     static readonly Vector3 HeroOriginScale = new(0.35f, 0.35f, 1), HeroBounceScale = new(0.385f, 0.385f, 1);
     static readonly Vector3 SwordBounceScale = new(1.1f, 1.1f, 1), IceFireBounceScale = new(1.2f, 1.2f, 1), BoxOriginScale = new(0.75f, 0.75f, 1);
 
-    /// <summary>Where the predicted slide ends; no cell when it leaves the board.</summary>
-    CBlock? targetBlock;
     Vector3 targetPos;
     Vector3? lerpTargetPos;
     Action? onSlideEnd;
     bool isSliding, isFading;
+
+    /// <summary>Where the predicted slide ends; no cell when it leaves the board.</summary>
+    public CBlock? TargetBlock { get; private set; }
 
     /// <summary>Where it stood when the swipe began.</summary>
     public Vector3 SrcPosition { get; private set; }
@@ -54,7 +55,7 @@ public sealed partial class CElement
 
     public void BeginMove(CBlock? target, Vector3 targetPos, bool canMove)
     {
-        (targetBlock, this.targetPos, CanMove) = (target, targetPos, canMove);
+        (TargetBlock, this.targetPos, CanMove) = (target, targetPos, canMove);
         SrcPosition = Block?.GetElementAnchorPos() ?? Object.LocalPosition;
         ResetSortingOrder();
         if (canMove)
@@ -74,7 +75,7 @@ public sealed partial class CElement
 
         CanMove = false;
         var time = MathF.Min(TimeTo(targetPos), MoveTime);
-        if (targetBlock is not { } cell)
+        if (TargetBlock is not { } cell)
         {
             Unlink();
             return Slide(targetPos, time, () =>

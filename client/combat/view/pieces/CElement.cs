@@ -125,7 +125,7 @@ public sealed partial class CElement : CObject
         Unlink();
         ReturnMark(ref elementLabel);
         ReturnMark(ref elementForbid);
-        (targetBlock, CanMove, lerpTargetPos) = (null, false, null);
+        (TargetBlock, CanMove, lerpTargetPos) = (null, false, null);
         StopFade();
         // The board counts the slides of a move, so one that is cut short still reports its end.
         FinishSlide();
