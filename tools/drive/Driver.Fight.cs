@@ -122,6 +122,8 @@ sealed partial class Driver
         Fight.onMonsterEffectCast += (skill, _) => scripts.Add($"{skill.Info.actionId} of {skill.GetType().Name}");
         for (var count = 0; count < operations && AwaitTurn(); count++)
         {
+            if (pace == Pace.Calm)
+                ExpectBoard();
             var operation = choose() ?? throw new StepFailedException("the bot finds no move");
             var corrections = Scene.Map.Corrections;
             scripts.Clear();

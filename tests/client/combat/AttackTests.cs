@@ -10,7 +10,7 @@ namespace Tavri.Tests.Client;
 /// <summary>Every hit that the rules deal is shown once, in time, whoever presents it.</summary>
 public sealed class AttackTests : IDisposable
 {
-    readonly FightScene fight = new();
+    readonly FightScene fight = FightScene.Sparring();
     readonly HashSet<string> seen = [];
 
     CFCombat Scene => fight.Scene;
@@ -30,7 +30,7 @@ public sealed class AttackTests : IDisposable
     public void A_hero_shows_each_hit_by_itself(int weapon, int level, string effect)
     {
         var hits = 0;
-        fight.Fight.onReceiveDamage += (damages, _) => hits = damages.Sum(damage => damage.allDamages.Count);
+        fight.Rules.onReceiveDamage += (damages, _) => hits = damages.Sum(damage => damage.allDamages.Count);
         fight.Attack(heroLevel: 2, weapon, level);
         Assert.True(fight.Host.RunUntil(() => hits > 0, 1));
 
@@ -69,7 +69,7 @@ public sealed class AttackTests : IDisposable
     public void The_shown_life_runs_behind_and_is_exact_at_the_last_hit()
     {
         var damage = Deal([], Hits(100, 100, 150));
-        fight.Fight.Enemy.Life = FightScene.Life - 300;
+        fight.Rules.Enemy.Life = FightScene.Life - 300;
         Assert.Equal(0, Scene.Monster.ReceiveDamage([damage]));
 
         Assert.Equal([100, 200, 300], damage.allDamages.Select(hit =>
@@ -116,13 +116,13 @@ public sealed class AttackTests : IDisposable
     {
         var damage = new DamageContainer(record);
         addHits(damage);
-        fight.Fight.Enemy.ReceiveDamageImmediately([damage]);
+        fight.Rules.Enemy.ReceiveDamageImmediately([damage]);
         return damage;
     }
 
     void Cast(string script, DamageContainer damage, out long shownAtOnce)
     {
-        fight.Fight.OnCastAction(script, new() { ["damage"] = damage }, quickPlay: true);
+        fight.Rules.OnCastAction(script, new() { ["damage"] = damage }, quickPlay: true);
         Scene.CardAP!.Play();
         shownAtOnce = FightScene.Life - fight.ShownLife;
     }
@@ -133,7 +133,7 @@ public sealed class AttackTests : IDisposable
         List<long> drops = [];
         var life = fight.ShownLife;
         Assert.True(fight.Host.RunUntil(Watch, CFCombat.COMBAT_END_TIME_OUT));
-        Assert.Equal(fight.Fight.Enemy.Life, fight.ShownLife);
+        Assert.Equal(fight.Rules.Enemy.Life, fight.ShownLife);
         fight.Host.Run(0.5);
         seen.UnionWith(fight.Effects());
         return drops;

@@ -9,7 +9,7 @@ namespace Tavri.Tests.Client;
 /// <summary>Where the scripts' nodes put their effects, and when they finish.</summary>
 public sealed class NodeTests : IDisposable
 {
-    readonly FightScene fight = new();
+    readonly FightScene fight = FightScene.Sparring();
 
     CMap Map => fight.Scene.Map;
 
@@ -57,7 +57,7 @@ public sealed class NodeTests : IDisposable
     [InlineData(3, 0.5f, 0)]
     public void A_fall_shows_at_the_outer_edge_of_its_cell(int col, float cellsAside, float angle)
     {
-        Start("Cliff", new() { ["from"] = fight.Fight.GetBlock(2, col) });
+        Start("Cliff", new() { ["from"] = fight.Rules.GetBlock(2, col) });
         Assert.Equal([(Anchor(2, col) + Vector3.UnitX * cellsAside * Map.BlockSize, angle)], Placed("CliffEffect"));
     }
 

@@ -9,7 +9,7 @@ namespace Tavri.Tests.Client;
 /// <summary>The texts that float over a fight, the showcase of a cast and the release of scripts.</summary>
 public sealed class PresentationTests : IDisposable
 {
-    readonly FightScene fight = new();
+    readonly FightScene fight = FightScene.Sparring();
 
     CFCombat Scene => fight.Scene;
 

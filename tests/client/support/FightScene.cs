@@ -13,6 +13,7 @@ sealed class FightScene : IDisposable
 {
     /// <summary>A plain 4x4 stage whose monster has no skill.</summary>
     public const int PlainStage = 1005;
+    public const long Life = 1_000_000_000;
 
     public FightScene()
     {
@@ -41,6 +42,18 @@ sealed class FightScene : IDisposable
     public CMap Map => Scene.Map;
 
     public Combat Rules => Scene.Cob!;
+
+    public long ShownLife => Scene.damageCanvas.lifeBar.ShownLife;
+
+    /// <summary>The first stage running on an empty board, against a monster that will not die.</summary>
+    public static FightScene Sparring()
+    {
+        var fight = new FightScene();
+        fight.Start("", stage: 1001);
+        fight.Rules.Enemy.Life = fight.Rules.Enemy.MaxLife = Life;
+        fight.Scene.damageCanvas.lifeBar.SetData(fight.Rules.Enemy);
+        return fight;
+    }
 
     /// <summary>The keys of the pieces shown on a row, with "." for none.</summary>
     public string Row(int row) => string.Join(' ', Map.Blocks![row].Select(cell => cell.Element?.ElementKey ?? "."));
@@ -72,9 +85,35 @@ sealed class FightScene : IDisposable
         Assert.True(Host.RunUntil(() => Map.IsAtRest));
     }
 
+    public BlockData Put(int row, int col, int type, int level)
+    {
+        var block = Rules.GetBlock(row, col);
+        (block.IsEmpty, block.Type) = (false, type);
+        (block.Level, block.SwordLv) = (block.IsSword ? 0 : level, block.IsHero ? 0 : 1);
+        Map.RefreshAllElements();
+        return block;
+    }
+
+    /// <summary>Swipes a weapon into a hero. Bare fire and ice are allowed too, as one card's skill allows them.</summary>
+    public void Attack(int heroLevel, int weapon, int level)
+    {
+        const int Hero = CombatElementType.Hero, Sword = CombatElementType.Sword;
+        var rules = Rules.combineMatrix;
+        (rules[Hero, weapon], rules[weapon, Hero]) = (rules[Hero, Sword], rules[Sword, Hero]);
+        Put(3, 0, Hero, heroLevel);
+        Put(3, 1, weapon, level);
+        Map.Move(MoveDir.Left);
+    }
+
+    /// <summary>The keys of the effects that are playing.</summary>
+    public IEnumerable<string> Effects() =>
+        Scene.Object.GetAllInChildren<CEffect>().Where(effect => effect.Loaded).Select(effect => effect.EffectKey);
+
     public void Dispose()
     {
         Scene.Clean();
+        CombatMgr.Instance.Pool = null;
+        PlayerMgr.Instance.Dispose();
         Screens.Dispose();
     }
 }

@@ -5,10 +5,14 @@ namespace TavriClient;
 // Which pieces a swipe will slide. It only drives the animation, and asks the rules' own tests so that both agree.
 public sealed partial class CMap
 {
+    /// <summary>Movers that run into terrain with a piece on it, and those that follow them.</summary>
+    readonly HashSet<CElement> mayBeStopped = [];
+
     /// <summary>Lists every piece, told where it is going, and says whether the swipe moves anything.</summary>
     public bool GetMovingElements(List<CElement> list, int dir)
     {
         list.Clear();
+        mayBeStopped.Clear();
         Settle();
         var moves = false;
         for (var line = 0; line < mapSize && GetDirVector(dir) != default; line++)
@@ -40,6 +44,8 @@ public sealed partial class CMap
         var canMove = next.Data.Terrain.CanDragOut() && terrain.CanDrop(next.Data)
             && (ahead is { CanMove: true } || one.Data.IsEmpty || Rules.CheckCombineTwoBlocks(one.Data, next.Data));
         behind.BeginMove(one, anchor, canMove);
+        if (canMove && ahead != null && (ahead.CanMove ? mayBeStopped.Contains(ahead) : terrain.CanTriggerCollision(next.Data)))
+            mayBeStopped.Add(behind);
         list.Add(behind);
         return canMove;
     }
@@ -54,7 +60,7 @@ public sealed partial class CMap
         for (var i = movingElements.Count - 1; i >= 0; i--)
         {
             var element = movingElements[i];
-            if (element is { CanMove: true, Block: { } cell } && cell != entered && cell.Element == element && Holds(cell, element))
+            if (mayBeStopped.Contains(element) && element.Block is { } cell && cell != entered && cell.Element == element && Holds(cell, element))
                 element.BeginMove(cell, cell.GetElementAnchorPos(), canMove: false);
             entered = element.CanMove ? element.TargetBlock : null;
         }
