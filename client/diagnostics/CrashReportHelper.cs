@@ -39,20 +39,18 @@ public static class CrashReportHelper
     public static bool IsOmit(string logString, string stackTrace, ConsoleLevel type) =>
         type < ConsoleLevel.Error || IsDebugBuild || hasSendSet.Count >= MostReports || hasSendSet.Contains(logString + stackTrace);
 
-    public static void SendLog(string logString, string stackTrace) => SendInfoToCrashServer(new Dbase
+    /// <summary>Never throws: it is called from the log, and when the disk has already failed.</summary>
+    public static void SendLog(string logString, string stackTrace)
     {
-        ["version"] = GlobalConst.Client_Ver,
-        ["deviceId"] = Device.Id,
-        ["deviceName"] = Device.Name,
-        ["wifi"] = Device.Reachability == Reachability.LocalNetwork,
-        ["cpu"] = SystemInfoEx.GetCpuType(),
-        ["account"] = Global.LoginAccount,
-        ["isQuit"] = Game.IsQuiting,
-        ["backGround"] = Game.IsInBackGround,
-        ["exInfo"] = BuildExtraInfo(),
-        ["message"] = logString,
-        ["stack"] = $"\n{stackTrace}",
-    }.ToString());
+        try
+        {
+            SendInfoToCrashServer(Report(logString, stackTrace).ToString());
+        }
+        catch (Exception exception)
+        {
+            NoteDropped(exception);
+        }
+    }
 
     /// <summary>Reports an exception, whatever the build and however often.</summary>
     public static void Notify(Exception? e)
@@ -66,7 +64,7 @@ public static class CrashReportHelper
     public static void SendInfoToCrashServer(string info)
     {
         if (Uri.TryCreate(Global.ErrorReportUrl, UriKind.Absolute, out var endpoint) && endpoint.Scheme is "http" or "https")
-            ThreadPoll.Instance.DispatchService(() => _SendLog(endpoint, info));
+            _ = Task.Run(() => _SendLog(endpoint, info));
     }
 
     public static int BuildExtraInfo() => PlayerMgr.Instance.Player == null ? 1 : 0;
@@ -77,18 +75,36 @@ public static class CrashReportHelper
             HandleLog(entry.Message, entry.Stack, entry.Level);
     }
 
-    static void _SendLog(Uri endpoint, string info)
+    static Dbase Report(string logString, string stackTrace) => new()
+    {
+        ["version"] = GlobalConst.Client_Ver,
+        ["deviceId"] = Device.Id,
+        ["deviceName"] = Device.Name,
+        ["wifi"] = Device.Reachability == Reachability.LocalNetwork,
+        ["cpu"] = SystemInfoEx.GetCpuType(),
+        ["account"] = Global.LoginAccount,
+        ["isQuit"] = Game.IsQuiting,
+        ["backGround"] = Game.IsInBackGround,
+        ["exInfo"] = BuildExtraInfo(),
+        ["message"] = logString,
+        ["stack"] = $"\n{stackTrace}",
+    };
+
+    static void NoteDropped(Exception why) => EngineConsole.Info($"An error report was dropped: {why.Message}");
+
+    // Not on the worker threads: a silent endpoint would hold them all, and the downloads with them.
+    static async Task _SendLog(Uri endpoint, string info)
     {
         var body = new ByteArrayContent(Encoding.UTF8.GetBytes(info.Replace('\'', '*')));
         body.Headers.ContentType = new MediaTypeHeaderValue("application/x-www-form-urlencoded");
         using var request = new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = body };
         try
         {
-            Client.Send(request, HttpCompletionOption.ResponseHeadersRead).Dispose();
+            (await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead)).Dispose();
         }
         catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException)
         {
-            EngineConsole.Info($"An error report was dropped: {exception.Message}");
+            NoteDropped(exception);
         }
     }
 }

@@ -35,8 +35,9 @@ sealed class DriveVerb : IVerb
             if (!lines[true].All(line => Prepare(line, account)))
                 return 1;
 
-            using var game = new GameLauncher(account, arguments.GetValue(GameLauncher.ServerOption));
-            using var driver = new Driver(host, game, arguments.GetRequiredValue(shots));
+            using var proxy = lines[false].Any(line => line.Step == Driver.CutStep) ? new ProxiedServer(Device.DataFolder) : null;
+            using var game = new GameLauncher(account, proxy?.Address ?? arguments.GetValue(GameLauncher.ServerOption));
+            using var driver = new Driver(host, game, arguments.GetRequiredValue(shots)) { Proxy = proxy };
             return lines[false].All(driver.Perform) ? 0 : 1;
         });
         return command;

@@ -38,7 +38,11 @@ public sealed class AsynLoginRequest : LoginRequestBase
     {
         try
         {
-            return ZorvathSdk.Instance.GetDeviceInfo() is { } text && Dbase.RestoreJson(text) is { } info ? info.QueryString("oaid") : "";
+            if (ZorvathSdk.Instance.GetDeviceInfo() is not { } text || Dbase.RestoreJson(text) is not { } info)
+                return "";
+
+            EngineConsole.Info($"my oaid:{info.QueryString("oaid")}");
+            return info.QueryString("oaid");
         }
         catch (Exception exception)
         {

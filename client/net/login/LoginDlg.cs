@@ -141,7 +141,7 @@ public sealed partial class LoginDlg : Component
             if (RpcResponseUtil.IsSuccessAll(reply))
                 DlgUtil.ZorvathCreateRoleReport();
             else
-                MessageBox.Prompt(Texts.GetValue(RpcResponseUtil.Desc(reply)));
+                MessageBox.Prompt(Texts.GetResponseDesc(RpcResponseUtil.Desc(reply)));
         }
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class GameSession
     Routine? reconnectRoutine;
     AsynReLoginRequest? reLogin;
     int lastServerProcessCmdCookie = -1, reconnectTimes;
-    bool allowCheckCommandHasProcessed, hasGivenUp;
+    bool allowCheckCommandHasProcessed, hasGivenUp, isAsking;
 
     /// <summary>Makes sure of a connection. There is only ever one such routine; a second caller waits for the same.</summary>
     public Routine TryToConnect() =>
@@ -36,17 +36,14 @@ public sealed partial class GameSession
     {
         while (!IsConnected() && !hasGivenUp)
         {
-            bool? retry = null;
-            if (!Attempt(ReconnectFailure, 1, () => AskToRetry(answer => retry = answer)))
+            if (!Attempt(ReconnectFailure, 1, () => DestroyCurClient(null)))
                 yield break;
-            while (retry == null)
-                yield return null;
-            if (retry == false)
-            {
-                GiveUp(Texts.GetValue("ConnectRes6"));
+            if (reconnectTimes > 0)
+                yield return AskToRetry();
+            if (hasGivenUp)
                 yield break;
-            }
 
+            reconnectTimes = 1;
             Dbase? syncRecord = null;
             if (!Attempt(ReconnectFailure, 2, () => StartReLogin((_, record) => syncRecord = record)))
                 yield break;
@@ -56,23 +53,17 @@ public sealed partial class GameSession
         }
     }
 
-    void AskToRetry(Action<bool> answer)
+    IEnumerator AskToRetry()
     {
-        DestroyCurClient(null);
-        if (reconnectTimes == 0)
-        {
-            reconnectTimes = 1;
-            answer(true);
-            return;
-        }
-
-        MessageBox.Confirm(Texts.GetValue("ConnectRes9"), Retry, () => answer(false));
-
-        void Retry()
-        {
+        var retry = new Question(Texts.GetValue("ConnectRes9"));
+        WaitingNetwork(false);
+        isAsking = true;
+        yield return retry.Ask();
+        isAsking = false;
+        if (retry.IsConfirmed)
             NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
-            answer(true);
-        }
+        else
+            GiveUp(Texts.GetValue("ConnectRes6"));
     }
 
     void StartReLogin(AsynReLoginRequest.EndAsynReLoginRequest onEnd)

@@ -33,7 +33,8 @@ public sealed partial class GameSession
     public Request SendAsyn(
         ushort reqID, Dbase? args, RpcRequestCallback? callback, bool enableWait = true, long timeout = UsualTimeout, bool renewCookie = false)
     {
-        if (enableWait)
+        // The wait dialog would cover the question on whose answer every request waits.
+        if (enableWait && !isAsking)
             WaitingNetwork(true);
         return ResendRequest(new Request(reqID, new Dbase { ["args"] = args }, timeout, renewCookie, callback));
     }

@@ -58,7 +58,11 @@ public sealed partial class ResourceMgr : IFileSource
 
     public void Dispose() => apk = null;
 
-    public string GetFilePathInLocalPatch(string path) => $"{ResourcePathUtil.LocalPatchPath}/{ResourcePathUtil.Inside(path)}";
+    /// <summary>Case is ignored, as for shipped files. Where two patches spelt a path differently, the later one counts.</summary>
+    public string GetFilePathInLocalPatch(string path) =>
+        ResourcePathUtil.Inside(path).Split('/')
+            .Aggregate<string, IEnumerable<string>>([ResourcePathUtil.LocalPatchPath], EntriesNamed)
+            .MaxBy(File.GetLastWriteTimeUtc) ?? $"{ResourcePathUtil.LocalPatchPath}/{path}";
 
     public bool ExistInLocalPatch(string path) => ResourcePathUtil.StaysInside(path) && File.Exists(GetFilePathInLocalPatch(path));
 
@@ -83,6 +87,11 @@ public sealed partial class ResourceMgr : IFileSource
     public void ParseEditorRes()
     {
     }
+
+    static IEnumerable<string> EntriesNamed(IEnumerable<string> folders, string name) => folders
+        .Where(Directory.Exists)
+        .SelectMany(Directory.EnumerateFileSystemEntries)
+        .Where(entry => Path.GetFileName(entry).Equals(name, StringComparison.OrdinalIgnoreCase));
 
     static byte[] Read(string file) => BytesUtil.EscapeBom(file, File.ReadAllBytes(file))!;
 }

@@ -12,6 +12,7 @@ namespace TavriClient;
 public sealed partial class InitStage : Stage
 {
     ChangeSceneDlg? changeSceneDlg;
+    bool hasLoaded;
 
     public static void Disconnect()
     {
@@ -29,10 +30,21 @@ public sealed partial class InitStage : Stage
         StartRoutine(new SoundAudioUnit().Start(null));
         StartRoutine(new DlgUnit().Start(null));
         SoundMgr.Instance.PlayBackGroundMusic("prepare");
+        OpenLogin();
+    }
 
-        var login = DlgMgr.Instance.OpenDlg<LoginDlg>("LoginDlg", DlgGroup.Top);
-        login?.Setup(fromInitStage: true);
-        login?.onComplete = () => StartRoutine(InitProcess());
+    /// <summary>Always a fresh dialog, since each logs in only once. Until the world has been loaded, a login leads back here.</summary>
+    public void OpenLogin()
+    {
+        DlgMgr.Instance.CloseDlg("LoginDlg");
+        var login = DlgMgr.Instance.OpenDlg<LoginDlg>("LoginDlg", hasLoaded ? DlgGroup.Normal : DlgGroup.Top);
+        if (hasLoaded || login == null)
+            return;
+
+        // It shares its canvas with the curtain, and with the message that says why the player is here again.
+        login.Object.MoveToBack();
+        login.Setup(fromInitStage: true);
+        login.onComplete = () => StartRoutine(InitProcess());
     }
 
     public override void End(Dbase? args, Action? onEnd) { }
@@ -75,6 +87,7 @@ public sealed partial class InitStage : Stage
         // WIRE(Card): new CommonResUnit() comes first, once the pool table has "Common": { "set": ["Card"] }.
         yield return Load([new CombatResUnit(), new CombatUnit()]);
 
+        hasLoaded = true;
         DlgMgr.Instance.OpenDlg("BlackBottomDlg");
         StageMgr.Instance.EnterWorld(fromInitStage: true);
         ResourceMgr.Instance.UnloadUnusedAssets();

@@ -16,6 +16,7 @@ public sealed class StageMgr
 
     readonly Dictionary<StageType, Stage> stages = [];
     ChangeSceneDlg? changeScene;
+    Routine? wayBack;
 
     static DlgMgr Dialogs => DlgMgr.Instance;
 
@@ -101,7 +102,11 @@ public sealed class StageMgr
         onComplete?.Invoke();
     }
 
-    public void BackToLogin() => Startup.Instance.StartRoutine(_BackToLogin());
+    public void BackToLogin()
+    {
+        if (wayBack is not { IsDone: false })
+            wayBack = Startup.Instance.StartRoutine(_BackToLogin());
+    }
 
     /// <param name="desc">None when the player has been told already.</param>
     public void OnNetBackToLogin(string? desc)
@@ -135,6 +140,11 @@ public sealed class StageMgr
 
     IEnumerator _BackToLogin()
     {
+        // A change of stage that is under way needs the player's record to its end. One that stops to ask something is dropped.
+        while (Dialogs.IsShown(Curtain) && !Dialogs.IsShown("ConfirmDlg"))
+            yield return null;
+
+        Dialogs.CloseDlg("ConfirmDlg");
         Dialogs.CloseDlg("OpenBoxDlg");
         yield return OpenChangeSceneDlg();
         InitStage.Disconnect();
@@ -144,7 +154,7 @@ public sealed class StageMgr
         DestroyStage(StageType.Main);
         DestroyStage(StageType.Combat);
         SessionMgr.Instance.Dispose();
-        Dialogs.OpenDlg("LoginDlg");
+        (GetStage(StageType.Init) as InitStage)?.OpenLogin();
         ResourceMgr.Instance.UnloadUnusedAssets();
         yield return CloseChangeSceneDlg();
     }

@@ -64,7 +64,7 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
     public IEnumerator ExportUpdatePkg(IPackage zipPk, IPackage pathPk, Action<float>? reportProgress, Action<string>? exceptionNotify)
     {
         List<(string Path, byte[] Bytes)> files = [];
-        var failure = RemoteReadUtil.Try(() => files = [.. zipPk.GetFiles("").Select(path => (path, Read(path)))], "PrepareRes4");
+        var failure = RemoteReadUtil.Try(() => files = [.. zipPk.GetFiles("").OrderBy(IsVersionMap).Select(path => (path, Read(path)))], "PrepareRes4");
         for (var i = 0; failure == "" && i < files.Count; i++)
         {
             yield return SafeWriteFile(pathPk, files[i].Path, files[i].Bytes, text => failure = text);
@@ -76,8 +76,11 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
         if (failure != "")
             exceptionNotify?.Invoke(failure);
 
+        // A package that brings its own must not claim the new version before the rest of it is written.
+        static bool IsVersionMap(string path) => path.Equals(AutoUpdateUtil.LocalVersionFile, StringComparison.OrdinalIgnoreCase);
+
         byte[] Read(string path) =>
-            (ResourcePathUtil.StaysInside(path) ? zipPk.ReadFile(path) : null) ?? throw new InvalidDataException(Say("PrepareRes8"));
+            (ResourcePathUtil.StaysInside(path) ? zipPk.ReadFile(path) : null) ?? throw new InvalidDataException($"The entry {path} is refused.");
     }
 
     // The random number keeps caches from answering.
@@ -105,7 +108,8 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
             zip.Close();
         }
 
-        store.DeleteFile(download);
+        // A download that will not go is logged, and harms nothing.
+        RemoteReadUtil.Try(() => store.DeleteFile(download), "PrepareRes4");
 
         void Fail(string text) => failure = text;
     }
@@ -113,5 +117,5 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
     ZipPackage OpenChecked(string file) =>
         sha256 == null || sha256.Equals(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))), StringComparison.OrdinalIgnoreCase)
             ? new ZipPackage(file)
-            : throw new InvalidDataException(Say("PrepareRes8"));
+            : throw new InvalidDataException($"{file} does not match its digest.");
 }

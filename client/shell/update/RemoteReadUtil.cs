@@ -78,7 +78,12 @@ public static class RemoteReadUtil
         catch (Exception exception)
         {
             LogManager.Instance.Info(exception);
-            return exception is UnauthorizedAccessException ? Say(deniedKey) : Describe(exception);
+            return exception switch
+            {
+                UnauthorizedAccessException => Say(deniedKey),
+                InvalidDataException => Say("PrepareRes8"),
+                _ => Describe(exception),
+            };
         }
     }
 
