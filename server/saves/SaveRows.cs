@@ -24,7 +24,7 @@ sealed record PlayerRow(
 }
 
 /// <summary>Records are stored in the wire's binary form, which keeps each value's exact type.</summary>
-static class RecordBytes
+public static class RecordBytes
 {
     public static byte[] Encode(this Dbase record) => RpcConnection.SerializeArgs(record, sharestring: true)!;
 

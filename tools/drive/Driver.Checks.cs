@@ -72,8 +72,20 @@ sealed partial class Driver
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
 
+    /// <summary>The text at the path is that value of the profile.</summary>
+    [Step("expect-shown")]
+    void ExpectShown(string path, string key) =>
+        Until(() => Find(path)?.Get<Text>()?.Value == ProfileValue(key), () => $"it shows {Find(path)?.Get<Text>()?.Value}, not {ProfileValue(key)}");
+
+    [Step("expect-card")]
+    void ExpectCard(int id, int level) =>
+        Until(() => PlayerMgr.Me.Cards.GetCard(id)?.Level == level, () => $"its level is {PlayerMgr.Me.Cards.GetCard(id)?.Level}");
+
     [Step("expect-music")]
     void ExpectMusic(string key = "") => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
+
+    [Step("expect-running")]
+    void ExpectRunning() => Until(() => !World.QuitRequested, () => "the game has quit", seconds: 0);
 
     [Step("expect-quit")]
     void ExpectQuit() => Until(() => World.QuitRequested, () => "the game goes on");

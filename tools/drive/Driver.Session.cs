@@ -4,6 +4,7 @@ using Quelm;
 using Quelm.Lib;
 using Quelm.Server;
 using Tavri.Engine;
+using Tavri.Server;
 using TavriClient;
 
 namespace Tavri.Tools;
@@ -49,6 +50,9 @@ sealed partial class Driver
 
     [Step("password")]
     void Password(string password) => Global.LoginPwd = password;
+
+    [Step("back-to-login")]
+    void BackToLogin() => GameSession.BackToLogin();
 
     [Step("disconnect")]
     void Disconnect() => Session.DebugDestoryCurClient();

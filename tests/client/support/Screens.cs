@@ -1,3 +1,4 @@
+using System.Collections;
 using Tavri.Common;
 using Tavri.Engine;
 using TavriClient;
@@ -27,6 +28,9 @@ sealed class Screens : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>How many errors the test logs on purpose.</summary>
+    public int ExpectedFailures { get; set; }
+
     public static SceneObject Control(string dialog, string control) => Dialogs.FindDlg<UICtrlPair>(dialog)![control];
 
     /// <summary>A real click where the object is, once whatever is opening has come to rest.</summary>
@@ -37,12 +41,28 @@ sealed class Screens : IDisposable
         Host.Step();
     }
 
+    /// <summary>The text of the question that the confirm box shows, if it is up.</summary>
+    public static string? Asked => Dialogs.IsShown("ConfirmDlg") ? Control("ConfirmDlg", "CfmContent").Require<Text>().Value : null;
+
+    public static Routine Start(IEnumerator steps) => Dialogs.TopCanvas!.GetOrAdd<KeepAcrossScenes>().StartRoutine(steps);
+
+    /// <summary>Steps frames until something that another thread brings about has happened.</summary>
+    public void Await(Func<bool> condition) => Assert.True(SpinWait.SpinUntil(
+        () =>
+        {
+            Host.Step();
+            return condition();
+        },
+        TimeSpan.FromMinutes(1)));
+
+    public void Answer(bool yes) => Tap(Control("ConfirmDlg", yes ? "CfmCfmBtn" : "CfmCanBtn"));
+
     public void Dispose()
     {
         var failures = Host.Failures.ToList();
         Forget();
         Host.Dispose();
-        Assert.Empty(failures);
+        Assert.True(failures.Count == ExpectedFailures, $"Logged: {string.Join('\n', failures)}");
     }
 
     static void Forget()

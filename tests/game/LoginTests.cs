@@ -1,0 +1,98 @@
+using System.IO.Compression;
+using System.Text.Json.Nodes;
+
+namespace Tavri.Tests.WholeGame;
+
+/// <summary>What a data folder carries from one run of the game to the next: the save and the patches.</summary>
+public sealed class LoginTests : IDisposable
+{
+    const string Constants = "configs/SCShare/GlobalConst_json.txt";
+
+    static readonly JsonNode Shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Content, "configs/Client/VersionMap_json.txt")))!;
+
+    readonly TempFolder data = new();
+
+    static string Version => (string)Shipped["ClientVer_Android"]!;
+
+    public void Dispose() => data.Dispose();
+
+    [Fact]
+    public async Task ANewPlayerGetsTheSameSaveAfterARestart()
+    {
+        await Play("""
+            login
+            request 1008 name=Robin
+            expect Name Robin
+            """);
+        await Play("""
+            login
+            expect Name Robin
+            """);
+    }
+
+    [Fact]
+    public async Task AChainOfPatchesOverridesATableAndIsNotOfferedAgain()
+    {
+        // One file is written a frame, which leaves time for an impatient second tap.
+        Publish(Version, Later(1), [(Constants, WithTalentsAt(66)), .. Enumerable.Range(0, 30).Select(number => ($"notes/{number}.txt", ""))]);
+        Publish(Later(1), Later(2), (Constants.Replace("configs", "Configs"), WithTalentsAt(77)));
+
+        await Play("""
+            tap LoginDlg/Back
+            expect-text ConfirmDlg An update of about
+            tap ConfirmDlg/CfmCanBtn
+            tap LoginDlg/Back
+            tap ConfirmDlg/CfmCfmBtn
+            tap LoginDlg/Back
+            gone LoginDlg
+            tap MainDlg/SwordBtn
+            expect-text WarningDlg level 77
+            """);
+        await Play("""
+            login
+            tap MainDlg/SwordBtn
+            expect-text WarningDlg level 77
+            """);
+    }
+
+    [Fact]
+    public async Task APatchThatIsGivenUpLeavesTheOldVersionWorking()
+    {
+        var package = Publish(Version, Later(1), (Constants, WithTalentsAt(77)), ("../escaped.txt", "out"));
+        await Play("""
+            tap LoginDlg/Back
+            tap ConfirmDlg/CfmCfmBtn
+            expect-text ConfirmDlg The download is damaged.
+            tap ConfirmDlg/CfmCanBtn
+            expect-quit
+            """);
+        Assert.Empty(Directory.GetFiles(data.PathOf("LocalPatch"), "*", SearchOption.AllDirectories));
+
+        File.Delete(package);
+        await Play("login");
+    }
+
+    static string Later(int main) => $"{100 + main}{Version[Version.IndexOf('.')..]}";
+
+    static string WithTalentsAt(int level)
+    {
+        var constants = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Content, Constants)))!;
+        constants["TalentOpenLv"] = level;
+        return constants.ToJsonString();
+    }
+
+    string Publish(string from, string to, params (string Path, string Text)[] files)
+    {
+        var package = Path.Combine(Directory.CreateDirectory(data.PathOf("patches")).FullName, $"differ_{from}_{to}.txt");
+        using var zip = ZipFile.Open(package, ZipArchiveMode.Create);
+        foreach (var (path, text) in files)
+        {
+            using var entry = new StreamWriter(zip.CreateEntry(path).Open());
+            entry.Write(text);
+        }
+
+        return package;
+    }
+
+    async Task Play(string steps) => (await Drive.Steps(steps, "--data", data.Path)).AssertPassed();
+}
