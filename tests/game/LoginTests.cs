@@ -1,4 +1,5 @@
 using System.IO.Compression;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 
 namespace Tavri.Tests.WholeGame;
@@ -8,11 +9,9 @@ public sealed class LoginTests : IDisposable
 {
     const string Constants = "configs/SCShare/GlobalConst_json.txt";
 
-    static readonly JsonNode Shipped = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Content, "configs/Client/VersionMap_json.txt")))!;
-
     readonly TempFolder data = new();
 
-    static string Version => (string)Shipped["ClientVer_Android"]!;
+    static string Version => (string)Shipped("configs/Client/VersionMap_json.txt")["ClientVer_Android"]!;
 
     public void Dispose() => data.Dispose();
 
@@ -72,11 +71,14 @@ public sealed class LoginTests : IDisposable
         await Play("login");
     }
 
+    static JsonNode Shipped(string table) => JsonNode.Parse(
+        File.ReadAllText(Path.Combine(Repo.Content, table)), documentOptions: new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+
     static string Later(int main) => $"{100 + main}{Version[Version.IndexOf('.')..]}";
 
     static string WithTalentsAt(int level)
     {
-        var constants = JsonNode.Parse(File.ReadAllText(Path.Combine(Repo.Content, Constants)))!;
+        var constants = Shipped(Constants);
         constants["TalentOpenLv"] = level;
         return constants.ToJsonString();
     }
