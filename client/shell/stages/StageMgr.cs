@@ -144,13 +144,13 @@ public sealed class StageMgr
         while (Dialogs.IsShown(Curtain) && !Dialogs.IsShown("ConfirmDlg"))
             yield return null;
 
-        Dialogs.CloseDlg("ConfirmDlg");
         Dialogs.CloseDlg("OpenBoxDlg");
         yield return OpenChangeSceneDlg();
         InitStage.Disconnect();
         GameSession.WaitingNetwork(false);
         Dialogs.ClearGroup(DlgGroup.Normal);
         Dialogs.CloseDlg("MainTopDlg");
+        Dialogs.CloseDlg("ConfirmDlg");
         DestroyStage(StageType.Main);
         DestroyStage(StageType.Combat);
         SessionMgr.Instance.Dispose();
