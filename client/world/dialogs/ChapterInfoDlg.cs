@@ -1,0 +1,77 @@
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>Greets a new chapter with its picture and the cards that can be found from now on.</summary>
+public sealed class ChapterInfoDlg : Component
+{
+    const string FirstPlace = "Wild";
+
+    /// <summary>A map key is "Map" and the place's name.</summary>
+    const int MapKeyPrefixLength = 3;
+
+    static readonly string[] HiddenParts = ["Back", "Attack", "AttackText", "ProgressText", "Level", "UnlockLevel"];
+    static readonly string[] HiddenWithParent = ["LevelBack", "ProgressFull"];
+
+    Action? onComplete;
+
+    UICtrlPair Controls => Require<UICtrlPair>();
+
+    public void SetData(int chapter, List<CardInfo> unlockCards, Action? onComplete)
+    {
+        this.onComplete = onComplete;
+        SetChapterInfo(chapter);
+        BuildAllCards(unlockCards);
+    }
+
+    public void OnCloseBtn()
+    {
+        DlgMgr.Instance.CloseDlg(nameof(ChapterInfoDlg));
+        onComplete?.Invoke();
+    }
+
+    public void OnCardClick(int cardId)
+    {
+        var slide = Controls.Require<PositionTween>("Bottom");
+        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, false, false, false, slide.PlayForward, null, null, false); slide.PlayReverse();
+    }
+
+    protected override void OnCreated() => Controls.OnClick("CloseBtn", OnCloseBtn);
+
+    /// <summary>Leaves the picture, the frame and the element: the player may not own the card yet.</summary>
+    static void SetCardInfo(UICtrlPair parts, int cardId)
+    {
+        parts.Require<Image>("Quality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
+        parts.Require<Image>("Portrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
+        parts.Require<Image>("EnergyImg").Sprite = DlgUtil.GetCardPropSprite(cardId);
+        Array.ForEach(HiddenParts, name => parts.GetCtrl(name)?.SetActive(false));
+        Array.ForEach(HiddenWithParent, name => parts.GetCtrl(name)?.Parent?.SetActive(false));
+    }
+
+    void SetChapterInfo(int chapter)
+    {
+        var place = ConfigMgr.Instance.GetChapterInfo(chapter)?.mapKey[MapKeyPrefixLength..] ?? FirstPlace;
+        Controls.Require<Text>("NameText").Value = LanguageMgr.Instance.GetValue(place);
+        if (Get<SpriteAtlas>()?.GetSprite(place) is { } picture)
+            Controls.Require<Image>("MapImg").Sprite = picture;
+    }
+
+    void BuildAllCards(List<CardInfo> cards)
+    {
+        foreach (var old in Controls["Content"].Children.ToArray())
+            old.DestroyNow();
+        cards.ForEach(CreateViewCard);
+    }
+
+    void CreateViewCard(CardInfo card)
+    {
+        if (DlgUtil.GetCardPrefab() is not { } pattern)
+            return;
+
+        var view = SceneObjectUtil.CloneInto(pattern, Controls["Content"]);
+        view.Name = $"Card_{card.idBridge}";
+        SetCardInfo(view.Require<UICtrlPair>(), card.id);
+        view.Require<CardCtrlBhr>().onClick = () => OnCardClick(card.id);
+    }
+}

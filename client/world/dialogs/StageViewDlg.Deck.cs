@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+// The lower panel: which deck and which hero go into the fight.
+public sealed partial class StageViewDlg
+{
+    /// <summary>A newcomer's deck, at the two points of the first lessons where it must not be swapped for another.</summary>
+    static readonly (int Effectiveness, int CurrentStage)[] LessonDecks = [(10, 1002), (15, 1003)];
+
+    readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
+    CardCtrlBhr[] cardPool = [];
+    int currentSelectCardGroup = 1, myCombatEffectiveness, recommandCombatEffectiveness;
+
+    bool IsStrongEnough => myCombatEffectiveness > recommandCombatEffectiveness / 2;
+
+    UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
+
+    UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
+
+    public void OnToggleBtn(int group) => SwithGroup(group);
+
+    public void OnHeroTgBtn(int heroType) => SwitchHeroType(heroType);
+
+    void CreateDeckPanel()
+    {
+        foreach (var (index, toggle) in GroupToggles.Index())
+        {
+            toggle.Object.SetActive(index < GlobalConst.Max_Cards_Group);
+            toggle.onClick = () => SwithGroup(index + 1);
+        }
+
+        foreach (var (heroType, toggle) in HeroToggles.Index())
+            toggle.onClick = () => SwitchHeroType(heroType);
+        if (DlgUtil.GetCardPrefab() is { } pattern)
+            cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+    }
+
+    CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
+    {
+        var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
+        item.Object.Name = $"Equip{slot}";
+        item.onClick = () => OnCardClick(item.CardId);
+        return item;
+    }
+
+    void InitCardsGroup()
+    {
+        currentSelectCardGroup = Player?.Profile.CombatCardIndex ?? 1;
+        ShowGroupToggles();
+        SetCardInfo();
+    }
+
+    void ShowGroupToggles()
+    {
+        foreach (var (index, toggle) in GroupToggles.Index())
+            toggle.IsOn = index + 1 == currentSelectCardGroup;
+    }
+
+    void ShowHeroType()
+    {
+        foreach (var (heroType, toggle) in HeroToggles.Index())
+            toggle.IsOn = heroType == Player?.Profile.CurHeroType;
+    }
+
+    void SetCardInfo()
+    {
+        if (Player is not { } player)
+            return;
+
+        ShowCombatEffectiveness();
+        cardCtrls.Clear();
+        List<SceneObject> equipCardLst = [];
+        var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
+        foreach (var (slot, item) in cardPool.Index())
+        {
+            var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
+            item.SetLock(isLocked);
+            if (isLocked)
+            {
+                var extra = slot - GlobalConst.CardSlotInitCount;
+                item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
+            }
+
+            item.SetData(cardId, false);
+            if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
+                equipCardLst.Add(item.Object);
+        }
+
+        DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);
+        ShowAppearGoods(deck);
+    }
+
+    /// <summary>Lights the elements that the deck brings onto the board.</summary>
+    void ShowAppearGoods(IEnumerable<int> deck)
+    {
+        var goods = Controls.Require<UICtrlPair>("Goods");
+        foreach (var element in (PropertyType[])[PropertyType.Ice, PropertyType.Fire])
+        {
+            var isBrought = deck.Any(cardId => ConfigMgr.Instance.GetCard(cardId)?.propertyType == element);
+            SetGrey(goods.Require<Image>($"{element}"), !isBrought);
+            goods.Require<Text>($"{element}Text").Colour = isBrought ? Colour.White : ColorDefine.GrayColor;
+        }
+    }
+
+    void ShowCombatEffectiveness()
+    {
+        if (Player is not { } player)
+            return;
+
+        const string Control = "MyCombatEffectiveness";
+        Write(Control, myCombatEffectiveness = PlayerUtil.GetCombatEffectiveness(player, currentSelectCardGroup, false));
+        Controls.Require<Text>(Control).Colour = IsStrongEnough ? Colour.White : Colour.Parse("danger");
+        var blink = Controls.Require<AlphaTween>(Control);
+        if (IsStrongEnough)
+            blink.Enabled = false;
+        else
+            blink.Replay();
+    }
+
+    void SwithGroup(int group)
+    {
+        if (group == currentSelectCardGroup || Player is not { } player)
+            return;
+
+        var profile = player.Profile;
+        if (LessonDecks.Contains((PlayerUtil.GetCombatEffectiveness(player, profile.CombatCardIndex, false), profile.CurrentStage)))
+        {
+            // The toggle has lit itself already.
+            ShowGroupToggles();
+            return;
+        }
+
+        CombatMgr.Instance.SwitchCombatCardGroup(group);
+        currentSelectCardGroup = group;
+        SetCardInfo();
+    }
+
+    /// <summary>The profile changes only through the records that come back.</summary>
+    static void SwitchHeroType(int heroType)
+    {
+        if (Player is { } player && player.Profile.CurHeroType != heroType)
+            GameSession.Instance?.SendAsyn(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { }, enableWait: false);
+    }
+
+    void OnCardClick(int cardId)
+    {
+        if (Player?.Cards.Find(cardId) == null)
+            return;
+
+        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, true, false, false, BottomSlide.PlayForward, null, null, false); BottomSlide.PlayReverse();
+    }
+}

@@ -1,0 +1,149 @@
+using System.Globalization;
+using Quelm;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>One stage of the campaign: its monster and rules, the deck to meet it with, and the ways in.</summary>
+public sealed partial class StageViewDlg : DlgScript
+{
+    int stageNumber;
+    StageInfo? stageInfo;
+
+    static PlayerData? Player => PlayerMgr.Instance.Player;
+
+    static int Difficulty => PlayerMgr.Instance.CurrentStageDiffculty;
+
+    static LanguageMgr Texts => LanguageMgr.Instance;
+
+    int StageId => CommonLayerExtra.GetStageIndex(stageNumber, Difficulty);
+
+    StageInfo? Stage => ConfigMgr.Instance.GetStage(StageId);
+
+    StageData? Record => Player is { } player ? CommonLayerExtra.GetStageData(player, StageId) : null;
+
+    string SyncId => $"{Object.InstanceId}";
+
+    PositionTween BottomSlide => Controls.Require<PositionTween>("Bottom");
+
+    public void SetData(int stageNumber)
+    {
+        this.stageNumber = stageNumber;
+        stageInfo = Stage;
+        SetMonsterInfo();
+        InitCardsGroup();
+        SetNeedStarInfo();
+        SetOthersInfo();
+    }
+
+    public void SetBottomState(bool hide)
+    {
+        if (hide)
+            BottomSlide.PlayReverse();
+        else
+            BottomSlide.Replay();
+    }
+
+    protected override void OnCreated()
+    {
+        Controls.OnClick("MopupBtn", OnMopupBtn);
+        Controls.OnClick("StartBtn", OnStartBtn);
+        Controls.OnClick("CloseBtn", OnCloseBtn);
+        Controls.OnClick("ResetBtn", OnResetBtn);
+        Controls.OnClick("StarContent", OnStarContentClick);
+        Controls.OnClick("Card", OnMonsterPortraitClick);
+        CreateDeckPanel();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Listen(false);
+        Array.ForEach(cardPool, item => item.Clear());
+    }
+
+    protected override void OnSetActiveByStyle(bool active)
+    {
+        Listen(active);
+        ShowHeroType();
+        Controls["MyCombatEffectiveness"].SetActive(active);
+        if (active)
+            PlayActiveEffect();
+    }
+
+    void Listen(bool listening)
+    {
+        PlayerMgr.onUnlockCardSlot -= SetCardInfo;
+        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
+        if (!listening)
+            return;
+
+        PlayerMgr.onUnlockCardSlot += SetCardInfo;
+        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
+    }
+
+    void OnSyncPlayerData(IDirtyObject changed, Dbase record, Dbase dirtyFields)
+    {
+        switch (changed)
+        {
+            case CardData card:
+                cardCtrls.GetValueOrDefault(card.Info?.id ?? 0)?.RefreshData(false);
+                ShowCombatEffectiveness();
+                break;
+            case StageData:
+                SetMonsterInfo();
+                break;
+            case PlayerProfile:
+                GrayMopupBtn();
+                ShowTickets();
+                break;
+        }
+    }
+
+    void PlayActiveEffect()
+    {
+        ShowPanels(true);
+        BottomSlide.PlayForward();
+        Controls.Require<ScaleTween>("Panel").Replay();
+        Controls.Require<PositionTween>("EquipCardPanel").Replay();
+    }
+
+    void PlayHideEffect()
+    {
+        ShowPanels(false);
+        DlgUtil.PlayCloseDlg(nameof(StageViewDlg), null, null, Controls["Bottom"], hide: true);
+        MapMgr.Instance.FocusToNormal();
+    }
+
+    /// <summary>The buttons stay in sight while they slide away, but deaf, so that no second press starts a second fight.</summary>
+    void ShowPanels(bool shown)
+    {
+        Controls["Back"].SetActive(shown);
+        Controls.Require<AlphaGroup>("Bottom").BlocksPointer = shown;
+        foreach (var name in (string[])["Panel", "EquipCardPanel"])
+        {
+            var group = Controls.Require<AlphaGroup>(name);
+            (group.Alpha, group.BlocksPointer) = (shown ? 1 : 0, shown);
+        }
+    }
+
+    void OnCloseBtn() => PlayHideEffect();
+
+    void OnStarContentClick()
+    {
+        // WIRE(RoundLimitDlg): if (stageInfo != null) DlgUtil.OpenRoundLimitDlg(stageInfo);
+    }
+
+    void OnMonsterPortraitClick()
+    {
+        // WIRE(EffectDescDlg): if (stageInfo != null && CCombatUtil.BuildMonsterEffectInfo(stageInfo) is { } effects) DlgMgr.Instance.OpenDlg<EffectDescDlg>(nameof(EffectDescDlg))?.SetData(effects, stageInfo);
+    }
+
+    void Write(string control, string text) => Controls.Require<Text>(control).Value = text;
+
+    void Write(string control, long number) => Write(control, number.ToString(CultureInfo.InvariantCulture));
+
+    void Picture(string control, Sprite? sprite) => Controls.Require<Image>(control).Sprite = sprite;
+}

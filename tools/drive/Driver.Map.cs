@@ -1,0 +1,69 @@
+using System.Numerics;
+using Tavri.Engine;
+using TavriClient;
+
+namespace Tavri.Tools;
+
+// The chapter map, whose flags are no widgets.
+sealed partial class Driver
+{
+    /// <summary>How far from the screen's middle a flag may stand and be clear of the home screen's bars.</summary>
+    const float MapReach = 360;
+
+    static MapBhr Map => MapMgr.Instance.Map ?? throw new StepFailedException("there is no map");
+
+    static Vector2? FlagPlace(int stageNumber) =>
+        Map.GetFlagScript(stageNumber) is { } flag ? Map.moveBhr.moveCamera.ToScreen(flag.Object.Position) : null;
+
+    /// <summary>Drags the map until the stage's flag is in sight, and clicks it. A locked flag is clicked too.</summary>
+    [Step("flag")]
+    void TapFlag(int stageNumber)
+    {
+        ScrollTo(stageNumber);
+        var place = FlagPlace(stageNumber)!.Value;
+        if (Pointer.HitAt(place) is { } cover)
+            throw new StepFailedException($"the pointer meets {cover.Path} there");
+        host.Click(place);
+    }
+
+    [Step("scroll-to")]
+    void ScrollTo(int stageNumber)
+    {
+        const int MostDrags = 200;
+        for (var drags = 0; drags < MostDrags; drags++)
+        {
+            Until(IsMapAtRest, () => "the map takes no input");
+            if (FlagPlace(stageNumber) is { Y: > -MapReach and < MapReach })
+                return;
+
+            var stageAtCamera = (Map.moveBhr.moveCamera.Object.Position.Y - MapBhr.CHAPTER_START_OFFSET) / MapBhr.CHAPTER_HEIGHT * MapBhr.STAGE_PER_CHAPTER;
+            var pull = Vector2.UnitY * Math.Clamp(FlagPlace(stageNumber)?.Y ?? (stageNumber - stageAtCamera) * MapReach, -2 * MapReach, 2 * MapReach) / 2;
+            host.Press(pull);
+            Frame();
+            host.MoveTo(-pull);
+            // A finger that has come to rest does not fling.
+            Sleep(0.2);
+            host.Release(-pull);
+            Frame();
+        }
+
+        throw new StepFailedException("the map does not scroll that far");
+    }
+
+    /// <summary>The state is "locked", "next" (open, with the guide on it), "won" or a number of stars.</summary>
+    [Step("expect-flag")]
+    void ExpectFlag(int stageNumber, string state)
+    {
+        Until(() => StateOf(Map.GetFlagScript(stageNumber)) == state, () => $"it is {StateOf(Map.GetFlagScript(stageNumber))}");
+
+        static string StateOf(FlagScript? flag) => flag switch
+        {
+            null => "off the map",
+            _ when !flag.Require<BoxCollider>().Enabled => Map.IsGuideOn(flag) ? "locked, but guided" : "locked",
+            { Data: null } => Map.IsGuideOn(flag) ? "next" : "open, but not guided",
+            _ => state == "won" ? state : $"{flag.StarCount}",
+        };
+    }
+
+    static bool IsMapAtRest() => Map.IsActiveAndEnabled && Gestures.Enabled && Pointer.Enabled && !TweenUtils.HasTween(Map.moveBhr.Object);
+}
