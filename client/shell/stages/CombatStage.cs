@@ -32,7 +32,23 @@ public sealed class CombatStage : Stage
     /// <summary>Readies the map, while it is still behind the curtain, for showing a win.</summary>
     public void CheckDefaultPassStage(Dbase combatRecord)
     {
-        // WIRE(MapMgr): the body.
+        if (!combatRecord.QueryBoolean("win") || MapMgr.Instance.Map is not { } map
+            || CommonLayerExtra.GetStageData(PlayerMgr.Me, combatRecord.QueryInt("stage")) is not { Info.StageNumber: var number } data)
+        {
+            return;
+        }
+
+        map.SetFlagData(data);
+        if (!combatRecord.QueryBoolean("isPassLatest"))
+            return;
+
+        Gestures.Enabled = false;
+        map.MoveCameraToStage(number, enterGame: false);
+        if (map.GetFlagScript(number + 1) is { } next)
+        {
+            next.SetData(null, number);
+            map.DisappearFlagGuideAnim(next, null);
+        }
     }
 
     static void OpenFight(CFCombat scene, Combat cob, Dbase? saved)

@@ -53,6 +53,15 @@ public sealed partial class InitStage
         }
     }
 
+    sealed class MapUnit() : InitResUnit(1)
+    {
+        public override IEnumerator Start(Action<int>? progress)
+        {
+            yield return Startup.Instance.StartRoutine(MapMgr.Instance.LoadMap(StageMgr.Instance.GetStage(StageType.Main)?.Object));
+            progress?.Invoke(1);
+        }
+    }
+
     sealed class DlgUnit() : InitResUnit(StaticDialogs.Length)
     {
         static readonly string[] StaticDialogs = ["ChangeSceneDlg", "ConfirmDlg", "TipDlg", "WaitDlg", "MaskBlockUIDlg"];

@@ -2,6 +2,7 @@ using System.Collections;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
+using Tavri.Gs;
 
 namespace TavriClient;
 
@@ -38,7 +39,19 @@ public sealed class MainStage : Stage
     /// <summary>Brings the map up to date with the fight that was just left.</summary>
     public override void Refresh(Dbase? args)
     {
-        // WIRE(MapMgr): the body; the code is in the shell's notes.
+        if (PlayerMgr.Instance.Player is not { } player)
+            return;
+
+        var combat = args?.QueryDbase("combat");
+        if (combat?.QueryInt("type") == CombatType.Campaign)
+        {
+            MapMgr.Instance.RefreshStageByCombatData(combat);
+            return;
+        }
+
+        Gestures.Enabled = true;
+        if (combat == null && CombatMgr.Instance.GetCombatEnterRecord() is var entry && entry.QueryInt("type") == CombatType.Campaign)
+            CatchUpWith(entry, player);
     }
 
     public void SetNeedBeginBackGround() => needBeginBackGround = true;
@@ -61,6 +74,25 @@ public sealed class MainStage : Stage
     public void LoadCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.OpenDlg(name));
 
     public void HideCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.EnableDlg(name, false));
+
+    /// <summary>A fight left without a result may still have been won, with the reply lost on the way.</summary>
+    static void CatchUpWith(Dbase entry, PlayerData player)
+    {
+        var stageId = entry.QueryInt("stage");
+        if (CommonLayerExtra.GetStageData(player, stageId) is not { Info: { } stage } data || MapMgr.Instance.Map is not { } map)
+            return;
+
+        if (!entry.ContainsKey("stageData"))
+        {
+            if (CommonLayerExtra.GetCurrentStageIndex(player, PlayerMgr.Instance.CurrentStageDiffculty) == stageId)
+                MapMgr.Instance.RefreshMapData();
+        }
+        else if (map.GetFlagScript(stage.StageNumber) is { } flag && (flag.Data != data || flag.StarCount != data.BestStar))
+        {
+            map.SetFlagData(data);
+            map.ShowStarResult(stage.StageNumber, null);
+        }
+    }
 
     void Show(bool shown)
     {
@@ -92,7 +124,7 @@ public sealed class MainStage : Stage
         AdNetworkMgr.Instance.Init();
         Dialogs.CloseDlg("BlackBottomDlg");
         Dialogs.CloseDlg("LoginDlg");
-        // WIRE(MapMgr): MapMgr's RefreshMapData().
+        MapMgr.Instance.RefreshMapData();
         AvoidAddictedMgr.Instance.Init();
         OnlineTimeMgr.Instance.Init();
         Dialogs.OpenDlg("MainDlg");
