@@ -56,12 +56,9 @@ public sealed partial class MainDlg : Component
 
     public void OnFaceBookBtn() => Device.OpenAddress(Global.FacebookUrl);
 
-    public void OnEnemyTg(bool isOn)
-    {
-        // WIRE(MapMgr): RefreshFlagEnemyView(isOn).
-    }
+    public void OnEnemyTg(bool isOn) => MapMgr.Instance.RefreshFlagEnemyView(isOn);
 
-    // WIRE(MapMgr): OnMapRefresh() sets EnemyToggle.IsOn to ShowMonster; it is on onMapRefresh while this screen is shown.
+    public void OnMapRefresh() => EnemyToggle.IsOn = MapMgr.Instance.ShowMonster;
 
     public void QuitFromSdk(string result) => World.Quit();
 
@@ -89,6 +86,7 @@ public sealed partial class MainDlg : Component
 
     protected override void OnEnabled()
     {
+        MapMgr.Instance.onMapRefresh += OnMapRefresh;
         Game.onAppPause += OnAppPause;
         IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
         if (PlayerMgr.Instance.Player == null)
@@ -106,6 +104,7 @@ public sealed partial class MainDlg : Component
 
     protected override void OnDisabled()
     {
+        MapMgr.Instance.onMapRefresh -= OnMapRefresh;
         Game.onAppPause -= OnAppPause;
         IDirtyObject.UnregisterSyncRoutine(0, SyncId);
     }

@@ -83,9 +83,8 @@ public sealed partial class InitStage : Stage
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();
-        // WIRE(MapMgr): new MapUnit() comes second.
         // WIRE(Card): new CommonResUnit() comes first, once the pool table has "Common": { "set": ["Card"] }.
-        yield return Load([new CombatResUnit(), new CombatUnit()]);
+        yield return Load([new MapUnit(), new CombatResUnit(), new CombatUnit()]);
 
         hasLoaded = true;
         DlgMgr.Instance.OpenDlg("BlackBottomDlg");

@@ -21,7 +21,7 @@ public sealed partial class StageViewDlg
         if (Player is not { } player || Stage is not { } stage)
             return;
 
-        Write("Caption", $"{Texts.GetValue("Stage")}{stageNumber}");
+        Write("Caption", $"{Texts.GetValue("Stage")} {stageNumber}");
         ShowMonster(stage, player.Profile);
         ShowRules(stage);
         ShowRecord();

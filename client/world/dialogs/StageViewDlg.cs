@@ -133,12 +133,14 @@ public sealed partial class StageViewDlg : DlgScript
 
     void OnStarContentClick()
     {
-        // WIRE(RoundLimitDlg): if (stageInfo != null) DlgUtil.OpenRoundLimitDlg(stageInfo);
+        if (stageInfo != null)
+            DlgUtil.OpenRoundLimitDlg(stageInfo);
     }
 
     void OnMonsterPortraitClick()
     {
-        // WIRE(EffectDescDlg): if (stageInfo != null && CCombatUtil.BuildMonsterEffectInfo(stageInfo) is { } effects) DlgMgr.Instance.OpenDlg<EffectDescDlg>(nameof(EffectDescDlg))?.SetData(effects, stageInfo);
+        if (stageInfo != null && CCombatUtil.BuildMonsterEffectInfo(stageInfo) is { } effects)
+            DlgMgr.Instance.OpenDlg<EffectDescDlg>(nameof(EffectDescDlg))?.SetData(effects, stageInfo);
     }
 
     void Write(string control, string text) => Controls.Require<Text>(control).Value = text;
