@@ -43,7 +43,7 @@ public sealed class ChapterInfoDlg : Component
     static void SetCardInfo(UICtrlPair parts, int cardId)
     {
         parts.Require<Image>("Quality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
-        parts.Require<Image>("Portrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
+        parts.Require<Image>("Portrait").Sprite = AssetStore.Find<Sprite>($"{cardId}"); // WIRE(CardsAtlas)
         parts.Require<Image>("EnergyImg").Sprite = DlgUtil.GetCardPropSprite(cardId);
         Array.ForEach(HiddenParts, name => parts.GetCtrl(name)?.SetActive(false));
         Array.ForEach(HiddenWithParent, name => parts.GetCtrl(name)?.Parent?.SetActive(false));
@@ -72,6 +72,6 @@ public sealed class ChapterInfoDlg : Component
         var view = SceneObjectUtil.CloneInto(pattern, Controls["Content"]);
         view.Name = $"Card_{card.idBridge}";
         SetCardInfo(view.Require<UICtrlPair>(), card.id);
-        view.Require<CardCtrlBhr>().onClick = () => OnCardClick(card.id);
+        // WIRE(CardCtrlBhr): view.Require<CardCtrlBhr>().onClick = () => OnCardClick(card.id);
     }
 }

@@ -11,8 +11,8 @@ public sealed partial class StageViewDlg
     /// <summary>A newcomer's deck, at the two points of the first lessons where it must not be swapped for another.</summary>
     static readonly (int Effectiveness, int CurrentStage)[] LessonDecks = [(10, 1002), (15, 1003)];
 
-    readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
-    CardCtrlBhr[] cardPool = [];
+    // WIRE(CardCtrlBhr): readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
+    // WIRE(CardCtrlBhr): CardCtrlBhr[] cardPool = [];
     int currentSelectCardGroup = 1, myCombatEffectiveness, recommandCombatEffectiveness;
 
     bool IsStrongEnough => myCombatEffectiveness > recommandCombatEffectiveness / 2;
@@ -35,17 +35,17 @@ public sealed partial class StageViewDlg
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.onClick = () => SwitchHeroType(heroType);
-        if (DlgUtil.GetCardPrefab() is { } pattern)
-            cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+        // WIRE(CardCtrlBhr): if (DlgUtil.GetCardPrefab() is { } pattern)
+            // WIRE(CardCtrlBhr): cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
     }
 
-    CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
-    {
-        var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-        item.Object.Name = $"Equip{slot}";
-        item.onClick = () => OnCardClick(item.CardId);
-        return item;
-    }
+    // WIRE(CardCtrlBhr): CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
+    // WIRE(CardCtrlBhr): {
+        // WIRE(CardCtrlBhr): var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
+        // WIRE(CardCtrlBhr): item.Object.Name = $"Equip{slot}";
+        // WIRE(CardCtrlBhr): item.onClick = () => OnCardClick(item.CardId);
+        // WIRE(CardCtrlBhr): return item;
+    // WIRE(CardCtrlBhr): }
 
     void InitCardsGroup()
     {
@@ -72,23 +72,23 @@ public sealed partial class StageViewDlg
             return;
 
         ShowCombatEffectiveness();
-        cardCtrls.Clear();
+        // WIRE(CardCtrlBhr): cardCtrls.Clear();
         List<SceneObject> equipCardLst = [];
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
-        foreach (var (slot, item) in cardPool.Index())
-        {
-            var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
-            item.SetLock(isLocked);
-            if (isLocked)
-            {
-                var extra = slot - GlobalConst.CardSlotInitCount;
-                item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
-            }
+        // WIRE(CardCtrlBhr): foreach (var (slot, item) in cardPool.Index())
+        // WIRE(CardCtrlBhr): {
+            // WIRE(CardCtrlBhr): var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
+            // WIRE(CardCtrlBhr): item.SetLock(isLocked);
+            // WIRE(CardCtrlBhr): if (isLocked)
+            // WIRE(CardCtrlBhr): {
+                // WIRE(CardCtrlBhr): var extra = slot - GlobalConst.CardSlotInitCount;
+                // WIRE(CardCtrlBhr): item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
+            // WIRE(CardCtrlBhr): }
 
-            item.SetData(cardId, false);
-            if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-                equipCardLst.Add(item.Object);
-        }
+            // WIRE(CardCtrlBhr): item.SetData(cardId, false);
+            // WIRE(CardCtrlBhr): if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
+                // WIRE(CardCtrlBhr): equipCardLst.Add(item.Object);
+        // WIRE(CardCtrlBhr): }
 
         DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);
         ShowAppearGoods(deck);
