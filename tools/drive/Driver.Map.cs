@@ -56,7 +56,7 @@ sealed partial class Driver
     {
         Until(() => StateOf(Map.GetFlagScript(stageNumber)) == state, () => $"it is {StateOf(Map.GetFlagScript(stageNumber))}");
 
-        static string StateOf(FlagScript? flag) => flag switch
+        string StateOf(FlagScript? flag) => flag switch
         {
             null => "off the map",
             _ when !flag.Require<BoxCollider>().Enabled => Map.IsGuideOn(flag) ? "locked, but guided" : "locked",

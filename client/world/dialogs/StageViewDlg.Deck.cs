@@ -36,15 +36,15 @@ public sealed partial class StageViewDlg
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.onClick = () => SwitchHeroType(heroType);
         // WIRE(CardCtrlBhr): if (DlgUtil.GetCardPrefab() is { } pattern)
-            // WIRE(CardCtrlBhr): cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+        // WIRE(CardCtrlBhr): cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
     }
 
     // WIRE(CardCtrlBhr): CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
     // WIRE(CardCtrlBhr): {
-        // WIRE(CardCtrlBhr): var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-        // WIRE(CardCtrlBhr): item.Object.Name = $"Equip{slot}";
-        // WIRE(CardCtrlBhr): item.onClick = () => OnCardClick(item.CardId);
-        // WIRE(CardCtrlBhr): return item;
+    // WIRE(CardCtrlBhr): var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
+    // WIRE(CardCtrlBhr): item.Object.Name = $"Equip{slot}";
+    // WIRE(CardCtrlBhr): item.onClick = () => OnCardClick(item.CardId);
+    // WIRE(CardCtrlBhr): return item;
     // WIRE(CardCtrlBhr): }
 
     void InitCardsGroup()
@@ -77,17 +77,17 @@ public sealed partial class StageViewDlg
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
         // WIRE(CardCtrlBhr): foreach (var (slot, item) in cardPool.Index())
         // WIRE(CardCtrlBhr): {
-            // WIRE(CardCtrlBhr): var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
-            // WIRE(CardCtrlBhr): item.SetLock(isLocked);
-            // WIRE(CardCtrlBhr): if (isLocked)
-            // WIRE(CardCtrlBhr): {
-                // WIRE(CardCtrlBhr): var extra = slot - GlobalConst.CardSlotInitCount;
-                // WIRE(CardCtrlBhr): item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
-            // WIRE(CardCtrlBhr): }
+        // WIRE(CardCtrlBhr): var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
+        // WIRE(CardCtrlBhr): item.SetLock(isLocked);
+        // WIRE(CardCtrlBhr): if (isLocked)
+        // WIRE(CardCtrlBhr): {
+        // WIRE(CardCtrlBhr): var extra = slot - GlobalConst.CardSlotInitCount;
+        // WIRE(CardCtrlBhr): item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
+        // WIRE(CardCtrlBhr): }
 
-            // WIRE(CardCtrlBhr): item.SetData(cardId, false);
-            // WIRE(CardCtrlBhr): if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-                // WIRE(CardCtrlBhr): equipCardLst.Add(item.Object);
+        // WIRE(CardCtrlBhr): item.SetData(cardId, false);
+        // WIRE(CardCtrlBhr): if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
+        // WIRE(CardCtrlBhr): equipCardLst.Add(item.Object);
         // WIRE(CardCtrlBhr): }
 
         DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);

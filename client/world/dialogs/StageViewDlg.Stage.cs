@@ -52,7 +52,7 @@ public sealed partial class StageViewDlg
         ShowBan("SpecialIcon_1", bans[0]);
         ShowBan("SpecialIcon_2", bans.Length > 1 ? bans[^1] : "");
 
-        var countsMoves = stage.CheckType == StageCheckType.Round;
+        var countsMoves = stage.CheckType == StageCheckType.Move;
         Picture("StageImg", PublicSprite(countsMoves ? "回合数图标" : "沙漏小"));
         Write("StageType", Texts.GetValue(countsMoves ? "Round-based" : "Time-based"));
         Write("StageLimit", stage.roundLimit);
