@@ -1,0 +1,143 @@
+using System.Collections;
+using System.Numerics;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>What every won result has: an opening flash, the crest with its lights, a box of rewards, and the way out of the fight.</summary>
+public abstract class VictoryDlg : DlgScript
+{
+    protected const string BoxPanel = "BoxPanel", WinSkeleton = "WinSkeleton", WinParticle = "WinParticle", RibbonText = "RibbonText";
+    protected static readonly string[] WinLights = ["WinLight1", "WinLight2"];
+
+    const string ShineBack = "ShineBack", TapHint = "TapHint", AchievementPanel = "AchievementPanel";
+    const float CrestDelay = 0.32f;
+
+    protected Dbase? combatResult, combatRecord;
+    protected List<Dbase> rewardLst = [];
+    protected int boxType;
+
+    bool isControllable;
+
+    protected int StageId => combatResult?.QueryInt("stage") ?? 0;
+
+    public virtual void SetData(Dbase? result, List<Dbase>? rewardLst, int boxType)
+    {
+        (combatResult, combatRecord) = (result, RecordOf(result));
+        (this.rewardLst, this.boxType) = (rewardLst ?? [], boxType);
+        SetBoxShow();
+        SoundMgr.Instance.StopBackGroundMusic();
+        SoundMgr.Instance.PlayShot("victory");
+    }
+
+    /// <summary>What follows the opening flash.</summary>
+    public abstract void PlayActiveEffect();
+
+    public abstract void OnBackClick();
+
+    public void SetControllable(bool able)
+    {
+        isControllable = able;
+        Controls[TapHint].SetActive(able);
+    }
+
+    /// <summary>Goes on once the rewards have been seen.</summary>
+    public virtual void OnReturnBtn()
+    {
+        if (ConfigMgr.Instance.GetStage(StageId) is not { achLs.Count: > 0 })
+        {
+            LeavaComabat();
+            return;
+        }
+
+        Controls[AchievementPanel].SetActive(true);
+        Controls.Require<CombatAchievementPanel>(AchievementPanel).SetData(StageId, LeavaComabat);
+    }
+
+    public void LeavaComabat() =>
+        CombatMgr.Instance.LeaveCombat(new() { ["combat"] = combatResult }, () => Controls[AchievementPanel].SetActive(false));
+
+    protected override void OnCreated()
+    {
+        Controls.OnClick("Back", () =>
+        {
+            if (isControllable)
+                OnBackClick();
+        });
+        Controls.Require<AlphaTween>(ShineBack).Finished = PlayActiveEffect;
+        HideWithBox();
+    }
+
+    protected override void OnSetActiveByStyle(bool active)
+    {
+        HideWithBox();
+        Controls[ShineBack].SetActive(active);
+        if (active)
+            Controls.Replay<AlphaTween>(ShineBack);
+    }
+
+    /// <summary>The record of what the player had before the rewards.</summary>
+    protected virtual Dbase? RecordOf(Dbase? result) => result?.QueryDbase("record");
+
+    protected virtual void SetBoxShow() => Controls.Require<Image>("BoxIcon").Sprite = DlgUtil.GetBoxTypeSprite(boxType);
+
+    protected void PlayCrest(float scale)
+    {
+        SetControllable(true);
+        Controls[ShineBack].SetActive(false);
+        Controls.SetShown(true, [WinSkeleton, WinParticle, RibbonText, .. WinLights]);
+        Controls.Replay<ScaleTween>([RibbonText, .. WinLights]);
+        Controls.Replay<AlphaTween>(RibbonText);
+
+        var crest = Controls.Require<Rig>(WinSkeleton);
+        (crest.Alpha, crest.Object.LocalScale) = (1, Vector3.Zero);
+        crest.Play("start", loop: false);
+        crest.Queue("keep", loop: true);
+        StartRoutine(SetWinSkeletonScale(scale));
+    }
+
+    /// <summary>All fades run on the box panel's object, so that hiding everything stops them together.</summary>
+    protected void Fade(float from, float to, float seconds, string[] keys, float delay = 0) =>
+        TweenUtils.ValueTo(Controls[BoxPanel], from, to, seconds, alpha => Controls.SetAlpha(alpha, keys)).Delay(delay).Start();
+
+    protected void RevealRewards(int place, bool fromCombat)
+    {
+        HideAllEffect();
+        DlgUtil.OpenBoxDlg(place, rewardLst, combatRecord, boxType, fromCombat, OnReturnBtn);
+        StartRoutine(DelayHideBox());
+    }
+
+    protected void SkipRewards()
+    {
+        HideWithBox();
+        OnReturnBtn();
+    }
+
+    protected virtual void HideAllEffect()
+    {
+        SetControllable(false);
+        TweenUtils.StopTween(Controls[BoxPanel]);
+        Controls.SetShown(false, [WinParticle, RibbonText, .. WinLights]);
+        Controls.SetAlpha(0, WinSkeleton);
+    }
+
+    void HideWithBox()
+    {
+        HideAllEffect();
+        Controls.SetAlpha(0, BoxPanel);
+    }
+
+    IEnumerator SetWinSkeletonScale(float scale)
+    {
+        yield return Wait.Seconds(CrestDelay);
+        Controls[WinSkeleton].LocalScale = new Vector3(scale);
+    }
+
+    IEnumerator DelayHideBox()
+    {
+        yield return Wait.EndOfFrame;
+        Controls.SetAlpha(0, BoxPanel);
+    }
+}
