@@ -63,7 +63,7 @@ public sealed partial class CFCombat
             ? language.FormatValue("BuyMoveFmt", cost, GlobalConst.Combat_Buy_Round_Count)
             : language.FormatValue("BuyTimeFmt", cost, GlobalConst.Combat_Buy_Time_Count);
         var text = offer + language.FormatValue("LeftBuyRoundsTimes", left);
-        // WIRE(CombatLostDlg): Dialogs.OpenDlg<CombatLostDlg>(LostDlg)?.SetData(text, cost, left, () => BuyLimit(cob), () => ShowAdvice(cob));
+        Dialogs.OpenDlg<CombatLostDlg>(LostDlg)?.SetData(text, cost, left, () => BuyLimit(cob), () => ShowAdvice(cob));
     }
 
     void BuyLimit(Combat cob)
@@ -92,7 +92,7 @@ public sealed partial class CFCombat
     static void ShowAdvice(Combat cob)
     {
         Dialogs.CloseDlg(LostDlg);
-        // WIRE(CombatUpgradeDlg): Dialogs.OpenDlg<CombatUpgradeDlg>(UpgradeDlg)?.SetData(cob.StageInfo.id);
+        Dialogs.OpenDlg<CombatUpgradeDlg>(UpgradeDlg)?.SetData(cob.StageInfo.id);
     }
 
     IEnumerator _ShowCombatResult(Dbase result)
@@ -120,8 +120,8 @@ public sealed partial class CFCombat
 
         SoundMgr.Instance.StopAllShot();
         Dialogs.CloseDlg(SetDlg);
-        // WIRE(CombatWinExDlg): if (result.QueryInt("type") is >= CombatType.Challenge and <= CombatType.SelectSkill) Dialogs.OpenDlg<CombatWinExDlg>(WinExDlg)?.SetData(result, rewardLs, boxType); else
-        // WIRE(CombatWinDlg): Dialogs.OpenDlg<CombatWinDlg>(WinDlg)?.SetData(result, rewardLs, boxType);
+        var isSideMode = result.QueryInt("type") is >= CombatType.Challenge and <= CombatType.SelectSkill;
+        Dialogs.OpenDlg<VictoryDlg>(isSideMode ? WinExDlg : WinDlg)?.SetData(result, rewardLs, boxType);
     }
 
     IEnumerator ShowPvpRoundResult(int round)

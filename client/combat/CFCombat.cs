@@ -179,8 +179,7 @@ public sealed partial class CFCombat : Component
 
     void InitCombatUI()
     {
-        // WIRE(CombatWinDlg, CombatWinExDlg): drop the filter once both exist.
-        foreach (var name in ResidentDialogs.Where(name => ResourceMgr.Instance.GetResInfo(name) != null))
+        foreach (var name in ResidentDialogs)
         {
             Dialogs.OpenDlg(name);
             Dialogs.EnableDlg(name, false);

@@ -8,8 +8,6 @@ namespace TavriClient;
 /// <summary>Redeems gift codes.</summary>
 public sealed class ExchangeCodeMgr
 {
-    const int NoPlace = -1;
-
     public static readonly ExchangeCodeMgr Instance = new();
 
     public void UseExchangeCode(string code) => GameSession.Instance?.SendAsyn(MsgID.CMD_EXCHANGE_CODE, new Dbase { ["code"] = code }, OnReply);
@@ -23,7 +21,7 @@ public sealed class ExchangeCodeMgr
         else if (reply.QueryDbaseArray("bonus") is { } bonus)
         {
             BonusMgr.Instance.DoBonus(PlayerMgr.Me, bonus, "");
-            // WIRE(OpenBoxDlg): DlgUtil.OpenBoxDlg(NoPlace, bonus, ConfigMgr.Instance.GetBox(reply.QueryInt("box"))?.type ?? BoxType.White, null).
+            DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, ConfigMgr.Instance.GetBox(reply.QueryInt("box"))?.type ?? BoxType.White, null);
         }
     }
 }

@@ -10,6 +10,9 @@ namespace TavriClient;
 /// </summary>
 public sealed class AdNetworkMgr
 {
+    /// <summary>What <see cref="LogToServer"/> is told of an advertisement that played to its end.</summary>
+    public const int AdWatched = 2;
+
     public static readonly AdNetworkMgr Instance = new();
 
     // The placements' ids at an advertising service.

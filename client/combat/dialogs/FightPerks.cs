@@ -9,7 +9,6 @@ public static class FightPerks
     // The advertising places.
     public const int RefreshOffer = 14, DoubleSkill = 15, Exchange = 16, ExtraSkill = 17;
 
-    const int AdWatched = 2;
 
     public static bool IsOffered(int place) => DlgUtil.IsAdEnable() && AdNetworkMgr.Instance.CouldShowAd(place);
 
@@ -31,7 +30,7 @@ public static class FightPerks
         AdNetworkMgr.Instance.ShowAd(place, () =>
         {
             grant();
-            AdNetworkMgr.Instance.LogToServer(AdWatched);
+            AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
         });
     }
 }

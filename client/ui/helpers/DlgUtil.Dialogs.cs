@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tavri.Common;
+using Quelm.Lib;
 using Tavri.Engine;
 
 namespace TavriClient;
@@ -9,7 +10,26 @@ public static partial class DlgUtil
 {
     const string PurchasingWaitDlg = "PurchasingWaitDlg";
 
-    // WIRE(OpenBoxDlg): the four OpenBoxDlg overloads: open "OpenBoxDlg" (Top), SetData(place, rewardLst, record, boxType, fromCombat), set onClose.
+
+    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Action? onClose) => OpenBoxDlg(place, rewardLst, record: null, onClose);
+
+    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Dbase? record, Action? onClose) =>
+        OpenBoxDlg(place, rewardLst, record, GetBoxType(rewardLst), fromCombat: false, onClose);
+
+    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, int boxType, Action? onClose) =>
+        OpenBoxDlg(place, rewardLst, record: null, boxType, fromCombat: false, onClose);
+
+    /// <summary>Shows rewards that have been granted already. The dialog changes their records.</summary>
+    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Dbase? record, int boxType, bool fromCombat, Action? onClose)
+    {
+        if (DlgMgr.Instance.OpenDlg<OpenBoxDlg>(nameof(OpenBoxDlg), DlgGroup.Top) is not { } dialog)
+            return;
+
+        // The opening that loads a dialog leaves out its show step.
+        dialog.SetActiveByStyle(true);
+        dialog.SetData(place, rewardLst, record, boxType, fromCombat);
+        dialog.onClose = onClose;
+    }
 
     public static void OpenRoundLimitDlg(StageInfo? info) => DlgMgr.Instance.OpenDlg<RoundLimitDlg>(nameof(RoundLimitDlg))?.SetData(info);
 

@@ -18,7 +18,6 @@ public enum CombatCancelReason
 public sealed class CombatUpgradeDlg : Component
 {
     const float FallTime = 1.5f;
-    const int AdWatched = 2;
 
     int stage;
 
@@ -26,7 +25,7 @@ public sealed class CombatUpgradeDlg : Component
 
     bool IsTipFree => PuzzleTipDlg.IsUnlocked(stage) || DlgUtil.IsMonthCardPlayer();
 
-    static bool HasAd => AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.PUZZLE);
+    static bool HasAd => AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Puzzle);
 
     public void SetData(int stage)
     {
@@ -75,7 +74,7 @@ public sealed class CombatUpgradeDlg : Component
         if (IsTipFree)
             OpenTipDlg();
         else if (HasAd)
-            AdNetworkMgr.Instance.ShowAd(AdOccurPlace.PUZZLE, OnAdWatched);
+            AdNetworkMgr.Instance.ShowAd(AdOccurPlace.Puzzle, OnAdWatched);
         else
             WarningMgr.Instance.WarningKey("AdNotReady");
     }
@@ -103,7 +102,7 @@ public sealed class CombatUpgradeDlg : Component
     void OnAdWatched()
     {
         OpenTipDlg();
-        AdNetworkMgr.Instance.LogToServer(AdWatched);
+        AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
     }
 
     IEnumerator FallAndSulk()

@@ -38,7 +38,7 @@ public abstract partial class StarredVictoryDlg : VictoryDlg
     {
         StopAllRoutines();
         base.SetData(result, rewardLst, boxType);
-        combatType = result?.QueryInt("type", CombatType.Campaign) ?? CombatType.Campaign;
+        combatType = result?.Query("type") as int? ?? CombatType.Campaign;
         SetStarImg();
         if (result != null)
         {

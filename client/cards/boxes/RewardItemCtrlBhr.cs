@@ -1,0 +1,96 @@
+using System.Numerics;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>One reward: a card with its number of copies, or an icon with an amount.</summary>
+public sealed class RewardItemCtrlBhr : Component
+{
+    static readonly Vector3 boxScale = new(0.6f);
+    static readonly Colour Red = Colour.FromBytes(255, 0, 0, 255), Yellow = Colour.FromBytes(255, 235, 4, 255);
+
+    bool isCard;
+    int cardId;
+
+    /// <summary>The icon's size in the template, which a box changes.</summary>
+    Vector2? iconSize;
+
+    public Dbase? RewardDb { get; private set; }
+
+    UICtrlPair Controls => Require<UICtrlPair>();
+
+    /// <summary>The group that is showing; its controls' names begin with it.</summary>
+    string Look => isCard ? "Card" : "Coin";
+
+    public void SetData(Dbase? reward)
+    {
+        if (reward == null)
+            return;
+
+        var (type, num) = (reward.QueryInt("type"), reward.QueryInt("num"));
+        (RewardDb, isCard) = (reward, type is BonusType.Card or BonusType.CardOverflow);
+        Controls.SetShown(isCard, "Card");
+        Controls.SetShown(!isCard, "Coin");
+        Controls.SetShown(reward.QueryString("shopType") == "IceDragonCard", "IceDragonLight");
+        Controls.SetShown(reward.QueryString("shopType") == "FireDragonCard", "FireDragonLight");
+        Controls.SetShown(type != BonusType.CardOverflow, "CardCount");
+        Controls.Require<Text>("CardCount").Value = $"x{num}";
+        Controls.Require<Text>("CoinCount").Value = type == BonusType.Box ? "" : $"+{num}";
+        Controls.Require<Text>("CoinFrom").Value = LanguageMgr.Instance.GetValue(reward.QueryString("from"));
+
+        if (isCard)
+            ShowCard(reward.QueryInt("cardId"));
+        else
+            ShowIcon(reward, type);
+    }
+
+    public void ShowAmpUI(int amp)
+    {
+        Controls.SetShown(true, $"{Look}AmpUI");
+        Controls.Require<Text>($"{Look}AmpText").Value = $"x{amp}";
+    }
+
+    public void HideAmpUI() => Controls.SetShown(false, $"{Look}AmpUI");
+
+    /// <summary>How far the item is washed out in white, from 0 to 1.</summary>
+    public void SetFlashAmount(float value) => Controls.SetAlpha(value, "CardFlashImg", "CoinFlashImg");
+
+    public void OnCardClick()
+    {
+        // WIRE(CardInfoDlg): open "CardInfoDlg" (Top) and SetData(cardId) for viewing only.
+    }
+
+    protected override void OnCreated() => Controls.OnClick("Card", OnCardClick);
+
+    void ShowCard(int id)
+    {
+        cardId = id;
+        Controls.Require<Image>("CardQuality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
+        Controls.Require<Image>("CardPortrait").Sprite = AssetStore.Find<Sprite>($"{cardId}"); // WIRE(CardsAtlas)
+        var element = Controls.Require<Image>("CardProp");
+        element.Sprite = DlgUtil.GetCardPropSprite(cardId);
+        element.SetNativeSize();
+    }
+
+    void ShowIcon(Dbase reward, int type)
+    {
+        var icon = Controls.Require<Image>("CoinIcon");
+        iconSize ??= icon.Rect.SizeOffset;
+        if (type == BonusType.Box)
+        {
+            (icon.Sprite, icon.Object.LocalScale) = (DlgUtil.GetBoxTypeSprite(reward.QueryInt("boxType")), boxScale);
+            icon.SetNativeSize();
+            return;
+        }
+
+        (icon.Sprite, icon.Object.LocalScale, icon.Rect.SizeOffset) = (DlgUtil.GetBonusItemSprite(reward), Vector3.One, iconSize.Value);
+        Controls.Require<Text>("CoinCount").Colour = type switch
+        {
+            BonusType.Gem or BonusType.Heart or BonusType.Diamond => Red,
+            BonusType.Rune => ColorDefine.PurpleColor,
+            _ => Yellow,
+        };
+    }
+}
