@@ -9,7 +9,6 @@ public static class FightPerks
     // The advertising places.
     public const int RefreshOffer = 14, DoubleSkill = 15, Exchange = 16, ExtraSkill = 17;
 
-
     public static bool IsOffered(int place) => DlgUtil.IsAdEnable() && AdNetworkMgr.Instance.CouldShowAd(place);
 
     public static bool IsOfferedInCampaign(Combat fight, int place) =>

@@ -96,7 +96,14 @@ public sealed partial class StageViewDlg
             ["reward"] = rewards,
             ["finishedTask"] = reply["finishedTask"],
         };
-        // WIRE(CombatMopupDlg): var shown = DlgUtil.MergeCombatReward(record); if (DlgMgr.Instance.OpenDlg<CombatMopupDlg>(nameof(CombatMopupDlg)) is { } result) { DlgMgr.Instance.EnableDlg(nameof(CombatMopupDlg), true); result.SetData(record, shown, DlgUtil.GetBoxType(shown)); DlgMgr.Instance.CloseDlg("MainTopDlg"); }
+        if (DlgMgr.Instance.OpenDlg<CombatMopupDlg>(nameof(CombatMopupDlg)) is { } result)
+        {
+            var shown = DlgUtil.MergeCombatReward(record);
+            DlgMgr.Instance.EnableDlg(nameof(CombatMopupDlg), true);
+            result.SetData(record, shown, DlgUtil.GetBoxType(shown));
+            DlgMgr.Instance.CloseDlg(nameof(MainTopDlg));
+        }
+
         BonusMgr.Instance.DoBonus(player, rewards, "");
     }
 
