@@ -1,0 +1,113 @@
+using System.Numerics;
+using Tavri.Common;
+using Tavri.Engine;
+using TavriClient;
+using static Tavri.Tests.Client.MapScene;
+
+namespace Tavri.Tests.Client;
+
+public class MapTests
+{
+    [Theory]
+    [InlineData(0, "Chapter_1 Chapter_2", true)]
+    [InlineData(18, "Chapter_1 Chapter_2 Chapter_3", true)]
+    [InlineData(40, "Chapter_2 Chapter_3 Chapter_4", false)]
+    [InlineData(125, "Chapter_6 Chapter_7", true)]
+    public void OpensOnTheStageToPlayNext(int won, string live, bool isShownWhileLoading)
+    {
+        using var scene = new MapScene(won, isShownWhileLoading);
+        scene.Stage.SetActive(true);
+        scene.Host.Step();
+
+        Assert.Equal(live, string.Join(' ', LiveChapters));
+        Assert.True(Viewport.Area.Contains(OnScreen(won + 1)));
+        Assert.True(IsOpen(won + 1) && Map.IsGuideOn(Flag(won + 1)));
+        Assert.True(won + 2 > GlobalConst.Max_Stage_Count || !IsOpen(won + 2));
+        Assert.Null(Map.GetFlagScript(0));
+    }
+
+    [Fact]
+    public void EveryChapterHasItsFlagsInOrderAndWithinReach()
+    {
+        using var scene = new MapScene(GlobalConst.StagesPerChapter);
+        for (var chapter = 1; chapter <= GlobalConst.MaxChapter; chapter++)
+        {
+            Map.EnterChapter(chapter);
+            var places = Enumerable.Range((chapter - 1) * MapBhr.STAGE_PER_CHAPTER + 1, MapBhr.STAGE_PER_CHAPTER)
+                .Select(number => Flag(number).Object.Position - MapBhr.GetChapterPos(chapter)).ToList();
+            Assert.Equal(places.OrderBy(place => place.Y), places);
+            Assert.All(places, place => Assert.True(place is { X: > -3 and < 3, Y: > 3 and < MapBhr.CHAPTER_HEIGHT - 3 }));
+        }
+
+        Assert.Equal(GlobalConst.MaxChapter, Map.mapObjectPanelTrans.Children.DistinctBy(segment => segment.Require<MapChapterBhr>().Key).Count());
+    }
+
+    [Fact]
+    public void ATapOpensAnOpenStageButADragOrALockDoesNot()
+    {
+        using var scene = new MapScene(1);
+        scene.Host.Click(OnScreen(3));
+        scene.Host.Drag(OnScreen(2), OnScreen(2) + new Vector2(0, 12));
+        scene.Host.Run(1);
+        Assert.False(Screens.Dialogs.IsShown("StageViewDlg"));
+
+        scene.Host.Click(OnScreen(2));
+        scene.Host.Run(1);
+        Assert.Equal("Stage 2", Screens.Control("StageViewDlg", "Caption").Require<Text>().Value);
+        Assert.Equal(Map.moveBhr.cameraMinSize, MapCamera.Size, 3);
+    }
+
+    [Fact]
+    public void AFirstWinBlocksInputUntilItsStarsHaveShoneAndThenSendsTheGuideOn()
+    {
+        using var scene = new MapScene(4);
+        Win(5, stars: 3);
+        scene.Host.Run(1.2);
+        Assert.False(Gestures.Enabled || Pointer.Enabled || Map.flagGuide.ActiveSelf);
+
+        scene.Host.Run(0.8);
+        Assert.True(TakesInput && IsOpen(6));
+        Assert.All(Flag(5).resultStars, star => Assert.Equal(1, star.LocalScale.X, 3));
+        Assert.True(scene.Host.RunUntil(() => Map.IsGuideOn(Flag(6))));
+    }
+
+    [Fact]
+    public void WinningTheFirstStageAgainLeavesTheGuideWhereItIs()
+    {
+        using var scene = new MapScene(3);
+        Win(1, stars: 2);
+        scene.Host.Run(2);
+
+        Assert.True(TakesInput && Map.IsGuideOn(Flag(4)));
+        Assert.Equal([1, 1, 0], Flag(1).resultStars.Select(star => MathF.Round(star.LocalScale.X)));
+    }
+
+    [Theory]
+    [InlineData(18)]
+    [InlineData(126)]
+    public void WhereTheCampaignEndsNoFlagOpensAndNoGuideStays(int last)
+    {
+        using var scene = new MapScene(last - 1);
+        ConfigMgr.Instance.GetStages().Remove(1001 + last);
+        MapMgr.Instance.RefreshMapData();
+        Win(last, stars: 1);
+        scene.Host.Run(6);
+
+        Assert.True(TakesInput);
+        Assert.False(Map.flagGuide.ActiveSelf || Screens.Dialogs.IsShown("ChapterInfoDlg"));
+        Assert.NotEqual(true, Map.GetFlagScript(last + 1)?.Require<BoxCollider>().Enabled);
+    }
+
+    [Fact]
+    public void PreviewsStandInOnlyForWonStagesAndFollowIntoNewChapters()
+    {
+        using var scene = new MapScene(60);
+        MapMgr.Instance.RefreshFlagEnemyView(true);
+        Assert.True(Flag(60).monster.ActiveSelf && !Flag(60).flag.ActiveSelf && !Flag(61).monster.ActiveSelf);
+
+        Map.moveBhr.ForcePos(Vector3.Zero);
+        Assert.True(Flag(1).monster.ActiveSelf);
+        MapMgr.Instance.RefreshMapData();
+        Assert.False(Flag(60).monster.ActiveSelf || MapMgr.Instance.ShowMonster);
+    }
+}
