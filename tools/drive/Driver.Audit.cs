@@ -11,7 +11,10 @@ sealed partial class Driver
 {
     const int AuditOperations = 45;
 
-    /// <summary>Plays a fight for each seed, and prints which skills and terrains none of them met.</summary>
+    /// <summary>Its monster is lent the skills that no random fight met.</summary>
+    const int LentStage = 1008;
+
+    /// <summary>Plays a fight for each seed and one for each monster skill still unseen, and prints what none of them met.</summary>
     [Step("audit")]
     void Audit(int fights, int firstSeed = 0, Pace pace = Pace.Calm)
     {
@@ -24,22 +27,34 @@ sealed partial class Driver
         ];
         List<string> failures = [];
         for (var seed = firstSeed; seed < firstSeed + fights; seed++)
+            Attempt($"seed {seed}", RandomFight.Draw(seed) ?? throw new StepFailedException($"the mode of seed {seed} has no stage"));
+        foreach (var (name, skill) in config.GetMonsterSkills().Where(row => unmet.Contains($"skill {row.Key}")))
         {
-            try
-            {
-                PlayStaged(RandomFight.Draw(seed) ?? throw new StepFailedException("its mode has no stage"), pace, () => unmet.ExceptWith(InPlay(Fight)));
-            }
-            catch (StepFailedException failure)
-            {
-                var parts = Scene.Cob is { } fight ? string.Join(", ", InPlay(fight).Distinct()) : "";
-                failures.Add($"seed {seed} ({parts}): {failure.Message}");
-                errors.Clear();
-            }
+            var stage = config.GetStage(LentStage)!;
+            var own = (stage.characterType, stage.ActiveSkillRound, stage.ActiveSkillCount);
+            (stage.characterType, stage.ActiveSkillRound, stage.ActiveSkillCount) = (name, skill.passive ? "-1" : "3", "2");
+            var record = RandomFight.Draw(0)!;
+            record["stage"] = LentStage;
+            Attempt(name, record);
+            (stage.characterType, stage.ActiveSkillRound, stage.ActiveSkillCount) = own;
         }
 
         Console.WriteLine($"not met: {string.Join(", ", unmet)}");
         if (failures.Count > 0)
             throw new StepFailedException(string.Concat(failures.Select(failure => $"\n{failure}")));
+
+        void Attempt(string name, Dbase record)
+        {
+            try
+            {
+                PlayStaged(record, pace, () => unmet.ExceptWith(InPlay(Fight)));
+            }
+            catch (StepFailedException failure)
+            {
+                failures.Add($"{name} ({string.Join(", ", InPlay(Fight).Distinct())}): {failure.Message}");
+                errors.Clear();
+            }
+        }
 
         static IEnumerable<string> InPlay(Combat fight) =>
         [
