@@ -76,11 +76,12 @@ public sealed partial class CFCombat
 
     public IEnumerator WaitDamagePlayEnd()
     {
-        var deadline = Clock.RealTime + COMBAT_END_TIME_OUT;
+        var (deadline, awaited) = (Clock.RealTime + COMBAT_END_TIME_OUT, Monster.ReceivedDamage.ToArray());
         while (HasDamageToShow && Clock.RealTime < deadline)
             yield return null;
 
-        if (HasDamageToShow)
+        // In a running fight new hits may have kept coming, which is no fault.
+        if (awaited.Intersect(Monster.ReceivedDamage).Any())
             DamageTimeOuts++;
         yield return null;
     }

@@ -49,9 +49,8 @@ public sealed class CardAttackPlayer(CFCombat cfCob)
     {
         while (queue.TryDequeue(out var attack))
         {
-            // A quick player earns shots faster than one an interval, and a backlog must not outlast the fight.
             PlayCardEffect(attack ?? []);
-            yield return Wait.Seconds(Interval / Math.Max(1, queue.Count));
+            yield return Wait.Seconds(Interval);
         }
     }
 
