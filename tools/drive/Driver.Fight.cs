@@ -73,6 +73,14 @@ sealed partial class Driver
         Play(operations, pace, bot.Propose);
     }
 
+    /// <summary>The bot makes that many moves, and neither casts nor stores.</summary>
+    [Step("swipes")]
+    void Swipes(int count)
+    {
+        Ready();
+        Play(count, Pace.Calm, new Bot(Fight) { Depth = BotDepth }.ProposeSwipe);
+    }
+
     /// <summary>Ends the fight the quick way: all but one move, or one second, are taken from it, and the bot plays that.</summary>
     [Step("run-out")]
     void RunOut()
@@ -81,6 +89,16 @@ sealed partial class Driver
         // The server replays what is reported, so such a fight can be given up but not won.
         (Fight.LeftRound, Fight.LeftTime) = (1, 1000);
         Play(int.MaxValue, Pace.Calm, new Bot(Fight).ProposeSwipe);
+    }
+
+    /// <summary>Empties the board but for some pieces, "put 3,0,1,2,0 3,1,2,0,1": row, column, type, level and sword level.</summary>
+    [Step("put")]
+    void Put(string pieces)
+    {
+        Fight.GetBlocks().ForEach(block => block.Clear());
+        foreach (var piece in pieces.Split(' ').Select(text => Cell.Ints(text, ',')))
+            Fight.GetBlock(piece[0], piece[1]).Copy(piece[2], piece[3], piece[4]);
+        Scene.Map.RefreshAllElements();
     }
 
     /// <summary>A number of the running fight: "expect-fight MoveCount 3".</summary>

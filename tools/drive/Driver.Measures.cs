@@ -87,8 +87,8 @@ sealed partial class Driver
         var pieces = Scene.Map.LoadedElements.Select(piece => (piece.Object, piece.Object.LocalPosition)).ToList();
         host.Press(BoardCentre);
         Frame();
-        host.MoveTo(BoardCentre + new Vector2(30, 0));
         var first = Clock.FrameCount;
+        host.MoveTo(BoardCentre + new Vector2(30, 0));
         Until(() => pieces.Exists(piece => piece.Object.LocalPosition != piece.LocalPosition), () => "no piece follows the pointer");
         Report("drag-delay", Clock.FrameCount - first, "frames");
         host.Release(BoardCentre);
