@@ -6,12 +6,12 @@ public sealed class ResumeTests
     public async Task AFightThatTheGameQuitInIsOfferedAgainAndCanBeWon()
     {
         using var data = new TempFolder();
-        await Play("prepare --stages 5 --cards 1001:12 1006:12 1007:12\nlogin\nstart 1006\nswipes 2");
+        await Play("prepare --stages 5 --cards 1001:8 1006:8 1007:8\nlogin\nstart 1006\nswipes 1");
         await Play("""
             tap LoginDlg/Back
             tap ConfirmDlg/CfmCfmBtn
             ready
-            expect-fight TotalMoveCount 2
+            expect-fight TotalMoveCount 1
             expect-board
             fight
             expect CurrentStage 1006
