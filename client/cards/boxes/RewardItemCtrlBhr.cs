@@ -86,11 +86,15 @@ public sealed class RewardItemCtrlBhr : Component
         }
 
         (icon.Sprite, icon.Object.LocalScale, icon.Rect.SizeOffset) = (DlgUtil.GetBonusItemSprite(reward), Vector3.One, iconSize.Value);
-        Controls.Require<Text>("CoinCount").Colour = type switch
+        var count = Controls.Require<Text>("CoinCount");
+        count.Colour = type switch
         {
             BonusType.Gem or BonusType.Heart or BonusType.Diamond => Red,
             BonusType.Rune => ColorDefine.PurpleColor,
             _ => Yellow,
         };
+
+        // Red is too dark to read against the slot without a light edge.
+        count.Outline = Colour.Parse(count.Colour == Red ? "paper" : "ink");
     }
 }

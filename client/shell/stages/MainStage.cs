@@ -43,6 +43,7 @@ public sealed class MainStage : Stage
             return;
 
         var combat = args?.QueryDbase("combat");
+        FollowAdvice(combat?.QueryDbase("reason"));
         if (combat?.QueryInt("type") == CombatType.Campaign)
         {
             MapMgr.Instance.RefreshStageByCombatData(combat);
@@ -92,6 +93,19 @@ public sealed class MainStage : Stage
             map.SetFlagData(data);
             map.ShowStarResult(stage.StageNumber, null);
         }
+    }
+
+    /// <summary>Opens the screen that the player chose on the defeat screen.</summary>
+    static void FollowAdvice(Dbase? reason)
+    {
+        var button = (CombatCancelReason?)reason?.QueryInt("cancelReason") switch
+        {
+            CombatCancelReason.needUpgradeSword => "SwordBtn",
+            CombatCancelReason.needUpgradeCard or CombatCancelReason.needSlot => "CardRoomBtn",
+            _ => null,
+        };
+        if (button != null)
+            DlgUtil.SimulateButtonClick(nameof(MainDlg), button);
     }
 
     void Show(bool shown)

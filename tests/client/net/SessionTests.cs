@@ -125,6 +125,25 @@ public sealed class SessionTests : IDisposable
         Assert.Equal(logsOut, waysBack.Count == 1);
     }
 
+    [Theory]
+    [InlineData(ErrType.SUCCESS, 20)]
+    [InlineData(ErrType.COMMAND_HAS_DONE_SUCC, 20)]
+    [InlineData(ErrType.COMMON_ERR, 0)]
+    public void ABoxAddsItsMultipliedRewardsWheneverTheServerHasGrantedThem(int code, int coins)
+    {
+        Connected();
+        var (profile, reward) = (PlayerMgr.Me.Profile, new Dbase { ["type"] = BonusType.Coin, ["num"] = 10 });
+        (profile.Coin, profile.HasRemoveAD, profile.CurrentStage) = (0, true, 1005);
+        (GlobalConst.CampginEnable, GlobalConst.CampginAmp) = (true, [3]);
+        DlgUtil.OpenBoxDlg(AdOccurPlace.Campaign, [reward], null);
+        Screens.Dialogs.FindDlg<OpenBoxDlg>(nameof(OpenBoxDlg))!.FinalClick();
+
+        screens.Tap(Screens.Control(nameof(OpenBoxDlg), "AmpRewardBtn"));
+        Reply(new() { ["errType"] = code, ["bonus"] = new[] { reward } });
+        Assert.Equal(coins, profile.Coin);
+        Assert.False(Screens.Control(nameof(OpenBoxDlg), "AmpRewardBtn").ActiveSelf);
+    }
+
     GameSession Connected()
     {
         var client = new RpcClient();
