@@ -59,7 +59,7 @@ public sealed class RewardItemCtrlBhr : Component
 
     public void OnCardClick()
     {
-        // WIRE(CardInfoDlg): open "CardInfoDlg" (Top) and SetData(cardId) for viewing only.
+        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, false, false, false, null, null, null, false);
     }
 
     protected override void OnCreated() => Controls.OnClick("Card", OnCardClick);
