@@ -62,7 +62,7 @@ public sealed partial class StageViewDlg
     {
         var icon = Controls.Require<Image>(control);
         icon.Sprite = PublicSprite(BanIcons.GetValueOrDefault(piece));
-        icon.Enabled = icon.Sprite != null;
+        icon.Object.SetActive(icon.Sprite != null);
     }
 
     void ShowRecord()
