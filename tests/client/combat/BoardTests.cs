@@ -149,6 +149,17 @@ public sealed class BoardTests : IDisposable
         Assert.Equal((0, fight.Rules.GetBlocks(block => !block.IsEmpty).Count), (fight.Map.Corrections, fight.Map.LoadedElements.Count));
     }
 
+    [Fact]
+    public void TheBombOfACastFliesWithoutWaitingForAMove()
+    {
+        fight.Start("H1");
+        var bomb = new DamageContainer(new() { ["row"] = 0, ["col"] = 0 });
+        bomb.AddEffectDamage(Float.New(50), critical: false);
+        fight.Scene.Monster.ReceiveDamage([bomb]);
+        fight.Map.PlaySpecialAttackEffect(bomb);
+        Assert.True(Host.RunUntil(() => fight.Scene.Monster.ReceivedDamage.Count == 0));
+    }
+
     void HoldDrag()
     {
         Host.Press(Grip);
