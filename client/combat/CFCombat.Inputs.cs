@@ -75,7 +75,8 @@ public sealed partial class CFCombat
             CardToCache(cells);
         });
 
-        static bool CanStore(BlockData cell) => cell is { IsEmpty: false, ForbidCache: false, ExtraData.Enable: false } && cell.Terrain.CanPutToStorage();
+        static bool CanStore(BlockData cell) =>
+            cell is { IsEmpty: false, ForbidCache: false, ExtraData.Enable: false } && cell.Terrain.CanPutToStorage();
     }
 
     void Queue(UserOperate operate)

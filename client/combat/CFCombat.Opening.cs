@@ -22,7 +22,8 @@ public sealed partial class CFCombat
     }
 
     public void AddMonsterEffectInfo(MonsterEffect effect) => monsterEffectInfo.TryAdd(
-        effect.Info.icon, CCombatUtil.MonsterDescFormat(LanguageMgr.Instance.GetValue(effect.Info.desc), effect.ActiveRound, effect.ActiveCount, 1));
+        effect.Info.icon, CCombatUtil.MonsterDescFormat(LanguageMgr.Instance.GetValue(effect.Info.desc), effect.ActiveRound,
+            effect.ActiveCount, 1));
 
     public void RemoveMonsterEffectInfo(string? effectName)
     {
@@ -61,5 +62,6 @@ public sealed partial class CFCombat
     }
 
     public void ShowTimeLimitTip(int roundLimit) =>
-        Dialogs.OpenDlg<CombatTimeLimitDlg>(TimeLimitDlg)?.SetData(LanguageMgr.Instance.FormatValue("TimeStageTip", roundLimit), () => Suspend(false));
+        Dialogs.OpenDlg<CombatTimeLimitDlg>(TimeLimitDlg)?.SetData(LanguageMgr.Instance.FormatValue("TimeStageTip", roundLimit),
+            () => Suspend(false));
 }

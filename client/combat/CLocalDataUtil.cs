@@ -14,14 +14,16 @@ public static class CLocalDataUtil
     /// <summary>The campaign stages before this one belong to the tutorial, which cannot be taken up halfway.</summary>
     const int FirstSavedStage = 1006;
 
-    public static bool IsSupportCombat(int type) => type is CombatType.Campaign or CombatType.Challenge or CombatType.Survive or CombatType.SelectSkill;
+    public static bool IsSupportCombat(int type) =>
+        type is CombatType.Campaign or CombatType.Challenge or CombatType.Survive or CombatType.SelectSkill;
 
     public static string BuildKey(int type) => $"{Global.LoginAccount}_{LOCAL_COMBAT_DATA_KEY}_{type}";
 
     public static void SaveToLocal(CFCombat? cob)
     {
         EngineConsole.Info("--------------开始保存中断数据-----------");
-        if (SavedInput(cob) is not { } input || !cob!.IsCombatEnable() || input is { Type: CombatType.Campaign, StageId: < FirstSavedStage })
+        if (SavedInput(cob) is not { } input || !cob!.IsCombatEnable()
+            || input is { Type: CombatType.Campaign, StageId: < FirstSavedStage })
             return;
         if (cob.ExportOperate() is not { } record)
             return;
@@ -39,7 +41,8 @@ public static class CLocalDataUtil
         EngineConsole.Info("-------开始尝试恢复战斗----------------");
         if (!GlobalConst.CombatLocalData || player?.Profile.CurCombat is not { } current || !IsSupportCombat(current.QueryInt("type")))
             return null;
-        return GetData(current.QueryInt("type"), current.QueryInt("stage"), current.QueryString("cVersion"), current.QueryInt("sVersion"));
+        return GetData(current.QueryInt("type"), current.QueryInt("stage"), current.QueryString("cVersion"),
+            current.QueryInt("sVersion"));
     }
 
     public static Dbase? GetData(int type, int stage, string? cVersion, int sVersion)

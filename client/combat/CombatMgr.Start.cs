@@ -36,15 +36,18 @@ public sealed partial class CombatMgr
         Start(CheckLadder(Config.GetSurviveStage(stage), profile => profile.CurrentStageSurvive), CombatType.Survive, stage, onSuccess);
 
     public string StartTreasure(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetTreasureStage(stage), profile => profile.CurrentStageTreasure), CombatType.Treasure, stage, onSuccess);
+        Start(CheckLadder(Config.GetTreasureStage(stage), profile => profile.CurrentStageTreasure), CombatType.Treasure, stage,
+            onSuccess);
 
     public string StartSelectSkill(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetSelectSkillStage(stage), profile => profile.CurrentStageSelectSkill), CombatType.SelectSkill, stage, onSuccess);
+        Start(CheckLadder(Config.GetSelectSkillStage(stage), profile => profile.CurrentStageSelectSkill), CombatType.SelectSkill,
+            stage, onSuccess);
 
     public string StartPvp(int stage, Action? onSuccess = null) =>
         Start(Player == null ? NoPlayer : Config.GetStage(stage) == null ? NoStageConfig : "", CombatType.PVP, stage, onSuccess);
 
-    public string StartSelectCard(int stage, Action? onSuccess = null) => Start(CheckSelectCard(stage), CombatType.SelectCard, stage, onSuccess);
+    public string StartSelectCard(int stage, Action? onSuccess = null) =>
+        Start(CheckSelectCard(stage), CombatType.SelectCard, stage, onSuccess);
 
     /// <summary>Takes up the fight that the server still holds open, from its saved operations.</summary>
     public void StartInterruptCob(Dbase db)
@@ -76,7 +79,8 @@ public sealed partial class CombatMgr
     static string CheckLadder(int stage, Func<PlayerProfile, int> reached) =>
         CheckLadder(Config.GetStage(stage) is { } info ? (info.StageNumber, info.StageNumber) : null, reached);
 
-    static string CheckLadder(ModeStageInfo? info, Func<PlayerProfile, int> reached) => CheckLadder(info == null ? null : (info.stage, info.id), reached);
+    static string CheckLadder(ModeStageInfo? info, Func<PlayerProfile, int> reached) =>
+        CheckLadder(info == null ? null : (info.stage, info.id), reached);
 
     /// <summary>A side mode's stages are played in order, each once until the mode resets.</summary>
     /// <param name="wanted">The stage's number within its mode, and the mark that passing it leaves in the profile.</param>

@@ -49,7 +49,8 @@ public sealed partial class CombatMgr
         CFCombat = scene.Require<CFCombat>();
     }
 
-    public void CreateCombatReplay(Dbase clientDb, Dbase serverDb) => BeginStage(new() { ["client"] = clientDb, ["server"] = serverDb });
+    public void CreateCombatReplay(Dbase clientDb, Dbase serverDb) =>
+        BeginStage(new() { ["client"] = clientDb, ["server"] = serverDb });
 
     public void LeaveReplayCombat(Action? onEnd = null) => LeaveCombat(new() { ["replay"] = true }, onEnd);
 

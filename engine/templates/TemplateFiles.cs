@@ -31,7 +31,8 @@ static partial class TemplateFiles
 
     static string PathOf(string name) => $"{Folder}/{name}{Extension}";
 
-    static IEnumerable<string> Names() => AssetStore.Files(Folder, Extension).Select(path => path[(Folder.Length + 1)..^Extension.Length]);
+    static IEnumerable<string> Names() =>
+        AssetStore.Files(Folder, Extension).Select(path => path[(Folder.Length + 1)..^Extension.Length]);
 
     static IEnumerable<(string Key, string[] Choices)> Spell(string name, string[] choices) => Choice().Match(name) is { Success: true } choice
         ? Options(choice).SelectMany(option => Spell(name[..choice.Index] + option + name[(choice.Index + choice.Length)..], [.. choices, option]))

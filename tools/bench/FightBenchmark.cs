@@ -8,7 +8,8 @@ sealed class FightBenchmark : IBenchmark
 {
     public string Name => "fight";
 
-    static bool HasDisplay => !OperatingSystem.IsLinux() || Array.Exists(["DISPLAY", "WAYLAND_DISPLAY"], name => Environment.GetEnvironmentVariable(name) is [_, ..]);
+    static bool HasDisplay => !OperatingSystem.IsLinux()
+        || Array.Exists(["DISPLAY", "WAYLAND_DISPLAY"], name => Environment.GetEnvironmentVariable(name) is [_, ..]);
 
     public IEnumerable<Figure> Run() =>
     [
@@ -30,7 +31,8 @@ sealed class FightBenchmark : IBenchmark
         if (game.ExitCode != 0)
             throw new InvalidOperationException("The measured fights did not play to their end.");
 
-        return [.. output.Split('\n', StringSplitOptions.TrimEntries).Select(line => line.Split(' ')).Where(words => words.Length == 3).Select(Read)];
+        return [.. output.Split('\n', StringSplitOptions.TrimEntries).Select(line => line.Split(' '))
+            .Where(words => words.Length == 3).Select(Read)];
 
         static Figure Read(string[] words) => new(words[0], double.Parse(words[1], CultureInfo.InvariantCulture), words[2]);
     }

@@ -76,7 +76,8 @@ sealed partial class Driver
         Scene.SetData(new() { ["server"] = record }, null);
 
         var fight = Fight;
-        fight.FinishSubStage = (_, onReply) => Scene.CallAfter(0, () => onReply(new() { ["win"] = true, ["subStage"] = fight.SubStage + 1 }));
+        fight.FinishSubStage = (_, onReply) =>
+            Scene.CallAfter(0, () => onReply(new() { ["win"] = true, ["subStage"] = fight.SubStage + 1 }));
         Until(() => fight.IsRunning, () => "it does not begin");
         var bot = new Bot(fight) { Depth = BotDepth };
         Play(operations, pace, () =>

@@ -25,7 +25,8 @@ sealed partial class Driver
 
     static Combat Fight => Scene.Cob ?? throw new StepFailedException("there is no fight");
 
-    static bool IsPresented => Scene.Map is { IsAtRest: true, HasHeroesOut: false } && Scene.Monster.ReceivedDamage.Count == 0 && !Fight.HasPendingOperates;
+    static bool IsPresented => Scene.Map is { IsAtRest: true, HasHeroesOut: false } && Scene.Monster.ReceivedDamage.Count == 0
+        && !Fight.HasPendingOperates;
 
     /// <summary>Starts a fight without going through the map, and waits until it takes moves.</summary>
     [Step("start")]
@@ -151,7 +152,8 @@ sealed partial class Driver
 
             // Only a card that acts in the middle of a slide may leave the board something to put right.
             ExpectBoard();
-            var isForeseeable = operation.type != UserOperateType.MoveBlock || !scripts.Exists(script => script?.StartsWith("Card", StringComparison.Ordinal) == true);
+            var isForeseeable = operation.type != UserOperateType.MoveBlock
+                || !scripts.Exists(script => script?.StartsWith("Card", StringComparison.Ordinal) == true);
             if (Scene.Map.Corrections != corrections && isForeseeable)
                 throw new StepFailedException($"operation {operation} [{string.Join(", ", scripts)}] left {Scene.Map.LastCorrection}");
         }

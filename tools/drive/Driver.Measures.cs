@@ -29,7 +29,8 @@ sealed partial class Driver
         return record;
     }
 
-    static void Report(string name, double value, string unit) => Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
+    static void Report(string name, double value, string unit) =>
+        Console.WriteLine(FormattableString.Invariant($"{name} {value:0.###} {unit}"));
 
     static double Percentile(List<double> times, int percent) => times.Order().ElementAt(times.Count * percent / 100);
 

@@ -15,9 +15,11 @@ public static class CCombatUtil
     // Template keys, from level 1. Those of the magic swords go by sword level, then element level.
     public static readonly string[] Hero_e_lv = Levels("Hero_e"), Ruk_e_lv = Levels("Ruk_e");
     public static readonly string[] Sword_lv = Levels("Sword"), Fire_lv = Levels("Fire"), Ice_lv = Levels("Ice");
-    public static readonly string[][] FireSword_lv = [.. Levels("FireSword").Select(Levels)], IceSword_lv = [.. Levels("IceSword").Select(Levels)];
+    public static readonly string[][] FireSword_lv = [.. Levels("FireSword").Select(Levels)],
+        IceSword_lv = [.. Levels("IceSword").Select(Levels)];
     public static readonly string[] FireMagic = ["FireMagic"], IceMagic = ["IceMagic"];
-    public static readonly string[] Book_lv = ["Book_lv1"], Box_lv = ["Box_lv1"], DragonBall_lv = ["DragonBall_lv1"], Coin_lv = ["Coin_lv1"];
+    public static readonly string[] Book_lv = ["Book_lv1"], Box_lv = ["Box_lv1"], DragonBall_lv = ["DragonBall_lv1"],
+        Coin_lv = ["Coin_lv1"];
     public static readonly string[] FireStone_lv = ["FireStone_lv1"], IceStone_lv = ["IceStone_lv1"];
 
     // By extra property: none, frozen, poisoned, bomb.
@@ -64,14 +66,16 @@ public static class CCombatUtil
 
     public static string GetBookResKey(int level) => At(Book_lv, level) is not { Length: > 0 } book
         ? ""
-        : book + (BookSkins.GetValueOrDefault(ZorvathSdk.Instance.GetProperties(PropEnum.media) ?? "") ?? BookSkins.GetValueOrDefault(ChannelUtil.GetChannelName()));
+        : book + (BookSkins.GetValueOrDefault(ZorvathSdk.Instance.GetProperties(PropEnum.media) ?? "")
+            ?? BookSkins.GetValueOrDefault(ChannelUtil.GetChannelName()));
 
     public static string GetSwordResKey(bool isHoldFireSword, bool isHoldIceSword, bool isNormalSword, int swordLv, int elementLv) =>
         isNormalSword || !(isHoldFireSword || isHoldIceSword)
             ? At(Sword_lv, swordLv)
             : At((isHoldFireSword ? FireSword_lv : IceSword_lv).ElementAtOrDefault(swordLv - 1), elementLv);
 
-    public static string GetMagicResKey(bool isHoldFireMagic, bool isHoldIceMagic) => (isHoldIceMagic && !isHoldFireMagic ? IceMagic : FireMagic)[0];
+    public static string GetMagicResKey(bool isHoldFireMagic, bool isHoldIceMagic) =>
+        (isHoldIceMagic && !isHoldFireMagic ? IceMagic : FireMagic)[0];
 
     /// <summary>A key that begins with "$" names a row of the behaviour table, which has a key for each property.</summary>
     public static string? GetCombatRes(string? key, PropertyType property)
@@ -96,7 +100,8 @@ public static class CCombatUtil
     };
 
     /// <summary>The fight writes its decimal points as ideographic full stops.</summary>
-    public static string FormatDecimal(string format, double value) => string.Format(CultureInfo.InvariantCulture, format, value).Replace('.', '。');
+    public static string FormatDecimal(string format, double value) =>
+        string.Format(CultureInfo.InvariantCulture, format, value).Replace('.', '。');
 
     /// <summary>Icon to description, for each skill of the stage's monster. None without a player.</summary>
     public static Dictionary<string, string>? BuildMonsterEffectInfo(StageInfo stage)
@@ -109,7 +114,8 @@ public static class CCombatUtil
         foreach (var (name, round, count) in skills.Zip(Numbers(stage.ActiveSkillRound), Numbers(stage.ActiveSkillCount)))
         {
             if (name != "NONE" && ConfigMgr.Instance.GetMonsterSkill(name) is { } skill)
-                info.TryAdd(skill.icon, MonsterDescFormat(LanguageMgr.Instance.GetValue(skill.desc), round, count, PlayerUtil.GetSwordLevel(player)));
+                info.TryAdd(skill.icon,
+                    MonsterDescFormat(LanguageMgr.Instance.GetValue(skill.desc), round, count, PlayerUtil.GetSwordLevel(player)));
         }
 
         return info;

@@ -131,7 +131,8 @@ public sealed class BoardTests : IDisposable
         const int IceMonsterStage = 1003;
         fight.Start("F2 H1 C1", IceMonsterStage);
         Assert.Equal(
-            [$"<color=#00FA0EFF>x {2 * GlobalConst.ElementLvDamageAmp[2]}</color>", $"<color=white>x {GlobalConst.HeroLvDamageAmp[1]}</color>", "<color=white></color>"],
+            [$"<color=#00FA0EFF>x {2 * GlobalConst.ElementLvDamageAmp[2]}</color>",
+                $"<color=white>x {GlobalConst.HeroLvDamageAmp[1]}</color>", "<color=white></color>"],
             fight.Rules.Blocks[0][..3].Select(fight.Scene.GetBlockLabel));
     }
 
@@ -146,7 +147,8 @@ public sealed class BoardTests : IDisposable
 
         Assert.True(Host.RunUntil(() => fight.Rules.IsRunning && !Screens.Dialogs.IsShown(DeadMapDlg.DialogName)));
         fight.Settle();
-        Assert.Equal((0, fight.Rules.GetBlocks(block => !block.IsEmpty).Count), (fight.Map.Corrections, fight.Map.LoadedElements.Count));
+        Assert.Equal((0, fight.Rules.GetBlocks(block => !block.IsEmpty).Count),
+            (fight.Map.Corrections, fight.Map.LoadedElements.Count));
     }
 
     [Fact]

@@ -40,9 +40,11 @@ public sealed class CombatKeyTests : IDisposable
         var skins = CCombatUtil.BookSkins.Values.Select(skin => CCombatUtil.Book_lv[0] + skin);
 
         Assert.All(
-            keys.Concat([.. skins, .. CCombatUtil.ElementExtraRes, .. CCombatUtil.FireMagic, .. CCombatUtil.IceMagic]).Distinct().Except([""]),
+            keys.Concat([.. skins, .. CCombatUtil.ElementExtraRes, .. CCombatUtil.FireMagic, .. CCombatUtil.IceMagic]).Distinct()
+                .Except([""]),
             key => Assert.NotNull(ResourceMgr.Instance.CreateRequestSyn(key).InstantiateObject()?.Get<ElementBhr>()));
-        Assert.All(CCombatUtil.ExtraPropLifeIcon.Concat(CCombatUtil.ElementFrobidIcon[1..]), icon => Assert.NotNull(AssetStore.Find<Sprite>(icon)));
+        Assert.All(CCombatUtil.ExtraPropLifeIcon.Concat(CCombatUtil.ElementFrobidIcon[1..]),
+            icon => Assert.NotNull(AssetStore.Find<Sprite>(icon)));
 
         static string KeyOf(int heroType, BlockData piece)
         {

@@ -36,7 +36,8 @@ public sealed class CombatSessionTests : IDisposable
     public void ChallengesAreTakenInOrderAndOnce(int reached, int number, string refusal)
     {
         PlayerMgr.Me.Profile.CurrentStageChallenge = reached;
-        var stage = ConfigMgr.Instance.GetStages().Values.First(row => row.Difficulty == StageDiffculty.Challenge && row.StageNumber == number);
+        var stage = ConfigMgr.Instance.GetStages().Values.First(row => row.Difficulty == StageDiffculty.Challenge
+            && row.StageNumber == number);
         Assert.Equal(refusal, CombatMgr.Instance.StartChallenge(stage.id));
     }
 

@@ -72,7 +72,8 @@ public sealed class CBlockLabel : CObject
             if (CTerrainData.IsModel(terrain, CTerrainData.Lava))
                 StartRoutine(RevealLate());
             var icon = terrain.Info?.baseProp.QueryString("lifeIcon");
-            controls.Require<Image>("LifeIcon").Sprite = UIPublicAtlas.Instance?.GetSprite(string.IsNullOrEmpty(icon) ? CCombatUtil.ClockIcon : icon);
+            controls.Require<Image>("LifeIcon").Sprite =
+                UIPublicAtlas.Instance?.GetSprite(string.IsNullOrEmpty(icon) ? CCombatUtil.ClockIcon : icon);
         }
 
         Write("LifeText", $"{terrain.LifeTime}");

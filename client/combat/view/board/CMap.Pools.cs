@@ -23,9 +23,11 @@ public sealed partial class CMap
     /// <summary>The piece views that are out of the pool.</summary>
     public IReadOnlyList<CElement> LoadedElements => loadedElements;
 
-    public CEffect PlayEffect(string? key, Vector3 pos, Vector3 scale, float angle = 0) => effectPool.PlayEffect(key, pos, scale, null, angle);
+    public CEffect PlayEffect(string? key, Vector3 pos, Vector3 scale, float angle = 0) =>
+        effectPool.PlayEffect(key, pos, scale, null, angle);
 
-    public CEffect PlayEffect(string? key, Vector3 pos, Vector3 scale, Action<CEffect>? onPlayEnd) => effectPool.PlayEffect(key, pos, scale, onPlayEnd, 0);
+    public CEffect PlayEffect(string? key, Vector3 pos, Vector3 scale, Action<CEffect>? onPlayEnd) =>
+        effectPool.PlayEffect(key, pos, scale, onPlayEnd, 0);
 
     public CElement GetElementInPool()
     {
@@ -126,7 +128,8 @@ public sealed partial class CMap
         var cell = SceneObjectUtil.CloneInto(blockPrefab, Object).Require<CBlock>();
         cell.Init(CFCob);
         (cell.onBeginDragEvt, cell.onDragEvt, cell.onEndDragEvt) = (OnBeginDrag, OnDrag, OnEndDrag);
-        (cell.onClickEvt, cell.onLongTimePressEvt, cell.onLongTimePressUpEvt) = (OnBlockClick, OnBlockLongTimePress, OnBlockLongTimePressUp);
+        (cell.onClickEvt, cell.onLongTimePressEvt, cell.onLongTimePressUpEvt) =
+            (OnBlockClick, OnBlockLongTimePress, OnBlockLongTimePressUp);
         Park(cell);
         return cell;
     }

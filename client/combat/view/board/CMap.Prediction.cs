@@ -60,7 +60,8 @@ public sealed partial class CMap
         for (var i = movingElements.Count - 1; i >= 0; i--)
         {
             var element = movingElements[i];
-            if (mayBeStopped.Contains(element) && element.Block is { } cell && cell != entered && cell.Element == element && Holds(cell, element))
+            if (mayBeStopped.Contains(element) && element.Block is { } cell && cell != entered && cell.Element == element
+                && Holds(cell, element))
                 element.BeginMove(cell, cell.GetElementAnchorPos(), canMove: false);
             entered = element.CanMove ? element.TargetBlock : null;
         }

@@ -20,7 +20,8 @@ public sealed partial class CMap
     public string LastCorrection { get; private set; } = "";
 
     /// <summary>Everything that the rules did to the board has been shown.</summary>
-    public bool IsAtRest => IsStill && (stillFrames >= SettleFrames || CFCob.Cob is not { IsSuspend: false }) && CFCob.EffectPlayer is not { IsPlaying: true };
+    public bool IsAtRest => IsStill && (stillFrames >= SettleFrames || CFCob.Cob is not { IsSuspend: false })
+        && CFCob.EffectPlayer is not { IsPlaying: true };
 
     public bool HasHeroesOut => heroPlay.Count > 0;
 

@@ -16,7 +16,8 @@ public sealed partial class CMap
     const int ValidDragPointer = 0;
 
     static readonly (Key Arrow, Key Letter, int Dir)[] MoveKeys =
-        [(Key.Left, Key.A, MoveDir.Left), (Key.Right, Key.D, MoveDir.Right), (Key.Up, Key.W, MoveDir.Up), (Key.Down, Key.S, MoveDir.Down)];
+        [(Key.Left, Key.A, MoveDir.Left), (Key.Right, Key.D, MoveDir.Right), (Key.Up, Key.W, MoveDir.Up),
+            (Key.Down, Key.S, MoveDir.Down)];
 
     readonly List<CElement> movingElements = [];
     Swipe swipe;
@@ -82,8 +83,9 @@ public sealed partial class CMap
         var distance = DragDistance(data);
         foreach (var element in movingElements)
         {
+            var way = element.CanMove ? distance : MathF.Min(distance, SpringDistance);
             if (element.CanMove || !moved)
-                element.LerpPos(element.SrcPosition + GetDirVector(dir) * (element.CanMove ? distance : MathF.Min(distance, SpringDistance)));
+                element.LerpPos(element.SrcPosition + GetDirVector(dir) * way);
         }
     }
 
@@ -191,7 +193,8 @@ public sealed partial class CMap
 
     bool AcceptsSwipe() => CFCob.CanMove() && allMoveEnd && !TryPlayEffect();
 
-    float DragDistance(PointerData data) => Math.Clamp(Vector2.Dot(data.Position - lastStartDragPos, GetDirVector(dir).XY), 0, BlockSize);
+    float DragDistance(PointerData data) =>
+        Math.Clamp(Vector2.Dot(data.Position - lastStartDragPos, GetDirVector(dir).XY), 0, BlockSize);
 
     void Send(int dir)
     {

@@ -40,7 +40,8 @@ public class EffectBhr : Component
         sTweenUtil.Value0To1(
             Object,
             time,
-            _ => Object.LocalPosition = centre.XY.WithZ() + ShakeCtrl.RandomDirection() * (offset * MathF.Sqrt(Random.Shared.NextSingle())),
+            _ => Object.LocalPosition =
+                centre.XY.WithZ() + ShakeCtrl.RandomDirection() * (offset * MathF.Sqrt(Random.Shared.NextSingle())),
             () => Object.LocalPosition = centre);
     }
 

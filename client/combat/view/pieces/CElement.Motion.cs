@@ -15,7 +15,8 @@ public sealed partial class CElement
 
     // Scales of a template's first child, at rest and at the top of a bounce.
     static readonly Vector3 HeroOriginScale = new(0.35f, 0.35f, 1), HeroBounceScale = new(0.385f, 0.385f, 1);
-    static readonly Vector3 SwordBounceScale = new(1.1f, 1.1f, 1), IceFireBounceScale = new(1.2f, 1.2f, 1), BoxOriginScale = new(0.75f, 0.75f, 1);
+    static readonly Vector3 SwordBounceScale = new(1.1f, 1.1f, 1), IceFireBounceScale = new(1.2f, 1.2f, 1),
+        BoxOriginScale = new(0.75f, 0.75f, 1);
 
     Vector3 targetPos;
     Vector3? lerpTargetPos;

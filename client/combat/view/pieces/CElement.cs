@@ -115,7 +115,8 @@ public sealed partial class CElement : CObject
     public void LerpColor(float time, Colour from, Colour to)
     {
         Bhr?.EnableColorAlpha(false);
-        TweenUtils.Value0To1(Object, time, value => Bhr?.SetColor(Colour.Lerp(from, to, value))).OnComplete(() => Bhr?.EnableColorAlpha(true)).Start();
+        TweenUtils.Value0To1(Object, time, value => Bhr?.SetColor(Colour.Lerp(from, to, value)))
+            .OnComplete(() => Bhr?.EnableColorAlpha(true)).Start();
     }
 
     /// <summary>Leaves it empty, still and on no cell.</summary>

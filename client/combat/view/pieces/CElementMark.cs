@@ -57,7 +57,8 @@ public sealed class CElementLabel : CElementMark
         if (Data is { LifeTime: > 0 } data)
             ShowInfo(data.LifeTime, CCombatUtil.ClockIcon, isBomb: false);
         else if (Data?.ExtraData is { Enable: true, LifeTime: > 0 } extra)
-            ShowInfo(extra.LifeTime, CCombatUtil.ExtraPropLifeIcon.ElementAtOrDefault(extra.PropType), extra.PropType == CombatElementExtraType.Bomb);
+            ShowInfo(extra.LifeTime, CCombatUtil.ExtraPropLifeIcon.ElementAtOrDefault(extra.PropType),
+                extra.PropType == CombatElementExtraType.Bomb);
         else
             HideLabel();
     }

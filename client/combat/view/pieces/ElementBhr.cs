@@ -68,7 +68,8 @@ public class ElementBhr : Component
         if (objCache is { } picture)
         {
             sTweenUtil.CallBackLater(picture, delay, () =>
-                sTweenUtil.ScaleTo(picture, scale, Linear, BounceTime, onComplete: () => sTweenUtil.ScaleTo(picture, originScale, Linear, BounceTime)));
+                sTweenUtil.ScaleTo(picture, scale, Linear, BounceTime,
+                    onComplete: () => sTweenUtil.ScaleTo(picture, originScale, Linear, BounceTime)));
         }
     }
 
@@ -95,6 +96,7 @@ public class ElementBhr : Component
         objCache = Object.Children is [var first, ..] ? first : null;
         (restPosition, restScale) = (objCache?.LocalPosition ?? default, objCache?.LocalScale ?? default);
         alphaTweens = [.. Object.GetAllInChildren<AlphaTween>(includeInactive: true)];
-        renderers = [.. Object.GetAllInChildren<Drawable>(includeInactive: true).Select(drawable => (drawable, drawable.Colour, drawable.OwnSortOrder))];
+        renderers = [.. Object.GetAllInChildren<Drawable>(includeInactive: true)
+            .Select(drawable => (drawable, drawable.Colour, drawable.OwnSortOrder))];
     }
 }
