@@ -168,7 +168,7 @@ public partial class Combat
     /// <summary>Puts up to <paramref name="num"/> new elements on random free cells; null when none was placed.</summary>
     public List<BlockData>? RandomSpawn(int type, int lv, int num, bool manual)
     {
-        var chosen = CombatUtil.RandomSelectN(Random, GetBlocks(CanSpawnOn), num);
+        var chosen = CombatUtil.RandomSelectN(Random, GetBlocks(SkillBoard.IsFree), num);
         foreach (var cell in chosen ?? [])
         {
             cell.Copy(type, lv);
@@ -180,7 +180,7 @@ public partial class Combat
 
     public BlockData? RandomSpawn(BlockData data, bool manual)
     {
-        if (CombatUtil.RandomSelect(Random, GetBlocks(CanSpawnOn)) is not { } cell)
+        if (CombatUtil.RandomSelect(Random, GetBlocks(SkillBoard.IsFree)) is not { } cell)
             return null;
         cell.Copy(data);
         Settle(cell, manual);
@@ -200,8 +200,6 @@ public partial class Combat
         one.Copy(other);
         other.Copy(held);
     }
-
-    static bool CanSpawnOn(BlockData cell) => cell.IsEmpty && cell.Terrain.CanSpawnNew();
 
     /// <summary>A rule has set an element on the cell: the terrain reacts, then goals and skills hear of it.</summary>
     void Settle(BlockData cell, bool manual)

@@ -25,7 +25,7 @@ public partial class Combat
     {
         var amp = Float.unit * CombatUtil.SafeAccessArray(GlobalConst.SwordLvDamageAmp, swordLv);
         amp *= CombatUtil.SafeAccessArray(GlobalConst.HeroLvDamageAmp, heroLv);
-        return amp * Raised(CombatUtil.SafeAccessArray(GlobalConst.ComboDamageAmp, combo));
+        return amp * SkillMath.More(CombatUtil.SafeAccessArray(GlobalConst.ComboDamageAmp, combo));
     }
 
     /// <summary>The record of a hero's attack, which also counts the hero towards the combo.</summary>
@@ -34,15 +34,15 @@ public partial class Combat
         AddAttackHero(hero.Row, hero.Col);
         return new Dbase(capacity: 12)
         {
-            ["hero"] = hero.Snapshot(),
-            ["weapon"] = weapon.Snapshot(),
-            ["col"] = happenBlock.Col,
-            ["row"] = happenBlock.Row,
-            ["heroLv"] = hero.Level,
-            ["elementLv"] = weapon.IsSword ? 0 : weapon.Level,
-            ["swordLv"] = weapon.SwordLv,
-            ["attackType"] = (int)AttackType.Normal,
-            ["property"] = (int)CombatUtil.ElementTypeToProperty(weapon.Type),
+            [AttackKey.Hero] = hero.Snapshot(),
+            [AttackKey.Weapon] = weapon.Snapshot(),
+            [AttackKey.Col] = happenBlock.Col,
+            [AttackKey.Row] = happenBlock.Row,
+            [AttackKey.HeroLv] = hero.Level,
+            [AttackKey.ElementLv] = weapon.IsSword ? 0 : weapon.Level,
+            [AttackKey.SwordLv] = weapon.SwordLv,
+            [AttackKey.AttackType] = (int)AttackType.Normal,
+            [AttackKey.Property] = (int)CombatUtil.ElementTypeToProperty(weapon.Type),
         };
     }
 
@@ -134,12 +134,12 @@ public partial class Combat
         var level = container.ElementLv;
         if (level > 0)
             amp *= CombatUtil.SafeAccessArray(GlobalConst.ElementLvDamageAmp, level);
-        if (attackInfo.QueryFixedFloat("extraAmp") is var extraAmp && extraAmp > 0)
+        if (attackInfo.QueryFixedFloat(AttackKey.ExtraAmp) is var extraAmp && extraAmp > 0)
             amp *= extraAmp;
         Prop.AmpInRound += amp;
 
         var split = WeaponOf(attackInfo) is { IsFire: true } or { IsIce: true } && level is 3 or 4;
-        var forced = attackInfo.QueryBoolean("forceCritical");
+        var forced = attackInfo.QueryBoolean(AttackKey.ForceCritical);
         for (var hit = 0; hit < (split ? ThrownElementHits : 1); hit++)
         {
             CalcDamage(Prop.ExtraAttack, split ? amp / ThrownElementHits : amp, out var damage, out var critical, forced);
@@ -170,16 +170,23 @@ public partial class Combat
             var roll = Random.RandomRange(0, ChanceScale);
             critical = forceCritical || roll < GlobalConst.BasicCriticalRate * ChancePerPercent + Prop.ExtraCriticalRate;
             if (critical)
-                damage *= Raised(GlobalConst.BasicCriticalAmp + Prop.ExtraCriticalDamage);
+                damage *= SkillMath.More(GlobalConst.BasicCriticalAmp + Prop.ExtraCriticalDamage);
         }
 
         if (Prop.ExtraAmp is >= 1 and var extraAmp)
-            damage *= Raised(extraAmp);
+            damage *= SkillMath.More(extraAmp);
     }
 
-    static Float Raised(int percent) => 1 + percent / GlobalConst.FLOAT_UNIT_100;
+    /// <summary>Notes the move's damage so far when it is the fight's highest.</summary>
+    internal void RecordSingleDamage()
+    {
+        if (Prop.DamageInRound <= Prop.MaxDamage)
+            return;
+        Prop.MaxDamage = Prop.DamageInRound;
+        Achievement.Trigger("SingleDamage", [Prop.MaxDamage]);
+    }
 
-    static BlockData? WeaponOf(Dbase record) => record.Query("weapon") as BlockData;
+    static BlockData? WeaponOf(Dbase record) => record.Query(AttackKey.Weapon) as BlockData;
 
     static bool HasElementExtra(int elementLv) => elementLv is 3 or 4 or 7 or 8;
 
@@ -191,11 +198,11 @@ public partial class Combat
         if (Precedes(yWeapon, xWeapon))
             return 1;
 
-        var (xLevel, yLevel) = (x.QueryInt("elementLv"), y.QueryInt("elementLv"));
+        var (xLevel, yLevel) = (x.QueryInt(AttackKey.ElementLv), y.QueryInt(AttackKey.ElementLv));
         if (xLevel != yLevel || !HasElementExtra(xLevel))
             return xLevel.CompareTo(yLevel);
 
-        return ((PropertyType)x.QueryInt("property"), (PropertyType)y.QueryInt("property")) switch
+        return ((PropertyType)x.QueryInt(AttackKey.Property), (PropertyType)y.QueryInt(AttackKey.Property)) switch
         {
             (PropertyType.Ice, PropertyType.Fire) => -1,
             (PropertyType.Fire, PropertyType.Ice) => 1,
@@ -209,7 +216,7 @@ public partial class Combat
     /// <summary>An attack's empty container and its multiplier before the element level.</summary>
     (DamageContainer Container, Float Amp) OpenDamage(Dbase attackInfo, int combo)
     {
-        attackInfo.Set("combo", combo);
+        attackInfo.Set(AttackKey.Combo, combo);
         var container = new DamageContainer(attackInfo);
         var amp = CalcDamageAmp(container.SwordLv, container.HeroLv, combo);
         var opposed = ((PropertyType)container.Property, Enemy.Property)

@@ -75,6 +75,9 @@ public partial class Combat
     void ProcessMoveBegin(int moveDir)
     {
         operateData.MoveDir = moveDir;
+
+        // Casts add up to one "single damage" until a swipe parts them, even a dead one.
+        operateData.LeftTrace = Prop.DamageInRound > 0;
         damageList.Clear();
         ResetRound();
         foreach (var card in Cards)
@@ -188,12 +191,7 @@ public partial class Combat
 
     void RecordRound(int combo)
     {
-        if (Prop.DamageInRound > Prop.MaxDamage)
-        {
-            Prop.MaxDamage = Prop.DamageInRound;
-            Achievement.Trigger("SingleDamage", [Prop.DamageInRound]);
-        }
-
+        RecordSingleDamage();
         if (Prop.AmpInRound >= GreatAmp)
             Prop.AmpTimes_128++;
         if (Prop.AmpInRound >= HugeAmp)

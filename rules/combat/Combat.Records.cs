@@ -156,6 +156,10 @@ public partial class Combat
             _AddOperate(op);
             Advance();
             endCheckOwed = true;
+
+            // The carried state is lossy and a clock restarts, so the kill may come sooner than it did. The rest is dropped.
+            if (Enemy.IsDead())
+                break;
         }
     }
 }

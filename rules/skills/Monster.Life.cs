@@ -38,13 +38,7 @@ public sealed partial class Monster
     {
         ReceiveDamage(damageList);
         ClampLife();
-
-        var prop = Cob.Prop;
-        if (prop.DamageInRound > prop.MaxDamage)
-        {
-            prop.MaxDamage = prop.DamageInRound;
-            ReportAchievement("SingleDamage", prop.MaxDamage);
-        }
+        Cob.RecordSingleDamage();
         Cob.OnReceiveDamage(damageList, 1);
     }
 

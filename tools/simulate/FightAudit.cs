@@ -9,9 +9,6 @@ sealed class FightAudit(Dbase server, int seed)
 {
     const int SlipPercent = 8;
 
-    /// <summary>One in so many operations is followed by an interruption.</summary>
-    const int InterruptInterval = 16;
-
     readonly List<string> faults = [];
     readonly List<Kill> kills = [];
     readonly List<(Dbase Saved, string State)> interruptions = [];
@@ -31,7 +28,7 @@ sealed class FightAudit(Dbase server, int seed)
         {
             Depth = 2,
             SlipPercent = SlipPercent,
-            Purchases = seed / 8 % 3,
+            Purchases = seed / RandomFight.ModeCount % 3,
             OnKill = report => kills.Add(new Kill(report, OverTheWire(Live.ExportToDb()), Live.ExportBlocks())),
             OnOperate = _ => AfterOperate(),
         }.Play(Live);
@@ -58,8 +55,7 @@ sealed class FightAudit(Dbase server, int seed)
 
     void AfterOperate()
     {
-        if (Live is { IsMoveStage: true, IsRunning: true, SubStage: 0 } && (Live.RunFrame + seed) % InterruptInterval == 0
-            && Live.ExportOperate() is { } saved)
+        if (Live is { IsMoveStage: true, IsRunning: true } && kills.Count == 0 && Live.ExportOperate() is { } saved)
             interruptions.Add((Dbase.RestoreJson(Dbase.SaveJson(saved))!, StateOf(Live)));
     }
 
@@ -115,13 +111,19 @@ sealed class FightAudit(Dbase server, int seed)
         }
     }
 
-    /// <summary>A chain taken up from its carried state must come up with the elements it was left with.</summary>
+    /// <summary>
+    /// A chain taken up from its carried state must come up with the elements it was left with. From one of its kills on,
+    /// it is audited as a fight of its own, so that later enemies are replayed and interrupted too.
+    /// </summary>
     void CheckResumes()
     {
         foreach (var (index, kill) in kills.Index())
         {
-            var resumed =
-                Combat.Create(new CombatInput([], new Dbase(server) { ["stored"] = kill.Carried, ["subStage"] = index + 1 }))!;
+            var record = new Dbase(server) { ["stored"] = kill.Carried, ["subStage"] = Live.Input.SubStage + index + 1 };
+            if (Live.Input.SubStage == 0 && index == (uint)seed / RandomFight.ModeCount % kills.Count)
+                faults.AddRange(new FightAudit(record, seed).Run().Select(fault => $"taken up after kill {index + 1}, {fault}"));
+
+            var resumed = Combat.Create(new CombatInput([], record))!;
             resumed.Init(null);
             Expect("the resumed storage slot", kill.Carried.QueryString("cache"), Combat.BlockToString(resumed.Cache));
             if (Live.Input.Type == CombatType.SelectSkill)

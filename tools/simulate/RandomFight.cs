@@ -6,7 +6,7 @@ namespace Tavri.Tools.Simulate;
 /// <summary>Server records of random fights on the loaded tables: any mode, stage, deck and talents.</summary>
 static class RandomFight
 {
-    const int ModeCount = CombatType.SelectSkill;
+    public const int ModeCount = CombatType.SelectSkill;
 
     /// <summary>The modes take turns by seed. Null when the tables have no stage of this seed's mode.</summary>
     public static Dbase? Draw(int seed)

@@ -22,15 +22,15 @@ public sealed class DamageContainer(Dbase? args)
     /// <summary>The container's own copy of the attack record.</summary>
     public Dbase Info { get; } = args == null ? new Dbase() : new Dbase(args);
 
-    public int Row => Info.QueryInt("row");
-    public int Col => Info.QueryInt("col");
-    public int Combo => Info.QueryInt("combo");
-    public int SwordLv => Info.QueryInt("swordLv");
-    public int ElementLv => Info.QueryInt("elementLv");
-    public int HeroLv => Info.QueryInt("heroLv");
-    public int AttackType => Info.QueryInt("attackType");
-    public int Property => Info.QueryInt("property");
-    public BlockData? Weapon => (BlockData?)Info.Query("weapon");
+    public int Row => Info.QueryInt(AttackKey.Row);
+    public int Col => Info.QueryInt(AttackKey.Col);
+    public int Combo => Info.QueryInt(AttackKey.Combo);
+    public int SwordLv => Info.QueryInt(AttackKey.SwordLv);
+    public int ElementLv => Info.QueryInt(AttackKey.ElementLv);
+    public int HeroLv => Info.QueryInt(AttackKey.HeroLv);
+    public int AttackType => Info.QueryInt(AttackKey.AttackType);
+    public int Property => Info.QueryInt(AttackKey.Property);
+    public BlockData? Weapon => (BlockData?)Info.Query(AttackKey.Weapon);
 
     public void AddSwordDamage(Float damage, bool critical) => Add(SwordDamage ??= [], damage, critical);
 
@@ -49,7 +49,8 @@ public sealed class DamageContainer(Dbase? args)
     public override string ToString()
     {
         var text = new StringBuilder().AppendLine(
-            $"{(AttackType)AttackType} {(PropertyType)Property} elementLv:{ElementLv} heroLv:{HeroLv} swordLv:{SwordLv} combo:{Combo}");
+            $"{(AttackType)AttackType} {(PropertyType)Property} "
+            + $"elementLv:{ElementLv} heroLv:{HeroLv} swordLv:{SwordLv} combo:{Combo}");
         foreach (var hit in allDamages)
             text.AppendLine($"damage:{hit.Damage.long_value} critical:{hit.Critical}");
         return text.ToString();

@@ -7,7 +7,7 @@ namespace Tavri.Gs;
 public sealed class SpecialAttack : CardEffect
 {
     /// <summary>The merge rule for a hero attack. Its sign says which of the two cells is the hero.</summary>
-    const int HeroAttackRule = 5;
+    const int HeroAttackRule = (int)Meeting.Attack;
 
     int destType;
     Float amp;

@@ -6,6 +6,7 @@ public static class AttackKey
     public const string AttackType = "attackType";
     public const string BigEffect = "bigEffect";
     public const string Col = "col";
+    public const string Combo = "combo";
     public const string ElementLv = "elementLv";
     public const string ElementType = "elementType";
     public const string ExtraAmp = "extraAmp";

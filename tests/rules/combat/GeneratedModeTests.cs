@@ -89,7 +89,8 @@ public class GeneratedModeTests
         Assert.Equal([1, 2, 6], resumed.Combat.SelectSkillMgr.GetAllSkill().Select(skill => skill.GetPowerValue<int>(0)));
 
         static string Describe(Fight fight) =>
-            $"{fight.Combat.StageInfo.Icon} {fight.Combat.StageInfo.characterType} {fight.Combat.LeftRound} {fight.Board} {fight.Combat.Random.Next()}";
+            $"{fight.Combat.StageInfo.Icon} {fight.Combat.StageInfo.characterType} "
+            + $"{fight.Combat.LeftRound} {fight.Board} {fight.Combat.Random.Next()}";
     }
 
     [Fact]

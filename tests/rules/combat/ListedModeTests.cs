@@ -81,7 +81,8 @@ public class ListedModeTests
         CombatReferee.RunReplay(replay);
         Assert.Equal((true, Dbase.SaveJson(carried)), (replay.Result.IsWin, Dbase.SaveJson(replay.ExportToDb())));
 
-        var resumed = new Fight(null, live.Setup with { Server = new Dbase { ["stage"] = 3001, ["subStage"] = 1, ["stored"] = carried } }).Combat;
+        var takenUp = new Dbase { ["stage"] = 3001, ["subStage"] = 1, ["stored"] = carried };
+        var resumed = new Fight(null, live.Setup with { Server = takenUp }).Combat;
         Assert.Equal((replay.ExportBlocks(), 7, 200), (resumed.ExportBlocks(), resumed.LeftRound, resumed.Enemy.Life));
     }
 

@@ -30,7 +30,8 @@ public class RecordedFightTests
     }
 
     internal static string Describe(Combat fight) =>
-        $"{(fight.Result.IsWin ? "won" : "lost")}, score {fight.GetScore()}, damage {fight.Prop.TotalDamage}, life {fight.Enemy.Life}, "
-        + $"skills [{fight.StageInfo.characterType}], energy {string.Join(' ', fight.Cards.Select(card => card.Energy))}, "
+        $"{(fight.Result.IsWin ? "won" : "lost")}, score {fight.GetScore()}, damage {fight.Prop.TotalDamage}, "
+        + $"life {fight.Enemy.Life}, skills [{fight.StageInfo.characterType}], "
+        + $"energy {string.Join(' ', fight.Cards.Select(card => card.Energy))}, "
         + $"next draw {fight.Random.Next()}, board {BoardText.Of(fight)}";
 }

@@ -84,6 +84,27 @@ public class TickTests
         Assert.Equal((1, 1), (restored.Swipe("R").Ends, restored.Combat.TotalMoveCount));
     }
 
+    [Fact]
+    public void ARestoredFightStopsAtAKillThatComesSooner()
+    {
+        var setup = new FightSetup { Life = 100, KeepsNewElements = true };
+        var live = new Fight(null, setup).Combat;
+        new AutoPlay().Play(live);
+        var saved = live.ExportOperate()!;
+        saved["oper"] = CombatUtil.OperateListToString([.. live.OperateRecord, .. "1234".Select(dir => UserOperate.Parse($"{dir}"))]);
+
+        var restored = new Fight(null, setup, saved).Tick().Combat;
+        Assert.Equal((true, live.GetScore()), (restored.Result.IsWin, restored.GetScore()));
+        Assert.Equal(live.OperateRecord.Count, restored.OperateRecord.Count);
+    }
+
+    [Fact]
+    public void ADeadSwipeIsRecordedWhenItPartsTheDamageOfTwoCasts()
+    {
+        var fight = SkillFight.Start("H1 F1 I1 H1 / F1 I1 H1 F1 / I1 H1 F1 I1 / H1 F1 I1", "Lightning(1)").Play("L cast L L cast");
+        Assert.Equal(("7:1;1;7:1", 300), (string.Join(';', fight.Combat.OperateRecord), fight.Combat.Prop.MaxDamage));
+    }
+
     [Theory]
     [InlineData("1;3;5:23;7:1001,5,7;6:0")]
     [InlineData("1:4;3:9;8:40,1,0,11:12")]

@@ -99,6 +99,21 @@ public class CardDamageTests
         Assert.Equal([150, 300], fight.Hits);
     }
 
+    [Theory]
+    [InlineData(true, 2005, 2006)]
+    [InlineData(false, 2005)]
+    public void TheTwinCardsTogetherStrikeAsFireAndIce(bool both, params int[] deck)
+    {
+        var cards = deck.Select(id => $$""" "{{id}}": { "id": {{id}}, "propertyType": "Fire", "skill": "Twin", "power": [1] } """);
+        FightTables.Load(
+            ("SCShare/Card_json", $"{{ {string.Join(',', cards)} }}"),
+            ("SCShare/CardSkill_json", $$"""{ "Twin": {{new SkillText("HeroMakeAttack passive attackProperty:Fire").Row}} }"""));
+        var fight = new Fight("H1", new() { Cards = deck });
+        fight.Combat.EventTrigger.Trigger(CombatEventId.EvtMakeObject, fight[0, 0], true);
+        fight.Combat.EventTrigger.Trigger(CombatEventId.EvtAfterCardSkillCast);
+        Assert.Equal(both, fight.Combat.HasAttackProperty((int)PropertyType.Ice));
+    }
+
     [Fact]
     public void LightningIsSpreadHitByHitAndTakesTheExtraPercentage()
     {

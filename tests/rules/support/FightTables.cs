@@ -45,7 +45,8 @@ static class FightTables
                      "triggerEffects": ["Cliff"] },
           "Pit": { "name": "Pit", "baseProp": { "haveCollider": true, "canDrag": true }, "triggerConditions": ["NeedElement,1"],
                    "triggerEffects": ["DestroyElement,1", "TDisappear"] },
-          "Lamp": { "name": "Lamp", "baseProp": { "haveCollider": true, "canDrag": true }, "triggerEffects": ["Bright", "TDisappear"] },
+          "Lamp": { "name": "Lamp", "baseProp": { "haveCollider": true, "canDrag": true },
+                    "triggerEffects": ["Bright", "TDisappear"] },
           "Rail": { "name": "Rail", "baseProp": { "haveCollider": true, "canDrag": true }, "crossCondtions": ["MoveAxis,Horizontal"] },
           "Cage": { "name": "Cage", "growCondtions": ["HaveElement"], "triggerConditions": ["NeedElement,13"],
                     "baseProp": { "haveCollider": true, "destroyRemove": true, "autoRemove": true, "maxLifeTime": 2 } } }
