@@ -19,11 +19,11 @@ public sealed partial class MainDlg
             "FreeCardBtn",
             () => Profile.LastFreeCardTime + GlobalConst.Free_Get_Card_Interval_Time,
             onChange: () => ShowReady(Profile.FreeCardRemain > 0),
-            onTick: seconds => Write("FreeCardTime", Profile.FreeCardRemain > 0 ? "" : $"{seconds / 3600}:{WithinTheHour(seconds)}"),
+            onTick: seconds => controls.Write("FreeCardTime", Profile.FreeCardRemain > 0 ? "" : $"{seconds / 3600}:{WithinTheHour(seconds)}"),
             onArrival: () =>
             {
                 ShowReady(true);
-                Write("FreeCardTime", "");
+                controls.Write("FreeCardTime", "");
             });
 
         void ShowReady(bool isReady)
@@ -48,7 +48,7 @@ public sealed partial class MainDlg
         void Tick(long seconds)
         {
             if (hasUsesLeft())
-                Write(label, WithinTheHour(seconds));
+                controls.Write(label, WithinTheHour(seconds));
             else
                 Hide();
         }
@@ -56,7 +56,7 @@ public sealed partial class MainDlg
         void Hide()
         {
             Show($"{label}Panel", false);
-            Write(label, "");
+            controls.Write(label, "");
         }
     }
 

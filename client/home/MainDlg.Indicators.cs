@@ -31,7 +31,7 @@ public sealed partial class MainDlg
 
     public void SetWheelBtnShow()
     {
-        Write("WheelBtnText", Texts.GetValue(HasSpinsLeft ? "Free" : "TimesOver"));
+        controls.Write("WheelBtnText", Texts.GetValue(HasSpinsLeft ? "Free" : "TimesOver"));
         Show("RewardWheelBtn", HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Wheel) && DlgUtil.IsAdEnable());
     }
 
@@ -41,7 +41,7 @@ public sealed partial class MainDlg
 
     public void SetMonthCardBtnShow()
     {
-        Write("SkipAdBtnText", Texts.GetValue("SpecialOffer"));
+        controls.Write("SkipAdBtnText", Texts.GetValue("SpecialOffer"));
         Show("SkipAdBtn", CommonLayer.GetServerTime() >= Profile.MonthCardExpiredTime);
     }
 
@@ -78,11 +78,11 @@ public sealed partial class MainDlg
 
         var stars = CommonLayerExtra.GetStagesStars(Player, row.diffculty);
         controls.Require<Image>("ClaimProgress").FillAmount = stars >= row.needStar ? 1 : (float)stars / row.needStar;
-        Write("ClaimProgressText", $"{stars}/{row.needStar}");
+        controls.Write("ClaimProgressText", $"{stars}/{row.needStar}");
         if (BonusUtil.ParseBonusFromString(row.reward, "") is [var first, ..])
             controls.Require<Image>("ClaimIceDragonBtn").Sprite = DlgUtil.GetBonusItemSprite(first);
         Show("ClaimTip", stars >= row.needStar);
-        // WIRE(CollectStartCardPanel): SetData(Profile.CollectStarRewardKey) on the control "CardPanel".
+        controls.Require<CollectStartCardPanel>("CardPanel").SetData(Profile.CollectStarRewardKey);
     }
 
     void ShowIndicators()

@@ -120,6 +120,4 @@ public sealed partial class MainDlg : Component
     }
 
     void Show(string control, bool shown) => controls[control].SetActive(shown);
-
-    void Write(string control, string text) => controls.Require<Text>(control).Value = text;
 }

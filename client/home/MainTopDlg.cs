@@ -12,17 +12,21 @@ public sealed class MainTopDlg : Component
 
     string SyncId => $"{Object.InstanceId}";
 
+    /// <summary>How far the next level is, from 0 to 1 and, with experience to spare, beyond.</summary>
+    public static float LevelProgressOf(PlayerProfile profile) =>
+        profile.Level >= GlobalConst.PlayerMaxLevel ? 1 : (float)profile.Exp / GlobalConst.GetNextLevelExp(profile.Level);
+
     public void SetPropData()
     {
         if (PlayerMgr.Instance.Player?.Profile is not { } profile)
             return;
 
-        var progress = profile.Level >= GlobalConst.PlayerMaxLevel ? 1 : (float)profile.Exp / GlobalConst.GetNextLevelExp(profile.Level);
-        Write("LevelText", $"{profile.Level}");
+        var progress = LevelProgressOf(profile);
+        controls.Write("LevelText", $"{profile.Level}");
         ShowBar("LevelProgress", progress, $"{(int)(progress * 100)}%");
         ShowHearts(profile);
-        Write("CoinText", $"{profile.Coin}");
-        Write("GemText", $"{profile.GemTotal}");
+        controls.Write("CoinText", $"{profile.Coin}");
+        controls.Write("GemText", $"{profile.GemTotal}");
     }
 
     public void OnSyncPlayerData(IDirtyObject d, Dbase db, Dbase dirtyFields)
@@ -55,14 +59,14 @@ public sealed class MainTopDlg : Component
         if (profile.Heart >= cap)
         {
             timer.Clean();
-            Write("HeartTimeText", "");
+            controls.Write("HeartTimeText", "");
             return;
         }
 
         timer.SetData(
             profile.LastGetHeartTime + GlobalConst.Get_Heart_Interval_Time,
             onPlayerDataChange: null,
-            seconds => Write("HeartTimeText", $"{seconds / 60:D2}:{seconds % 60:D2}"),
+            seconds => controls.Write("HeartTimeText", $"{seconds / 60:D2}:{seconds % 60:D2}"),
             () =>
             {
                 profile.UpdateHeart();
@@ -73,8 +77,6 @@ public sealed class MainTopDlg : Component
     void ShowBar(string bar, float fraction, string text)
     {
         controls.Require<Image>(bar).FillAmount = Math.Clamp(fraction, 0, 1);
-        Write($"{bar}Text", text);
+        controls.Write($"{bar}Text", text);
     }
-
-    void Write(string control, string text) => controls.Require<Text>(control).Value = text;
 }

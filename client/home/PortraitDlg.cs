@@ -85,7 +85,7 @@ public sealed class PortraitItemCtrl : Component
     public void SetData(int cardId)
     {
         (CardId, Object.Name) = (cardId, $"{cardId}");
-        Controls.Require<Image>("Portrait").Sprite = AssetStore.Find<Sprite>($"small-{cardId}"); // WIRE(CardSmallAtlas)
+        Controls.Require<Image>("Portrait").Sprite = CardSmallAtlas.Instance?.GetSprite(cardId);
     }
 
     public void SetSelect(PortraitItemCtrl? ctrl) => Controls["Select"].SetActive(ctrl == this);

@@ -28,7 +28,7 @@ public sealed partial class SettingDlg : Component
         OnChangePlayerPortrait();
     }
 
-    public void OnChangePlayerPortrait() => controls.Require<Image>("Portrait").Sprite = AssetStore.Find<Sprite>($"small-{Profile.Portrait}"); // WIRE(CardSmallAtlas)
+    public void OnChangePlayerPortrait() => controls.Require<Image>("Portrait").Sprite = CardSmallAtlas.Instance?.GetSprite(Profile.Portrait);
 
     public void OnChangePlayerName() => controls.Require<Text>("Name").Value = Profile.Name ?? "";
 

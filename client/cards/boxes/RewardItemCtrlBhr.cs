@@ -57,10 +57,7 @@ public sealed class RewardItemCtrlBhr : Component
     /// <summary>How far the item is washed out in white, from 0 to 1.</summary>
     public void SetFlashAmount(float value) => Controls.SetAlpha(value, "CardFlashImg", "CoinFlashImg");
 
-    public void OnCardClick()
-    {
-        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, false, false, false, null, null, null, false);
-    }
+    public void OnCardClick() => DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, canUpgrade: false);
 
     protected override void OnCreated() => Controls.OnClick("Card", OnCardClick);
 
@@ -68,7 +65,7 @@ public sealed class RewardItemCtrlBhr : Component
     {
         cardId = id;
         Controls.Require<Image>("CardQuality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
-        Controls.Require<Image>("CardPortrait").Sprite = AssetStore.Find<Sprite>($"{cardId}"); // WIRE(CardsAtlas)
+        Controls.Require<Image>("CardPortrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
         var element = Controls.Require<Image>("CardProp");
         element.Sprite = DlgUtil.GetCardPropSprite(cardId);
         element.SetNativeSize();

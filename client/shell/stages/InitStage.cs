@@ -83,8 +83,7 @@ public sealed partial class InitStage : Stage
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();
-        // WIRE(Card): new CommonResUnit() comes first, once the pool table has "Common": { "set": ["Card"] }.
-        yield return Load([new MapUnit(), new CombatResUnit(), new CombatUnit()]);
+        yield return Load([new CommonResUnit(), new MapUnit(), new CombatResUnit(), new CombatUnit()]);
 
         hasLoaded = true;
         DlgMgr.Instance.OpenDlg("BlackBottomDlg");

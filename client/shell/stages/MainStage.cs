@@ -10,8 +10,8 @@ namespace TavriClient;
 public sealed class MainStage : Stage
 {
     /// <summary>Loaded behind the curtain, so that they open at once and have been through a first opening.</summary>
-    // WIRE(CardDlg, ClaimLegendCardDlg, CardInfoDlg): list each name here, in this order (CardDlg first), when its template lands.
-    static readonly string[] cacheDlg = ["StageViewDlg", nameof(OpenBoxDlg)];
+    static readonly string[] cacheDlg =
+        [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg)];
 
     bool needBeginBackGround;
 

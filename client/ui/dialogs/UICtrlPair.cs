@@ -4,7 +4,7 @@ using Tavri.Engine;
 namespace TavriClient;
 
 /// <summary>The named controls of a dialog or list item. A template fills it through its <c>control</c> keys.</summary>
-public sealed class UICtrlPair : Component
+public sealed partial class UICtrlPair : Component
 {
     public CtrlPair[]? ctrls;
 

@@ -26,6 +26,14 @@ public sealed class WarningMgr
     /// <summary>Shows the text of a language key.</summary>
     public void WarningKey(string? key) => WarningTip(LanguageMgr.Instance.GetValue(key));
 
+    /// <summary>Takes the answer of a check: if that is a refusal's key, shows it and says so.</summary>
+    public bool Refuses(string? refusal)
+    {
+        if (!string.IsNullOrEmpty(refusal))
+            WarningKey(refusal);
+        return !string.IsNullOrEmpty(refusal);
+    }
+
     /// <summary>Shows a notice of its own, over any other.</summary>
     public void SystemWarningTip(string tip, Colour color) => Dlg?.SetSysTip(tip, color);
 }

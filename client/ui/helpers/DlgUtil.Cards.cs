@@ -7,10 +7,7 @@ namespace TavriClient;
 // The texts and icons of cards.
 public static partial class DlgUtil
 {
-    const int ExpCardId = 1010;
     const string ExpSkillDesc = "MoreExpSkillDesc";
-
-    static readonly string[] ChannelsWithOwnExpText = ["130005", "130002", "130008", "110006", "130009", "130011", "110003", "130061"];
 
     static readonly Dictionary<int, RarityLook> Rarities = new()
     {
@@ -58,7 +55,7 @@ public static partial class DlgUtil
             isShowRiseVal ? BuildPowerText(PowerAt(powers, level), PowerAt(powers, level + 1), level) : $"{PowerAt(powers, level)}";
 
         // Each longer placeholder goes before the shorter one that begins it.
-        return Localised(cardId == ExpCardId && skill.desc == ExpSkillDesc ? ExpSkillDescOfChannel() : skill.desc)
+        return Localised(skill.desc == ExpSkillDesc ? CardsAtlas.TextKeyOf(cardId, skill.desc) : skill.desc)
             .Replace("$power2", PowerText(card.power2))
             .Replace("$power", PowerText(card.power))
             .Replace("$swordLv+2", $"{swordLv + 2}")
@@ -89,20 +86,16 @@ public static partial class DlgUtil
     /// <summary>Which of the card's skills the player could raise or unlock now, as a <see cref="CardSkillState"/>.</summary>
     public static int GetCardSkillState(int cardId, bool isPvp)
     {
-        if (Player is not { } player || player.Cards.GetCard(cardId) is not { Info: { } info } card)
+        if (Player is not { } player || CardStanding.Of(cardId, isPvp) is not { Owned: not null, Info: var info } main)
             return CardSkillState.Idle;
 
-        (int Level, bool IsUnlocked, int SkillLevel, int MaxSkillLevel) Slot(int slot) => isPvp
-            ? (CommonLayerExtra.GetPvpCardLevel(player, cardId, slot, out var unlocked, out var level, out var max, out _), unlocked, level, max)
-            : (card.Level, card.IsSkillUnlock(slot), card.SkillLevel, info.skillUpgradeCost?.Length ?? 1);
-
-        var main = Slot(0);
         var canRaise = info.skillUpgradeCost is { } costs
             && main.SkillLevel < main.MaxSkillLevel
             && main.Level >= (info.skillUpgradeLvRequired?.ElementAtOrDefault(main.SkillLevel) ?? 0)
             && player.Profile.Rune >= costs.ElementAtOrDefault(main.SkillLevel);
         var canUnlock = SubSkill.Of(info).Any(sub =>
-            Slot(sub.Slot) is { IsUnlocked: false } slot && slot.Level >= sub.BaseLevel && player.Profile.Rune >= sub.UnlockCost);
+            CardStanding.Of(cardId, isPvp, sub.Slot) is { IsUnlocked: false } && main.Level >= sub.BaseLevel
+            && player.Profile.Rune >= sub.UnlockCost);
 
         if (canRaise && GetCardSkillInfo(cardId, 0) is not { passive: true })
             return canUnlock ? CardSkillState.BothUpgrading : CardSkillState.ActiveUpgrading;
@@ -116,11 +109,6 @@ public static partial class DlgUtil
 
     static Sprite? ByElement(PropertyType type, string none, string fire, string ice) =>
         PublicSprite(type switch { PropertyType.None => none, PropertyType.Fire => fire, PropertyType.Ice => ice, _ => null });
-
-    static string ExpSkillDescOfChannel() =>
-        DownloadUrlUtil.MediaCode is [_, ..] media ? $"{ExpSkillDesc}_{media}"
-        : ChannelsWithOwnExpText.Contains(ChannelUtil.GetChannelName()) ? $"{ExpSkillDesc}_{ChannelUtil.GetChannelName()}"
-        : ExpSkillDesc;
 
     sealed record RarityLook(string Name, string Frame, string Icon, Colour Colour, string StarText);
 }

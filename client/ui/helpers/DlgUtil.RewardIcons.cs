@@ -98,8 +98,8 @@ public static partial class DlgUtil
     static RewardLook LookOfCost(int costType) =>
         LookOf(costType switch { ShopBuyCostType.UseCoin => BonusType.Coin, ShopBuyCostType.UseGem => BonusType.Gem, _ => 0 });
 
-    // WIRE(CardsAtlas): take the portrait from CardsAtlas's GetSprite(CardOf(db)).
-    static Sprite? PortraitOr(Dbase db, string? sprite) => PublicSprite(TypeOf(db) == BonusType.Card ? $"{CardOf(db)}" : sprite);
+    static Sprite? PortraitOr(Dbase db, string? sprite) =>
+        TypeOf(db) == BonusType.Card ? CardsAtlas.Instance?.GetSprite(CardOf(db)) : PublicSprite(sprite);
 
     /// <summary>A kind of reward's text key, and its sprite in each of the places that show one.</summary>
     sealed record RewardLook(string? Name = null, string? Small = null, string? Icon = null, string? Item = null, string? Ad = null, string? Simple = null);

@@ -34,7 +34,8 @@ public sealed class ChapterInfoDlg : Component
     public void OnCardClick(int cardId)
     {
         var slide = Controls.Require<PositionTween>("Bottom");
-        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, false, false, false, slide.PlayForward, null, null, false); slide.PlayReverse();
+        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, canUpgrade: false, onCloseEvent: slide.PlayForward);
+        slide.PlayReverse();
     }
 
     protected override void OnCreated() => Controls.OnClick("CloseBtn", OnCloseBtn);
@@ -43,7 +44,7 @@ public sealed class ChapterInfoDlg : Component
     static void SetCardInfo(UICtrlPair parts, int cardId)
     {
         parts.Require<Image>("Quality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
-        parts.Require<Image>("Portrait").Sprite = AssetStore.Find<Sprite>($"{cardId}"); // WIRE(CardsAtlas)
+        parts.Require<Image>("Portrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
         parts.Require<Image>("EnergyImg").Sprite = DlgUtil.GetCardPropSprite(cardId);
         Array.ForEach(HiddenParts, name => parts.GetCtrl(name)?.SetActive(false));
         Array.ForEach(HiddenWithParent, name => parts.GetCtrl(name)?.Parent?.SetActive(false));
@@ -72,6 +73,6 @@ public sealed class ChapterInfoDlg : Component
         var view = SceneObjectUtil.CloneInto(pattern, Controls["Content"]);
         view.Name = $"Card_{card.idBridge}";
         SetCardInfo(view.Require<UICtrlPair>(), card.id);
-        // WIRE(CardCtrlBhr): view.Require<CardCtrlBhr>().onClick = () => OnCardClick(card.id);
+        view.Require<CardCtrlBhr>().onClick = () => OnCardClick(card.id);
     }
 }

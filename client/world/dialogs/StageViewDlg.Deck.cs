@@ -11,8 +11,8 @@ public sealed partial class StageViewDlg
     /// <summary>A newcomer's deck, at the two points of the first lessons where it must not be swapped for another.</summary>
     static readonly (int Effectiveness, int CurrentStage)[] LessonDecks = [(10, 1002), (15, 1003)];
 
-    // WIRE(CardCtrlBhr): readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
-    // WIRE(CardCtrlBhr): CardCtrlBhr[] cardPool = [];
+    readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
+    CardCtrlBhr[] cardPool = [];
     int currentSelectCardGroup = 1, myCombatEffectiveness, recommandCombatEffectiveness;
 
     bool IsStrongEnough => myCombatEffectiveness > recommandCombatEffectiveness / 2;
@@ -35,17 +35,17 @@ public sealed partial class StageViewDlg
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.onClick = () => SwitchHeroType(heroType);
-        // WIRE(CardCtrlBhr): if (DlgUtil.GetCardPrefab() is { } pattern)
-        // WIRE(CardCtrlBhr): cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+        if (DlgUtil.GetCardPrefab() is { } pattern)
+        cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
     }
 
-    // WIRE(CardCtrlBhr): CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
-    // WIRE(CardCtrlBhr): {
-    // WIRE(CardCtrlBhr): var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-    // WIRE(CardCtrlBhr): item.Object.Name = $"Equip{slot}";
-    // WIRE(CardCtrlBhr): item.onClick = () => OnCardClick(item.CardId);
-    // WIRE(CardCtrlBhr): return item;
-    // WIRE(CardCtrlBhr): }
+    CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
+    {
+    var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
+    item.Object.Name = $"Equip{slot}";
+    item.onClick = () => OnCardClick(item.CardId);
+    return item;
+    }
 
     void InitCardsGroup()
     {
@@ -72,23 +72,16 @@ public sealed partial class StageViewDlg
             return;
 
         ShowCombatEffectiveness();
-        // WIRE(CardCtrlBhr): cardCtrls.Clear();
+        cardCtrls.Clear();
         List<SceneObject> equipCardLst = [];
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
-        // WIRE(CardCtrlBhr): foreach (var (slot, item) in cardPool.Index())
-        // WIRE(CardCtrlBhr): {
-        // WIRE(CardCtrlBhr): var (cardId, isLocked) = (deck.ElementAtOrDefault(slot), slot >= player.Profile.CardSlotCount);
-        // WIRE(CardCtrlBhr): item.SetLock(isLocked);
-        // WIRE(CardCtrlBhr): if (isLocked)
-        // WIRE(CardCtrlBhr): {
-        // WIRE(CardCtrlBhr): var extra = slot - GlobalConst.CardSlotInitCount;
-        // WIRE(CardCtrlBhr): item.SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
-        // WIRE(CardCtrlBhr): }
-
-        // WIRE(CardCtrlBhr): item.SetData(cardId, false);
-        // WIRE(CardCtrlBhr): if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-        // WIRE(CardCtrlBhr): equipCardLst.Add(item.Object);
-        // WIRE(CardCtrlBhr): }
+        foreach (var (slot, item) in cardPool.Index())
+        {
+            var cardId = deck.ElementAtOrDefault(slot);
+            item.SetSlot(slot, cardId);
+        if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
+        equipCardLst.Add(item.Object);
+        }
 
         DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);
         ShowAppearGoods(deck);
@@ -151,6 +144,7 @@ public sealed partial class StageViewDlg
         if (Player?.Cards.Find(cardId) == null)
             return;
 
-        // WIRE(CardInfoDlg): DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, true, false, false, BottomSlide.PlayForward, null, null, false); BottomSlide.PlayReverse();
+        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, canUpgrade: true, onCloseEvent: BottomSlide.PlayForward);
+        BottomSlide.PlayReverse();
     }
 }

@@ -39,7 +39,7 @@ public sealed partial class StageViewDlg
     {
         Write("Name", Texts.GetValue(stage.EnemyName));
         Picture("Prop", DlgUtil.GetPropertyImage(stage.monsterProp));
-        Picture("Portrait", AssetStore.Find<Sprite>($"{stage.Icon}")); // WIRE(CardsAtlas)
+        Picture("Portrait", CardsAtlas.Instance?.GetSprite(stage.Icon));
         Picture("Quality", DlgUtil.GetCardQualitySprite(stage.Icon));
         Picture("CardProp", DlgUtil.GetCardPropSprite(stage.Icon));
         Controls["PortraitGoldBack"].SetActive(profile.HasPassHero);
@@ -104,7 +104,7 @@ public sealed partial class StageViewDlg
     {
         if (Player is not { } player)
             return;
-        Picture("PlayerPortrait", AssetStore.Find<Sprite>($"small-{player.Profile.Portrait}")); // WIRE(CardSmallAtlas)
+        Picture("PlayerPortrait", CardSmallAtlas.Instance?.GetSprite(player.Profile.Portrait));
         OnRankChange();
     }
 

@@ -61,7 +61,7 @@ public sealed partial class StageViewDlg : DlgScript
     protected override void OnDestroyed()
     {
         Listen(false);
-        // WIRE(CardCtrlBhr): Array.ForEach(cardPool, item => item.Clear());
+        Array.ForEach(cardPool, item => item.Clear());
     }
 
     protected override void OnSetActiveByStyle(bool active)
@@ -89,7 +89,7 @@ public sealed partial class StageViewDlg : DlgScript
         switch (changed)
         {
             case CardData card:
-                // WIRE(CardCtrlBhr): cardCtrls.GetValueOrDefault(card.Info?.id ?? 0)?.RefreshData(false);
+                cardCtrls.GetValueOrDefault(card.Info?.id ?? 0)?.RefreshData(false);
                 ShowCombatEffectiveness();
                 break;
             case StageData:

@@ -31,7 +31,7 @@ public sealed class FlagMonsterView : Component
 
         this.data = data;
         qualitySprite.Sprite = DlgUtil.GetCardQualitySprite(stage.Icon);
-        portraitSprite.Sprite = AssetStore.Find<Sprite>($"{stage.Icon}"); // WIRE(CardsAtlas)
+        portraitSprite.Sprite = CardsAtlas.Instance?.GetSprite(stage.Icon);
         propNone.Enabled = stage.monsterProp == PropertyType.None;
         propFire.Enabled = stage.monsterProp == PropertyType.Fire;
         propIce.Enabled = stage.monsterProp == PropertyType.Ice;

@@ -32,8 +32,7 @@ public sealed partial class CCard
     void SetBasicInfo(CombatCardData data)
     {
         var info = data.Info;
-        // WIRE(CardsAtlas): take the portrait from CardsAtlas.Instance?.GetSprite(info.id).
-        SetSprite("Card", $"{info.id}");
+        Controls.Picture("Card", CardsAtlas.Instance?.GetSprite(info.id));
         SetElement(info.propertyType);
         Controls.Require<Image>("NoneType").Enabled = data.Passive;
         if (Rarities.TryGetValue(info.rarity, out var look))

@@ -1,0 +1,123 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>One card in full, with its three skills. Here it is upgraded, and from the deck editor put in or taken out.</summary>
+public sealed partial class CardInfoDlg : DlgScript
+{
+    int cardId, lastLevel, lastCardCount;
+    bool canUpgrade, canEquip, canUnEquip, isPvp;
+    Action? onCloseEvent, onEquipEvent, onUnEquipEvent;
+    CardSkillItemCtrl[] skills = [];
+
+    /// <returns>Whether the card can rise no further.</returns>
+    public static bool GetUpgradeRequireCards(int cardId, int level, bool isPvp, out int count)
+    {
+        count = 0;
+        if (level < 0 || CardStanding.Of(cardId, isPvp) is not { } card)
+            return false;
+
+        count = (card with { Level = level >= card.MaxLevel ? int.MaxValue : level }).Need;
+        return level >= card.MaxLevel;
+    }
+
+    public static string GetCaption(CardInfo info) => LanguageMgr.Instance.GetValue(CardsAtlas.TextKeyOf(info.id, info.name));
+
+    public void SetData(
+        int cardId, bool canUpgrade, bool canEquip = false, bool canUnEquip = false,
+        Action? onCloseEvent = null, Action? onEquipEvent = null, Action? onUnEquipEvent = null, bool isPvp = false)
+    {
+        (this.cardId, this.canUpgrade, this.canEquip, this.canUnEquip, this.isPvp) = (cardId, canUpgrade, canEquip, canUnEquip, isPvp);
+        (this.onCloseEvent, this.onEquipEvent, this.onUnEquipEvent) = (onCloseEvent, onEquipEvent, onUnEquipEvent);
+        SetInfo();
+    }
+
+    public void SetInfo()
+    {
+        if (CardStanding.Of(cardId, isPvp) is not { Info: var info } card)
+            return;
+
+        (lastLevel, lastCardCount) = (card.Level, card.Count);
+        Controls.Write("RuneText", PlayerMgr.Me.Profile.Rune);
+        Controls.Write("Caption", GetCaption(info));
+        Controls.Write("QualityText", DlgUtil.GetCardQualityDesc(info.rarity));
+        Controls.Write("Level", card.Level);
+        Controls.Portray(cardId);
+        foreach (var element in (PropertyType[])[PropertyType.None, PropertyType.Fire, PropertyType.Ice])
+            Controls.Show(info.propertyType == element, $"Prop_{element}");
+        card.ShowCopies(Controls, isPvp);
+        foreach (var (slot, skill) in skills.Index())
+            skill.SetData(cardId, slot, isPvp);
+        ShowButtons(card);
+        ShowAttack(card);
+    }
+
+    public void OnUpgradeBtn()
+    {
+        if (WarningMgr.Instance.Refuses(CommonLayerExtra.CheckUpgradeCard(PlayerMgr.Me, cardId, isPvp, out _, out _)))
+            return;
+
+        SetInfo();
+        GameSession.Ask(MsgID.CMD_UPGRADE_CARD, new Dbase { ["card"] = cardId, ["isPvp"] = isPvp }, _ => RefreshData());
+    }
+
+    public void OnCloseBtn() => CloseAfter(onCloseEvent);
+
+    public void OnEquipBtn() => CloseAfter(onEquipEvent);
+
+    public void OnUnEquipBtn() => CloseAfter(onUnEquipEvent + onCloseEvent);
+
+    protected override void OnCreated()
+    {
+        skills = [.. Enumerable.Range(1, 3).Select(number => Controls.Require<CardSkillItemCtrl>($"Skill_{number}"))];
+        Array.ForEach(skills, skill => skill.onRefresh = SetInfo);
+        Controls.OnClick("UpgradeBtn", OnUpgradeBtn);
+        Controls.OnClick("EquipBtn", OnEquipBtn);
+        Controls.OnClick("UnEquipBtn", OnUnEquipBtn);
+        Controls.OnClick("CloseBtn", OnCloseBtn);
+        Controls.OnClick("Back", OnCloseBtn);
+    }
+
+    protected override void OnSetActiveByStyle(bool active)
+    {
+        if (active)
+        {
+            Controls.Require<ScaleTween>("Panel").Replay();
+            Controls.Require<PositionTween>("Rune").Replay();
+            return;
+        }
+
+        Array.ForEach(skills, skill => skill.ResetAnimation());
+        StopPresentation();
+    }
+
+    static void CloseAfter(Action? reaction)
+    {
+        reaction?.Invoke();
+        DlgMgr.Instance.EnableDlg(nameof(CardInfoDlg), false);
+    }
+
+    void ShowButtons(CardStanding card)
+    {
+        Controls.Show(canUpgrade && !card.IsMaxLevel, "UpgradeBtn");
+        Controls.Show(canEquip, "EquipBtn");
+        Controls.Show(canUnEquip, "UnEquipBtn");
+        if (card.IsMaxLevel)
+            return;
+
+        var coins = GlobalConst.GetUpgradeRequireCoins(card.Info.rarity, card.Level);
+        Controls.Write("Coin", coins);
+        Controls.Require<UIGrayBhr>("UpgradeBtn").EnableGray(card.Count < card.Need || PlayerMgr.Me.Profile.Coin < coins);
+    }
+
+    /// <summary>With the gain of the next level, once the copies for it are there.</summary>
+    void ShowAttack(CardStanding card)
+    {
+        var attack = CardStanding.AttackAt(card.Info, card.Level);
+        var gain = card is { Owned: not null, IsMaxLevel: false } && card.Count >= card.Need ? CardStanding.AttackAt(card.Info, card.Level + 1) - attack : 0;
+        Controls.Write("Attack", attack == null ? "" : gain > 0 ? $"+{attack} <color=#00FF00>+{gain}</color>" : $"+{attack}");
+    }
+}
