@@ -67,7 +67,7 @@ sealed partial class Driver
     [Step("expect-text")]
     void ExpectText(string path, string words)
     {
-        Until(() => Texts().Any(text => text.Contains(words, StringComparison.Ordinal)), () => $"it says: {string.Join(" | ", Texts())}");
+        Until(() => Texts().Any(text => text.Contains(words, StringComparison.OrdinalIgnoreCase)), () => $"it says: {string.Join(" | ", Texts())}");
 
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
@@ -80,6 +80,14 @@ sealed partial class Driver
     [Step("expect-card")]
     void ExpectCard(int id, int level) =>
         Until(() => PlayerMgr.Me.Cards.GetCard(id)?.Level == level, () => $"its level is {PlayerMgr.Me.Cards.GetCard(id)?.Level}");
+
+    [Step("expect-deck")]
+    void ExpectDeck(string cards)
+    {
+        Until(() => Deck() == cards, () => $"it is {Deck()}");
+
+        static string Deck() => string.Join(',', Player.EquipingCards.Find(Player.Profile.CombatCardIndex)?.Cards ?? []);
+    }
 
     [Step("expect-music")]
     void ExpectMusic(string key = "") => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");

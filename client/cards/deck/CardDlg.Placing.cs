@@ -111,7 +111,7 @@ public sealed partial class CardDlg
     {
         isSelectCardDraging = true;
         sTweenUtil.Stop(selectCard.Object);
-        selectCard.Object.Position = selectCard.Object.Rect.Camera.ToWorld(data.Position).WithZ();
+        selectCard.Object.Position = selectCard.Object.Rect.Camera.ToWorld(data.Position);
     }
 
     void SetPlacing(bool isPlacing)
