@@ -47,7 +47,7 @@ public sealed partial class OpenBoxDlg
             && (isCampaign || profile.CurrentWatchAdTimes < GlobalConst.DailyWatchAdLimit));
 
         var watched = profile.CurrentCampainAdTimes;
-        Controls.SetShown(isCampaign && GlobalConst.EnableCampainAdCount && watched < GlobalConst.DailyCampainAdLimit, "RemainText");
+        Controls.Show(isCampaign && GlobalConst.EnableCampainAdCount && watched < GlobalConst.DailyCampainAdLimit, "RemainText");
         Say("RemainText", Language.FormatValue("RemainAdTimes", GlobalConst.CampginRemainDisplay.ElementAtOrDefault(watched)));
         Say("AmpText", Language.FormatValue(DlgUtil.IsMonthCardPlayer() ? "AmpRewardNoAd" : "AmpReward", Offer.Amp));
     }
@@ -100,14 +100,14 @@ public sealed partial class OpenBoxDlg
         }
         else if (Viewport.Height >= Viewport.Width * NativeAdTallness)
         {
-            Controls.SetShown(true, NativeAdDlg);
+            Controls.Show(true, NativeAdDlg);
             Ads.showNative();
         }
     }
 
     public void HideNativeAd()
     {
-        Controls.SetShown(false, NativeAdDlg);
+        Controls.Show(false, NativeAdDlg);
         Ads.cleanView();
         Ads.loadNative();
     }
@@ -115,7 +115,7 @@ public sealed partial class OpenBoxDlg
     /// <summary>While it stands a tap does nothing, so the hint to tap makes way for it.</summary>
     void ShowOffer(bool shown)
     {
-        Controls.SetShown(shown, AmpRewardBtn, NoAmpBtn);
-        Controls.SetShown(!shown, Tip);
+        Controls.Show(shown, AmpRewardBtn, NoAmpBtn);
+        Controls.Show(!shown, Tip);
     }
 }

@@ -31,11 +31,11 @@ public sealed partial class OpenBoxDlg
     void ShowRewardInfo(Dbase reward)
     {
         var (type, addCount) = (reward.QueryInt("type"), reward.QueryInt("num"));
-        Controls.SetShown(type == BonusType.CardOverflow, "CardOverflowTip");
+        Controls.Show(type == BonusType.CardOverflow, "CardOverflowTip");
 
         // A reward with nothing to say must not wear the description of the one before it.
         Describe(null, null, "");
-        Controls.SetShown(false, "ProgressContent", ProgressText);
+        Controls.Show(false, "ProgressContent", ProgressText);
         if (PlayerMgr.Instance.Player is not { } player)
             return;
 
@@ -151,11 +151,11 @@ public sealed partial class OpenBoxDlg
 
         var isCard = bonusType is BonusType.Card or BonusType.CardOverflow;
         var (isAtTop, isGrowing) = (isCard && isCardMaxLv, isCard && !isCardMaxLv);
-        Controls.SetShown(true, "ProgressContent");
-        Controls.SetShown(isAtTop, "ProgressRed");
-        Controls.SetShown(!isAtTop, ProgressText);
-        Controls.SetShown(isGrowing && count < maxCount, "Progress", "ProgressArrow");
-        Controls.SetShown(isGrowing && count >= maxCount, "ProgressFull", "ProgressFullBar", "ProgressFullArrow");
+        Controls.Show(true, "ProgressContent");
+        Controls.Show(isAtTop, "ProgressRed");
+        Controls.Show(!isAtTop, ProgressText);
+        Controls.Show(isGrowing && count < maxCount, "Progress", "ProgressArrow");
+        Controls.Show(isGrowing && count >= maxCount, "ProgressFull", "ProgressFullBar", "ProgressFullArrow");
     }
 
     void ShakeProgress() => Controls.Replay<ScaleTween>("ProgressContent", ProgressText);

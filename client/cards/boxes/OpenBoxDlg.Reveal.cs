@@ -47,7 +47,7 @@ public sealed partial class OpenBoxDlg
             yield return Wait.EndOfFrame;
             Box.Alpha = HasBoxClips ? 1 : 0;
             yield return Wait.Seconds(LandTime);
-            Controls.SetShown(true, CountBack, CountText);
+            Controls.Show(true, CountBack, CountText);
             yield return Wait.Seconds(RattleTime);
         }
 
@@ -97,16 +97,16 @@ public sealed partial class OpenBoxDlg
 
     IEnumerator PlayOpenBoxEffect(Dbase reward)
     {
-        Controls.SetShown(false, [Reward, .. RarityLooks.Select(look => look.Motes)]);
+        Controls.Show(false, [Reward, .. RarityLooks.Select(look => look.Motes)]);
         Controls.Replay<TweenComponent>(Reward);
         WhiteShineReward(duration: 0.3f, delay: Beat);
         (BigItem.Object.LocalScale, BigItem.Object.LocalPosition) = (Vector3.Zero, bigItemDefaultPos);
         yield return Wait.EndOfFrame;
 
-        Controls.SetShown(true, Reward);
+        Controls.Show(true, Reward);
         yield return Wait.Seconds(FlightTime);
 
-        Controls.SetShown(true, LookOf(reward).Motes);
+        Controls.Show(true, LookOf(reward).Motes);
         WhiteShineReward(duration: 0.2f, delay: 0);
     }
 
@@ -122,7 +122,7 @@ public sealed partial class OpenBoxDlg
         Controls.SetAlpha(0, ProgressCoin);
         Controls.Replay<PositionTween>(ProgressPanel, ProgressText);
         Controls.Replay<AlphaTween>(ProgressText);
-        Controls.SetShown(true, LookOf(reward).Halo);
+        Controls.Show(true, LookOf(reward).Halo);
         yield return Wait.Seconds(Beat);
 
         EndStep();
@@ -159,12 +159,12 @@ public sealed partial class OpenBoxDlg
         TweenUtils.StopTween(Object);
 
         // A burst whose routine was stopped would stay on, and never play again.
-        Controls.SetShown(false, [.. RarityLooks.Select(look => look.Burst)]);
+        Controls.Show(false, [.. RarityLooks.Select(look => look.Burst)]);
     }
 
     void HideDescPanel()
     {
-        Controls.SetShown(false, [.. RarityLooks.SelectMany(look => look.Halo)]);
+        Controls.Show(false, [.. RarityLooks.SelectMany(look => look.Halo)]);
         TweenUtils.StopTween(Controls[ProgressPanel]);
         Controls.Halt<TweenComponent>([ProgressPanel, ProgressText, .. DescParts]);
         Controls.SetAlpha(0, ProgressPanel, ProgressText, Name, TypeAlpha, Level);

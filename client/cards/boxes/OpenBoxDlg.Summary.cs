@@ -21,9 +21,9 @@ public sealed partial class OpenBoxDlg
         SetAllRewards();
         WhiteShineAllRewards();
         Controls.Replay<PositionTween>(BoxPanel, Tip);
-        Controls.SetShown(true, Tip);
+        Controls.Show(true, Tip);
         HideDescPanel();
-        Controls.SetShown(false, [Reward, CountBack, CountText, .. RarityLooks.Select(look => look.Motes)]);
+        Controls.Show(false, [Reward, CountBack, CountText, .. RarityLooks.Select(look => look.Motes)]);
     }
 
     void SetAllRewards()

@@ -119,7 +119,7 @@ public sealed partial class OpenBoxDlg : DlgScript
     public void CloseWithEffect()
     {
         ReleaseAllRewardItems();
-        Controls.SetShown(false, Back, Tip, AmpRewardBtn, NoAmpBtn);
+        Controls.Show(false, Back, Tip, AmpRewardBtn, NoAmpBtn);
         Box.Alpha = 0;
         Controls.Replay<AlphaTween>(BackBlack);
     }
@@ -142,7 +142,7 @@ public sealed partial class OpenBoxDlg : DlgScript
         // Nothing of an opening that was cut short may run on into the next.
         StopAllRoutines();
         StopAllCoroutinesEffect();
-        Controls.SetShown(false, [.. RarityLooks.SelectMany(look => look.Halo.Append(look.Burst).Append(look.Motes))]);
+        Controls.Show(false, [.. RarityLooks.SelectMany(look => look.Halo.Append(look.Burst).Append(look.Motes))]);
         (isRevealing, isStepPlayEnd, Clock.TimeScale) = (false, true, 1);
         SetDefaultState();
         SoundMgr.Instance.PlayBackGroundMusic(active ? "OpenTreasure_Back" : MapMusic);
@@ -151,8 +151,8 @@ public sealed partial class OpenBoxDlg : DlgScript
     void SetDefaultState()
     {
         clickTimes = 0;
-        Controls.SetShown(false, Tip, CountBack, CountText, Reward, AmpRewardBtn, NoAmpBtn);
-        Controls.SetShown(true, Back);
+        Controls.Show(false, Tip, CountBack, CountText, Reward, AmpRewardBtn, NoAmpBtn);
+        Controls.Show(true, Back);
         Controls.Halt<TweenComponent>(BackBlack, BoxPanel);
         Controls.Require<AlphaTween>(BackBlack).Rewind();
         (Controls[BoxPanel].LocalPosition, Controls[Tip].LocalPosition) = (Vector3.Zero, tipDefaultPos);

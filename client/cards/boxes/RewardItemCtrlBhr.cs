@@ -31,11 +31,11 @@ public sealed class RewardItemCtrlBhr : Component
 
         var (type, num) = (reward.QueryInt("type"), reward.QueryInt("num"));
         (RewardDb, isCard) = (reward, type is BonusType.Card or BonusType.CardOverflow);
-        Controls.SetShown(isCard, "Card");
-        Controls.SetShown(!isCard, "Coin");
-        Controls.SetShown(reward.QueryString("shopType") == "IceDragonCard", "IceDragonLight");
-        Controls.SetShown(reward.QueryString("shopType") == "FireDragonCard", "FireDragonLight");
-        Controls.SetShown(type != BonusType.CardOverflow, "CardCount");
+        Controls.Show(isCard, "Card");
+        Controls.Show(!isCard, "Coin");
+        Controls.Show(reward.QueryString("shopType") == "IceDragonCard", "IceDragonLight");
+        Controls.Show(reward.QueryString("shopType") == "FireDragonCard", "FireDragonLight");
+        Controls.Show(type != BonusType.CardOverflow, "CardCount");
         Controls.Require<Text>("CardCount").Value = $"x{num}";
         Controls.Require<Text>("CoinCount").Value = type == BonusType.Box ? "" : $"+{num}";
         Controls.Require<Text>("CoinFrom").Value = LanguageMgr.Instance.GetValue(reward.QueryString("from"));
@@ -48,11 +48,11 @@ public sealed class RewardItemCtrlBhr : Component
 
     public void ShowAmpUI(int amp)
     {
-        Controls.SetShown(true, $"{Look}AmpUI");
+        Controls.Show(true, $"{Look}AmpUI");
         Controls.Require<Text>($"{Look}AmpText").Value = $"x{amp}";
     }
 
-    public void HideAmpUI() => Controls.SetShown(false, $"{Look}AmpUI");
+    public void HideAmpUI() => Controls.Show(false, $"{Look}AmpUI");
 
     /// <summary>How far the item is washed out in white, from 0 to 1.</summary>
     public void SetFlashAmount(float value) => Controls.SetAlpha(value, "CardFlashImg", "CoinFlashImg");

@@ -5,12 +5,6 @@ namespace TavriClient;
 /// <summary>Does one thing to several controls at once, for dialogs that stage many moving parts.</summary>
 public static class ControlGroups
 {
-    public static void SetShown(this UICtrlPair controls, bool shown, params ReadOnlySpan<string> keys)
-    {
-        foreach (var key in keys)
-            controls[key].SetActive(shown);
-    }
-
     /// <summary>Goes to each control's alpha group, or else to what it draws.</summary>
     public static void SetAlpha(this UICtrlPair controls, float alpha, params ReadOnlySpan<string> keys)
     {

@@ -36,15 +36,15 @@ public sealed partial class StageViewDlg
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.onClick = () => SwitchHeroType(heroType);
         if (DlgUtil.GetCardPrefab() is { } pattern)
-        cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+            cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
     }
 
     CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
     {
-    var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-    item.Object.Name = $"Equip{slot}";
-    item.onClick = () => OnCardClick(item.CardId);
-    return item;
+        var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
+        item.Object.Name = $"Equip{slot}";
+        item.onClick = () => OnCardClick(item.CardId);
+        return item;
     }
 
     void InitCardsGroup()
@@ -79,8 +79,8 @@ public sealed partial class StageViewDlg
         {
             var cardId = deck.ElementAtOrDefault(slot);
             item.SetSlot(slot, cardId);
-        if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-        equipCardLst.Add(item.Object);
+            if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
+                equipCardLst.Add(item.Object);
         }
 
         DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);

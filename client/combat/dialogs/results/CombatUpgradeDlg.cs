@@ -31,9 +31,9 @@ public sealed class CombatUpgradeDlg : Component
     {
         this.stage = stage;
         var isPuzzle = GlobalConst.GetStageDifficulty(stage) == StageDiffculty.Guess;
-        Controls.SetShown(isPuzzle, "RetryBtn", "GiveUpBtn");
-        Controls.SetShown(isPuzzle && HasAd, "TipBtn");
-        Controls.SetShown(!isPuzzle, "ReturnBtn");
+        Controls.Show(isPuzzle, "RetryBtn", "GiveUpBtn");
+        Controls.Show(isPuzzle && HasAd, "TipBtn");
+        Controls.Show(!isPuzzle, "ReturnBtn");
         if (isPuzzle)
             RefreshTip();
     }
@@ -107,9 +107,9 @@ public sealed class CombatUpgradeDlg : Component
 
     IEnumerator FallAndSulk()
     {
-        Controls.SetShown(false, "LoseParticle");
+        Controls.Show(false, "LoseParticle");
         yield return Wait.Seconds(FallTime);
         Controls.Require<Rig>("LoseSkeleton").Play("keep", loop: true);
-        Controls.SetShown(true, "LoseParticle");
+        Controls.Show(true, "LoseParticle");
     }
 }

@@ -111,21 +111,21 @@ public abstract partial class StarredVictoryDlg
     IEnumerator PlayLevelUpEffect()
     {
         yield return Wait.EndOfFrame;
-        ExpBar.SetShown(true, [LevelUpRing, .. LevelUpMasks]);
+        ExpBar.Show(true, [LevelUpRing, .. LevelUpMasks]);
         ExpBar.Replay<TweenComponent>([LevelUpRing, .. LevelUpMasks]);
         foreach (var mask in LevelUpMasks.Select(ExpBar.Require<Image>))
             TweenUtils.Value1To0(Object, LevelUpFlashTime, flash => mask.Material = mask.Material with { Flash = flash }).Start();
 
         yield return Wait.Seconds(LevelUpFlashTime);
-        ExpBar.SetShown(false, LevelUpMasks);
+        ExpBar.Show(false, LevelUpMasks);
         yield return Wait.Seconds(LevelUpRingLinger);
-        ExpBar.SetShown(false, LevelUpRing);
+        ExpBar.Show(false, LevelUpRing);
     }
 
     void HideExpEffects()
     {
         showExpParticle = false;
-        Controls.SetShown(false, ExpParticle);
-        ExpBar.SetShown(false, [LevelUpRing, .. LevelUpMasks]);
+        Controls.Show(false, ExpParticle);
+        ExpBar.Show(false, [LevelUpRing, .. LevelUpMasks]);
     }
 }

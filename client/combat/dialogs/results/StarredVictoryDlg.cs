@@ -79,15 +79,15 @@ public abstract partial class StarredVictoryDlg : VictoryDlg
         base.HideAllEffect();
         HideExpEffects();
         Controls.SetAlpha(0, [.. ExpGroups, .. StarGroups]);
-        Controls.SetShown(false, [StageText, .. Figures, .. RibbonBacks, .. Stars, .. StarBacks]);
+        Controls.Show(false, [StageText, .. Figures, .. RibbonBacks, .. Stars, .. StarBacks]);
     }
 
     void SetDefaultState()
     {
         (clickTimes, showExpParticle) = (0, true);
         Controls.SetAlpha(0, BoxPanel);
-        Controls.SetShown(false, [StageText, .. RibbonBacks]);
-        Controls.SetShown(true, [.. Figures, .. StarBacks]);
+        Controls.Show(false, [StageText, .. RibbonBacks]);
+        Controls.Show(true, [.. Figures, .. StarBacks]);
         foreach (var (key, position) in Movers)
         {
             Controls.Halt<PositionTween>(key);
@@ -118,8 +118,8 @@ public abstract partial class StarredVictoryDlg : VictoryDlg
         Fade(1, 0, SummaryFadeTime, [WinSkeleton, .. ExpGroups, .. StarGroups]);
         Fade(0, 1, BoxFadeTime, [BoxPanel]);
         HideExpEffects();
-        Controls.SetShown(false, Figures);
-        Controls.SetShown(true, [StageText, .. RibbonBacks]);
+        Controls.Show(false, Figures);
+        Controls.Show(true, [StageText, .. RibbonBacks]);
         Controls.Replay<ScaleTween>(BoxPanel);
         Controls.Replay<AlphaTween>(StageText);
         Controls.Replay<PositionTween>([.. RibbonBacks, .. Movers.Select(mover => mover.Key)]);

@@ -87,7 +87,7 @@ public abstract class VictoryDlg : DlgScript
     {
         SetControllable(true);
         Controls[ShineBack].SetActive(false);
-        Controls.SetShown(true, [WinSkeleton, WinParticle, RibbonText, .. WinLights]);
+        Controls.Show(true, [WinSkeleton, WinParticle, RibbonText, .. WinLights]);
         Controls.Replay<ScaleTween>([RibbonText, .. WinLights]);
         Controls.Replay<AlphaTween>(RibbonText);
 
@@ -119,7 +119,7 @@ public abstract class VictoryDlg : DlgScript
     {
         SetControllable(false);
         TweenUtils.StopTween(Controls[BoxPanel]);
-        Controls.SetShown(false, [WinParticle, RibbonText, .. WinLights]);
+        Controls.Show(false, [WinParticle, RibbonText, .. WinLights]);
         Controls.SetAlpha(0, WinSkeleton);
     }
 
