@@ -13,7 +13,7 @@ public sealed record CardStanding(CardInfo Info, CardData? Owned, int Level, int
     public bool IsMaxLevel => Level >= MaxLevel;
 
     /// <summary>The copies that the next level takes.</summary>
-    public int Need => CombatUtil.SafeAccessArray(GlobalConst.GetUpgradeRequireCards(Info.rarity), Level - 1);
+    public int Need => At(GlobalConst.GetUpgradeRequireCards(Info.rarity), Level - 1);
 
     /// <summary>None without a player, or for an id that is no card.</summary>
     public static CardStanding? Of(int cardId, bool isPvp, int slot = 0)
@@ -33,8 +33,11 @@ public sealed record CardStanding(CardInfo Info, CardData? Owned, int Level, int
             card?.SkillLevel ?? 1, info.skillUpgradeCost?.Length ?? 1, card?.IsSkillUnlock(slot) ?? false);
     }
 
+    /// <summary>Views look one level ahead, so an index past the end is usual here: it gives the last value.</summary>
+    public static int At(int[]? values, int index) => values is [_, ..] ? values[Math.Clamp(index, 0, values.Length - 1)] : 0;
+
     public static int? AttackAt(CardInfo? info, int level) =>
-        info?.extraProps.QueryIntArray("attack") is { } attacks ? CombatUtil.SafeAccessArray(attacks, level - 1) : null;
+        info?.extraProps.QueryIntArray("attack") is { } attacks ? At(attacks, level - 1) : null;
 
     /// <summary>Fills a copies bar, as the card item and the detail dialog both have one.</summary>
     public void ShowCopies(UICtrlPair bar, bool isPvp)

@@ -32,6 +32,8 @@ sealed partial class Driver
     static IEnumerable<string> Differences(string path, object? ours, object? theirs) => (ours, theirs) switch
     {
         (Dbase left, Dbase right) => left.Keys.Union(right.Keys).SelectMany(key => Differences($"{path}/{key}", left[key], right[key])),
+        // Merely reading a talent makes an empty entry for it.
+        (Dbase { Count: 0 }, null) => [],
         (IList left, IList right) when left.Count == right.Count =>
             Enumerable.Range(0, left.Count).SelectMany(index => Differences($"{path}/{index}", left[index], right[index])),
         _ => Equals(ours, theirs) ? [] : [$"{path} is {ours ?? "absent"} here and {theirs ?? "absent"} there"],

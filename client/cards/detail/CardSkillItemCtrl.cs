@@ -94,8 +94,8 @@ public sealed class CardSkillItemCtrl : Component
 
     void RefreshMainSkill(CardStanding card)
     {
-        requiredLv = CombatUtil.SafeAccessArray(card.Info.skillUpgradeLvRequired ?? [0], card.SkillLevel);
-        cost = CombatUtil.SafeAccessArray(card.Info.skillUpgradeCost ?? [0], card.SkillLevel);
+        requiredLv = CardStanding.At(card.Info.skillUpgradeLvRequired, card.SkillLevel);
+        cost = CardStanding.At(card.Info.skillUpgradeCost, card.SkillLevel);
         var (showsRise, canRise) = (card.Level >= requiredLv && Player.Profile.Rune >= cost, card.SkillLevel < card.MaxSkillLevel);
         Describe(card, showsRise);
         controls.Show(canRise, "UnlockBtn", "MainNeedLv");
@@ -123,9 +123,9 @@ public sealed class CardSkillItemCtrl : Component
     void Describe(CardStanding card, bool showsRise)
     {
         controls.Write("Desc", DlgUtil.GetCardSkillDesc(cardId, card.SkillLevel, PlayerUtil.GetSwordLevel(Player), showsRise, slot));
-        var energies = card.Info.cost ?? [0];
-        var energy = CombatUtil.SafeAccessArray(energies, card.SkillLevel - 1);
-        var change = showsRise ? CombatUtil.SafeAccessArray(energies, card.SkillLevel) - energy : 0;
+        var energies = card.Info.cost;
+        var energy = CardStanding.At(energies, card.SkillLevel - 1);
+        var change = showsRise ? CardStanding.At(energies, card.SkillLevel) - energy : 0;
         controls.Write("EnergyText", card.Info.cost == null ? "" : change == 0 ? energy : $"{energy}\u00a0<color=#00FF00>{change:+0;-0}</color>");
     }
 

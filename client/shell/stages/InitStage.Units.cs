@@ -29,6 +29,7 @@ public sealed partial class InitStage
             var pool = new ObjectPool("Common", 1);
             yield return Startup.Instance.StartRoutine(pool.LoadAndClone(Counting(progress)));
             DlgUtil.cardPrefab = pool.GetObject("Card");
+            DlgUtil.cardPrefab?.SetActive(false);
         }
     }
 
