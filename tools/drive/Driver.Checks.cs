@@ -98,6 +98,10 @@ sealed partial class Driver
     [Step("expect-quit")]
     void ExpectQuit() => Until(() => World.QuitRequested, () => "the game goes on");
 
+    /// <summary>Prints where something is on the screen.</summary>
+    [Step("where")]
+    void Where(string path) => Console.WriteLine($"{Shown(path).Rect.ScreenCentre.X:0} {Shown(path).Rect.ScreenCentre.Y:0}");
+
     /// <summary>Lists what is active at or below the path, to help with writing a script.</summary>
     [Step("tree")]
     void Tree(string path)

@@ -11,7 +11,7 @@ sealed partial class Driver
 
     /// <summary>The names of controls that lead out of a screen, the best first.</summary>
     static readonly string[] WaysOut =
-        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "QuitBtn", "CloseBtn", "CancelBtn", "BackBtn", "PauseBtn", "Skill1"];
+        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "CloseBtn", "CancelBtn", "BackBtn", "GiveUpBtn", "ReturnBtn", "SetBtn", "Skill1"];
 
     static readonly Key[] MonkeyKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Backspace, Key.Escape];
 
