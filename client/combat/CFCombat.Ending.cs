@@ -137,9 +137,12 @@ public sealed partial class CFCombat
             DlgUtil.ShowWaitDlg(false, OpponentThinking);
         }
 
-        if (round >= Cob?.EnemyCount)
+        if (Cob != null && round >= Cob.EnemyCount)
         {
-            CombatMgr.Instance.FinishCombat(this);
+            if (Cob.IsInReplay)
+                Dialogs.FindDlg<CombatReplayDlg>(ReplayDlg)?.OnEnd();
+            else
+                CombatMgr.Instance.FinishCombat(this);
             yield break;
         }
 

@@ -43,8 +43,8 @@ public sealed partial class CFCombat
 
         string Times(int levelAmp) => CCombatUtil.FormatDecimal("x {0:#0.#}", amp * levelAmp);
 
-        string Attack(long elementAmp) =>
-            CCombatUtil.GetAttackTxt((long)MathF.Ceiling(amp * (Cob.Prop.ExtraAttack * elementAmp * GlobalConst.SwordLvDamageAmp[data.SwordLv])));
+        string Attack(long elementAmp) => CCombatUtil.GetAttackTxt(
+            (long)MathF.Ceiling(amp * (Cob.Prop.ExtraAttack * elementAmp * GlobalConst.SwordLvDamageAmp[data.SwordLv])));
     }
 
     public void ShakeMap(bool mapOnly)

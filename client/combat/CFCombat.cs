@@ -8,8 +8,6 @@ namespace TavriClient;
 /// <summary>The root of the combat scene. It is loaded once; each fight gives it a fresh rules object to step and show.</summary>
 public sealed partial class CFCombat : Component
 {
-    const int MillisecondsPerSecond = 1000;
-
     /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
     static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg];
 
@@ -17,6 +15,7 @@ public sealed partial class CFCombat : Component
     [
         "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
         "SkillSelectUpDlg", "SkillConfirmDlg", "SkillQuestionDlg", DeadMapDlg.DialogName, TimeLimitDlg,
+        nameof(RoundLimitDlg), nameof(PuzzleTipDlg),
     ];
 
     public SceneObject? combatCamera;
@@ -125,7 +124,7 @@ public sealed partial class CFCombat : Component
     public Dbase? ExportOperate() => Cob?.ExportOperate();
 
     /// <summary>The fight's clock, in milliseconds of game time.</summary>
-    public long GetCurTime() => (long)(Clock.ExactTime * MillisecondsPerSecond);
+    public long GetCurTime() => (long)(Clock.ExactTime * TimeSpan.MillisecondsPerSecond);
 
     /// <summary>Takes a copy of a template from the fight's pool, and shows it at the origin of a parent.</summary>
     public SceneObject? Borrow(string? key, SceneObject parent)

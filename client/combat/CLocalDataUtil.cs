@@ -50,7 +50,8 @@ public static class CLocalDataUtil
         var key = BuildKey(type);
         EngineConsole.Info($"key = {key}");
         var record = Parse(key, Preferences.GetString(key, ""));
-        return record?.QueryInt("stage") == stage && record.QueryString("cVersion") == cVersion && record.QueryInt("sVersion") == sVersion
+        return record?.QueryInt("stage") == stage && record.QueryString("cVersion") == cVersion
+            && record.QueryInt("sVersion") == sVersion
             ? record
             : null;
     }

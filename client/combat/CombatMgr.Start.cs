@@ -33,7 +33,8 @@ public sealed partial class CombatMgr
         Start(Player == null ? NoPlayer : "", CombatType.Guess, stage, onSuccess, onRefused);
 
     public string StartSurvive(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetSurviveStage(stage), profile => profile.CurrentStageSurvive), CombatType.Survive, stage, onSuccess);
+        Start(CheckLadder(Config.GetSurviveStage(stage), profile => profile.CurrentStageSurvive), CombatType.Survive, stage,
+            onSuccess);
 
     public string StartTreasure(int stage, Action? onSuccess = null) =>
         Start(CheckLadder(Config.GetTreasureStage(stage), profile => profile.CurrentStageTreasure), CombatType.Treasure, stage,
@@ -104,17 +105,18 @@ public sealed partial class CombatMgr
         return args;
     }
 
-    static void StartCombat(Dbase args, Action? onSuccess, Action? onRefused) => Send(MsgID.CMD_COMBAT_START, args, enableWait: true, onReply: reply =>
-    {
-        if (!RpcResponseUtil.IsSuccessAll(reply))
+    static void StartCombat(Dbase args, Action? onSuccess, Action? onRefused) =>
+        Send(MsgID.CMD_COMBAT_START, args, enableWait: true, onReply: reply =>
         {
-            MessageBox.Prompt(Refusal(reply), onTip: onRefused);
-            return;
-        }
+            if (!RpcResponseUtil.IsSuccessAll(reply))
+            {
+                MessageBox.Prompt(Refusal(reply), onTip: onRefused);
+                return;
+            }
 
-        CreateCombat(reply, null);
-        onSuccess?.Invoke();
-    });
+            CreateCombat(reply, null);
+            onSuccess?.Invoke();
+        });
 
     string Start(string refusal, int combatType, int stage, Action? onSuccess, Action? onRefused = null, bool ignoreHeart = false)
     {

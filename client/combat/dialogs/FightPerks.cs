@@ -6,9 +6,6 @@ namespace TavriClient;
 /// <summary>The help in a fight that an advertisement earns, and that a month card gives for nothing.</summary>
 public static class FightPerks
 {
-    // The advertising places.
-    public const int RefreshOffer = 14, DoubleSkill = 15, Exchange = 16, ExtraSkill = 17;
-
     public static bool IsOffered(int place) => DlgUtil.IsAdEnable() && AdNetworkMgr.Instance.CouldShowAd(place);
 
     public static bool IsOfferedInCampaign(Combat fight, int place) =>
@@ -16,7 +13,8 @@ public static class FightPerks
         && IsOffered(place)
         && PlayerMgr.Instance.Player?.Profile.CurrentStage >= GlobalConst.FreeCardAndDailyUnlockStage;
 
-    public static string Caption(string freeKey, string adKey) => LanguageMgr.Instance.GetValue(DlgUtil.IsMonthCardPlayer() ? freeKey : adKey);
+    public static string Caption(string freeKey, string adKey) =>
+        LanguageMgr.Instance.GetValue(DlgUtil.IsMonthCardPlayer() ? freeKey : adKey);
 
     public static void Earn(int place, Action grant)
     {

@@ -29,7 +29,8 @@ public sealed class CMonsterEffectContainer : CObject
 
     public void AddEffect(MonsterEffect? effect)
     {
-        if (effect == null || allEffects.ContainsKey(effect.EffectName) || CFCob.Borrow(CMonsterEffect.PoolKey, effectList) is not { } slot)
+        if (effect == null || allEffects.ContainsKey(effect.EffectName)
+            || CFCob.Borrow(CMonsterEffect.PoolKey, effectList) is not { } slot)
             return;
 
         slot.Name = $"Effect_{effectList.Children.Count}";

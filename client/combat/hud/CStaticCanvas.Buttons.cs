@@ -31,15 +31,15 @@ public sealed partial class CStaticCanvas
     }
 
     /// <summary>Shows the exchange button if this fight may have it.</summary>
-    public void SetSelectSkill() =>
-        selectSkillBtn.SetActive(cob is { SelectSkillMgr.CampainExchangeSkill: false } && FightPerks.IsOfferedInCampaign(cob, FightPerks.Exchange));
+    public void SetSelectSkill() => selectSkillBtn.SetActive(
+        cob is { SelectSkillMgr.CampainExchangeSkill: false } && FightPerks.IsOfferedInCampaign(cob, AdOccurPlace.CampaignExchange));
 
     void OnSelectSkillBtnClick()
     {
         var texts = LanguageMgr.Instance;
         MessageBox.Confirm(
             texts.GetValue("ExchangeSkillDesc"),
-            () => FightPerks.Earn(FightPerks.Exchange, ExchangeAfterAd),
+            () => FightPerks.Earn(AdOccurPlace.CampaignExchange, ExchangeAfterAd),
             confirmTxt: FightPerks.Caption("UseOnce", "WatchAdUseOnce"),
             cancelTxt: texts.GetValue("Cancel"));
     }

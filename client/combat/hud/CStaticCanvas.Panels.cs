@@ -7,11 +7,10 @@ namespace TavriClient;
 public sealed partial class CStaticCanvas
 {
     const float FrozenFadeTime = 1;
-    const int MillisecondsPerSecond = 1000;
 
     public Colour limitWarningColour = Colour.FromBytes(255, 0, 0, 255);
 
-    float LimitLeft => Fight.IsMoveStage ? Fight.LeftRound : Fight.LeftTime / (float)MillisecondsPerSecond;
+    float LimitLeft => Fight.IsMoveStage ? Fight.LeftRound : Fight.LeftTime / (float)TimeSpan.MillisecondsPerSecond;
 
     string LimitText => Fight.IsMoveStage ? $"{Fight.LeftRound}" : CCombatUtil.FormatDecimal("{0:0.0}", LimitLeft);
 

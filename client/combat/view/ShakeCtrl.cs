@@ -10,13 +10,6 @@ public sealed class ShakeCtrl : Component
 
     float leftTime;
 
-    /// <summary>Not from the fight's generator, which the views must leave alone.</summary>
-    public static Vector3 RandomDirection()
-    {
-        var (sin, cos) = MathF.SinCos(Random.Shared.NextSingle() * MathF.Tau);
-        return new Vector3(cos, sin, 0);
-    }
-
     /// <summary>A shake that is running is neither restarted nor made longer.</summary>
     public void Shake()
     {
@@ -27,12 +20,15 @@ public sealed class ShakeCtrl : Component
         Step();
     }
 
-    void Step() => sTweenUtil.MoveTo(Object, RandomDirection() * shakeOffest, TweenInstance.EaseType.linear, ShakeUnitTime, onComplete: () =>
+    void Step() => sTweenUtil.MoveTo(
+        Object, Spread.Direction() * shakeOffest, TweenInstance.EaseType.linear, ShakeUnitTime, onComplete: OnStepEnd);
+
+    void OnStepEnd()
     {
         leftTime -= ShakeUnitTime;
         if (leftTime > 0)
             Step();
         else
             Object.LocalPosition = Vector3.Zero;
-    });
+    }
 }

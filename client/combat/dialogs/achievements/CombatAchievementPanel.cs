@@ -17,7 +17,8 @@ public sealed class CombatAchievementPanel : Component
 
     UICtrlPair Controls => Require<UICtrlPair>();
 
-    IEnumerable<PositionTween> Slides => itemCaches.Where(row => row.Object.ActiveSelf).Select(row => row.Require<PositionTween>("Move"));
+    IEnumerable<PositionTween> Slides =>
+        itemCaches.Where(row => row.Object.ActiveSelf).Select(row => row.Require<PositionTween>("Move"));
 
     public void SetData(int stageId, Action? onComplete)
     {
@@ -60,7 +61,9 @@ public sealed class CombatAchievementPanel : Component
     protected override void OnCreated()
     {
         Controls.OnClick("Back", OnBackClick);
-        itemCaches = [.. Enumerable.Range(0, MaxItem).Select(_ => SceneObjectUtil.CloneInto(Controls["Item"], Controls["Items"]).Require<UICtrlPair>())];
+        itemCaches = [.. Enumerable.Range(0, MaxItem).Select(_ => CreateRow())];
+
+        UICtrlPair CreateRow() => SceneObjectUtil.CloneInto(Controls["Item"], Controls["Items"]).Require<UICtrlPair>();
     }
 
     static void SetItemInfo(UICtrlPair row, StageData? progress, StageAchievementInfo info)

@@ -43,7 +43,7 @@ public sealed class EffectDescDlg : NoticeDlg
     {
         Controls["SelectSkillBtn"].SetActive(DlgUtil.isBuyApk && !inFromTerrupt
             && CombatMgr.Instance.CFCombat?.Cob is { SelectSkillMgr.CampainSelectSkill: false } fight
-            && FightPerks.IsOfferedInCampaign(fight, FightPerks.ExtraSkill));
+            && FightPerks.IsOfferedInCampaign(fight, AdOccurPlace.CampaignAddSkill));
         Controls.Require<Text>("SelectBtnTxt").Value = FightPerks.Caption("AddSkillBtn", "AddSkillBtn_Ad");
     }
 

@@ -20,7 +20,7 @@ public sealed class PuzzleTipDlg : Component
         if (ConfigMgr.Instance.GetPuzzleTip(stageId) is { } hint)
         {
             foreach (var (index, step) in new[] { hint.step1, hint.step2, hint.step3, hint.step4 }.Index())
-                Require<UICtrlPair>()[$"OperImg{index + 1}"].LocalRotation = step switch { "up" => 90, "down" => -90, "left" => 180, _ => 0 };
+                Require<UICtrlPair>()[$"OperImg{index + 1}"].LocalRotation = ArrowAngle(step);
         }
 
         if (!IsUnlocked(stageId))
@@ -32,4 +32,6 @@ public sealed class PuzzleTipDlg : Component
         DlgMgr.Instance.CloseDlg(nameof(PuzzleTipDlg));
         onClose?.Invoke();
     });
+
+    static float ArrowAngle(string step) => step switch { "up" => 90, "down" => -90, "left" => 180, _ => 0 };
 }

@@ -8,6 +8,10 @@ public sealed class RoundLimitCtrlBhr : Component
 {
     const int StarCount = 5;
 
+    /// <summary>The star in the colour of the difficulty chosen on the map.</summary>
+    public static Sprite? StarSprite =>
+        UIPublicAtlas.Instance?.GetSprite(PlayerMgr.Instance.CurrentStageDiffculty == StageDiffculty.Hard ? "星-困難" : "星");
+
     public static int TwoStarLimit(int roundLimit) => (int)(roundLimit * 0.75f);
 
     public static int ThreeStarLimit(int roundLimit) => (int)(roundLimit * 0.5f);
@@ -22,11 +26,9 @@ public sealed class RoundLimitCtrlBhr : Component
         controls.Require<Text>("ThreeStarRounds").Value = LanguageMgr.Instance.FormatValue(key, ThreeStarLimit(info.roundLimit));
     }
 
-    /// <summary>Gives the stars the colour of the difficulty chosen on the map.</summary>
     public void SetStarImg()
     {
-        var star = UIPublicAtlas.Instance?.GetSprite(PlayerMgr.Instance.CurrentStageDiffculty == StageDiffculty.Hard ? "星-困難" : "星");
         for (var i = 1; i <= StarCount; i++)
-            Require<UICtrlPair>().Require<Image>($"Star{i}").Sprite = star;
+            Require<UICtrlPair>().Require<Image>($"Star{i}").Sprite = StarSprite;
     }
 }

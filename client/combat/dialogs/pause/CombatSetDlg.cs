@@ -7,8 +7,6 @@ namespace TavriClient;
 /// <summary>The pause panel: the stage, the best score, and what this fight has used so far.</summary>
 public sealed class CombatSetDlg : PauseDlg
 {
-    const int MillisecondsPerSecond = 1000;
-
     public void SetData(CFCombat cfCob)
     {
         this.cfCob = cfCob;
@@ -22,11 +20,14 @@ public sealed class CombatSetDlg : PauseDlg
         Controls.Require<RoundLimitCtrlBhr>("RoundLimitItem").SetData(stage);
         SetStarImg();
 
-        var number = fight.Input.Type is CombatType.Campaign or CombatType.Guess ? GlobalConst.GetStageNumber(stage.id) : fight.SubStage + 1;
+        var number = fight.Input.Type is CombatType.Campaign or CombatType.Guess
+            ? GlobalConst.GetStageNumber(stage.id)
+            : fight.SubStage + 1;
+        var best = CommonLayerExtra.GetStageData(player, stage.id)?.BestScore ?? 0;
         Controls.Require<Text>("Stage").Value = $"{texts.GetValue("Stage")} {number}";
-        Controls.Require<Text>("Best").Value = $"{texts.GetValue("Best")}: {CommonLayerExtra.GetStageData(player, stage.id)?.BestScore ?? 0}";
+        Controls.Require<Text>("Best").Value = $"{texts.GetValue("Best")}: {best}";
         Controls.Require<Text>("Cost").Value = fight.IsTimeStage
-            ? $"{texts.GetValue("TimeIsCost")}: {stage.roundLimit - fight.LeftTime / MillisecondsPerSecond}"
+            ? $"{texts.GetValue("TimeIsCost")}: {stage.roundLimit - fight.LeftTime / TimeSpan.MillisecondsPerSecond}"
             : $"{texts.GetValue("RoundIsCost")}: {fight.TotalMoveCount}";
     }
 

@@ -11,7 +11,8 @@ public abstract class PauseDlg : Component
     protected UICtrlPair Controls => Require<UICtrlPair>();
 
     /// <summary>Resumes.</summary>
-    public void OnCloseBtn() => DlgUtil.PlayCloseDlg(GetType().Name, Controls["ImgBack"], Controls["Back"], Controls["Bar"], hide: false);
+    public void OnCloseBtn() =>
+        DlgUtil.PlayCloseDlg(GetType().Name, Controls["ImgBack"], Controls["Back"], Controls["Bar"], hide: false);
 
     /// <summary>Gives up, or leaves a replay.</summary>
     public void OnReturnBtn()
@@ -25,7 +26,9 @@ public abstract class PauseDlg : Component
 
         MessageBox.Confirm(LanguageMgr.Instance.GetValue("ExitConfirm"), () =>
         {
-            CombatMgr.Instance.CancelCombat(false, null);
+            // The fight runs on behind the question. One that was won meanwhile is already on its way to its result.
+            if (cfCob?.Cob is not { IsEnd: true, Result.IsWin: true })
+                CombatMgr.Instance.CancelCombat(false, null);
             DlgMgr.Instance.CloseDlg(GetType().Name);
         });
     }

@@ -38,7 +38,8 @@ public sealed class CombatUpgradeDlg : Component
             RefreshTip();
     }
 
-    public void RefreshTip() => Controls.Require<Text>("TipTxt").Value = LanguageMgr.Instance.GetValue(IsTipFree ? "GetTip" : "GetTipByAd");
+    public void RefreshTip() =>
+        Controls.Require<Text>("TipTxt").Value = LanguageMgr.Instance.GetValue(IsTipFree ? "GetTip" : "GetTipByAd");
 
     public void OnItemClick1() => Follow(CombatCancelReason.needUpgradeSword);
 

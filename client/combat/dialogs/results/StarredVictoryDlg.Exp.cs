@@ -39,8 +39,8 @@ public abstract partial class StarredVictoryDlg
 
     Text ExpText(string key) => Controls.Require<UICtrlPair>("ExpBarTextGroup").Require<Text>(key);
 
-    int GetAddExpCount() =>
-        combatResult?.QueryDbaseArray("reward")?.FirstOrDefault(reward => reward?.QueryInt("type") == BonusType.Exp)?.QueryInt("num") ?? 0;
+    int GetAddExpCount() => combatResult?.QueryDbaseArray("reward")
+        ?.FirstOrDefault(reward => reward?.QueryInt("type") == BonusType.Exp)?.QueryInt("num") ?? 0;
 
     void SetExpBarShow()
     {

@@ -7,7 +7,7 @@ namespace TavriClient;
 // The three big stars, and the bar that shows how near the next one was.
 public abstract partial class StarredVictoryDlg
 {
-    const float TwoStarShare = 0.75f, ThreeStarShare = 0.5f, OneStarCap = 0.48f, TwoStarCap = 0.92f;
+    const float ThreeStarShare = 0.5f, OneStarCap = 0.48f, TwoStarCap = 0.92f;
     const float StarProgressDelay = 0.5f, BarStarDelay = 0.125f;
 
     UICtrlPair StarBar => Controls.Require<UICtrlPair>("StarBar");
@@ -18,12 +18,12 @@ public abstract partial class StarredVictoryDlg
 
     protected void SetStarBarShow(int starCount, int score, StageInfo info)
     {
-        string Threshold(float share) =>
-            combatType == CombatType.Challenge ? LanguageMgr.Instance.GetValue("WIN") : $"{(int)(info.roundLimit * share)}";
+        string Threshold(int limit) =>
+            combatType == CombatType.Challenge ? LanguageMgr.Instance.GetValue("WIN") : $"{limit}";
 
         var texts = Controls.Require<UICtrlPair>("StarBarTextGroup");
-        texts.Require<Text>("RoundLimit2").Value = Threshold(TwoStarShare);
-        texts.Require<Text>("RoundLimit3").Value = Threshold(ThreeStarShare);
+        texts.Require<Text>("RoundLimit2").Value = Threshold(RoundLimitCtrlBhr.TwoStarLimit(info.roundLimit));
+        texts.Require<Text>("RoundLimit3").Value = Threshold(RoundLimitCtrlBhr.ThreeStarLimit(info.roundLimit));
 
         var slider = StarBar.Require<Slider>("Slider");
         TweenUtils.StopTween(slider.Object);
@@ -34,9 +34,8 @@ public abstract partial class StarredVictoryDlg
 
     void SetStarImg()
     {
-        var sprite = UIPublicAtlas.Instance?.GetSprite(PlayerMgr.Instance.CurrentStageDiffculty == StageDiffculty.Hard ? "星-困難" : "星");
         foreach (var star in Stars)
-            Controls.Require<Image>(star).Sprite = StarBar.Require<Image>(star).Sprite = sprite;
+            Controls.Require<Image>(star).Sprite = StarBar.Require<Image>(star).Sprite = RoundLimitCtrlBhr.StarSprite;
     }
 
     IEnumerator _SetStarProgress(int starCount, int score, int limit)

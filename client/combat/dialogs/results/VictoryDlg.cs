@@ -6,7 +6,7 @@ using Tavri.Engine;
 
 namespace TavriClient;
 
-/// <summary>What every won result has: an opening flash, the crest with its lights, a box of rewards, and the way out of the fight.</summary>
+/// <summary>What every won result has: an opening flash, the crest with its lights, a box of rewards, and the way out.</summary>
 public abstract class VictoryDlg : DlgScript
 {
     protected const string BoxPanel = "BoxPanel", WinSkeleton = "WinSkeleton", WinParticle = "WinParticle", RibbonText = "RibbonText";

@@ -23,11 +23,15 @@ public static class SkillOffer
     ];
 
     public static List<int> GetLeftSkillPool(List<SelectSkillInfo> pool, Combat fight) =>
-        [.. pool.Where(row => row.countLimit > fight.SelectSkillMgr.GetSkillCount(row.id) && !IsOnMonster(row, fight.Enemy)).Select(row => row.id)];
+    [
+        .. pool.Where(row => row.countLimit > fight.SelectSkillMgr.GetSkillCount(row.id) && !IsOnMonster(row, fight.Enemy))
+            .Select(row => row.id),
+    ];
 
     /// <summary>Nothing when there are fewer than three. The fight's own generator is left alone: a replay makes no draw.</summary>
-    public static int[] GetThreeSkills(List<int> candidates) =>
-        candidates.Count < OfferSize ? [] : [.. RandomUtil.Instance.SelectNFromM(candidates.Count, OfferSize).Select(index => candidates[index])];
+    public static int[] GetThreeSkills(List<int> candidates) => candidates.Count < OfferSize
+        ? []
+        : [.. RandomUtil.Instance.SelectNFromM(candidates.Count, OfferSize).Select(index => candidates[index])];
 
     /// <summary>Queues a pick; false when the fight takes none just now.</summary>
     public static bool TryTake(Combat? fight, int skillId, int amp)

@@ -18,6 +18,8 @@ public sealed class SkillQuestionDlg : DlgScript
     Action<int>? onConfirm;
     int currentSelect = NoAnswer;
 
+    public static bool HasAnswer(CardEffect effect) => Array.Exists(Choices, choice => effect.CanCastSkill([choice.Kind]));
+
     public void SetData(CardEffect? effect, Action<int>? onConfirm)
     {
         if (effect == null)

@@ -25,7 +25,7 @@ public sealed class SkillSelectDlg : Component
         BuildSkillItems(selectSkills ?? Draw());
     }
 
-    public void OnChangeBtn() => FightPerks.Earn(FightPerks.RefreshOffer, () =>
+    public void OnChangeBtn() => FightPerks.Earn(AdOccurPlace.RefreshSkill, () =>
     {
         changeTimes++;
         CheckChangeLimit();
@@ -40,7 +40,7 @@ public sealed class SkillSelectDlg : Component
         if (isRoguelikeMode)
             SelectSkillorDouble(row);
         else
-            FightPerks.Earn(FightPerks.ExtraSkill, () => SelectSkillorDouble(row));
+            FightPerks.Earn(AdOccurPlace.CampaignAddSkill, () => SelectSkillorDouble(row));
     }
 
     public void SelectSkill(int skillId)
@@ -67,7 +67,7 @@ public sealed class SkillSelectDlg : Component
     void CheckChangeLimit()
     {
         Controls.Require<Text>("LeftTimeTxt").Value = LanguageMgr.Instance.FormatValue("RemainTimes", totalTimes - changeTimes);
-        Controls["ChangeBtn"].SetActive(FightPerks.IsOffered(FightPerks.RefreshOffer));
+        Controls["ChangeBtn"].SetActive(FightPerks.IsOffered(AdOccurPlace.RefreshSkill));
     }
 
     int[] Draw() => cfCob.Cob is { } fight ? SkillOffer.GetThreeSkills(SkillOffer.GetLeftSkillPool(allSkillPools, fight)) : [];
@@ -90,7 +90,7 @@ public sealed class SkillSelectDlg : Component
 
     void SelectSkillorDouble(SelectSkillInfo row)
     {
-        if (!row.enableAd || !FightPerks.IsOffered(FightPerks.DoubleSkill))
+        if (!row.enableAd || !FightPerks.IsOffered(AdOccurPlace.SkillDouble))
         {
             SelectSkill(row.id);
             return;

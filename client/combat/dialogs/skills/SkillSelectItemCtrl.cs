@@ -38,7 +38,8 @@ public sealed class SkillSelectItemCtrl : Component
         controls.Require<Text>("TxtName").Value = texts.GetValue(name);
 
         // The longer marker goes first, since it begins with the shorter.
-        controls.Require<Text>("TxtDesc").Value = texts.GetValue(skill.desc).Replace("$power2", $"{power2}").Replace("$power", $"{power}");
+        controls.Require<Text>("TxtDesc").Value =
+            texts.GetValue(skill.desc).Replace("$power2", $"{power2}").Replace("$power", $"{power}");
         controls.Require<Image>("Icon").Sprite = ShieldAtlas.Instance?.GetSprite(skill.icon);
     }
 }

@@ -1,3 +1,4 @@
+using Tavri.Common;
 using Tavri.Engine;
 
 namespace TavriClient;
@@ -19,7 +20,7 @@ public sealed class SkillSelectUpDlg : Component
 
     public void OnNormalBtn() => TakeAndResume(amp: 1);
 
-    public void OnUpSkillBtn() => FightPerks.Earn(FightPerks.DoubleSkill, () => TakeAndResume(amp: 2));
+    public void OnUpSkillBtn() => FightPerks.Earn(AdOccurPlace.SkillDouble, () => TakeAndResume(amp: 2));
 
     public void SelectSkill(int skillId, int amp)
     {

@@ -40,7 +40,8 @@ public sealed partial class CCard
     {
         yield return Wait.Seconds(RedrawDelay);
         if (data.Energy > lastEnergy)
-            sTweenUtil.ValueTo(Object, lastEnergy, data.Energy, ClimbTime, energy => ShowEnergy(energy, data.MaxEnergy), () => SetCardInfo(data));
+            sTweenUtil.ValueTo(Object, lastEnergy, data.Energy, ClimbTime, energy => ShowEnergy(energy, data.MaxEnergy),
+                () => SetCardInfo(data));
         else
             SetCardInfo(data);
         ShowOrHide();

@@ -51,13 +51,13 @@ public sealed partial class CCard
 
     void SetElement(PropertyType element)
     {
-        var label = Controls.Require<Gradient>("EnergyLabel");
-        (label.topColor, label.bottomColor, var bar) = element switch
+        var (tint, bar) = element switch
         {
-            PropertyType.Fire => (ColorDefine.FireTopColor, ColorDefine.FireDownColor, "进度条_火元素"),
-            PropertyType.Ice => (ColorDefine.IceTopColor, ColorDefine.IceDownColor, "进度条_冰元素"),
-            _ => (ColorDefine.NoneTopColor, ColorDefine.NoneDownColor, "进度条_无属性"),
+            PropertyType.Fire => (element, "进度条_火元素"),
+            PropertyType.Ice => (element, "进度条_冰元素"),
+            _ => (PropertyType.None, "进度条_无属性"),
         };
+        Controls.Require<Gradient>("EnergyLabel").Tint(tint);
         SetSprite("EnergyBar", $"{bar}A");
         SetSprite("FullImg", $"{bar}B");
         Controls.Require<Image>("TypeIcon").Sprite = DlgUtil.GetPropertyPowerImage(element);

@@ -25,7 +25,7 @@ public sealed partial class CCardsCanvas
         }
     }
 
-    /// <summary>Casts any card at once and for nothing. The operation list knows nothing of it, so the fight cannot be replayed.</summary>
+    /// <summary>Casts any card at once and for nothing. No operation records it, so the fight cannot be replayed.</summary>
     public void GMPlaySkill(int card, int level)
     {
         if (CFCob.Cob is not { } fight || ConfigMgr.Instance.GetCard(card) == null)
@@ -52,7 +52,8 @@ public sealed partial class CCardsCanvas
         var info = card.Data!.Info;
         if (!info.hideSkillShow)
             SoundMgr.Instance.PlayShot("useSkill");
-        if (info.hideSkillShow || CFCob.Map.PlayEffect("ShowMonster", ShowcasePosition, CFCob.Map.MapEffectScale) is not { EffectOb: { } stage } showcase)
+        if (info.hideSkillShow
+            || CFCob.Map.PlayEffect("ShowMonster", ShowcasePosition, CFCob.Map.MapEffectScale) is not { EffectOb: { } stage } showcase)
         {
             _CastSkill(card, skill);
             return;
@@ -80,6 +81,13 @@ public sealed partial class CCardsCanvas
             return;
         }
 
+        // The question cannot be left unanswered, and a skill's first check may pass although it accepts no answer.
+        if (!SkillQuestionDlg.HasAnswer(skill))
+        {
+            Allows(card, [CombatElementType.Sword]);
+            return;
+        }
+
         DlgMgr.Instance.OpenDlg<SkillQuestionDlg>(nameof(SkillQuestionDlg))?.SetData(skill, answer =>
         {
             if (answer != SkillQuestionDlg.NoAnswer && Allows(card, [answer]))
@@ -87,7 +95,8 @@ public sealed partial class CCardsCanvas
         });
     }
 
-    void SelectTarget(CCard card, CardEffect skill, int[] answers) => WithTargets(skill, cells => CFCob.PlaySkill(card, [.. answers, .. cells ?? []]));
+    void SelectTarget(CCard card, CardEffect skill, int[] answers) =>
+        WithTargets(skill, cells => CFCob.PlaySkill(card, [.. answers, .. cells ?? []]));
 
     /// <summary>Casts at once, or when the player has picked the cells that the skill asks for.</summary>
     void WithTargets(CardEffect skill, Action<int[]?> cast)

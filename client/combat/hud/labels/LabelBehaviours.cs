@@ -28,16 +28,9 @@ public sealed class EnergyLabelBhr : CObject
     public void SetData(int energy, PropertyType property)
     {
         var controls = Require<UICtrlPair>();
-        var gradient = controls.Require<Gradient>("Label");
         controls.Require<Image>("Icon").Sprite = DlgUtil.GetPropertyPowerImage(property);
         controls.Require<Text>("Label").Value = $"+{energy}";
-        (gradient.topColor, gradient.bottomColor) = property switch
-        {
-            PropertyType.None => (ColorDefine.NoneTopColor, ColorDefine.NoneDownColor),
-            PropertyType.Fire => (ColorDefine.FireTopColor, ColorDefine.FireDownColor),
-            PropertyType.Ice => (ColorDefine.IceTopColor, ColorDefine.IceDownColor),
-            _ => (Colour.White, Colour.White),
-        };
+        controls.Require<Gradient>("Label").Tint(property);
     }
 }
 
@@ -47,15 +40,14 @@ public sealed class BonusLabelBhr : CObject
     public void SetData(int count, int type)
     {
         var controls = Require<UICtrlPair>();
-        var gradient = controls.Require<Gradient>("Label");
         controls["Icon"].SetActive(type == CombatElementType.Coin);
         controls["Tip"].SetActive(type == CombatElementType.Book);
         controls.Require<Text>("Label").Value = count.ToString("+0;-0;-0", CultureInfo.InvariantCulture);
-        (gradient.topColor, gradient.bottomColor) = type switch
+        controls.Require<Gradient>("Label").Tint(type switch
         {
-            CombatElementType.Coin => (ColorDefine.FireTopColor, ColorDefine.FireDownColor),
-            CombatElementType.Book => (ColorDefine.IceTopColor, ColorDefine.IceDownColor),
-            _ => (Colour.White, Colour.White),
-        };
+            CombatElementType.Coin => PropertyType.Fire,
+            CombatElementType.Book => PropertyType.Ice,
+            _ => null,
+        });
     }
 }

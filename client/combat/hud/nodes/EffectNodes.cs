@@ -39,14 +39,16 @@ public abstract class EffectNode(CFCombat cfCob, Dictionary<string, object?> par
 }
 
 /// <summary>One effect on each of some cells, or on the monster.</summary>
-public sealed class AnimationNode(CFCombat cfCob, AnimationTriggerInfo info, Dictionary<string, object?> paras) : EffectNode(cfCob, paras)
+public sealed class AnimationNode(CFCombat cfCob, AnimationTriggerInfo info, Dictionary<string, object?> paras)
+    : EffectNode(cfCob, paras)
 {
     static readonly Vector3 MarkerScale = new(120, 120, 1);
 
     protected override void Init()
     {
         var name = Resolve(info.effectName);
-        if (string.IsNullOrEmpty(name) || (info.target is EffectTarget.Targets or EffectTarget.Sources && BlocksOf(info.target) == null))
+        var needsBlocks = info.target is EffectTarget.Targets or EffectTarget.Sources;
+        if (string.IsNullOrEmpty(name) || (needsBlocks && BlocksOf(info.target) == null))
         {
             Finish = true;
             return;
@@ -125,7 +127,8 @@ public sealed class CombineWaveNode(CFCombat cfCob, CombineWaveTriggerInfo info,
 }
 
 /// <summary>One bolt for each hit, from left to right and ever more slowly.</summary>
-public sealed class LightningNode(CFCombat cfCob, LightningTriggerInfo info, Dictionary<string, object?> paras) : EffectNode(cfCob, paras)
+public sealed class LightningNode(CFCombat cfCob, LightningTriggerInfo info, Dictionary<string, object?> paras)
+    : EffectNode(cfCob, paras)
 {
     const float BoltSpacing = 150, FirstWait = 0.2f, WaitGrowth = 0.4f;
 

@@ -4,7 +4,7 @@ using Tavri.Gs.Monster_Effect;
 
 namespace TavriClient;
 
-/// <summary>Builds scripts into a buffer, where they wait for the pieces to land, and plays what was released a step a frame.</summary>
+/// <summary>Buffers scripts until the pieces have landed, and plays what was released a step a frame.</summary>
 public abstract class ScriptPlayer(CFCombat cfCob)
 {
     protected readonly SeqHandler bufferSeq = new(), playingSeq = new();

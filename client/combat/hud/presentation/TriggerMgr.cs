@@ -38,8 +38,8 @@ public partial class TriggerMgr
     public SeqInfo ParseSequence(object? value) => value switch
     {
         string text => new(TRIGGER, ParseTrigger(text)),
-        IDictionary<string, object?> branches =>
-            Group(PARALLEL_SEQ, branches.OrderBy(branch => branch.Key, StringComparer.InvariantCulture).Select(branch => branch.Value)),
+        IDictionary<string, object?> branches => Group(
+            PARALLEL_SEQ, branches.OrderBy(branch => branch.Key, StringComparer.InvariantCulture).Select(branch => branch.Value)),
         IList steps => Group(SERIAL_SEQ, steps.Cast<object?>()),
         _ => throw new FormatException($"Parse Effect Error , Type is {value?.GetType().Name}"),
     };

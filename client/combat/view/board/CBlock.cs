@@ -202,7 +202,8 @@ public sealed class CBlock : CObject
         var listener = EventTriggerListener.Get(tile);
         listener.handleLongTimePress = listener.ignoreLongTimeClick = true;
         (listener.onBeginDrag, listener.onDrag, listener.onEndDrag) = (OnBeginDrag, OnDrag, OnEndDrag);
-        (listener.onPointerClick, listener.onLongTimePress, listener.onLongTimePressUp) = (OnClick, OnLongTimePress, OnLongTimePressUp);
+        listener.onPointerClick = OnClick;
+        (listener.onLongTimePress, listener.onLongTimePressUp) = (OnLongTimePress, OnLongTimePressUp);
     }
 
     void ReleaseHint()

@@ -50,7 +50,8 @@ public sealed partial class CMap
     static bool Holds(CBlock cell, CElement element) => element.ElementKey == CCombatUtil.GetElementResKey(cell.Data);
 
     static bool Shows(CBlock cell) => cell.Element is { } element
-        ? Holds(cell, element) && (element.IsMoving || Vector3.Distance(element.Object.LocalPosition, cell.GetElementAnchorPos()) < PlaceTolerance)
+        ? Holds(cell, element)
+            && (element.IsMoving || Vector3.Distance(element.Object.LocalPosition, cell.GetElementAnchorPos()) < PlaceTolerance)
         : cell.Data.IsEmpty;
 
     void PlayWhatWaits()

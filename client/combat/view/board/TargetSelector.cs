@@ -13,11 +13,11 @@ public sealed class TargetSelector(CFCombat cfCob)
 
     public bool IsSelecting => info != null;
 
-    /// <summary>Drops a pick that is still open, without calling its actions.</summary>
-    /// <param name="onFinish">Gets the packed positions, in the order they were picked.</param>
     /// <summary>The cells that the running pick may take, row by row.</summary>
     public IReadOnlyList<CBlock> Candidates => allTargets ?? [];
 
+    /// <summary>Drops a pick that is still open, without calling its actions.</summary>
+    /// <param name="onFinish">Gets the packed positions, in the order they were picked.</param>
     public void Start(SelectionInfo info, Action<int[]>? onFinish, Action? onCancel = null)
     {
         Clear();

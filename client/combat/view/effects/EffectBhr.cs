@@ -40,8 +40,7 @@ public class EffectBhr : Component
         sTweenUtil.Value0To1(
             Object,
             time,
-            _ => Object.LocalPosition =
-                centre.XY.WithZ() + ShakeCtrl.RandomDirection() * (offset * MathF.Sqrt(Random.Shared.NextSingle())),
+            _ => Object.LocalPosition = centre.XY.WithZ() + Spread.InCircle(offset),
             () => Object.LocalPosition = centre);
     }
 

@@ -7,9 +7,11 @@ static class Spread
 {
     public static float Between(float least, float most) => float.Lerp(least, most, Random.Shared.NextSingle());
 
-    public static Vector3 InCircle(float radius)
+    public static Vector3 InCircle(float radius) => Direction() * radius * MathF.Sqrt(Between(0, 1));
+
+    public static Vector3 Direction()
     {
         var (sin, cos) = MathF.SinCos(Between(0, MathF.Tau));
-        return new Vector3(cos, sin, 0) * radius * MathF.Sqrt(Between(0, 1));
+        return new Vector3(cos, sin, 0);
     }
 }
