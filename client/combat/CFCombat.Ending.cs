@@ -16,6 +16,19 @@ public sealed partial class CFCombat
     const float LostDelay = 0.2f, ResultDelay = 0.5f;
     const int Percent = 100;
 
+    bool isReported;
+
+    /// <summary>
+    /// True for the first to ask: a fight is finished or given up once. It runs on behind the pause panel, so it may be won
+    /// while the player is still being asked about giving up.
+    /// </summary>
+    public bool ClaimReport()
+    {
+        var isFirst = !isReported;
+        isReported = true;
+        return isFirst;
+    }
+
     public void ShowCombatResult(Dbase result) => StartRoutine(_ShowCombatResult(result));
 
     void OnEnd()
@@ -50,6 +63,9 @@ public sealed partial class CFCombat
     {
         yield return WaitDamagePlayEnd();
         yield return Wait.Seconds(LostDelay);
+
+        // A clock runs out behind the pause panel too, and bought time would be spent under it.
+        Dialogs.CloseDlg(SetDlg);
 
         if (cob.Input.Type != CombatType.Campaign)
         {

@@ -104,7 +104,8 @@ public sealed partial class CFCombat : Component
         foreach (var canvas in Canvases)
             canvas.Clean();
 
-        (replaceMode, ShowBlockDebugInfo, isSuspended, holds, PlayTime, DamageTimeOuts) = (false, false, false, 0, 0, 0);
+        replaceMode = ShowBlockDebugInfo = isSuspended = isReported = false;
+        (holds, PlayTime, DamageTimeOuts) = (0, 0, 0);
         monsterEffectInfo = [];
         CombatMgr.Instance.QuikWin = false;
         if (Cob != null)

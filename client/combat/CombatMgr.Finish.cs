@@ -13,7 +13,7 @@ public sealed partial class CombatMgr
 
     public void FinishCombat(CFCombat cfCob)
     {
-        if (cfCob.Cob is not { } cob)
+        if (cfCob.Cob is not { } cob || !cfCob.ClaimReport())
             return;
 
         recordDb["finishedTask"] = cob.GetFinishedTasks();
@@ -49,6 +49,9 @@ public sealed partial class CombatMgr
             LeaveCombat(null);
             return;
         }
+
+        if (!CFCombat.ClaimReport())
+            return;
 
         var input = cob.Input;
         var args = new Dbase

@@ -72,9 +72,12 @@ sealed partial class Driver
     [Step("drag-onto")]
     void DragOnto(string path, string target) => host.Drag(Shown(path).Rect.ScreenCentre, Shown(target).Rect.ScreenCentre, frames: 12);
 
+    /// <summary>Waits until the board would take a drag: one that begins too early is refused to its end, and says nothing.</summary>
     [Step("swipe")]
     void Swipe(Direction direction)
     {
+        if (CombatMgr.Instance.CFCombat is { Cob: not null, Map: var board })
+            Until(() => board.IsReadyForSwipe, () => $"the board takes no swipe under {Pointer.HitAt(BoardCentre)?.Path}");
         var reach = 120 * direction switch
         {
             Direction.Left => -Vector2.UnitX,

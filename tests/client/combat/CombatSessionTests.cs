@@ -104,6 +104,20 @@ public sealed class CombatSessionTests : IDisposable
         Assert.Equal(state, fight.Rules.State);
     }
 
+    [Fact]
+    public void TheFightsDialogsGoWithIt()
+    {
+        string[] dialogs =
+        [
+            nameof(DeadMapDlg), nameof(SkillConfirmDlg), nameof(SkillQuestionDlg), nameof(CombatTimeLimitDlg), nameof(RoundLimitDlg),
+        ];
+        fight.Start();
+        Assert.All(dialogs, name => Assert.NotNull(Screens.Dialogs.OpenDlg(name)));
+
+        fight.Scene.Clean();
+        Assert.DoesNotContain(dialogs, Screens.Dialogs.IsShown);
+    }
+
     string PlayAndPause(int stage)
     {
         fight.Start(stage: stage);

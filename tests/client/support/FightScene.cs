@@ -58,11 +58,18 @@ sealed class FightScene : IDisposable
     /// <summary>The keys of the pieces shown on a row, with "." for none.</summary>
     public string Row(int row) => string.Join(' ', Map.Blocks![row].Select(cell => cell.Element?.ElementKey ?? "."));
 
-    public void Start(string? board = null, int stage = PlainStage, int type = CombatType.Campaign, Dbase? replayed = null)
+    public void Start(string? board = null, int stage = PlainStage, int type = CombatType.Campaign, Dbase? replayed = null,
+        int? card = null)
     {
         Scene.Clean();
         Scene.Prepare();
         var server = new Dbase { ["type"] = type, ["stage"] = stage, ["seed"] = 7, ["replaceEnabled"] = true };
+        if (card is { } id)
+        {
+            int[] one = [1], none = [0];
+            server["cardsInfo"] = new Dbase { ["cards"] = new[] { id }, ["levels"] = one, ["skillFlags"] = one, ["skillLevels"] = none };
+        }
+
         Scene.SetData(new() { ["client"] = replayed, ["server"] = server }, null);
         Assert.True(Host.RunUntil(Scene.IsCombatEnable));
         if (board == null)

@@ -26,9 +26,7 @@ public abstract class PauseDlg : Component
 
         MessageBox.Confirm(LanguageMgr.Instance.GetValue("ExitConfirm"), () =>
         {
-            // The fight runs on behind the question. One that was won meanwhile is already on its way to its result.
-            if (cfCob?.Cob is not { IsEnd: true, Result.IsWin: true })
-                CombatMgr.Instance.CancelCombat(false, null);
+            CombatMgr.Instance.CancelCombat(false, null);
             DlgMgr.Instance.CloseDlg(GetType().Name);
         });
     }

@@ -42,6 +42,9 @@ public sealed partial class CMap
     /// <summary>No move is waiting for the rules or still sliding.</summary>
     public bool allMoveEnd => swipe is Swipe.None or Swipe.Dragged;
 
+    /// <summary>Nothing lies over the board, and the last swipe is long enough ago.</summary>
+    public bool IsReadyForSwipe => Blocks != null && swipe == Swipe.None && !IsTooSoon && Pointer.Enabled && !IsCovered;
+
     float MinMoveDistance => BlockSize / 3f;
 
     bool IsTooSoon => Clock.RealTime - lastDragEndTime < DragTimeInterval;
