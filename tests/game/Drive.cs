@@ -23,16 +23,42 @@ static class Drive
         return await File(script, options);
     }
 
+    public static Process Start(string script, params string[] options)
+    {
+        var start = Tools.Self.StartInfo(["drive", script, .. options]);
+        start.RedirectStandardOutput = start.RedirectStandardError = true;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Whether a server still runs on that data folder, after a while to end.</summary>
+    public static async Task<bool> IsServerLeft(string dataFolder)
+    {
+        for (var waited = Stopwatch.StartNew(); waited.Elapsed < TimeSpan.FromMinutes(1); await Task.Delay(50))
+        {
+            if (!Directory.GetDirectories("/proc").Any(process => CommandLineOf(process).Contains($"--child\0--data\0{dataFolder}")))
+                return false;
+        }
+
+        return true;
+
+        static string CommandLineOf(string process)
+        {
+            try
+            {
+                return System.IO.File.ReadAllText($"{process}/cmdline");
+            }
+            catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+            {
+                return "";
+            }
+        }
+    }
+
     public static async Task<DriveResult> File(string script, params string[] options)
     {
         await Cores.WaitAsync();
         using var shots = new TempFolder();
-        var start = new ProcessStartInfo("dotnet", [typeof(Tools.Driver).Assembly.Location, "drive", script, "--shots", shots.Path, .. options])
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        using var game = Process.Start(start)!;
+        using var game = Start(script, ["--shots", shots.Path, .. options]);
         try
         {
             var (output, complaints) = (game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());

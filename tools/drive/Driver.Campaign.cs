@@ -38,6 +38,12 @@ sealed partial class Driver
         Start(stage);
         var (fight, coins) = (Fight, Player.Profile.Coin);
         PlayFight(pace: Pace.Hasty);
+        if (fight.Result.IsWin)
+        {
+            Wait(nameof(CombatWinDlg));
+            Console.WriteLine($"shown as won: {stage}");
+        }
+
         GoHome();
         if (!fight.Result.IsWin)
             return false;

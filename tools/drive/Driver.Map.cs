@@ -26,6 +26,13 @@ sealed partial class Driver
         host.Click(place);
     }
 
+    [Step("where-flag")]
+    void WhereFlag(int stageNumber)
+    {
+        Until(IsMapAtRest, () => "the map takes no input");
+        Console.WriteLine($"{FlagPlace(stageNumber)?.X:0} {FlagPlace(stageNumber)?.Y:0}");
+    }
+
     [Step("scroll-to")]
     void ScrollTo(int stageNumber)
     {

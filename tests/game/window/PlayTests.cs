@@ -1,0 +1,117 @@
+using System.Diagnostics;
+
+namespace Tavri.Tests.WholeGame;
+
+/// <summary>The shipped executable, with nothing but a mouse, a keyboard and its log to go by.</summary>
+public sealed class PlayTests : OnADisplay
+{
+    static readonly string[] Swipes = ["Right", "Up", "Left", "Down"];
+    static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(8);
+
+    string window = "";
+    int linesRead;
+
+    string Data => folder.PathOf("data");
+
+    [LinuxFact]
+    public async Task AStageIsWonInTheWindowAndIsStillWonAfterARestart()
+    {
+        // A rehearsal without a window tells where things are.
+        var rehearsal = await Drive.Steps("""
+            login
+            where-flag 1
+            flag 1
+            sleep 2
+            where StageViewDlg/StartBtn
+            tap StageViewDlg/StartBtn
+            run-out
+            wait CombatUpgradeDlg/RetryBtn
+            sleep 3
+            where CombatUpgradeDlg/RetryBtn
+            """);
+        rehearsal.AssertPassed();
+        var places = rehearsal.Output.Split('\n');
+        var (flag, start, retry, anywhere) = (places[0], places[1], places[2], "0 -640");
+
+        await OpenDisplay();
+        (environment["SDL_AUDIO_DRIVER"], environment["SDL_AUDIO_DISK_OUTPUT_FILE"]) = ("disk", folder.PathOf("heard.raw"));
+        var game = await EnterWorld();
+        await Until("StageViewDlg", () => Click(flag));
+        await Until("ChangeSceneDlg", () => Click(start));
+        await Until("CombatWinDlg", async () =>
+        {
+            await Do($"key {Swipes[Random.Shared.Next(Swipes.Length)]}");
+            await Click(retry);
+        });
+        await Until("OpenBoxDlg", () => Click(anywhere));
+        await Until("ChangeSceneDlg", () => Click(anywhere));
+        await Close(game);
+        Assert.Contains(await File.ReadAllBytesAsync(folder.PathOf("heard.raw")), sample => sample != 0);
+
+        await Close(await EnterWorld());
+        (await Drive.Steps("login\nexpect-flag 1 won\nexpect Coin >200", "--data", Data)).AssertPassed();
+    }
+
+    [LinuxFact]
+    public async Task AFolderThatIsTakenOrCannotBeWrittenIsRefusedInPlainWords()
+    {
+        await OpenDisplay();
+        Launch(Data);
+        await FindWindow();
+        await File.WriteAllTextAsync(folder.PathOf("file"), "");
+        foreach (var (data, message) in ((string, string)[])[(Data, "already running"), (folder.PathOf("file/data"), "cannot be written")])
+        {
+            var refused = Launch(data);
+            Assert.Contains(message, Assert.Single((await refused.StandardError.ReadToEndAsync().WaitAsync(Patience)).Trim().Split('\n')));
+            await refused.WaitForExitAsync();
+            Assert.Equal(1, refused.ExitCode);
+        }
+    }
+
+    Process Launch(string data) => Start("dotnet", $"\"{Repo.Root}/artifacts/bin/Tavri.Desktop/release/tavri.dll\" --data \"{data}\"");
+
+    async Task<Process> EnterWorld()
+    {
+        var game = Launch(Data);
+        (window, linesRead) = (await FindWindow(), 0);
+        await Do($"windowsize --sync {window} 375 667 windowmove {window} 0 0 windowfocus --sync {window}");
+        await Until("LoginDlg", () => Task.CompletedTask);
+        // The last of the dialogs that are loaded behind the curtain.
+        await Until("OpenBoxDlg", () => Click("0 -640"));
+        return game;
+    }
+
+    async Task Close(Process game)
+    {
+        // With no window manager there is no close button; this signal ends the game the same way.
+        Terminate(game);
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotMatch(@"\[(Error|Exception)\]", await File.ReadAllTextAsync(Path.Combine(Data, "tavri.log")));
+        Assert.False(await Drive.IsServerLeft(Data));
+    }
+
+    /// <param name="place">In design units, of which two make a pixel here.</param>
+    Task Click(string place)
+    {
+        var point = Array.ConvertAll(place.Split(' '), int.Parse);
+        return Do($"mousemove --window {window} {(375 + point[0]) / 2} {(667 - point[1]) / 2} click 1");
+    }
+
+    /// <summary>Does the same thing again and again, until the log says that the dialog has been opened.</summary>
+    async Task Until(string dialog, Func<Task> act)
+    {
+        for (var waited = Stopwatch.StartNew(); ; await act(), await Task.Delay(250))
+        {
+            using var log = new StreamReader(new FileStream(Path.Combine(Data, "tavri.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            var lines = (await log.ReadToEndAsync()).Split('\n');
+            if (Array.FindIndex(lines, linesRead, line => line.EndsWith($"Dialog {dialog}")) is >= 0 and var found)
+            {
+                linesRead = found + 1;
+                return;
+            }
+
+            Assert.True(waited.Elapsed < LongestPlay, $"{dialog} does not open. The log ends:\n{string.Join('\n', lines.TakeLast(20))}");
+        }
+    }
+}
