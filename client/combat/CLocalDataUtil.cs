@@ -79,9 +79,12 @@ public static class CLocalDataUtil
     {
         try
         {
-            return text == "" ? null : Dbase.RestoreJson(text);
+            // The operations are unpacked once here, so that damage shows before a fight is built on them.
+            var record = text == "" ? null : Dbase.RestoreJson(text);
+            CombatInput.RestoreUserOperate(record ?? []);
+            return record;
         }
-        catch (FormatException exception)
+        catch (Exception exception) when (exception is FormatException or InvalidDataException or InvalidCastException or OverflowException)
         {
             LogManager.Instance.Warning("The saved fight {0} cannot be read: {1}", key, exception.Message);
             return null;

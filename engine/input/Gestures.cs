@@ -68,7 +68,7 @@ public static class Gestures
             case InputKind.PointerDown:
                 if (touch is not null)
                     Lift(touch);
-                if (!Pointer.IsOverUI(input.Position))
+                if (IsOnWorld(input.Position))
                     Begin(new Touch(input.PointerId, input.Position, Pick(input.Position)));
                 break;
             case InputKind.PointerMove when touch is not null:
@@ -78,7 +78,7 @@ public static class Gestures
                 Move(touch, input.Position);
                 Lift(touch);
                 break;
-            case InputKind.Wheel when input.Wheel.Y != 0 && !Pointer.IsOverUI(input.Position):
+            case InputKind.Wheel when input.Wheel.Y != 0 && IsOnWorld(input.Position):
                 var pinch = new Gesture(input.Position, Vector2.Zero, PinchTouches, null, Math.Abs(input.Wheel.Y) * WheelPinch);
                 wheel = (pinch, Clock.RealTime);
                 Raise(input.Wheel.Y > 0 ? PinchOut : PinchIn, pinch);
@@ -94,6 +94,8 @@ public static class Gestures
         (wheel, isPinching) = (null, false);
         (Enabled, PicksColliders, PickableLayers) = (true, true, BoxCollider.AllLayers);
     }
+
+    static bool IsOnWorld(Vector2 position) => Viewport.Area.Contains(position) && !Pointer.IsOverUI(position);
 
     static Touch? Find(int id) => Touches.Find(touch => touch.Id == id);
 

@@ -9,6 +9,10 @@ public static partial class Pointer
     /// <summary>The nearest widget at a point of the screen.</summary>
     public static SceneObject? HitAt(Vector2 screenPoint)
     {
+        // What lies under the window's bars is not drawn, and must not be clicked either.
+        if (!Viewport.Area.Contains(screenPoint))
+            return null;
+
         var items = Drawn.Collect();
         for (var i = items.Length - 1; i >= 0; i--)
         {

@@ -1,12 +1,15 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Tavri.Tests.WholeGame;
 
 /// <summary>The shipped executable, with nothing but a mouse, a keyboard and its log to go by.</summary>
 public sealed class PlayTests : OnADisplay
 {
+    const string Anywhere = "0 -640";
+
     static readonly string[] Swipes = ["Right", "Up", "Left", "Down"];
-    static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(8);
+    static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(4);
 
     string window = "";
     int linesRead;
@@ -17,34 +20,23 @@ public sealed class PlayTests : OnADisplay
     public async Task AStageIsWonInTheWindowAndIsStillWonAfterARestart()
     {
         // A rehearsal without a window tells where things are.
-        var rehearsal = await Drive.Steps("""
-            login
-            where-flag 1
-            flag 1
-            sleep 2
-            where StageViewDlg/StartBtn
-            tap StageViewDlg/StartBtn
-            run-out
-            wait CombatUpgradeDlg/RetryBtn
-            sleep 3
-            where CombatUpgradeDlg/RetryBtn
-            """);
+        var rehearsal = await Drive.Steps("login\nwhere-flag 1\nflag 1\nsleep 2\nwhere StageViewDlg/StartBtn");
         rehearsal.AssertPassed();
         var places = rehearsal.Output.Split('\n');
-        var (flag, start, retry, anywhere) = (places[0], places[1], places[2], "0 -640");
+        var (flag, start) = (places[0], places[1]);
 
         await OpenDisplay();
         (environment["SDL_AUDIO_DRIVER"], environment["SDL_AUDIO_DISK_OUTPUT_FILE"]) = ("disk", folder.PathOf("heard.raw"));
         var game = await EnterWorld();
-        await Until("StageViewDlg", () => Click(flag));
-        await Until("ChangeSceneDlg", () => Click(start));
-        await Until("CombatWinDlg", async () =>
+        // Random keys win the first stage nearly always.
+        while (await PlayFirstStage(flag, start) != "CombatWinDlg")
         {
-            await Do($"key {Swipes[Random.Shared.Next(Swipes.Length)]}");
-            await Click(retry);
-        });
-        await Until("OpenBoxDlg", () => Click(anywhere));
-        await Until("ChangeSceneDlg", () => Click(anywhere));
+            await Close(game);
+            game = await EnterWorld();
+        }
+
+        await Until("OpenBoxDlg", () => Click(Anywhere));
+        await Until("ChangeSceneDlg", () => Click(Anywhere));
         await Close(game);
         Assert.Contains(await File.ReadAllBytesAsync(folder.PathOf("heard.raw")), sample => sample != 0);
 
@@ -77,8 +69,15 @@ public sealed class PlayTests : OnADisplay
         await Do($"windowsize --sync {window} 375 667 windowmove {window} 0 0 windowfocus --sync {window}");
         await Until("LoginDlg", () => Task.CompletedTask);
         // The last of the dialogs that are loaded behind the curtain.
-        await Until("OpenBoxDlg", () => Click("0 -640"));
+        await Until("OpenBoxDlg", () => Click(Anywhere));
         return game;
+    }
+
+    async Task<string> PlayFirstStage(string flag, string start)
+    {
+        await Until("StageViewDlg", () => Click(flag));
+        await Until("ChangeSceneDlg", () => Click(start));
+        return await Until("CombatWinDlg|CombatLostDlg|CombatUpgradeDlg", () => Do($"key {Swipes[Random.Shared.Next(Swipes.Length)]}"));
     }
 
     async Task Close(Process game)
@@ -98,17 +97,17 @@ public sealed class PlayTests : OnADisplay
         return Do($"mousemove --window {window} {(375 + point[0]) / 2} {(667 - point[1]) / 2} click 1");
     }
 
-    /// <summary>Does the same thing again and again, until the log says that the dialog has been opened.</summary>
-    async Task Until(string dialog, Func<Task> act)
+    /// <summary>Does the same thing again and again, until the log says that such a dialog has been opened, and answers its name.</summary>
+    async Task<string> Until(string dialog, Func<Task> act)
     {
         for (var waited = Stopwatch.StartNew(); ; await act(), await Task.Delay(250))
         {
             using var log = new StreamReader(new FileStream(Path.Combine(Data, "tavri.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
             var lines = (await log.ReadToEndAsync()).Split('\n');
-            if (Array.FindIndex(lines, linesRead, line => line.EndsWith($"Dialog {dialog}")) is >= 0 and var found)
+            if (Array.FindIndex(lines, linesRead, line => Regex.IsMatch(line, $"Dialog ({dialog})$")) is >= 0 and var found)
             {
                 linesRead = found + 1;
-                return;
+                return lines[found].Split(' ')[^1];
             }
 
             Assert.True(waited.Elapsed < LongestPlay, $"{dialog} does not open. The log ends:\n{string.Join('\n', lines.TakeLast(20))}");

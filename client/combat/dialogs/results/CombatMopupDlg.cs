@@ -9,7 +9,7 @@ public sealed class CombatMopupDlg : StarredVictoryDlg
 {
     public override void OnReturnBtn()
     {
-        DlgMgr.Instance.OpenDlg(nameof(MainTopDlg), DlgGroup.Top);
+        DlgMgr.Instance.OpenDlg(nameof(MainTopDlg), DlgGroup.Top)?.MoveToBack();
         DlgMgr.Instance.EnableDlg(nameof(CombatMopupDlg), false);
 
         // The box brings the map's music back, but a sweep may have no box.
