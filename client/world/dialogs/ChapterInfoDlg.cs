@@ -11,9 +11,6 @@ public sealed class ChapterInfoDlg : Component
     /// <summary>A map key is "Map" and the place's name.</summary>
     const int MapKeyPrefixLength = 3;
 
-    static readonly string[] HiddenParts = ["Back", "Attack", "AttackText", "ProgressText", "Level", "UnlockLevel"];
-    static readonly string[] HiddenWithParent = ["LevelBack", "ProgressFull"];
-
     Action? onComplete;
 
     UICtrlPair Controls => Require<UICtrlPair>();
@@ -43,11 +40,9 @@ public sealed class ChapterInfoDlg : Component
     /// <summary>Leaves the picture, the frame and the element: the player may not own the card yet.</summary>
     static void SetCardInfo(UICtrlPair parts, int cardId)
     {
-        parts.Require<Image>("Quality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
-        parts.Require<Image>("Portrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
-        parts.Require<Image>("EnergyImg").Sprite = DlgUtil.GetCardPropSprite(cardId);
-        Array.ForEach(HiddenParts, name => parts.GetCtrl(name)?.SetActive(false));
-        Array.ForEach(HiddenWithParent, name => parts.GetCtrl(name)?.Parent?.SetActive(false));
+        parts.Portray(cardId, "EnergyImg");
+        parts.Show(false, "Attack", "UnlockLevel", "LevelBack", "Level", "ProgressBar");
+        parts.Require<Image>().Enabled = false;
     }
 
     void SetChapterInfo(int chapter)
