@@ -22,7 +22,8 @@ public sealed class ExtractObj
             }
             else if (line.Kind == 'f')
             {
-                indices.AddRange(line.Integers(0) is { Length: 3 } corners ? corners : throw new FormatException("A face has three corners."));
+                var corners = line.Integers(0);
+                indices.AddRange(corners.Length == 3 ? corners : throw new FormatException("A face has three corners."));
                 faceLines.Add(number);
             }
         });

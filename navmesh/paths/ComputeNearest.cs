@@ -37,7 +37,8 @@ public sealed class ComputeNearest
     }
 
     /// <summary>Tries one cell: takes the usable face whose centre is nearest, and the nearest point on it.</summary>
-    public bool ComputeNear(ExtractGraph g, TriangleMesh mesh, List<int>[,] rectmesh, Vector3 position, int x, int y, int start, bool isstart)
+    public bool ComputeNear(
+        ExtractGraph g, TriangleMesh mesh, List<int>[,] rectmesh, Vector3 position, int x, int y, int start, bool isstart)
     {
         var faces = UsableFaces(g, rectmesh, new note(x, y), start, isstart);
         if (faces.Count == 0)
@@ -52,7 +53,8 @@ public sealed class ComputeNearest
 
     /// <summary>The face under the position, or -1. A destination is also moved onto that face's plane.</summary>
     public static int ComputeLocation(
-        Vector3 position, int x1, int z1, ExtractRectMesh rm, TriangleMesh mesh, ExtractGraph g, bool isdes, ref Vector3 des, int start)
+        Vector3 position, int x1, int z1, ExtractRectMesh rm, TriangleMesh mesh, ExtractGraph g,
+        bool isdes, ref Vector3 des, int start)
     {
         var hits = UsableFaces(g, rm.rectmesh, note.Of(position, z1, x1, rm.blockZsize, rm.blockXsize), start, !isdes)
             .FindAll(face => mesh.Corners(face) is var (a, b, c) && FindPath.PointinTriangle(a, b, c, position));
@@ -100,7 +102,9 @@ public sealed class ComputeNearest
 
     /// <summary>A start may lie on any face; a destination only on one that its start can reach.</summary>
     static List<int> UsableFaces(ExtractGraph g, List<int>[,] rectmesh, note cell, int start, bool isstart) =>
-        cell.IsIn(rectmesh) ? rectmesh[cell.x, cell.y].FindAll(face => isstart || (start >= 0 && g.cluster[face] == g.cluster[start])) : [];
+        cell.IsIn(rectmesh)
+            ? rectmesh[cell.x, cell.y].FindAll(face => isstart || (start >= 0 && g.cluster[face] == g.cluster[start]))
+            : [];
 
     /// <summary>A cell of the grid: <c>x</c> is its row and <c>y</c> its column.</summary>
     readonly record struct @note(int x, int y)

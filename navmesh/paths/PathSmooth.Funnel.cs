@@ -86,7 +86,8 @@ public sealed partial class PathSmooth
         var (right, left) = (from, from);
         for (var next = from + 1; next < gates.Length; next++)
         {
-            switch (BelongSituation(gates[right].Right - apex, gates[left].Left - apex, gates[next].Right - apex, gates[next].Left - apex))
+            var (nextRight, nextLeft) = gates[next];
+            switch (BelongSituation(gates[right].Right - apex, gates[left].Left - apex, nextRight - apex, nextLeft - apex))
             {
                 case FunnelSituation.NarrowBoth:
                     right = left = next;

@@ -2,7 +2,9 @@ using System.Numerics;
 
 namespace Tavri.NavMesh;
 
-/// <summary>One request to walk between two points: constructing it locates them, searches the faces and pulls the path taut.</summary>
+/// <summary>
+/// One request to walk between two points: constructing it locates them, searches the faces and pulls the path taut.
+/// </summary>
 public sealed partial class PathSmooth
 {
     /// <summary>Whether any request has found a path, so that <see cref="moveface"/> can mean something.</summary>

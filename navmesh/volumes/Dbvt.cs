@@ -2,7 +2,9 @@ using System.Text;
 
 namespace Tavri.NavMesh;
 
-/// <summary>Two trees of boxes, for moving and for resting entries, that find what overlaps a box without testing everything.</summary>
+/// <summary>
+/// Two trees of boxes, for moving and for resting entries, that find what overlaps a box without testing everything.
+/// </summary>
 public sealed class Dbvt
 {
     /// <summary>The leaves that wait for <see cref="UpdateAll"/> to remove them, and to fit them in again.</summary>

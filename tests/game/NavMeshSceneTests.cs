@@ -20,7 +20,8 @@ public sealed class NavMeshSceneTests
         host.Click(Engine.World.Find("read")!.Rect.ScreenCentre);
         host.Click(target);
         Assert.True(walker.p?.breakpoints.Count > 2, "The holes make the path bend.");
-        Assert.True(host.RunUntil(() => Vector2.Distance(target, new(walker.Object.Position.X, walker.Object.Position.Y)) < 0.1f, seconds: 30));
+        bool HasArrived() => Vector2.Distance(target, new(walker.Object.Position.X, walker.Object.Position.Y)) < 0.1f;
+        Assert.True(host.RunUntil(HasArrived, seconds: 30));
         Assert.Empty(host.Failures);
     }
 }

@@ -11,7 +11,9 @@ sealed class Ground
 
     public Ground(IEnumerable<Vector3> corners)
     {
-        var all = corners.Chunk(3).SelectMany(face => Vector3.Cross(face[1] - face[0], face[2] - face[0]).Y > 0 ? face : face.Reverse()).ToList();
+        var all = corners.Chunk(3)
+            .SelectMany(face => Vector3.Cross(face[1] - face[0], face[2] - face[0]).Y > 0 ? face : face.Reverse())
+            .ToList();
         var vertices = all.Distinct().ToList();
         Obj = new ExtractObj(string.Concat(
         [
@@ -42,7 +44,9 @@ sealed class Ground
         const int Squares = 7;
         float Shift() => 1 + jitter * (2 * random.NextSingle() - 1);
         var knots = Enumerable.Range(0, Squares + 1)
-            .Select(x => Enumerable.Range(0, Squares + 1).Select(z => new Vector3(Cell * x + Shift(), random.NextSingle(), Cell * z + Shift())).ToArray())
+            .Select(x => Enumerable.Range(0, Squares + 1)
+                .Select(z => new Vector3(Cell * x + Shift(), random.NextSingle(), Cell * z + Shift()))
+                .ToArray())
             .ToArray();
 
         List<Vector3[]> faces = [];
@@ -71,7 +75,8 @@ sealed class Ground
     public static float DistanceToBorder(Vector3 point, Vector3[] corners) => Enumerable.Range(0, 3).Min(i =>
     {
         var edge = corners[(i + 1) % 3] - corners[i];
-        return Vector3.Distance(point, corners[i] + edge * Math.Clamp(Vector3.Dot(point - corners[i], edge) / edge.LengthSquared(), 0, 1));
+        var along = Math.Clamp(Vector3.Dot(point - corners[i], edge) / edge.LengthSquared(), 0, 1);
+        return Vector3.Distance(point, corners[i] + edge * along);
     });
 
     static string GraphText(FaceGraph graph)
@@ -85,7 +90,8 @@ sealed class Ground
         {
             foreach (var j in neighbours)
             {
-                text.Append($"d {i} {j} {graph.distance[i, j]}\nb {i} {j} {graph.joinedgeid1[i, j]}\ne {i} {j} {graph.joinedgeid2[i, j]}\nf {i} {j}\n");
+                text.Append($"d {i} {j} {graph.distance[i, j]}\nf {i} {j}\n");
+                text.Append($"b {i} {j} {graph.joinedgeid1[i, j]}\ne {i} {j} {graph.joinedgeid2[i, j]}\n");
                 cluster.AsSpan().Replace(cluster[j], cluster[i]);
             }
         }

@@ -82,7 +82,8 @@ public class PathTests
     public void TheWalkTriesThePointsOwnCellFirst()
     {
         var ground = Ground.Parse("0,0 2,0 0,2; 5,0 7,0 5,2");
-        Assert.Equal(0, new ComputeNearest(ground.Graph, ground.Mesh, ground.Grid.rectmesh, new(3, 0, 1), 0, 0, 4, 4, -1, true).nearestindex);
+        var walk = new ComputeNearest(ground.Graph, ground.Mesh, ground.Grid.rectmesh, new(3, 0, 1), 0, 0, 4, 4, -1, true);
+        Assert.Equal(0, walk.nearestindex);
     }
 
     [Fact]

@@ -5,7 +5,9 @@ using Tavri.NavMesh;
 
 namespace Tavri.Tools.NavMesh;
 
-/// <summary>Walks its object to wherever the ground is clicked. The scene is seen from above: the mesh's z is the screen's y.</summary>
+/// <summary>
+/// Walks its object to wherever the ground is clicked. The scene is seen from above: the mesh's z is the screen's y.
+/// </summary>
 sealed class Control : Component
 {
     const float WalkingSpeed = 100;
@@ -36,7 +38,8 @@ sealed class Control : Component
 
     protected override void OnFrame()
     {
-        if (Pointer.WentDown && Readers is var (r, g, rm) && BoxCollider.RayCast(Camera.Screen, Pointer.Position, 1 << LayerGround) is { } ground)
+        if (Pointer.WentDown && Readers is var (r, g, rm)
+            && BoxCollider.RayCast(Camera.Screen, Pointer.Position, 1 << LayerGround) is { } ground)
         {
             var hit = ground.Object.ToLocal(Pointer.Position.WithZ());
             Timed("寻路总花费", () => p = new PathSmooth(r, g, rm, Position, new(hit.X, 0, hit.Y)));

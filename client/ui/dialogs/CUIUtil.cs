@@ -60,7 +60,8 @@ public static class CUIUtil
 
     public static SceneObject? Clone(SceneObject? go) => go?.Clone(null);
 
-    public static SceneObject? Clone(SceneObject? go, SceneObject? parent) => go == null ? null : SceneObjectUtil.CloneInto(go, parent);
+    public static SceneObject? Clone(SceneObject? go, SceneObject? parent) =>
+        go == null ? null : SceneObjectUtil.CloneInto(go, parent);
 
     public static void SetParent(SceneObject go, SceneObject? parent)
     {

@@ -3,14 +3,17 @@ using Tavri.Engine;
 
 namespace TavriClient;
 
-/// <summary>The box behind <see cref="MessageBox"/>. It hides before it calls back, so that the callback may open the next message.</summary>
+/// <summary>
+/// The box behind <see cref="MessageBox"/>. It hides before it calls back, so that the callback may open the next message.
+/// </summary>
 public class ConfirmDlg : Component
 {
     UICtrlPair controls = null!;
     Action<string>? onYes;
     Action? onNo, onTip;
 
-    public void SetData(MessageBoxType type, string text, Action<string>? YES, Action? NO, string? confirmTxt, string? cancelTxt, Action? TIP)
+    public void SetData(
+        MessageBoxType type, string text, Action<string>? YES, Action? NO, string? confirmTxt, string? cancelTxt, Action? TIP)
     {
         controls.Require<ScaleTween>("ContentBack").Replay();
         (onYes, onNo, onTip) = (YES, NO, TIP);

@@ -12,7 +12,8 @@ public enum DlgGroup
 }
 
 /// <summary>
-/// Opens, closes and finds dialogs by the names of their templates. There is no stack: opening one brings it to the front of its canvas.
+/// Opens, closes and finds dialogs by the names of their templates. There is no stack: opening one brings it to the front of
+/// its canvas.
 /// </summary>
 public sealed class DlgMgr
 {
@@ -105,7 +106,8 @@ public sealed class DlgMgr
     public void OpenDlgEx(string name, Action<SceneObject?>? onLoaded) =>
         Startup.Instance.StartRoutine(BehindCurtain(() => OpenDlg(name), () => onLoaded?.Invoke(FindDlg(name))));
 
-    public void CloseDlgEx(string name, Action? onClosed) => Startup.Instance.StartRoutine(BehindCurtain(() => CloseDlg(name), onClosed));
+    public void CloseDlgEx(string name, Action? onClosed) =>
+        Startup.Instance.StartRoutine(BehindCurtain(() => CloseDlg(name), onClosed));
 
     static IEnumerator BehindCurtain(Action change, Action? after)
     {

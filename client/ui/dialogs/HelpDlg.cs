@@ -60,6 +60,7 @@ public sealed class HelpDlg : Component
     {
         var (content, x) = (controls["Content"], Panel.Object.LocalPosition.X);
         var overflow = content.Rect.Width / 2 - (fixedWidth / 2 - MathF.Abs(x));
-        content.LocalPosition = content.LocalPosition with { X = overflow > 0 ? -Math.Sign(x) * overflow : controls["Arrow"].Rect.AnchoredPosition.X };
+        var shift = overflow > 0 ? -Math.Sign(x) * overflow : controls["Arrow"].Rect.AnchoredPosition.X;
+        content.LocalPosition = content.LocalPosition with { X = shift };
     }
 }

@@ -47,7 +47,9 @@ public sealed class LanguageCtrlBhr : LanguageFonts
             var name = entry.Require<Text>("Text");
             (entry.Object.Name, name.Font, name.Value) = (code, GetFont(code), info.name);
             ClickTriggerListener.Get(entry.Object).onPointerClick += _ => MessageBox.Confirm(
-                LanguageMgr.Instance.GetValue("CfmChangeLan"), () => LanguageMgr.Instance.ChangeLanguage(code, OnChangeLanguageComplete), OnClose);
+                LanguageMgr.Instance.GetValue("CfmChangeLan"),
+                () => LanguageMgr.Instance.ChangeLanguage(code, OnChangeLanguageComplete),
+                OnClose);
         }
     }
 }

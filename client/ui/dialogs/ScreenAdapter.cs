@@ -17,7 +17,8 @@ public sealed class ScreenAdapter : Component
 
     /// <param name="screen">The picture's size; by default the design screen, which is letterboxed and so never tall.</param>
     public static void Init(Vector2? screen = null) =>
-        IsLHSimilar = (screen ?? Viewport.Size) is var size && size.Y / size.X > TallRatio && JsonHelper.ReadConfig<LHDeviceInfo>(DeviceTable) != null;
+        IsLHSimilar = (screen ?? Viewport.Size) is var size && size.Y / size.X > TallRatio
+            && JsonHelper.ReadConfig<LHDeviceInfo>(DeviceTable) != null;
 
     public static bool IsIphoneXSimilar() => IsLHSimilar;
 

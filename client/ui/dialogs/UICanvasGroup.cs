@@ -16,7 +16,8 @@ public sealed class UICanvasGroup : Component
 
     public static UICanvasGroup Instance { get; private set; } = null!;
 
-    public void EnableCanvas(CanvasType type, bool enable) => (type == CanvasType.Top ? TopCanvas : NormalCanvas).Object.SetActive(enable);
+    public void EnableCanvas(CanvasType type, bool enable) =>
+        (type == CanvasType.Top ? TopCanvas : NormalCanvas).Object.SetActive(enable);
 
     protected override void OnCreated() => Instance = this;
 }

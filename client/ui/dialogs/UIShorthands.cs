@@ -11,7 +11,9 @@ sealed class UIShorthands : IContentModule
         TemplateSyntax.AddShorthand("say", Say, late: true);
     }
 
-    /// <summary>Enters the node, under one name or several, in the nearest registry above it; the template's root gets one if need be.</summary>
+    /// <summary>
+    /// Enters the node, under one name or several, in the nearest registry above it; the template's root gets one if need be.
+    /// </summary>
     static void AddControl(TemplateNode node, Yaml names)
     {
         node.Identify(names.Items[0].Text);

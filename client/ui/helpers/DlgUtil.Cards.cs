@@ -21,7 +21,8 @@ public static partial class DlgUtil
 
     public static Sprite? GetCardQualitySprite(int cardId) => PublicSprite(Rarities.GetValueOrDefault(RarityOf(cardId))?.Frame);
 
-    public static Sprite? GetCardIconSprite(int rarity) => PublicSprite(Rarities.GetValueOrDefault(rarity, Rarities[CardType.Common]).Icon);
+    public static Sprite? GetCardIconSprite(int rarity) =>
+        PublicSprite(Rarities.GetValueOrDefault(rarity, Rarities[CardType.Common]).Icon);
 
     public static Colour GetCardRarityColor(int rarity) => Rarities.GetValueOrDefault(rarity)?.Colour ?? Colour.White;
 
@@ -38,7 +39,8 @@ public static partial class DlgUtil
 
     public static Sprite? GetSkillIcon(bool passive) => PublicSprite(passive ? "被动技能" : "主动技能");
 
-    public static Sprite? GetLogoSprite() => LogoAtlas.Instance?.GetSprite(LanguageMgr.Instance.Language == "cn" ? "logo_中文" : "logo_英文");
+    public static Sprite? GetLogoSprite() =>
+        LogoAtlas.Instance?.GetSprite(LanguageMgr.Instance.Language == "cn" ? "logo_中文" : "logo_英文");
 
     /// <param name="skillIndex">0 for the main skill; the sub-skills follow.</param>
     public static CardSkillInfo? GetCardSkillInfo(int cardId, int skillIndex) => Config.GetCard(cardId) is { } card
@@ -69,7 +71,8 @@ public static partial class DlgUtil
             return "";
 
         static string Gain(string gain) => $"\u00a0<color=#00FF00>+{gain}</color>";
-        static decimal?[] Numbers(object value) => [.. $"{value}".Split('-').Select(part => decimal.TryParse(part, out var n) ? n : (decimal?)null)];
+        static decimal?[] Numbers(object value) =>
+            [.. $"{value}".Split('-').Select(part => decimal.TryParse(part, out var n) ? n : (decimal?)null)];
 
         return (Numbers(power), Numbers(powerNext)) switch
         {

@@ -11,7 +11,8 @@ public static partial class DlgUtil
     const string PurchasingWaitDlg = "PurchasingWaitDlg";
 
 
-    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Action? onClose) => OpenBoxDlg(place, rewardLst, record: null, onClose);
+    public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Action? onClose) =>
+        OpenBoxDlg(place, rewardLst, record: null, onClose);
 
     public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Dbase? record, Action? onClose) =>
         OpenBoxDlg(place, rewardLst, record, GetBoxType(rewardLst), fromCombat: false, onClose);
@@ -31,10 +32,12 @@ public static partial class DlgUtil
         dialog.onClose = onClose;
     }
 
-    public static void OpenRoundLimitDlg(StageInfo? info) => DlgMgr.Instance.OpenDlg<RoundLimitDlg>(nameof(RoundLimitDlg))?.SetData(info);
+    public static void OpenRoundLimitDlg(StageInfo? info) =>
+        DlgMgr.Instance.OpenDlg<RoundLimitDlg>(nameof(RoundLimitDlg))?.SetData(info);
 
     /// <summary>Shows a bubble of explanation under a control.</summary>
-    public static void OpenHelpDlg(string desc, Rect triggerRt) => DlgMgr.Instance.OpenDlg<HelpDlg>("HelpDlg", DlgGroup.Top)?.SetData(desc, triggerRt);
+    public static void OpenHelpDlg(string desc, Rect triggerRt) =>
+        DlgMgr.Instance.OpenDlg<HelpDlg>("HelpDlg", DlgGroup.Top)?.SetData(desc, triggerRt);
 
     public static void ShowWaitDlg(bool show, string? tipKey = null, float timeout = 0)
     {

@@ -24,7 +24,8 @@ public static partial class DlgUtil
         [BonusType.Diamond] = new(Icon: "钻石_B", Item: "钻石"),
     };
 
-    static readonly (long Milliseconds, string Key)[] TimeUnits = [(86_400_000, "Day"), (3_600_000, "Hour"), (60_000, "Min"), (1_000, "Sec")];
+    static readonly (long Milliseconds, string Key)[] TimeUnits =
+        [(86_400_000, "Day"), (3_600_000, "Hour"), (60_000, "Min"), (1_000, "Sec")];
 
     public static Sprite? GetSmallCoinIcon(int type) => PublicSprite(LookOf(type).Small);
 
@@ -57,9 +58,11 @@ public static partial class DlgUtil
         _ => GetBoxIconName(type),
     });
 
-    public static string GetBoxIconName(int boxType) => boxType switch { BoxType.Blue => MetalBox, BoxType.Purple => GemBox, _ => WoodBox };
+    public static string GetBoxIconName(int boxType) =>
+        boxType switch { BoxType.Blue => MetalBox, BoxType.Purple => GemBox, _ => WoodBox };
 
-    public static string GetBoxIconNameByName(string? name) => name switch { "box_metal" => MetalBox, "box_gem" => GemBox, _ => WoodBox };
+    public static string GetBoxIconNameByName(string? name) =>
+        name switch { "box_metal" => MetalBox, "box_gem" => GemBox, _ => WoodBox };
 
     public static string? GetShopCaption(int type) => type switch
     {
@@ -91,7 +94,9 @@ public static partial class DlgUtil
 
     /// <summary>A time left, in the largest unit that fits.</summary>
     public static string GetTimeDesc(long differTime) =>
-        TimeUnits.Where(unit => differTime >= unit.Milliseconds).Select(unit => differTime / unit.Milliseconds + Localised(unit.Key)).FirstOrDefault("");
+        TimeUnits.Where(unit => differTime >= unit.Milliseconds)
+            .Select(unit => differTime / unit.Milliseconds + Localised(unit.Key))
+            .FirstOrDefault("");
 
     static RewardLook LookOf(int type) => RewardLooks.GetValueOrDefault(type) ?? new();
 
@@ -102,5 +107,6 @@ public static partial class DlgUtil
         TypeOf(db) == BonusType.Card ? CardsAtlas.Instance?.GetSprite(CardOf(db)) : PublicSprite(sprite);
 
     /// <summary>A kind of reward's text key, and its sprite in each of the places that show one.</summary>
-    sealed record RewardLook(string? Name = null, string? Small = null, string? Icon = null, string? Item = null, string? Ad = null, string? Simple = null);
+    sealed record RewardLook(
+        string? Name = null, string? Small = null, string? Icon = null, string? Item = null, string? Ad = null, string? Simple = null);
 }

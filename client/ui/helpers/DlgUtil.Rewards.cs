@@ -10,11 +10,12 @@ public static partial class DlgUtil
 {
     public static readonly int[] BoxTypeGroup = [BoxType.White, BoxType.Blue, BoxType.Purple];
 
-    static readonly int[] ShownFirst = [BonusType.Coin, BonusType.Gem, BonusType.Diamond, BonusType.Rune, BonusType.ClearTicket, BonusType.Heart];
+    static readonly int[] ShownFirst =
+        [BonusType.Coin, BonusType.Gem, BonusType.Diamond, BonusType.Rune, BonusType.ClearTicket, BonusType.Heart];
 
     /// <summary>The box that suits the rarest card among the rewards.</summary>
     public static int GetBoxType(IList<Dbase>? rewardLst) =>
-        (rewardLst ?? []).Where(reward => TypeOf(reward) == BonusType.Card).Select(reward => RarityOf(CardOf(reward))).DefaultIfEmpty().Max() switch
+        (rewardLst ?? []).Max(reward => TypeOf(reward) == BonusType.Card ? RarityOf(CardOf(reward)) : (int?)null) switch
         {
             CardType.Rare => BoxType.Blue,
             CardType.Epic or CardType.Legend => BoxType.Purple,
@@ -39,7 +40,8 @@ public static partial class DlgUtil
             var rarities = Rarities.Keys.Where(rarity => Holds(box.weight, rarity) || Holds(box.min, rarity)).ToList();
             if (kinds is [] && rarities is [var only])
                 display["rarity"] = only;
-            kinds.AddRange(Enumerable.Repeat((rarities is [] ? 0 : BonusType.Card, box.total, box.total), Math.Max(1, rarities.Count)));
+            var cards = (rarities is [] ? 0 : BonusType.Card, box.total, box.total);
+            kinds.AddRange(Enumerable.Repeat(cards, Math.Max(1, rarities.Count)));
         }
 
         if (box.appoint_cards != "")
@@ -55,7 +57,8 @@ public static partial class DlgUtil
         (display["type"], display["min"], display["max"]) = kinds.Count > 1 ? (BonusType.Box, 1, 1) : kinds.FirstOrDefault();
         return display;
 
-        static bool Holds(string perRarity, int rarity) => int.TryParse(perRarity.Split('#').ElementAtOrDefault(rarity - 1), out var n) && n > 0;
+        static bool Holds(string perRarity, int rarity) =>
+            int.TryParse(perRarity.Split('#').ElementAtOrDefault(rarity - 1), out var n) && n > 0;
     }
 
     /// <summary>A box's content as a list, each currency at its least.</summary>
@@ -103,7 +106,8 @@ public static partial class DlgUtil
     /// <summary>What a fight paid, apart from its experience.</summary>
     public static List<Dbase>? MergeCombatReward(Dbase? combatRecord) => combatRecord == null
         ? null
-        : [.. (combatRecord.Query("reward") as IEnumerable<object?> ?? []).OfType<Dbase>().Where(reward => TypeOf(reward) != BonusType.Exp)];
+        : [.. (combatRecord.Query("reward") as IEnumerable<object?> ?? []).OfType<Dbase>()
+            .Where(reward => TypeOf(reward) != BonusType.Exp)];
 
     /// <summary>The first card of a reward text; 0 when it has none.</summary>
     public static int GetCardInBonus(string reward, out int count)

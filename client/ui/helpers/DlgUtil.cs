@@ -8,7 +8,9 @@ using Tavri.Gs;
 
 namespace TavriClient;
 
-/// <summary>What nearly every screen needs: icons and texts, openers, shared animations, and checks of the player's standing.</summary>
+/// <summary>
+/// What nearly every screen needs: icons and texts, openers, shared animations, and checks of the player's standing.
+/// </summary>
 public static partial class DlgUtil
 {
     const string ChannelWithoutMonthCard = "130002";
@@ -49,7 +51,9 @@ public static partial class DlgUtil
         atlas?.GetSprite(BackUI(backGroundName)?.QueryString(para));
 
     public static Colour GetCombatUIBackColor(string backGroundName) =>
-        BackUI(backGroundName)?.Query("Color") is int[] and [var r, var g, var b] ? Colour.FromBytes((byte)r, (byte)g, (byte)b, 255) : Colour.Black;
+        BackUI(backGroundName)?.Query("Color") is int[] and [var r, var g, var b]
+            ? Colour.FromBytes((byte)r, (byte)g, (byte)b, 255)
+            : Colour.Black;
 
     /// <summary>Whether the player gets ad rewards without watching anything.</summary>
     public static bool IsMonthCardPlayer() => Player?.Profile is { } profile && (profile.HasRemoveAD
@@ -67,7 +71,9 @@ public static partial class DlgUtil
         _ => true,
     };
 
-    /// <summary>Picks from a JSON object of texts by language code. Anything else, such as a plain key, gives the empty text.</summary>
+    /// <summary>
+    /// Picks from a JSON object of texts by language code. Anything else, such as a plain key, gives the empty text.
+    /// </summary>
     public static string GetDescByLanguage(string? desc)
     {
         try
@@ -86,7 +92,8 @@ public static partial class DlgUtil
 
     public static void ZorvathCreateRoleReport() => Report(ZorvathSdk.Instance.CreateRoleReport, level: 1);
 
-    public static void ZorvathLevelUpReport() => Report(ZorvathSdk.Instance.LevelUpReport, Player?.Profile.Level, Player?.Profile.RegisterTime);
+    public static void ZorvathLevelUpReport() =>
+        Report(ZorvathSdk.Instance.LevelUpReport, Player?.Profile.Level, Player?.Profile.RegisterTime);
 
     public static void LogoutCallback(string result)
     {
@@ -111,7 +118,14 @@ public static partial class DlgUtil
         if (Player is not { } player)
             return;
 
-        var role = new Dbase { ["zoneId"] = "1", ["roleId"] = player.Guid, ["roleName"] = player.Profile.Name, ["roleLevel"] = $"{level}", ["zoneName"] = "TEST" };
+        var role = new Dbase
+        {
+            ["zoneId"] = "1",
+            ["roleId"] = player.Guid,
+            ["roleName"] = player.Profile.Name,
+            ["roleLevel"] = $"{level}",
+            ["zoneName"] = "TEST",
+        };
         if (created != null)
             role["roleCTime"] = created;
         send(role.ToString());

@@ -13,7 +13,8 @@ public sealed class DownloadUrlUtil
     public Dbase? downloadUrlCfg, qqNumberCfg;
 
     /// <summary>The publisher's media code when it is one of the two that have variants of their own; else empty.</summary>
-    public static string MediaCode => ZorvathSdk.Instance.GetProperties(PropEnum.media) is ("M144104" or "M144105") and var code ? code : "";
+    public static string MediaCode =>
+        ZorvathSdk.Instance.GetProperties(PropEnum.media) is ("M144104" or "M144105") and var code ? code : "";
 
     public string? GetQQNumber(string channelName) => qqNumberCfg == null ? "" : qqNumberCfg.QueryString(channelName + MediaCode);
 

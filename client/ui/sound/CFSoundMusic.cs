@@ -48,7 +48,8 @@ public sealed class CFSoundMusic : Component
 
     public CFAudioSource FindValidSoundAudioSource() => shotAudioList.Find(source => !source.isPlaying) ?? AddShotSource();
 
-    public void StopShot(string shotKey) => shotAudioList.FindAll(source => source.audioName == shotKey).ForEach(source => source.Dispose());
+    public void StopShot(string shotKey) =>
+        shotAudioList.FindAll(source => source.audioName == shotKey).ForEach(source => source.Dispose());
 
     public void StopAllShot() => shotAudioList.ForEach(source => source.Dispose());
 

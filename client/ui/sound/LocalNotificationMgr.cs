@@ -73,7 +73,8 @@ public sealed class LocalNotificationMgr
             scheduled.Clear();
     }
 
-    public void SetNotify(int delaySecs, string desc) => scheduled.Add(new(Random.Shared.Next(), TimeSpan.FromSeconds(delaySecs), ProductName, desc));
+    public void SetNotify(int delaySecs, string desc) =>
+        scheduled.Add(new(Random.Shared.Next(), TimeSpan.FromSeconds(delaySecs), ProductName, desc));
 
     public void TestNotify(int delaySecs, string content) => SetNotify(delaySecs, content);
 

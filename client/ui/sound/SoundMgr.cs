@@ -38,7 +38,8 @@ public sealed class SoundMgr
 
     public void Init() => LoadCfgFromLocal();
 
-    public void LoadCfgFromLocal() => (musicTurn, soundTurn) = (Preferences.GetInt(MusicKey, 1) == 1, Preferences.GetInt(SoundKey, 1) == 1);
+    public void LoadCfgFromLocal() =>
+        (musicTurn, soundTurn) = (Preferences.GetInt(MusicKey, 1) == 1, Preferences.GetInt(SoundKey, 1) == 1);
 
     public void WriteCfgToLocal()
     {

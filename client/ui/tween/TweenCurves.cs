@@ -62,5 +62,6 @@ public static class TweenCurves
         return MathF.Pow(t * Span - middle, 2) + floor;
     }
 
-    static float Spring(float v) => (MathF.Sin(v * MathF.PI * (0.2f + 2.5f * v * v * v)) * MathF.Pow(1 - v, 2.2f) + v) * (1 + 1.2f * (1 - v));
+    static float Spring(float v) =>
+        (MathF.Sin(v * MathF.PI * (0.2f + 2.5f * v * v * v)) * MathF.Pow(1 - v, 2.2f) + v) * (1 + 1.2f * (1 - v));
 }

@@ -133,7 +133,9 @@ public sealed partial class TweenInstance
             }
         }
 
-        /// <summary>The vector under the key, or that of the object under it, or else the given one changed by "x", "y" and "z".</summary>
+        /// <summary>
+        /// The vector under the key, or that of the object under it, or else the given one changed by "x", "y" and "z".
+        /// </summary>
         internal Vector3 Vector(string key, Vector3 start, Func<SceneObject, Vector3>? read = null) => this[key] switch
         {
             null => new Vector3(Number("x", start.X), Number("y", start.Y), Number("z", start.Z)),

@@ -36,7 +36,8 @@ public sealed partial class TweenInstance
 
     static SoundSource? SourceOf(SceneObject obj, TweenArgs args) => (SoundSource?)args["audiosource"] ?? obj.Get<SoundSource>();
 
-    static Vector2 EndLevels(SoundSource source, TweenArgs args) => new(args.Number("volume", source.Volume), args.Number("pitch", source.Pitch));
+    static Vector2 EndLevels(SoundSource source, TweenArgs args) =>
+        new(args.Number("volume", source.Volume), args.Number("pitch", source.Pitch));
 
     static void SetLevels(SoundSource source, Vector2 levels) => (source.Volume, source.Pitch) = (levels.X, levels.Y);
 

@@ -10,7 +10,8 @@ public sealed partial class TweenInstance
 
     public static void ColorTo(SceneObject obj, Colour color, float time) => ColorTo(obj, Hash("color", color, "time", time));
 
-    public static void ColorTo(SceneObject obj, TweenArgs args) => ForEachColoured(obj, args, (each, own) => Launch(each.Object, own, "color", "to"));
+    public static void ColorTo(SceneObject obj, TweenArgs args) =>
+        ForEachColoured(obj, args, (each, own) => Launch(each.Object, own, "color", "to"));
 
     public static void ColorFrom(SceneObject obj, Colour color, float time) => ColorFrom(obj, Hash("color", color, "time", time));
 
@@ -44,7 +45,8 @@ public sealed partial class TweenInstance
     {
         CameraFadeDestroy();
         cameraFade = new SceneObject("CameraFade").Add<SpriteRenderer>();
-        (cameraFade.Sprite, cameraFade.Size, cameraFade.SortOrder, cameraFade.Alpha) = (texture ?? CameraTexture(Colour.Black), Viewport.Size, depth, 0);
+        cameraFade.Sprite = texture ?? CameraTexture(Colour.Black);
+        (cameraFade.Size, cameraFade.SortOrder, cameraFade.Alpha) = (Viewport.Size, depth, 0);
         return cameraFade.Object;
     }
 
@@ -58,7 +60,8 @@ public sealed partial class TweenInstance
         cameraFade = null;
     }
 
-    public static Sprite CameraTexture(Colour color) => Sprite.Drawn("CameraFade", Vector2.One, canvas => canvas.Clear(color.ToSkia()));
+    public static Sprite CameraTexture(Colour color) =>
+        Sprite.Drawn("CameraFade", Vector2.One, canvas => canvas.Clear(color.ToSkia()));
 
     static SpriteRenderer CameraFade() => cameraFade.IsAlive() ? cameraFade : CameraFadeAdd().Require<SpriteRenderer>();
 
@@ -76,7 +79,8 @@ public sealed partial class TweenInstance
 
     static bool IsTint(TweenArgs args) => args.Choice("namedcolorvalue", Defaults.namedColorValue) == NamedValueColor._Color;
 
-    static Colour ColourOf(Drawable drawable, TweenArgs args) => IsTint(args) ? drawable.Colour : drawable.Material.FlashColour ?? Defaults.color;
+    static Colour ColourOf(Drawable drawable, TweenArgs args) =>
+        IsTint(args) ? drawable.Colour : drawable.Material.FlashColour ?? Defaults.color;
 
     static void SetColour(Drawable drawable, TweenArgs args, Colour colour)
     {
@@ -87,7 +91,10 @@ public sealed partial class TweenInstance
     }
 
     static Colour EndColour(Colour start, TweenArgs args) => (Colour?)args["color"] ?? new Colour(
-        args.Number("r", start.R), args.Number("g", start.G), args.Number("b", start.B), args.Number("alpha", args.Number("a", start.A)));
+        args.Number("r", start.R),
+        args.Number("g", start.G),
+        args.Number("b", start.B),
+        args.Number("alpha", args.Number("a", start.A)));
 
     Action GenerateColorToTargets()
     {

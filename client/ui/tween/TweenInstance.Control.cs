@@ -34,13 +34,15 @@ public sealed partial class TweenInstance
 
     public static void StopByName(string name) => StopNamed(TweenRoot.All, name);
 
-    public static void StopByName(SceneObject? obj, string name, bool includechildren = false) => StopNamed(TweensOf(obj, includechildren), name);
+    public static void StopByName(SceneObject? obj, string name, bool includechildren = false) =>
+        StopNamed(TweensOf(obj, includechildren), name);
 
     public static int Count(string type = "") => OfType(TweenRoot.All, type).Count;
 
     public static int Count(SceneObject? obj, string type = "") => OfType(TweenRoot.GetTweens(obj), type).Count;
 
-    static void StopNamed(List<TweenInstance> tweens, string name) => tweens.FindAll(tween => tween._name == name).ForEach(tween => tween.Dispose());
+    static void StopNamed(List<TweenInstance> tweens, string name) =>
+        tweens.FindAll(tween => tween._name == name).ForEach(tween => tween.Dispose());
 
     static List<TweenInstance> TweensOf(SceneObject? obj, bool includechildren) =>
         includechildren && obj != null ? [.. obj.Subtree().SelectMany(TweenRoot.GetTweens)] : TweenRoot.GetTweens(obj);

@@ -30,7 +30,8 @@ public sealed partial class TweenInstance
     public static TweenInstance? ValueToByAni(SceneObject obj, TweenArgs args) =>
         TweenRoot.AddTween(obj, ValueArgs(obj, args) ?? throw new ArgumentException("ValueTo needs args: onupdated, from, to"));
 
-    public static TweenInstance? MoveToByAni(SceneObject obj, TweenArgs args) => TweenRoot.AddTween(obj, PreLaunch(obj, args, "move", "to"));
+    public static TweenInstance? MoveToByAni(SceneObject obj, TweenArgs args) =>
+        TweenRoot.AddTween(obj, PreLaunch(obj, args, "move", "to"));
 
     public static TweenInstance? ShakePositionByAni(SceneObject obj, TweenArgs args) =>
         TweenRoot.AddTween(obj, PreLaunch(obj, args, "shake", "position"));
@@ -57,7 +58,8 @@ public sealed partial class TweenInstance
     public static void ScaleAdd(SceneObject obj, Vector3 amount, float time) => ScaleAdd(obj, Hash("amount", amount, "time", time));
 
     public static void RotateTo(SceneObject obj, TweenArgs args) => Launch(obj, args, "rotate", "to");
-    public static void RotateTo(SceneObject obj, Vector3 rotation, float time) => RotateTo(obj, Hash("rotation", rotation, "time", time));
+    public static void RotateTo(SceneObject obj, Vector3 rotation, float time) =>
+        RotateTo(obj, Hash("rotation", rotation, "time", time));
 
     public static void RotateBy(SceneObject obj, TweenArgs args) => Launch(obj, args, "rotate", "by");
     public static void RotateBy(SceneObject obj, Vector3 amount, float time) => RotateBy(obj, Hash("amount", amount, "time", time));
@@ -66,37 +68,47 @@ public sealed partial class TweenInstance
     public static void RotateAdd(SceneObject obj, Vector3 amount, float time) => RotateAdd(obj, Hash("amount", amount, "time", time));
 
     public static void ShakePosition(SceneObject obj, TweenArgs args) => Launch(obj, args, "shake", "position");
-    public static void ShakePosition(SceneObject obj, Vector3 amount, float time) => ShakePosition(obj, Hash("amount", amount, "time", time));
+    public static void ShakePosition(SceneObject obj, Vector3 amount, float time) =>
+        ShakePosition(obj, Hash("amount", amount, "time", time));
 
     public static void ShakeScale(SceneObject obj, TweenArgs args) => Launch(obj, args, "shake", "scale");
-    public static void ShakeScale(SceneObject obj, Vector3 amount, float time) => ShakeScale(obj, Hash("amount", amount, "time", time));
+    public static void ShakeScale(SceneObject obj, Vector3 amount, float time) =>
+        ShakeScale(obj, Hash("amount", amount, "time", time));
 
     public static void ShakeRotation(SceneObject obj, TweenArgs args) => Launch(obj, args, "shake", "rotation");
-    public static void ShakeRotation(SceneObject obj, Vector3 amount, float time) => ShakeRotation(obj, Hash("amount", amount, "time", time));
+    public static void ShakeRotation(SceneObject obj, Vector3 amount, float time) =>
+        ShakeRotation(obj, Hash("amount", amount, "time", time));
 
     public static void PunchPosition(SceneObject obj, TweenArgs args) => Launch(obj, args, "punch", "position");
-    public static void PunchPosition(SceneObject obj, Vector3 amount, float time) => PunchPosition(obj, Hash("amount", amount, "time", time));
+    public static void PunchPosition(SceneObject obj, Vector3 amount, float time) =>
+        PunchPosition(obj, Hash("amount", amount, "time", time));
 
     public static void PunchScale(SceneObject obj, TweenArgs args) => Launch(obj, args, "punch", "scale");
-    public static void PunchScale(SceneObject obj, Vector3 amount, float time) => PunchScale(obj, Hash("amount", amount, "time", time));
+    public static void PunchScale(SceneObject obj, Vector3 amount, float time) =>
+        PunchScale(obj, Hash("amount", amount, "time", time));
 
     public static void PunchRotation(SceneObject obj, TweenArgs args) => Launch(obj, args, "punch", "rotation");
-    public static void PunchRotation(SceneObject obj, Vector3 amount, float time) => PunchRotation(obj, Hash("amount", amount, "time", time));
+    public static void PunchRotation(SceneObject obj, Vector3 amount, float time) =>
+        PunchRotation(obj, Hash("amount", amount, "time", time));
 
     public static void LookTo(SceneObject obj, TweenArgs args) => Launch(obj, args, "look", "to");
-    public static void LookTo(SceneObject obj, Vector3 looktarget, float time) => LookTo(obj, Hash("looktarget", looktarget, "time", time));
+    public static void LookTo(SceneObject obj, Vector3 looktarget, float time) =>
+        LookTo(obj, Hash("looktarget", looktarget, "time", time));
 
     // A "From" puts the object at the given value at once, and tweens back to the one it had.
     public static void MoveFrom(SceneObject obj, TweenArgs args) => MoveTo(obj, Swapped(obj, args, TweenChannel.Position));
-    public static void MoveFrom(SceneObject obj, Vector3 position, float time) => MoveFrom(obj, Hash("position", position, "time", time));
+    public static void MoveFrom(SceneObject obj, Vector3 position, float time) =>
+        MoveFrom(obj, Hash("position", position, "time", time));
 
     public static void ScaleFrom(SceneObject obj, TweenArgs args) => ScaleTo(obj, Swapped(obj, args, TweenChannel.Scale));
     public static void ScaleFrom(SceneObject obj, Vector3 scale, float time) => ScaleFrom(obj, Hash("scale", scale, "time", time));
 
     public static void RotateFrom(SceneObject obj, TweenArgs args) => RotateTo(obj, Swapped(obj, args, TweenChannel.Angles));
-    public static void RotateFrom(SceneObject obj, Vector3 rotation, float time) => RotateFrom(obj, Hash("rotation", rotation, "time", time));
+    public static void RotateFrom(SceneObject obj, Vector3 rotation, float time) =>
+        RotateFrom(obj, Hash("rotation", rotation, "time", time));
 
-    public static void LookFrom(SceneObject obj, Vector3 looktarget, float time) => LookFrom(obj, Hash("looktarget", looktarget, "time", time));
+    public static void LookFrom(SceneObject obj, Vector3 looktarget, float time) =>
+        LookFrom(obj, Hash("looktarget", looktarget, "time", time));
 
     public static void LookFrom(SceneObject obj, TweenArgs args)
     {

@@ -51,7 +51,9 @@ public sealed partial class TweenInstance
             var section = Math.Min((int)MathF.Floor(t * sections), sections - 1);
             var u = t * sections - section;
             var (a, b, c, d) = (pts[section], pts[section + 1], pts[section + 2], pts[section + 3]);
-            return u == 1 ? c : 0.5f * ((-a + 3 * b - 3 * c + d) * u * u * u + (2 * a - 5 * b + 4 * c - d) * u * u + (c - a) * u + 2 * b);
+            return u == 1
+                ? c
+                : 0.5f * ((-a + 3 * b - 3 * c + d) * u * u * u + (2 * a - 5 * b + 4 * c - d) * u * u + (c - a) * u + 2 * b);
         }
     }
 }

@@ -25,7 +25,8 @@ public sealed partial class TweenInstance
         }
 
         var channel = TweenChannel.Angles(isLocal: false);
-        var seconds = args.Number("looktime", args.Contains(TweenX.time) ? args.Number(TweenX.time, 0) * LookTimeShare : Defaults.time);
+        var usual = args[TweenX.time] is float time ? time * LookTimeShare : Defaults.time;
+        var seconds = args.Number("looktime", usual);
         var start = channel.Get(obj);
         channel.Set(obj, Vector3.Lerp(start, NearestAngles(start, AnglesToLook(obj, args)), SmoothShare(seconds)));
     }
@@ -62,7 +63,9 @@ public sealed partial class TweenInstance
         var forward = Vector3.Normalize(offset);
         var right = Vector3.Cross((Vector3?)args["up"] ?? Defaults.up, forward);
         var angles = Vector3.RadiansToDegrees(new Vector3(
-            -MathF.Asin(Math.Clamp(forward.Y, -1, 1)), MathF.Atan2(forward.X, forward.Z), MathF.Atan2(right.Y, Vector3.Cross(forward, right).Y)));
+            -MathF.Asin(Math.Clamp(forward.Y, -1, 1)),
+            MathF.Atan2(forward.X, forward.Z),
+            MathF.Atan2(right.Y, Vector3.Cross(forward, right).Y)));
         return args["axis"] switch
         {
             "x" => present with { X = angles.X },

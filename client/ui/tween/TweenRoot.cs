@@ -3,7 +3,9 @@ using Tavri.Engine;
 
 namespace TavriClient;
 
-/// <summary>Holds and steps every <see cref="TweenInstance"/>. It comes into being with the first tween, and outlives scenes.</summary>
+/// <summary>
+/// Holds and steps every <see cref="TweenInstance"/>. It comes into being with the first tween, and outlives scenes.
+/// </summary>
 public sealed class TweenRoot : Component
 {
     static TweenRoot? mInstance;
@@ -19,7 +21,9 @@ public sealed class TweenRoot : Component
 
     /// <summary>Every tween that has been launched and not disposed.</summary>
     internal static List<TweenInstance> All =>
-        [.. Instance.objectToTween.Values.Concat(Instance.addObjectToTween.Values).SelectMany(list => list).Where(tween => !tween.IsDisposed)];
+        [.. Instance.objectToTween.Values.Concat(Instance.addObjectToTween.Values)
+            .SelectMany(list => list)
+            .Where(tween => !tween.IsDisposed)];
 
     public static bool HasTweens(SceneObject? obj) => obj.IsAlive() && Instance.objectToTween.GetValueOrDefault(obj)?.Count > 0;
 

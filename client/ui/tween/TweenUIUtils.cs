@@ -38,7 +38,8 @@ public static class TweenUIUtils
     public static void PopupBigFrame(SceneObject frame, Action<float>? alphaCallBack, Action? endCallBack)
     {
         frame.LocalScale = new Vector3(0.0001f);
-        TweenUtils.ScaleToPath(frame, Scales(1.005f, 1.015f, 1.012f, 1.003f, 1), easeOutSine, PopTime).Delay(OpeningDelay).OnComplete(endCallBack).Start();
+        TweenUtils.ScaleToPath(frame, Scales(1.005f, 1.015f, 1.012f, 1.003f, 1), easeOutSine, PopTime)
+            .Delay(OpeningDelay).OnComplete(endCallBack).Start();
         alphaCallBack?.Invoke(1);
     }
 
@@ -66,7 +67,8 @@ public static class TweenUIUtils
     public static void PopupMushroom(SceneObject frame, float delay, Action? endCallBack)
     {
         frame.LocalScale = new Vector3(0.85f, 0.7f, 0.85f);
-        Bounce(frame, [frame.LocalScale, Vector3.One, new(1.1f, 1.25f, 1.1f), .. Scales(1, 0.85f, 1, 1.1f, 1)], NumberTime, delay, endCallBack);
+        Vector3[] scales = [frame.LocalScale, Vector3.One, new(1.1f, 1.25f, 1.1f), .. Scales(1, 0.85f, 1, 1.1f, 1)];
+        Bounce(frame, scales, NumberTime, delay, endCallBack);
     }
 
     public static void ShakeItem(SceneObject frame, float delay, Action? endCallBack)
@@ -75,7 +77,8 @@ public static class TweenUIUtils
         Shake(frame, Wobble, delay, endCallBack);
     }
 
-    public static void ShakeDanmakuItem(SceneObject frame, float delay, Action? endCallBack) => Shake(frame, [-17, .. Wobble], delay, endCallBack);
+    public static void ShakeDanmakuItem(SceneObject frame, float delay, Action? endCallBack) =>
+        Shake(frame, [-17, .. Wobble], delay, endCallBack);
 
     public static void PullDownFrame(SceneObject frame, Action<float>? alphaCallBack, Action? endCallBack)
     {
@@ -136,7 +139,8 @@ public static class TweenUIUtils
 
     static void Shake(SceneObject frame, float[] angles, float delay, Action? end)
     {
-        TweenUtils.RotateToPath(frame, [.. angles.Select(angle => Vector3.UnitZ * angle)], ShakeTime).EaseType(linear).Delay(delay).Start();
+        TweenUtils.RotateToPath(frame, [.. angles.Select(angle => Vector3.UnitZ * angle)], ShakeTime)
+            .EaseType(linear).Delay(delay).Start();
         EndLater(frame, delay + ShakeTime, end);
     }
 

@@ -18,17 +18,20 @@ public static partial class TweenUtils
     }
 
     /// <summary>The options that all builders have; each answers the builder as its own class.</summary>
-    public abstract class TweenAct<TSelf>(SceneObject go, TweenInstance.TweenArgs dict) : TweenAct(go, dict) where TSelf : TweenAct<TSelf>
+    public abstract class TweenAct<TSelf>(SceneObject go, TweenInstance.TweenArgs dict) : TweenAct(go, dict)
+        where TSelf : TweenAct<TSelf>
     {
         public TSelf OnStart(Action? cb) => WithCallback(TweenX.onStart, cb);
 
         public TSelf OnUpdate(Action? cb) => WithCallback(TweenX.onUpdate, cb);
 
-        public TSelf OnUpdate(Action<object?>? cb, object? param) => cb == null ? (TSelf)this : With(TweenX.onUpdate, cb).With(TweenX.onUpdateParams, param);
+        public TSelf OnUpdate(Action<object?>? cb, object? param) =>
+            cb == null ? (TSelf)this : With(TweenX.onUpdate, cb).With(TweenX.onUpdateParams, param);
 
         public TSelf OnComplete(Action? cb) => WithCallback(TweenX.onComplete, cb);
 
-        public TSelf OnComplete(Action<object?>? cb, object? param) => cb == null ? (TSelf)this : With(TweenX.onComplete, cb).With(TweenX.onCompleteParams, param);
+        public TSelf OnComplete(Action<object?>? cb, object? param) =>
+            cb == null ? (TSelf)this : With(TweenX.onComplete, cb).With(TweenX.onCompleteParams, param);
 
         public TSelf Delay(float seconds) => With("delay", seconds);
 

@@ -19,7 +19,8 @@ public static partial class TweenUtils
 
     public static Vector3 WorldToCenter(Vector3 position, Camera camera) => new(camera.ToScreen(position) / GetScale(), 0);
 
-    public static Vector3 WorldToLeftBottom(Vector3 position, Camera camera) => new((camera.ToScreen(position) + Centre) / GetScale(), 0);
+    public static Vector3 WorldToLeftBottom(Vector3 position, Camera camera) =>
+        new((camera.ToScreen(position) + Centre) / GetScale(), 0);
 
     public static Vector3 LeftBottomToWorld(Vector3 point, Camera camera) => ToWorld(point, camera, Vector2.Zero);
 

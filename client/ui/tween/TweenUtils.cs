@@ -7,21 +7,26 @@ namespace TavriClient;
 /// <summary>Describes the common tweens. Chain options on what is answered, and end with <c>Start()</c>.</summary>
 public static partial class TweenUtils
 {
-    public static TweenMoveTo MoveTo(SceneObject go, Vector3 point, EaseType easeType, float time) => Move(go, "position", point, easeType, "time", time);
+    public static TweenMoveTo MoveTo(SceneObject go, Vector3 point, EaseType easeType, float time) =>
+        Move(go, "position", point, easeType, "time", time);
 
     public static TweenMoveTo MoveToSpeed(SceneObject go, Vector3 point, EaseType easeType, float speed) =>
         Move(go, "position", point, easeType, "speed", speed);
 
-    public static TweenMoveTo MoveToPath(SceneObject go, Vector3[] path, EaseType easeType, float time) => Move(go, "path", path, easeType, "time", time);
+    public static TweenMoveTo MoveToPath(SceneObject go, Vector3[] path, EaseType easeType, float time) =>
+        Move(go, "path", path, easeType, "time", time);
 
-    public static TweenMoveTo MoveToPath(SceneObject go, TweenPath path, EaseType easeType, float time) => Move(go, "path", path, easeType, "time", time);
+    public static TweenMoveTo MoveToPath(SceneObject go, TweenPath path, EaseType easeType, float time) =>
+        Move(go, "path", path, easeType, "time", time);
 
     public static TweenMoveTo MoveToPathSpeed(SceneObject go, Vector3[] path, EaseType easeType, float speed) =>
         Move(go, "path", path, easeType, "speed", speed);
 
-    public static TweenLookTo Look(SceneObject go, SceneObject target, float time) => new(go, Hash("looktarget", target, "time", time));
+    public static TweenLookTo Look(SceneObject go, SceneObject target, float time) =>
+        new(go, Hash("looktarget", target, "time", time));
 
-    public static TweenLookUpdate LookUpdate(SceneObject go, Vector3 pos, float time) => new(go, Hash("looktarget", pos, "time", time));
+    public static TweenLookUpdate LookUpdate(SceneObject go, Vector3 pos, float time) =>
+        new(go, Hash("looktarget", pos, "time", time));
 
     /// <param name="amount">Whole turns about each axis.</param>
     public static TweenRotate RotateBy(SceneObject go, Vector3 amount, float time) =>
@@ -50,9 +55,11 @@ public static partial class TweenUtils
 
     public static ScaleToAct Extend(SceneObject go, EaseType easeType, float time) => ScaleTo(go, Vector3.One, easeType, time);
 
-    public static ScaleToAct HorizontalExtend(SceneObject go, EaseType easeType, float time) => ScaleTo(go, new(1, go.LocalScale.Y, 1), easeType, time);
+    public static ScaleToAct HorizontalExtend(SceneObject go, EaseType easeType, float time) =>
+        ScaleTo(go, new(1, go.LocalScale.Y, 1), easeType, time);
 
-    public static ScaleToAct VerticalExtend(SceneObject go, EaseType easeType, float time) => ScaleTo(go, new(go.LocalScale.X, 1, 1), easeType, time);
+    public static ScaleToAct VerticalExtend(SceneObject go, EaseType easeType, float time) =>
+        ScaleTo(go, new(go.LocalScale.X, 1, 1), easeType, time);
 
     public static ScaleToAct Shrink(SceneObject go, EaseType easeType, float time) => ScaleTo(go, Vector3.Zero, easeType, time);
 
@@ -66,10 +73,12 @@ public static partial class TweenUtils
 
     public static TweenValueTo Value1To0(SceneObject go, float time, Action<float>? callback) => ValueTo(go, 1, 0, time, callback);
 
-    public static TweenShake ShakePosition(SceneObject go, float x, float y, float z, float time) => ShakePosition(go, new(x, y, z), time);
+    public static TweenShake ShakePosition(SceneObject go, float x, float y, float z, float time) =>
+        ShakePosition(go, new(x, y, z), time);
 
     public static TweenShake ShakePosition(SceneObject go, Vector3 amount, float time) =>
-        new TweenShake(go, Hash("amount", amount, "islocal", true, "time", time), byPosition: true).EaseType(EaseType.linear).OriginalPos(Vector3.Zero);
+        new TweenShake(go, Hash("amount", amount, "islocal", true, "time", time), byPosition: true)
+            .EaseType(EaseType.linear).OriginalPos(Vector3.Zero);
 
     public static TweenShake ShakeRotationZ(SceneObject go, float z, float time) =>
         new TweenShake(go, Hash("z", z, "time", time), byPosition: false).EaseType(EaseType.linear);

@@ -25,14 +25,17 @@ public sealed partial class sTweenUtil : Component
     public static sTweenUtil Instance => instance.IsAlive() ? instance : new SceneObject(nameof(sTweenUtil)).Add<sTweenUtil>();
 
     public static void MoveTo(
-        SceneObject obj, Vector3 pos, TweenInstance.EaseType easeType, float time, Action<float>? onUpdate = null, Action? onComplete = null) =>
+        SceneObject obj, Vector3 pos, TweenInstance.EaseType easeType, float time,
+        Action<float>? onUpdate = null, Action? onComplete = null) =>
         Instance.Begin(sTweenType.MoveTo, obj, time, onUpdate, onComplete).Between(obj.LocalPosition, pos);
 
     public static void ScaleTo(
-        SceneObject obj, Vector3 scale, TweenInstance.EaseType easeType, float time, Action<float>? onUpdate = null, Action? onComplete = null) =>
+        SceneObject obj, Vector3 scale, TweenInstance.EaseType easeType, float time,
+        Action<float>? onUpdate = null, Action? onComplete = null) =>
         Instance.Begin(sTweenType.ScaleTo, obj, time, onUpdate, onComplete).Between(obj.LocalScale, scale);
 
-    public static void CallBackLater(SceneObject obj, float time, Action? onComplete) => Instance.Begin(sTweenType.CallLater, obj, time, null, onComplete);
+    public static void CallBackLater(SceneObject obj, float time, Action? onComplete) =>
+        Instance.Begin(sTweenType.CallLater, obj, time, null, onComplete);
 
     public static void Value0To1(SceneObject obj, float time, Action<float>? onUpdate, Action? onComplete = null) =>
         Instance.Begin(sTweenType.Value0To1, obj, time, onUpdate, onComplete);
@@ -40,7 +43,8 @@ public sealed partial class sTweenUtil : Component
     public static void Value1To0(SceneObject obj, float time, Action<float>? onUpdate, Action? onComplete = null) =>
         Instance.Begin(sTweenType.Value1To0, obj, time, onUpdate, onComplete);
 
-    public static void ValueTo(SceneObject obj, float vFrom, float vTo, float time, Action<float>? onUpdate, Action? onComplete = null) =>
+    public static void ValueTo(
+        SceneObject obj, float vFrom, float vTo, float time, Action<float>? onUpdate, Action? onComplete = null) =>
         Instance.Begin(sTweenType.ValueTo, obj, time, onUpdate, onComplete).Between(new(vFrom), new(vTo));
 
     /// <summary>Ends the object's tweens without their callbacks.</summary>
@@ -105,7 +109,8 @@ public sealed partial class sTweenUtil : Component
         return tween;
     }
 
-    Box BuildObjBox(SceneObject obj) => addObjTweens.TryGetValue(obj, out var box) ? box : addObjTweens[obj] = boxesPool.TakeFirst() ?? new Box();
+    Box BuildObjBox(SceneObject obj) =>
+        addObjTweens.TryGetValue(obj, out var box) ? box : addObjTweens[obj] = boxesPool.TakeFirst() ?? new Box();
 
     void ReleaseBox(Box box)
     {

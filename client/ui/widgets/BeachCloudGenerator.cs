@@ -44,5 +44,6 @@ public sealed class BeachCloudGenerator : Component
         Repeat(shortest, longest, send);
     });
 
-    void Place(Template[] templates, int index, Vector3 pos) => templates.ElementAtOrDefault(index)?.Instantiate(Object).LocalPosition = pos;
+    void Place(Template[] templates, int index, Vector3 pos) =>
+        templates.ElementAtOrDefault(index)?.Instantiate(Object).LocalPosition = pos;
 }

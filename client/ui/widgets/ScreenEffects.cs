@@ -36,7 +36,8 @@ public sealed class RadialBlurEffect : PostEffectBase
     public Vector2 blurCenter = new(0.5f);
 
     protected override void Apply(bool isOn) =>
-        (Camera.RadialBlur, Camera.RadialBlurCentre) = (isOn ? blurFactor * lerpFactor : 0, (blurCenter - new Vector2(0.5f)) * Viewport.Size);
+        (Camera.RadialBlur, Camera.RadialBlurCentre) =
+            (isOn ? blurFactor * lerpFactor : 0, (blurCenter - new Vector2(0.5f)) * Viewport.Size);
 }
 
 /// <summary>Pulses a radial blur, for a heavy hit.</summary>
@@ -76,7 +77,8 @@ public sealed class BookCameraCtrl : Component
 
     protected override void OnFrame()
     {
-        Object.LocalPosition = Vector3.Lerp(Object.LocalPosition, follow.LocalPosition, Math.Clamp(Clock.TimeScale * followSpeed, 0, 1));
+        var share = Math.Clamp(Clock.TimeScale * followSpeed, 0, 1);
+        Object.LocalPosition = Vector3.Lerp(Object.LocalPosition, follow.LocalPosition, share);
         TweenInstance.LookUpdate(Object, TweenInstance.Hash("looktarget", target, "looktime", 0));
     }
 }

@@ -26,7 +26,8 @@ public sealed class HeightAutoModifyCtrl : SizeFollower
     public float ForceUpdate(int count)
     {
         lastChildCount = count;
-        OwnSize = OwnSize with { Y = Object.Children.Take(count).Sum(child => child.Rect.SizeOffset.Y) + Math.Max(0, count - 1) * HeightSpace };
+        var gaps = Math.Max(0, count - 1) * HeightSpace;
+        OwnSize = OwnSize with { Y = Object.Children.Take(count).Sum(child => child.Rect.SizeOffset.Y) + gaps };
         return OwnSize.Y;
     }
 

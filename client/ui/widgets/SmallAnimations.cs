@@ -53,7 +53,8 @@ public sealed class TextRollAnimation : Component
         var text = Require<Text>();
         var content = text.Value;
         (text.Rect.Size, text.Align, text.Value) = (new Vector2(text.PreferredWidth, LineHeight), Alignment.Left, "");
-        TweenUtils.ValueToSpeed(Object, 0, content.Length, speed, shown => text.Value = content[..Math.Min((int)shown, content.Length)]).Start();
+        void Reveal(float shown) => text.Value = content[..Math.Min((int)shown, content.Length)];
+        TweenUtils.ValueToSpeed(Object, 0, content.Length, speed, Reveal).Start();
     }
 }
 

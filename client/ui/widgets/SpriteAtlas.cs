@@ -25,13 +25,16 @@ public class SpriteAtlas : Component
         if (spriteDic == null)
             UpdateSprite();
         return spriteDic?.GetValueOrDefault(name)
-            ?? (prefix != null && AssetStore.Find<Sprite>(prefix + name) is { } found ? new SpritePair(name, found, found.Pivot) : null);
+            ?? (prefix != null && AssetStore.Find<Sprite>(prefix + name) is { } found
+                ? new SpritePair(name, found, found.Pivot)
+                : null);
     }
 
     public SpritePair[]? GetSprites() => sprites;
 
     /// <summary>Of two pairs with one name, the later is found.</summary>
-    public void UpdateSprite() => spriteDic = sprites?.AsEnumerable().Reverse().DistinctBy(pair => pair.name).ToDictionary(pair => pair.name);
+    public void UpdateSprite() =>
+        spriteDic = sprites?.AsEnumerable().Reverse().DistinctBy(pair => pair.name).ToDictionary(pair => pair.name);
 
     public sealed record SpritePair(string name, Sprite sprite, Vector2 pivot = default);
 }

@@ -45,7 +45,8 @@ public class UIButton : Component, IPressHandler, IClickHandler
 
         var rest = Object.LocalScale;
         ts = Object.Add<ScaleTween>(tween =>
-            (tween.From, tween.To, tween.Duration, tween.Curve, tween.RealTime, tween.Enabled) = (rest, rest * ToScale, PressTime, new Curve(Ease.Out), true, false));
+            (tween.From, tween.To, tween.Duration, tween.Curve, tween.RealTime, tween.Enabled) =
+                (rest, rest * ToScale, PressTime, new Curve(Ease.Out), true, false));
         Get<Button>()?.Transition = Transition.None;
     }
 

@@ -49,7 +49,8 @@ public sealed class UICenterOnChild : Component
         }
 
         scrollRect.centerOnChild = this;
-        CenterOn(Object.Children.Where(child => child.ActiveInHierarchy).MinBy(child => Vector3.DistanceSquared(child.Position, scrollRect.Object.Position)));
+        var shown = Object.Children.Where(child => child.ActiveInHierarchy);
+        CenterOn(shown.MinBy(child => Vector3.DistanceSquared(child.Position, scrollRect.Object.Position)));
     }
 
     public void CenterOn(SceneObject? target) => CenterOn(target, scrollRect?.Object.Position ?? default);
@@ -102,5 +103,6 @@ public sealed class FishEyeView : Component
     }
 
     protected override void OnAfterFrame() =>
-        Object.LocalScale = new Vector2(initScale * (1 - downScale * Math.Min(1, MathF.Abs(Object.Position.X - centerX) / cellWidth))).WithZ(1);
+        Object.LocalScale =
+            new Vector2(initScale * (1 - downScale * Math.Min(1, MathF.Abs(Object.Position.X - centerX) / cellWidth))).WithZ(1);
 }

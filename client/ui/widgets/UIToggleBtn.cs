@@ -52,7 +52,9 @@ public sealed class UIToggleBtn : Component, IPressHandler, IClickHandler
     public void OnPointerDown(PointerData data) => ScaleTo(originScale - DownScaleOffset, DownTime).Start();
 
     public void OnPointerUp(PointerData data) =>
-        ScaleTo(originScale + UpScaleOffset, UpTime).OnComplete(UpRecoverTime > 0 ? ScaleTo(originScale, UpRecoverTime).Start : null).Start();
+        ScaleTo(originScale + UpScaleOffset, UpTime)
+            .OnComplete(UpRecoverTime > 0 ? ScaleTo(originScale, UpRecoverTime).Start : null)
+            .Start();
 
     public void OnPointerClick(PointerData data)
     {
@@ -73,7 +75,8 @@ public sealed class UIToggleBtn : Component, IPressHandler, IClickHandler
 
     protected override void OnStart() => originScale = Object.LocalScale is { X: not 0, Y: not 0 } scale ? scale : Vector3.One;
 
-    TweenUtils.ScaleToAct ScaleTo(Vector3 scale, float time) => TweenUtils.ScaleTo(Object, scale, TweenInstance.EaseType.easeInOutQuad, time);
+    TweenUtils.ScaleToAct ScaleTo(Vector3 scale, float time) =>
+        TweenUtils.ScaleTo(Object, scale, TweenInstance.EaseType.easeInOutQuad, time);
 }
 
 /// <summary>Toggles of which at most one is on.</summary>

@@ -95,13 +95,18 @@ public sealed class DialogTests : IDisposable
             UIToggleGroup: { tgs: [Tab1, Tab2] }
             children:
               - { name: Tab$n, repeat: 2, step: [200, 0], size: 100, UIToggleBtn: { isOn: false } }
-              - { name: Held, at: [0, 300], size: 100, hit: true, EventTriggerListener: { handleLongTimePress: true, ignoreLongTimeClick: true } }
+              - name: Held
+                at: [0, 300]
+                size: 100
+                hit: true
+                EventTriggerListener: { handleLongTimePress: true, ignoreLongTimeClick: true }
             """).Instantiate(Dialogs.NormalCanvas);
         Array.ForEach([0, 1, 1], index => screens.Tap(tabs.Children[index]));
         Assert.Equal([false, true], tabs.Require<UIToggleGroup>().tgs.Select(tab => tab.IsOn));
 
         var held = EventTriggerListener.Get(tabs.Children[2]);
-        (held.onPointerClick, held.onLongTimePress, held.onLongTimePressUp) = (_ => heard.Add("click"), _ => heard.Add("long"), _ => heard.Add("up"));
+        (held.onPointerClick, held.onLongTimePress, held.onLongTimePressUp) =
+            (_ => heard.Add("click"), _ => heard.Add("long"), _ => heard.Add("up"));
         screens.Host.Press(new(0, 300));
         screens.Host.Run(0.4);
         screens.Host.Release(new(0, 300));

@@ -19,7 +19,8 @@ public sealed class HelperTests : IDisposable
     [InlineData(5, 8, "(5\u00a0<color=#00FF00>+3</color>)")]
     [InlineData(5, 5, "5")]
     [InlineData("Fire", "Ice", "Fire")]
-    public void APowerShowsWhatTheNextLevelAdds(object power, object next, string text) => Assert.Equal(text, DlgUtil.BuildPowerText(power, next, 1));
+    public void APowerShowsWhatTheNextLevelAdds(object power, object next, string text) =>
+        Assert.Equal(text, DlgUtil.BuildPowerText(power, next, 1));
 
     [Theory]
     [InlineData("10,20,0,0,0,0,", "type=1 min=10 max=20")]
@@ -39,13 +40,16 @@ public sealed class HelperTests : IDisposable
         List<Dbase> rewards =
         [
             BonusUtil.BuildCardBonus(3001, 1, "box"), BonusUtil.BuildCardBonus(1001, 2, "box"), BonusUtil.BuildRuneBonus(1, "box"),
-            BonusUtil.BuildDiamondBonus(5, "box"), BonusUtil.BuildOverflowBonus(1001, 3 * GlobalConst.GetCardReturnCoin(CardType.Common), "box"),
+            BonusUtil.BuildDiamondBonus(5, "box"),
+            BonusUtil.BuildOverflowBonus(1001, 3 * GlobalConst.GetCardReturnCoin(CardType.Common), "box"),
             BonusUtil.BuildCoinBonus(7, "box"), BonusUtil.BuildGemBonus(10, "box"),
         ];
         DlgUtil.MoveBonusOrder(rewards);
         DlgUtil.MergerCardBonus(rewards);
         DlgUtil.MergerGemBonus(rewards);
-        Assert.Equal([(1, 7), (2, 15), (7, 1), (6, 5), (6, 1)], rewards.Select(reward => (reward.QueryInt("type"), reward.QueryInt("num"))));
+        Assert.Equal(
+            [(1, 7), (2, 15), (7, 1), (6, 5), (6, 1)],
+            rewards.Select(reward => (reward.QueryInt("type"), reward.QueryInt("num"))));
         Assert.Equal(BoxType.Purple, DlgUtil.GetBoxType(rewards));
     }
 
@@ -57,8 +61,10 @@ public sealed class HelperTests : IDisposable
             size: [300, 500]
             ListViewEx: { itemWidth: 300, itemHeight: 100, showRowCountInVertical: 5 }
             """).Instantiate<ListViewEx>(Screens.Dialogs.NormalCanvas);
-        (view.onCreateItem, view.onGetItemName) = (() => Template.Parse("{ dock: top, size: [300, 100] }").Instantiate(), element => $"{element}");
-        IEnumerable<string> Shown() => view.ContentTrans.Children.Where(item => item.ActiveSelf).OrderBy(item => -item.LocalPosition.Y).Select(item => item.Name);
+        view.onCreateItem = () => Template.Parse("{ dock: top, size: [300, 100] }").Instantiate();
+        view.onGetItemName = element => $"{element}";
+        IEnumerable<string> Shown() =>
+            view.ContentTrans.Children.Where(item => item.ActiveSelf).OrderBy(item => -item.LocalPosition.Y).Select(item => item.Name);
 
         view.Data = new List<string> { "a", "b" };
         view.AddItem("c");
@@ -96,7 +102,8 @@ public sealed class HelperTests : IDisposable
         var taps = 0;
         var button = Template.Parse("{ use: kit/GoButton, at: [-300, 200] }").Instantiate<Button>(Screens.Dialogs.NormalCanvas);
         button.Clicked += () => taps++;
-        DlgUtil.OpenHelpDlg("Something worth knowing", new SceneObject("Asker", Screens.Dialogs.NormalCanvas) { LocalPosition = new(330, 0, 0) }.Rect);
+        var asker = new SceneObject("Asker", Screens.Dialogs.NormalCanvas) { LocalPosition = new(330, 0, 0) };
+        DlgUtil.OpenHelpDlg("Something worth knowing", asker.Rect);
         screens.Host.Step(5);
         var box = Screens.Control("HelpDlg", "Content").Rect;
         Assert.Equal(375, box.ScreenCentre.X + box.Width / 2, tolerance: 0.1f);

@@ -57,7 +57,8 @@ public sealed class TweenTests : IDisposable
     [Fact]
     public void APauseKeepsWhatIsLeftOfTheDelayAndAPingPongComesBack()
     {
-        TweenUtils.MoveTo(thing, Right, linear, 0.1f).Delay(1).PingPong().OnComplete(() => heard.Add($"{thing.LocalPosition.X}")).Start();
+        TweenUtils.MoveTo(thing, Right, linear, 0.1f).Delay(1).PingPong()
+            .OnComplete(() => heard.Add($"{thing.LocalPosition.X}")).Start();
         host.Run(0.6);
         TweenUtils.PauseTween(thing);
         host.Run(2);
@@ -96,7 +97,8 @@ public sealed class TweenTests : IDisposable
     {
         thing.LocalRotation = 10;
         TweenUtils.RotateTo(thing, new(0, 0, 350), 0.5f).OnUpdate(() => Assert.InRange(thing.LocalRotation, -10, 10)).Start();
-        TweenUtils.MoveToPath(thing, [Right, 2 * Right], easeOutBack, 0.5f).OnUpdate(() => Assert.InRange(thing.LocalPosition.X, 0, 200)).Start();
+        TweenUtils.MoveToPath(thing, [Right, 2 * Right], easeOutBack, 0.5f)
+            .OnUpdate(() => Assert.InRange(thing.LocalPosition.X, 0, 200)).Start();
         host.Run(1);
         Assert.Equal((-10, 2 * Right), (thing.LocalRotation, thing.LocalPosition));
         Assert.Empty(host.Failures);
