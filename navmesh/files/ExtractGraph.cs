@@ -8,7 +8,12 @@ public sealed class ExtractGraph : FaceGraph
 
     int nextCentre;
 
-    public ExtractGraph(string text) => RecordLine.ReadAll(text, (line, _) => Read(line));
+    public ExtractGraph(string text)
+    {
+        RecordLine.ReadAll(text, (line, _) => Read(line));
+        // Only now: neighbours may stand before the face count.
+        RecordLine.ReadAll(text, (line, _) => ReadNeighbours(line));
+    }
 
     void Read(RecordLine line)
     {
@@ -32,14 +37,19 @@ public sealed class ExtractGraph : FaceGraph
             case 'e':
                 joinedgeid2[line.Index(0, faces), line.Index(1, faces)] = line.Integer(2);
                 break;
-            case 'f':
-                var face = line.Integer(0);
-                foreach (var neighbour in line.Integers(1))
-                    Join(face, neighbour);
-                break;
             case 'v':
                 cluster.AddRange(line.Integers(0));
                 break;
         }
+    }
+
+    void ReadNeighbours(RecordLine line)
+    {
+        if (line.Kind != 'f')
+            return;
+
+        var face = line.Index(0, centerpoints.Length);
+        for (var position = 1; position < line.Count; position++)
+            Join(face, line.Index(position, centerpoints.Length));
     }
 }

@@ -10,6 +10,8 @@ readonly struct RecordLine(string line)
 
     public char Kind => line[0];
 
+    public int Count => tokens.Length;
+
     /// <summary>Hands over each line that is not empty. Whatever is wrong with one is reported with its number.</summary>
     public static void ReadAll(string text, Action<RecordLine, int> read)
     {

@@ -58,6 +58,8 @@ public sealed partial class PathSmooth
         finish = ComputeNearest.ComputeLocation(des, x1, z1, rm, r.mesh, g, isdes: true, ref des, start);
         if (finish < 0)
             finish = Nearest(ref des, isstart: false);
+        else
+            KeepOnFace(ref des, r.mesh, finish);
         if (finish >= 0)
             AsAndSmooth(r, g, rm, src, des);
     }
@@ -86,6 +88,14 @@ public sealed partial class PathSmooth
         ComputeBreakPoints(g.joinedgeid1, g.joinedgeid2, r.mesh.Vertices, g.centerpoints, src, des, path);
         ComputePasspoints(g.joinedgeid1, g.joinedgeid2, r.mesh.Vertices, path);
         srcisloc = true;
+    }
+
+    /// <summary>A destination was moved along its face's normal, which on a slope can carry it over the edge.</summary>
+    static void KeepOnFace(ref Vector3 des, TriangleMesh mesh, int face)
+    {
+        var (p1, p2, p3) = mesh.Corners(face);
+        if (!NavMesh.FindPath.PointinTriangle(p1, p2, p3, des))
+            ComputeNearest.ComputeNearPoint(ref des, mesh, 3 * face);
     }
 
     static int GridOrigin(float min) => (int)(min < 0 ? min - 1 : min);

@@ -24,4 +24,20 @@ public sealed class NavMeshSceneTests
         Assert.True(host.RunUntil(HasArrived, seconds: 30));
         Assert.Empty(host.Failures);
     }
+
+    [Fact]
+    public void AFailedReadKeepsAllThreeOldReaders()
+    {
+        using var host = GameContent.OpenHost(Repo.Content);
+        using var broken = new TempFolder();
+        var walker = NavMeshVerb.BuildScene(Path.Combine(Repo.Content, "navmesh"));
+        walker.Read();
+        var old = walker.Readers;
+
+        File.WriteAllText(broken.PathOf("NavMesh.obj"), "v 0 0 0");
+        File.WriteAllText(broken.PathOf("Graph.txt"), "N none");
+        walker.DataFolder = broken.Path;
+        Assert.Throws<FormatException>(walker.Read);
+        Assert.Equal(old, walker.Readers);
+    }
 }

@@ -21,6 +21,7 @@ public class FileTests
     [InlineData("mesh", "v  0 0 0", 1)]
     [InlineData("graph", "c 0 0 0", 1)]
     [InlineData("graph", "N 2\nd 0 2 1.5", 2)]
+    [InlineData("graph", "f 0 1\nf 1 0 2\nN 2", 2)]
     [InlineData("grid", "S 0 10 0 10", 1)]
     [InlineData("grid", "M 2 2\nS 0 10 0 10\nI 25 0 1", 3)]
     public void AFaultIsReportedByItsLine(string kind, string text, int line)

@@ -34,11 +34,8 @@ public class PathTests
                 Assert.Equal(path.passpoints.Count, path.passpointsfaces.Count);
                 Assert.True(path.passpoints.Count >= 2);
                 bends += path.breakpoints.Count - 2;
-                // A destination is moved along its face's normal, which on a slope can carry it just over the edge.
-                var slack = 0.01f + ground.DistanceTo(path.passpoints[^1]);
-                Assert.InRange(slack, 0, 0.3f);
                 foreach (var (from, to) in path.passpoints.Zip(path.passpoints.Skip(1)))
-                    Assert.All([0.1f, 0.5f, 0.9f], t => Assert.InRange(ground.DistanceTo(Vector3.Lerp(from, to, t)), 0, slack));
+                    Assert.All([0.1f, 0.5f, 0.9f, 1], t => Assert.InRange(ground.DistanceTo(Vector3.Lerp(from, to, t)), 0, 0.001f));
             }
         }
 
