@@ -94,7 +94,7 @@ public static partial class DlgUtil
 
         var canRaise = info.skillUpgradeCost is { } costs
             && main.SkillLevel < main.MaxSkillLevel
-            && main.Level >= (info.skillUpgradeLvRequired?.ElementAtOrDefault(main.SkillLevel) ?? 0)
+            && main.Level >= LevelToRaise(info, main.SkillLevel)
             && player.Profile.Rune >= costs.ElementAtOrDefault(main.SkillLevel);
         var canUnlock = SubSkill.Of(info).Any(sub =>
             CardStanding.Of(cardId, isPvp, sub.Slot) is { IsUnlocked: false } && main.Level >= sub.BaseLevel
@@ -104,6 +104,12 @@ public static partial class DlgUtil
             return canUnlock ? CardSkillState.BothUpgrading : CardSkillState.ActiveUpgrading;
         return canRaise || canUnlock ? CardSkillState.PassiveUpgrading : CardSkillState.Idle;
     }
+
+    /// <summary>The card level that the main skill's next step needs; a list that is too short goes on with its last entry.</summary>
+    static int LevelToRaise(CardInfo card, int skillLevel) =>
+        skillLevel < card.skillUpgradeCost?.Length && card.skillUpgradeLvRequired is [_, ..] levels
+            ? levels[Math.Clamp(skillLevel, 0, levels.Length - 1)]
+            : 0;
 
     static int RarityOf(int cardId) => Config.GetCard(cardId)?.rarity ?? 0;
 

@@ -11,6 +11,9 @@ public sealed partial class TweenInstance
 
     public static void AudioTo(SceneObject obj, TweenArgs args) => Launch(obj, args, "audio", "to");
 
+    public static void AudioFrom(SceneObject obj, float volume, float pitch, float time) =>
+        AudioFrom(obj, Hash("volume", volume, "pitch", pitch, "time", time));
+
     public static void AudioFrom(SceneObject obj, TweenArgs args)
     {
         args = CleanArgs(args);
@@ -33,6 +36,9 @@ public sealed partial class TweenInstance
 
     /// <summary>Readies a source with "audioclip" and lasts as long as that would play.</summary>
     public static void Stab(SceneObject obj, TweenArgs args) => Launch(obj, args, "stab", null);
+
+    public static void Stab(SceneObject obj, SoundClip audioclip, float delay) =>
+        Stab(obj, Hash("audioclip", audioclip, "delay", delay));
 
     static SoundSource? SourceOf(SceneObject obj, TweenArgs args) => (SoundSource?)args["audiosource"] ?? obj.Get<SoundSource>();
 

@@ -17,6 +17,12 @@ public sealed partial class TweenInstance
             LogManager.Instance.Error("Tween Error: ValueTo needs an onupdate callback, and from and to values.");
     }
 
+    public static void ValueTo(SceneObject obj, float from, float to, float time, Action<float> onupdate) =>
+        ValueTo(obj, Hash("from", from, "to", to, "time", time, "onupdate", onupdate));
+
+    public static void CallBackLater(SceneObject obj, float time, Action? oncomplete) =>
+        CallBackLater(obj, Hash("time", time, "oncomplete", oncomplete));
+
     public static void CallBackLater(SceneObject obj, TweenArgs args)
     {
         args = PreLaunch(obj, args, "callback", null);

@@ -99,7 +99,7 @@ public sealed partial class TweenInstance
             yield return Wait.Seconds(delay);
         }
 
-        TweenStart();
+        TweenRoot.StepOrDrop(this, static tween => tween.TweenStart());
     }
 
     void TweenStart()

@@ -108,7 +108,7 @@ public sealed class TweenRoot : Component
     }
 
     /// <summary>A tween whose callback throws would throw again each frame, and keep all later tweens from their turn.</summary>
-    static void StepOrDrop(TweenInstance tween, Action<TweenInstance> step)
+    internal static void StepOrDrop(TweenInstance tween, Action<TweenInstance> step)
     {
         try
         {

@@ -84,8 +84,7 @@ public static partial class TweenUtils
         new TweenShake(go, Hash("z", z, "time", time), byPosition: false).EaseType(EaseType.linear);
 
     /// <summary>Starts at once. A later call on the same object replaces one that is still waiting.</summary>
-    public static void CallBackLater(SceneObject go, float time, Action? callback) =>
-        TweenInstance.CallBackLater(go, Hash("time", time, "oncomplete", callback));
+    public static void CallBackLater(SceneObject go, float time, Action? callback) => TweenInstance.CallBackLater(go, time, callback);
 
     public static void CallBackLater(SceneObject go, float time, Action<object?> callback, object? param) =>
         TweenInstance.CallBackLater(go, Hash("time", time, "oncomplete", callback, "oncompleteparams", param));

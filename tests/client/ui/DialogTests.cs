@@ -89,6 +89,29 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void TheCurtainCoversAnOpeningAndTheCallerHearsWhenItHasGone()
+    {
+        new SceneObject().Add<Startup>(startup => startup.Enabled = false);
+        Dialogs.LoadStaticDlg("ChangeSceneDlg");
+        Dialogs.OpenDlgEx("PurchasingWaitDlg", dialog => heard.Add($"{dialog?.Name} {Dialogs.IsShown("ChangeSceneDlg")}"));
+        screens.Host.Run(1);
+        Assert.Null(Dialogs.FindDlg("PurchasingWaitDlg"));
+        Assert.NotEmpty(Control("ChangeSceneDlg", "GameTip").Require<Text>().Value);
+
+        screens.Host.Run(0.4);
+        Assert.True(Dialogs.IsShown("PurchasingWaitDlg") && Dialogs.IsShown("ChangeSceneDlg"));
+        screens.Host.Run(1);
+        Assert.Equal(["PurchasingWaitDlg False"], heard);
+    }
+
+    [Fact]
+    public void AChannelWithoutANameIsTheDebugOne()
+    {
+        new SceneObject().Add<Channel>();
+        Assert.Equal("Debug", ChannelUtil.GetChannelName());
+    }
+
+    [Fact]
     public void AGroupKeepsOneToggleOnAndALongPressIsNoClick()
     {
         var tabs = Template.Parse("""

@@ -113,6 +113,36 @@ public sealed class HelperTests : IDisposable
     }
 
     [Fact]
+    public void APauseSchedulesTheNextFreeDrawAndFullHeartsUntilTheReturn()
+    {
+        var (reminders, realTime) = (LocalNotificationMgr.Instance, CommonLayer.RealTime);
+        CommonLayer.RealTime = () => Clock.RealTime;
+        CommonLayer.SetServerTimeInfo(1_000_000_000, 0);
+        PlayerMgr.Instance.CreatePlayerData(new() { ["player"] = new Dbase() });
+        try
+        {
+            var (profile, now) = (PlayerMgr.Me.Profile, CommonLayer.GetServerTime());
+            // The first draw is back within the second, so the reminder is for the one after it.
+            (profile.HasPassHero, profile.FreeCardRemain) = (true, 0);
+            profile.LastFreeCardTime = now - GlobalConst.Free_Get_Card_Interval_Time + 500;
+            (profile.Heart, profile.LastGetHeartTime) = (GlobalConst.GetMaxHeart(profile.Level) - 2, now - 10_000);
+            reminders.LoadCfgFromLocal();
+            reminders.OnAppPauseEvt(pause: true);
+            Assert.Equal(
+                [GlobalConst.Free_Get_Card_Interval_Time / 1000, 2 * GlobalConst.Get_Heart_Interval_Time / 1000 - 10],
+                reminders.Scheduled.Select(reminder => reminder.Delay.TotalSeconds));
+
+            reminders.OnAppPauseEvt(pause: false);
+            Assert.Empty(reminders.Scheduled);
+        }
+        finally
+        {
+            CommonLayer.RealTime = realTime;
+            PlayerMgr.Instance.Dispose();
+        }
+    }
+
+    [Fact]
     public void TheOnlySeaCloudIsUsedAgain()
     {
         var sea = new SceneObject("Sea").Add<BeachCloudGenerator>(each => each.cloud_onSea_templates = [Template.Parse("scale: 2")]);

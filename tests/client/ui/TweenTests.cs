@@ -52,6 +52,22 @@ public sealed class TweenTests : IDisposable
         host.Run(1.5);
         Assert.Equal(["pooled", "general"], heard);
         Assert.Equal(2, host.Failures.Count);
+
+        TweenUtils.Shrink(thing, linear, 1).OnStart(() => throw new InvalidOperationException()).Start();
+        Assert.Equal((3, false), (host.Failures.Count, TweenUtils.HasTween(thing)));
+    }
+
+    [Fact]
+    public void ACannedClosingTakesOverFromItsOpening()
+    {
+        var alpha = -1f;
+        TweenUIUtils.PopupFrame(thing, value => alpha = value, Note("opened"));
+        Assert.Equal((0, 0.4f), (alpha, thing.LocalScale.X));
+        host.Run(0.15);
+        TweenUIUtils.PopupLittleFrameEnd(thing, value => alpha = value, Note("closed"));
+        host.Run(1);
+        Assert.Equal((0, 0.6f), (alpha, thing.LocalScale.X));
+        Assert.Equal(["closed"], heard);
     }
 
     [Fact]
