@@ -3,87 +3,47 @@ using Tavri.Gs;
 
 namespace Tavri.Server;
 
-/// <summary>Whether a player's progress opens a stage of a mode.</summary>
+/// <summary>Whether a player may start a stage: the shared check, and what the screens ensure by not offering the stage.</summary>
 static class Admission
 {
-    const string NoStage = "NoStageConfig";
-    const string NotReached = "NeedPassPreviousStage";
-    const string TooFewStars = "StarNotEnough";
-
     static ConfigMgr Config => ConfigMgr.Instance;
 
     public static void Check(PlayerData player, int type, int stage)
     {
-        var profile = player.Profile;
-        switch (type)
+        var row = Config.GetStage(stage);
+        if (type == CombatType.Campaign)
         {
-            case CombatType.Campaign:
-                CheckCampaign(player, stage);
-                break;
-            case CombatType.Guess:
-                CheckStars(player, StageDiffculty.Normal, OpenRow(player, StageDiffculty.Guess, stage).NeedStar);
-                break;
-            case CombatType.Challenge:
-                CheckNumberedStep(OpenRow(player, StageDiffculty.Challenge, stage), profile.CurrentStageChallenge);
-                break;
-            case CombatType.SelectCard:
-                CheckNumberedStep(OpenRow(player, StageDiffculty.SelectCard, stage), profile.CurrentStageSelectCard);
-                Refusal.Unless(profile.SelectCardModeUnlockState, "SelectCardModeNotUnlock");
-                break;
-            case CombatType.Survive:
-                CheckGenerated(player, StageDiffculty.Survive, Config.GetSurviveStage(stage), profile.CurrentStageSurvive);
-                break;
-            case CombatType.Treasure:
-                CheckGenerated(player, StageDiffculty.Treasure, Config.GetTreasureStage(stage), profile.CurrentStageTreasure);
-                break;
-            case CombatType.SelectSkill:
-                CheckGenerated(
-                    player, StageDiffculty.SelectSkill, Config.GetSelectSkillStage(stage), profile.CurrentStageSelectSkill);
-                break;
-            case CombatType.PVP:
-                Refusal.Unless(stage == PvpMatches.OfferedStage(profile) && Config.GetStage(stage) is not null, NoStage);
-                CheckModeOpen(player, StageDiffculty.Pvp);
-                break;
+            Refusal.Unless(row is { Difficulty: StageDiffculty.Normal or StageDiffculty.Hard }, "NoExistStage");
+            Refusal.IfAny(CommonLayerExtra.CheckStageReached(player, type, stage));
+            CheckStars(player, row.Difficulty, row.NeedStar);
+            return;
         }
-    }
 
-    static void CheckCampaign(PlayerData player, int stage)
-    {
-        var row = Config.GetStage(stage);
-        Refusal.Unless(row is { Difficulty: StageDiffculty.Normal or StageDiffculty.Hard }, "NoExistStage");
-        Refusal.Unless(
-            row.StageNumber <= 1 || CommonLayerExtra.GetStageData(player, row.StageNumber - 1, row.Difficulty) is not null,
-            NotReached);
-        CheckStars(player, row.Difficulty, row.NeedStar);
-    }
-
-    static StageInfo OpenRow(PlayerData player, int difficulty, int stage)
-    {
-        var row = Config.GetStage(stage);
-        Refusal.Unless(row is not null && row.Difficulty == difficulty, NoStage);
-        CheckModeOpen(player, difficulty);
-        return row;
-    }
-
-    static void CheckNumberedStep(StageInfo row, int passed) => CheckStep(row.StageNumber, isFirst: row.StageNumber <= 1, passed);
-
-    static void CheckGenerated(PlayerData player, int difficulty, ModeStageInfo? row, int passed)
-    {
-        Refusal.Unless(row is not null, NoStage);
-        CheckModeOpen(player, difficulty);
-        CheckStep(row.id, isFirst: row.stage <= 1, passed);
-    }
-
-    /// <summary>A mode's stages are won in order, each once between two resets.</summary>
-    static void CheckStep(int step, bool isFirst, int passed)
-    {
-        Refusal.Unless(passed == 0 || passed < step, "WaitingStageReset");
-        Refusal.Unless(isFirst || step <= passed + 1, NotReached);
-    }
-
-    static void CheckModeOpen(PlayerData player, int difficulty) =>
+        var difficulty = DifficultyOf(type);
+        var isOfMode = type switch
+        {
+            CombatType.Guess or CombatType.Challenge or CombatType.SelectCard => row?.Difficulty == difficulty,
+            CombatType.PVP => stage == PvpMatches.OfferedStage(player.Profile),
+            _ => true,
+        };
+        Refusal.Unless(isOfMode, "NoStageConfig");
         CheckStars(player, StageDiffculty.Normal, Config.GetDifficultyInfo(difficulty)?.lockStarts ?? 0);
+        Refusal.IfAny(CommonLayerExtra.CheckStageReached(player, type, stage));
+        if (type == CombatType.Guess)
+            CheckStars(player, StageDiffculty.Normal, row!.NeedStar);
+    }
+
+    static int DifficultyOf(int sideMode) => sideMode switch
+    {
+        CombatType.Challenge => StageDiffculty.Challenge,
+        CombatType.Survive => StageDiffculty.Survive,
+        CombatType.Guess => StageDiffculty.Guess,
+        CombatType.PVP => StageDiffculty.Pvp,
+        CombatType.SelectCard => StageDiffculty.SelectCard,
+        CombatType.Treasure => StageDiffculty.Treasure,
+        _ => StageDiffculty.SelectSkill,
+    };
 
     static void CheckStars(PlayerData player, int difficulty, int needed) =>
-        Refusal.Unless(CommonLayerExtra.GetStagesStars(player, difficulty) >= needed, TooFewStars);
+        Refusal.Unless(CommonLayerExtra.GetStagesStars(player, difficulty) >= needed, "StarNotEnough");
 }

@@ -143,6 +143,21 @@ public class RequestTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_repeat_after_the_day_has_ended_does_not_bring_the_old_day_back()
+    {
+        var client = await LogIn(player => Enrich(player));
+        var sweep = new Dbase { ["stage"] = FirstStage, ["passCount"] = 1 };
+        AssertSuccess(await client.Request(MsgID.CMD_COMBAT_MOPUP, sweep));
+
+        Pass(TimeSpan.FromDays(1));
+        AssertSuccess(await client.LogInAgain());
+        AddReward(client, MsgID.CMD_COMBAT_MOPUP, sweep, await client.Repeat(MsgID.CMD_COMBAT_MOPUP, sweep));
+
+        Assert.Equal(GlobalConst.GetCardMaxTimes, client.Player.Stages.Find(FirstStage)!.GetCardsTimes);
+        await Do(client, MsgID.CMD_SWITCH_HERO, new Dbase { ["heroType"] = 1 });
+    }
+
+    [Fact]
     public async Task A_reward_is_multiplied_once_and_only_for_players_who_need_no_ad()
     {
         (GlobalConst.CampginEnable, GlobalConst.CampginAmp) = (true, [3]);
