@@ -25,12 +25,14 @@ public sealed class ServerProcess : IDisposable
     /// <param name="onLog">Gets each line of the server's log, on another thread.</param>
     /// <param name="advertise">The address of a proxy through which clients are to come.</param>
     /// <exception cref="IOException">It did not start; the message says why.</exception>
-    public static ServerProcess Start(string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null)
+    public static ServerProcess Start(
+        string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null)
     {
         // A program that was started as "dotnet NAME.dll" has to be started that way again.
         string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
         string[] proxy = advertise is null ? [] : ["--advertise", $"{advertise}"];
-        var start = new ProcessStartInfo(program, [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy])
+        string[] arguments = [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy];
+        var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

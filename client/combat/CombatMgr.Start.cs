@@ -8,8 +8,6 @@ namespace TavriClient;
 // Every start answers with the text key of its refusal, or with "" once the request is on its way.
 public sealed partial class CombatMgr
 {
-    const string NoPlayer = "NoPlayer", NoStageConfig = "NoStageConfig", NeedPassPreviousStage = "NeedPassPreviousStage";
-
     static ConfigMgr Config => ConfigMgr.Instance;
 
     /// <summary>The versions that a fight on this stage is played with.</summary>
@@ -25,30 +23,21 @@ public sealed partial class CombatMgr
     public string StartCampagin(int stage, bool ignoreHeart = false, Action? onSuccess = null, Action? onRefused = null) =>
         Start(CheckStartCampaign(stage, ignoreHeart), CombatType.Campaign, stage, onSuccess, onRefused, ignoreHeart);
 
-    public string StartChallenge(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(stage, profile => profile.CurrentStageChallenge), CombatType.Challenge, stage, onSuccess);
+    public string StartChallenge(int stage, Action? onSuccess = null) => StartMode(CombatType.Challenge, stage, onSuccess);
 
     /// <param name="onRefused">Runs when the player has read the server's refusal.</param>
     public string StartGuess(int stage, Action? onSuccess = null, Action? onRefused = null) =>
-        Start(Player == null ? NoPlayer : "", CombatType.Guess, stage, onSuccess, onRefused);
+        StartMode(CombatType.Guess, stage, onSuccess, onRefused);
 
-    public string StartSurvive(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetSurviveStage(stage), profile => profile.CurrentStageSurvive), CombatType.Survive, stage,
-            onSuccess);
+    public string StartSurvive(int stage, Action? onSuccess = null) => StartMode(CombatType.Survive, stage, onSuccess);
 
-    public string StartTreasure(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetTreasureStage(stage), profile => profile.CurrentStageTreasure), CombatType.Treasure, stage,
-            onSuccess);
+    public string StartTreasure(int stage, Action? onSuccess = null) => StartMode(CombatType.Treasure, stage, onSuccess);
 
-    public string StartSelectSkill(int stage, Action? onSuccess = null) =>
-        Start(CheckLadder(Config.GetSelectSkillStage(stage), profile => profile.CurrentStageSelectSkill), CombatType.SelectSkill,
-            stage, onSuccess);
+    public string StartSelectSkill(int stage, Action? onSuccess = null) => StartMode(CombatType.SelectSkill, stage, onSuccess);
 
-    public string StartPvp(int stage, Action? onSuccess = null) =>
-        Start(Player == null ? NoPlayer : Config.GetStage(stage) == null ? NoStageConfig : "", CombatType.PVP, stage, onSuccess);
+    public string StartPvp(int stage, Action? onSuccess = null) => StartMode(CombatType.PVP, stage, onSuccess);
 
-    public string StartSelectCard(int stage, Action? onSuccess = null) =>
-        Start(CheckSelectCard(stage), CombatType.SelectCard, stage, onSuccess);
+    public string StartSelectCard(int stage, Action? onSuccess = null) => StartMode(CombatType.SelectCard, stage, onSuccess);
 
     /// <summary>Takes up the fight that the server still holds open, from its saved operations.</summary>
     public void StartInterruptCob(Dbase db)
@@ -60,43 +49,16 @@ public sealed partial class CombatMgr
         BeginFight(current, db);
     }
 
-    public string CheckStartCampaign(int stage, bool ignoreHeart)
+    public string CheckStartCampaign(int stage, bool ignoreHeart) => CheckReached(CombatType.Campaign, stage) switch
     {
-        if (Player == null)
-            return NoPlayer;
-        if (Config.GetStage(stage) is not { } info)
-            return "NoExistStage";
-        if (info.StageNumber > 1 && CommonLayerExtra.GetStageData(Player, info.StageNumber - 1, info.Difficulty) == null)
-            return NeedPassPreviousStage;
-        return !ignoreHeart && Player.Profile.Heart < info.CostHeart ? "HeartNotEnough" : "";
-    }
+        "" when !ignoreHeart && Player?.Profile.Heart < Config.GetStage(stage)?.CostHeart => "HeartNotEnough",
+        var answer => answer,
+    };
 
-    public string CheckSelectCard(int stage)
-    {
-        var refusal = CheckLadder(stage, profile => profile.CurrentStageSelectCard);
-        return refusal == "" && Player?.Profile.SelectCardModeUnlockState != true ? "SelectCardModeNotUnlock" : refusal;
-    }
+    public string CheckSelectCard(int stage) => CheckReached(CombatType.SelectCard, stage);
 
-    static string CheckLadder(int stage, Func<PlayerProfile, int> reached) =>
-        CheckLadder(Config.GetStage(stage) is { } info ? (info.StageNumber, info.StageNumber) : null, reached);
-
-    static string CheckLadder(ModeStageInfo? info, Func<PlayerProfile, int> reached) =>
-        CheckLadder(info == null ? null : (info.stage, info.id), reached);
-
-    /// <summary>A side mode's stages are played in order, each once until the mode resets.</summary>
-    /// <param name="wanted">The stage's number within its mode, and the mark that passing it leaves in the profile.</param>
-    static string CheckLadder((int Number, int Mark)? wanted, Func<PlayerProfile, int> reached)
-    {
-        if (Player == null)
-            return NoPlayer;
-        if (wanted is not var (number, mark))
-            return NoStageConfig;
-
-        var current = reached(Player.Profile);
-        if (current != 0 && current >= mark)
-            return "WaitingStageReset";
-        return number > 1 && current + 1 < mark ? NeedPassPreviousStage : "";
-    }
+    static string CheckReached(int combatType, int stage) =>
+        Player == null ? "NoPlayer" : CommonLayerExtra.CheckStageReached(Player, combatType, stage);
 
     static Dbase BuildClientArgs(int combatType, int stage)
     {
@@ -117,6 +79,9 @@ public sealed partial class CombatMgr
             CreateCombat(reply, null);
             onSuccess?.Invoke();
         });
+
+    string StartMode(int combatType, int stage, Action? onSuccess, Action? onRefused = null) =>
+        Start(CheckReached(combatType, stage), combatType, stage, onSuccess, onRefused);
 
     string Start(string refusal, int combatType, int stage, Action? onSuccess, Action? onRefused = null, bool ignoreHeart = false)
     {

@@ -57,10 +57,24 @@ public sealed class SkillQuestionInfo
 /// <summary>A skill on offer in the select-skill mode.</summary>
 public sealed class SelectSkillInfo
 {
+    const string MonsterPrefix = "Monster";
+
+    // This one is held back until the first chapter is behind the player.
+    const int LateId = 10;
+    const int LateAfterStage = 1018;
+
     public int id { get; set; }
     public string skillName { get; set; } = "";
     public int countLimit { get; set; }
     public bool enableAd { get; set; }
     public int power { get; set; }
     public int power2 { get; set; }
+
+    /// <summary>The effect that the skill puts on the monster, which its name gives; null for any other skill.</summary>
+    public string? GetMonsterEffect() =>
+        skillName.Contains(MonsterPrefix, StringComparison.Ordinal) ? skillName[MonsterPrefix.Length..] : null;
+
+    /// <summary>A campaign fight offers only the skills that put an effect on the monster.</summary>
+    public bool IsOffered(bool inCampaign, int currentStage) =>
+        inCampaign ? GetMonsterEffect() != null : id != LateId || currentStage > LateAfterStage;
 }

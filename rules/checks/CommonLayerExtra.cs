@@ -98,7 +98,7 @@ public static partial class CommonLayerExtra
     public static string? CheckCombatMopup(PlayerData player, int stage, int passCount)
     {
         if (Config.GetStage(stage) is not { } row)
-            return "NoStageConfig";
+            return NoStageConfig;
         if (passCount < 1)
             return "IllegalPassCount";
         if (player.Stages.GetData(stage) is not { } data)

@@ -11,11 +11,6 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
 {
     const int SwapChoice = 40;
     const int DoubledPick = 2;
-    const string CampaignPickMark = "Monster";
-
-    // This choice is held back until the first chapter is behind the player.
-    const int LateChoice = 10;
-    const int LateChoiceAfterStage = 1018;
 
     int picks = combat.SelectSkillMgr.GetAllSkill().Count;
     int limitsUsed;
@@ -41,16 +36,13 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
             return false;
         if (multiplier != 1 && !(multiplier == DoubledPick && choice.enableAd && isAdFree))
             return false;
-        if (combat.SelectSkillMgr.GetSkillCount(id) >= choice.countLimit)
+        if (combat.SelectSkillMgr.GetSkillCount(id) >= choice.countLimit || !choice.IsOffered(isCampaign, combat.Input.CampginProgress))
             return false;
 
         if (isCampaign)
-            return isAdFree && choice.skillName.Contains(CampaignPickMark) && ++picks == 1;
+            return isAdFree && ++picks == 1;
 
         // A pick still in the queue would be missing from the count above.
-        return combat.Input.Type == CombatType.SelectSkill
-            && !combat.HasPendingOperates
-            && ++picks <= combat.SubStage + 1
-            && (id != LateChoice || combat.Input.CampginProgress > LateChoiceAfterStage);
+        return combat.Input.Type == CombatType.SelectSkill && !combat.HasPendingOperates && ++picks <= combat.SubStage + 1;
     }
 }

@@ -99,8 +99,11 @@ sealed class PlayerSession
             push(id, body);
     }
 
-    static Dbase AsRepeat(Dbase reply)
+    Dbase AsRepeat(Dbase reply)
     {
+        // The day may have ended since, and the stored refresh would bring its counters back.
+        var extra = reply.QueryDbaseArray("extraResponse")![0];
+        extra["para1"] = extra.QueryDbaseArray("para1")!.Concat(Resets.Describe(Player)).ToArray();
         reply["errType"] = RpcResponseUtil.IsSuccess(reply) ? ErrType.COMMAND_HAS_DONE_SUCC : ErrType.COMMAND_HAS_DONE_COMMON_ERR;
         return reply;
     }

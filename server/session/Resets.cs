@@ -33,6 +33,10 @@ public static class Resets
         return pushes;
     }
 
+    /// <summary>Refresh records of all that the resets write, as it stands now. No reward touches any of it.</summary>
+    public static IEnumerable<Dbase> Describe(PlayerData player) =>
+        DescribeDay(player).Values.Concat(DescribeWeek(player.Profile).Values).Cast<Dbase>();
+
     static DateTime GameDate(long time) => TimeUtil.GetDateTime(time).AddHours(-ResetHour).Date;
 
     static Dbase StartDay(PlayerData player, long now)
@@ -51,15 +55,7 @@ public static class Resets
         }
         player.Shopping.ResetBuyTimes();
         player.AdReward.ResetRewardsTimes();
-
-        return new Dbase
-        {
-            ["profile"] = profile.GetRefreshDb([.. DailyCounters, "challengeTimes", "lddrt"]),
-            ["stage"] = player.Stages.GetRefreshDb(),
-            ["stageHard"] = player.StageHards.GetRefreshDb(),
-            ["shopping"] = player.Shopping.GetRefreshDb(),
-            ["adReward"] = player.AdReward.GetRefreshDb(),
-        };
+        return DescribeDay(player);
     }
 
     static Dbase StartWeek(PlayerProfile profile, long now)
@@ -67,8 +63,20 @@ public static class Resets
         Zero(profile, WeeklyCounters);
         profile.SurviveTimes = GlobalConst.MAX_SURVIVE_MODE_TIMES;
         profile.LastWeeklyDataRefreshTime = StartOfWeek(now);
-        return new Dbase { ["profile"] = profile.GetRefreshDb([.. WeeklyCounters, "surviveTimes", "lwdrt"]) };
+        return DescribeWeek(profile);
     }
+
+    static Dbase DescribeDay(PlayerData player) => new()
+    {
+        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "challengeTimes", "lddrt"]),
+        ["stage"] = player.Stages.GetRefreshDb(),
+        ["stageHard"] = player.StageHards.GetRefreshDb(),
+        ["shopping"] = player.Shopping.GetRefreshDb(),
+        ["adReward"] = player.AdReward.GetRefreshDb(),
+    };
+
+    static Dbase DescribeWeek(PlayerProfile profile) =>
+        new() { ["profile"] = profile.GetRefreshDb([.. WeeklyCounters, "surviveTimes", "lwdrt"]) };
 
     static void Zero(PlayerProfile profile, string[] keys)
     {

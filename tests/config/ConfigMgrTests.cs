@@ -13,7 +13,8 @@ public class ConfigMgrTests
     public void SubStagesAreChainedWhateverTheFileOrder(params int[] order)
     {
         var rows = order.Select(n => $"{3000 + n},3,5,{(n == 4 ? 0 : 3001 + n)}");
-        var config = TestTables.Load(("SCShare/Stage_csv", $"id,Difficulty,StageNumber,SubStage\n1001,1,1\n5001,5,1\n{string.Join('\n', rows)}"));
+        var config = TestTables.Load(
+            ("SCShare/Stage_csv", $"id,Difficulty,StageNumber,SubStage\n1001,1,1\n5001,5,1\n{string.Join('\n', rows)}"));
 
         Assert.Equal([3001, 3002, 3003, 3004], config.GetStages(3002)!.Select(stage => stage.id));
         Assert.Equal(1001, Assert.Single(config.GetStages(1001)!).id);
@@ -28,13 +29,15 @@ public class ConfigMgrTests
             ("SCShare/Stage_csv", "id,ach\n1001,7##5#7#999"),
             ("SCShare/Achievement_csv", "id,ach,args\n5,RoundLimit,9\n7,MakeObject,1#3"));
 
-        Assert.Equal(["7 MakeObject 1 3", "5 RoundLimit 9"], config.GetStage(1001)!.achLs.Select(g => $"{g.id} {g.ach} {string.Join(' ', g.args)}"));
+        Assert.Equal(["7 MakeObject 1 3", "5 RoundLimit 9"],
+            config.GetStage(1001)!.achLs.Select(g => $"{g.id} {g.ach} {string.Join(' ', g.args)}"));
     }
 
     [Fact]
     public void TalentsInheritTextsAndTheSwordIsNotListed()
     {
-        var config = TestTables.Load(("SCShare/Talent_csv", "id,type,level,name,tip\n101,1,1\n300,3,0,Bottle,a\n302,3,2,,b\n200,2,0,Box"));
+        var config = TestTables.Load(
+            ("SCShare/Talent_csv", "id,type,level,name,tip\n101,1,1\n300,3,0,Bottle,a\n302,3,2,,b\n200,2,0,Box"));
 
         Assert.Equal([2, 3], GlobalConst.Talents);
         Assert.Equal(2, GlobalConst.TalentMaxLevel[3]);
@@ -54,7 +57,8 @@ public class ConfigMgrTests
         var progress = config.GetSurviveProgressList();
         Assert.Equal([20, 50, 100], new[] { 1019, 1020, 1100 }.Select(stage => ProgressInfo.Pick(progress, stage)!.progress));
         Assert.Equal([1, 1.5], progress[1].hpRate);
-        Assert.Equal([true, true, true, false], new[] { (1, 2), (2, 1), (3, 1), (1, 3) }.Select(p => config.CheckSelectCardConflict(p.Item1, p.Item2)));
+        Assert.Equal([true, true, true, false],
+            new[] { (1, 2), (2, 1), (3, 1), (1, 3) }.Select(p => config.CheckSelectCardConflict(p.Item1, p.Item2)));
     }
 
     [Fact]
@@ -107,12 +111,15 @@ public class ConfigMgrTests
         GlobalConst.ConstDb!.CopyDbase(new Dbase { ["NameCd"] = 30, ["Get_Heart_Interval_Time"] = 5, ["SignEnable"] = true });
         GlobalConst.RefreshValue();
 
-        Assert.Equal((2_592_000_000, 300_000L, true), (GlobalConst.NameCd, GlobalConst.Get_Heart_Interval_Time, GlobalConst.SignEnable));
+        Assert.Equal((2_592_000_000, 300_000L, true),
+            (GlobalConst.NameCd, GlobalConst.Get_Heart_Interval_Time, GlobalConst.SignEnable));
         Assert.Equal((4, 16, 0), (GlobalConst.GetCardMaxLevel(1), GlobalConst.GetCardFullNumber(1), GlobalConst.GetCardMaxLevel(5)));
         Assert.Equal([-1, 2, 10, -1], new[] { 0, 1, 3, 4 }.Select(level => GlobalConst.GetUpgradeRequireCards(1, level)));
-        Assert.Equal((30, 21, int.MaxValue), (GlobalConst.GetNextLevelExp(60), GlobalConst.GetMaxHeart(3), GlobalConst.GetNextLevelExp(0)));
+        Assert.Equal((30, 21, int.MaxValue),
+            (GlobalConst.GetNextLevelExp(60), GlobalConst.GetMaxHeart(3), GlobalConst.GetNextLevelExp(0)));
 
         GlobalConst.ApplyServerValues(new Dbase { ["DailyWatchAdLimit"] = 7 });
-        Assert.Equal((7, false, 300_000L), (GlobalConst.DailyWatchAdLimit, GlobalConst.SignEnable, GlobalConst.Get_Heart_Interval_Time));
+        Assert.Equal((7, false, 300_000L),
+            (GlobalConst.DailyWatchAdLimit, GlobalConst.SignEnable, GlobalConst.Get_Heart_Interval_Time));
     }
 }

@@ -25,11 +25,13 @@ public class ReaderTests
     [Fact]
     public void CsvCellsAreConvertedByTheirColumnsType()
     {
-        var rows = Parse("# note\r\n\r\nid, name ,count,big,rate,on,exact,prop\rb, x, 5,9000000000,0.5,TRUE,1.5,Ice\n #a,y,junk,,1,false,2,4\nc")!;
+        var rows = Parse(
+            "# note\r\n\r\nid, name ,count,big,rate,on,exact,prop\rb, x, 5,9000000000,0.5,TRUE,1.5,Ice\n #a,y,junk,,1,false,2,4\nc")!;
 
         Assert.Equal(["b", " #a", "c"], rows.Keys);
         var row = rows["b"];
-        Assert.Equal((" x", 5, 9_000_000_000, 0.5, true, Float.New("1.5")), (row.name, row.count, row.big, row.rate, row.on, row.exact));
+        Assert.Equal((" x", 5, 9_000_000_000, 0.5, true, Float.New("1.5")),
+            (row.name, row.count, row.big, row.rate, row.on, row.exact));
         Assert.Equal((PropertyType.Ice, PropertyType.Ice, 0), (row.prop, rows[" #a"].prop, rows[" #a"].count));
         Assert.Equal("unset", rows["c"].name);
         Assert.Null(Parse(""));

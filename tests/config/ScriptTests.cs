@@ -20,7 +20,8 @@ public class ScriptTests
         var scripts = new ScriptMgr();
         scripts.Init(typeof(Numbered), typeof(Named));
 
-        Assert.Equal((7.0, "7", true), (scripts.InvokeScript<double>(7, 3, 4), scripts.InvokeScript<string>(7, 3, 4), scripts.InvokeScript(7, 3, 4)));
+        Assert.Equal((7.0, "7", true),
+            (scripts.InvokeScript<double>(7, 3, 4), scripts.InvokeScript<string>(7, 3, 4), scripts.InvokeScript(7, 3, 4)));
         Assert.Equal(3, scripts.CalcFormula<int>("Count", 1, "b", 3));
         Assert.False(scripts.InvokeScript(8));
         Assert.Null(scripts.CalcFormula<string>("Absent"));

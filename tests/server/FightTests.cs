@@ -23,7 +23,8 @@ public class FightTests : ServerFixture
 
         var player = (await LogIn()).Player;
         Assert.Equal(Describe(client.Player.ExportToDbase()), Describe(player.ExportToDbase()));
-        Assert.Equal((FirstStage, 2, null), (player.Profile.CurrentStage, player.Cards.GetCard(Starter)!.Level, player.Profile.CurCombat));
+        Assert.Equal((FirstStage, 2, null),
+            (player.Profile.CurrentStage, player.Cards.GetCard(Starter)!.Level, player.Profile.CurCombat));
         Assert.Equal(reply["score"], player.Stages.GetData(FirstStage)!.BestScore);
         Assert.Single(reply.QueryDbaseArray("reward")!, reward => reward.QueryInt("type") == BonusType.Exp);
     }
@@ -250,7 +251,8 @@ public class FightTests : ServerFixture
         }
 
         const ushort Id = MsgID.CMD_COMBAT_FINISH_SUBSTAGE;
-        await AssertRefused(client, Id, FirstKill(UserOperate.Pick(choices[0].id), UserOperate.Pick(choices[1].id)), FightCheck.Failed);
+        await AssertRefused(client, Id,
+            FirstKill(UserOperate.Pick(choices[0].id), UserOperate.Pick(choices[1].id)), FightCheck.Failed);
         await AssertRefused(client, Id, FirstKill(UserOperate.Pick(choices[0].id, multiplier: 2)), FightCheck.Failed);
         await Do(client, Id, FirstKill(UserOperate.Pick(choices[0].id)));
     }

@@ -37,7 +37,8 @@ public class RequestTests : ServerFixture
         Assert.Equal((level + 1, 2, true), (card.Level, card.SkillLevel, card.IsSkillUnlock(subSkill.Slot)));
         Assert.Equal(Plenty - GlobalConst.GetUpgradeRequireCards(info.rarity, level), card.Count);
         Assert.Equal((Plenty - GlobalConst.GetUpgradeRequireCoins(info.rarity, level), Plenty - runes), (profile.Coin, profile.Rune));
-        Assert.Equal((1, GlobalConst.CardSlotInitCount + 1), (client.Player.Talents.Find(TalentType.MagicBox)!.Level, profile.CardSlotCount));
+        Assert.Equal((1, GlobalConst.CardSlotInitCount + 1),
+            (client.Player.Talents.Find(TalentType.MagicBox)!.Level, profile.CardSlotCount));
         await AssertRefused(client, MsgID.CMD_UPGRADE_CARD, new Dbase { ["card"] = Starter }, "CardIsMaxLevel");
     }
 
@@ -229,9 +230,9 @@ public class RequestTests : ServerFixture
                 succeeded.Add(id);
         }
 
-        Assert.Superset(
-            new HashSet<ushort> { MsgID.CMD_COMBAT_FINISH, MsgID.CMD_COMBAT_MOPUP, MsgID.CMD_COLLECT_STAR_REWARD, MsgID.CMD_WATCH_AD_AMP },
-            succeeded);
+        HashSet<ushort> rewarding =
+            [MsgID.CMD_COMBAT_FINISH, MsgID.CMD_COMBAT_MOPUP, MsgID.CMD_COLLECT_STAR_REWARD, MsgID.CMD_WATCH_AD_AMP];
+        Assert.Superset(rewarding, succeeded);
     }
 
     static PlayerData Enrich(PlayerData player)

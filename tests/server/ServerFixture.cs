@@ -107,7 +107,8 @@ public abstract class ServerFixture : IDisposable
             _ when !RpcResponseUtil.IsSuccessAll(reply) => null,
             MsgID.CMD_COMBAT_FINISH => reply.QueryDbaseArray("reward"),
             MsgID.CMD_COMBAT_MOPUP => reply.QueryDbase("rewards")!.QueryDbaseArray("1"),
-            MsgID.CMD_COLLECT_STAR_REWARD => BonusUtil.ParseBonusFromString(Config.GetCollectStarReward(args!.QueryInt("key"))!.reward, ""),
+            MsgID.CMD_COLLECT_STAR_REWARD =>
+                BonusUtil.ParseBonusFromString(Config.GetCollectStarReward(args!.QueryInt("key"))!.reward, ""),
             MsgID.CMD_EXCHANGE_CODE => reply.QueryDbaseArray("bonus"),
             MsgID.CMD_WATCH_AD_AMP =>
                 [.. Enumerable.Repeat(reply.QueryDbaseArray("bonus")!, GlobalConst.CampginAmp[0] - 1).SelectMany(copy => copy)],

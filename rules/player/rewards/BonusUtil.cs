@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Globalization;
 using Quelm.Lib;
 using Tavri.Common;
 
@@ -57,9 +56,9 @@ public static class BonusUtil
     public static Dbase[] ParseBonusFromString(string? para, string? from)
     {
         List<Dbase> rewards = [];
-        foreach (var item in Pieces(para, '#'))
+        foreach (var item in Cell.Words(para, '#'))
         {
-            var parts = Pieces(item, '*');
+            var parts = Cell.Words(item, '*');
             var type = Number(parts, 0);
             if (type == BonusType.Card)
                 rewards.AddRange(ParseCardBonusFromString(Part(parts, 1), from));
@@ -91,12 +90,10 @@ public static class BonusUtil
         && (one.QueryInt("type") != BonusType.Card || one.QueryInt("cardId") == other.QueryInt("cardId"));
 
     static IEnumerable<(int Id, int Count)> ParseCards(string? text) =>
-        Pieces(text, ';').Select(pair => Pieces(pair, '&')).Select(parts => (Number(parts, 0), Number(parts, 1)));
-
-    static string[] Pieces(string? text, char separator) => text?.Split(separator, StringSplitOptions.RemoveEmptyEntries) ?? [];
+        Cell.Words(text, ';').Select(pair => Cell.Words(pair, '&')).Select(parts => (Number(parts, 0), Number(parts, 1)));
 
     static string Part(string[] parts, int index) =>
         index < parts.Length ? parts[index] : throw new FormatException($"The reward '{string.Concat(parts)}' lacks its value.");
 
-    static int Number(string[] parts, int index) => int.Parse(Part(parts, index), CultureInfo.InvariantCulture);
+    static int Number(string[] parts, int index) => Cell.Int(Part(parts, index));
 }

@@ -24,7 +24,8 @@ public class JsonTextTests
     {
         const string text = """{"id":5,"hp":-1L,"ok":true,"r":1.5D,"f":0.5F,"list":[1,2],"none":null}""";
 
-        Assert.Equal(text, new Dbase("id", 5, "hp", -1L, "ok", true, "r", 1.5, "f", 0.5f, "list", new[] { 1, 2 }, "none", null).ToString());
+        Assert.Equal(text,
+            new Dbase("id", 5, "hp", -1L, "ok", true, "r", 1.5, "f", 0.5f, "list", new[] { 1, 2 }, "none", null).ToString());
         Assert.Equal(text, Dbase.SaveJson(Dbase.RestoreJson(text)!));
         Assert.Null(Dbase.RestoreJson(""));
         Assert.Throws<InvalidCastException>(() => Dbase.RestoreJson("[1]"));

@@ -69,7 +69,8 @@ public class SerializeUtilTests
     [Fact]
     public void Written_text_reads_back()
     {
-        var row = new Row { amp = Float.New("0.1"), bytes = [1, 255], args = new("f", new[] { 1f, 2f }, "s", "勇\t", "d", new Dbase()) };
+        var row =
+            new Row { amp = Float.New("0.1"), bytes = [1, 255], args = new("f", new[] { 1f, 2f }, "s", "勇\t", "d", new Dbase()) };
         var back = SerializeUtil.Deserialize<Row>(SerializeUtil.Serialize(row))!;
 
         Assert.Equal((row.amp, row.args.ToString()), (back.amp, back.args!.ToString()));

@@ -33,7 +33,8 @@ public class FloatTests
 
     [Fact]
     public void Products_round_down_and_quotients_toward_zero() =>
-        Gen.Select(Gen.Long, Gen.Long[-(1L << 62), 1L << 62], Gen.Int[0, 60], Gen.Int[0, 60]).Sample((left, right, dropLeft, dropRight) =>
+        Gen.Select(Gen.Long, Gen.Long[-(1L << 62), 1L << 62], Gen.Int[0, 60],
+            Gen.Int[0, 60]).Sample((left, right, dropLeft, dropRight) =>
         {
             var (a, b) = (left >> dropLeft, right >> dropRight);
             Assert.Equal((long)((Int128)a * b >> 20), (Float.New(a) * Float.New(b)).internal_value);

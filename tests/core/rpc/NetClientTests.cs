@@ -16,7 +16,8 @@ public sealed class NetClientTests : IDisposable
 
     static Task<(bool Succ, RpcConnection? Conn, string? Error, object? State)> Connect(NetClient client, Action? inCallback = null)
     {
-        TaskCompletionSource<(bool, RpcConnection?, string?, object?)> result = new(TaskCreationOptions.RunContinuationsAsynchronously);
+        TaskCompletionSource<(bool, RpcConnection?, string?, object?)> result =
+            new(TaskCreationOptions.RunContinuationsAsynchronously);
         client.ConnectAsyn((succ, conn, error, state) =>
         {
             inCallback?.Invoke();

@@ -158,7 +158,8 @@ public class CheckTests : PlayerTables
     {
         var player = Player($"'profile':{{'cup':{cups}}},'cards':{{'101':{{'level':4,'skillLv':3,'skillFlag':2}}}}");
         Assert.Equal((level, subSkill, skillLevel, skillLevel, level),
-            (GetPvpCardLevel(player, Plain, 1, out var unlocked, out var skill, out var maxSkill, out var max), unlocked, skill, maxSkill, max));
+            (GetPvpCardLevel(player, Plain, 1, out var unlocked, out var skill, out var maxSkill, out var max),
+                unlocked, skill, maxSkill, max));
     }
 
     [Fact]

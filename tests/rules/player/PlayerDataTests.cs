@@ -16,7 +16,8 @@ public class PlayerDataTests : PlayerTables
         player.EquipingCards.AddEquipingGroup(1).SwithCard(1, Plain);
         player.SelectingCards.GetSelectingCards().SelectCard(0, Icy);
         player.Stages.CreateStage(1001).FinishAchievement("RoundLimit:2");
-        foreach (var stages in new StageContainer[] { player.StageHards, player.StageGuess, player.StageChallenge, player.StageSelectCard })
+        foreach (var stages in new StageContainer[]
+            { player.StageHards, player.StageGuess, player.StageChallenge, player.StageSelectCard })
             stages.CreateStage(1).LastResetTime = stages.Diffculty;
         CommonLayerExtra.CreateSelectCardActivityData(player, "3", new Dbase { ["overTime"] = 5L });
         CommonLayerExtra.CreateShoppingActivityData(player, "4", new Dbase { ["shopId"] = 1, ["title"] = "Sale" });

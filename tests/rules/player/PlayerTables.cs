@@ -112,6 +112,7 @@ public abstract class PlayerTables : IDisposable
           "EquipCardAchievementDesc": { "value": "With {0}" }, "NoEquipPropertyAchievementDesc": { "value": "Without {0}" },
           "MakeObjectQuicklyAchievementDesc": { "value": "In {0}: " }, "MakeObjectAchievementDesc": { "value": "make {1} {0}" },
           "MakeObjectAchievementDesc3": { "value": "make ice sword {0}/{1}" }, "DeductionBurnAchievementDesc": { "value": "Burn {0}" },
-          "PutObjectToStoreAreaAchievementDesc": { "value": "store {1} {0}" }, "UseCardTimesAchievementDesc": { "value": "{0} {1} {2}" } }
+          "PutObjectToStoreAreaAchievementDesc": { "value": "store {1} {0}" },
+          "UseCardTimesAchievementDesc": { "value": "{0} {1} {2}" } }
         """;
 }

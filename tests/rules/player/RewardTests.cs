@@ -145,9 +145,11 @@ public class RewardTests : PlayerTables
 
     /// <summary>Card entries that each give as many copies as their rarity's number.</summary>
     static Dbase CardPool(params (int Rarity, int Weight)[] entries) => Record("{" + string.Join(',', entries.Select(entry =>
-        $"'{entry.Rarity}':{{'type':6,'rarity':{entry.Rarity},'weight':{entry.Weight},'min':{entry.Rarity},'max':{entry.Rarity}}}")) + "}");
+        $"'{entry.Rarity}':{{'type':6,'rarity':{entry.Rarity},'weight':{entry.Weight},'min':{entry.Rarity},'max':{entry.Rarity}}}"))
+            + "}");
 
-    static Dbase[]? Draw(PlayerData player, Dbase pool, int times, int filter = BonusPoolFilter.All, RandomUtil.RandomGen? random = null) =>
+    static Dbase[]? Draw(
+        PlayerData player, Dbase pool, int times, int filter = BonusPoolFilter.All, RandomUtil.RandomGen? random = null) =>
         BonusMgr.Instance.GetBonusInPool(player, random ?? new(1), pool, null, times, "", filter).QueryDbaseArray("bonus");
 
     static string Show(IEnumerable<Dbase> rewards) => string.Join(' ', rewards.Select(reward =>

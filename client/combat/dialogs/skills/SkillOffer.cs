@@ -9,18 +9,8 @@ public static class SkillOffer
 {
     const int OfferSize = 3;
 
-    /// <summary>A skill of this kind gives the monster the effect that the rest of its name names.</summary>
-    const string MonsterPrefix = "Monster";
-
-    // One skill waits until the player has left the first chapter.
-    const int LateSkillId = 10, LateSkillAfterStage = 1018;
-
     public static List<SelectSkillInfo> GetPool(bool isFromCampain, int currentStage) =>
-    [
-        .. ConfigMgr.Instance.GetSelectSkillInfos().Values.Where(row => isFromCampain
-            ? row.skillName.Contains(MonsterPrefix, StringComparison.Ordinal)
-            : row.id != LateSkillId || currentStage > LateSkillAfterStage),
-    ];
+        [.. ConfigMgr.Instance.GetSelectSkillInfos().Values.Where(row => row.IsOffered(isFromCampain, currentStage))];
 
     public static List<int> GetLeftSkillPool(List<SelectSkillInfo> pool, Combat fight) =>
     [
@@ -43,6 +33,5 @@ public static class SkillOffer
         return true;
     }
 
-    static bool IsOnMonster(SelectSkillInfo row, Monster monster) =>
-        row.skillName.Contains(MonsterPrefix, StringComparison.Ordinal) && monster.ExistEffect(row.skillName[MonsterPrefix.Length..]);
+    static bool IsOnMonster(SelectSkillInfo row, Monster monster) => row.GetMonsterEffect() is { } effect && monster.ExistEffect(effect);
 }
