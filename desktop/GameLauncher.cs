@@ -17,7 +17,8 @@ public sealed class GameLauncher : IDisposable
         HelpName = "HOST:PORT",
         CustomParser = result =>
         {
-            if (Uri.TryCreate($"tavri://{result.Tokens[0].Value}", UriKind.Absolute, out var address) && address is { Port: > 0, Host: not "" })
+            if (Uri.TryCreate($"tavri://{result.Tokens[0].Value}", UriKind.Absolute, out var address)
+                && address is { Port: > 0, Host: not "" })
                 return new DnsEndPoint(address.DnsSafeHost, address.Port);
             result.AddError("--server takes HOST:PORT.");
             return null;
@@ -41,7 +42,8 @@ public sealed class GameLauncher : IDisposable
     }
 
     /// <summary>The game's own server, once it has started; none if it could not.</summary>
-    public ServerProcess? Child => child is not null && Task.WaitAny(child) == 0 && child.IsCompletedSuccessfully ? child.Result : null;
+    public ServerProcess? Child =>
+        child is not null && Task.WaitAny(child) == 0 && child.IsCompletedSuccessfully ? child.Result : null;
 
     public void Dispose()
     {

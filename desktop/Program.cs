@@ -9,13 +9,17 @@ var data = new Option<string>("--data")
     Description = "The folder for saves, preferences, patches and the log.",
     DefaultValueFactory = _ => Device.DefaultDataFolder,
 };
-var root = new RootCommand("Tavri, a puzzle-combat game.") { data, GameLauncher.AccountOption, GameLauncher.ServerOption, ServeCommand.Build() };
+var root = new RootCommand("Tavri, a puzzle-combat game.")
+{
+    data, GameLauncher.AccountOption, GameLauncher.ServerOption, ServeCommand.Build(),
+};
 root.SetAction(arguments =>
 {
     try
     {
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data));
-        using var game = new GameLauncher(arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption));
+        using var game = new GameLauncher(
+            arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption));
         host.RunToEnd();
         return 0;
     }

@@ -3,7 +3,9 @@ namespace Tavri.Engine;
 /// <summary>One clip on its way to the speakers. The game sets its volume and stops it; the device's thread mixes it.</summary>
 sealed class Playback(SoundClip clip, bool loop)
 {
-    /// <summary>How far the gain may move in one sample: a stop or a change of volume takes a few milliseconds, and so never clicks.</summary>
+    /// <summary>
+    /// How far the gain may move in one sample: a stop or a change of volume takes a few milliseconds, and so never clicks.
+    /// </summary>
     const float GainStep = 1f / 256;
 
     volatile bool isStopped;

@@ -22,7 +22,8 @@ public sealed class SoundClip
         (Key, this.recipe, notes) = (key, recipe, [.. recipe.Notes()]);
         Length = recipe.IsMusic
             ? recipe.Chords.Length * recipe.BarLength
-            : notes.Select(note => note.Start + note.Length + note.Voice.Play.Release).DefaultIfEmpty().Max() + (recipe.Echo > 0 ? EchoTail : 0);
+            : notes.Select(note => note.Start + note.Length + note.Voice.Play.Release).DefaultIfEmpty().Max()
+                + (recipe.Echo > 0 ? EchoTail : 0);
         samples = new(() => Task.Run(Render));
     }
 
@@ -41,7 +42,8 @@ public sealed class SoundClip
         var mix = new float[CountOf(Length)];
         var noise = new Random(0);
         foreach (var note in notes.Where(note => note.Start < Length))
-            note.Voice.Play.Play(mix.AsSpan(CountOf(note.Start)), note.Frequency, note.Length, note.Voice.Slide, note.Voice.Gain, noise);
+            note.Voice.Play.Play(
+                mix.AsSpan(CountOf(note.Start)), note.Frequency, note.Length, note.Voice.Slide, note.Voice.Gain, noise);
 
         var delay = CountOf(recipe.IsMusic ? 1.5f * recipe.Step : EchoDelay);
         for (var i = delay; i < mix.Length; i++)

@@ -69,7 +69,8 @@ public sealed class SoundRecipe
             var shift = voice.Follow ? Chords[(int)(start / BarLength + 0.001f) % Chords.Length] - 1 : 0;
             foreach (var word in words[index].Split('+'))
             {
-                var pitch = 12 * voice.Octave + (int.TryParse(word, CultureInfo.InvariantCulture, out var degree) ? PitchOfDegree(degree + shift) : PitchOfName(word));
+                var isDegree = int.TryParse(word, CultureInfo.InvariantCulture, out var degree);
+                var pitch = 12 * voice.Octave + (isDegree ? PitchOfDegree(degree + shift) : PitchOfName(word));
                 yield return new Note(voice, start, held * step, 440 * MathF.Pow(2, (pitch - ConcertPitch) / 12f));
             }
         }
@@ -88,7 +89,9 @@ public sealed class Voice
     /// <summary>The instrument.</summary>
     public Instrument Play { get; set; } = new();
 
-    /// <summary>One word a step: a note ("F#4") or a degree ("5"), several joined by "+", "-" to hold, "." to rest. "|" is for the eye.</summary>
+    /// <summary>
+    /// One word a step: a note ("F#4") or a degree ("5"), several joined by "+", "-" to hold, "." to rest. "|" is for the eye.
+    /// </summary>
     public string Notes { get; set; } = "";
 
     public float? Step { get; set; }

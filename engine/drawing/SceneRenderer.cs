@@ -49,7 +49,8 @@ public sealed class SceneRenderer
     {
         var open = canvas.Save();
         if (items[0].Camera.Opening < 1)
-            canvas.ClipRect(toSurface.ToSkia().MapRect(Area.Centred(default, Viewport.Size * new Vector2(1, items[0].Camera.Opening)).ToSkia()));
+            canvas.ClipRect(toSurface.ToSkia().MapRect(
+                Area.Centred(default, Viewport.Size * new Vector2(1, items[0].Camera.Opening)).ToSkia()));
 
         var unclipped = canvas.Save();
         ClipRegion? clip = null;

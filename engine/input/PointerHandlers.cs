@@ -2,7 +2,9 @@ namespace Tavri.Engine;
 
 public enum PointerEventKind { Down, Up, Click, Enter, Exit, BeginDrag, Drag, EndDrag, Drop, Wheel }
 
-/// <summary>A component that takes pointer events. Each kind goes to the nearest object, from the hit upwards, that handles it.</summary>
+/// <summary>
+/// A component that takes pointer events. Each kind goes to the nearest object, from the hit upwards, that handles it.
+/// </summary>
 public interface IPointerHandler;
 
 public interface IPressHandler : IPointerHandler

@@ -41,7 +41,8 @@ public sealed partial class ClipSet(string key, IReadOnlyList<MotionClip> clips)
             return [ReadClip(name, clip)];
 
         var (first, last) = ((int)Number(range.Groups[1].Value, clip), (int)Number(range.Groups[2].Value, clip));
-        return Enumerable.Range(first, last - first + 1).Select(n => ReadClip(name.Replace(range.Value, $"{n}"), clip.Replace("{n}", $"{n}")));
+        return Enumerable.Range(first, last - first + 1)
+            .Select(n => ReadClip(name.Replace(range.Value, $"{n}"), clip.Replace("{n}", $"{n}")));
     }
 
     static MotionClip ReadClip(string name, Yaml clip)
@@ -49,7 +50,10 @@ public sealed partial class ClipSet(string key, IReadOnlyList<MotionClip> clips)
         clip.AllowOnly("length", "ease", "tracks", "events", "calls", "skin", "loop", "next", "trigger", "when");
         var ease = clip["ease"]?.As<Ease>() ?? Ease.Smooth;
         ClipTrack[] tracks = [.. (clip["tracks"]?.Entries ?? []).Select(track => ReadTrack(track.Key, track.Value, ease))];
-        ClipEvent[] events = [.. ReadEvents(clip["events"], areCalls: false).Concat(ReadEvents(clip["calls"], areCalls: true)).OrderBy(each => each.Time)];
+        var events = ReadEvents(clip["events"], areCalls: false)
+            .Concat(ReadEvents(clip["calls"], areCalls: true))
+            .OrderBy(each => each.Time)
+            .ToArray();
 
         var lastEvent = events.LastOrDefault().Time;
         var length = clip["length"]?.As<float>() ?? tracks.Select(track => track.Keys[^1].Time).Append(lastEvent).Max();
@@ -100,7 +104,8 @@ public sealed partial class ClipSet(string key, IReadOnlyList<MotionClip> clips)
         _ => throw item.Error("An event is \"seconds name [number]\"."),
     });
 
-    static string[] Words(Yaml value) => [.. value.Items.SelectMany(item => item.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))];
+    static string[] Words(Yaml value) =>
+        [.. value.Items.SelectMany(item => item.Text.Split(' ', StringSplitOptions.RemoveEmptyEntries))];
 
     static float Number(string word, Yaml where) =>
         float.TryParse(word, CultureInfo.InvariantCulture, out var number) ? number : throw where.Error($"'{word}' is not a number.");

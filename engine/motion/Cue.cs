@@ -1,6 +1,8 @@
 namespace Tavri.Engine;
 
-/// <summary>Holds back its object's children for a while each time it is enabled, so that their clips and particles start late.</summary>
+/// <summary>
+/// Holds back its object's children for a while each time it is enabled, so that their clips and particles start late.
+/// </summary>
 public sealed class Cue : Component
 {
     public float Delay { get; set; }

@@ -45,7 +45,8 @@ public sealed class Curve
     }
 
     static CurveKey ParseKey(string text) =>
-        text.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray() switch
+        text.Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray() switch
         {
             [var time, var value] => new CurveKey(time, value),
             [var time, var value, var inSlope, var outSlope] => new CurveKey(time, value, inSlope, outSlope),

@@ -40,5 +40,6 @@ public static class Easing
     }
 
     /// <summary>Reads an ease by its name; unlike the class library, never by its number.</summary>
-    internal static bool TryParse(string text, out Ease ease) => Enum.TryParse(text, ignoreCase: true, out ease) && char.IsLetter(text[0]);
+    internal static bool TryParse(string text, out Ease ease) =>
+        Enum.TryParse(text, ignoreCase: true, out ease) && char.IsLetter(text[0]);
 }

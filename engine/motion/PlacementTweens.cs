@@ -39,7 +39,11 @@ public sealed class ScaleTween : VectorTween
     public ScaleTween() => From = To = Vector3.One;
 
     // Templates give two numbers, and a depth of 0 would make the scale impossible to divide by.
-    protected override Vector3 Value { get => Object.LocalScale; set => Object.LocalScale = value.Z == 0 ? value with { Z = 1 } : value; }
+    protected override Vector3 Value
+    {
+        get => Object.LocalScale;
+        set => Object.LocalScale = value.Z == 0 ? value with { Z = 1 } : value;
+    }
 
     public static ScaleTween Begin(SceneObject target, float seconds, Vector3 to) => Begin<ScaleTween>(target, seconds, to);
 }

@@ -33,7 +33,9 @@ public sealed class RigArt
         }
 
         var box = Numbers(svg, "viewBox") ?? throw new FormatException($"The rig {key} has no viewBox.");
-        var origin = Numbers(svg, "data-origin") is { } given ? new Vector2(given) : new Vector2(box[0] + box[2] / 2, box[1] + box[3] / 2);
+        var origin = Numbers(svg, "data-origin") is { } given
+            ? new Vector2(given)
+            : new Vector2(box[0] + box[2] / 2, box[1] + box[3] / 2);
         int[] parents = [-1, .. parts.Select(part => part.Attribute("data-parent")?.Value ?? Root).Select(name =>
             indexes.TryGetValue(name, out var index) ? index : throw new FormatException($"The rig {key} has no part {name}."))];
 
@@ -100,8 +102,10 @@ public sealed class RigArt
         const float Room = 4096;
         var alone = new XElement(part);
         alone.SetAttributeValue("opacity", null);
-        var document = new XElement(svg.Name, svg.Attributes(), new XElement(svg.Name.Namespace + "defs", svg.Elements().Where(e => e != part)), alone);
-        document.SetAttributeValue("viewBox", FormattableString.Invariant($"{origin.X - Room / 2} {origin.Y - Room / 2} {Room} {Room}"));
+        var document = new XElement(
+            svg.Name, svg.Attributes(), new XElement(svg.Name.Namespace + "defs", svg.Elements().Where(e => e != part)), alone);
+        document.SetAttributeValue(
+            "viewBox", FormattableString.Invariant($"{origin.X - Room / 2} {origin.Y - Room / 2} {Room} {Room}"));
         document.SetAttributeValue("width", Room);
         document.SetAttributeValue("height", Room);
 

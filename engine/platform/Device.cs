@@ -52,7 +52,9 @@ public static class Device
     public static Action<Uri>? Browser { get; set; }
 
     /// <summary>Keeps the preferences, the log and the device id in that folder, making it if need be.</summary>
-    /// <exception cref="IOException">It cannot be written, or another copy of the game has it. The message is for the player.</exception>
+    /// <exception cref="IOException">
+    /// It cannot be written, or another copy of the game has it. The message is for the player.
+    /// </exception>
     public static void UseDataFolder(string folder)
     {
         folderLock?.Dispose();

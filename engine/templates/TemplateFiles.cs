@@ -34,9 +34,11 @@ static partial class TemplateFiles
     static IEnumerable<string> Names() =>
         AssetStore.Files(Folder, Extension).Select(path => path[(Folder.Length + 1)..^Extension.Length]);
 
-    static IEnumerable<(string Key, string[] Choices)> Spell(string name, string[] choices) => Choice().Match(name) is { Success: true } choice
-        ? Options(choice).SelectMany(option => Spell(name[..choice.Index] + option + name[(choice.Index + choice.Length)..], [.. choices, option]))
-        : [(name, choices)];
+    static IEnumerable<(string Key, string[] Choices)> Spell(string name, string[] choices) =>
+        Choice().Match(name) is { Success: true } choice
+            ? Options(choice).SelectMany(option =>
+                Spell(name[..choice.Index] + option + name[(choice.Index + choice.Length)..], [.. choices, option]))
+            : [(name, choices)];
 
     static IEnumerable<string> Options(Match choice)
     {

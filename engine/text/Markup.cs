@@ -50,7 +50,8 @@ static class Markup
             Rune.DecodeFromUtf16(text, out var character, out var length);
             text = text[length..];
             // Between digits the ideographic stop is a decimal point, and its full width would split the number in two.
-            if (character.Value == '。' && letters is [.., var before] && Rune.IsDigit(before.Character) && text is [>= '0' and <= '9', ..])
+            if (character.Value == '。' && letters is [.., var before] && Rune.IsDigit(before.Character)
+                && text is [>= '0' and <= '9', ..])
                 character = new Rune('.');
             if (character.Value != '\r')
             {

@@ -70,7 +70,8 @@ public class Text : Graphic, IHasPreferredSize
     internal TextBlock Block => block.Set(Style);
 
     TextStyle Style =>
-        new(Value, Rich, Font, Rect.Area, FontSize, ShrinkToFit ? Math.Min(MinFontSize, FontSize) : FontSize, Wrap, Align, LineSpacing);
+        new(Value, Rich, Font, Rect.Area, FontSize, ShrinkToFit ? Math.Min(MinFontSize, FontSize) : FontSize,
+            Wrap, Align, LineSpacing);
 
     public override void Draw(DrawContext context)
     {

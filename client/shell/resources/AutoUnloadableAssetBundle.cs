@@ -21,7 +21,8 @@ public sealed class AutoUnloadableAssetBundle
         Preload();
     }
 
-    public AutoUnloadableAssetBundle(object asset, AssetBundleInfo info) => (main, abType, dic[MainName]) = (MainName, info.abType, asset);
+    public AutoUnloadableAssetBundle(object asset, AssetBundleInfo info) =>
+        (main, abType, dic[MainName]) = (MainName, info.abType, asset);
 
     public object? mainAsset => Load(main);
 

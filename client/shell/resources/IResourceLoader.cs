@@ -15,7 +15,8 @@ public abstract class IResourceLoader(string key, bool syncLoad)
 
     public bool SyncLoad => syncLoad;
 
-    public AssetBundleInfo Info { get; } = ResourceMgr.Instance.GetResInfo(key) ?? throw new KeyNotFoundException($"Can't found resource({key})");
+    public AssetBundleInfo Info { get; } =
+        ResourceMgr.Instance.GetResInfo(key) ?? throw new KeyNotFoundException($"Can't found resource({key})");
 
     public int State { get; private set; }
 
@@ -112,7 +113,8 @@ public abstract class IResourceLoader(string key, bool syncLoad)
     }
 
     /// <param name="request">Null for all of them.</param>
-    protected virtual void DoProgressCallback(LoadRequest? request) => OneOrAll(request).ForEach(each => each.DoWhenProgressed(Progress));
+    protected virtual void DoProgressCallback(LoadRequest? request) =>
+        OneOrAll(request).ForEach(each => each.DoWhenProgressed(Progress));
 
     /// <param name="request">Null for all of them.</param>
     protected virtual void DoDoneCallback(LoadRequest? request)

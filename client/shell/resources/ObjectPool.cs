@@ -69,9 +69,7 @@ public sealed class ObjectPool
     public SceneObject? GetObject(string name)
     {
         if (!pools.TryGetValue(name, out var pool))
-            return ResourceMgr.Instance.GetResInfo(name) == null
-                ? null
-                : ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
+            return LoadUnpooled(name);
         if (!pool.Idle.TryPop(out var copy))
             return Copy(pool.Template);
 
@@ -118,6 +116,15 @@ public sealed class ObjectPool
             copy.Destroy();
         pools.Clear();
         parentTrans.Destroy();
+    }
+
+    static SceneObject? LoadUnpooled(string name)
+    {
+        if (ResourceMgr.Instance.GetResInfo(name) != null)
+            return ResourceMgr.Instance.CreateRequestSyn(name).Load<Template>()?.Instantiate();
+
+        LogManager.Instance.Warning("Can't found resource({0})", name);
+        return null;
     }
 
     SceneObject Copy(Template template)

@@ -79,11 +79,15 @@ public sealed class PreLoading
 
     public float GetGlobalProgress() => isStarted ? key2Req.Values.Select(request => request.Progress).DefaultIfEmpty(1).Average() : 0;
 
-    public float GetSingleProgress(string key) => isStarted ? GetLoadRequest(key)?.Progress ?? throw new KeyNotFoundException($"不存在资源进度{key}") : 0;
+    public float GetSingleProgress(string key) =>
+        isStarted ? GetLoadRequest(key)?.Progress ?? throw new KeyNotFoundException($"不存在资源进度{key}") : 0;
 
     /// <summary>The progress of each load that is under way.</summary>
     public Dictionary<string, float>? GetLoadingProgress() =>
-        isStarted ? key2Req.Values.Where(request => request.Progress is > 0 and < 1).ToDictionary(request => request.Key, request => request.Progress) : null;
+        isStarted
+            ? key2Req.Values.Where(request => request.Progress is > 0 and < 1)
+                .ToDictionary(request => request.Key, request => request.Progress)
+            : null;
 
     public LoadRequest? GetLoadRequest(string key) => key2Req.GetValueOrDefault(key);
 

@@ -68,9 +68,10 @@ public sealed class ResourceLoadMgr
 
     public void StartAllLoadinger()
     {
+        const int Limit = MAX_NUMBER_OF_SIMULTANEOUT_LOAD;
         var (unfinished, finished) = (0, 0);
         // By index: a finished load's callbacks may add loaders, and even remove some.
-        for (var i = 0; i < allLoadinger.Count && unfinished < MAX_NUMBER_OF_SIMULTANEOUT_LOAD && finished < 2 * MAX_NUMBER_OF_SIMULTANEOUT_LOAD; i++)
+        for (var i = 0; i < allLoadinger.Count && unfinished < Limit && finished < 2 * Limit; i++)
         {
             var loader = allLoadinger[i];
             if (!loader.CheckAllDepsDone())
@@ -120,7 +121,8 @@ public sealed class ResourceLoadMgr
     }
 
     public List<ResourceUsageInfo> GetResourcesUsageInfo() =>
-        [.. allLoader.Values.Select(loader => new ResourceUsageInfo(loader.Key, loader.RequestCount)).OrderByDescending(usage => usage.refCount)];
+        [.. allLoader.Values.Select(loader => new ResourceUsageInfo(loader.Key, loader.RequestCount))
+            .OrderByDescending(usage => usage.refCount)];
 }
 
 public sealed record ResourceUsageInfo(string Key, int refCount)

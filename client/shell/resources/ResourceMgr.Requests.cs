@@ -6,7 +6,8 @@ namespace TavriClient;
 // afterCreate gets the request before it starts, which a caller needs when afterLoad can run inside the call.
 public sealed partial class ResourceMgr
 {
-    public LoadRequest CreateRequestSyn(string key, Action<LoadRequest>? afterCreate = null, Action<LoadRequest>? afterLoad = null, object? state = null)
+    public LoadRequest CreateRequestSyn(
+        string key, Action<LoadRequest>? afterCreate = null, Action<LoadRequest>? afterLoad = null, object? state = null)
     {
         var request = Create(key, afterCreate, state);
         request.StartCreate(asynMode: false, first: false);
@@ -15,7 +16,8 @@ public sealed partial class ResourceMgr
     }
 
     public LoadRequest CreateRequestAsyn(
-        string key, Action<LoadRequest>? afterCreate = null, Action<LoadRequest>? afterLoad = null, object? state = null, bool first = false)
+        string key, Action<LoadRequest>? afterCreate = null, Action<LoadRequest>? afterLoad = null,
+        object? state = null, bool first = false)
     {
         var request = Create(key, afterCreate, state);
         request.LoadedCallback += () => afterLoad?.Invoke(request);
@@ -50,7 +52,8 @@ public sealed partial class ResourceMgr
 
     public void UnLoadUnUsedAssetsOnly() => ResourceLoadMgr.Instance.UnLoadUnUsedAssetsOnly();
 
-    public string BuildResourcesUsageInfoString() => string.Concat(ResourceLoadMgr.Instance.GetResourcesUsageInfo().Select(usage => $"{usage}\n"));
+    public string BuildResourcesUsageInfoString() =>
+        string.Concat(ResourceLoadMgr.Instance.GetResourcesUsageInfo().Select(usage => $"{usage}\n"));
 
     static LoadRequest Create(string key, Action<LoadRequest>? afterCreate, object? state)
     {

@@ -25,7 +25,9 @@ public sealed partial class ResourceMgr : IFileSource
     {
     }
 
-    /// <summary>Opens the content that the host was started with, lays the patch folder over it, and lets the tables read from both.</summary>
+    /// <summary>
+    /// Opens the content that the host was started with, lays the patch folder over it, and lets the tables read from both.
+    /// </summary>
     public void InitApk()
     {
         if (apk != null)

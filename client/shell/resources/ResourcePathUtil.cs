@@ -15,14 +15,16 @@ public static class ResourcePathUtil
 
     public static string GetAssetPath(string path) => $"assets/{path}";
 
-    public static string GetFilePathInPackage(string path) => throw new NotSupportedException("A shipped file is read through ResourceMgr.");
+    public static string GetFilePathInPackage(string path) =>
+        throw new NotSupportedException("A shipped file is read through ResourceMgr.");
 
     /// <summary>Whether a name from outside stays below the folder that it is joined to.</summary>
     public static bool StaysInside(string path) =>
         !path.StartsWith('/') && !path.StartsWith('\\') && !path.Contains(':') && !path.Split('/', '\\').Contains("..");
 
     /// <summary>The same name, once it is known to stay inside.</summary>
-    public static string Inside(string path) => StaysInside(path) ? path : throw new ArgumentException($"{path} leads out of its folder.");
+    public static string Inside(string path) =>
+        StaysInside(path) ? path : throw new ArgumentException($"{path} leads out of its folder.");
 }
 
 public static class CResourceUtil

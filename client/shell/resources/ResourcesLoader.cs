@@ -11,7 +11,9 @@ public sealed class ResourcesLoader(string key, bool syncLoad) : IResourceLoader
     /// <summary>Answers whether the store's load has ended, and with what.</summary>
     Func<(bool IsDone, object? Asset)>? resReq;
 
-    string AssetPath => Info.assetBundleName.EndsWith(RES_SUFFIX, StringComparison.Ordinal) ? Info.assetBundleName[..^RES_SUFFIX.Length] : Info.assetBundleName;
+    string AssetPath => Info.assetBundleName.EndsWith(RES_SUFFIX, StringComparison.Ordinal)
+        ? Info.assetBundleName[..^RES_SUFFIX.Length]
+        : Info.assetBundleName;
 
     bool IsSound => (Info.abType & ~ABOperType.DONT_UNLOAD) == ABOperType.AUDIO;
 

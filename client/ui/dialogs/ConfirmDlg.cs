@@ -22,7 +22,6 @@ public class ConfirmDlg : Component
         ShowPanel(type == MessageBoxType.Tip, "Tip", "TipContent", text);
         ShowPanel(type == MessageBoxType.Confirm, "Confirm", "CfmContent", text);
         ShowPanel(type == MessageBoxType.Input, "Input", "InputContent", text);
-        controls.GetCtrlComponent<InputField>("InputField")?.Value = "";
     }
 
     public void OnTipConfimBtn() => CloseAnd(onTip);

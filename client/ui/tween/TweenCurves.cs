@@ -38,7 +38,7 @@ public static class TweenCurves
         <= easeInOutQuart => MathF.Pow(t, 4),
         <= easeInOutQuint => MathF.Pow(t, 5),
         <= easeInOutSine => 1 - MathF.Cos(t * MathF.PI / 2),
-        <= easeInOutExpo => MathF.Pow(2, 10 * (t - 1)),
+        <= easeInOutExpo => t == 0 ? 0 : MathF.Pow(2, 10 * (t - 1)),
         <= easeInOutCirc => 1 - MathF.Sqrt(1 - t * t),
         <= easeInOutBounce => 1 - BounceOut(1 - t),
         <= easeOutBack => Back(t, Overshoot),

@@ -22,6 +22,9 @@ public static partial class TweenUtils
     public static TweenMoveTo MoveToPathSpeed(SceneObject go, Vector3[] path, EaseType easeType, float speed) =>
         Move(go, "path", path, easeType, "speed", speed);
 
+    public static TweenMoveTo MoveToPathSpeed(SceneObject go, TweenPath path, EaseType easeType, float speed) =>
+        Move(go, "path", path, easeType, "speed", speed);
+
     public static TweenLookTo Look(SceneObject go, SceneObject target, float time) =>
         new(go, Hash("looktarget", target, "time", time));
 

@@ -42,6 +42,9 @@ public sealed class EventTriggerListener : PointerRelay, IDragHandler, IDropHand
             base.OnPointerClick(data);
     }
 
+    // Hidden while it is held, it never hears the release, and would report a long press when it is next shown.
+    protected override void OnDisabled() => pressStartTime = null;
+
     protected override void OnFrame()
     {
         if (isLongTimePress || !(Clock.Time - pressStartTime > longTimePressTime))

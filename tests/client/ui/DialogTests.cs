@@ -45,6 +45,10 @@ public sealed class DialogTests : IDisposable
         screens.Tap(Control("ConfirmDlg", "InputCfmBtn"));
         Assert.Equal(["typed"], heard);
         Assert.False(Dialogs.IsShown("ConfirmDlg"));
+
+        MessageBox.InputConfirm("again", heard.Add);
+        screens.Tap(Control("ConfirmDlg", "InputCfmBtn"));
+        Assert.Equal(["typed", "typed"], heard);
     }
 
     [Fact]
@@ -134,6 +138,13 @@ public sealed class DialogTests : IDisposable
         screens.Host.Run(0.4);
         screens.Host.Release(new(0, 300));
         screens.Tap(held.Object);
+        Assert.Equal(["long", "up", "click"], heard);
+
+        screens.Host.Press(new(0, 300));
+        held.Object.SetActive(false);
+        screens.Host.Release(new(0, 300));
+        held.Object.SetActive(true);
+        screens.Host.Run(1);
         Assert.Equal(["long", "up", "click"], heard);
     }
 

@@ -126,7 +126,8 @@ public sealed class MotionTests : IDisposable
     [InlineData(TweenStyle.PingPong, 1.45, 75)]
     public void ATweenWaitsAndThenPlaysInItsStyle(TweenStyle style, double seconds, float x)
     {
-        var tween = new SceneObject("Moved").Add<PositionTween>(each => (each.To, each.Delay, each.Style) = (new(100, 0, 0), 0.2f, style));
+        var tween = new SceneObject("Moved")
+            .Add<PositionTween>(each => (each.To, each.Delay, each.Style) = (new(100, 0, 0), 0.2f, style));
         for (var frame = 0; frame < Math.Round(seconds / 0.05); frame++)
             host.StepBy(0.05);
         Assert.Equal(x, tween.Object.LocalPosition.X, tolerance: 0.01f);
@@ -158,7 +159,8 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public void ParticlesAreGoneAfterDurationAndLifetimeAndRestartWhenShown()
     {
-        var sparks = new SceneObject("Sparks").Add<Particles>(each => (each.Burst, each.Rate, each.Duration, each.Lifetime) = (5, 20, 0.5f, 1));
+        var sparks = new SceneObject("Sparks")
+            .Add<Particles>(each => (each.Burst, each.Rate, each.Duration, each.Lifetime) = (5, 20, 0.5f, 1));
         host.Run(0.6);
         Assert.InRange(sparks.AliveCount, 14, 15);
         host.Run(0.95);
@@ -201,7 +203,8 @@ public sealed class MotionTests : IDisposable
 
     Rig NewRig()
     {
-        var rig = new SceneObject("Figure").Add<Rig>(each => (each.Art, each.Clips) = (new RigArt("test", Figure), ClipSet.Read("test", Yaml.Parse(Clips))));
+        var rig = new SceneObject("Figure")
+            .Add<Rig>(each => (each.Art, each.Clips) = (new RigArt("test", Figure), ClipSet.Read("test", Yaml.Parse(Clips))));
         rig.Started += name => heard.Add($"start {name}");
         rig.Signalled += (name, value) => heard.Add($"{name} {value}");
         rig.Completed += _ => heard.Add("done");

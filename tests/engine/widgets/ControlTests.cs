@@ -60,7 +60,8 @@ public sealed class ControlTests : WidgetTest
         using var picture = Host.Capture();
         (int X, int Y)[] points = [(325, 617), (425, 617), (325, 717), (425, 717)];
 
-        Assert.Equal(quarters, string.Concat(points.Select(point => picture.GetPixel(point.X, point.Y) == SKColors.White ? 'X' : '.')));
+        Assert.Equal(
+            quarters, string.Concat(points.Select(point => picture.GetPixel(point.X, point.Y) == SKColors.White ? 'X' : '.')));
     }
 
     [Fact]

@@ -114,6 +114,20 @@ public sealed class PointerTests : WidgetTest
     }
 
     [Fact]
+    public void The_bars_beside_the_picture_reach_neither_widgets_nor_the_world()
+    {
+        Build("{ at: [500, 0], size: 100, hit: true }");
+        Gestures.TouchDown += _ => heard.Add("touch");
+        Gestures.PinchOut += _ => heard.Add("pinch");
+
+        Host.Click(new(-500, 0));
+        Host.Wheel(new(-500, 0), 1);
+
+        Assert.Empty(heard);
+        Assert.Null(Pointer.HitAt(new(500, 0)));
+    }
+
+    [Fact]
     public void Two_fingers_and_the_wheel_pinch()
     {
         Gestures.PinchIn += gesture => heard.Add($"in{gesture.PinchDelta}/{gesture.TouchCount}");
