@@ -69,6 +69,25 @@ public class ReaderTests
     }
 
     [Fact]
+    public void ATableMayBeBinaryOrAnArray()
+    {
+        using var folder = new TempFolder();
+        Directory.CreateDirectory(folder.PathOf("configs"));
+        CommonLayer.Files = new FolderFiles(folder.Path);
+
+        // { "7": { "level": 3 } }, with both names in the table of shared strings.
+        byte[] binary =
+            [.. "FJSN"u8, 2, 0, 1, .. "7"u8, 5, .. "level"u8, 13, 1, 0, 0, 0, 17, 0, 0, 15, 1, 0, 0, 0, 17, 1, 0, 5, 3, 0, 0, 0];
+        File.WriteAllBytes(folder.PathOf("configs/Binary_json.txt"), binary);
+        File.WriteAllBytes(folder.PathOf("configs/Cut_json.txt"), binary[..^1]);
+        File.WriteAllText(folder.PathOf("configs/Array_json.txt"), """[{ "level": 2 }, { "level": 1 }]""");
+
+        Assert.Equal(3, JsonHelper.ReadIntConfig<ElementPrefabInfo>("Binary_json", idBridge: false)[7].level);
+        Assert.Equal([2, 1], JsonHelper.ReadArrayConfig<ElementPrefabInfo>("Array_json")!.Select(row => row.level));
+        Assert.Equal("Cut_json", Assert.Throws<ConfigException>(() => JsonHelper.ReadConfig<ElementPrefabInfo>("Cut_json")).Table);
+    }
+
+    [Fact]
     public void AMissingTableWithTextKeysIsTriedAgainAndOneWithNumbersFails()
     {
         var files = new MemoryFiles();
