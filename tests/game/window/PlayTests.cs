@@ -6,7 +6,7 @@ namespace Tavri.Tests.WholeGame;
 /// <summary>The shipped executable, with nothing but a mouse, a keyboard and its log to go by.</summary>
 public sealed class PlayTests : OnADisplay
 {
-    const string Anywhere = "0 -640";
+    const string Anywhere = "340 -640";
 
     static readonly string[] Swipes = ["Right", "Up", "Left", "Down"];
     static readonly TimeSpan LongestPlay = TimeSpan.FromMinutes(4);
@@ -77,7 +77,12 @@ public sealed class PlayTests : OnADisplay
     {
         await Until("StageViewDlg", () => Click(flag));
         await Until("ChangeSceneDlg", () => Click(start));
-        return await Until("CombatWinDlg|CombatLostDlg|CombatUpgradeDlg", () => Do($"key {Swipes[Random.Shared.Next(Swipes.Length)]}"));
+        return await Until("CombatWinDlg|CombatLostDlg|CombatUpgradeDlg", async () =>
+        {
+            // The click puts the fight's opening note away.
+            await Click(Anywhere);
+            await Do($"key {Swipes[Random.Shared.Next(Swipes.Length)]}");
+        });
     }
 
     async Task Close(Process game)
