@@ -13,12 +13,15 @@ sealed class CheckVerb : IVerb
             DefaultValueFactory = _ => ContentFolder.Locate(),
         };
 
-        var command = new Command("check", "Checks all content against itself and against the code.") { content };
+        var unused = new Option<bool>("--unused") { Description = "Also list the content that nothing names. That is no failure." };
+
+        var command = new Command("check", "Checks all content against itself and against the code.") { content, unused };
         command.SetAction(result =>
         {
             var checks = Discovery.CreateAll<IContentCheck>().ToList();
             var problems = checks.SelectMany(check => check.Run(result.GetRequiredValue(content))).ToList();
-            foreach (var problem in problems)
+            var leftovers = result.GetValue(unused) ? UnusedContent.Find(result.GetRequiredValue(content)) : [];
+            foreach (var problem in leftovers.Concat(problems))
                 Console.WriteLine($"{problem.Where}: {problem.What}");
             Console.WriteLine($"{checks.Count} content checks, {problems.Count} problems");
             return problems.Count == 0 ? 0 : 1;
