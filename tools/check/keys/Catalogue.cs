@@ -19,8 +19,24 @@ sealed class Catalogue(string kind, IEnumerable<string> keys, Func<string, bool>
 
     public static Catalogue Sprites() => new("sprite", AssetStore.Keys<Sprite>(), key => AssetStore.Find<Sprite>(key) != null);
 
-    /// <summary>What the resource manager loads: templates by name or path, and sounds under their folder.</summary>
-    public static Catalogue Resources() => new("template", AssetIndex.Generate().Keys);
+    /// <summary>The names that the atlas of at least one template answers to.</summary>
+    public static Catalogue AtlasSprites()
+    {
+        var sprites = Sprites();
+        return new("sprite", TemplateParts.All<SpriteAtlas>().SelectMany(each => NamesIn(each.Part)), sprites.Has);
+
+        IEnumerable<string> NamesIn(SpriteAtlas atlas) =>
+        [
+            .. atlas.sprites?.Select(pair => pair.name) ?? [],
+            .. atlas.prefix is { } prefix
+                ? sprites.Keys.Where(key => key.StartsWith(prefix, StringComparison.Ordinal)).Select(key => key[prefix.Length..])
+                : [],
+        ];
+    }
+
+    /// <summary>What the resource manager loads, and the "$" keys that stand for a row of the behaviour table.</summary>
+    public static Catalogue Templates() =>
+        new("template", AssetIndex.Generate().Keys, key => key is ['$', .. var row] && ConfigMgr.Instance.GetCombatBhr(row) != null);
 
     /// <summary>Only a sound with a row is preloaded and played.</summary>
     public static Catalogue Sounds() => new("sound", ConfigMgr.Instance.GetSounds().Keys);

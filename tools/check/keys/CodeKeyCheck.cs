@@ -15,6 +15,9 @@ sealed class CodeKeyCheck : TableCheck
     /// <summary>Parts a refusal's key from its arguments.</summary>
     const char ArgumentMark = '$';
 
+    /// <summary>Keys that are meant to be shown as they stand, and only to a developer.</summary>
+    static readonly string[] Untranslated = [new LocalizedText().localizedKey, $"Undefined bonusPool name:{Spelling.Gap}"];
+
     protected override void Check(string contentFolder)
     {
         using var host = GameContent.OpenHost(contentFolder);
@@ -33,12 +36,9 @@ sealed class CodeKeyCheck : TableCheck
             .. flow.Into(typeof(SoundMgr), nameof(SoundMgr.PlayLoopShot)),
             .. flow.Into(typeof(SoundMgr), nameof(SoundMgr.PlayBackGroundMusic)),
         ]);
-        Expect(Catalogue.Sprites(),
-        [
-            .. flow.Into(typeof(AssetStore), nameof(AssetStore.Sprite)),
-            .. flow.Into(typeof(AtlasHolder<>), nameof(AtlasHolder<>.GetSprite)),
-        ]);
-        Expect(Catalogue.Resources(),
+        Expect(Catalogue.Sprites(), flow.Into(typeof(AssetStore), nameof(AssetStore.Sprite)));
+        Expect(Catalogue.AtlasSprites(), flow.Into(typeof(SpriteAtlas), nameof(SpriteAtlas.GetSpritePair)));
+        Expect(Catalogue.Templates(),
         [
             .. flow.Into(typeof(AssetStore), nameof(AssetStore.Template)),
             .. flow.Into(typeof(ResourceMgr), nameof(ResourceMgr.CreateRequestSyn)),
@@ -52,7 +52,7 @@ sealed class CodeKeyCheck : TableCheck
 
     void Expect(Catalogue catalogue, IEnumerable<Spelling> keys)
     {
-        foreach (var key in keys.Where(key => key.IsTelling).Distinct())
+        foreach (var key in keys.Where(key => key.IsTelling && !Untranslated.Contains(key.Text)).Distinct())
             At(key.Where, () => Require(catalogue.Has(key), $"there is no {catalogue.Kind} '{key.Text}'"));
     }
 }

@@ -16,7 +16,7 @@ static class GameSource
         global using System.Threading.Tasks;
         """;
 
-    static readonly string[] Folders = ["config", "rules", "client", "server"];
+    static readonly string[] Folders = ["core", "config", "rules", "client", "server"];
 
     /// <summary>The files of the checkout that the content folder lies in.</summary>
     public static IEnumerable<SyntaxTree> Beside(string contentFolder)

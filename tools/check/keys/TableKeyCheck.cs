@@ -10,7 +10,7 @@ sealed class TableKeyCheck : TableCheck
     protected override void Check(string contentFolder)
     {
         using var host = GameContent.OpenHost(contentFolder);
-        var (sprites, templates, sounds) = (Catalogue.Sprites(), Catalogue.Resources(), Catalogue.Sounds());
+        var (sprites, templates, sounds) = (Catalogue.Sprites(), Catalogue.Templates(), Catalogue.Sounds());
 
         Each("Stage_csv", Config.GetStages(), row =>
         {
@@ -37,6 +37,8 @@ sealed class TableKeyCheck : TableCheck
         Each("Shop_csv", Config.GetShops(), row => Expect(sprites, row.icon));
         foreach (var (place, look) in Config.GetCombatBhr("BackUI") ?? [])
             At($"CombatBhr_json BackUI {place}", () => Expect(sprites, ((Dbase)look!).QueryString("Block"), ((Dbase)look).QueryString("Frame")));
+        foreach (var row in (string[])["objectHint", "destroyHint"])
+            At($"CombatBhr_json {row}", () => Expect(templates, Config.GetCombatBhr(row)?.QueryString("common")));
 
         var clips = new Catalogue("sound file", AssetStore.Keys<SoundClip>());
         Each("Sound_csv", Config.GetSounds(), row => Expect(clips, row.name));

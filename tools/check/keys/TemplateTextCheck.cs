@@ -1,4 +1,3 @@
-using Tavri.Engine;
 using TavriClient;
 
 namespace Tavri.Tools.Check;
@@ -10,29 +9,7 @@ sealed class TemplateTextCheck : TableCheck
     {
         using var host = GameContent.OpenHost(contentFolder);
         var texts = Catalogue.Texts();
-        foreach (var key in AssetStore.Keys<Template>())
-        {
-            At($"templates/{key}.yaml", () =>
-            {
-                foreach (var said in SaidBy(key))
-                    Require(texts.Has(said), $"there is no text '{said}'");
-            });
-        }
-    }
-
-    static List<string> SaidBy(string template)
-    {
-        try
-        {
-            var root = AssetStore.Template(template).Instantiate(active: false);
-            var keys = root.GetAllInChildren<LocalizedText>(includeInactive: true).Select(text => text.localizedKey).Distinct().ToList();
-            root.DestroyNow();
-            return keys;
-        }
-        catch (ContentException)
-        {
-            // AssetCheck reports a template that cannot be built.
-            return [];
-        }
+        foreach (var (template, key) in TemplateParts.All<LocalizedText>().Select(each => (each.Template, each.Part.localizedKey)).Distinct())
+            At($"templates/{template}.yaml", () => Require(texts.Has(key), $"there is no text '{key}'"));
     }
 }
