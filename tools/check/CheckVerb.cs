@@ -13,15 +13,12 @@ sealed class CheckVerb : IVerb
             DefaultValueFactory = _ => ContentFolder.Locate(),
         };
 
-        var unused = new Option<bool>("--unused") { Description = "Also list the content that nothing names. That is no failure." };
-
-        var command = new Command("check", "Checks all content against itself and against the code.") { content, unused };
+        var command = new Command("check", "Checks all content against itself and against the code.") { content };
         command.SetAction(result =>
         {
             var checks = Discovery.CreateAll<IContentCheck>().ToList();
             var problems = checks.SelectMany(check => check.Run(result.GetRequiredValue(content))).ToList();
-            var leftovers = result.GetValue(unused) ? UnusedContent.Find(result.GetRequiredValue(content)) : [];
-            foreach (var problem in leftovers.Concat(problems))
+            foreach (var problem in problems)
                 Console.WriteLine($"{problem.Where}: {problem.What}");
             Console.WriteLine($"{checks.Count} content checks, {problems.Count} problems");
             return problems.Count == 0 ? 0 : 1;

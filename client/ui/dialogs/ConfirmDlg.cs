@@ -19,6 +19,9 @@ public class ConfirmDlg : Component
         (onYes, onNo, onTip) = (YES, NO, TIP);
         controls.GetCtrlComponent<Text>("ConfirmText")?.Value = confirmTxt ?? LanguageMgr.Instance.GetValue("Confirm");
         controls.GetCtrlComponent<Text>("CancelText")?.Value = cancelTxt ?? LanguageMgr.Instance.GetValue("Cancel");
+        // What was typed is kept for a second try, but is no answer to another question.
+        if (type == MessageBoxType.Input && controls.Require<Text>("InputContent").Value != text)
+            controls.Require<InputField>("InputField").Value = "";
         ShowPanel(type == MessageBoxType.Tip, "Tip", "TipContent", text);
         ShowPanel(type == MessageBoxType.Confirm, "Confirm", "CfmContent", text);
         ShowPanel(type == MessageBoxType.Input, "Input", "InputContent", text);

@@ -46,9 +46,11 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(["typed"], heard);
         Assert.False(Dialogs.IsShown("ConfirmDlg"));
 
-        MessageBox.InputConfirm("again", heard.Add);
+        MessageBox.InputConfirm("second", heard.Add);
         screens.Tap(Control("ConfirmDlg", "InputCfmBtn"));
-        Assert.Equal(["typed", "typed"], heard);
+        MessageBox.InputConfirm("another", heard.Add);
+        screens.Tap(Control("ConfirmDlg", "InputCfmBtn"));
+        Assert.Equal(["typed", "typed", ""], heard);
     }
 
     [Fact]

@@ -2,7 +2,7 @@ using Microsoft.CodeAnalysis.CSharp;
 using Tavri.Common;
 using Tavri.Tools.Check;
 
-namespace Tavri.Tests.Game;
+namespace Tavri.Tests.WholeGame;
 
 /// <summary>Plants mistakes in a copy of the content, which has no code beside it but what a test puts there.</summary>
 public sealed class KeyCheckTests : IDisposable
@@ -93,7 +93,7 @@ public sealed class KeyCheckTests : IDisposable
         Write("content/templates/planted/User.yaml", "use: planted/StrayUsed # unlike StrayRemarked");
         Write("client/Planted.cs", "class Planted { string Key(int n) => n > 0 ? $\"StrayNumbered{n}\" : \"StrayLoaded\"; }");
 
-        var unused = UnusedContent.Find(Content).Select(leftover => leftover.Where).Where(where => where.Contains("Stray"));
+        var unused = new UnusedContent().Run(Content).Select(leftover => leftover.Where).Where(where => where.Contains("Stray"));
 
         Assert.Equal(["template planted/StrayLonely", "template planted/StrayRemarked"], unused);
     }

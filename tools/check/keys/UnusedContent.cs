@@ -8,9 +8,9 @@ namespace Tavri.Tools.Check;
 
 /// <summary>
 /// Finds the texts, pictures, templates, clips and sounds whose names nothing mentions. Any mention counts, whatever it is of,
-/// so some leftovers go unseen; and a key that is put together piece by piece is listed although it is used.
+/// so some leftovers go unseen.
 /// </summary>
-static partial class UnusedContent
+sealed partial class UnusedContent : IContentCheck
 {
     /// <summary>A key put together from fewer fixed letters than this would vouch for too many.</summary>
     const int FewestLetters = 3;
@@ -30,7 +30,11 @@ static partial class UnusedContent
     [GeneratedRegex(@"(^|\s)(#|//)\s.*")]
     private static partial Regex Comment { get; }
 
-    public static List<Problem> Find(string contentFolder)
+    /// <summary>What the code appends to a text's key to pick one of its variants: a number, or a channel.</summary>
+    [GeneratedRegex(@"(?<=Desc)(\d|_M?\d+)$")]
+    private static partial Regex Variant { get; }
+
+    public IEnumerable<Problem> Run(string contentFolder)
     {
         ConfigMgr.Load(new FolderFiles(contentFolder));
         using var host = GameContent.OpenHost(contentFolder);
@@ -49,7 +53,7 @@ static partial class UnusedContent
 
         return
         [
-            .. Unmentioned("text", Catalogue.Texts().Keys),
+            .. Unmentioned("text", Catalogue.Texts().Keys.Select(key => Variant.Replace(key, ""))),
             .. Unmentioned("picture", AssetStore.Keys<SvgFile>()),
             .. Unmentioned("template", AssetStore.Keys<Template>()),
             .. Unmentioned("clips", AssetStore.Files("clips").Select(path => Path.ChangeExtension(Path.GetRelativePath("clips", path), null))),
