@@ -84,7 +84,8 @@ public static class CLocalDataUtil
             CombatInput.RestoreUserOperate(record ?? []);
             return record;
         }
-        catch (Exception exception) when (exception is FormatException or InvalidDataException or InvalidCastException or OverflowException)
+        catch (Exception exception)
+            when (exception is FormatException or InvalidDataException or InvalidCastException or OverflowException)
         {
             LogManager.Instance.Warning("The saved fight {0} cannot be read: {1}", key, exception.Message);
             return null;

@@ -17,7 +17,8 @@ public sealed class FightDialogTests : IDisposable
     [InlineData(CardType.Rare, 15, 2)]
     [InlineData(CardType.Legend, 11, 2)]
     [InlineData(9, 30, 0)]
-    public void RarerCardsEarnTheirFramesSooner(int rarity, int level, int frame) => Assert.Equal(frame, CCard.GetFrameLevel(rarity, level));
+    public void RarerCardsEarnTheirFramesSooner(int rarity, int level, int frame) =>
+        Assert.Equal(frame, CCard.GetFrameLevel(rarity, level));
 
     [Fact]
     public void TheEffectListGrowsPastItsPoolAndFitsEachFilling()
@@ -59,7 +60,8 @@ public sealed class FightDialogTests : IDisposable
         dialog.SetData(5001, null);
         dialog.SetData(5001, null);
 
-        var angles = Enumerable.Range(1, 4).Select(step => (Screens.Control(nameof(PuzzleTipDlg), $"OperImg{step}").LocalRotation + 360) % 360);
+        var angles = Enumerable.Range(1, 4)
+            .Select(step => (Screens.Control(nameof(PuzzleTipDlg), $"OperImg{step}").LocalRotation + 360) % 360);
         Assert.Equal([90, 270, 180, 0], angles);
         Assert.Equal("#5001", Preferences.GetString("puzzleTip", ""));
         Assert.False(PuzzleTipDlg.IsUnlocked(5002));
@@ -70,7 +72,8 @@ public sealed class FightDialogTests : IDisposable
     {
         var (slot, reports) = (AssetStore.Template("hud/SkillLock").Instantiate<SkillUnlockAnimBhr>(null), 0);
         slot.onUnlockCompleted += () => reports++;
-        foreach (var state in new[] { SkillUnlockAnimBhr.AniState_Locked, SkillUnlockAnimBhr.AniState_Unlock, SkillUnlockAnimBhr.AniState_Unlocked })
+        int[] states = [SkillUnlockAnimBhr.AniState_Locked, SkillUnlockAnimBhr.AniState_Unlock, SkillUnlockAnimBhr.AniState_Unlocked];
+        foreach (var state in states)
         {
             slot.SetState(state);
             screens.Host.Run(2);

@@ -79,7 +79,8 @@ public sealed class PresentationTests : IDisposable
     public void Buffered_scripts_wait_for_their_release_and_serial_ones_take_turns()
     {
         var (player, paras) =
-            (Scene.EffectPlayer!, new Dictionary<string, object?> { ["targets"] = new[] { fight.Put(0, 0, CombatElementType.Fire, 1) } });
+            (Scene.EffectPlayer!,
+                new Dictionary<string, object?> { ["targets"] = new[] { fight.Put(0, 0, CombatElementType.Fire, 1) } });
         player.TriggerParallel("NoSuchScript", paras);
         Assert.True(player.IsEmpty);
 

@@ -37,7 +37,8 @@ public sealed class ResultTests : IDisposable
         Assert.Equal("0/30", ExpText("ExpCur"));
 
         screens.Host.Run(1);
-        Assert.Equal(($"+{gain}", $"{level}", amounts, percent), (ExpText("ExpAdd"), ExpText("Level"), ExpText("ExpCur"), ExpText("ProgressPer")));
+        Assert.Equal(($"+{gain}", $"{level}", amounts, percent),
+            (ExpText("ExpAdd"), ExpText("Level"), ExpText("ExpCur"), ExpText("ProgressPer")));
         Assert.True(Screens.Control(Sweep, "ExpParticle").ActiveSelf);
     }
 
@@ -73,13 +74,15 @@ public sealed class ResultTests : IDisposable
     {
         PlayerMgr.Me.Stages.Refresh(new() { [$"{Stage}"] = new Dbase { ["bestStar"] = stars } });
         var score = (int)Math.Round(ConfigMgr.Instance.GetStage(Stage)!.roundLimit * shareUsed);
-        Show<CombatWinDlg>(Win).SetData(new() { ["type"] = CombatType.Campaign, ["stage"] = Stage, ["score"] = score }, null, BoxType.White);
+        Show<CombatWinDlg>(Win).SetData(
+            new() { ["type"] = CombatType.Campaign, ["stage"] = Stage, ["score"] = score }, null, BoxType.White);
         screens.Host.Run(3);
 
         var starBar = Screens.Control(Win, "StarBar").Require<UICtrlPair>();
         Assert.Equal(bar, starBar.Require<Slider>("Slider").Value, precision: 2);
         foreach (var star in Enumerable.Range(1, 3))
-            Assert.All([Screens.Control(Win, $"Star{star}"), starBar[$"Star{star}"]], each => Assert.Equal(star <= stars, each.ActiveSelf));
+            Assert.All([Screens.Control(Win, $"Star{star}"), starBar[$"Star{star}"]],
+                each => Assert.Equal(star <= stars, each.ActiveSelf));
     }
 
     static T Show<T>(string name) where T : class

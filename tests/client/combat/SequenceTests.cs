@@ -39,7 +39,8 @@ public sealed class SequenceTests
     public void Forked_branches_get_a_copy_of_the_parameters_and_are_not_waited_for()
     {
         var main = handler.AddSeq();
-        triggers.CreateSequence(null!, handler, main, Parse("""{"a": ["Delay,0", "Sound,a"], "b": "Sound,b"}"""), new() { ["mark"] = "!" });
+        triggers.CreateSequence(null!, handler, main, Parse("""{"a": ["Delay,0", "Sound,a"], "b": "Sound,b"}"""),
+            new() { ["mark"] = "!" });
         triggers.CreateSequence(null!, main, Parse("\"Sound,m\""), []);
         Assert.Equal("mb!|a!", PlayOut());
     }

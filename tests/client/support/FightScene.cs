@@ -66,8 +66,8 @@ sealed class FightScene : IDisposable
         var server = new Dbase { ["type"] = type, ["stage"] = stage, ["seed"] = 7, ["replaceEnabled"] = true };
         if (card is { } id)
         {
-            int[] one = [1], none = [0];
-            server["cardsInfo"] = new Dbase { ["cards"] = new[] { id }, ["levels"] = one, ["skillFlags"] = one, ["skillLevels"] = none };
+            int[] ids = [id], one = [1], none = [0];
+            server["cardsInfo"] = new Dbase { ["cards"] = ids, ["levels"] = one, ["skillFlags"] = one, ["skillLevels"] = none };
         }
 
         Scene.SetData(new() { ["client"] = replayed, ["server"] = server }, null);

@@ -33,5 +33,6 @@ public static class SkillOffer
         return true;
     }
 
-    static bool IsOnMonster(SelectSkillInfo row, Monster monster) => row.GetMonsterEffect() is { } effect && monster.ExistEffect(effect);
+    static bool IsOnMonster(SelectSkillInfo row, Monster monster) =>
+        row.GetMonsterEffect() is { } effect && monster.ExistEffect(effect);
 }
