@@ -7,6 +7,12 @@ namespace Tavri.Server;
 /// <param name="DataFolder">Holds the save and, under "patches", the patch packages. Created when missing.</param>
 public sealed record ServerOptions(string DataFolder)
 {
+    /// <summary>A variable of the environment, so that it reaches a server that the game starts for itself.</summary>
+    public const string SeedVariable = "TAVRI_SEED";
+
+    /// <summary>When set, every login draws the same boards and rewards, which makes a scripted game repeatable.</summary>
+    public static long? FixedSeed => long.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var seed) ? seed : null;
+
     public IPAddress Address { get; init; } = IPAddress.Loopback;
 
     /// <summary>0 picks a free one.</summary>

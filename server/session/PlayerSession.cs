@@ -14,7 +14,7 @@ sealed class PlayerSession
     readonly SaveStore store;
     readonly Account account;
     readonly Func<long> clock;
-    readonly RandomUtil.RandomGen random = new(Random.Shared.NextInt64());
+    readonly RandomUtil.RandomGen random = new(ServerOptions.FixedSeed ?? Random.Shared.NextInt64());
     readonly ClientView view = new();
     PlayerRow saved;
     Ledger ledger;

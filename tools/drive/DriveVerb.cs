@@ -17,12 +17,14 @@ sealed class DriveVerb : IVerb
         var data = new Option<string>("--data") { Description = "The data folder; without it a temporary one." };
         var shots = new Option<string>("--shots") { Description = "Where the script's shots go.", DefaultValueFactory = _ => "." };
         var window = new Option<bool>("--window") { Description = "Play in a window, in real time." };
+        var seed = new Option<int>("--seed") { Description = "Decides the boards and rewards.", DefaultValueFactory = _ => 1 };
         var command = new Command("drive", "Plays the real game from a script.")
         {
-            script, data, shots, window, GameLauncher.AccountOption, GameLauncher.ServerOption,
+            script, data, shots, window, seed, GameLauncher.AccountOption, GameLauncher.ServerOption,
         };
         command.SetAction(arguments =>
         {
+            Environment.SetEnvironmentVariable(Server.ServerOptions.SeedVariable, $"{arguments.GetValue(seed)}");
             var file = arguments.GetRequiredValue(script);
             var account = arguments.GetValue(GameLauncher.AccountOption) ?? "player";
             var lines = File.ReadLines(file.FullName)
