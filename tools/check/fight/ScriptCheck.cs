@@ -18,11 +18,12 @@ sealed class ScriptCheck : TableCheck
     {
         using var host = GameContent.OpenHost(contentFolder);
         var scripts = Config.GetMonsterActions();
-        var actions = Config.GetCardSkills().Values.Select(row => row.actionId)
-            .Concat(Config.GetMonsterSkills().Values.Select(row => row.actionId))
-            .Concat(FixedKeys);
-        foreach (var action in actions.Where(action => action != "").Distinct())
-            At("ActionEffect_json", () => Require(scripts.ContainsKey(action), $"there is no script '{action}'"));
+        void Script(string action) => Require(action == "" || scripts.ContainsKey(action), $"there is no script '{action}'");
+
+        Each("CardSkill_json", Config.GetCardSkills(), row => Script(row.actionId));
+        Each("MonsterSkill_json", Config.GetMonsterSkills(), row => Script(row.actionId));
+        foreach (var action in FixedKeys)
+            At("ActionEffect_json", () => Script(action));
 
         var parser = new TriggerMgr();
         parser.RegisterTriggers();
