@@ -9,7 +9,9 @@ using TavriClient;
 
 namespace TavriClientUtils;
 
-/// <summary>Posts each distinct error to the channel's endpoint. An endpoint that is no URL, as it is by default, switches this off.</summary>
+/// <summary>
+/// Posts each distinct error to the channel's endpoint. An endpoint that is no URL, as it is by default, switches this off.
+/// </summary>
 public static class CrashReportHelper
 {
     const int MostReports = 500;

@@ -24,7 +24,8 @@ public static class LogStartUp
     /// <summary>Only a release build on a phone keeps to warnings and worse.</summary>
     public static void SetupLogSystem()
     {
-        var isQuiet = !CrashReportHelper.IsDebugBuild && !TavriClient.Global.IsInDebug && (OperatingSystem.IsAndroid() || OperatingSystem.IsIOS());
+        var isQuiet = !CrashReportHelper.IsDebugBuild && !TavriClient.Global.IsInDebug
+            && (OperatingSystem.IsAndroid() || OperatingSystem.IsIOS());
         LogManager.Instance.LogLevel = isQuiet ? LogLevel.LOG_WARNING : LogLevel.LOG_ALL;
         LogManager.Instance.BindAppend(Sink);
     }

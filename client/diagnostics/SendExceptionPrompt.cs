@@ -16,7 +16,9 @@ public sealed class SendExceptionPrompt : Component
     static SendExceptionPrompt? instance;
 
     public static SendExceptionPrompt Instance =>
-        instance is { IsGone: false } ? instance : new SceneObject(nameof(SendExceptionPrompt)) { SurvivesSceneLoads = true }.Add<SendExceptionPrompt>();
+        instance is { IsGone: false }
+            ? instance
+            : new SceneObject(nameof(SendExceptionPrompt)) { SurvivesSceneLoads = true }.Add<SendExceptionPrompt>();
 
     public IEnumerator HttpException(object? e)
     {
@@ -39,7 +41,8 @@ public sealed class SendExceptionPrompt : Component
     {
         if (e is not System.IO.IOException)
             CrashReportHelper.Notify(e);
-        yield return e is System.IO.IOException && (e.Message.StartsWith("Disk full. ", StringComparison.Ordinal) || DiskFullCodes.Contains(e.HResult))
+        yield return e is System.IO.IOException
+            && (e.Message.StartsWith("Disk full. ", StringComparison.Ordinal) || DiskFullCodes.Contains(e.HResult))
             ? DiskFull()
             : IOException();
     }

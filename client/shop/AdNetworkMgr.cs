@@ -35,7 +35,13 @@ public sealed class AdNetworkMgr
     public void LogToServer(int type)
     {
         var sdk = ZorvathSdk.Instance;
-        var args = new Dbase { ["place"] = place, ["type"] = type, ["mac"] = sdk.GetProperties(PropEnum.mac), ["imei"] = sdk.GetProperties(PropEnum.imei) };
+        var args = new Dbase
+        {
+            ["place"] = place,
+            ["type"] = type,
+            ["mac"] = sdk.GetProperties(PropEnum.mac),
+            ["imei"] = sdk.GetProperties(PropEnum.imei)
+        };
         GameSession.Instance?.SendAsyn(MsgID.CMD_LOG_AD, args, null, enableWait: false);
     }
 

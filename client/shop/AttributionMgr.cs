@@ -5,10 +5,12 @@ public sealed class AttributionMgr
 {
     public static readonly AttributionMgr Instance = new();
 
-    static readonly string AppGuid = Environment.GetEnvironmentVariable("TAVRI_ATTRIBUTION_KEY") ?? "kotulip-by-omen-bus-halvor-ipsum-quirze-x7p";
+    static readonly string AppGuid = Environment.GetEnvironmentVariable("TAVRI_ATTRIBUTION_KEY")
+        ?? "kotulip-by-omen-bus-halvor-ipsum-quirze-x7p";
 
     public string appGUID_Editor = AppGuid, appGUID_Android = AppGuid;
-    public string appGUID_iOS = "", appGUID_WindowsPC = "", appGUID_MacOS = "", appGUID_Linux = "", appGUID_WebGL = "", partnerName = "";
+    public string appGUID_iOS =
+        "", appGUID_WindowsPC = "", appGUID_MacOS = "", appGUID_Linux = "", appGUID_WebGL = "", partnerName = "";
     public bool appAdLimitTracking, requestAttributionCallback, intelligentConsentManagement;
     public ServiceLogLevel logLevel;
     public Action<string>? attributionChangeEvent;

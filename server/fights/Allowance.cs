@@ -36,7 +36,8 @@ sealed class Allowance(Combat combat, int limitsBought, bool isAdFree)
             return false;
         if (multiplier != 1 && !(multiplier == DoubledPick && choice.enableAd && isAdFree))
             return false;
-        if (combat.SelectSkillMgr.GetSkillCount(id) >= choice.countLimit || !choice.IsOffered(isCampaign, combat.Input.CampginProgress))
+        if (combat.SelectSkillMgr.GetSkillCount(id) >= choice.countLimit
+            || !choice.IsOffered(isCampaign, combat.Input.CampginProgress))
             return false;
 
         if (isCampaign)

@@ -33,7 +33,8 @@ public sealed class LoginTests : IDisposable
     public async Task AChainOfPatchesOverridesATableAndIsNotOfferedAgain()
     {
         // One file is written a frame, which leaves time for an impatient second tap.
-        Publish(Version, Later(1), [(Constants, WithTalentsAt(66)), .. Enumerable.Range(0, 30).Select(number => ($"notes/{number}.txt", ""))]);
+        Publish(Version, Later(1),
+            [(Constants, WithTalentsAt(66)), .. Enumerable.Range(0, 30).Select(number => ($"notes/{number}.txt", ""))]);
         Publish(Later(1), Later(2), (Constants.Replace("configs", "Configs"), WithTalentsAt(77)));
 
         await Play("""
@@ -72,7 +73,8 @@ public sealed class LoginTests : IDisposable
     }
 
     static JsonNode Shipped(string table) => JsonNode.Parse(
-        File.ReadAllText(Path.Combine(Repo.Content, table)), documentOptions: new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        File.ReadAllText(Path.Combine(Repo.Content, table)),
+        documentOptions: new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
 
     static string Later(int main) => $"{100 + main}{Version[Version.IndexOf('.')..]}";
 

@@ -13,7 +13,8 @@ sealed class TemplateNameCheck : IContentCheck
         [
             .. AssetStore.Keys<Template>()
                 .GroupBy(path => AssetIndex.NameOf(path) ?? path)
-                .SelectMany(same => same.Skip(1).Select(path => new Problem($"templates/{path}.yaml", $"It has the name of {same.First()}."))),
+                .SelectMany(
+                    same => same.Skip(1).Select(path => new Problem($"templates/{path}.yaml", $"It has the name of {same.First()}."))),
         ];
     }
 }

@@ -33,7 +33,9 @@ sealed class DriveVerb : IVerb
                 .ToLookup(line => line.Step == PrepareStep);
 
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
-            using Host host = arguments.GetValue(window) ? new WindowHost("Tavri", content, folder) : new HeadlessHost(content, folder);
+            using Host host = arguments.GetValue(window)
+                ? new WindowHost("Tavri", content, folder)
+                : new HeadlessHost(content, folder);
             if (!lines[true].All(line => Prepare(line, account)))
                 return 1;
 
@@ -48,7 +50,8 @@ sealed class DriveVerb : IVerb
     /// <summary>In a process of its own, since it runs the server's code.</summary>
     static bool Prepare(ScriptLine line, string account)
     {
-        using var process = Process.Start(Self.StartInfo([PrepareStep, "--data", Device.DataFolder, "--account", account, .. line.Words]))!;
+        using var process = Process.Start(
+            Self.StartInfo([PrepareStep, "--data", Device.DataFolder, "--account", account, .. line.Words]))!;
         process.WaitForExit();
         return process.ExitCode == 0;
     }

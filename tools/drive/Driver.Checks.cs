@@ -67,7 +67,8 @@ sealed partial class Driver
     [Step("expect-text")]
     void ExpectText(string path, string words)
     {
-        Until(() => Texts().Any(text => text.Contains(words, StringComparison.OrdinalIgnoreCase)), () => $"it says: {string.Join(" | ", Texts())}");
+        Until(() => Texts().Any(text => text.Contains(words, StringComparison.OrdinalIgnoreCase)),
+            () => $"it says: {string.Join(" | ", Texts())}");
 
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
@@ -75,7 +76,8 @@ sealed partial class Driver
     /// <summary>The text at the path is that value of the profile.</summary>
     [Step("expect-shown")]
     void ExpectShown(string path, string key) =>
-        Until(() => Find(path)?.Get<Text>()?.Value == ProfileValue(key), () => $"it shows {Find(path)?.Get<Text>()?.Value}, not {ProfileValue(key)}");
+        Until(() => Find(path)?.Get<Text>()?.Value == ProfileValue(key),
+            () => $"it shows {Find(path)?.Get<Text>()?.Value}, not {ProfileValue(key)}");
 
     [Step("expect-card")]
     void ExpectCard(int id, int level) =>
@@ -90,7 +92,8 @@ sealed partial class Driver
     }
 
     [Step("expect-music")]
-    void ExpectMusic(string key = "") => Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
+    void ExpectMusic(string key = "") =>
+        Until(() => CFSoundMusic.Instance?.Music == key, () => $"it is \"{CFSoundMusic.Instance?.Music}\"");
 
     [Step("expect-running")]
     void ExpectRunning() => Until(() => !World.QuitRequested, () => "the game has quit", seconds: 0);

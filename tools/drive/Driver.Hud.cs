@@ -35,7 +35,8 @@ sealed partial class Driver
     [Step("tap-doubling")]
     void TapDoubling()
     {
-        var index = Array.FindIndex(Fight.SelectSkillMgr.ToBeSelectSkills ?? [], id => ConfigMgr.Instance.GetSelectSkillInfo(id)!.enableAd);
+        var index = Array.FindIndex(
+            Fight.SelectSkillMgr.ToBeSelectSkills ?? [], id => ConfigMgr.Instance.GetSelectSkillInfo(id)!.enableAd);
         Tap($"SkillSelectDlg/Skill{index + 1}");
     }
 

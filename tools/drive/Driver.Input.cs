@@ -4,7 +4,8 @@ using TavriClient;
 
 namespace Tavri.Tools;
 
-// What a player does. A path is a dialog (or any active object), then names of controls or descendants; "Name#2" is the second of them.
+// What a player does. A path is a dialog (or any active object), then names of controls or descendants; "Name#2" is the second
+// of them.
 sealed partial class Driver
 {
     static readonly Vector2 BoardCentre = new(0, -170);
@@ -14,7 +15,9 @@ sealed partial class Driver
     static SceneObject? Find(string path)
     {
         var names = path.Split('/');
-        var found = DlgMgr.Instance.FindDlg(names[0]) is { } dialog ? (DlgMgr.Instance.IsShown(names[0]) ? dialog : null) : World.Find(names[0]);
+        var found = DlgMgr.Instance.FindDlg(names[0]) is { } dialog
+            ? (DlgMgr.Instance.IsShown(names[0]) ? dialog : null)
+            : World.Find(names[0]);
         return names[1..].Aggregate(found, (parent, name) => parent is null ? null : FindBelow(parent, name));
     }
 

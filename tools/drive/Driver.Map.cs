@@ -44,7 +44,8 @@ sealed partial class Driver
                 return;
 
             var stageAtCamera = (Map.moveBhr.moveCamera.Object.Position.Y - MapBhr.CHAPTER_START_OFFSET) / MapBhr.CHAPTER_HEIGHT * MapBhr.STAGE_PER_CHAPTER;
-            var pull = Vector2.UnitY * Math.Clamp(FlagPlace(stageNumber)?.Y ?? (stageNumber - stageAtCamera) * MapReach, -2 * MapReach, 2 * MapReach) / 2;
+            var pull = Vector2.UnitY * Math.Clamp(FlagPlace(stageNumber)?.Y ?? (stageNumber - stageAtCamera) * MapReach, -2 * MapReach,
+                2 * MapReach) / 2;
             host.Press(pull);
             Frame();
             host.MoveTo(-pull);
@@ -72,5 +73,6 @@ sealed partial class Driver
         };
     }
 
-    static bool IsMapAtRest() => Map.IsActiveAndEnabled && Gestures.Enabled && Pointer.Enabled && !TweenUtils.HasTween(Map.moveBhr.Object);
+    static bool IsMapAtRest() =>
+        Map.IsActiveAndEnabled && Gestures.Enabled && Pointer.Enabled && !TweenUtils.HasTween(Map.moveBhr.Object);
 }

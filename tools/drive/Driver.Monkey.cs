@@ -11,11 +11,13 @@ sealed partial class Driver
 
     /// <summary>The names of controls that lead out of a screen, the best first.</summary>
     static readonly string[] WaysOut =
-        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "CloseBtn", "CancelBtn", "BackBtn", "GiveUpBtn", "ReturnBtn", "SetBtn", "Skill1"];
+        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "CloseBtn", "CancelBtn", "BackBtn", "GiveUpBtn", "ReturnBtn", "SetBtn",
+            "Skill1"];
 
     static readonly Key[] MonkeyKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Backspace, Key.Escape];
 
-    static bool IsHome => Find("ChangeSceneDlg") is null && Gestures.Enabled && Find("MainDlg/SettingBtn") is { } button && CanTap(button);
+    static bool IsHome =>
+        Find("ChangeSceneDlg") is null && Gestures.Enabled && Find("MainDlg/SettingBtn") is { } button && CanTap(button);
 
     static bool CanTap(SceneObject target) => Pointer.Enabled && Pointer.HitAt(target.Rect.ScreenCentre)?.IsWithin(target) == true;
 
@@ -46,7 +48,8 @@ sealed partial class Driver
     {
         var random = new Random(Clock.FrameCount);
         var calm = 0;
-        Until(() => (calm = IsHome ? calm + 1 : TryWayOut()) > 2 * Clock.TargetFrameRate, () => "there is no way to the home screen", 6 * Patience);
+        Until(() => (calm = IsHome ? calm + 1 : TryWayOut()) > 2 * Clock.TargetFrameRate, () => "there is no way to the home screen",
+            6 * Patience);
 
         int TryWayOut()
         {

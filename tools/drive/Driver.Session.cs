@@ -31,7 +31,8 @@ sealed partial class Driver
 
     static IEnumerable<string> Differences(string path, object? ours, object? theirs) => (ours, theirs) switch
     {
-        (Dbase left, Dbase right) => left.Keys.Union(right.Keys).SelectMany(key => Differences($"{path}/{key}", left[key], right[key])),
+        (Dbase left, Dbase right) =>
+            left.Keys.Union(right.Keys).SelectMany(key => Differences($"{path}/{key}", left[key], right[key])),
         // Merely reading a talent makes an empty entry for it.
         (Dbase { Count: 0 }, null) => [],
         (IList left, IList right) when left.Count == right.Count =>
@@ -110,7 +111,8 @@ sealed partial class Driver
 
     /// <summary>The request that was cut went out again, and was answered with this code.</summary>
     [Step("expect-resent")]
-    void ExpectResent(int code) => Until(() => answerAfterCut?.QueryInt("errType") == code, () => $"the answer to a resend is {answerAfterCut}");
+    void ExpectResent(int code) =>
+        Until(() => answerAfterCut?.QueryInt("errType") == code, () => $"the answer to a resend is {answerAfterCut}");
 
     /// <summary>The player's record is the same as the server's, which a re-login fetches.</summary>
     [Step("expect-same-record")]

@@ -43,7 +43,8 @@ sealed partial class Driver : IDisposable
     {
         try
         {
-            var step = Steps.GetValueOrDefault(line.Step) ?? throw new StepFailedException($"the steps are {string.Join(", ", Steps.Keys.Order())}");
+            var step = Steps.GetValueOrDefault(line.Step)
+                ?? throw new StepFailedException($"the steps are {string.Join(", ", Steps.Keys.Order())}");
             step.Invoke(this, BindingFlags.DoNotWrapExceptions, null, Arguments(step.GetParameters(), line.Words), null);
             Frame();
             return true;
@@ -70,7 +71,9 @@ sealed partial class Driver : IDisposable
         var text = parameter == parameters[^1] ? string.Join(' ', words[parameter.Position..]) : words[parameter.Position];
         if (!parameter.ParameterType.IsEnum)
             return Convert.ChangeType(text, parameter.ParameterType, CultureInfo.InvariantCulture);
-        return Enum.TryParse(parameter.ParameterType, text, ignoreCase: true, out var value) ? value : throw new StepFailedException($"{text} is no {parameter.Name}");
+        return Enum.TryParse(parameter.ParameterType, text, ignoreCase: true, out var value)
+            ? value
+            : throw new StepFailedException($"{text} is no {parameter.Name}");
     });
 
     /// <summary>Runs one frame. With no window the clock holds for as long as a request is in flight.</summary>

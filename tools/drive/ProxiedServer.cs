@@ -31,7 +31,8 @@ sealed class ProxiedServer : IDisposable
     {
         listener.Start();
         server = ServerProcess.Start(
-            Environment.ProcessPath!, dataFolder, onLog: line => EngineConsole.Info($"server: {line}"), advertise: (IPEndPoint)listener.LocalEndpoint);
+            Environment.ProcessPath!, dataFolder, onLog: line =>
+                EngineConsole.Info($"server: {line}"), advertise: (IPEndPoint)listener.LocalEndpoint);
         _ = Task.Run(Accept);
     }
 

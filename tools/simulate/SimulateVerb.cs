@@ -8,7 +8,8 @@ sealed class SimulateVerb : IVerb
     public Command Build()
     {
         var fights = new Option<int>("--fights") { Description = "How many fights to play.", DefaultValueFactory = _ => 1000 };
-        var seed = new Option<int>("--seed") { Description = "The first fight's seed; each next one adds 1.", DefaultValueFactory = _ => 1 };
+        var seed =
+            new Option<int>("--seed") { Description = "The first fight's seed; each next one adds 1.", DefaultValueFactory = _ => 1 };
         var campaign = new Option<bool>("--campaign") { Description = "Play the campaign from new accounts and print its balance." };
         var accounts = new Option<int>("--accounts") { Description = "How many accounts play it.", DefaultValueFactory = _ => 5 };
 

@@ -73,7 +73,8 @@ sealed class Spender(PlayerData player, Action<ushort, Dbase>? ask = null)
         foreach (var skill in SubSkill.Of(info))
         {
             if (CommonLayerExtra.CheckUnlockSubSkill(player, info.id, skill.Slot, false, out runes) == "")
-                Buy(MsgID.CMD_UNLOCK_SUBSKILL, new("cardId", info.id, "slot", skill.Slot), runes, () => card.SetSkillUnlock(skill.Slot));
+                Buy(MsgID.CMD_UNLOCK_SUBSKILL, new("cardId", info.id, "slot", skill.Slot), runes,
+                    () => card.SetSkillUnlock(skill.Slot));
         }
     }
 

@@ -20,8 +20,10 @@ public sealed class AsynLoginRequest : LoginRequestBase
     readonly string password;
     readonly EndAsynLoginRequest callback;
 
-    public AsynLoginRequest(string account, string password, int platform, Dbase? extra, string lsIp, int lsPort, EndAsynLoginRequest callback)
-        : base(account, lsIp, lsPort) => (this.password, Platform, Extra, this.callback, LoginResult) = (password, platform, extra, callback, PROCESSING);
+    public AsynLoginRequest(
+        string account, string password, int platform, Dbase? extra, string lsIp, int lsPort, EndAsynLoginRequest callback)
+        : base(account, lsIp, lsPort) =>
+            (this.password, Platform, Extra, this.callback, LoginResult) = (password, platform, extra, callback, PROCESSING);
 
     public delegate void EndAsynLoginRequest(AsynLoginRequest req);
 

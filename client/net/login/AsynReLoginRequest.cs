@@ -5,7 +5,9 @@ using Tavri.Gs;
 
 namespace TavriClient;
 
-/// <summary>One re-login by ticket. It rebuilds the player's record in place, and succeeds when the server says that it is in step.</summary>
+/// <summary>
+/// One re-login by ticket. It rebuilds the player's record in place, and succeeds when the server says that it is in step.
+/// </summary>
 public sealed class AsynReLoginRequest : LoginRequestBase
 {
     const int WAIT_CONNECT_LS = 1, WAIT_LOGIN_LS_RESULT = 2, WAIT_CONNECT_GS = 3, WAIT_LOGIN_GS_RESULT = 4, WAIT_SYNC_DATA_SUCCESS = 5;
@@ -48,13 +50,15 @@ public sealed class AsynReLoginRequest : LoginRequestBase
     void TryToReconnectLS()
     {
         LogManager.Instance.Debug("start relogin login server");
-        Send(WAIT_LOGIN_LS_RESULT, MsgID.CMD_PLAYER_RECONNECT, ForLoginServer(new Dbase { ["tkt"] = Ticket }), GameSession.UsualTimeout, ReplyReconnectLS);
+        Send(WAIT_LOGIN_LS_RESULT, MsgID.CMD_PLAYER_RECONNECT, ForLoginServer(new Dbase { ["tkt"] = Ticket }),
+            GameSession.UsualTimeout, ReplyReconnectLS);
     }
 
     void ReplyReconnectLS(Dbase pass) => ConnectGameServer(WAIT_CONNECT_GS, pass, () =>
     {
         LogManager.Instance.Debug("start relogin game server");
-        Send(WAIT_LOGIN_GS_RESULT, MsgID.CMD_PLAYER_AUTHKEY_RECONNECT, ForGameServer(pass, new Dbase { ["guid"] = Guid }), GuardTime, ReplyReconnectGs);
+        Send(WAIT_LOGIN_GS_RESULT, MsgID.CMD_PLAYER_AUTHKEY_RECONNECT, ForGameServer(pass, new Dbase { ["guid"] = Guid }), GuardTime,
+            ReplyReconnectGs);
     });
 
     void ReplyReconnectGs(Dbase reply)

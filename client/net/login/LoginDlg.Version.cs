@@ -9,7 +9,9 @@ namespace TavriClient;
 // What comes before every login: is this client current, and if it is not, the patches that make it so.
 public sealed partial class LoginDlg
 {
-    /// <summary>Sets <see cref="loginCheckRes"/> when the login may follow. A step that the player gives up on ends the game.</summary>
+    /// <summary>
+    /// Sets <see cref="loginCheckRes"/> when the login may follow. A step that the player gives up on ends the game.
+    /// </summary>
     public IEnumerator CheckVersion()
     {
         loginCheckRes = false;
@@ -20,7 +22,8 @@ public sealed partial class LoginDlg
         new CleanLocalPatcher().Clean();
         yield return null;
 
-        var (config, local, remote, checker) = (new LocalGlobalCfgLoader(), new LocalVersionCfgLoader(), new RemoteVersionCfgLoader(), new VersionChecker());
+        var (config, local, remote, checker) =
+            (new LocalGlobalCfgLoader(), new LocalVersionCfgLoader(), new RemoteVersionCfgLoader(), new VersionChecker());
         yield return config.Load();
         if (QuitIf(config.HasFailed))
             yield break;
@@ -107,7 +110,8 @@ public sealed partial class LoginDlg
         }
 
         var recording = new ProcessUniter();
-        yield return recording.UserOperator(() => RemoteReadUtil.Try(() => new UpdateVersionProcesser().Update(remote), "PrepareRes4"));
+        yield return recording.UserOperator(
+            () => RemoteReadUtil.Try(() => new UpdateVersionProcesser().Update(remote), "PrepareRes4"));
         if (QuitIf(recording.HasFailed))
             yield break;
 

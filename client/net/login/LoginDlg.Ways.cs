@@ -28,7 +28,8 @@ public sealed partial class LoginDlg
         var answer = JsonNode.Parse(result);
         string? Field(string key) => answer?[key] is JsonValue value && value.TryGetValue(out string? text) ? text : null;
 
-        if (Field("status") != "1" || Field("userId") is not { } userId || Field("token") is not { } token || Field("channelNo") is not { } channelNo)
+        if (Field("status") != "1" || Field("userId") is not { } userId || Field("token") is not { } token
+            || Field("channelNo") is not { } channelNo)
         {
             WarningMgr.Instance.WarningKey("SdkLoginFailed");
             return;
@@ -78,7 +79,8 @@ public sealed partial class LoginDlg
 
     void SetDefaultAccount()
     {
-        (account, platform) = (Preferences.GetString(AsynLoginRequest.AccountKey, ""), Preferences.GetInt(AsynLoginRequest.PlatformKey, GuestPlatform));
+        (account, platform) =
+            (Preferences.GetString(AsynLoginRequest.AccountKey, ""), Preferences.GetInt(AsynLoginRequest.PlatformKey, GuestPlatform));
         AccountInput.Object.SetActive(isDebug);
         AccountInput.Value = account;
         if (account == "")

@@ -110,7 +110,8 @@ public sealed partial class LoginDlg : Component
         if (!loginCheckRes)
             yield break;
 
-        loginReq = new AsynLoginRequest(account, Global.LoginPwd, platform, extra, Global.LoginIp, Global.LoginPort, OnEndAsynLoginRequest);
+        loginReq = new AsynLoginRequest(
+            account, Global.LoginPwd, platform, extra, Global.LoginIp, Global.LoginPort, OnEndAsynLoginRequest);
         loginReq.Start();
         GameSession.WaitingNetwork(true);
     }
@@ -124,7 +125,9 @@ public sealed partial class LoginDlg : Component
             StageMgr.Instance.EnterWorld(fromInitStage: false);
     }
 
-    /// <summary>A new player gets the server time as a first name. If that is refused the game goes on, and a name can be chosen later.</summary>
+    /// <summary>
+    /// A new player gets the server time as a first name. If that is refused the game goes on, and a name can be chosen later.
+    /// </summary>
     static IEnumerator PlayerNamed()
     {
         var isNamed = !string.IsNullOrEmpty(PlayerMgr.Me.Profile.Name);

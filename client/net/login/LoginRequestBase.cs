@@ -68,7 +68,8 @@ public abstract class LoginRequestBase(string account, string lsIp, int lsPort)
 
     protected Dbase ForLoginServer(Dbase message)
     {
-        (message["account"], message["channel"], message["channelId"]) = (Account, ChannelUtil.GetChannelName(), ChannelUtil.GetChannelId());
+        (message["account"], message["channel"], message["channelId"]) =
+            (Account, ChannelUtil.GetChannelName(), ChannelUtil.GetChannelId());
         (message["deviceId"], message["userId"]) = (Device.Id, LoginData.QueryString("userId"));
         if (Custody)
             message["custody"] = true;
@@ -78,8 +79,10 @@ public abstract class LoginRequestBase(string account, string lsIp, int lsPort)
     /// <param name="pass">The login server's reply.</param>
     protected Dbase ForGameServer(Dbase pass, Dbase message)
     {
-        (message["distId"], message["logincookie"], message["seed"]) = (Global.DistId, pass.QueryString("logincookie"), pass.QueryString("seed"));
-        (message["account"], message["channel"], message["clientVersion"]) = (Account, ChannelUtil.GetChannelName(), GlobalConst.Client_Ver);
+        (message["distId"], message["logincookie"], message["seed"]) =
+            (Global.DistId, pass.QueryString("logincookie"), pass.QueryString("seed"));
+        (message["account"], message["channel"], message["clientVersion"]) =
+            (Account, ChannelUtil.GetChannelName(), GlobalConst.Client_Ver);
         (message["OS"], message["DevModel"], message["deviceId"]) = (Device.SystemDescription, Device.Model, Device.Id);
         (message["custody"], message["userId"]) = (Custody, LoginData.QueryString("userId"));
         return WithDevice(message);

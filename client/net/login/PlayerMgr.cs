@@ -42,7 +42,8 @@ public sealed partial class PlayerMgr
         (Player ??= fresh).FlushDirtyObject();
     }
 
-    public void ReadDiffcultyCfg() => CurrentStageDiffculty = Preferences.GetInt(DiffcultyKey, 0) is not 0 and var stored ? stored : StageDiffculty.Normal;
+    public void ReadDiffcultyCfg() =>
+        CurrentStageDiffculty = Preferences.GetInt(DiffcultyKey, 0) is not 0 and var stored ? stored : StageDiffculty.Normal;
 
     public void SaveDiffcultyCfg()
     {

@@ -56,7 +56,8 @@ public sealed class AvoidAddictedMgr : Component
 
     protected override void OnFrame()
     {
-        if (!GlobalConst.EnableAvoidAddicted || !hasInit || needToLogout || age >= AdultAge || (checkInterval += Clock.Delta) < SecondsBetweenChecks)
+        if (!GlobalConst.EnableAvoidAddicted || !hasInit || needToLogout || age >= AdultAge
+            || (checkInterval += Clock.Delta) < SecondsBetweenChecks)
             return;
         checkInterval = 0;
         Check(TimeUtil.GetDateTime(TimeUtil.GetTime()));

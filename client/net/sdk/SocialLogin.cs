@@ -3,7 +3,9 @@ using Quelm.Lib;
 
 namespace TavriClient;
 
-/// <summary>Asking the social SDK who the player is, for a login or a binding. The wait dialog is up from the question to the answer.</summary>
+/// <summary>
+/// Asking the social SDK who the player is, for a login or a binding. The wait dialog is up from the question to the answer.
+/// </summary>
 public static class SocialLogin
 {
     public static void Begin()

@@ -10,7 +10,8 @@ public sealed class ZorvathSdkCallBack : Component
 
     static ZorvathSdk Sdk => ZorvathSdk.Instance;
 
-    public static void Init() => (World.Find(ObjectName) ?? new SceneObject(ObjectName)).GetOrAdd<ZorvathSdkCallBack>().Object.SurvivesSceneLoads = true;
+    public static void Init() =>
+        (World.Find(ObjectName) ?? new SceneObject(ObjectName)).GetOrAdd<ZorvathSdkCallBack>().Object.SurvivesSceneLoads = true;
 
     public void LoginCallBack(string answer) => Deliver(Sdk.LoginEvent, nameof(Sdk.LoginEvent), answer);
 
@@ -24,7 +25,8 @@ public sealed class ZorvathSdkCallBack : Component
 
     public void BindIdCallBack(string answer) => Deliver(Sdk.BindIdcardEvent, nameof(Sdk.BindIdcardEvent), answer);
 
-    public void DisMisGMContractCallBack(string answer) => Deliver(Sdk.DismissGMContractEvent, nameof(Sdk.DismissGMContractEvent), answer);
+    public void DisMisGMContractCallBack(string answer) =>
+        Deliver(Sdk.DismissGMContractEvent, nameof(Sdk.DismissGMContractEvent), answer);
 
     public void DidLocateUserCallBack(string answer) => Deliver(Sdk.LocateEvent, nameof(Sdk.LocateEvent), answer);
 

@@ -14,7 +14,16 @@ public sealed class ZorvathSdkDefault : ZorvathSdk
 
     public override void Login(Action<string>? callback) => callback?.Invoke(Answer(
         ["memo", "game", "type", "timestamp", "statusCode", "isGuest", "nickName", "bind"],
-        new() { ["adult"] = "1", ["age"] = "18", ["channelNo"] = "100000", ["token"] = Token, ["userId"] = UserId, ["userName"] = UserId, ["registTime"] = "0" }));
+        new()
+        {
+            ["adult"] = "1",
+            ["age"] = "18",
+            ["channelNo"] = "100000",
+            ["token"] = Token,
+            ["userId"] = UserId,
+            ["userName"] = UserId,
+            ["registTime"] = "0"
+        }));
 
     public override void QQLogin(Action<string>? callback) => Login(callback);
 

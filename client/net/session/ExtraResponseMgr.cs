@@ -12,7 +12,8 @@ public sealed class ExtraResponseMgr
     {
         [ExtraResponseIds.RefreshMultiData] = (player, data) => player.Refresh(data.QueryDbaseArray("para1") ?? []),
         [ExtraResponseIds.RefreshSimpleData] = (player, data) => player.Refresh(data.QueryDbase("para1") ?? []),
-        [ExtraResponseIds.GiveBonus] = (player, data) => BonusMgr.Instance.DoBonus(player, data.QueryDbaseArray("para1"), data.QueryString("para2")),
+        [ExtraResponseIds.GiveBonus] = (player, data) =>
+            BonusMgr.Instance.DoBonus(player, data.QueryDbaseArray("para1"), data.QueryString("para2")),
     };
 
     /// <summary>The table is fixed, so there is nothing to prepare.</summary>

@@ -17,7 +17,9 @@ public sealed partial class GameSession
 
     /// <summary>Makes sure of a connection. There is only ever one such routine; a second caller waits for the same.</summary>
     public Routine TryToConnect() =>
-        reconnectRoutine is { IsDone: false } running ? running : reconnectRoutine = NetworkBehaviour.Instance.StartRoutine(Reconnect());
+        reconnectRoutine is { IsDone: false } running
+            ? running
+            : reconnectRoutine = NetworkBehaviour.Instance.StartRoutine(Reconnect());
 
     public void ResetReconnectTimes() => reconnectTimes = 0;
 

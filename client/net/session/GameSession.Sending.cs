@@ -31,7 +31,8 @@ public sealed partial class GameSession
     });
 
     public Request SendAsyn(
-        ushort reqID, Dbase? args, RpcRequestCallback? callback, bool enableWait = true, long timeout = UsualTimeout, bool renewCookie = false)
+        ushort reqID, Dbase? args, RpcRequestCallback? callback, bool enableWait = true, long timeout = UsualTimeout,
+        bool renewCookie = false)
     {
         // The wait dialog would cover the question on whose answer every request waits.
         if (enableWait && !isAsking)
@@ -85,7 +86,8 @@ public sealed partial class GameSession
     public Request SendGMAsyn(string command, Dbase args, RpcRequestCallback? callback, long timeout) =>
         SendAsyn(GMMessage, AsGMCommand(command, args), callback, enableWait: false, timeout);
 
-    public void PostGMCommand(string command, Dbase args, RpcRequestCallback? callback, int timeout) => Post(GMMessage, AsGMCommand(command, args), callback);
+    public void PostGMCommand(string command, Dbase args, RpcRequestCallback? callback, int timeout) =>
+        Post(GMMessage, AsGMCommand(command, args), callback);
 
     static Dbase AsGMCommand(string command, Dbase args)
     {
@@ -161,7 +163,8 @@ public sealed partial class GameSession
     {
         // Never the envelope itself: it may hold a token.
         var which = $"{request.ReqID} ({CookieKey} {request.cookie})";
-        LogManager.Instance.Debug(errType == ErrType.SIMU_DISCONNECT ? "simulate disconnected. {0}" : "Command {0} has timeout.", which);
+        LogManager.Instance.Debug(
+            errType == ErrType.SIMU_DISCONNECT ? "simulate disconnected. {0}" : "Command {0} has timeout.", which);
         DestroyCurClient(errType switch
         {
             ErrType.TIMEOUT => DisposeCode.TIMEOUT,

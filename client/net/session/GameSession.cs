@@ -29,7 +29,8 @@ public sealed partial class GameSession
         (MsgID.MSG_EXTRA_PUSH, OnExtraPush),
         (MsgID.MSG_REFRESH_DAILY, DailyRefreshMgr.Instance.OnMsgRefreshDaily),
         (MsgID.MSG_REFRESH_WEEKLY, WeeklyRefreshMgr.Instance.OnMsgRefreshWeekly),
-        (MsgID.MSG_SYSTEM_MSG, args => WarningMgr.Instance.SystemWarningTip(Texts.GetResponseDesc(args.QueryString("msg")), new Colour(1, 0, 0, 1))),
+        (MsgID.MSG_SYSTEM_MSG,
+            args => WarningMgr.Instance.SystemWarningTip(Texts.GetResponseDesc(args.QueryString("msg")), new Colour(1, 0, 0, 1))),
     ];
 
     RpcClient? curRpcClient;
@@ -97,7 +98,8 @@ public sealed partial class GameSession
             TryToConnect();
     }
 
-    static void RegisterAllCallback() => Array.ForEach(Pushes, push => MessageDispatcher.RegisterCallback(push.Id, (_, args) => push.Handle(args)));
+    static void RegisterAllCallback() =>
+        Array.ForEach(Pushes, push => MessageDispatcher.RegisterCallback(push.Id, (_, args) => push.Handle(args)));
 
     static void UnRegisterAllCallback() => Array.ForEach(Pushes, push => MessageDispatcher.UnregisterCallback(push.Id));
 

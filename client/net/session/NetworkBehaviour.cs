@@ -56,7 +56,8 @@ public class NetworkBehaviour : Component
     public int BuildCookie() => reqCookieSeed = reqCookieSeed == int.MaxValue ? 1 : reqCookieSeed + 1;
 
     public void RequestTimeout(int cookie) =>
-        OnRpcReply(null, cookie, new Dbase { ["errType"] = ErrType.TIMEOUT, ["errDesc"] = LanguageMgr.Instance.GetValue("ConnectRes1") });
+        OnRpcReply(
+            null, cookie, new Dbase { ["errType"] = ErrType.TIMEOUT, ["errDesc"] = LanguageMgr.Instance.GetValue("ConnectRes1") });
 
     public void CheckRequestTimeout()
     {
@@ -76,7 +77,8 @@ public class NetworkBehaviour : Component
             ProcessRpcRequest(conn, cookie, msgID, args);
     }
 
-    protected virtual void ProcessRpcRequest(RpcConnection conn, int cookie, ushort msgID, Dbase? args) => MessageDispatcher.ProcessCommand(msgID, args);
+    protected virtual void ProcessRpcRequest(RpcConnection conn, int cookie, ushort msgID, Dbase? args) =>
+        MessageDispatcher.ProcessCommand(msgID, args);
 
     protected override void OnCreated()
     {
@@ -108,11 +110,14 @@ public class NetworkBehaviour : Component
     }
 
     // These three run on socket threads.
-    void _OnConnectionLost(RpcConnection conn, bool passive, object? desc) => MainLooper.Instance.Execute(() => OnConnectionLost?.Invoke(conn, passive, desc));
+    void _OnConnectionLost(RpcConnection conn, bool passive, object? desc) =>
+        MainLooper.Instance.Execute(() => OnConnectionLost?.Invoke(conn, passive, desc));
 
-    void _OnRpcRequest(RpcConnection conn, int cookie, ushort msgID, Dbase? args) => MainLooper.Instance.Execute(() => OnRpcRequest(conn, cookie, msgID, args));
+    void _OnRpcRequest(RpcConnection conn, int cookie, ushort msgID, Dbase? args) =>
+        MainLooper.Instance.Execute(() => OnRpcRequest(conn, cookie, msgID, args));
 
-    void _OnRpcResponse(RpcConnection conn, int cookie, Dbase? response) => MainLooper.Instance.Execute(() => OnRpcReply(conn, cookie, response));
+    void _OnRpcResponse(RpcConnection conn, int cookie, Dbase? response) =>
+        MainLooper.Instance.Execute(() => OnRpcReply(conn, cookie, response));
 
     sealed record RpcRequestInfo(RpcRequestCallback Callback, long Deadline);
 }

@@ -10,19 +10,23 @@ public sealed class DistServerSelecter
     const string ChoiceKey = "distLoginInfo";
     const float Patience = 3;
 
-    public static string BuildInfo(ServerInfo server) => string.Create(CultureInfo.InvariantCulture, $"{server.LoginIp}:{server.Port}");
+    public static string BuildInfo(ServerInfo server) =>
+        string.Create(CultureInfo.InvariantCulture, $"{server.LoginIp}:{server.Port}");
 
     /// <summary>When no server answers, the login address stays as it was.</summary>
     public IEnumerator Select()
     {
         var servers = Channel.Instance?.Servers ?? [];
-        var chosen = servers is [var only] ? only : servers.FirstOrDefault(server => BuildInfo(server) == Preferences.GetString(ChoiceKey));
+        var chosen = servers is [var only]
+            ? only
+            : servers.FirstOrDefault(server => BuildInfo(server) == Preferences.GetString(ChoiceKey));
         if (chosen == null)
         {
             var start = Clock.RealTime;
             var pings = servers.Select(server => (server, ping: new PingHost(server.LoginIp, server.Port))).ToList();
             yield return Wait.Until(() => pings.TrueForAll(each => each.ping.IsDone()) || Clock.RealTime - start > Patience);
-            chosen = pings.Where(each => each.ping.PingTime < PingHost.NoAnswer).OrderBy(each => each.ping.PingTime).FirstOrDefault().server;
+            chosen = pings.Where(each => each.ping.PingTime < PingHost.NoAnswer).OrderBy(each => each.ping.PingTime)
+                .FirstOrDefault().server;
         }
 
         if (chosen != null)

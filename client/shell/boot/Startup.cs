@@ -5,7 +5,9 @@ using TavriClientUtils;
 
 namespace TavriClient;
 
-/// <summary>Lives for the whole run: it steps the timers and the main-thread queue, and hosts the routines that outlive their callers.</summary>
+/// <summary>
+/// Lives for the whole run: it steps the timers and the main-thread queue, and hosts the routines that outlive their callers.
+/// </summary>
 public sealed class Startup : Component
 {
     public static Action? OnFrameHook;

@@ -19,12 +19,14 @@ public static class BytesUtil
 
     public static float ReadFloat(byte[] bytes, ref int offset) => BinaryPrimitives.ReadSingleLittleEndian(Take(bytes, ref offset, 4));
 
-    public static double ReadDouble(byte[] bytes, ref int offset) => BinaryPrimitives.ReadDoubleLittleEndian(Take(bytes, ref offset, 8));
+    public static double ReadDouble(byte[] bytes, ref int offset) =>
+        BinaryPrimitives.ReadDoubleLittleEndian(Take(bytes, ref offset, 8));
 
     public static Vector3 ReadVector3(byte[] bytes, ref int offset) =>
         new(ReadFloat(bytes, ref offset), ReadFloat(bytes, ref offset), ReadFloat(bytes, ref offset));
 
-    public static Vector4 ReadVector4(byte[] bytes, ref int offset) => new(ReadVector3(bytes, ref offset), ReadFloat(bytes, ref offset));
+    public static Vector4 ReadVector4(byte[] bytes, ref int offset) =>
+        new(ReadVector3(bytes, ref offset), ReadFloat(bytes, ref offset));
 
     /// <param name="postOrder">Whether w is stored last; otherwise it comes first.</param>
     public static Quaternion ReadQuaternion(byte[] bytes, ref int offset, bool postOrder)
@@ -36,7 +38,8 @@ public static class BytesUtil
     public static Matrix4x4 ReadMatrix(byte[] bytes, ref int offset, bool colMajor)
     {
         var byRows = Matrix4x4.Create(
-            ReadVector4(bytes, ref offset), ReadVector4(bytes, ref offset), ReadVector4(bytes, ref offset), ReadVector4(bytes, ref offset));
+            ReadVector4(bytes, ref offset), ReadVector4(bytes, ref offset), ReadVector4(bytes, ref offset), ReadVector4(
+                bytes, ref offset));
         return colMajor ? Matrix4x4.Transpose(byRows) : byRows;
     }
 

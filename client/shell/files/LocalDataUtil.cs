@@ -21,10 +21,12 @@ public class LocalDataUtil
     public static void SaveToLocal(string fileName, string content, bool enctrypt)
     {
         Directory.CreateDirectory(GetLocalRoot());
-        File.WriteAllText(GetLocalPath(fileName + Suffix), enctrypt ? EnctryptUtil.DesEncrypt(content, Base64) : content, Encoding.UTF8);
+        File.WriteAllText(
+            GetLocalPath(fileName + Suffix), enctrypt ? EnctryptUtil.DesEncrypt(content, Base64) : content, Encoding.UTF8);
     }
 
-    public static void SaveToLocal(string fileName, Dbase db, bool enctrypt) => SaveToLocal(fileName, SerializeUtil.Serialize(db), enctrypt);
+    public static void SaveToLocal(string fileName, Dbase db, bool enctrypt) =>
+        SaveToLocal(fileName, SerializeUtil.Serialize(db), enctrypt);
 
     public static string ReadFromLocal(string fileName, bool desEnctrypt)
     {
@@ -34,7 +36,8 @@ public class LocalDataUtil
         return desEnctrypt ? EnctryptUtil.DesDecrypt(File.ReadAllText(path), Base64) : File.ReadAllText(path);
     }
 
-    public static Dbase? ReadLocalDb(string fileName, bool desEnctrypt) => SerializeUtil.Deserialize<Dbase>(ReadFromLocal(fileName, desEnctrypt));
+    public static Dbase? ReadLocalDb(string fileName, bool desEnctrypt) =>
+        SerializeUtil.Deserialize<Dbase>(ReadFromLocal(fileName, desEnctrypt));
 
     public static void ClearLocal()
     {

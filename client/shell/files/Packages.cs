@@ -51,7 +51,9 @@ public sealed class FSPackage(string dir) : IPackage
     }
 
     public string[] GetFiles(string path) =>
-        IsFileExist(path) ? [path] : Array.ConvertAll(Directory.GetFiles(GetFullPath(path), "*", SearchOption.AllDirectories), GetRelativePath);
+        IsFileExist(path)
+            ? [path]
+            : Array.ConvertAll(Directory.GetFiles(GetFullPath(path), "*", SearchOption.AllDirectories), GetRelativePath);
 
     public string GetFullPath(string path) => path == "" ? Root : $"{Root}/{ResourcePathUtil.Inside(path)}";
 

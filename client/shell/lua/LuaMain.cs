@@ -96,6 +96,7 @@ public sealed class LuaMain : Component
     {
         public string FileOf(string module) => Path.HasExtension(module) ? module : $"{module}.lua.txt";
 
-        public string? Read(string file) => ResourceMgr.Instance.ReadBytes(LuaRoot + file) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
+        public string? Read(string file) =>
+            ResourceMgr.Instance.ReadBytes(LuaRoot + file) is { } bytes ? Encoding.UTF8.GetString(bytes) : null;
     }
 }

@@ -33,7 +33,8 @@ public sealed class CombatStage : Stage
     public void CheckDefaultPassStage(Dbase combatRecord)
     {
         if (!combatRecord.QueryBoolean("win") || MapMgr.Instance.Map is not { } map
-            || CommonLayerExtra.GetStageData(PlayerMgr.Me, combatRecord.QueryInt("stage")) is not { Info.StageNumber: var number } data)
+            || CommonLayerExtra.GetStageData(PlayerMgr.Me,
+                combatRecord.QueryInt("stage")) is not { Info.StageNumber: var number } data)
         {
             return;
         }

@@ -47,7 +47,8 @@ public sealed partial class InitStage
     {
         public override IEnumerator Start(Action<int>? progress)
         {
-            yield return Startup.Instance.StartRoutine(CombatMgr.Instance.LoadCombatOb(StageMgr.Instance.GetStage(StageType.Combat)!.Object));
+            yield return Startup.Instance.StartRoutine(
+                CombatMgr.Instance.LoadCombatOb(StageMgr.Instance.GetStage(StageType.Combat)!.Object));
             CombatMgr.Instance.CFCombat?.Init();
             CombatMgr.Instance.CFCombat?.Clean();
             progress?.Invoke(ResCount);
@@ -81,7 +82,8 @@ public sealed partial class InitStage
 
     sealed class SoundAudioUnit() : InitResUnit(Effects.Count())
     {
-        static IEnumerable<string> Effects => ConfigMgr.Instance.GetSounds().Where(row => row.Value.type == SoundType.Audio).Select(row => row.Key);
+        static IEnumerable<string> Effects =>
+            ConfigMgr.Instance.GetSounds().Where(row => row.Value.type == SoundType.Audio).Select(row => row.Key);
 
         public override IEnumerator Start(Action<int>? progress)
         {

@@ -33,7 +33,9 @@ public sealed partial class InitStage : Stage
         OpenLogin();
     }
 
-    /// <summary>Always a fresh dialog, since each logs in only once. Until the world has been loaded, a login leads back here.</summary>
+    /// <summary>
+    /// Always a fresh dialog, since each logs in only once. Until the world has been loaded, a login leads back here.
+    /// </summary>
     public void OpenLogin()
     {
         DlgMgr.Instance.CloseDlg("LoginDlg");

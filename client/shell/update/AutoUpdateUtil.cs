@@ -28,13 +28,15 @@ public static class AutoUpdateUtil
 
     public static VersionInfo? ParseVersion(string? version) =>
         version?.Split('.') is [var main, var minor, { Length: 4 } date, var patch]
-        && Number(main) is { } mainVer && Number(minor) is { } minorVer && Number(date[..2]) is { } month && Number(date[2..]) is { } day
+        && Number(main) is { } mainVer && Number(minor) is { } minorVer && Number(date[..2]) is { } month
+        && Number(date[2..]) is { } day
             ? new(mainVer, minorVer, month, day, patch)
             : null;
 
     public static int CompareVersiong(VersionInfo left, VersionInfo right) => left.patch != right.patch
         ? Unrelated
-        : Math.Sign((left.mainVer, left.minorVer, left.month, left.day).CompareTo((right.mainVer, right.minorVer, right.month, right.day)));
+        : Math.Sign(
+            (left.mainVer, left.minorVer, left.month, left.day).CompareTo((right.mainVer, right.minorVer, right.month, right.day)));
 
     /// <summary>None for a file that is missing or damaged.</summary>
     public static Dbase? Decode(byte[]? bytes, string path)
@@ -50,5 +52,6 @@ public static class AutoUpdateUtil
         }
     }
 
-    static int? Number(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
+    static int? Number(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var number) ? number : null;
 }

@@ -28,7 +28,8 @@ public abstract class HttpGet(string url, int timeout)
     public Exception? Error { get; private set; }
 
     /// <param name="total">Below 1 when it is not known.</param>
-    public static float UpdateProgress(long total, long hasDone) => Math.Min((float)hasDone / (total < 1 ? GuessedLength : total), AlmostDone);
+    public static float UpdateProgress(long total, long hasDone) =>
+        Math.Min((float)hasDone / (total < 1 ? GuessedLength : total), AlmostDone);
 
     /// <summary>Tells a failure of the file from one of the network.</summary>
     protected static T OnDisk<T>(Func<T> work)

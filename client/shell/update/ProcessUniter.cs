@@ -82,7 +82,8 @@ public sealed class CheckNetworker
 public sealed class UpdateVersionProcesser
 {
     public void Update(Dbase db) =>
-        AutoUpdateUtil.PatchStore.WriteFile(AutoUpdateUtil.LocalVersionFile, System.Text.Encoding.UTF8.GetBytes(SerializeUtil.Serialize(db, 4)));
+        AutoUpdateUtil.PatchStore.WriteFile(
+            AutoUpdateUtil.LocalVersionFile, System.Text.Encoding.UTF8.GetBytes(SerializeUtil.Serialize(db, 4)));
 }
 
 /// <summary>Wipes a patch that the installed content has overtaken, or whose version cannot be read.</summary>
@@ -99,6 +100,7 @@ public sealed class CleanLocalPatcher
             || AutoUpdateUtil.CompareVersiong(packaged, patched) is AutoUpdateUtil.Newer or AutoUpdateUtil.Unrelated)
             AutoUpdateUtil.PatchStore.DeleteFiles("");
 
-        static VersionInfo? VersionIn(byte[]? map) => AutoUpdateUtil.ParseVersion(AutoUpdateUtil.GetClientVersion(AutoUpdateUtil.Decode(map, File)));
+        static VersionInfo? VersionIn(byte[]? map) =>
+            AutoUpdateUtil.ParseVersion(AutoUpdateUtil.GetClientVersion(AutoUpdateUtil.Decode(map, File)));
     }
 }

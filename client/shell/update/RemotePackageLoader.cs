@@ -5,7 +5,8 @@ using TavriClientUtils;
 namespace TavriClient;
 
 /// <summary>Downloads one patch package, checks it, and unpacks it into the patch folder.</summary>
-/// <param name="sha256">What the server says the package's digest is. A package may hold scripts: without one, only HTTPS will do.</param>
+/// <param name="sha256">What the server says the package's digest is. A package may hold scripts: without one, only HTTPS will
+/// do.</param>
 public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
 {
     const int WriteAttempts = 3;
@@ -60,11 +61,14 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
         }
     }
 
-    /// <summary>Copies every file, one a frame. Nothing is written unless all of them can be read and stay inside the target.</summary>
+    /// <summary>
+    /// Copies every file, one a frame. Nothing is written unless all of them can be read and stay inside the target.
+    /// </summary>
     public IEnumerator ExportUpdatePkg(IPackage zipPk, IPackage pathPk, Action<float>? reportProgress, Action<string>? exceptionNotify)
     {
         List<(string Path, byte[] Bytes)> files = [];
-        var failure = RemoteReadUtil.Try(() => files = [.. zipPk.GetFiles("").OrderBy(IsVersionMap).Select(path => (path, Read(path)))], "PrepareRes4");
+        var failure = RemoteReadUtil.Try(
+            () => files = [.. zipPk.GetFiles("").OrderBy(IsVersionMap).Select(path => (path, Read(path)))], "PrepareRes4");
         for (var i = 0; failure == "" && i < files.Count; i++)
         {
             yield return SafeWriteFile(pathPk, files[i].Path, files[i].Bytes, text => failure = text);
@@ -80,7 +84,8 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
         static bool IsVersionMap(string path) => path.Equals(AutoUpdateUtil.LocalVersionFile, StringComparison.OrdinalIgnoreCase);
 
         byte[] Read(string path) =>
-            (ResourcePathUtil.StaysInside(path) ? zipPk.ReadFile(path) : null) ?? throw new InvalidDataException($"The entry {path} is refused.");
+            (ResourcePathUtil.StaysInside(path) ? zipPk.ReadFile(path) : null)
+                ?? throw new InvalidDataException($"The entry {path} is refused.");
     }
 
     // The random number keeps caches from answering.
@@ -115,7 +120,8 @@ public sealed class RemotePackageLoader(string? sha256 = null) : ProcessUniter
     }
 
     ZipPackage OpenChecked(string file) =>
-        sha256 == null || sha256.Equals(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))), StringComparison.OrdinalIgnoreCase)
+        sha256 == null
+            || sha256.Equals(Convert.ToHexString(SHA256.HashData(File.ReadAllBytes(file))), StringComparison.OrdinalIgnoreCase)
             ? new ZipPackage(file)
             : throw new InvalidDataException($"{file} does not match its digest.");
 }

@@ -7,12 +7,15 @@ using TavriClientUtils;
 
 namespace TavriClient;
 
-/// <summary>Downloads as routines. Each tells <c>exceptionNotify</c> a text for the player when it fails, and "" when it succeeds.</summary>
+/// <summary>
+/// Downloads as routines. Each tells <c>exceptionNotify</c> a text for the player when it fails, and "" when it succeeds.
+/// </summary>
 public static class RemoteReadUtil
 {
     const int BytesTimeout = 15, FileTimeout = 60;
 
-    public static IEnumerator RemoteReadBytes(string url, Action<byte[]> callback, Action<float>? reportProgress, Action<string>? exceptionNotify)
+    public static IEnumerator RemoteReadBytes(
+        string url, Action<byte[]> callback, Action<float>? reportProgress, Action<string>? exceptionNotify)
     {
         var request = new HttpGetBytes(url, BytesTimeout);
         yield return Follow(request, reportProgress);
@@ -21,7 +24,8 @@ public static class RemoteReadUtil
         exceptionNotify?.Invoke(CheckException(request.Error));
     }
 
-    public static IEnumerator RemoteReadFile(string url, string differFile, string? md5, Action<float>? reportProgress, Action<string>? exceptionNotify)
+    public static IEnumerator RemoteReadFile(
+        string url, string differFile, string? md5, Action<float>? reportProgress, Action<string>? exceptionNotify)
     {
         if (!Directory.Exists(Path.GetDirectoryName(differFile)))
         {
@@ -40,7 +44,9 @@ public static class RemoteReadUtil
     {
         var request = new HttpGetBytes(url, FileTimeout);
         yield return Follow(request, reportProgress);
-        var failure = request.Error != null ? CheckException(request.Error) : Try(() => File.WriteAllBytes(differFile, request.Bytes), "PrepareRes4");
+        var failure = request.Error != null
+            ? CheckException(request.Error)
+            : Try(() => File.WriteAllBytes(differFile, request.Bytes), "PrepareRes4");
         exceptionNotify?.Invoke(failure);
     }
 

@@ -35,7 +35,8 @@ public sealed class DiagnosticsTests : IDisposable
         screens.Await(() => web.Requests.Count >= 2);
 
         var reports = web.Requests.Select(request => Dbase.RestoreJson(request.Posted)!);
-        Assert.Equal(["it*s 坏\nhere", "it*s 坏\nthere"], reports.Select(report => report.QueryString("message") + report.QueryString("stack")).Order());
+        Assert.Equal(["it*s 坏\nhere", "it*s 坏\nthere"],
+            reports.Select(report => report.QueryString("message") + report.QueryString("stack")).Order());
     }
 
     [Fact]
@@ -53,7 +54,8 @@ public sealed class DiagnosticsTests : IDisposable
     [InlineData("No space left on device", 28, false)]
     public void AFullDiskEndsTheGameOnEitherButton(string message, int code, bool confirms)
     {
-        Screens.Start(SendExceptionPrompt.Instance.HttpException(new ExceptionShell(ExceptionShell.Io, new IOException(message, code))));
+        Screens.Start(
+            SendExceptionPrompt.Instance.HttpException(new ExceptionShell(ExceptionShell.Io, new IOException(message, code))));
         Assert.Equal("存储空间不足", Screens.Asked);
 
         screens.Answer(confirms);
@@ -63,7 +65,8 @@ public sealed class DiagnosticsTests : IDisposable
     [Fact]
     public void TwoPromptsAreAskedInTurnAndCancelEndsEach()
     {
-        Routine[] prompts = [Screens.Start(SendExceptionPrompt.Instance.PopupConfirm("one")), Screens.Start(SendExceptionPrompt.Instance.PopupConfirm("two"))];
+        Routine[] prompts = [Screens.Start(SendExceptionPrompt.Instance.PopupConfirm("one")),
+            Screens.Start(SendExceptionPrompt.Instance.PopupConfirm("two"))];
         foreach (var text in (string[])["one", "two"])
         {
             Assert.Equal(text, Screens.Asked);

@@ -63,7 +63,8 @@ public sealed class SessionTests : IDisposable
     public void ATimeOutKeepsTheRequestAndItsNumberAndLogsNoArgument()
     {
         var session = Connected();
-        var request = session.SendAsyn(MsgID.CMD_BIND_ACCOUNT, new() { ["token"] = "secret" }, _ => Assert.Fail("A time-out got through."), timeout: Forever);
+        var request = session.SendAsyn(
+            MsgID.CMD_BIND_ACCOUNT, new() { ["token"] = "secret" }, _ => Assert.Fail("A time-out got through."), timeout: Forever);
         Reply(new() { ["errType"] = ErrType.TIMEOUT });
 
         Assert.Equal((false, 0), (session.IsIdle, request.cookie));

@@ -59,7 +59,8 @@ sealed class MapScene : IDisposable
     public static void Win(int number, int stars)
     {
         var isFirst = CommonLayerExtra.GetStageData(PlayerMgr.Me, number, StageDiffculty.Normal) == null;
-        var result = new Dbase { ["stage"] = Record(number, stars).stageId, ["win"] = true, ["isPassLatest"] = isFirst, ["isNewScore"] = true };
+        var result =
+            new Dbase { ["stage"] = Record(number, stars).stageId, ["win"] = true, ["isPassLatest"] = isFirst, ["isNewScore"] = true };
         new SceneObject("Combat").Add<CombatStage>().CheckDefaultPassStage(result);
         MapMgr.Instance.RefreshStageByCombatData(result);
     }

@@ -5,7 +5,9 @@ using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-/// <summary>The shipped content with its canvases, static dialogs and sound, on a headless host, without the boot or a server.</summary>
+/// <summary>
+/// The shipped content with its canvases, static dialogs and sound, on a headless host, without the boot or a server.
+/// </summary>
 sealed class Screens : IDisposable
 {
     public Screens()
@@ -20,7 +22,8 @@ sealed class Screens : IDisposable
         LanguageMgr.Instance.Init();
         AssetStore.Template("ui/SharedAssets").Instantiate();
         AssetStore.Template("ui/UIRoot").Instantiate().Add<Pump>();
-        (Dialogs.NormalCanvas, Dialogs.TopCanvas) = (UICanvasGroup.Instance.NormalCanvas.Object, UICanvasGroup.Instance.TopCanvas.Object);
+        (Dialogs.NormalCanvas, Dialogs.TopCanvas) =
+            (UICanvasGroup.Instance.NormalCanvas.Object, UICanvasGroup.Instance.TopCanvas.Object);
         Array.ForEach(["ConfirmDlg", "TipDlg", "WaitDlg"], Dialogs.LoadStaticDlg);
     }
 

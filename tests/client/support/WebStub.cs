@@ -47,7 +47,8 @@ sealed class WebStub : IDisposable
         List<string> head = [];
         while (await reader.ReadLineAsync() is [_, ..] line)
             head.Add(line);
-        int Number(string prefix) => int.Parse(head.Find(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..].TrimEnd('-') ?? "0");
+        int Number(string prefix) =>
+            int.Parse(head.Find(line => line.StartsWith(prefix, StringComparison.Ordinal))?[prefix.Length..].TrimEnd('-') ?? "0");
 
         var posted = new char[Number("Content-Length: ")];
         if (posted.Length > 0)
@@ -56,7 +57,8 @@ sealed class WebStub : IDisposable
         Requests.Enqueue((head[0].Split(' ')[1], from, Encoding.UTF8.GetString(Encoding.Latin1.GetBytes(posted))));
 
         var (status, rest) = Body == null ? (404, []) : from == 0 || IgnoresRanges ? (200, Body) : (206, Body[from..]);
-        await stream.WriteAsync(Encoding.ASCII.GetBytes($"HTTP/1.1 {status} -\r\nContent-Length: {rest.Length}\r\nConnection: close\r\n\r\n"));
+        await stream.WriteAsync(
+            Encoding.ASCII.GetBytes($"HTTP/1.1 {status} -\r\nContent-Length: {rest.Length}\r\nConnection: close\r\n\r\n"));
         await stream.WriteAsync(rest.AsMemory(0, CutAfter ?? rest.Length));
     }
 }

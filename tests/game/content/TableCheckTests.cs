@@ -9,7 +9,8 @@ public class TableCheckTests
 {
     static List<Problem> Check(string content)
     {
-        TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(), new RewardCheck(), new ModeCheck()];
+        TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(),
+            new RewardCheck(), new ModeCheck()];
         return [.. checks.SelectMany(check => check.Run(content))];
     }
 

@@ -51,10 +51,12 @@ public sealed class PlayTests : OnADisplay
         Launch(Data);
         await FindWindow();
         await File.WriteAllTextAsync(folder.PathOf("file"), "");
-        foreach (var (data, message) in ((string, string)[])[(Data, "already running"), (folder.PathOf("file/data"), "cannot be written")])
+        foreach (var (data, message) in ((string, string)[])[(Data, "already running"),
+            (folder.PathOf("file/data"), "cannot be written")])
         {
             var refused = Launch(data);
-            Assert.Contains(message, Assert.Single((await refused.StandardError.ReadToEndAsync().WaitAsync(Patience)).Trim().Split('\n')));
+            Assert.Contains(
+                message, Assert.Single((await refused.StandardError.ReadToEndAsync().WaitAsync(Patience)).Trim().Split('\n')));
             await refused.WaitForExitAsync();
             Assert.Equal(1, refused.ExitCode);
         }
@@ -102,12 +104,15 @@ public sealed class PlayTests : OnADisplay
         return Do($"mousemove --window {window} {(375 + point[0]) / 2} {(667 - point[1]) / 2} click 1");
     }
 
-    /// <summary>Does the same thing again and again, until the log says that such a dialog has been opened, and answers its name.</summary>
+    /// <summary>
+    /// Does the same thing again and again, until the log says that such a dialog has been opened, and answers its name.
+    /// </summary>
     async Task<string> Until(string dialog, Func<Task> act)
     {
         for (var waited = Stopwatch.StartNew(); ; await act(), await Task.Delay(250))
         {
-            using var log = new StreamReader(new FileStream(Path.Combine(Data, "tavri.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+            using var log = new StreamReader(
+                new FileStream(Path.Combine(Data, "tavri.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
             var lines = (await log.ReadToEndAsync()).Split('\n');
             if (Array.FindIndex(lines, linesRead, line => Regex.IsMatch(line, $"Dialog ({dialog})$")) is >= 0 and var found)
             {
@@ -115,7 +120,8 @@ public sealed class PlayTests : OnADisplay
                 return lines[found].Split(' ')[^1];
             }
 
-            Assert.True(waited.Elapsed < LongestPlay, $"{dialog} does not open. The log ends:\n{string.Join('\n', lines.TakeLast(20))}");
+            Assert.True(
+                waited.Elapsed < LongestPlay, $"{dialog} does not open. The log ends:\n{string.Join('\n', lines.TakeLast(20))}");
         }
     }
 }

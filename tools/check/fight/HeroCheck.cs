@@ -32,7 +32,8 @@ sealed class HeroCheck : TableCheck
 
         Expect($"jumping-lv{level}", []);
         Expect($"attack-lv{level}", ["showAttackEffect"]);
-        Expect("crazy attack", [.. Enumerable.Range(1, FlurryBlows).Select(blow => $"showCrazyAttackEffect {blow}"), "showFinalEffect"]);
+        Expect(
+            "crazy attack", [.. Enumerable.Range(1, FlurryBlows).Select(blow => $"showCrazyAttackEffect {blow}"), "showFinalEffect"]);
         Expect($"finish-attack-lv{level}", ["startFadeOut", "finishAttack"]);
 
         void Expect(string clip, string[] events) => Require(

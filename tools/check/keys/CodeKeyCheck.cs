@@ -7,7 +7,9 @@ using TavriClient;
 
 namespace Tavri.Tools.Check;
 
-/// <summary>Every text, sprite, sound and template that the code asks for exists. Of a key put together as it runs, one must.</summary>
+/// <summary>
+/// Every text, sprite, sound and template that the code asks for exists. Of a key put together as it runs, one must.
+/// </summary>
 sealed class CodeKeyCheck : TableCheck
 {
     const string Constructor = WellKnownMemberNames.InstanceConstructorName;

@@ -50,7 +50,8 @@ sealed class StringFlow
         IInterpolatedStringOperation whole => string.Concat(whole.Parts.Select(SpellPart)),
         IInterpolatedStringTextOperation part => Spell(part.Text),
         IInterpolationOperation part => Spell(part.Expression),
-        IBinaryOperation { Type.SpecialType: SpecialType.System_String } sum => SpellPart(sum.LeftOperand) + SpellPart(sum.RightOperand),
+        IBinaryOperation { Type.SpecialType: SpecialType.System_String } sum =>
+            SpellPart(sum.LeftOperand) + SpellPart(sum.RightOperand),
         _ => null,
     };
 

@@ -36,7 +36,8 @@ sealed class TableKeyCheck : TableCheck
         Each("DailyTask_csv", Config.GetDailyTasks(), row => Expect(sprites, row.icon));
         Each("Shop_csv", Config.GetShops(), row => Expect(sprites, row.icon));
         foreach (var (place, look) in Config.GetCombatBhr("BackUI") ?? [])
-            At($"CombatBhr_json BackUI {place}", () => Expect(sprites, ((Dbase)look!).QueryString("Block"), ((Dbase)look).QueryString("Frame")));
+            At($"CombatBhr_json BackUI {place}",
+                () => Expect(sprites, ((Dbase)look!).QueryString("Block"), ((Dbase)look).QueryString("Frame")));
         foreach (var row in (string[])["objectHint", "destroyHint"])
             At($"CombatBhr_json {row}", () => Expect(templates, Config.GetCombatBhr(row)?.QueryString("common")));
 

@@ -56,7 +56,8 @@ sealed partial class UnusedContent : IContentCheck
             .. Unmentioned("text", Catalogue.Texts().Keys.Select(key => Variant.Replace(key, ""))),
             .. Unmentioned("picture", AssetStore.Keys<SvgFile>()),
             .. Unmentioned("template", AssetStore.Keys<Template>()),
-            .. Unmentioned("clips", AssetStore.Files("clips").Select(path => Path.ChangeExtension(Path.GetRelativePath("clips", path), null))),
+            .. Unmentioned(
+                "clips", AssetStore.Files("clips").Select(path => Path.ChangeExtension(Path.GetRelativePath("clips", path), null))),
             .. Unmentioned("sound", AssetStore.Keys<SoundClip>()),
         ];
     }

@@ -36,7 +36,8 @@ sealed class CardCheck : TableCheck
 
         var skillLevels = card.skillUpgradeCost?.Length ?? 1;
         Array?[] bySkillLevel = [card.cost, card.power, card.power2, card.skillUpgradeLvRequired];
-        Require(bySkillLevel.All(values => values == null || values.Length == skillLevels), "its arrays by skill level differ in length");
+        Require(
+            bySkillLevel.All(values => values == null || values.Length == skillLevels), "its arrays by skill level differ in length");
         Require(card.skillUpgradeLvRequired?.All(level => level <= levels) != false, "a skill level is out of reach");
 
         var skill = Config.GetCardSkill(card.skill);

@@ -8,7 +8,8 @@ namespace Tavri.Tools.Check;
 /// <summary>What the readers let pass: a misspelt column or field, a repeated key, a word where a number belongs.</summary>
 sealed class ColumnCheck : TableCheck
 {
-    static readonly JsonSerializerOptions Lenient = new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonSerializerOptions Lenient =
+        new() { ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
 
     /// <summary>The row class of any other table is its name and "Info".</summary>
     static readonly Dictionary<string, Type> OddlyNamed = new()
@@ -25,7 +26,8 @@ sealed class ColumnCheck : TableCheck
         {
             var table = Path.GetFileNameWithoutExtension(file);
             var name = table[..table.IndexOf('_')];
-            var rowType = OddlyNamed.GetValueOrDefault(name) ?? Array.Find(typeof(ConfigMgr).Assembly.GetTypes(), type => type.Name == $"{name}Info");
+            var rowType = OddlyNamed.GetValueOrDefault(name)
+                ?? Array.Find(typeof(ConfigMgr).Assembly.GetTypes(), type => type.Name == $"{name}Info");
             if (table.EndsWith("_csv") && rowType != null)
                 CheckCsv(table, [.. CsvHelper.SplitLines(File.ReadAllText(file))], rowType);
             else if (table.EndsWith("_json"))

@@ -16,11 +16,13 @@ sealed class ConstantCheck : TableCheck
         foreach (var key in ConstDb.Keys.Except(Keys))
             Report($"there is no constant '{key}'");
 
-        Require(Combat_Element_Level_MAX == TopLevel && Combat_Element_Sword_Level_MAX == TopLevel, $"the level ceilings must be {TopLevel}");
+        Require(Combat_Element_Level_MAX == TopLevel && Combat_Element_Sword_Level_MAX == TopLevel,
+            $"the level ceilings must be {TopLevel}");
         int[][] amps = [HeroLvDamageAmp, SwordLvDamageAmp, ElementLvDamageAmp];
         Require(amps.All(amp => amp.Length == TopLevel + 1 && amp.Min() > 0), "a level amp needs a multiplier for each level from 0");
         Require(FirePillarAttackCount == PillarHits, $"FirePillarAttackCount must be {PillarHits}");
-        Require(Combat_Driver_Delta_Time > 0 && TimeSpan.MillisecondsPerSecond % Combat_Driver_Delta_Time == 0, "the tick must divide a second");
+        Require(Combat_Driver_Delta_Time > 0 && TimeSpan.MillisecondsPerSecond % Combat_Driver_Delta_Time == 0,
+            "the tick must divide a second");
         Require(Max_Stage_Count == StagesPerChapter * Config.GetChapterInfos().Count, "Max_Stage_Count must fill the chapters");
 
         string[] positive =

@@ -16,10 +16,13 @@ sealed class ModeCheck : TableCheck
         Each("Treasure_csv", Config.GetTreasureInfos(), CheckPoolSkill);
         Each("Select_csv", Config.GetSelectInfos(), CheckPoolSkill);
         Each("SurviveStage_csv", Config.GetSurviveStages(), row => CheckStage(row, Config.GetSurviveProgressList(), _ => MostEnemies));
-        Each("TreasureStage_csv", Config.GetTreasureStages(), row => CheckStage(row, Config.GetTreasureProgressList(), _ => MostEnemies));
+        Each("TreasureStage_csv", Config.GetTreasureStages(),
+            row => CheckStage(row, Config.GetTreasureProgressList(), _ => MostEnemies));
         Each("SelectSkillStage_csv", Config.GetSelectSkillStages(), row => CheckStage(row, Config.GetSelectSkillProgressList(),
-            progress => (row.stage switch { 1 => progress.stage1_hpRate, 2 => progress.stage2_hpRate, _ => progress.stage3_hpRate }).Length));
-        Each("SelectSkill_csv", Config.GetSelectSkillInfos(), row => RequireRow(Config.GetCardSkill(row.skillName), "card skill", row.skillName));
+            progress =>
+                (row.stage switch { 1 => progress.stage1_hpRate, 2 => progress.stage2_hpRate, _ => progress.stage3_hpRate }).Length));
+        Each("SelectSkill_csv", Config.GetSelectSkillInfos(),
+            row => RequireRow(Config.GetCardSkill(row.skillName), "card skill", row.skillName));
         Each("SelectCard_csv", Config.GetSelectCardInfos(), row => row.exceptCardsList.ForEach(RequireCard));
         Each("SelectCardConflict_csv", Config.GetSelectCardConflicts(), row => Array.ForEach([row.one, row.other], RequireCard));
         Each("PvpCombatField_csv", Config.GetCombatFieldList().ToDictionary(field => field.fieldId), field =>
@@ -28,7 +31,8 @@ sealed class ModeCheck : TableCheck
             RequireRow(Config.GetStage(first), "stage", first);
             Require(field.cardLimits.Count == CardType.Legend, "cardLimit goes by rarity");
         });
-        Each("PuzzleTip_csv", CommonLayerExtra.GetGuessStages(), stage => Require(Solves(stage.id), "the hint does not solve the puzzle"));
+        Each("PuzzleTip_csv", CommonLayerExtra.GetGuessStages(),
+            stage => Require(Solves(stage.id), "the hint does not solve the puzzle"));
     }
 
     void CheckPoolSkill(SkillPoolInfo row) => RequireRow(Config.GetMonsterSkill(row.skillName), "monster skill", row.skillName);

@@ -56,7 +56,8 @@ sealed class RewardCheck : TableCheck
         Require(entries.All(entry => entry.QueryInt("type") > 0 && entry.QueryInt("weight") > 0 && entry.QueryInt("min") > 0
             && entry.QueryInt("max") >= entry.QueryInt("min")), "each entry needs a type, a weight and a range");
 
-        var rarities = entries.Where(entry => entry.QueryInt("type") == BonusType.Card).Select(entry => entry.QueryInt("rarity")).ToList();
+        var rarities =
+            entries.Where(entry => entry.QueryInt("type") == BonusType.Card).Select(entry => entry.QueryInt("rarity")).ToList();
         Require(rarities.All(rarity => rarity is >= CardType.Common and <= CardType.Legend) && rarities.Distinct().SequenceEqual(rarities),
             "each card entry needs a rarity of its own");
     }
@@ -64,7 +65,8 @@ sealed class RewardCheck : TableCheck
     void CheckBox(BoxInfo box)
     {
         var least = Cell.Ints(box.min, '#');
-        Require(least.Length == CardType.Legend && Cell.Ints(box.weight, '#').Length == CardType.Legend, "min and weight go by rarity");
+        Require(
+            least.Length == CardType.Legend && Cell.Ints(box.weight, '#').Length == CardType.Legend, "min and weight go by rarity");
         Require(least.Sum() <= box.total, "it promises more cards than it holds");
         foreach (var card in BonusUtil.ParseCardBonusFromString2(box.appoint_cards).Keys)
             RequireCard(card);

@@ -12,7 +12,8 @@ sealed class StageCheck : TableCheck
     {
         Each("Stage_csv", Config.GetStages(), CheckStage);
         Each("Terrain_json", Config.GetTerrains(), CheckTerrain);
-        Each("BlockExtraProp_json", Config.GetExtraProps(), row => RequireRules(row.timeoutEffects, ExtraPropTool.EffectNames, "effect"));
+        Each("BlockExtraProp_json", Config.GetExtraProps(),
+            row => RequireRules(row.timeoutEffects, ExtraPropTool.EffectNames, "effect"));
         At("Stage_csv", () =>
         {
             RequireRun(StageDiffculty.Normal, GlobalConst.Max_Stage_Count);
@@ -106,7 +107,8 @@ sealed class StageCheck : TableCheck
     void CheckTerrain(TerrainInfo terrain)
     {
         Require(terrain.model.Length > 0, "it has no model");
-        RequireRules([.. terrain.growCondtions, .. terrain.crossCondtions, .. terrain.triggerConditions], TerrainTool.ConditionNames, "condition");
+        RequireRules([.. terrain.growCondtions, .. terrain.crossCondtions, .. terrain.triggerConditions], TerrainTool.ConditionNames,
+            "condition");
         RequireRules([.. terrain.triggerEffects, .. terrain.triggerNewBorn], TerrainTool.EffectNames, "effect");
     }
 

@@ -28,7 +28,9 @@ abstract class TableCheck : IContentCheck
 
     protected abstract void Check(string contentFolder);
 
-    /// <summary>Runs <paramref name="check"/>, blaming <paramref name="place"/> for what it finds and for what it cannot parse.</summary>
+    /// <summary>
+    /// Runs <paramref name="check"/>, blaming <paramref name="place"/> for what it finds and for what it cannot parse.
+    /// </summary>
     protected void At(string place, Action check)
     {
         where = place;

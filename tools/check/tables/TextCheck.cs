@@ -15,7 +15,8 @@ sealed partial class TextCheck : TableCheck
         var languages = Config.GetLanguageCfgs().Keys.ToDictionary(
             code => code, code => JsonHelper.ReadConfig<LanguageInfo>(LanguageMgr.TableOf(code)) ?? []);
         var texts = languages.Values.SelectMany(language => language).DistinctBy(entry => entry.Key).ToDictionary();
-        At("LanguageCfg_json", () => RequireRow(Config.GetLanguageCfg(GlobalConst.Def_Language), "language", GlobalConst.Def_Language));
+        At("LanguageCfg_json",
+            () => RequireRow(Config.GetLanguageCfg(GlobalConst.Def_Language), "language", GlobalConst.Def_Language));
         foreach (var (code, language) in languages)
         {
             Each($"Language_{code}_json", texts, (key, model) =>
