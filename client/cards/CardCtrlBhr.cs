@@ -44,8 +44,8 @@ public sealed class CardCtrlBhr : Component
         ShowAttackOrHint(card);
 
         var state = DlgUtil.GetCardSkillState(cardId, isPvp);
-        controls.Show(state == CardSkillState.ActiveUpgrading, "SkillUpgrading_A");
-        controls.Show(state == CardSkillState.PassiveUpgrading, "SkillUpgrading_B");
+        controls.Show(state == CardSkillState.PassiveUpgrading, "SkillUpgrading_A");
+        controls.Show(state == CardSkillState.ActiveUpgrading, "SkillUpgrading_B");
         controls.Show(state == CardSkillState.BothUpgrading, "SkillUpgrading_C");
     }
 

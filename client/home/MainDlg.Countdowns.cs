@@ -28,8 +28,8 @@ public sealed partial class MainDlg
 
         void ShowReady(bool isReady)
         {
-            Show("FreeCardTip", isReady);
-            Show("TimePanel", !isReady);
+            controls.Show(isReady, "FreeCardTip");
+            controls.Show(!isReady, "TimePanel");
         }
     }
 
@@ -43,7 +43,7 @@ public sealed partial class MainDlg
     /// <summary>For something with a daily limit: once that is used up there is nothing to wait for.</summary>
     void CountDownLimited(string button, string label, Func<long> target, Func<bool> hasUsesLeft)
     {
-        CountDown(button, target, () => Show($"{label}Panel", CommonLayer.GetServerTime() < target()), Tick, Hide);
+        CountDown(button, target, () => controls.Show(CommonLayer.GetServerTime() < target(), $"{label}Panel"), Tick, Hide);
 
         void Tick(long seconds)
         {
@@ -55,7 +55,7 @@ public sealed partial class MainDlg
 
         void Hide()
         {
-            Show($"{label}Panel", false);
+            controls.Show(false, $"{label}Panel");
             controls.Write(label, "");
         }
     }

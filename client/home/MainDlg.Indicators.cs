@@ -15,73 +15,69 @@ public sealed partial class MainDlg
 
     static bool HasSpinsLeft => Profile.CurrentGetWheelRewardTimes < ConfigMgr.Instance.GetWheelRewards().Count;
 
-    public void SetFreeCardAndDailyShow()
-    {
-        Show("FreeCardBtn", HasDailyFeatures);
-        Show("SigningBtn", HasDailyFeatures);
-    }
+    public void SetFreeCardAndDailyShow() => controls.Show(HasDailyFeatures, "FreeCardBtn", "SigningBtn");
 
-    public void SetFirstChargeButton() => Show("FirstChargeBtn", Profile.ChargeMoneyValue < 1);
+    public void SetFirstChargeButton() => controls.Show(Profile.ChargeMoneyValue < 1, "FirstChargeBtn");
 
     public void SetPassHeroButton()
     {
-        Show("PassHeroBtn", HasDailyFeatures && GlobalConst.PassHeroAndroidEnabled);
-        Show("PassHeroTip", Profile.Level >= CommonLayerExtra.GetPassHeroNextProgress(Player, out _));
+        controls.Show(HasDailyFeatures && GlobalConst.PassHeroAndroidEnabled, "PassHeroBtn");
+        controls.Show(Profile.Level >= CommonLayerExtra.GetPassHeroNextProgress(Player, out _), "PassHeroTip");
     }
 
     public void SetWheelBtnShow()
     {
-        controls.Write("WheelBtnText", Texts.GetValue(HasSpinsLeft ? "Free" : "TimesOver"));
-        Show("RewardWheelBtn", HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Wheel) && DlgUtil.IsAdEnable());
+        controls.Say("WheelBtnText", HasSpinsLeft ? "Free" : "TimesOver");
+        controls.Show(HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Wheel) && DlgUtil.IsAdEnable(), "RewardWheelBtn");
     }
 
-    public void SetSkipAdBtnShow() => Show(
-        "RemoveAdBtn",
-        ChannelUtil.GetChannelName() != ChannelWithoutAdRemoval && (!DlgUtil.isChannelApk || DlgUtil.IsAdEnable()) && !Profile.HasRemoveAD);
+    public void SetSkipAdBtnShow() => controls.Show(
+        ChannelUtil.GetChannelName() != ChannelWithoutAdRemoval && (!DlgUtil.isChannelApk || DlgUtil.IsAdEnable()) && !Profile.HasRemoveAD,
+        "RemoveAdBtn");
 
     public void SetMonthCardBtnShow()
     {
-        controls.Write("SkipAdBtnText", Texts.GetValue("SpecialOffer"));
-        Show("SkipAdBtn", CommonLayer.GetServerTime() >= Profile.MonthCardExpiredTime);
+        controls.Say("SkipAdBtnText", "SpecialOffer");
+        controls.Show(CommonLayer.GetServerTime() >= Profile.MonthCardExpiredTime, "SkipAdBtn");
     }
 
-    public void SetAdFreeCardBtnShow() => Show("AdFreeCardBtn", false);
+    public void SetAdFreeCardBtnShow() => controls.Show(false, "AdFreeCardBtn");
 
-    public void SetClaimAvailable() => Show("ClaimIceDragonBtn", PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard);
+    public void SetClaimAvailable() => controls.Show(PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard, "ClaimIceDragonBtn");
 
-    public void ShowSelectCardActive() => Show("SelectCardBtn", Player.SelectCardActivity.Values.Any());
+    public void ShowSelectCardActive() => controls.Show(Player.SelectCardActivity.Values.Any(), "SelectCardBtn");
 
     public void SetTalentUpgradeTip() =>
-        Show("SwordUpgradeTip", GlobalConst.Talents.Any(type => CommonLayerExtra.CheckUpgradeTalent(Player, type, out _) == ""));
+        controls.Show(GlobalConst.Talents.Any(type => CommonLayerExtra.CheckUpgradeTalent(Player, type, out _) == ""), "SwordUpgradeTip");
 
     public void SetEquipCardUpgradeTip() =>
-        Show("CardUpgradeTip", Player.EquipingCards.Find(Profile.CombatCardIndex)?.Cards?.Any(PlayerMgr.Instance.CheckUpgradeCard) == true);
+        controls.Show(Player.EquipingCards.Find(Profile.CombatCardIndex)?.Cards?.Any(PlayerMgr.Instance.CheckUpgradeCard) == true, "CardUpgradeTip");
 
     public void SetChallengeTipShow()
     {
-        Show("ChallengeTip", Profile.LastMaxStageGuess < CommonLayerExtra.GetUnlockMaxStageGuess(Player));
+        controls.Show(Profile.LastMaxStageGuess < CommonLayerExtra.GetUnlockMaxStageGuess(Player), "ChallengeTip");
         var today = int.Parse(CommonLayer.GetServerDateTime().ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
         controls["ChallengeBtn"].Get<MainBtnCtrlBhr>()?.Show(isNormal: today >= GlobalConst.NewModeTipOverTime);
     }
 
-    public void SetSigningTipShow() => Show(
-        "SigningTip",
-        !TimeUtil.IsSameDay(TimeUtil.GetTime(), Profile.SignLastTime) || Player.DailyTask.All.Any(task => task.IsFinished && !task.Rewarded));
+    public void SetSigningTipShow() => controls.Show(
+        !TimeUtil.IsSameDay(TimeUtil.GetTime(), Profile.SignLastTime) || Player.DailyTask.All.Any(task => task.IsFinished && !task.Rewarded),
+        "SigningTip");
 
     /// <summary>The next reward for collected stars, and how far off it is.</summary>
     public void SetClaimShow()
     {
         var row = ConfigMgr.Instance.GetCollectStarReward(Profile.CollectStarRewardKey);
-        Show("LeftLayer2", row is { valid: true });
+        controls.Show(row is { valid: true }, "LeftLayer2");
         if (row is not { valid: true })
             return;
 
         var stars = CommonLayerExtra.GetStagesStars(Player, row.diffculty);
-        controls.Require<Image>("ClaimProgress").FillAmount = stars >= row.needStar ? 1 : (float)stars / row.needStar;
+        controls.Fill("ClaimProgress", stars >= row.needStar ? 1 : (float)stars / row.needStar);
         controls.Write("ClaimProgressText", $"{stars}/{row.needStar}");
         if (BonusUtil.ParseBonusFromString(row.reward, "") is [var first, ..])
-            controls.Require<Image>("ClaimIceDragonBtn").Sprite = DlgUtil.GetBonusItemSprite(first);
-        Show("ClaimTip", stars >= row.needStar);
+            controls.Picture("ClaimIceDragonBtn", DlgUtil.GetBonusItemSprite(first));
+        controls.Show(stars >= row.needStar, "ClaimTip");
         controls.Require<CollectStartCardPanel>("CardPanel").SetData(Profile.CollectStarRewardKey);
     }
 
@@ -100,6 +96,6 @@ public sealed partial class MainDlg
         SetAdFreeCardBtnShow();
         SetWheelBtnShow();
         if (Profile.GetNewCard)
-            Show("CardUpgradeTip", true);
+            controls.Show(true, "CardUpgradeTip");
     }
 }

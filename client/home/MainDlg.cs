@@ -27,7 +27,7 @@ public sealed partial class MainDlg : Component
     public void OnCardBtn()
     {
         DlgMgr.Instance.OpenDlg("CardDlg");
-        Show("CardUpgradeTip", false);
+        controls.Show(false, "CardUpgradeTip");
         if (!Profile.GetNewCard)
             return;
 
@@ -118,6 +118,4 @@ public sealed partial class MainDlg : Component
         SetFreeDrawCardShow();
         SetAdFreeCardTime();
     }
-
-    void Show(string control, bool shown) => controls[control].SetActive(shown);
 }

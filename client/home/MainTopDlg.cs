@@ -22,11 +22,11 @@ public sealed class MainTopDlg : Component
             return;
 
         var progress = LevelProgressOf(profile);
-        controls.Write("LevelText", $"{profile.Level}");
+        controls.Write("LevelText", profile.Level);
         ShowBar("LevelProgress", progress, $"{(int)(progress * 100)}%");
         ShowHearts(profile);
-        controls.Write("CoinText", $"{profile.Coin}");
-        controls.Write("GemText", $"{profile.GemTotal}");
+        controls.Write("CoinText", profile.Coin);
+        controls.Write("GemText", profile.GemTotal);
     }
 
     public void OnSyncPlayerData(IDirtyObject d, Dbase db, Dbase dirtyFields)
@@ -76,7 +76,7 @@ public sealed class MainTopDlg : Component
 
     void ShowBar(string bar, float fraction, string text)
     {
-        controls.Require<Image>(bar).FillAmount = Math.Clamp(fraction, 0, 1);
+        controls.Fill(bar, fraction);
         controls.Write($"{bar}Text", text);
     }
 }

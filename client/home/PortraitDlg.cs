@@ -85,10 +85,10 @@ public sealed class PortraitItemCtrl : Component
     public void SetData(int cardId)
     {
         (CardId, Object.Name) = (cardId, $"{cardId}");
-        Controls.Require<Image>("Portrait").Sprite = CardSmallAtlas.Instance?.GetSprite(cardId);
+        Controls.Picture("Portrait", CardSmallAtlas.Instance?.GetSprite(cardId));
     }
 
-    public void SetSelect(PortraitItemCtrl? ctrl) => Controls["Select"].SetActive(ctrl == this);
+    public void SetSelect(PortraitItemCtrl? ctrl) => Controls.Show(ctrl == this, "Select");
 
     protected override void OnCreated() => Controls.OnClick("Back", () => onPortraitSelect?.Invoke(CardId));
 }

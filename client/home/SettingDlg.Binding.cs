@@ -43,8 +43,8 @@ public sealed partial class SettingDlg
 
     public void RefreshAccountBtn()
     {
-        controls["FBLoginBtn"].SetActive(GlobalConst.Foreign && Profile.Platform == Unbound);
-        controls["FBLogoutBtn"].SetActive(GlobalConst.Foreign && Profile.Platform == BoundToFacebook);
+        controls.Show(GlobalConst.Foreign && Profile.Platform == Unbound, "FBLoginBtn");
+        controls.Show(GlobalConst.Foreign && Profile.Platform == BoundToFacebook, "FBLogoutBtn");
     }
 
     public void HandleError(Dbase resp)

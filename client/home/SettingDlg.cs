@@ -19,18 +19,18 @@ public sealed partial class SettingDlg : Component
         Switch("AudioBtn").IsOn = SoundMgr.Instance.SoundTurn;
         Switch("MusicBtn").IsOn = SoundMgr.Instance.MusicTurn;
         Switch("NotifyBtn").IsOn = LocalNotificationMgr.Instance.IsNotificationOn;
-        controls.Require<Text>("ID").Value = PlayerMgr.Me.Guid;
-        controls.Require<Text>("LanguageText").Value = ConfigMgr.Instance.GetLanguageCfg(Texts.Language)?.name ?? "";
-        controls.Require<Text>("QQText").Value = Texts.FormatValue("QQText", DownloadUrlUtil.Instance.GetQQNumber(ChannelUtil.GetChannelName()) ?? "");
-        controls["PortraitGoldBack"].SetActive(Profile.HasPassHero);
-        controls["PortraitFreeBack"].SetActive(!Profile.HasPassHero);
+        controls.Write("ID", PlayerMgr.Me.Guid);
+        controls.Write("LanguageText", ConfigMgr.Instance.GetLanguageCfg(Texts.Language)?.name);
+        controls.Say("QQText", "QQText", DownloadUrlUtil.Instance.GetQQNumber(ChannelUtil.GetChannelName()) ?? "");
+        controls.Show(Profile.HasPassHero, "PortraitGoldBack");
+        controls.Show(!Profile.HasPassHero, "PortraitFreeBack");
         OnChangePlayerName();
         OnChangePlayerPortrait();
     }
 
-    public void OnChangePlayerPortrait() => controls.Require<Image>("Portrait").Sprite = CardSmallAtlas.Instance?.GetSprite(Profile.Portrait);
+    public void OnChangePlayerPortrait() => controls.Picture("Portrait", CardSmallAtlas.Instance?.GetSprite(Profile.Portrait));
 
-    public void OnChangePlayerName() => controls.Require<Text>("Name").Value = Profile.Name ?? "";
+    public void OnChangePlayerName() => controls.Write("Name", Profile.Name);
 
     public void OnAudioTg() => SoundMgr.Instance.SoundTurn = Switch("AudioBtn").IsOn;
 
@@ -49,7 +49,7 @@ public sealed partial class SettingDlg : Component
 
     public void OnLanguageBtn()
     {
-        controls["LanguagePanel"].SetActive(true);
+        controls.Show(true, "LanguagePanel");
         controls.Require<LanguageCtrlBhr>("LanguagePanel").SetData();
     }
 
@@ -92,9 +92,8 @@ public sealed partial class SettingDlg : Component
         PlayerMgr.onBindAccount += OnBindAccount;
         ZorvathSdk.Instance.LogoutEvent = DlgUtil.LogoutCallback;
 
-        controls["LanguageBtn"].SetActive(GlobalConst.EnableChangeLang);
-        foreach (var publishersOwn in (string[])["ZorvathBtn", "HelpBtn", "QQText"])
-            controls[publishersOwn].SetActive(!DlgUtil.isChannelApk);
+        controls.Show(GlobalConst.EnableChangeLang, "LanguageBtn");
+        controls.Show(!DlgUtil.isChannelApk, "ZorvathBtn", "HelpBtn", "QQText");
     }
 
     protected override void OnStart()

@@ -48,8 +48,8 @@ public sealed partial class OpenBoxDlg
 
         var watched = profile.CurrentCampainAdTimes;
         Controls.Show(isCampaign && GlobalConst.EnableCampainAdCount && watched < GlobalConst.DailyCampainAdLimit, "RemainText");
-        Say("RemainText", Language.FormatValue("RemainAdTimes", GlobalConst.CampginRemainDisplay.ElementAtOrDefault(watched)));
-        Say("AmpText", Language.FormatValue(DlgUtil.IsMonthCardPlayer() ? "AmpRewardNoAd" : "AmpReward", Offer.Amp));
+        Controls.Say("RemainText", "RemainAdTimes", GlobalConst.CampginRemainDisplay.ElementAtOrDefault(watched));
+        Controls.Say("AmpText", DlgUtil.IsMonthCardPlayer() ? "AmpRewardNoAd" : "AmpReward", Offer.Amp);
     }
 
     public void AmpRewardBtnClick()

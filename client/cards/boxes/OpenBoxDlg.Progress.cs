@@ -62,9 +62,9 @@ public sealed partial class OpenBoxDlg
 
     void Describe(string? nameKey, string? typeKey, string level)
     {
-        Say(Name, Language.GetValue(nameKey));
-        Say(Type, Language.GetValue(typeKey));
-        Say(Level, level);
+        Controls.Say(Name, nameKey);
+        Controls.Say(Type, typeKey);
+        Controls.Write(Level, level);
     }
 
     void CountResource(Resource resource, int addCount)
@@ -105,7 +105,7 @@ public sealed partial class OpenBoxDlg
     /// <summary>Copies beyond a card's last level came as coins: its bar gives way to their count.</summary>
     void ShowCardOverflow(int addCount)
     {
-        Say("ExtraCoin", $"+{addCount}");
+        Controls.Write("ExtraCoin", $"+{addCount}");
         Fade(1, 0, OverflowFadeTime, [ProgressText, .. CardBarParts]).Delay(OverflowDelay).Start();
         Fade(0, 1, OverflowFadeTime, [ProgressText, ProgressCoin, ProgressBack])
             .Delay(OverflowDelay + OverflowFadeTime)
@@ -130,7 +130,7 @@ public sealed partial class OpenBoxDlg
         {
             var count = lastCount + (int)gained;
             SetProgressValue(bonusType, count, maxCount, isCardMaxLv);
-            Controls.Require<Image>("Progress").FillAmount = (lastCount + gained) / maxCount;
+            Controls.Fill("Progress", (lastCount + gained) / maxCount);
             if (count <= counted)
                 return;
 
@@ -146,8 +146,8 @@ public sealed partial class OpenBoxDlg
 
     void SetProgressValue(int bonusType, int count, int maxCount, bool isCardMaxLv)
     {
-        Say(ProgressText, maxCount == NoMaximum ? $"{count}" : $"{count}/{maxCount}");
-        Controls.Require<Image>("Progress").FillAmount = (float)count / maxCount;
+        Controls.Write(ProgressText, maxCount == NoMaximum ? $"{count}" : $"{count}/{maxCount}");
+        Controls.Fill("Progress", (float)count / maxCount);
 
         var isCard = bonusType is BonusType.Card or BonusType.CardOverflow;
         var (isAtTop, isGrowing) = (isCard && isCardMaxLv, isCard && !isCardMaxLv);

@@ -128,7 +128,7 @@ public sealed partial class OpenBoxDlg
         EndStep();
     }
 
-    void ShowLeftCount() => Say(CountText, $"{rewardLst.Count - clickTimes}");
+    void ShowLeftCount() => Controls.Write(CountText, rewardLst.Count - clickTimes);
 
     void PlayLeftCountEffect()
     {

@@ -163,6 +163,4 @@ public sealed partial class OpenBoxDlg : DlgScript
     }
 
     void EndStep() => (isStepPlayEnd, Clock.TimeScale) = (true, 1);
-
-    void Say(string key, string text) => Controls.Require<Text>(key).Value = text;
 }

@@ -14,7 +14,7 @@ public sealed class RewardDlg : Component
     public void SetData(string caption, IEnumerable<Dbase?>? rewards, Action? onClose)
     {
         this.onClose = onClose;
-        Controls.Require<Text>("Caption").Value = caption;
+        Controls.Write("Caption", caption);
         foreach (var reward in (rewards ?? []).OfType<Dbase>().Where(reward => reward.QueryInt("type") != BonusType.Exp))
             SceneObjectUtil.CloneInto(Controls["Item"], Controls["Content"]).Require<RewardItemCtrlBhr>().SetData(reward);
     }

@@ -36,9 +36,9 @@ public sealed class RewardItemCtrlBhr : Component
         Controls.Show(reward.QueryString("shopType") == "IceDragonCard", "IceDragonLight");
         Controls.Show(reward.QueryString("shopType") == "FireDragonCard", "FireDragonLight");
         Controls.Show(type != BonusType.CardOverflow, "CardCount");
-        Controls.Require<Text>("CardCount").Value = $"x{num}";
-        Controls.Require<Text>("CoinCount").Value = type == BonusType.Box ? "" : $"+{num}";
-        Controls.Require<Text>("CoinFrom").Value = LanguageMgr.Instance.GetValue(reward.QueryString("from"));
+        Controls.Write("CardCount", $"x{num}");
+        Controls.Write("CoinCount", type == BonusType.Box ? "" : $"+{num}");
+        Controls.Say("CoinFrom", reward.QueryString("from"));
 
         if (isCard)
             ShowCard(reward.QueryInt("cardId"));
@@ -49,7 +49,7 @@ public sealed class RewardItemCtrlBhr : Component
     public void ShowAmpUI(int amp)
     {
         Controls.Show(true, $"{Look}AmpUI");
-        Controls.Require<Text>($"{Look}AmpText").Value = $"x{amp}";
+        Controls.Write($"{Look}AmpText", $"x{amp}");
     }
 
     public void HideAmpUI() => Controls.Show(false, $"{Look}AmpUI");
@@ -64,8 +64,8 @@ public sealed class RewardItemCtrlBhr : Component
     void ShowCard(int id)
     {
         cardId = id;
-        Controls.Require<Image>("CardQuality").Sprite = DlgUtil.GetCardQualitySprite(cardId);
-        Controls.Require<Image>("CardPortrait").Sprite = CardsAtlas.Instance?.GetSprite(cardId);
+        Controls.Picture("CardQuality", DlgUtil.GetCardQualitySprite(cardId));
+        Controls.Picture("CardPortrait", CardsAtlas.Instance?.GetSprite(cardId));
         var element = Controls.Require<Image>("CardProp");
         element.Sprite = DlgUtil.GetCardPropSprite(cardId);
         element.SetNativeSize();

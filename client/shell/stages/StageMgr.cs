@@ -149,7 +149,7 @@ public sealed class StageMgr
         InitStage.Disconnect();
         GameSession.WaitingNetwork(false);
         Dialogs.ClearGroup(DlgGroup.Normal);
-        Dialogs.CloseDlg("MainTopDlg");
+        Dialogs.CloseUnStaticOnTop();
         Dialogs.CloseDlg("ConfirmDlg");
         DestroyStage(StageType.Main);
         DestroyStage(StageType.Combat);

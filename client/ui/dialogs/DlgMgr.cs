@@ -92,6 +92,13 @@ public sealed class DlgMgr
             CloseDlg(name);
     }
 
+    /// <summary>Clears the top canvas of all but the static dialogs, which may be showing the curtain or a message.</summary>
+    public void CloseUnStaticOnTop()
+    {
+        foreach (var name in unStaticDlg.Keys.Where(name => FindDlg(name)?.Parent == TopCanvas).ToList())
+            CloseDlg(name);
+    }
+
     public void ClearAll()
     {
         foreach (var loaded in staticDlg.Values.Concat(unStaticDlg.Values).ToList())

@@ -15,7 +15,7 @@ public sealed partial class UICtrlPair
     public void Write(string key, object? value) => Require<Text>(key).Value = $"{value}";
 
     /// <summary>Writes a text of the language table.</summary>
-    public void Say(string key, string textKey, params object[] values) =>
+    public void Say(string key, string? textKey, params object[] values) =>
         Write(key, values.Length == 0 ? LanguageMgr.Instance.GetValue(textKey) : LanguageMgr.Instance.FormatValue(textKey, values));
 
     public void Picture(string key, Sprite? sprite) => Require<Image>(key).Sprite = sprite;

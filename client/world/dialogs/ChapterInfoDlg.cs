@@ -48,9 +48,9 @@ public sealed class ChapterInfoDlg : Component
     void SetChapterInfo(int chapter)
     {
         var place = ConfigMgr.Instance.GetChapterInfo(chapter)?.mapKey[MapKeyPrefixLength..] ?? FirstPlace;
-        Controls.Require<Text>("NameText").Value = LanguageMgr.Instance.GetValue(place);
+        Controls.Say("NameText", place);
         if (Get<SpriteAtlas>()?.GetSprite(place) is { } picture)
-            Controls.Require<Image>("MapImg").Sprite = picture;
+            Controls.Picture("MapImg", picture);
     }
 
     void BuildAllCards(List<CardInfo> cards)

@@ -87,6 +87,13 @@ public sealed partial class StageViewDlg
         ShowAppearGoods(deck);
     }
 
+    /// <summary>A sweep or an upgrade may have brought the level or the runes that one takes.</summary>
+    void ShowLockedSlots()
+    {
+        foreach (var (slot, item) in cardPool.Index().Where(each => each.Item.IsLocked))
+            item.SetSlot(slot, item.CardId);
+    }
+
     /// <summary>Lights the elements that the deck brings onto the board.</summary>
     void ShowAppearGoods(IEnumerable<int> deck)
     {
@@ -105,7 +112,7 @@ public sealed partial class StageViewDlg
             return;
 
         const string Control = "MyCombatEffectiveness";
-        Write(Control, myCombatEffectiveness = PlayerUtil.GetCombatEffectiveness(player, currentSelectCardGroup, false));
+        Controls.Write(Control, myCombatEffectiveness = PlayerUtil.GetCombatEffectiveness(player, currentSelectCardGroup, false));
         Controls.Require<Text>(Control).Colour = IsStrongEnough ? Colour.White : Colour.Parse("danger");
         var blink = Controls.Require<AlphaTween>(Control);
         if (IsStrongEnough)

@@ -21,29 +21,29 @@ public sealed partial class StageViewDlg
         if (Player is not { } player || Stage is not { } stage)
             return;
 
-        Write("Caption", $"{Texts.GetValue("Stage")} {stageNumber}");
+        Controls.Write("Caption", $"{Texts.GetValue("Stage")} {stageNumber}");
         ShowMonster(stage, player.Profile);
         ShowRules(stage);
         ShowRecord();
-        Write("HeartCost", stage.CostHeart);
-        Write("HeartCostInStart", stage.CostHeart);
-        Write("RecommandCombatEffectiveness", recommandCombatEffectiveness = stage.RecommandCombatEffectiveness);
+        Controls.Write("HeartCost", stage.CostHeart);
+        Controls.Write("HeartCostInStart", stage.CostHeart);
+        Controls.Write("RecommandCombatEffectiveness", recommandCombatEffectiveness = stage.RecommandCombatEffectiveness);
         ShowTickets();
 
-        Controls["MopupBtn"].SetActive(player.Profile.CurrentStage >= stage.id);
+        Controls.Show(player.Profile.CurrentStage >= stage.id, "MopupBtn");
         GrayMopupBtn();
         SetGrey(Controls.Require<Image>("StartBtn"), IsOutOfCards);
     }
 
     void ShowMonster(StageInfo stage, PlayerProfile profile)
     {
-        Write("Name", Texts.GetValue(stage.EnemyName));
-        Picture("Prop", DlgUtil.GetPropertyImage(stage.monsterProp));
-        Picture("Portrait", CardsAtlas.Instance?.GetSprite(stage.Icon));
-        Picture("Quality", DlgUtil.GetCardQualitySprite(stage.Icon));
-        Picture("CardProp", DlgUtil.GetCardPropSprite(stage.Icon));
-        Controls["PortraitGoldBack"].SetActive(profile.HasPassHero);
-        Controls["PortraitFreeBack"].SetActive(!profile.HasPassHero);
+        Controls.Say("Name", stage.EnemyName);
+        Controls.Picture("Prop", DlgUtil.GetPropertyImage(stage.monsterProp));
+        Controls.Picture("Portrait", CardsAtlas.Instance?.GetSprite(stage.Icon));
+        Controls.Picture("Quality", DlgUtil.GetCardQualitySprite(stage.Icon));
+        Controls.Picture("CardProp", DlgUtil.GetCardPropSprite(stage.Icon));
+        Controls.Show(profile.HasPassHero, "PortraitGoldBack");
+        Controls.Show(!profile.HasPassHero, "PortraitFreeBack");
     }
 
     void ShowRules(StageInfo stage)
@@ -53,9 +53,9 @@ public sealed partial class StageViewDlg
         ShowBan("SpecialIcon_2", bans.Length > 1 ? bans[^1] : "");
 
         var countsMoves = stage.CheckType == StageCheckType.Move;
-        Picture("StageImg", PublicSprite(countsMoves ? "回合数图标" : "沙漏小"));
-        Write("StageType", Texts.GetValue(countsMoves ? "Round-based" : "Time-based"));
-        Write("StageLimit", stage.roundLimit);
+        Controls.Picture("StageImg", PublicSprite(countsMoves ? "回合数图标" : "沙漏小"));
+        Controls.Say("StageType", countsMoves ? "Round-based" : "Time-based");
+        Controls.Write("StageLimit", stage.roundLimit);
     }
 
     void ShowBan(string control, string piece)
@@ -68,9 +68,9 @@ public sealed partial class StageViewDlg
     void ShowRecord()
     {
         var (record, most) = (Record, GlobalConst.GetCardMaxTimes);
-        Write("CardTimes", most == 0 ? Texts.GetValue("WillNotDropCard") : $"{record?.GetCardsTimes ?? most}/{most}");
-        Controls["ResetBtn"].SetActive(false);
-        Write("BestLabel", record == null ? "" : $"{Texts.GetValue("Best")}: {record.BestScore}");
+        Controls.Write("CardTimes", most == 0 ? Texts.GetValue("WillNotDropCard") : $"{record?.GetCardsTimes ?? most}/{most}");
+        Controls.Show(false, "ResetBtn");
+        Controls.Write("BestLabel", record == null ? "" : $"{Texts.GetValue("Best")}: {record.BestScore}");
         for (var number = 1; number <= CommonLayerExtra.MaxStars; number++)
         {
             var star = Controls.Require<Image>($"Star{number}");
@@ -78,7 +78,7 @@ public sealed partial class StageViewDlg
         }
     }
 
-    void ShowTickets() => Write("TicketLeft", Player?.Profile.ClearTicket ?? 0);
+    void ShowTickets() => Controls.Write("TicketLeft", Player?.Profile.ClearTicket ?? 0);
 
     void GrayMopupBtn()
     {
@@ -92,23 +92,23 @@ public sealed partial class StageViewDlg
             return;
 
         var isShort = Stars < needed;
-        Controls["StartText"].SetActive(!isShort);
-        Controls["StartStar"].SetActive(isShort);
+        Controls.Show(!isShort, "StartText");
+        Controls.Show(isShort, "StartStar");
         if (!isShort)
             return;
-        Write("StartStarText", $"<color=red>{Stars}</color>/{needed}");
-        Controls.Require<Image>("StartStarFill").FillAmount = (float)Stars / needed;
+        Controls.Write("StartStarText", $"<color=red>{Stars}</color>/{needed}");
+        Controls.Fill("StartStarFill", (float)Stars / needed);
     }
 
     void SetOthersInfo()
     {
         if (Player is not { } player)
             return;
-        Picture("PlayerPortrait", CardSmallAtlas.Instance?.GetSprite(player.Profile.Portrait));
+        Controls.Picture("PlayerPortrait", CardSmallAtlas.Instance?.GetSprite(player.Profile.Portrait));
         OnRankChange();
     }
 
-    void OnRankChange() => Write("MyRank", Record is { Rank: not 0 and var rank } ? $"{rank}" : "--");
+    void OnRankChange() => Controls.Write("MyRank", Record is { Rank: not 0 and var rank } ? $"{rank}" : "--");
 
     static void SetGrey(Image image, bool grey)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -68,7 +67,7 @@ public sealed partial class StageViewDlg : DlgScript
     {
         Listen(active);
         ShowHeroType();
-        Controls["MyCombatEffectiveness"].SetActive(active);
+        Controls.Show(active, "MyCombatEffectiveness");
         if (active)
             PlayActiveEffect();
     }
@@ -94,10 +93,12 @@ public sealed partial class StageViewDlg : DlgScript
                 break;
             case StageData:
                 SetMonsterInfo();
+                MapMgr.Instance.Map?.ShowFlagEnemyView(MapMgr.Instance.ShowMonster);
                 break;
             case PlayerProfile:
                 GrayMopupBtn();
                 ShowTickets();
+                ShowLockedSlots();
                 break;
         }
     }
@@ -120,7 +121,7 @@ public sealed partial class StageViewDlg : DlgScript
     /// <summary>The buttons stay in sight while they slide away, but deaf, so that no second press starts a second fight.</summary>
     void ShowPanels(bool shown)
     {
-        Controls["Back"].SetActive(shown);
+        Controls.Show(shown, "Back");
         Controls.Require<AlphaGroup>("Bottom").BlocksPointer = shown;
         foreach (var name in (string[])["Panel", "EquipCardPanel"])
         {
@@ -142,10 +143,4 @@ public sealed partial class StageViewDlg : DlgScript
         if (stageInfo != null && CCombatUtil.BuildMonsterEffectInfo(stageInfo) is { } effects)
             DlgMgr.Instance.OpenDlg<EffectDescDlg>(nameof(EffectDescDlg))?.SetData(effects, stageInfo);
     }
-
-    void Write(string control, string text) => Controls.Require<Text>(control).Value = text;
-
-    void Write(string control, long number) => Write(control, number.ToString(CultureInfo.InvariantCulture));
-
-    void Picture(string control, Sprite? sprite) => Controls.Require<Image>(control).Sprite = sprite;
 }
