@@ -85,7 +85,8 @@ public sealed class CardCtrlBhr : Component
 
     public void ForceScale() => controls.Require<LockScaleBhr>("Scale").ForceScale();
 
-    public void ForceScale(Vector3 scale) => (controls.Require<LockScaleBhr>("Scale").target, controls["Scale"].LocalScale) = (null, scale);
+    public void ForceScale(Vector3 scale) =>
+        (controls.Require<LockScaleBhr>("Scale").target, controls["Scale"].LocalScale) = (null, scale);
 
     public void Clear() => onClick = onPointEnter = onPointExit = null;
 
@@ -109,7 +110,8 @@ public sealed class CardCtrlBhr : Component
             && PlayerMgr.Me.Profile.CurrentStage < stage;
         controls.Show(!isAhead, "Attack");
         SetExtraProp(isAhead ? null : card.Info, card.Level);
-        controls.Write("UnlockLevel", isAhead ? LanguageMgr.Instance.FormatValue("CardUnlockStage", GlobalConst.GetStageNumber(stage)) : "");
+        controls.Write(
+            "UnlockLevel", isAhead ? LanguageMgr.Instance.FormatValue("CardUnlockStage", GlobalConst.GetStageNumber(stage)) : "");
     }
 
     void AskToUnlock()
@@ -118,7 +120,8 @@ public sealed class CardCtrlBhr : Component
             return;
 
         var cost = GlobalConst.CardSlotUnlockRequireRune[slotIndex - GlobalConst.CardSlotInitCount];
-        MessageBox.Confirm(LanguageMgr.Instance.FormatValue("UnlockCardSlotTip", cost), () => PlayerMgr.Instance.UnlockCardSlot(slotIndex));
+        MessageBox.Confirm(
+            LanguageMgr.Instance.FormatValue("UnlockCardSlotTip", cost), () => PlayerMgr.Instance.UnlockCardSlot(slotIndex));
     }
 }
 

@@ -6,7 +6,8 @@ namespace TavriClient;
 /// <summary>How far the player has raised a card, as its views show it: in the PVP lobby, under that field's caps.</summary>
 /// <param name="Owned">None for a card that the player lacks, which counts as being at level 1.</param>
 /// <param name="IsUnlocked">Whether the skill slot that was asked about is open.</param>
-public sealed record CardStanding(CardInfo Info, CardData? Owned, int Level, int MaxLevel, int SkillLevel, int MaxSkillLevel, bool IsUnlocked)
+public sealed record CardStanding(
+    CardInfo Info, CardData? Owned, int Level, int MaxLevel, int SkillLevel, int MaxSkillLevel, bool IsUnlocked)
 {
     public int Count => Owned?.Count ?? 0;
 
@@ -24,7 +25,8 @@ public sealed record CardStanding(CardInfo Info, CardData? Owned, int Level, int
         var card = player.Cards.GetCard(cardId);
         if (isPvp)
         {
-            var level = CommonLayerExtra.GetPvpCardLevel(player, cardId, slot, out var isUnlocked, out var skillLevel, out var maxSkill, out var max);
+            var level = CommonLayerExtra.GetPvpCardLevel(
+                player, cardId, slot, out var isUnlocked, out var skillLevel, out var maxSkill, out var max);
             return new(info, card, level, max, skillLevel, maxSkill, isUnlocked);
         }
 

@@ -23,13 +23,15 @@ public sealed class CardsAtlas : AtlasHolder<CardsAtlas>
     };
 
     /// <summary>The media code or channel whose variant of that card this build shows; none for the plain card.</summary>
-    public static string? Variant => Array.Find([DownloadUrlUtil.MediaCode, ChannelUtil.GetChannelName()], PortraitSuffixes.ContainsKey);
+    public static string? Variant =>
+        Array.Find([DownloadUrlUtil.MediaCode, ChannelUtil.GetChannelName()], PortraitSuffixes.ContainsKey);
 
     /// <summary>The key of a text about a card, in this build's variant.</summary>
     public static string TextKeyOf(int card, string key) => card == ChannelCardId && Variant is { } variant ? $"{key}_{variant}" : key;
 
     public Sprite? GetSprite(int card) =>
-        (card == ChannelCardId && Variant is { } variant ? GetSprite($"{card}_{PortraitSuffixes[variant]}") : null) ?? GetSprite($"{card}");
+        (card == ChannelCardId && Variant is { } variant ? GetSprite($"{card}_{PortraitSuffixes[variant]}") : null)
+        ?? GetSprite($"{card}");
 }
 
 /// <summary>The small portraits, which also stand for players.</summary>

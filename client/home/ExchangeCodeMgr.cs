@@ -10,7 +10,8 @@ public sealed class ExchangeCodeMgr
 {
     public static readonly ExchangeCodeMgr Instance = new();
 
-    public void UseExchangeCode(string code) => GameSession.Instance?.SendAsyn(MsgID.CMD_EXCHANGE_CODE, new Dbase { ["code"] = code }, OnReply);
+    public void UseExchangeCode(string code) =>
+        GameSession.Instance?.SendAsyn(MsgID.CMD_EXCHANGE_CODE, new Dbase { ["code"] = code }, OnReply);
 
     static void OnReply(Dbase reply)
     {
@@ -21,7 +22,8 @@ public sealed class ExchangeCodeMgr
         else if (reply.QueryDbaseArray("bonus") is { } bonus)
         {
             BonusMgr.Instance.DoBonus(PlayerMgr.Me, bonus, "");
-            DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, ConfigMgr.Instance.GetBox(reply.QueryInt("box"))?.type ?? BoxType.White, null);
+            DlgUtil.OpenBoxDlg(
+                AdOccurPlace.None, bonus, ConfigMgr.Instance.GetBox(reply.QueryInt("box"))?.type ?? BoxType.White, null);
         }
     }
 }

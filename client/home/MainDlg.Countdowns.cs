@@ -19,7 +19,8 @@ public sealed partial class MainDlg
             "FreeCardBtn",
             () => Profile.LastFreeCardTime + GlobalConst.Free_Get_Card_Interval_Time,
             onChange: () => ShowReady(Profile.FreeCardRemain > 0),
-            onTick: seconds => controls.Write("FreeCardTime", Profile.FreeCardRemain > 0 ? "" : $"{seconds / 3600}:{WithinTheHour(seconds)}"),
+            onTick: seconds =>
+                controls.Write("FreeCardTime", Profile.FreeCardRemain > 0 ? "" : $"{seconds / 3600}:{WithinTheHour(seconds)}"),
             onArrival: () =>
             {
                 ShowReady(true);
@@ -34,7 +35,8 @@ public sealed partial class MainDlg
     }
 
     public void SetAdFreeCardTime() => CountDownLimited(
-        "AdFreeCardBtn", "AdFreeCardTime", () => NextAdCardTime, () => Profile.CurrentGetCardAdTimes < GlobalConst.DailyWatchAdGetCardLimit);
+        "AdFreeCardBtn", "AdFreeCardTime", () => NextAdCardTime,
+        () => Profile.CurrentGetCardAdTimes < GlobalConst.DailyWatchAdGetCardLimit);
 
     public void SetWheelTime() => CountDownLimited("RewardWheelBtn", "WheelTime", () => NextWheelTime, () => HasSpinsLeft);
 

@@ -28,11 +28,13 @@ public sealed partial class MainDlg
     public void SetWheelBtnShow()
     {
         controls.Say("WheelBtnText", HasSpinsLeft ? "Free" : "TimesOver");
-        controls.Show(HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Wheel) && DlgUtil.IsAdEnable(), "RewardWheelBtn");
+        controls.Show(
+            HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.Wheel) && DlgUtil.IsAdEnable(), "RewardWheelBtn");
     }
 
     public void SetSkipAdBtnShow() => controls.Show(
-        ChannelUtil.GetChannelName() != ChannelWithoutAdRemoval && (!DlgUtil.isChannelApk || DlgUtil.IsAdEnable()) && !Profile.HasRemoveAD,
+        ChannelUtil.GetChannelName() != ChannelWithoutAdRemoval && (!DlgUtil.isChannelApk || DlgUtil.IsAdEnable())
+            && !Profile.HasRemoveAD,
         "RemoveAdBtn");
 
     public void SetMonthCardBtnShow()
@@ -43,25 +45,30 @@ public sealed partial class MainDlg
 
     public void SetAdFreeCardBtnShow() => controls.Show(false, "AdFreeCardBtn");
 
-    public void SetClaimAvailable() => controls.Show(PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard, "ClaimIceDragonBtn");
+    public void SetClaimAvailable() =>
+        controls.Show(PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard, "ClaimIceDragonBtn");
 
     public void ShowSelectCardActive() => controls.Show(Player.SelectCardActivity.Values.Any(), "SelectCardBtn");
 
     public void SetTalentUpgradeTip() =>
-        controls.Show(GlobalConst.Talents.Any(type => CommonLayerExtra.CheckUpgradeTalent(Player, type, out _) == ""), "SwordUpgradeTip");
+        controls.Show(
+            GlobalConst.Talents.Any(type => CommonLayerExtra.CheckUpgradeTalent(Player, type, out _) == ""), "SwordUpgradeTip");
 
-    public void SetEquipCardUpgradeTip() =>
-        controls.Show(Player.EquipingCards.Find(Profile.CombatCardIndex)?.Cards?.Any(PlayerMgr.Instance.CheckUpgradeCard) == true, "CardUpgradeTip");
+    public void SetEquipCardUpgradeTip() => controls.Show(
+        Player.EquipingCards.Find(Profile.CombatCardIndex)?.Cards?.Any(PlayerMgr.Instance.CheckUpgradeCard) == true,
+        "CardUpgradeTip");
 
     public void SetChallengeTipShow()
     {
         controls.Show(Profile.LastMaxStageGuess < CommonLayerExtra.GetUnlockMaxStageGuess(Player), "ChallengeTip");
-        var today = int.Parse(CommonLayer.GetServerDateTime().ToString("yyyyMMdd", CultureInfo.InvariantCulture), CultureInfo.InvariantCulture);
+        var date = CommonLayer.GetServerDateTime().ToString("yyyyMMdd", CultureInfo.InvariantCulture);
+        var today = int.Parse(date, CultureInfo.InvariantCulture);
         controls["ChallengeBtn"].Get<MainBtnCtrlBhr>()?.Show(isNormal: today >= GlobalConst.NewModeTipOverTime);
     }
 
     public void SetSigningTipShow() => controls.Show(
-        !TimeUtil.IsSameDay(TimeUtil.GetTime(), Profile.SignLastTime) || Player.DailyTask.All.Any(task => task.IsFinished && !task.Rewarded),
+        !TimeUtil.IsSameDay(TimeUtil.GetTime(), Profile.SignLastTime)
+            || Player.DailyTask.All.Any(task => task.IsFinished && !task.Rewarded),
         "SigningTip");
 
     /// <summary>The next reward for collected stars, and how far off it is.</summary>

@@ -5,7 +5,9 @@ using Tavri.Gs;
 
 namespace TavriClient;
 
-/// <summary>The home screen, which lies over the map. Its template keeps the buttons of features that the game lacks out of sight.</summary>
+/// <summary>
+/// The home screen, which lies over the map. Its template keeps the buttons of features that the game lacks out of sight.
+/// </summary>
 public sealed partial class MainDlg : Component
 {
     const float AdCardDelay = 0.1f;

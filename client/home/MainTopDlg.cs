@@ -5,7 +5,9 @@ using Tavri.Gs;
 
 namespace TavriClient;
 
-/// <summary>The bar of level, hearts, coins and gems. Its countdown is also what gives the client's record its regained hearts.</summary>
+/// <summary>
+/// The bar of level, hearts, coins and gems. Its countdown is also what gives the client's record its regained hearts.
+/// </summary>
 public sealed class MainTopDlg : Component
 {
     UICtrlPair controls = null!;

@@ -61,8 +61,8 @@ public sealed class RandomNameUtil
 
     string[]? nameLst;
 
-    public void LoadName() =>
-        nameLst ??= CommonLayer.ExistFile(NameFile) ? CommonLayer.ReadText(NameFile)?.Split('\n', StringSplitOptions.TrimEntries) ?? [] : [];
+    public void LoadName() => nameLst ??=
+        CommonLayer.ExistFile(NameFile) ? CommonLayer.ReadText(NameFile)?.Split('\n', StringSplitOptions.TrimEntries) ?? [] : [];
 
     public string GetRandomName()
     {

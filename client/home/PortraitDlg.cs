@@ -17,7 +17,8 @@ public sealed class PortraitDlg : Component
     public void SetPortraitList()
     {
         allPortrait.Clear();
-        foreach (var card in ConfigMgr.Instance.GetCards().Values.Where(card => card.usePortrait && Player.Cards.Find(card.id) != null))
+        var cards = ConfigMgr.Instance.GetCards().Values;
+        foreach (var card in cards.Where(card => card.usePortrait && Player.Cards.Find(card.id) != null))
             SetItemInfo(CreateItem(), card);
     }
 
@@ -39,7 +40,7 @@ public sealed class PortraitDlg : Component
             OnCloseBtn();
         else if (selectCardId == 0)
             WarningMgr.Instance.WarningKey("SelectPortrait");
-        else if (Player.Cards.Find(selectCardId)?.Level < GlobalConst.PortaitNeedCardLevel && selectCardId != GlobalConst.DefaultPortrait)
+        else if (IsTooLowForPortrait(selectCardId))
             WarningMgr.Instance.WarningTip(LanguageMgr.Instance.FormatValue("PortraitNeedCardLv", GlobalConst.PortaitNeedCardLevel));
         else
             GameSession.Ask(MsgID.CMD_PLAYER_PORTRAIT, new Dbase { ["id"] = selectCardId }, OnChanged);
@@ -59,6 +60,9 @@ public sealed class PortraitDlg : Component
         SetPortraitList();
         SetDefaultSelect();
     }
+
+    static bool IsTooLowForPortrait(int cardId) =>
+        Player.Cards.Find(cardId)?.Level < GlobalConst.PortaitNeedCardLevel && cardId != GlobalConst.DefaultPortrait;
 
     void OnChanged(Dbase reply)
     {

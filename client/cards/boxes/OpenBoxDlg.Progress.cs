@@ -10,13 +10,16 @@ namespace TavriClient;
 public sealed partial class OpenBoxDlg
 {
     const string Name = "Name", Type = "Type", TypeAlpha = "TypeAlpha", Level = "Level";
-    const string ProgressPanel = "ProgressPanel", ProgressText = "ProgressText", ProgressBack = "ProgressBack", ProgressCoin = "ProgressCoin";
+    const string ProgressPanel = "ProgressPanel", ProgressText = "ProgressText";
+    const string ProgressBack = "ProgressBack", ProgressCoin = "ProgressCoin";
     const int NoMaximum = -1, LargeAmount = 6;
-    const float CountDelay = 0.35f, SmallCountTime = 0.4f, LargeCountTime = 0.8f, TickSoundGap = 0.13f, TickFlash = 0.25f, TickFlashTime = 0.01f;
+    const float CountDelay = 0.35f, SmallCountTime = 0.4f, LargeCountTime = 0.8f;
+    const float TickSoundGap = 0.13f, TickFlash = 0.25f, TickFlashTime = 0.01f;
     const float OverflowDelay = 0.7f, OverflowFadeTime = 0.3f;
 
     static readonly string[] DescParts = [Name, Type, TypeAlpha, Level];
-    static readonly string[] CardBarParts = ["ProgressBar", "ArrowPanel", ProgressBack], ProgressArrows = ["ProgressArrow", "ProgressFullArrow"];
+    static readonly string[] CardBarParts = ["ProgressBar", "ArrowPanel", ProgressBack];
+    static readonly string[] ProgressArrows = ["ProgressArrow", "ProgressFullArrow"];
 
     static readonly Resource Coins = new(BonusType.Coin, "Coin", "YourCoin", "lastCoin", profile => profile.Coin);
     static readonly Resource Gems = new(BonusType.Gem, "Gem", "Gem", "lastGem", profile => profile.GemTotal);

@@ -137,7 +137,8 @@ public sealed partial class OpenBoxDlg
         Controls.Replay<ScaleTween>(CountBack, CountText);
     }
 
-    void WhiteShineReward(float duration, float delay) => TweenUtils.Value1To0(Object, duration, BigItem.SetFlashAmount).Delay(delay).Start();
+    void WhiteShineReward(float duration, float delay) =>
+        TweenUtils.Value1To0(Object, duration, BigItem.SetFlashAmount).Delay(delay).Start();
 
     void SetFlash(string key, float amount)
     {

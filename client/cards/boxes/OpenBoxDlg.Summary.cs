@@ -53,7 +53,8 @@ public sealed partial class OpenBoxDlg
 
     void FadeInRewardEffect(RewardItemCtrlBhr item, float perTime, float delayTime)
     {
-        void Arrive(float t) => Pose(item, float.Lerp(ArrivalScale, SmallScale, t), float.Lerp(ArrivalAlpha, 1, t), ArrivalFlash * (1 - t));
+        void Arrive(float t) =>
+            Pose(item, float.Lerp(ArrivalScale, SmallScale, t), float.Lerp(ArrivalAlpha, 1, t), ArrivalFlash * (1 - t));
 
         var delay = delayTime / ArrivalHaste;
         TweenUtils.Value0To1(Object, perTime, Arrive).Delay(delay).Start();

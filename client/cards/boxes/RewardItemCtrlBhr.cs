@@ -57,7 +57,8 @@ public sealed class RewardItemCtrlBhr : Component
     /// <summary>How far the item is washed out in white, from 0 to 1.</summary>
     public void SetFlashAmount(float value) => Controls.SetAlpha(value, "CardFlashImg", "CoinFlashImg");
 
-    public void OnCardClick() => DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, canUpgrade: false);
+    public void OnCardClick() =>
+        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, canUpgrade: false);
 
     protected override void OnCreated() => Controls.OnClick("Card", OnCardClick);
 
@@ -82,7 +83,8 @@ public sealed class RewardItemCtrlBhr : Component
             return;
         }
 
-        (icon.Sprite, icon.Object.LocalScale, icon.Rect.SizeOffset) = (DlgUtil.GetBonusItemSprite(reward), Vector3.One, iconSize.Value);
+        (icon.Sprite, icon.Object.LocalScale, icon.Rect.SizeOffset) =
+            (DlgUtil.GetBonusItemSprite(reward), Vector3.One, iconSize.Value);
         var count = Controls.Require<Text>("CoinCount");
         count.Colour = type switch
         {

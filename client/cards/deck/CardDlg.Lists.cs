@@ -55,12 +55,15 @@ public sealed partial class CardDlg
             item.onClick = () => OnListTap(card.id);
         }
 
+        // With all of the player's cards in the deck, those still to be found move up under the title.
+        Controls.Say("ListTitle", ownedList.InUse.Count > 0 ? "Collection" : "CardsToFind");
         StartRoutine(SetOtherGridPos());
     }
 
     static CardCtrlBhr CreateCardItem(SceneObject parent, string name)
     {
-        var item = SceneObjectUtil.CloneInto(DlgUtil.GetCardPrefab() ?? throw new InvalidOperationException("The card item is not loaded."), parent);
+        var pattern = DlgUtil.GetCardPrefab() ?? throw new InvalidOperationException("The card item is not loaded.");
+        var item = SceneObjectUtil.CloneInto(pattern, parent);
         item.Name = name;
         return item.Require<CardCtrlBhr>();
     }

@@ -67,7 +67,8 @@ public sealed partial class CardDlg
     }
 
     static void Swell(CardCtrlBhr item, bool isSwollen) =>
-        TweenUtils.ScaleTo(item.Object, Vector3.One * (isSwollen ? HoverScale : 1), TweenInstance.EaseType.easeInOutQuad, HoverTime).Start();
+        TweenUtils.ScaleTo(item.Object, Vector3.One * (isSwollen ? HoverScale : 1), TweenInstance.EaseType.easeInOutQuad, HoverTime)
+            .Start();
 
     static IEnumerator Fly(CardCtrlBhr copy, int cardId, Vector3 from, Vector3 to)
     {

@@ -178,6 +178,7 @@ public sealed partial class CardDlg : DlgScript
         var (isOwned, isInDeck) = (Player?.Cards.GetCard(cardId) != null, ShownDeck.Contains(cardId));
         BottomBar.PlayReverse();
         DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(
-            cardId, isOwned, isOwned && !isInDeck, isOwned && isInDeck, BottomBar.PlayForward, () => EnableCardEquipInfo(cardId), UnEquipCard);
+            cardId, isOwned, isOwned && !isInDeck, isOwned && isInDeck,
+            BottomBar.PlayForward, () => EnableCardEquipInfo(cardId), UnEquipCard);
     }
 }

@@ -61,7 +61,8 @@ public sealed partial class CardInfoDlg
         Controls.Show(false, "Mask");
         if (card is { Count: > 0 })
         {
-            TweenUtils.Value0To1(Object, RefillTime, t => Controls.Fill("Progress", t * Math.Min(1, (float)card.Count / card.Need))).Start();
+            var fill = Math.Min(1, (float)card.Count / card.Need);
+            TweenUtils.Value0To1(Object, RefillTime, t => Controls.Fill("Progress", t * fill)).Start();
             yield return Wait.Seconds(RefillTime);
         }
 

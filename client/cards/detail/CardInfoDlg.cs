@@ -117,7 +117,8 @@ public sealed partial class CardInfoDlg : DlgScript
     void ShowAttack(CardStanding card)
     {
         var attack = CardStanding.AttackAt(card.Info, card.Level);
-        var gain = card is { Owned: not null, IsMaxLevel: false } && card.Count >= card.Need ? CardStanding.AttackAt(card.Info, card.Level + 1) - attack : 0;
+        var canRise = card is { Owned: not null, IsMaxLevel: false } && card.Count >= card.Need;
+        var gain = canRise ? CardStanding.AttackAt(card.Info, card.Level + 1) - attack : 0;
         Controls.Write("Attack", attack == null ? "" : gain > 0 ? $"+{attack} <color=#00FF00>+{gain}</color>" : $"+{attack}");
     }
 }

@@ -54,7 +54,8 @@ public sealed class CardSkillItemCtrl : Component
         else
             RefreshSubSkill(card, skillInfo);
         controls.Write("NeedCoin", cost);
-        controls.Require<Text>("NeedCoin").Colour = card.Level >= requiredLv && Player.Profile.Rune < cost ? new Colour(1, 0, 0, 1) : Colour.White;
+        var lacksOnlyRunes = card.Level >= requiredLv && Player.Profile.Rune < cost;
+        controls.Require<Text>("NeedCoin").Colour = lacksOnlyRunes ? new Colour(1, 0, 0, 1) : Colour.White;
         controls.Require<UIGrayBhr>("UnlockBtn").EnableGray(card.Level < requiredLv || (slot != 0 && skillInfo.disable));
     }
 
@@ -76,7 +77,8 @@ public sealed class CardSkillItemCtrl : Component
         if (slot == 0)
             GameSession.Ask(MsgID.CMD_UPGRADE_SKILL, new Dbase { ["cardId"] = cardId }, OnUpgraded);
         else
-            GameSession.Ask(MsgID.CMD_UNLOCK_SUBSKILL, new Dbase { ["cardId"] = cardId, ["slot"] = slot, ["isPvp"] = isPvp }, OnUnlocked);
+            GameSession.Ask(
+                MsgID.CMD_UNLOCK_SUBSKILL, new Dbase { ["cardId"] = cardId, ["slot"] = slot, ["isPvp"] = isPvp }, OnUnlocked);
     }
 
     public void OnUnlockAnimCompleted()
@@ -126,7 +128,8 @@ public sealed class CardSkillItemCtrl : Component
         var energies = card.Info.cost;
         var energy = CardStanding.At(energies, card.SkillLevel - 1);
         var change = showsRise ? CardStanding.At(energies, card.SkillLevel) - energy : 0;
-        controls.Write("EnergyText", card.Info.cost == null ? "" : change == 0 ? energy : $"{energy}\u00a0<color=#00FF00>{change:+0;-0}</color>");
+        controls.Write(
+            "EnergyText", card.Info.cost == null ? "" : change == 0 ? energy : $"{energy}\u00a0<color=#00FF00>{change:+0;-0}</color>");
     }
 
     void OnUpgraded(Dbase reply)

@@ -51,11 +51,13 @@ public sealed class BookCardPanel : StarRewardPanel
     public void OnGetBtn()
     {
         if (canGet && claimKey != 0)
-            CollectStarMgr.Instance.GetReward(claimKey, () => Controls.Show(Player.Profile.CollectStarRewardKey == claimKey, "GetBtn"));
+            CollectStarMgr.Instance.GetReward(
+                claimKey, () => Controls.Show(Player.Profile.CollectStarRewardKey == claimKey, "GetBtn"));
     }
 
     public void OnPortraitClick() =>
-        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(cardId, canUpgrade: Player.Cards.GetCard(cardId) != null);
+        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)
+            ?.SetData(cardId, canUpgrade: Player.Cards.GetCard(cardId) != null);
 
     protected override void OnCreated()
     {

@@ -56,5 +56,6 @@ public sealed class TalentCtrlBhr : Component
         Controls.Show(Selected, "Glow");
     }
 
-    void ScaleBy(float factor) => sTweenUtil.ScaleTo(Object, factor * (Selected ? bigScale : normalScale), TweenInstance.EaseType.linear, scaleTime);
+    void ScaleBy(float factor) =>
+        sTweenUtil.ScaleTo(Object, factor * (Selected ? bigScale : normalScale), TweenInstance.EaseType.linear, scaleTime);
 }

@@ -28,6 +28,14 @@ public sealed class MainStage : Stage
 
     public override void End(Dbase? args, Action? onEnd) { }
 
+    /// <summary>The map is only hidden. What was playing on it must not go on behind the title screen.</summary>
+    public override void Destroy()
+    {
+        MapMgr.Instance.FocusToNormalImm();
+        Dialogs.CloseDlg(nameof(MaskBlockUIDlg));
+        Disable();
+    }
+
     public override void Enable()
     {
         Show(true);

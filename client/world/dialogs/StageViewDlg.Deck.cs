@@ -151,7 +151,8 @@ public sealed partial class StageViewDlg
         if (Player?.Cards.Find(cardId) == null)
             return;
 
-        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))?.SetData(cardId, canUpgrade: true, onCloseEvent: BottomSlide.PlayForward);
+        DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg))
+            ?.SetData(cardId, canUpgrade: true, onCloseEvent: BottomSlide.PlayForward);
         BottomSlide.PlayReverse();
     }
 }

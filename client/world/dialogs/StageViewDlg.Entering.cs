@@ -60,7 +60,8 @@ public sealed partial class StageViewDlg
         else if (DlgUtil.IsMonthCardPlayer())
             MessageBox.Confirm(Texts.FormatValue("FreeEnterStageTip_VIP", entriesLeft), () => EnterFree(null));
         else
-            MessageBox.Confirm(Texts.FormatValue("FreeEnterStageTip", entriesLeft), () => Ads.ShowAd(FreeEntryAdPlace, () => EnterFree(ReportAd)));
+            MessageBox.Confirm(
+                Texts.FormatValue("FreeEnterStageTip", entriesLeft), () => Ads.ShowAd(FreeEntryAdPlace, () => EnterFree(ReportAd)));
 
         void EnterFree(Action? onEntered) => CombatMgr.Instance.StartCampagin(stageId, ignoreHeart: true, PlayHideEffect + onEntered);
 
@@ -76,7 +77,8 @@ public sealed partial class StageViewDlg
         if (CommonLayerExtra.CheckCombatMopup(player, stageId, 1) is { Length: > 0 } refusal)
             Tip(refusal);
         else
-            GameSession.Ask(MsgID.CMD_COMBAT_MOPUP, new() { ["stage"] = stageId, ["passCount"] = 1 }, reply => OnMopup(stageId, reply));
+            GameSession.Ask(
+                MsgID.CMD_COMBAT_MOPUP, new() { ["stage"] = stageId, ["passCount"] = 1 }, reply => OnMopup(stageId, reply));
     }
 
     /// <summary>The result is shown before the rewards are applied, so that it can count up from what the player had.</summary>

@@ -83,7 +83,7 @@ public sealed partial class StageViewDlg
     void GrayMopupBtn()
     {
         if (Player is { } player && Stage != null)
-            Controls.Require<UIGrayBhr>("MopupBtn").EnableGray(!string.IsNullOrEmpty(CommonLayerExtra.CheckCombatMopup(player, StageId, 1)));
+            Controls.Require<UIGrayBhr>("MopupBtn").EnableGray(CommonLayerExtra.CheckCombatMopup(player, StageId, 1) is [_, ..]);
     }
 
     void SetNeedStarInfo()

@@ -62,7 +62,8 @@ public sealed partial class MapBhr
 
     public MapChapterBhr? GetChapterBhr(string key)
     {
-        var segment = PoolOf(key).TryDequeue(out var pooled) ? pooled : BuildSegment(ResourceMgr.Instance.CreateRequestSyn(key, requests.Add));
+        var segment =
+            PoolOf(key).TryDequeue(out var pooled) ? pooled : BuildSegment(ResourceMgr.Instance.CreateRequestSyn(key, requests.Add));
         segment?.Go.SetActive(true);
         return segment;
     }

@@ -78,7 +78,8 @@ public sealed partial class MapBhr
     static IEnumerator GreetNewChapter(int passStageId, Action? onComplete, Action? waitComplete)
     {
         var config = ConfigMgr.Instance;
-        if (config.GetStage(passStageId) is { } passed && config.GetStage(passStageId + 1) is { } next && next.Chapter != passed.Chapter)
+        if (config.GetStage(passStageId) is { } passed
+            && config.GetStage(passStageId + 1) is { } next && next.Chapter != passed.Chapter)
         {
             yield return Wait.Seconds(ChapterPauseSeconds);
             waitComplete?.Invoke();

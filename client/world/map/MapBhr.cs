@@ -41,9 +41,12 @@ public sealed partial class MapBhr : Component
 
     public void ShowFlagEnemyView(bool show) => Array.ForEach(loaded, segment => segment?.ShowMonster(show));
 
-    public void MoveCameraToStage(int stageNumber, bool enterGame) => moveBhr.ForcePos(GetMoveStagePos(Math.Max(stageNumber, 1), enterGame));
+    public void MoveCameraToStage(int stageNumber, bool enterGame) =>
+        moveBhr.ForcePos(GetMoveStagePos(Math.Max(stageNumber, 1), enterGame));
 
-    /// <summary>Between a stage and the next. At a chapter's end: on the next when entering the game, else on the stage itself.</summary>
+    /// <summary>
+    /// Between a stage and the next. At a chapter's end: on the next when entering the game, else on the stage itself.
+    /// </summary>
     public Vector3 GetMoveStagePos(int stageNumber, bool enterGame)
     {
         if (GetFlagScript(stageNumber) is not { } flag)
@@ -57,7 +60,9 @@ public sealed partial class MapBhr : Component
     /// <summary>Lets the player scroll as far as the top of the chapter after this one.</summary>
     public void SetMapTopPos(int chapter) => moveBhr.SetMapTopPos(GetChapterTopPos(Math.Min(GlobalConst.MaxChapter, chapter + 1)));
 
-    /// <summary>Builds a piece of the map in the open and only then hangs it up: it must be usable while its stage is hidden.</summary>
+    /// <summary>
+    /// Builds a piece of the map in the open and only then hangs it up: it must be usable while its stage is hidden.
+    /// </summary>
     internal static SceneObject? Build(LoadRequest request, SceneObject? parent)
     {
         var built = request.Load<Template>()?.Instantiate(null);

@@ -94,7 +94,8 @@ public sealed class MapMgr : IDisposable
         var mask = DlgMgr.Instance.OpenDlg<MaskBlockUIDlg>(MaskDlg, DlgGroup.Top);
         mask?.Object.MoveToBack();
         mask?.SetData();
-        map.PassFlag(stage.StageNumber, () => map.TryMoveToNewChapter(stage, () => map.TryShowNewChapterInfo(stage.id, Unblock, Unblock)));
+        map.PassFlag(stage.StageNumber, () =>
+            map.TryMoveToNewChapter(stage, () => map.TryShowNewChapterInfo(stage.id, Unblock, Unblock)));
     }
 
     public void RefreshFlagEnemyView(bool showMonster)

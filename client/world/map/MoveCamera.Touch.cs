@@ -97,7 +97,8 @@ public sealed partial class MoveCamera
     /// <summary>Where the map is too small for the view, its right and bottom edges win.</summary>
     Vector3 KeptInside(Vector3 pos)
     {
-        var (reachX, reachY) = (cameraRightPoint.LocalPosition.X + BounceTriggerOffset, cameraTopPoint.LocalPosition.Y + BounceTriggerOffset);
+        var (reachX, reachY) =
+            (cameraRightPoint.LocalPosition.X + BounceTriggerOffset, cameraTopPoint.LocalPosition.Y + BounceTriggerOffset);
         return pos with
         {
             X = Math.Min(Math.Max(pos.X, mapLeftPos.X + reachX), mapRightPos.X - reachX),

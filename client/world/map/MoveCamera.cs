@@ -103,8 +103,10 @@ public sealed partial class MoveCamera : Component
 
     /// <summary>The shift that brings the edge markers, from where they stand, this far inside the map.</summary>
     Vector3 Correction(float inset) => new(
-        Math.Max(0, mapLeftPos.X + inset - cameraLeftPoint.Position.X) + Math.Min(0, mapRightPos.X - inset - cameraRightPoint.Position.X),
-        Math.Max(0, mapBottomPos.Y + inset - cameraBottomPoint.Position.Y) + Math.Min(0, mapTopPos.Y - inset - cameraTopPoint.Position.Y),
+        Math.Max(0, mapLeftPos.X + inset - cameraLeftPoint.Position.X)
+            + Math.Min(0, mapRightPos.X - inset - cameraRightPoint.Position.X),
+        Math.Max(0, mapBottomPos.Y + inset - cameraBottomPoint.Position.Y)
+            + Math.Min(0, mapTopPos.Y - inset - cameraTopPoint.Position.Y),
         0);
 
     void Animate(float time, EaseType ease, Action? onComplete, Action<float> step)

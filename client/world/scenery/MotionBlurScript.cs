@@ -16,7 +16,8 @@ public sealed class MotionBlurScript : Component
 
     /// <summary>What the camera blurs with at present.</summary>
     public (float Smear, Vector2 Centre) material =>
-        (IsActiveAndEnabled && ShaderEnable && curShader != null ? curShader.SmearPerLevel * ShaderLevel : 0, (Center - new Vector2(0.5f)) * Viewport.Size);
+        (IsActiveAndEnabled && ShaderEnable && curShader != null ? curShader.SmearPerLevel * ShaderLevel : 0,
+            (Center - new Vector2(0.5f)) * Viewport.Size);
 
     protected override void OnAfterFrame()
     {
