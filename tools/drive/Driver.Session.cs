@@ -48,6 +48,18 @@ sealed partial class Driver
     [Step("push")]
     void Push(ushort id, string record = "") => MessageDispatcher.ProcessCommand(id, RecordOf(record));
 
+    /// <summary>Gives the client a card that the server knows nothing of.</summary>
+    [Step("pretend-card")]
+    void PretendCard(int cardId) => Player.Cards.AddCard(cardId)?.Level = 1;
+
+    /// <summary>Claims the next star reward, and leaves the world before the reply is in.</summary>
+    [Step("claim-and-leave")]
+    void ClaimAndLeave()
+    {
+        CollectStarMgr.Instance.GetReward(Player.Profile.CollectStarRewardKey, null);
+        StageMgr.Instance.DisableStage(StageType.Main);
+    }
+
     [Step("account")]
     void Account(string name) => ZorvathSdkDefault.UserId = name;
 
