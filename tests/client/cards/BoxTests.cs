@@ -89,7 +89,8 @@ public sealed class BoxTests : IDisposable
     [Fact]
     public void ClosingRunsTheCallersActionOnceAndItMayOpenTheNextBox()
     {
-        DlgUtil.OpenBoxDlg(AdOccurPlace.None, [], () => DlgUtil.OpenBoxDlg(AdOccurPlace.None, [BonusUtil.BuildGemBonus(1, "")], () => closings++));
+        DlgUtil.OpenBoxDlg(
+            AdOccurPlace.None, [], () => DlgUtil.OpenBoxDlg(AdOccurPlace.None, [BonusUtil.BuildGemBonus(1, "")], () => closings++));
         Next();
         Assert.True(Screens.Dialogs.IsShown(Box));
         Assert.Equal("Gems", Shown("Name"));
@@ -127,7 +128,8 @@ public sealed class BoxTests : IDisposable
         Assert.False(wasShown);
     }
 
-    static string? Shown(string control) => Screens.Control(Box, control) is { ActiveInHierarchy: true } text ? text.Require<Text>().Value : null;
+    static string? Shown(string control) =>
+        Screens.Control(Box, control) is { ActiveInHierarchy: true } text ? text.Require<Text>().Value : null;
 
     void Open(Dbase? record, params Dbase[] rewards)
     {

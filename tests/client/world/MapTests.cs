@@ -39,7 +39,8 @@ public class MapTests
             Assert.All(places, place => Assert.True(place is { X: > -3 and < 3, Y: > 3 and < MapBhr.CHAPTER_HEIGHT - 3 }));
         }
 
-        Assert.Equal(GlobalConst.MaxChapter, Map.mapObjectPanelTrans.Children.DistinctBy(segment => segment.Require<MapChapterBhr>().Key).Count());
+        Assert.Equal(GlobalConst.MaxChapter,
+            Map.mapObjectPanelTrans.Children.DistinctBy(segment => segment.Require<MapChapterBhr>().Key).Count());
     }
 
     [Fact]
