@@ -24,6 +24,8 @@ sealed unsafe class Window : IDisposable
 
     public Window(string title, Sprite? icon)
     {
+        // The first picture is by far the slowest to read, and opening the window takes about as long.
+        icon?.Prefetch();
         StartVideo(title);
         var (width, height) = SizeToFitDesktop();
 

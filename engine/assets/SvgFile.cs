@@ -13,7 +13,10 @@ public sealed partial class SvgFile
 {
     static readonly string[] FrameAttributes = ["x", "y", "width", "height", "viewBox", "preserveAspectRatio"];
 
+    static readonly Lock Reading = new();
+
     readonly string path;
+    readonly Dictionary<XElement, Sprite> sheets = [];
     readonly Dictionary<string, XElement> elements = [];
 
     internal SvgFile(string path)
@@ -45,7 +48,19 @@ public sealed partial class SvgFile
     /// <param name="box">Another frame, in the same coordinates.</param>
     public Sprite Cut(string key, XElement element, SKRect? box = null) => element.Name.LocalName is "symbol" or "svg"
         ? Cut(key, element, () => WithDefinitions(element, element.Elements()), box)
-        : Cut(key, Root, () => WithDefinitions(element, [element]), box);
+        : CutFromSheet(key, element, box);
+
+    /// <summary>Draws an SVG document; false if it holds no picture. Safe on any thread.</summary>
+    internal static bool Play(XElement document, SKCanvas canvas)
+    {
+        lock (Reading)
+        {
+            using var svg = new SKSvg();
+            var picture = svg.FromSvg(document.ToString(SaveOptions.DisableFormatting));
+            picture?.Playback(canvas);
+            return picture is not null;
+        }
+    }
 
     static float[] Numbers(XAttribute? attribute) =>
         [.. Number().Matches(attribute?.Value ?? "").Select(match => float.Parse(match.Value, CultureInfo.InvariantCulture))];
@@ -58,6 +73,27 @@ public sealed partial class SvgFile
 
     [GeneratedRegex(@"(?:^#|url\(['""]?#)([^\s)'""]+)")]
     private static partial Regex Reference();
+
+    /// <summary>An element is read once, however many boxes are cut from it.</summary>
+    Sprite CutFromSheet(string key, XElement element, SKRect? box)
+    {
+        Sprite Alone(SKRect? view) => Cut(key, Root, () => WithDefinitions(element, [element]), view);
+
+        if (box is not { } part || Numbers(Root.Attribute("viewBox")) is not [0, 0, var width, var height]
+            || !SKRect.Create(width, height).Contains(part))
+        {
+            return Alone(box);
+        }
+
+        if (!sheets.TryGetValue(element, out var sheet))
+            sheet = sheets[element] = Alone(SKRect.Create(width, height));
+        var size = new Vector2(part.Width, part.Height);
+        return new(key, size, () => Sprite.Record(size, canvas =>
+        {
+            canvas.ClipRect(SKRect.Create(part.Size));
+            canvas.DrawPicture(sheet.Picture, -part.Left, -part.Top);
+        }));
+    }
 
     Sprite Cut(string key, XElement frame, Func<IEnumerable<XElement>> content, SKRect? box)
     {
@@ -87,9 +123,11 @@ public sealed partial class SvgFile
 
     SKPicture Record(XElement picture, Vector2 size)
     {
-        using var svg = new SKSvg();
-        var drawn = svg.FromSvg(picture.ToString(SaveOptions.DisableFormatting)) ?? throw Error(Root, "This cannot be drawn.");
-        return Sprite.Record(size, canvas => canvas.DrawPicture(drawn));
+        return Sprite.Record(size, canvas =>
+        {
+            if (!Play(picture, canvas))
+                throw Error(Root, "This cannot be drawn.");
+        });
     }
 
     /// <summary>The content with only what it refers to, so that a large sheet costs no more than a small file.</summary>

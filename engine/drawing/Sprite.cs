@@ -6,6 +6,8 @@ namespace Tavri.Engine;
 /// <summary>A piece of vector art with a size. It never changes, so anything may share it.</summary>
 public sealed class Sprite
 {
+    static Task prefetching = Task.CompletedTask;
+
     readonly Lazy<SKPicture> picture;
 
     /// <param name="record">Makes its picture, from (0, 0) to its size with y down, when it is first drawn.</param>
@@ -28,7 +30,13 @@ public sealed class Sprite
     /// <summary>Makes a sprite in code; <paramref name="draw"/> works from the top left, y down.</summary>
     public static Sprite Drawn(string key, Vector2 size, Action<SKCanvas> draw) => new(key, size, () => Record(size, draw));
 
+    /// <summary>Makes the picture in the background, ahead of its first drawing. A fault in it is kept for that drawing.</summary>
+    public void Prefetch() => prefetching = prefetching.ContinueWith(_ => picture.Value, TaskScheduler.Default);
+
     public override string ToString() => Key;
+
+    /// <summary>A process must not end while another thread is inside Skia.</summary>
+    internal static void FinishPrefetching() => Task.WaitAny(prefetching);
 
     internal static SKPicture Record(Vector2 size, Action<SKCanvas> draw)
     {

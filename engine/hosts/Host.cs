@@ -62,6 +62,7 @@ public abstract partial class Host : IDisposable
 
     public virtual void Dispose()
     {
+        Sprite.FinishPrefetching();
         World.Reset();
         Device.ReleaseDataFolder();
         if (Directory.Exists(TemporaryFolder))

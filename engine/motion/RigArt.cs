@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Xml.Linq;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Tavri.Engine;
 
@@ -109,10 +108,9 @@ public sealed class RigArt
         document.SetAttributeValue("width", Room);
         document.SetAttributeValue("height", Room);
 
-        using var loader = new SKSvg();
         using var recorder = new SKPictureRecorder();
         // With a search tree the recorder works out the bounds of what was drawn.
-        loader.FromSvg(document.ToString())?.Playback(recorder.BeginRecording(SKRect.Create(Room, Room), useRTree: true));
+        SvgFile.Play(document, recorder.BeginRecording(SKRect.Create(Room, Room), useRTree: true));
         var picture = recorder.EndRecording();
         if (picture.CullRect.IsEmpty)
             return null;

@@ -80,8 +80,17 @@ public sealed partial class InitStage : Stage
         TaskTriggerMgr.Init();
     }
 
+    /// <summary>The curtain takes a second to close, in which the largest pictures behind it can be read.</summary>
+    static void PrefetchWorld()
+    {
+        AssetStore.Find<Sprite>($"chapter-{ChapterInfoDlg.PlaceOf(CommonLayerExtra.GetCurChapter(PlayerMgr.Me))}")?.Prefetch();
+        foreach (var cardId in ConfigMgr.Instance.GetCards().Keys)
+            CardsAtlas.Instance?.GetSprite(cardId)?.Prefetch();
+    }
+
     IEnumerator InitProcess()
     {
+        PrefetchWorld();
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();

@@ -15,6 +15,8 @@ public sealed class ChapterInfoDlg : Component
 
     UICtrlPair Controls => Require<UICtrlPair>();
 
+    public static string PlaceOf(int chapter) => ConfigMgr.Instance.GetChapterInfo(chapter)?.mapKey[MapKeyPrefixLength..] ?? FirstPlace;
+
     public void SetData(int chapter, List<CardInfo> unlockCards, Action? onComplete)
     {
         this.onComplete = onComplete;
@@ -47,7 +49,7 @@ public sealed class ChapterInfoDlg : Component
 
     void SetChapterInfo(int chapter)
     {
-        var place = ConfigMgr.Instance.GetChapterInfo(chapter)?.mapKey[MapKeyPrefixLength..] ?? FirstPlace;
+        var place = PlaceOf(chapter);
         Controls.Say("NameText", place);
         if (Get<SpriteAtlas>()?.GetSprite(place) is { } picture)
             Controls.Picture("MapImg", picture);
