@@ -11,6 +11,9 @@ namespace TavriClient;
 /// <summary>Brings up what the login needs; after the login it starts the managers, loads the world and enters it.</summary>
 public sealed partial class InitStage : Stage
 {
+    /// <summary>Pictures are read one at a time, and the curtain's own come first.</summary>
+    const float CurtainDrawnAfter = 0.2f;
+
     ChangeSceneDlg? changeSceneDlg;
     bool hasLoaded;
 
@@ -83,14 +86,15 @@ public sealed partial class InitStage : Stage
     /// <summary>The curtain takes a second to close, in which the largest pictures behind it can be read.</summary>
     static void PrefetchWorld()
     {
-        AssetStore.Find<Sprite>($"chapter-{ChapterInfoDlg.PlaceOf(CommonLayerExtra.GetCurChapter(PlayerMgr.Me))}")?.Prefetch();
+        if (PlayerMgr.Instance.Player is { } player)
+            AssetStore.Find<Sprite>($"chapter-{ChapterInfoDlg.PlaceOf(CommonLayerExtra.GetCurChapter(player))}")?.Prefetch();
         foreach (var cardId in ConfigMgr.Instance.GetCards().Keys)
             CardsAtlas.Instance?.GetSprite(cardId)?.Prefetch();
     }
 
     IEnumerator InitProcess()
     {
-        PrefetchWorld();
+        CallAfter(CurtainDrawnAfter, PrefetchWorld);
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         InitManagers();
