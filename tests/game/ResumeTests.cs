@@ -16,6 +16,8 @@ public sealed class ResumeTests
             fight
             expect CurrentStage 1006
             """);
+        // The play-time limits start on this way into the world too.
+        Assert.Contains("enable avoid addicted", await File.ReadAllTextAsync(data.PathOf("tavri.log")));
         await Play("login\ngone ConfirmDlg");
 
         async Task Play(string steps) => (await Drive.Steps(steps, "--data", data.Path)).AssertPassed();
