@@ -28,7 +28,7 @@ public static class Keys
         {
             field.Take(input);
         }
-        else if (input is { Kind: InputKind.KeyDown, IsRepeat: false })
+        else if (input is { Kind: InputKind.KeyDown, IsRepeat: false } && !KeyButton.Press(input.Key))
         {
             Pressed.Add(input.Key);
             Held.Add(input.Key);

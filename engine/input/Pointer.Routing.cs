@@ -7,20 +7,23 @@ public static partial class Pointer
     static readonly DrawList Drawn = new();
 
     /// <summary>The nearest widget at a point of the screen.</summary>
-    public static SceneObject? HitAt(Vector2 screenPoint)
+    public static SceneObject? HitAt(Vector2 screenPoint) => NearestAt(screenPoint).Hit;
+
+    /// <summary>The nearest widget at a point, with its place in the drawing order: the higher, the nearer.</summary>
+    internal static (SceneObject? Hit, int Order) NearestAt(Vector2 screenPoint)
     {
         // What lies under the window's bars is not drawn, and must not be clicked either.
         if (!Viewport.Area.Contains(screenPoint))
-            return null;
+            return (null, -1);
 
         var items = Drawn.Collect();
         for (var i = items.Length - 1; i >= 0; i--)
         {
             if (IsHit(items[i], screenPoint))
-                return items[i].Drawable.Object;
+                return (items[i].Drawable.Object, i);
         }
 
-        return null;
+        return (null, -1);
     }
 
     /// <summary>Every widget at a point of the screen, nearest first.</summary>

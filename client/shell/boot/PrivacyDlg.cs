@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tavri.Common;
 using Tavri.Engine;
 
 namespace TavriClient;
@@ -9,7 +10,10 @@ public enum OpenPrivacyDlgFrom
     Setting,
 }
 
-/// <summary>The privacy agreement. Whoever refuses or closes it leaves the game.</summary>
+/// <summary>
+/// The privacy agreement. At the login, whoever refuses or closes it leaves the game; from the settings its close button only
+/// puts it away, and refusing asks once before the game quits.
+/// </summary>
 public sealed class PrivacyDlg : Component
 {
     const string AgreedKey = "isAgreePricy";
@@ -41,11 +45,32 @@ public sealed class PrivacyDlg : Component
         controls.OnClick("AgreeBtn", Agree);
         controls.OnClick("GuestLogin", () => WhenAccepted(onGuestLogin));
         controls.OnClick("FacebookLogin", () => WhenAccepted(onFacebookLogin));
-        controls.OnClick("RefuseBtn", Refuse);
-        controls.OnClick("CloseBtn", Refuse);
+        controls.OnClick("RefuseBtn", OnRefuseBtn);
+        controls.OnClick("CloseBtn", OnCloseBtn);
     }
 
     protected override void OnDisabled() => Clear();
+
+    void OnCloseBtn()
+    {
+        if (Type == OpenPrivacyDlgFrom.Setting)
+            DlgMgr.Instance.CloseDlg("PrivacyDlg");
+        else
+            Refuse();
+    }
+
+    void OnRefuseBtn()
+    {
+        if (Type != OpenPrivacyDlgFrom.Setting)
+        {
+            Refuse();
+            return;
+        }
+
+        // The question must stand above this dialog, which is on the top canvas.
+        DlgMgr.Instance.OpenDlg<ConfirmDlg>("ConfirmDlg", DlgGroup.Top)?.SetData(
+            MessageBoxType.Confirm, LanguageMgr.Instance.GetValue("PrivacyRefuseConfirm"), _ => Refuse(), null, null, null, null);
+    }
 
     static void Refuse()
     {

@@ -1,0 +1,42 @@
+using System.Numerics;
+
+namespace Tavri.Engine;
+
+/// <summary>
+/// Lets a key click the button on its object, as the pointer would: only while nothing covers the button, and only the
+/// frontmost such button. A key that clicks one is not seen by anything else.
+/// </summary>
+public sealed class KeyButton : Component
+{
+    static readonly List<KeyButton> Shown = [];
+
+    public Key Key { get; set; } = Key.Escape;
+
+    /// <summary>Clicks the frontmost reachable button of the key, and tells whether there was one.</summary>
+    internal static bool Press(Key key)
+    {
+        if (!Pointer.Enabled)
+            return false;
+
+        var (front, frontOrder) = ((KeyButton?)null, -1);
+        foreach (var each in Shown)
+        {
+            if (each.Key == key && each.IsActiveAndEnabled && each.Get<Control>() is { Interactable: true } control
+                && Pointer.NearestAt(control.Rect.ScreenCentre) is ({ } hit, var order)
+                && Pointer.FindHandler(PointerEventKind.Click, hit) == each.Object && order > frontOrder)
+            {
+                (front, frontOrder) = (each, order);
+            }
+        }
+
+        if (front is null)
+            return false;
+        var place = front.Object.Rect.ScreenCentre;
+        Pointer.Send(PointerEventKind.Click, front.Object, new PointerData { PointerId = -1, Position = place, PressPosition = place });
+        return true;
+    }
+
+    protected override void OnEnabled() => Shown.Add(this);
+
+    protected override void OnDisabled() => Shown.Remove(this);
+}
