@@ -38,6 +38,19 @@ public sealed partial class MainDlg : Component
         GameSession.Instance?.Post(MsgID.CMD_RESET_GETNEWCARD, []);
     }
 
+    /// <summary>Opens the mode chooser, and tells the server that the puzzles the stars have opened were seen.</summary>
+    public void OnChallengeBtn()
+    {
+        DlgMgr.Instance.OpenDlg("DifficultySelectDlg");
+        if (Profile.LastMaxStageGuess >= CommonLayerExtra.GetUnlockMaxStageGuess(Player))
+            return;
+
+        // A post has no reply, so the record would learn of it only with the next request.
+        Profile.LastMaxStageGuess = CommonLayerExtra.GetUnlockMaxStageGuess(Player);
+        GameSession.Instance?.Post(MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS, []);
+        SetChallengeTipShow();
+    }
+
     public void OnClaimIceDragonBtn() => DlgMgr.Instance.OpenDlg("ClaimLegendCardDlg");
 
     public void OnSwordBtn()
@@ -78,6 +91,7 @@ public sealed partial class MainDlg : Component
         controls.OnClick("SettingBtn", OnSettingBtn);
         controls.OnClick("CardRoomBtn", OnCardBtn);
         controls.OnClick("ClaimIceDragonBtn", OnClaimIceDragonBtn);
+        controls.OnClick("ChallengeBtn", OnChallengeBtn);
         controls.OnClick("SwordBtn", OnSwordBtn);
         controls.OnClick("InviteButton", OnInviteButton);
         controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
