@@ -25,8 +25,19 @@ public sealed class CombatStage : Stage
 
     public void CheckPassLatestStage(Dbase? args)
     {
-        if (args?.QueryDbase("combat") is { } combat && combat.QueryInt("type") == CombatType.Campaign)
-            CheckDefaultPassStage(combat);
+        if (args?.QueryDbase("combat") is not { } combat)
+            return;
+
+        switch (combat.QueryInt("type"))
+        {
+            case CombatType.Campaign:
+                CheckDefaultPassStage(combat);
+                break;
+            case CombatType.Guess:
+                DlgMgr.Instance.EnableDlg(nameof(StageGuessDlg), true);
+                DlgMgr.Instance.FindDlg<StageGuessDlg>(nameof(StageGuessDlg))?.RefreshData();
+                break;
+        }
     }
 
     /// <summary>Readies the map, while it is still behind the curtain, for showing a win.</summary>

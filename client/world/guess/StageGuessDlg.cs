@@ -30,12 +30,7 @@ public sealed class StageGuessDlg : DlgScript
     public static float ScrollPositionFor(int firstUnpassed, int count) =>
         count == 0 ? 1 : 1 - (float)Math.Max(firstUnpassed - 1, 0) / count;
 
-    protected override void OnCreated()
-    {
-        Controls.OnClick("CloseBtn", OnCloseBtn);
-        ListView.onCreateItem = OnCreateItem;
-        ListView.onRefreshItem = OnRefreshItem;
-    }
+    protected override void OnCreated() => Controls.OnClick("CloseBtn", OnCloseBtn);
 
     protected override void OnSetActiveByStyle(bool active)
     {
@@ -61,6 +56,8 @@ public sealed class StageGuessDlg : DlgScript
                 firstUnpassed = row.StageNumber;
         }
 
+        // The first showing may come before the dialog's own set-up.
+        (ListView.onCreateItem, ListView.onRefreshItem) = (OnCreateItem, OnRefreshItem);
         ListView.Data = stages;
         StartRoutine(ScrollToUnPassStage(firstUnpassed, stages.Count));
     }
