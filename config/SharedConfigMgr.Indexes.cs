@@ -54,6 +54,7 @@ public partial class SharedConfigMgr
                         ach = row.ach,
                         args = row.args.Split('#'),
                         reward = row.reward,
+                        title = row.TitleKey,
                     }),
             ];
         }

@@ -48,6 +48,12 @@ public sealed class AchievementInfo
 
     public string args { get; set; } = "";
     public string reward { get; set; } = "";
+
+    /// <summary>The text key of its own title, where the kind's title would repeat within a chapter; else empty.</summary>
+    public string title { get; set; } = "";
+
+    /// <summary>The text key of the goal's title.</summary>
+    public string TitleKey => title == "" ? $"{ach}Ach" : title;
 }
 
 /// <summary>The class behind a kind of goal.</summary>

@@ -67,4 +67,5 @@ public sealed class StageAchievementInfo
     public string ach = "";
     public string[] args = [];
     public string reward = "";
+    public string title = "";
 }

@@ -36,7 +36,7 @@ sealed partial class TextCheck : TableCheck
         Each("Card_json", Config.GetCards(), row => Text(row.name));
         Each("CardSkill_json", Config.GetCardSkills(), row => Text(row.specialDesc == "" ? [row.desc] : [row.desc, row.specialDesc]));
         Each("MonsterSkill_json", Config.GetMonsterSkills(), row => Text(row.desc));
-        Each("Achievement_csv", Config.GetAchievements(), row => Text($"{row.ach}Ach"));
+        Each("Achievement_csv", Config.GetAchievements(), row => Text(row.TitleKey));
         Each("Box_csv", Config.GetBoxs(), row => Text(row.name));
         Each("Talent_csv", Config.GetTalents(), row => Text(row.name, row.desc, row.tip));
         Each("DailyTask_csv", Config.GetDailyTasks(), row => Text(row.name, row.desc));

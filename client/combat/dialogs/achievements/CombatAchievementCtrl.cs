@@ -20,7 +20,7 @@ public sealed class CombatAchievementCtrl : Component
             var row = Controls[$"Item{i + 1}"];
             row.SetActive(i < ls.Count);
             if (i < ls.Count)
-                row.Require<UICtrlPair>().Require<Text>("Desc").Value = $"{ls[i].BuildDesc()} {LanguageMgr.Instance.GetValue("Done")}";
+                row.Require<UICtrlPair>().Require<Text>("Desc").Value = LanguageMgr.Instance.FormatValue("GoalReached", ls[i].BuildDesc());
         }
 
         var back = Controls["Back"].Rect;

@@ -74,7 +74,7 @@ public sealed class CombatAchievementPanel : Component
         rule.Init(info.id, info.args);
         row["Finish"].SetActive(progress?.IsFinishAchievement(CommonLayerExtra.BuildAchievementKey(info.ach, info.id)) == true);
         row.Require<Text>("Desc").Value = rule.BuildDesc();
-        row.Require<Text>("Caption").Value = LanguageMgr.Instance.GetValue($"{info.ach}Ach");
+        row.Require<Text>("Caption").Value = LanguageMgr.Instance.GetValue(info.title);
         if (BonusUtil.ParseBonusFromString(info.reward, "") is [var reward, ..])
         {
             row.Require<Image>("RewardIcon").Sprite = DlgUtil.GetBonusIcon(reward);
