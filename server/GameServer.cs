@@ -81,6 +81,29 @@ public sealed class GameServer : IDisposable
         store.Dispose();
     }
 
+    /// <summary>
+    /// Gives a mail to an account: pushed at once to a player in the world, else kept for the next login. Completes once it is
+    /// saved.
+    /// </summary>
+    /// <exception cref="ArgumentException">The account has never played.</exception>
+    public Task Deliver(string accountName, Letter letter)
+    {
+        var done = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            try
+            {
+                lobby.Deliver(accountName, letter);
+                done.SetResult();
+            }
+            catch (Exception error)
+            {
+                done.SetException(error);
+            }
+        });
+        return done.Task;
+    }
+
     static void OnMessage(RpcConnection connection, int cookie, ushort id, Dbase? body)
     {
         if (Accepted.TryGetValue(connection, out var owner))

@@ -33,6 +33,12 @@ static class Handlers
         [MsgID.CMD_LOG_AD] = AdHandlers.LogAd,
         [MsgID.CMD_EXCHANGE_CODE] = CodeHandlers.Redeem,
 
+        [MsgID.CMD_PULL_MAIL] = MailHandlers.Pull,
+        [MsgID.CMD_READ_MAIL] = MailHandlers.Read,
+        [MsgID.CMD_READ_MAIL_ATTACH] = MailHandlers.Claim,
+        [MsgID.CMD_READ_ALL_MAIL_ATTACH] = MailHandlers.ClaimAll,
+        [MsgID.CMD_DELETE_MAIL] = MailHandlers.Delete,
+
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,

@@ -49,6 +49,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
     public void KeepHouse()
     {
         doorman.DropExpiredPasses();
+        PostOffice.Collect(options.DataFolder, Deliver);
         var now = options.Clock();
         foreach (var peer in peers)
         {
@@ -57,6 +58,16 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
             else if (peer.IsInWorld || now - peer.Since > LoadingTime)
                 peer.Session?.ApplyResets(peer.Push);
         }
+    }
+
+    /// <summary>Gives a mail to an account, at once when it is playing.</summary>
+    /// <exception cref="ArgumentException">The account has never played.</exception>
+    public void Deliver(string accountName, Letter letter)
+    {
+        if (peers.FirstOrDefault(peer => peer.Session is { } session && session.AccountName == accountName) is { Session: { } online } at)
+            online.Deliver(letter, at.IsInWorld ? at.Push : null);
+        else
+            PostOffice.Store(store, accountName, letter, options.Clock());
     }
 
     void Dispatch(Peer peer, int cookie, ushort id, Arguments args)

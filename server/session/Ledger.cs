@@ -26,6 +26,8 @@ sealed class Ledger(Dbase record)
 
     public int PvpStage => PvpFight?.QueryInt("stage") ?? 0;
 
+    public Mailbox Mail => new(record);
+
     Dbase[] Seeds { get => record.QueryDbaseArray("seeds") ?? []; set => record["seeds"] = value; }
 
     /// <summary>

@@ -27,6 +27,8 @@ sealed class PlayerSession
 
     public string Guid => account.Guid;
 
+    public string AccountName => account.Name;
+
     public TrackedPlayer Player { get; private set; }
 
     public bool IsNew { get; private init; }
@@ -42,6 +44,8 @@ sealed class PlayerSession
             row = row with { LastCookie = PlayerRow.NoCookie, LastReply = null };
 
         var session = new PlayerSession(store, account, clock, row) { IsNew = found is null };
+        if (session.IsNew)
+            session.ledger.Mail.Deliver(Letter.Named(Letter.Welcome), clock());
         if (!isRelogin)
         {
             session.Player.Profile.AccountName = account.Name;
@@ -85,6 +89,14 @@ sealed class PlayerSession
             return;
         Run(id, args);
         Save(saved);
+    }
+
+    /// <summary>Stores a mail, and tells the client when it can hear it.</summary>
+    public void Deliver(Letter letter, Action<ushort, Dbase>? push)
+    {
+        var notice = ledger.Mail.Deliver(letter, clock());
+        Save(saved);
+        push?.Invoke(MsgID.MSG_NOTIFY_NEW_MAIL, notice);
     }
 
     /// <summary>Starts the new day or week, if one has come, and tells the client.</summary>
