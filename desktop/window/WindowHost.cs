@@ -37,8 +37,11 @@ public sealed class WindowHost : Host
     /// <summary>Raised for each input that comes from the window.</summary>
     public event Action<InputEvent>? Received;
 
-    /// <summary>How long the last frame took to step and to draw, without the wait for it.</summary>
+    /// <summary>How long the last frame took to take its input, to step and to draw, without the wait for it.</summary>
     public TimeSpan FrameCost { get; private set; }
+
+    /// <summary>Raised after each frame with its <see cref="FrameCost"/>.</summary>
+    public event Action<TimeSpan>? FrameEnded;
 
     /// <summary>Runs until the window is closed or the game quits, then shuts the world down.</summary>
     public void RunToEnd()
@@ -61,6 +64,7 @@ public sealed class WindowHost : Host
     protected override void RunFrame()
     {
         WaitForFrame();
+        var begun = watch.Elapsed;
         events.Pump();
 
         var now = watch.Elapsed;
@@ -70,7 +74,8 @@ public sealed class WindowHost : Host
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
             window.Draw(Renderer);
-        FrameCost = watch.Elapsed - now;
+        FrameCost = watch.Elapsed - begun;
+        FrameEnded?.Invoke(FrameCost);
     }
 
     // The first signal asks for an orderly end; a second one ends a game that is stuck.

@@ -8,13 +8,10 @@ sealed class FightBenchmark : IBenchmark
 {
     public string Name => "fight";
 
-    static bool HasDisplay => !OperatingSystem.IsLinux()
-        || Array.Exists(["DISPLAY", "WAYLAND_DISPLAY"], name => Environment.GetEnvironmentVariable(name) is [_, ..]);
-
     public IEnumerable<Figure> Run() =>
     [
         .. Drive(["login", "measure-frames", "measure-heap 10", "start 1001", "measure-drag"]),
-        .. HasDisplay ? Drive(["login", "measure-frames"], "--window") : [],
+        .. Display.IsThere ? Drive(["login", "measure-frames"], "--window") : [],
     ];
 
     /// <summary>The client keeps process-wide state, so the game gets a process of its own.</summary>

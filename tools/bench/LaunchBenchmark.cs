@@ -1,91 +1,99 @@
 using System.CommandLine;
-using System.Diagnostics;
-using System.Globalization;
+using TavriClientUtils;
 
 namespace Tavri.Tools.Bench;
 
-/// <summary>The real game in a window, from launch to an idle map, beside a window that shows nothing. It needs a display.</summary>
+/// <summary>A new player's launch, to the drawn title and on to the map, beside a bare window's first frame. It needs a display.</summary>
 sealed class LaunchBenchmark : IBenchmark
 {
-    const double CurtainSeconds = 1.8, IdleSeconds = 5;
+    const double CurtainSeconds = 1.8;
 
-    static readonly string Script = $"""
+    const string Script = """
         wait LoginDlg
-        mark login
+        mark title
         sleep 1
         mark click
         login
         mark map
-        sleep 2
-        mark settled
-        sleep {IdleSeconds}
-        mark idle
+        sleep 0.25
         """;
 
     public string Name => "launch";
 
     public IEnumerable<Figure> Run()
     {
-        var script = Path.GetTempFileName();
-        File.WriteAllText(script, Script);
-        var (bare, game) = (Marks("bare-window"), Marks("drive", script, "--window"));
-        File.Delete(script);
-        if (!bare.TryGetValue("frame", out var first) || !game.TryGetValue("idle", out var idle))
+        if (!Display.IsThere)
             yield break;
 
-        var settled = game["settled"];
-        yield return new("bare-window", first.Seconds, "s");
-        yield return new("to-login", game["login"].Seconds, "s");
-        yield return new("to-login-ratio", game["login"].Seconds / first.Seconds, "x");
-        yield return new("to-map-beyond-curtain", game["map"].Seconds - game["click"].Seconds - CurtainSeconds, "s");
-        yield return new("bare-memory", first.PeakMebibytes, "MiB");
-        yield return new("peak-memory", idle.PeakMebibytes, "MiB");
-        yield return new("memory-ratio", idle.PeakMebibytes / first.PeakMebibytes, "x");
-        yield return new("idle-rate", (idle.Frames - settled.Frames) / (idle.Seconds - settled.Seconds), "frames/s");
-        yield return new("idle-cpu", 100 * (idle.CpuSeconds - settled.CpuSeconds) / (idle.Seconds - settled.Seconds), "%");
-    }
-
-    static Dictionary<string, Mark> Marks(params string[] arguments)
-    {
-        var start = Self.StartInfo(arguments);
-        start.RedirectStandardOutput = true;
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        Dictionary<string, Mark> marks = [];
-        while (process.StandardOutput.ReadLine()?.Split(' ') is [var name, .. var words])
-        {
-            var numbers = Array.ConvertAll(words, word => double.Parse(word, CultureInfo.InvariantCulture));
-            marks[name] = new(watch.Elapsed.TotalSeconds, numbers[0], numbers[1], numbers[2]);
-        }
-
-        process.WaitForExit();
-        return marks;
+        var bare = BareWindowVerb.Run();
+        var game = Scripted.Drive(Script);
+        yield return new("bare-window", bare["frame"].Seconds, "s");
+        yield return new("title", game["title"].Seconds, "s");
+        yield return new("title-per-bare", game["title"].Seconds / bare["frame"].Seconds, "x");
+        yield return new("map-beyond-curtain", game["map"].Seconds - game["click"].Seconds - CurtainSeconds, "s");
     }
 }
 
-/// <summary>Where a process stood at some moment.</summary>
-sealed record Mark(double Seconds, double Frames, double CpuSeconds, double PeakMebibytes)
+/// <summary>Whether a window can be opened.</summary>
+static class Display
 {
-    public static void Print(string name)
+    public static bool IsThere => !OperatingSystem.IsLinux()
+        || Array.Exists(["DISPLAY", "WAYLAND_DISPLAY"], name => Environment.GetEnvironmentVariable(name) is [_, ..]);
+}
+
+/// <summary>The real game in a window, from a cold start, playing a script.</summary>
+static class Scripted
+{
+    public static Watched Drive(string script)
     {
-        using var self = Process.GetCurrentProcess();
-        Console.WriteLine($"{name} {Engine.Clock.FrameCount} {self.TotalProcessorTime.TotalSeconds} {self.PeakWorkingSet64 >> 20}");
+        var file = Path.GetTempFileName();
+        try
+        {
+            File.WriteAllText(file, script);
+            return Watched.Run("drive", file, "--window", "--shots", Path.GetTempPath());
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 }
 
-/// <summary>The baseline: a window, and one empty frame in it.</summary>
+/// <summary>
+/// The baseline: a window that draws an empty frame, and then, for as long as asked, redraws it at the game's usual rate.
+/// </summary>
 sealed class BareWindowVerb : IVerb
 {
+    const string Name = "bare-window";
+
+    // Long enough for the one that watches it to read its last mark.
+    const double Linger = 0.25;
+
+    /// <summary>Marks "frame" after the first frame, and "settled" and "idle" around the idle seconds.</summary>
+    public static Watched Run(double idleSeconds = 0) =>
+        Watched.Run(Name, FormattableString.Invariant($"{idleSeconds}"));
+
     public Command Build()
     {
-        var command = new Command("bare-window") { Hidden = true };
-        command.SetAction(_ =>
+        var seconds = new Argument<double>("seconds") { DefaultValueFactory = _ => 0 };
+        var command = new Command(Name) { Hidden = true };
+        command.Add(seconds);
+        command.SetAction(result =>
         {
             var nothing = Directory.CreateTempSubdirectory("tavri-");
-            using var host = new Desktop.WindowHost("Tavri", nothing.FullName);
-            host.Step();
-            Mark.Print("frame");
-            nothing.Delete();
+            using (var host = new Desktop.WindowHost("Tavri", nothing.FullName))
+            {
+                host.Step();
+                Watched.Print("frame");
+                ApplicationUtil.SetNormalFrame();
+                host.Run(1);
+                Watched.Print("settled");
+                host.Run(result.GetValue(seconds));
+                Watched.Print("idle");
+                host.Run(Linger);
+            }
+
+            nothing.Delete(recursive: true);
         });
         return command;
     }

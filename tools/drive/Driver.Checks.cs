@@ -45,9 +45,9 @@ sealed partial class Driver
         host.SaveShot(Path.Combine(shotFolder, file));
     }
 
-    /// <summary>Prints the frames, processor time and peak memory so far.</summary>
+    /// <summary>Prints the number of frames so far; whoever watches the process reads its processor time and memory then.</summary>
     [Step("mark")]
-    void Mark(string name) => Bench.Mark.Print(name);
+    void Mark(string name) => Bench.Watched.Print(name);
 
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");

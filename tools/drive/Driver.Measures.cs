@@ -17,6 +17,7 @@ sealed partial class Driver
     const double BytesPerMegabyte = 1 << 20;
 
     Action<TimeSpan>? onStepped;
+    List<double>? recordedFrames;
 
     /// <summary>A campaign fight on a 5x5 board against a monster with skills.</summary>
     static Dbase BusyFight(int seed)
@@ -78,6 +79,29 @@ sealed partial class Driver
             using var picture = recorder.EndRecording();
             playbacks.Add(Milliseconds(() => surface.Canvas.DrawPicture(picture)));
         }
+    }
+
+    /// <summary>From here on, keeps what each frame of the window costs, first-time frames and all.</summary>
+    [Step("record-frames")]
+    void RecordFrames()
+    {
+        if (host is not WindowHost window)
+            throw new StepFailedException("only a window's frames are measured as a player meets them");
+        recordedFrames = [];
+        window.FrameEnded += cost => recordedFrames.Add(cost.TotalMilliseconds);
+    }
+
+    /// <summary>The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms.</summary>
+    [Step("report-frames")]
+    void ReportFrames()
+    {
+        const double Stall = 50;
+        if (recordedFrames is not [_, ..] frames)
+            throw new StepFailedException("no frames were recorded");
+        Report("frames", frames.Count, "frames");
+        Report("max-frame", frames.Max(), "ms");
+        Report("p99-frame", Percentile(frames, 99), "ms");
+        Report("frames-over-50", frames.Count(cost => cost > Stall), "frames");
     }
 
     /// <summary>Counts the frames from the pointer's move to the first move of a piece.</summary>

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Tavri.Tools.Bench;
+
+/// <summary>
+/// Another verb of the tools in a process of its own, seen from outside as the system sees it: its processor time and
+/// resident memory are read off the process at each mark it prints, so that threads and native memory count too.
+/// </summary>
+sealed class Watched
+{
+    public const string MarkWord = "mark";
+
+    Watched(Dictionary<string, Sample> marks, List<Figure> figures) => (Marks, Figures) = (marks, figures);
+
+    public Dictionary<string, Sample> Marks { get; }
+
+    /// <summary>The "name value unit" lines that it printed.</summary>
+    public List<Figure> Figures { get; }
+
+    public Sample this[string mark] =>
+        Marks.GetValueOrDefault(mark) ?? throw new InvalidOperationException($"The measured game never reached '{mark}'.");
+
+    /// <summary>Prints a mark of the running process, for the one that watches it.</summary>
+    public static void Print(string name) => Console.WriteLine($"{MarkWord} {name} {Engine.Clock.FrameCount}");
+
+    public static Watched Run(params string[] arguments)
+    {
+        var start = Self.StartInfo(arguments);
+        start.RedirectStandardOutput = true;
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        Dictionary<string, Sample> marks = [];
+        List<Figure> figures = [];
+        while (process.StandardOutput.ReadLine()?.Split(' ') is { } words)
+        {
+            if (words is [MarkWord, var name, var frames])
+                marks[name] = Sample.Of(process, watch.Elapsed.TotalSeconds, Number(frames));
+            else if (words is [var figure, var value, var unit] && double.TryParse(value, CultureInfo.InvariantCulture, out var number))
+                figures.Add(new(figure, number, unit));
+        }
+
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+            throw new InvalidOperationException($"The measured game failed: {string.Join(' ', arguments)}");
+        return new(marks, figures);
+    }
+
+    static double Number(string word) => double.Parse(word, CultureInfo.InvariantCulture);
+}
+
+/// <summary>Where a process stood at a mark: seconds since it was started, and its own count of frames.</summary>
+sealed record Sample(double Seconds, double Frames, double CpuSeconds, double ResidentMebibytes, double PeakMebibytes)
+{
+    const double Mebibyte = 1 << 20;
+
+    public static Sample Of(Process process, double seconds, double frames)
+    {
+        process.Refresh();
+        if (process.HasExited)
+            throw new InvalidOperationException("The measured game ended before it could be measured.");
+        return new(seconds, frames, process.TotalProcessorTime.TotalSeconds, process.WorkingSet64 / Mebibyte,
+            process.PeakWorkingSet64 / Mebibyte);
+    }
+
+    /// <summary>The share of one core that the process used from <paramref name="earlier"/> to here.</summary>
+    public double CpuPercentSince(Sample earlier) => 100 * (CpuSeconds - earlier.CpuSeconds) / (Seconds - earlier.Seconds);
+
+    public double FrameRateSince(Sample earlier) => (Frames - earlier.Frames) / (Seconds - earlier.Seconds);
+}
