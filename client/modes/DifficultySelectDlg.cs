@@ -30,6 +30,10 @@ public sealed class DifficultySelectDlg : Component
         controls.OnClick("CloseBtn", OnCloseBtn);
         controls.OnClick("NormalBtn", () => OnDifficultyBtn(StageDiffculty.Normal));
         controls.OnClick("GuessBtn", () => Gate(StageDiffculty.Guess, OpenGuess));
+        controls.OnClick("ChallengeBtn", () => Gate(StageDiffculty.Challenge, () => OpenMode("ChallengeDlg")));
+        controls.OnClick("SurviveBtn", () => Gate(StageDiffculty.Survive, () => OpenMode("SelectSkillDlg")));
+        controls.OnClick("TreasureBtn", () => Gate(StageDiffculty.Treasure, () => OpenMode("TreasureDlg")));
+        controls.OnClick("SelectSkillBtn", () => OpenMode("SelectSkillDlg"));
     }
 
     protected override void OnStart()

@@ -39,6 +39,8 @@ static class Handlers
         [MsgID.CMD_READ_ALL_MAIL_ATTACH] = MailHandlers.ClaimAll,
         [MsgID.CMD_DELETE_MAIL] = MailHandlers.Delete,
 
+        [MsgID.CMD_CHANGE_TREASURE_REWARD] = ModeHandlers.ChangeTreasureReward,
+
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,

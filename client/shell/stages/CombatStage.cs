@@ -33,11 +33,33 @@ public sealed class CombatStage : Stage
             case CombatType.Campaign:
                 CheckDefaultPassStage(combat);
                 break;
+            case CombatType.Challenge:
+                ShowModeScreen(nameof(ChallengeDlg), combat);
+                break;
+            case CombatType.Survive:
+                ShowModeScreen(nameof(SurviveDlg), combat);
+                break;
+            case CombatType.SelectSkill:
+                ShowModeScreen(nameof(SelectSkillDlg), combat);
+                break;
+            case CombatType.Treasure:
+                ShowModeScreen(nameof(TreasureDlg), combat);
+                break;
             case CombatType.Guess:
                 DlgMgr.Instance.EnableDlg(nameof(StageGuessDlg), true);
                 DlgMgr.Instance.FindDlg<StageGuessDlg>(nameof(StageGuessDlg))?.RefreshData();
                 break;
         }
+    }
+
+    /// <summary>Hands the fight's record to its mode's screen, which plays it when it shows again.</summary>
+    static void ShowModeScreen(string dialog, Dbase combat)
+    {
+        if (DlgMgr.Instance.FindDlg<StageStripDlg>(dialog) is not { } screen)
+            return;
+
+        screen.SetData(combat);
+        DlgMgr.Instance.EnableDlg(dialog, true);
     }
 
     /// <summary>Readies the map, while it is still behind the curtain, for showing a win.</summary>

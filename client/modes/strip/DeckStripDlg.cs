@@ -1,0 +1,257 @@
+using System.Numerics;
+using Quelm;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>A strip screen that fights with a deck of the collection: its group and hero toggles, its card row and countdown.</summary>
+public abstract class DeckStripDlg : StageStripDlg
+{
+    const int CardSpace = 130;
+    static readonly Vector3 CardScale = new(0.7f, 0.7f, 1);
+
+    readonly List<CardCtrlBhr> allCards = [];
+    readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
+    readonly LinkedList<CardCtrlBhr> cardsPool = [];
+    int currentSelectCardGroup = -1;
+
+    /// <summary>Whether the progress resets each week; otherwise each day.</summary>
+    protected virtual bool IsWeekly => false;
+
+    /// <summary>The mark of the last stage won since the reset, 0 for none.</summary>
+    protected abstract int ProgressValue { get; }
+
+    UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
+
+    UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
+
+    string SyncId => $"{Object.InstanceId}";
+
+    /// <summary>05:00 on the day after the last daily reset, or on the Monday after the week of the last weekly one.</summary>
+    public static long ResetTarget(PlayerProfile profile, bool weekly)
+    {
+        if (weekly)
+        {
+            var monday = TimeUtil.GetCurMonday(TimeUtil.GetDateTime(profile.LastWeeklyDataRefreshTime));
+            return TimeUtil.GetTime(monday.Date.AddDays(7).AddHours(5));
+        }
+
+        var day = TimeUtil.GetDateTime(profile.LastDailyDataRefreshTime).AddDays(1);
+        return TimeUtil.GetTime(day.Date.AddHours(5));
+    }
+
+    /// <summary>Hours, minutes and seconds, two digits at least; the hours go past 24.</summary>
+    public static (string Hours, string Minutes, string Seconds) Clock(long seconds) =>
+        ($"{seconds / 3600:D2}", $"{seconds % 3600 / 60:D2}", $"{seconds % 60:D2}");
+
+    public void OnToggleBtn(int group) => SwithGroup(group);
+
+    public void OnHeroTgBtn(int heroType) => SwitchHeroType(heroType);
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        foreach (var (index, toggle) in GroupToggles.Index())
+        {
+            toggle.Object.SetActive(index < GlobalConst.Max_Cards_Group);
+            toggle.onClick = () => OnToggleBtn(index + 1);
+        }
+
+        foreach (var (heroType, toggle) in HeroToggles.Index())
+            toggle.onClick = () => SwitchHeroType(heroType);
+    }
+
+    protected override void OnStart()
+    {
+        LoadAllStage();
+        MoveToNextStage();
+    }
+
+    protected override void OnEnabled()
+    {
+        // A logout forgets every routine and handler, so a screen that stays loaded listens only while it is shown.
+        Listen(true);
+        DlgMgr.Instance.EnableDlg("MainTopDlg", false);
+        Controls.GetCtrlComponent<PositionTween>("Bottom")?.PlayForward();
+        InitCardsGroup();
+        SetEquipedCards();
+        SetCountDown();
+        RefreshStageInfo();
+        if (cobResult != null)
+        {
+            StartRoutine(PlayCombatResult());
+        }
+        else
+        {
+            RefreshAllStage();
+            MoveToNextStage();
+        }
+
+        foreach (var (heroType, toggle) in HeroToggles.Index())
+            toggle.IsOn = Player?.Profile.CurHeroType == heroType;
+    }
+
+    protected override void OnDisabled() => Listen(false);
+
+    protected override void OnDestroyed() => Listen(false);
+
+    protected override void OnCloseBtn()
+    {
+        DlgMgr.Instance.CloseDlgEx(DialogName, null);
+        DlgMgr.Instance.EnableDlg("MainTopDlg", true);
+    }
+
+    /// <summary>Whether the centred stage is the one to fight now.</summary>
+    protected bool IsStartable(int stage, int identity) =>
+        (ProgressValue < 1 && stage < 2) || (ProgressValue >= 1 && ProgressValue + 1 == identity);
+
+    protected void StartFight(Func<int, Action, string> start, int id)
+    {
+        if (start(id, () => DlgMgr.Instance.EnableDlg(DialogName, false)) is { Length: > 0 } refusal)
+            Tip(refusal);
+    }
+
+    void Listen(bool listening)
+    {
+        PlayerMgr.onUnlockCardSlot -= SetEquipedCards;
+        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
+        if (!listening)
+            return;
+
+        PlayerMgr.onUnlockCardSlot += SetEquipedCards;
+        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
+    }
+
+    void SetCountDown()
+    {
+        if (Player is not { } player)
+            return;
+
+        if (ProgressValue < 1)
+        {
+            Controls.Show(false, "CountDown");
+            return;
+        }
+
+        Controls.Show(true, "CountDown");
+        Controls.Require<CountDownCtrl>("CountDown").SetData(ResetTarget(player.Profile, IsWeekly), _ => { }, OnTimeLeft, OnTimeArrival);
+    }
+
+    void OnTimeLeft(long seconds)
+    {
+        var (hours, minutes, rest) = Clock(seconds);
+        Controls.Write("Hour", hours);
+        Controls.Write("Mins", minutes);
+        Controls.Write("Secs", rest);
+    }
+
+    void OnTimeArrival()
+    {
+        Controls.Show(false, "CountDown");
+        RefreshAllStage();
+        MoveToNextStage();
+    }
+
+    void InitCardsGroup()
+    {
+        var group = Player?.Profile.CombatCardIndex ?? 1;
+        foreach (var (index, toggle) in GroupToggles.Index())
+            toggle.IsOn = group == index + 1;
+        SwithGroup(group);
+    }
+
+    void SwithGroup(int group)
+    {
+        if (group == currentSelectCardGroup)
+            return;
+
+        currentSelectCardGroup = group;
+        SetEquipedCards();
+        CombatMgr.Instance.SwitchCombatCardGroup(group);
+    }
+
+    void SetEquipedCards()
+    {
+        if (Player is not { } player)
+            return;
+
+        foreach (var item in allCards)
+        {
+            item.Object.SetActive(false);
+            cardsPool.AddLast(item);
+        }
+
+        allCards.Clear();
+        cardCtrls.Clear();
+        var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
+        ShowCombatEffectiveness();
+        var position = Controls["CardStartPos"].LocalPosition;
+        List<SceneObject> equipCardLst = [];
+        for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
+        {
+            if (GetCard() is not { } item)
+                return;
+
+            item.Object.SetActive(true);
+            item.Object.Name = $"Equip{slot}";
+            allCards.Add(item);
+            item.Object.SetParent(Controls["Grid"]);
+            SceneObjectUtil.Normalize(item.Object);
+            (item.Object.LocalScale, item.Object.LocalPosition) = (CardScale, position);
+
+            var cardId = deck.ElementAtOrDefault(slot);
+            item.SetSlot(slot, cardId);
+            if (cardId != 0)
+            {
+                equipCardLst.Add(item.Object);
+                cardCtrls.TryAdd(cardId, item);
+            }
+
+            item.onClick = () => OnCardClick(item);
+            position.X += CardSpace;
+        }
+
+        DlgUtil.FadeInEquipCards(equipCardLst, CardScale);
+    }
+
+    CardCtrlBhr? GetCard()
+    {
+        if (cardsPool.First is { Value: var pooled })
+        {
+            cardsPool.RemoveFirst();
+            return pooled;
+        }
+
+        return DlgUtil.GetCardPrefab() is { } pattern ? SceneObjectUtil.CloneInto(pattern, Controls["Grid"]).Require<CardCtrlBhr>() : null;
+    }
+
+    static void OnCardClick(CardCtrlBhr item)
+    {
+        if (item.CardId != 0)
+            DlgMgr.Instance.OpenDlg<CardInfoDlg>(nameof(CardInfoDlg), DlgGroup.Top)?.SetData(item.CardId, canUpgrade: true);
+    }
+
+    void OnSyncPlayerData(IDirtyObject changed, Dbase data, Dbase dirty)
+    {
+        if (changed is not CardData card)
+            return;
+
+        cardCtrls.GetValueOrDefault(card.Info?.id ?? 0)?.RefreshData(false);
+        ShowCombatEffectiveness();
+    }
+
+    void ShowCombatEffectiveness()
+    {
+        if (Player is { } player)
+            Controls.Write("CurrentAttack", PlayerUtil.GetCombatEffectiveness(player, currentSelectCardGroup, false));
+    }
+
+    static void SwitchHeroType(int heroType)
+    {
+        if (Player is { } player && player.Profile.CurHeroType != heroType)
+            GameSession.Instance?.SendAsyn(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { }, enableWait: false);
+    }
+}

@@ -1,0 +1,175 @@
+using System.Collections;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+using Tavri.Gs;
+
+namespace TavriClient;
+
+/// <summary>
+/// A side mode's screen: its stages side by side in a strip that snaps one to the centre, that stage's reward, and its start.
+/// The stages are won in order, once each between two resets. After a won fight the screen plays the stage's pass.
+/// </summary>
+public abstract partial class StageStripDlg : Component
+{
+    const float MoveDelay = 0.3f;
+
+    protected readonly List<StageStripCtrl> allStageCtrls = [];
+    protected int currentSelectStage = -1;
+
+    /// <summary>The record of the fight that came back, waiting to be played at the next show.</summary>
+    protected Dbase? cobResult;
+
+    protected static PlayerData? Player => PlayerMgr.Instance.Player;
+
+    protected static LanguageMgr Texts => LanguageMgr.Instance;
+
+    protected UICtrlPair Controls => Require<UICtrlPair>();
+
+    /// <summary>The screen's dialog name.</summary>
+    protected abstract string DialogName { get; }
+
+    UICenterOnChild CenterOnChild => Controls.Require<UICenterOnChild>("Content");
+
+    UIScrollRect ScrollRect => Controls.Require<UIScrollRect>("ScrollView");
+
+    /// <summary>Keeps the record of a fight for the next show to play.</summary>
+    public void SetData(Dbase? record) => cobResult = record;
+
+    public void RefreshAllStage() => allStageCtrls.ForEach(ctrl => ctrl.RefreshState());
+
+    /// <summary>Centres the stage after the last one won, the first while none is, the last once all are.</summary>
+    public void MoveToNextStage()
+    {
+        if (Player == null || allStageCtrls.Count == 0)
+            return;
+
+        var index = Math.Clamp(NextStageIndex(), 0, allStageCtrls.Count - 1);
+        StartRoutine(_MoveToStage(allStageCtrls[index].Obj));
+    }
+
+    public IEnumerator _MoveToStage(SceneObject obj)
+    {
+        yield return Wait.Seconds(MoveDelay);
+        CenterOnChild.CenterOn(obj);
+    }
+
+    public void OnStageCenter(SceneObject obj)
+    {
+        if (obj.Get<StageStripCtrl>() is not { IsOnCenter: false } ctrl)
+            return;
+
+        ctrl.IsOnCenter = true;
+        foreach (var other in allStageCtrls.Where(other => other != ctrl && other.IsOnCenter))
+            other.IsOnCenter = false;
+        currentSelectStage = ctrl.Stage;
+        RefreshStageInfo();
+    }
+
+    public abstract void RefreshStageInfo();
+
+    public abstract void OnStartBtn();
+
+    /// <summary>The first control whose identity is that.</summary>
+    public StageStripCtrl? GetStageCtrl(int identity) => allStageCtrls.FirstOrDefault(ctrl => ctrl.Identity == identity);
+
+    /// <summary>Where the strip stands after the last stage won, counted from 0.</summary>
+    protected abstract int NextStageIndex();
+
+    /// <summary>The stage of the control that a fight record was for, or none.</summary>
+    protected abstract int? IdentityOf(Dbase record);
+
+    /// <summary>Every stage in strip order, each with the way to show it on a fresh control.</summary>
+    protected abstract IEnumerable<Action<StageStripCtrl>> StageSetters();
+
+    protected override void OnCreated()
+    {
+        CenterOnChild.onCenter = OnStageCenter;
+        Controls.OnClick("StartBtn", OnStartBtn);
+        Controls.OnClick("CloseBtn", OnCloseBtn);
+    }
+
+    protected abstract void OnCloseBtn();
+
+    /// <summary>Builds a control for each stage, and centres the one to fight.</summary>
+    protected void LoadAllStage()
+    {
+        if (Player == null)
+            return;
+
+        allStageCtrls.Clear();
+        CenterOnChild.Enabled = false;
+        var pattern = Controls["StagePrefab"];
+        foreach (var setData in StageSetters())
+        {
+            var copy = SceneObjectUtil.CloneInto(pattern, Controls["Content"]);
+            copy.SetActive(true);
+            if (copy.Get<StageStripCtrl>() is not { } ctrl)
+                continue;
+
+            setData(ctrl);
+            (ctrl.onDragBeginEvt, ctrl.onDragEvt, ctrl.onDragEndEvt) = (OnStageBeginDrag, OnStageDrag, OnStageEndDrag);
+            allStageCtrls.Add(ctrl);
+        }
+
+        CenterOnChild.Enabled = true;
+    }
+
+    /// <summary>Plays the pass of the stage that the fight won, then moves on to the next.</summary>
+    protected IEnumerator PlayCombatResult()
+    {
+        var record = cobResult;
+        cobResult = null;
+        if (record == null)
+            yield break;
+
+        if (!record.QueryBoolean("win"))
+        {
+            OnLostFight();
+            yield break;
+        }
+
+        if (IdentityOf(record) is not { } identity || Player == null || GetStageCtrl(identity) is not { } ctrl)
+            yield break;
+
+        yield return StartRoutine(_MoveToStage(ctrl.Obj));
+        yield return StartRoutine(ctrl.PlayFirstPassEffect());
+        if (currentSelectStage < allStageCtrls.Count)
+        {
+            MoveToNextStage();
+        }
+        else
+        {
+            RefreshStageInfo();
+            allStageCtrls.ElementAtOrDefault(currentSelectStage - 1)?.RefreshState();
+        }
+    }
+
+    /// <summary>After a lost fight nothing moves.</summary>
+    protected virtual void OnLostFight()
+    {
+    }
+
+    /// <summary>Greys the start button when the centred stage can't be fought now; the start still decides.</summary>
+    protected void ShowStartable(bool startable)
+    {
+        var image = Controls.Require<Image>("StartBtn");
+        if (startable)
+            DlgUtil.SetImageNormal(image);
+        else
+            DlgUtil.SetImageGray(image);
+    }
+
+    protected static void Tip(string key) => WarningMgr.Instance.WarningTip(Texts.GetValue(key));
+
+    public void OnStageBeginDrag(PointerData data) => ScrollRect.OnBeginDrag(data);
+
+    public void OnStageDrag(PointerData data) => ScrollRect.OnDrag(data);
+
+    public void OnStageEndDrag(PointerData data) => ScrollRect.OnEndDrag(data);
+
+    /// <summary>Hides every control's info button while the strip moves.</summary>
+    public void OnScrollRectBeginDrag(PointerData data) => allStageCtrls.ForEach(ctrl => ctrl.HideInfoBtn());
+
+    protected void ListenToStripDrags() => ScrollRect.onBeginDragEvt += OnScrollRectBeginDrag;
+}
