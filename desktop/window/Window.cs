@@ -60,6 +60,16 @@ sealed unsafe class Window : IDisposable
         }
     }
 
+    public (int Width, int Height) PixelSize
+    {
+        get
+        {
+            int width, height;
+            SDL_GetWindowSizeInPixels(handle, &width, &height);
+            return (width, height);
+        }
+    }
+
     public void Draw(SceneRenderer renderer) => surface.Draw(renderer);
 
     public void AcceptText(bool wanted)

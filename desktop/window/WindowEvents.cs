@@ -7,7 +7,8 @@ using static SDL.SDL3;
 namespace Tavri.Desktop;
 
 /// <summary>Turns the window's events into the engine's input, in design units, and into pause, focus and quit.</summary>
-sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver)
+/// <param name="lost">Called when the window's picture has to be drawn again, whether or not the world changed.</param>
+sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Action lost)
 {
     // A finger's place in this list is its pointer id; a lifted finger leaves a gap for the next one.
     readonly List<SDL_FingerID?> fingers = [];
@@ -28,6 +29,10 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver)
                 break;
             case SDL_EVENT_WINDOW_MINIMIZED or SDL_EVENT_WINDOW_RESTORED or SDL_EVENT_WINDOW_MAXIMIZED:
                 World.SetPaused(e.Type == SDL_EVENT_WINDOW_MINIMIZED);
+                lost();
+                break;
+            case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
+                lost();
                 break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
                 World.SetFocus(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);

@@ -28,7 +28,7 @@ public sealed class WindowHost : Host
             throw;
         }
 
-        events = new(window, Deliver);
+        events = new(window, Deliver, Renderer.Invalidate);
         sound = new();
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
@@ -39,6 +39,12 @@ public sealed class WindowHost : Host
 
     /// <summary>How long the last frame took to take its input, to step and to draw, without the wait for it.</summary>
     public TimeSpan FrameCost { get; private set; }
+
+    /// <summary>Whether a frame that looks like the last one is drawn all the same, as a baseline does.</summary>
+    public bool DrawsEveryFrame { get; init; }
+
+    /// <summary>How many frames were drawn; one that looked like the last was not.</summary>
+    public int DrawnFrames { get; private set; }
 
     /// <summary>Raised after each frame with its <see cref="FrameCost"/>.</summary>
     public event Action<TimeSpan>? FrameEnded;
@@ -72,8 +78,12 @@ public sealed class WindowHost : Host
         lastFrame = now;
 
         window.AcceptText(InputQueue.WantsText);
-        if (!World.IsPaused)
+        var (width, height) = window.PixelSize;
+        if (!World.IsPaused && (DrawsEveryFrame || Renderer.Changes(width, height) is not null))
+        {
             window.Draw(Renderer);
+            DrawnFrames++;
+        }
         FrameCost = watch.Elapsed - begun;
         FrameEnded?.Invoke(FrameCost);
     }

@@ -26,4 +26,15 @@ public abstract class Drawable : Component, IFadable
 
     /// <summary>Draws in the object's own space. Must not change the scene, and should not allocate.</summary>
     public abstract void Draw(DrawContext context);
+
+    /// <summary>
+    /// Adds whatever else <see cref="Draw"/> reads, beyond its place, colour, material, clip and group alpha: a frame in
+    /// which no drawable looks other than in the last one is not drawn again. One that cannot tell is drawn every frame.
+    /// </summary>
+    protected internal virtual void AddLook(ref HashCode look) => look.Add(++unknownLooks);
+
+    /// <summary>What it may cover, in its object's space; null when it cannot tell.</summary>
+    protected internal virtual Area? Bounds => null;
+
+    static long unknownLooks;
 }

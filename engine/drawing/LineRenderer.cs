@@ -34,4 +34,13 @@ public sealed class LineRenderer : Drawable
         Pen.StrokeWidth = Width;
         context.Canvas.DrawPoints(SKPointMode.Polygon, corners, Pen);
     }
+
+    protected internal override void AddLook(ref HashCode look)
+    {
+        foreach (var point in Points)
+            look.Add(point);
+        look.Add(Width);
+        look.Add(InWorldSpace);
+        look.Add(Closed);
+    }
 }

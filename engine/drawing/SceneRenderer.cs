@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Tavri.Engine;
 
 /// <summary>Draws the world onto a surface of any size, fitted and letterboxed.</summary>
-public sealed class SceneRenderer
+public sealed partial class SceneRenderer
 {
     readonly DrawList list = new();
     readonly DrawContext context = new();

@@ -28,4 +28,18 @@ public sealed class SpriteRenderer : Drawable
             context.SetTransform(Matrix3x2.CreateScale(FlipX ? -1 : 1, FlipY ? -1 : 1));
         context.DrawSliced(Sprite, Area, borderScale: 1 / PixelsPerUnit);
     }
+
+    /// <summary>A flip turns the area over about the origin.</summary>
+    protected internal override Area? Bounds => Area is var (min, max) && (FlipX || FlipY)
+        ? new Area(Vector2.Min(min, -max), Vector2.Max(max, -min))
+        : Area;
+
+    protected internal override void AddLook(ref HashCode look)
+    {
+        look.Add(Sprite);
+        look.Add(Area);
+        look.Add(PixelsPerUnit);
+        look.Add(FlipX);
+        look.Add(FlipY);
+    }
 }

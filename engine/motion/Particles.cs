@@ -83,6 +83,35 @@ public sealed class Particles : Drawable
         }
     }
 
+    protected internal override Area? Bounds
+    {
+        get
+        {
+            if (alive.Count == 0)
+                return default(Area);
+            var toObject = Trail ? Object.WorldToLocal : default;
+            var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+            foreach (var particle in alive)
+            {
+                // However it turns, a particle stays within its diagonal of its place.
+                var centre = (Trail ? Vector2.Transform(particle.Birthplace, toObject) : Vector2.Zero) + particle.Position;
+                var width = particle.Width * Math.Max(1, EndSize);
+                var reach = new Vector2(Sprite is null ? width
+                    : (Sprite.Size * (width / Sprite.Size.X)).Length() * (1 + Math.Max(Math.Abs(Sprite.Pivot.X), Math.Abs(Sprite.Pivot.Y))));
+                (min, max) = (Vector2.Min(min, centre - reach), Vector2.Max(max, centre + reach));
+            }
+
+            return new Area(min, max);
+        }
+    }
+
+    /// <summary>Live particles move on every frame.</summary>
+    protected internal override void AddLook(ref HashCode look)
+    {
+        if (alive.Count > 0)
+            base.AddLook(ref look);
+    }
+
     protected override void OnEnabled()
     {
         alive.Clear();

@@ -86,6 +86,21 @@ public sealed class Rig : Drawable
         }
     }
 
+    protected internal override void AddLook(ref HashCode look)
+    {
+        look.Add(Art);
+        look.Add(Skin);
+        look.Add(Unit);
+        // Not yet posed: it poses itself as it is drawn.
+        if (Art is not null && poses.Length != Art.Bones.Length)
+            base.AddLook(ref look);
+        foreach (var pose in poses)
+        {
+            look.Add(pose.ToRig);
+            look.Add(pose.Alpha);
+        }
+    }
+
     /// <summary>Puts a child object where the bone's pivot now is.</summary>
     internal void Place(SceneObject follower, string boneName)
     {

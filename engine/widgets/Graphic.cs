@@ -35,4 +35,8 @@ public sealed class HitArea : Graphic
     }
 
     public override void Draw(DrawContext context) { }
+
+    protected internal override void AddLook(ref HashCode look) { }
+
+    protected internal override Area? Bounds => default(Area);
 }

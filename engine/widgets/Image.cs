@@ -96,6 +96,23 @@ public class Image : Graphic
         context.Canvas.Restore();
     }
 
+    /// <summary>Whatever it fills or cuts, it stays inside its rectangle.</summary>
+    protected internal override Area? Bounds => Rect.Area;
+
+    protected internal override void AddLook(ref HashCode look)
+    {
+        look.Add(Sprite);
+        look.Add(Rect.Area);
+        look.Add(DrawnFraction);
+        look.Add(Sliced);
+        look.Add(BorderScale);
+        look.Add(KeepAspect);
+        look.Add(Solid);
+        look.Add(Radius);
+        look.Add(FillMethod);
+        look.Add(FillReversed);
+    }
+
     protected virtual void OnFillChanged() { }
 
     protected override void OnCreated()

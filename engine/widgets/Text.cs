@@ -88,6 +88,17 @@ public class Text : Graphic, IHasPreferredSize
         TextPainter.Draw(context, text, Outline, OutlineWidth, shading);
     }
 
+    protected internal override void AddLook(ref HashCode look)
+    {
+        look.Add(Style);
+        look.Add(Outline);
+        look.Add(OutlineWidth);
+        look.Add(GradientTop);
+        look.Add(GradientBottom);
+        look.Add(Caret);
+        look.Add(CaretIsLit);
+    }
+
     protected internal override bool IsHit(Vector2 point) => (BlocksPointer || Get<IPointerHandler>() is not null) && Covers(point);
 
     protected override void OnDestroyed() => block.Release();

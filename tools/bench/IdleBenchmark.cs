@@ -39,7 +39,9 @@ sealed class IdleBenchmark : IBenchmark
         yield return new("bare-rate", bare["idle"].FrameRateSince(bare["settled"]), "frames/s");
         yield return new("map-cpu", mapCpu, "%");
         yield return new("map-rate", game["map"].FrameRateSince(game["map-from"]), "frames/s");
+        yield return new("map-drawn", game["map"].DrawRateSince(game["map-from"]), "frames/s");
         yield return new("map-cpu-per-bare", mapCpu / bareCpu, "x");
         yield return new("still-cpu", game["still"].CpuPercentSince(game["still-from"]), "%");
+        yield return new("still-drawn", game["still"].DrawRateSince(game["still-from"]), "frames/s");
     }
 }

@@ -81,15 +81,15 @@ sealed class BareWindowVerb : IVerb
         command.SetAction(result =>
         {
             var nothing = Directory.CreateTempSubdirectory("tavri-");
-            using (var host = new Desktop.WindowHost("Tavri", nothing.FullName))
+            using (var host = new Desktop.WindowHost("Tavri", nothing.FullName) { DrawsEveryFrame = true })
             {
                 host.Step();
-                Watched.Print("frame");
+                Watched.Print("frame", host.DrawnFrames);
                 ApplicationUtil.SetNormalFrame();
                 host.Run(1);
-                Watched.Print("settled");
+                Watched.Print("settled", host.DrawnFrames);
                 host.Run(result.GetValue(seconds));
-                Watched.Print("idle");
+                Watched.Print("idle", host.DrawnFrames);
                 host.Run(Linger);
             }
 

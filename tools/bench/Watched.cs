@@ -21,8 +21,9 @@ sealed class Watched
     public Sample this[string mark] =>
         Marks.GetValueOrDefault(mark) ?? throw new InvalidOperationException($"The measured game never reached '{mark}'.");
 
-    /// <summary>Prints a mark of the running process, for the one that watches it.</summary>
-    public static void Print(string name) => Console.WriteLine($"{MarkWord} {name} {Engine.Clock.FrameCount}");
+    /// <summary>Prints a mark of the running process, for the one that watches it, with how many frames it has drawn.</summary>
+    public static void Print(string name, int drawnFrames) =>
+        Console.WriteLine($"{MarkWord} {name} {Engine.Clock.FrameCount} {drawnFrames}");
 
     public static Watched Run(params string[] arguments)
     {
@@ -34,8 +35,8 @@ sealed class Watched
         List<Figure> figures = [];
         while (process.StandardOutput.ReadLine()?.Split(' ') is { } words)
         {
-            if (words is [MarkWord, var name, var frames])
-                marks[name] = Sample.Of(process, watch.Elapsed.TotalSeconds, Number(frames));
+            if (words is [MarkWord, var name, var frames, var drawn])
+                marks[name] = Sample.Of(process, watch.Elapsed.TotalSeconds, Number(frames), Number(drawn));
             else if (words is [var figure, var value, var unit] && double.TryParse(value, CultureInfo.InvariantCulture, out var number))
                 figures.Add(new(figure, number, unit));
         }
@@ -49,17 +50,17 @@ sealed class Watched
     static double Number(string word) => double.Parse(word, CultureInfo.InvariantCulture);
 }
 
-/// <summary>Where a process stood at a mark: seconds since it was started, and its own count of frames.</summary>
-sealed record Sample(double Seconds, double Frames, double CpuSeconds, double ResidentMebibytes, double PeakMebibytes)
+/// <summary>Where a process stood at a mark: seconds since it was started, and its own counts of frames run and drawn.</summary>
+sealed record Sample(double Seconds, double Frames, double DrawnFrames, double CpuSeconds, double ResidentMebibytes, double PeakMebibytes)
 {
     const double Mebibyte = 1 << 20;
 
-    public static Sample Of(Process process, double seconds, double frames)
+    public static Sample Of(Process process, double seconds, double frames, double drawnFrames)
     {
         process.Refresh();
         if (process.HasExited)
             throw new InvalidOperationException("The measured game ended before it could be measured.");
-        return new(seconds, frames, process.TotalProcessorTime.TotalSeconds, process.WorkingSet64 / Mebibyte,
+        return new(seconds, frames, drawnFrames, process.TotalProcessorTime.TotalSeconds, process.WorkingSet64 / Mebibyte,
             process.PeakWorkingSet64 / Mebibyte);
     }
 
@@ -67,4 +68,6 @@ sealed record Sample(double Seconds, double Frames, double CpuSeconds, double Re
     public double CpuPercentSince(Sample earlier) => 100 * (CpuSeconds - earlier.CpuSeconds) / (Seconds - earlier.Seconds);
 
     public double FrameRateSince(Sample earlier) => (Frames - earlier.Frames) / (Seconds - earlier.Seconds);
+
+    public double DrawRateSince(Sample earlier) => (DrawnFrames - earlier.DrawnFrames) / (Seconds - earlier.Seconds);
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using Tavri.Desktop;
 using Tavri.Engine;
 using TavriClient;
 
@@ -47,7 +48,7 @@ sealed partial class Driver
 
     /// <summary>Prints the number of frames so far; whoever watches the process reads its processor time and memory then.</summary>
     [Step("mark")]
-    void Mark(string name) => Bench.Watched.Print(name);
+    void Mark(string name) => Bench.Watched.Print(name, (host as WindowHost)?.DrawnFrames ?? Clock.FrameCount);
 
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");

@@ -1,0 +1,84 @@
+using System.Numerics;
+using SkiaSharp;
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+/// <summary>A frame is drawn again only where it would look other than the last one drawn.</summary>
+public sealed class ChangedFrameTests : IDisposable
+{
+    const int Width = 375, Height = 667;
+
+    readonly ScratchContent content = new();
+
+    public ChangedFrameTests()
+    {
+        content.Write("art/set/sheet.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <symbol id="white" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/></symbol>
+              <symbol id="red" viewBox="0 0 100 100"><circle cx="50" cy="50" r="50" fill="#f00"/></symbol>
+            </svg>
+            """);
+        content.Write("art/set/set.atlas.yaml", """
+            White: sheet.svg#white
+            Red: sheet.svg#red
+            """);
+        Template.Parse("""
+            children:
+              - { name: Left, art: White, position: [-200, 300] }
+              - { name: Right, art: Red, position: [200, 300] }
+              - { name: Far, art: White, position: [5000, 0] }
+              - { name: Clear, art: White, position: [0, -300], colour: [1, 1, 1, 0] }
+              - { name: Words, size: [300, 60], position: [0, -100], Text: { value: one } }
+              - { name: Window, size: 200, position: [0, -500], Mask: {}, children: [{ name: Inside, art: White, position: [0, 400] }] }
+            """).Instantiate();
+    }
+
+    public static TheoryData<string, Action, bool> Edits => new()
+    {
+        { "a sprite moves", () => Object("Left").LocalPosition += new Vector3(10, 0, 0), true },
+        { "a sprite is tinted", () => Drawable("Right").Colour = Colour.Grey, true },
+        { "a sprite is swapped", () => World.Find("Left")!.Require<SpriteRenderer>().Sprite = AssetStore.Sprite("Red"), true },
+        { "a sprite is hidden", () => Object("Right").SetActive(false), true },
+        { "a clear sprite shows", () => Drawable("Clear").Alpha = 1, true },
+        { "a text is reworded", () => World.Find("Words")!.Require<Text>().Value = "two", true },
+        { "two sprites change places in the order", () => Drawable("Right").SortOrder = -1, true },
+        { "a sprite far off the screen moves", () => Object("Far").LocalPosition += new Vector3(10, 0, 0), false },
+        { "a clear sprite moves", () => Object("Clear").LocalPosition += new Vector3(10, 0, 0), false },
+        { "a masked-off sprite moves", () => Object("Inside").LocalPosition += new Vector3(10, 0, 0), false },
+        { "nothing happens", () => { }, false },
+    };
+
+    public void Dispose() => content.Dispose();
+
+    [Theory]
+    [MemberData(nameof(Edits))]
+    public void AFrameChangesOnlyWhereSomethingThatShowsChanged(string what, Action edit, bool changes)
+    {
+        var renderer = content.Host.Renderer;
+        content.Host.Step();
+        Assert.NotNull(renderer.Changes(Width, Height));
+        Assert.Null(renderer.Changes(Width, Height));
+
+        edit();
+        content.Host.Step();
+        Assert.True(changes == renderer.Changes(Width, Height) is not null, what);
+        Assert.Null(renderer.Changes(Width, Height));
+    }
+
+    [Fact]
+    public void ALostPictureAndANewSizeAreDrawnWhole()
+    {
+        var renderer = content.Host.Renderer;
+        content.Host.Step();
+        renderer.Changes(Width, Height);
+
+        renderer.Invalidate();
+        Assert.Equal(new SKRectI(0, 0, Width, Height), renderer.Changes(Width, Height)?.Bounds);
+        Assert.Equal(new SKRectI(0, 0, Width, Width), renderer.Changes(Width, Width)?.Bounds);
+    }
+
+    static SceneObject Object(string name) => World.Find(name)!;
+
+    static Drawable Drawable(string name) => World.Find(name)!.Require<Drawable>();
+}
