@@ -13,7 +13,7 @@ public static class PostOffice
     public const string DropFolder = "mail";
 
     const string DropExtension = ".json";
-    const string RejectedExtension = ".rejected";
+    public const string RejectedExtension = ".rejected";
 
     /// <summary>
     /// Hands a mail in for an account: <c>{"account": NAME, "title": {…}, …}</c> as <see cref="Letter.FromRow"/> reads it. The
