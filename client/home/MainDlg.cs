@@ -51,6 +51,13 @@ public sealed partial class MainDlg : Component
         SetChallengeTipShow();
     }
 
+    public void OnMailBtn() => DlgMgr.Instance.OpenDlg(nameof(MailDlg));
+
+    /// <summary>The mail dot follows the mail box alone, which is pulled after the screen opens.</summary>
+    public void SetMailTip() => controls.Show(MailMgr.Instance.HasNewMail(), "NewMailTip");
+
+    public void SetMailTip(int index) => SetMailTip();
+
     public void OnClaimIceDragonBtn() => DlgMgr.Instance.OpenDlg("ClaimLegendCardDlg");
 
     public void OnSwordBtn()
@@ -91,12 +98,16 @@ public sealed partial class MainDlg : Component
         controls.OnClick("SettingBtn", OnSettingBtn);
         controls.OnClick("CardRoomBtn", OnCardBtn);
         controls.OnClick("ClaimIceDragonBtn", OnClaimIceDragonBtn);
+        controls.OnClick("MailBtn", OnMailBtn);
         controls.OnClick("ChallengeBtn", OnChallengeBtn);
         controls.OnClick("SwordBtn", OnSwordBtn);
         controls.OnClick("InviteButton", OnInviteButton);
         controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
         EnemyToggle.Changed += OnEnemyTg;
         PlayerMgr.onChangeDifficulty += SetClaimAvailable;
+        MailMgr.Instance.onReadMail += SetMailTip;
+        MailMgr.Instance.onNotifyNewMail += SetMailTip;
+        MailMgr.Instance.onRefreshMail += SetMailTip;
         (ZorvathSdk.Instance.QuitEvent, ZorvathSdk.Instance.LogoutEvent) = (QuitFromSdk, DlgUtil.LogoutCallback);
     }
 
@@ -125,7 +136,13 @@ public sealed partial class MainDlg : Component
         IDirtyObject.UnregisterSyncRoutine(0, SyncId);
     }
 
-    protected override void OnDestroyed() => PlayerMgr.onChangeDifficulty -= SetClaimAvailable;
+    protected override void OnDestroyed()
+    {
+        PlayerMgr.onChangeDifficulty -= SetClaimAvailable;
+        MailMgr.Instance.onReadMail -= SetMailTip;
+        MailMgr.Instance.onNotifyNewMail -= SetMailTip;
+        MailMgr.Instance.onRefreshMail -= SetMailTip;
+    }
 
     void OnAppPause(bool paused)
     {

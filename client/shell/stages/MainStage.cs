@@ -78,6 +78,7 @@ public sealed class MainStage : Stage
         SetUpWorld();
         HideCacheDlg();
         StageMgr.Instance.EndStage(StageType.Init, null, null);
+        MailMgr.Instance.PullMail();
     }
 
     public void LoadCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.OpenDlg(name));
@@ -137,6 +138,7 @@ public sealed class MainStage : Stage
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
         StageMgr.Instance.EndStage(StageType.Init, null, null);
+        MailMgr.Instance.PullMail();
     }
 
     void SetUpWorld()

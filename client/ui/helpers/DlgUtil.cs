@@ -72,14 +72,16 @@ public static partial class DlgUtil
     };
 
     /// <summary>
-    /// Picks from a JSON object of texts by language code. Anything else, such as a plain key, gives the empty text.
+    /// Picks from a JSON object of texts by language code: the player's language, else English, else whichever language it
+    /// has. Anything else, such as a plain key, gives the empty text.
     /// </summary>
     public static string GetDescByLanguage(string? desc)
     {
         try
         {
             var texts = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string?>>(desc ?? "null");
-            return texts?.GetValueOrDefault(LanguageMgr.Instance.Language) ?? texts?.GetValueOrDefault("en") ?? "";
+            return texts?.GetValueOrDefault(LanguageMgr.Instance.Language) ?? texts?.GetValueOrDefault("en")
+                ?? texts?.Values.FirstOrDefault(text => text != null) ?? "";
         }
         catch (System.Text.Json.JsonException)
         {

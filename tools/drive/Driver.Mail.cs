@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Quelm.Lib;
+using Tavri.Engine;
+using Tavri.Server;
+using TavriClient;
+
+namespace Tavri.Tools;
+
+// Mail that arrives while the game runs.
+sealed partial class Driver
+{
+    static readonly TimeSpan MailPatience = TimeSpan.FromSeconds(10);
+    static readonly TimeSpan MailPoll = TimeSpan.FromMilliseconds(50);
+
+    int mailsSent;
+
+    /// <summary>
+    /// Hands a mail for the player to the server that runs on the data folder, as <c>./dev mail</c> does. "-" attaches nothing.
+    /// </summary>
+    [Step("send-mail")]
+    void SendMail(string attach = "-", string url = "")
+    {
+        mailsSent++;
+        var dropped = PostOffice.Drop(Device.DataFolder, new Dbase
+        {
+            ["account"] = ZorvathSdkDefault.UserId,
+            ["title"] = new Dbase { ["en"] = $"Test mail {mailsSent}", ["cn"] = $"测试邮件 {mailsSent}" },
+            ["content"] = new Dbase { ["en"] = "A mail sent while the game runs.", ["cn"] = "游戏运行时寄来的邮件。" },
+            ["attach"] = attach == "-" ? "" : attach,
+            ["url"] = url,
+        });
+
+        // The server looks for mail once a second of real time, which a stepped clock would outrun.
+        var patience = Stopwatch.StartNew();
+        while (File.Exists(dropped) && patience.Elapsed < MailPatience)
+            Thread.Sleep(MailPoll);
+        if (File.Exists(dropped) || File.Exists(Path.ChangeExtension(dropped, PostOffice.RejectedExtension)))
+            throw new StepFailedException("the server did not take the mail");
+    }
+
+    /// <summary>The number of mails that the client holds.</summary>
+    [Step("expect-mails")]
+    void ExpectMails(int count) => Until(
+        () => MailMgr.Instance.AllMail.Count == count, () => $"it holds {MailMgr.Instance.AllMail.Count} mails");
+}
