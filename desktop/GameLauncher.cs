@@ -25,11 +25,20 @@ public sealed class GameLauncher : IDisposable
         },
     };
 
+    /// <summary>Only the game's own server takes it: a server started apart is given its own "--gm".</summary>
+    public static readonly Option<string[]> GmOption = new(ServeCommand.GmOption)
+    {
+        Description = "An account that the game's own server lets use the testers' commands.",
+        HelpName = "ACCOUNT",
+    };
+
     readonly string dataFolder = Device.DataFolder;
+    readonly string[] gmAccounts;
     Task<ServerProcess>? child;
 
-    public GameLauncher(string? account, DnsEndPoint? server)
+    public GameLauncher(string? account, DnsEndPoint? server, string[]? gmAccounts = null)
     {
+        this.gmAccounts = gmAccounts ?? [];
         if (server is null)
         {
             // It starts while the title screen loads, and is not needed before the first click.
@@ -52,7 +61,8 @@ public sealed class GameLauncher : IDisposable
     }
 
     Task<ServerProcess> StartChild(int port) =>
-        Task.Run(() => ServerProcess.Start(Environment.ProcessPath!, dataFolder, port, line => EngineConsole.Info($"server: {line}")));
+        Task.Run(() => ServerProcess.Start(
+            Environment.ProcessPath!, dataFolder, port, line => EngineConsole.Info($"server: {line}"), gmAccounts: gmAccounts));
 
     void AwaitChild()
     {

@@ -11,7 +11,7 @@ var data = new Option<string>("--data")
 };
 var root = new RootCommand("Tavri, a puzzle-combat game.")
 {
-    data, GameLauncher.AccountOption, GameLauncher.ServerOption, ServeCommand.Build(),
+    data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(),
 };
 root.SetAction(arguments =>
 {
@@ -19,7 +19,8 @@ root.SetAction(arguments =>
     {
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data));
         using var game = new GameLauncher(
-            arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption));
+            arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption),
+            arguments.GetValue(GameLauncher.GmOption));
         host.RunToEnd();
         return 0;
     }

@@ -6,6 +6,8 @@ namespace Tavri.Server;
 /// <summary>The "serve" command, which the game and the development tools both offer.</summary>
 public static class ServeCommand
 {
+    public const string GmOption = "--gm";
+
     public static Command Build()
     {
         var data = new Option<string>("--data") { Description = "The folder of the save.", Required = true };
@@ -22,14 +24,20 @@ public static class ServeCommand
             CustomParser = result => Parse<IPEndPoint>(result, text => IPEndPoint.TryParse(text, out var parsed) ? parsed : null),
         };
         var child = new Option<bool>("--child") { Description = "End when standard input closes." };
+        var gm = new Option<string[]>(GmOption)
+        {
+            Description = "An account that may use the testers' commands; may be given more than once.",
+            AllowMultipleArgumentsPerToken = false,
+        };
 
-        var command = new Command("serve", "Runs the server alone.") { data, port, address, advertise, child };
+        var command = new Command("serve", "Runs the server alone.") { data, port, address, advertise, child, gm };
         command.SetAction(line => ServerHost.Run(
             new ServerOptions(line.GetRequiredValue(data))
             {
                 Port = line.GetValue(port),
                 Address = line.GetRequiredValue(address),
                 Advertise = line.GetValue(advertise),
+                GmAccounts = new HashSet<string>(line.GetValue(gm) ?? [], StringComparer.Ordinal),
             },
             untilInputCloses: line.GetValue(child)));
         return command;

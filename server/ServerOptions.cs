@@ -21,6 +21,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>Where clients are sent after the account login, when they reach this server through something else.</summary>
     public IPEndPoint? Advertise { get; init; }
 
+    /// <summary>The accounts that may send the testers' commands. No other account has them, whatever its save says.</summary>
+    public IReadOnlySet<string> GmAccounts { get; init; } = new HashSet<string>();
+
     /// <summary>Milliseconds since 1970.</summary>
     public Func<long> Clock { get; init; } = TimeUtil.GetTime;
 }

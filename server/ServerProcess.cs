@@ -24,14 +24,17 @@ public sealed class ServerProcess : IDisposable
     /// <param name="port">0 picks a free one.</param>
     /// <param name="onLog">Gets each line of the server's log, on another thread.</param>
     /// <param name="advertise">The address of a proxy through which clients are to come.</param>
+    /// <param name="gmAccounts">The accounts that may use the testers' commands.</param>
     /// <exception cref="IOException">It did not start; the message says why.</exception>
     public static ServerProcess Start(
-        string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null)
+        string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null,
+        IEnumerable<string>? gmAccounts = null)
     {
         // A program that was started as "dotnet NAME.dll" has to be started that way again.
         string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
         string[] proxy = advertise is null ? [] : ["--advertise", $"{advertise}"];
-        string[] arguments = [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy];
+        string[] gm = [.. (gmAccounts ?? []).SelectMany(account => (string[])[ServeCommand.GmOption, account])];
+        string[] arguments = [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy, .. gm];
         var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,

@@ -58,6 +58,8 @@ static class FightHandlers
             AdHandlers.OfferToMultiply(request, reward);
         if (combat is PvpCombat duel)
             request.Reply["cup"] = PvpMatches.Settle(request, duel);
+        if (type == CombatType.Campaign && IsWholeFight(request))
+            StageRanks.Enter(request, combat, request.Args.Record);
 
         KeepStatistics(request.Player, combat);
         request.Ledger.UseUpLimits(type, stage);
@@ -92,6 +94,12 @@ static class FightHandlers
         request.Profile.CurCombat = record;
         request.Ledger.NoteLimitBought(CombatType.Campaign, record.QueryInt("stage"));
     }
+
+    /// <summary>A fight that a replay shows as it was: played in one go, with nothing bought and nothing forced.</summary>
+    static bool IsWholeFight(GameRequest request) =>
+        !request.Args.GetOr("kxv", false) && request.Ledger.BeatenEnemies.Length == 0
+        && CombatInput.RestoreUserOperate(request.Args.Record) is { Count: > 0 } operations
+        && operations.All(op => op.type != UserOperateType.BuyLimit);
 
     /// <summary>The player's fight in progress, which must be the one that the request names.</summary>
     static Dbase Running(GameRequest request)

@@ -46,11 +46,22 @@ static class Handlers
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,
         [MsgID.CMD_COMBAT_CANCEL] = FightHandlers.Cancel,
         [MsgID.CMD_COMBAT_BUY_LIMIT] = FightHandlers.BuyLimit,
+
+        [MsgID.CMD_GET_STAGE_RANK] = StageRanks.Query,
+        [MsgID.CMD_GET_STAGE_COMBAT_REPLAY] = StageRanks.Replay,
+        [MsgID.CMD_REFRESH_PVP_STAGE] = PvpHandlers.RefreshStage,
+        [MsgID.CMD_GET_PVP_REWARD] = PvpHandlers.ClaimBox,
+        [MsgID.CMD_GET_PVP_RANK_LIST] = PvpHandlers.Ranking,
+
+        [MsgID.CMD_GM] = GmHandlers.Run,
     };
 
     /// <summary>A post has no number to guard against repeats, so only requests that can safely run twice may be posted.</summary>
     public static bool IsPost(ushort id) =>
         id is MsgID.CMD_RECORD_OPERATION or MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS or MsgID.CMD_RESET_GETNEWCARD;
+
+    /// <summary>A question whose answer comes in pushes, and which changes nothing that a second asking would undo.</summary>
+    public static bool IsQuestion(ushort id) => id is MsgID.CMD_GET_STAGE_RANK or MsgID.CMD_GET_STAGE_COMBAT_REPLAY;
 
     public static void Run(ushort id, GameRequest request)
     {

@@ -107,7 +107,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
         foreach (var other in peers.Where(other => other != peer && other.Session?.Guid == account.Guid))
             Unseat(other, isRelogin);
 
-        var session = PlayerSession.Open(store, account, options.Clock, isRelogin);
+        var session = PlayerSession.Open(store, account, options.Clock, isRelogin, options.GmAccounts.Contains(account.Name));
         (peer.Session, peer.Since, peer.IsInWorld) = (session, options.Clock(), isRelogin);
 
         var reply = new Dbase
@@ -147,6 +147,10 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
         if (envelope.GetOr("post", false))
             session.RunPost(id, args);
         else
+        {
             peer.Reply(cookie, session.RunQueued(id, envelope.Int("_p1", 0, int.MaxValue), args));
+            foreach (var (pushId, body) in session.TakePushes())
+                peer.Push(pushId, body);
+        }
     }
 }

@@ -23,6 +23,14 @@ sealed record PlayerRow(
     public static PlayerRow Of(PlayerData player) => new(player.Guid, player.ExportToDbase().Encode(), new Dbase().Encode());
 }
 
+/// <summary>A fight in a stage's ranking.</summary>
+/// <param name="Combat">The fight's id, by which its replay is asked for.</param>
+/// <param name="Entry">What the ranking shows of it.</param>
+/// <param name="Client">The client's record of the fight, with its operations.</param>
+/// <param name="Server">The combat record that the fight was set up from.</param>
+sealed record RankRow(
+    int Stage, string Guid, int Score, int UseTime, long At, string Combat, byte[] Entry, byte[] Client, byte[] Server);
+
 /// <summary>Records are stored in the wire's binary form, which keeps each value's exact type.</summary>
 public static class RecordBytes
 {

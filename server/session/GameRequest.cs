@@ -18,6 +18,14 @@ sealed record GameRequest(PlayerData Player, Ledger Ledger, Arguments Args, long
     /// <summary>Rewards that the client adds to its record by itself. They are granted after the handler has returned.</summary>
     public List<Dbase> Rewards { get; } = [];
 
+    /// <summary>Messages that follow the reply, in order, once the request has been saved.</summary>
+    public List<(ushort Id, Dbase Body)> Pushes { get; } = [];
+
+    /// <summary>A fight that enters a ranking, saved with the player.</summary>
+    public RankRow? Ranked { get; set; }
+
+    public void Push(ushort id, Dbase body) => Pushes.Add((id, body));
+
     /// <summary>No ad is ever shown, so what an ad would pay for is open only to the players who need none.</summary>
     public bool IsAdFree => Profile.HasRemoveAD || Now < Profile.MonthCardExpiredTime;
 

@@ -1,6 +1,7 @@
 using Quelm;
 using Quelm.Lib;
 using Quelm.Server;
+using Tavri.Common;
 using Tavri.Gs;
 
 namespace Tavri.Server;
@@ -18,6 +19,7 @@ sealed class PlayerSession
     readonly ClientView view = new();
     PlayerRow saved;
     Ledger ledger;
+    List<(ushort Id, Dbase Body)> pending = [];
 
     PlayerSession(SaveStore store, Account account, Func<long> clock, PlayerRow row)
     {
@@ -36,7 +38,8 @@ sealed class PlayerSession
     public int LastCookie => saved.LastCookie;
 
     /// <summary>A re-login goes on where the connection broke; a fresh login starts its request numbers again.</summary>
-    public static PlayerSession Open(SaveStore store, Account account, Func<long> clock, bool isRelogin)
+    /// <param name="isGm">Whether the server was started to trust this account with the testers' commands.</param>
+    public static PlayerSession Open(SaveStore store, Account account, Func<long> clock, bool isRelogin, bool isGm = false)
     {
         var found = store.FindPlayer(account.Guid);
         var row = found ?? PlayerRow.Of(NewPlayer.Create(account.Guid, "", clock()));
@@ -51,6 +54,7 @@ sealed class PlayerSession
             session.Player.Profile.AccountName = account.Name;
             session.ledger.ForgetBeatenEnemies(session.Player.Profile.CurCombat);
         }
+        session.Player.Profile.GMLevel = isGm ? GMLevelType.God : GMLevelType.Player;
         Resets.Apply(session.Player, clock());
         session.Player.Profile.UpdateHeart(clock());
         session.Save(row);
@@ -58,10 +62,13 @@ sealed class PlayerSession
         return session;
     }
 
-    /// <summary>Runs a request that is answered, unless it is a repeat of the last one.</summary>
+    /// <summary>
+    /// Runs a request that is answered, unless it is a repeat of the last one. A question that changes nothing is answered
+    /// afresh, for its answer comes in pushes that may have been lost with the reply.
+    /// </summary>
     public byte[] RunQueued(ushort id, int cookie, Arguments args)
     {
-        if (cookie == saved.LastCookie && saved.LastReply is { } answered)
+        if (cookie == saved.LastCookie && saved.LastReply is { } answered && !Handlers.IsQuestion(id))
             return AsRepeat(answered.Decode()).Encode();
 
         var request = Run(id, args);
@@ -71,8 +78,9 @@ sealed class PlayerSession
             var extra = new Dbase { ["erId"] = ExtraResponseIds.RefreshMultiData, ["para1"] = refresh };
             request.Reply["extraResponse"] = new[] { extra };
             var reply = request.Reply.Encode();
-            Save(saved with { LastCookie = cookie, LastReply = reply });
+            Save(saved with { LastCookie = cookie, LastReply = reply }, request.Ranked);
             view.SeesAll(Player);
+            pending = request.Pushes;
             return reply;
         }
         catch
@@ -80,6 +88,14 @@ sealed class PlayerSession
             RollBack();
             throw;
         }
+    }
+
+    /// <summary>The pushes of the last request, which are to follow its reply.</summary>
+    public List<(ushort Id, Dbase Body)> TakePushes()
+    {
+        var pushes = pending;
+        pending = [];
+        return pushes;
     }
 
     /// <summary>Runs a request that gets no reply. The next reply carries what it changed.</summary>
@@ -146,12 +162,12 @@ sealed class PlayerSession
         return new GameRequest(Player, ledger, args, now, random, store);
     }
 
-    void Save(PlayerRow row)
+    void Save(PlayerRow row, RankRow? rank = null)
     {
         try
         {
             row = row with { Record = Player.ExportToDbase().Encode(), Ledger = ledger.Record.Encode(), PvpStage = ledger.PvpStage };
-            store.Save(row);
+            store.Save(row, rank);
             saved = row;
         }
         catch

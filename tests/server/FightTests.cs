@@ -140,7 +140,8 @@ public class FightTests : ServerFixture
     public async Task Free_entries_and_forced_wins_are_for_those_who_have_the_right()
     {
         GlobalConst.DailyWatchAdLimit = 1;
-        var client = await LogIn(player => (player.Profile.HasRemoveAD, player.Profile.GMLevel) = (true, GMLevelType.God));
+        GmAccounts.Add("ann");
+        var client = await LogIn(player => player.Profile.HasRemoveAD = true);
         var hearts = client.Player.Profile.Heart;
         var free = new Dbase(StartArgs(FirstStage)) { ["ignoreHeart"] = 1 };
 

@@ -33,6 +33,19 @@ public class SaveTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_save_of_the_first_version_gains_the_rankings_and_keeps_its_players()
+    {
+        var client = await LogIn(player => player.Profile.Heart = 100);
+        Stop();
+        Sql("DROP TABLE ranks; DROP TABLE rivals; DROP TABLE rival_tries; PRAGMA user_version = 1");
+
+        client.Server = Server.EndPoint;
+        AssertSuccess(await client.LogIn());
+        await Win(client, FirstStage);
+        Assert.Equal((2L, 1L), (Sql("PRAGMA user_version"), Sql("SELECT count(*) FROM ranks")));
+    }
+
+    [Fact]
     public async Task A_player_that_cannot_be_read_is_not_replaced()
     {
         await LogIn();

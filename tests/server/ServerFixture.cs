@@ -35,7 +35,11 @@ public abstract class ServerFixture : IDisposable
 
     protected string SavePath => folder.PathOf(SaveStore.FileName);
 
-    protected GameServer Server => server ??= new GameServer(new ServerOptions(Folder) { Clock = () => Interlocked.Read(ref now) });
+    /// <summary>The accounts that the next server started trusts with the testers' commands.</summary>
+    protected HashSet<string> GmAccounts { get; } = [];
+
+    protected GameServer Server => server ??= new GameServer(
+        new ServerOptions(Folder) { Clock = () => Interlocked.Read(ref now), GmAccounts = GmAccounts });
 
     public void Dispose()
     {
@@ -105,11 +109,11 @@ public abstract class ServerFixture : IDisposable
         var reward = id switch
         {
             _ when !RpcResponseUtil.IsSuccessAll(reply) => null,
-            MsgID.CMD_COMBAT_FINISH => reply.QueryDbaseArray("reward"),
+            MsgID.CMD_COMBAT_FINISH or MsgID.CMD_GM => reply.QueryDbaseArray("reward"),
             MsgID.CMD_COMBAT_MOPUP => reply.QueryDbase("rewards")!.QueryDbaseArray("1"),
             MsgID.CMD_COLLECT_STAR_REWARD =>
                 BonusUtil.ParseBonusFromString(Config.GetCollectStarReward(args!.QueryInt("key"))!.reward, ""),
-            MsgID.CMD_EXCHANGE_CODE => reply.QueryDbaseArray("bonus"),
+            MsgID.CMD_EXCHANGE_CODE or MsgID.CMD_GET_PVP_REWARD => reply.QueryDbaseArray("bonus"),
             MsgID.CMD_WATCH_AD_AMP =>
                 [.. Enumerable.Repeat(reply.QueryDbaseArray("bonus")!, GlobalConst.CampginAmp[0] - 1).SelectMany(copy => copy)],
             _ => null,

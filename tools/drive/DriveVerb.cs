@@ -11,6 +11,9 @@ sealed class DriveVerb : IVerb
 {
     const string PrepareStep = "prepare";
 
+    /// <summary>Starts the game's server trusting the script's account with the testers' commands.</summary>
+    const string GmStep = "gm";
+
     public Command Build()
     {
         var script = new Argument<FileInfo>("script") { Description = "One step a line; # begins a comment." }.AcceptExistingOnly();
@@ -20,17 +23,19 @@ sealed class DriveVerb : IVerb
         var seed = new Option<int>("--seed") { Description = "Decides the boards and rewards.", DefaultValueFactory = _ => 1 };
         var command = new Command("drive", "Plays the real game from a script.")
         {
-            script, data, shots, window, seed, GameLauncher.AccountOption, GameLauncher.ServerOption,
+            script, data, shots, window, seed, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption,
         };
         command.SetAction(arguments =>
         {
             Environment.SetEnvironmentVariable(Server.ServerOptions.SeedVariable, $"{arguments.GetValue(seed)}");
             var file = arguments.GetRequiredValue(script);
             var account = arguments.GetValue(GameLauncher.AccountOption) ?? "player";
-            var lines = File.ReadLines(file.FullName)
+            var all = File.ReadLines(file.FullName)
                 .Select((text, index) => new ScriptLine($"{file.Name}:{index + 1}", text.Trim()))
                 .Where(line => line.Text is not ("" or ['#', ..]))
-                .ToLookup(line => line.Step == PrepareStep);
+                .ToList();
+            string[] gm = [.. arguments.GetValue(GameLauncher.GmOption) ?? [], .. all.Where(line => line.Step == GmStep).Select(_ => account)];
+            var lines = all.Where(line => line.Step != GmStep).ToLookup(line => line.Step == PrepareStep);
 
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
             using Host host = arguments.GetValue(window)
@@ -40,7 +45,7 @@ sealed class DriveVerb : IVerb
                 return 1;
 
             using var proxy = lines[false].Any(line => line.Step == Driver.CutStep) ? new ProxiedServer(Device.DataFolder) : null;
-            using var game = new GameLauncher(account, proxy?.Address ?? arguments.GetValue(GameLauncher.ServerOption));
+            using var game = new GameLauncher(account, proxy?.Address ?? arguments.GetValue(GameLauncher.ServerOption), gm);
             using var driver = new Driver(host, game, arguments.GetRequiredValue(shots)) { Proxy = proxy };
             return lines[false].All(driver.Perform) ? 0 : 1;
         });
