@@ -70,6 +70,7 @@ public sealed partial class InitStage : Stage
         RpcConnection.SetKeepAlive(true);
         LocalNotificationMgr.Instance.Init();
         TriggerMgr.Instance.Init();
+        StageRankMgr.Intance.Init();
         MailMgr.Instance.Init();
         CombatMgr.Instance.Init();
         (BonusMgr.Instance = new()).Init();

@@ -50,6 +50,9 @@ public sealed class MainStage : Stage
         if (PlayerMgr.Instance.Player is not { } player)
             return;
 
+        if (args?.ContainsKey("replay") == true)
+            StageRankMgr.Intance.ReplayToMainStage();
+
         var combat = args?.QueryDbase("combat");
         FollowAdvice(combat?.QueryDbase("reason"));
         if (combat?.QueryInt("type") == CombatType.Campaign)

@@ -9,6 +9,9 @@ namespace TavriClient;
 /// <summary>One stage of the campaign: its monster and rules, the deck to meet it with, and the ways in.</summary>
 public sealed partial class StageViewDlg : DlgScript
 {
+    /// <summary>The operation that records a first look at a ranking.</summary>
+    const int OpenRankOperation = 1;
+
     int stageNumber;
     StageInfo? stageInfo;
 
@@ -51,6 +54,7 @@ public sealed partial class StageViewDlg : DlgScript
         Controls.OnClick("MopupBtn", OnMopupBtn);
         Controls.OnClick("StartBtn", OnStartBtn);
         Controls.OnClick("CloseBtn", OnCloseBtn);
+        Controls.OnClick("RankBtn", OnRankBtn);
         Controls.OnClick("ResetBtn", OnResetBtn);
         Controls.OnClick("StarContent", OnStarContentClick);
         Controls.OnClick("Card", OnMonsterPortraitClick);
@@ -75,11 +79,13 @@ public sealed partial class StageViewDlg : DlgScript
     void Listen(bool listening)
     {
         PlayerMgr.onUnlockCardSlot -= SetCardInfo;
+        StageRankMgr.onRankChange -= OnRankChange;
         IDirtyObject.UnregisterSyncRoutine(0, SyncId);
         if (!listening)
             return;
 
         PlayerMgr.onUnlockCardSlot += SetCardInfo;
+        StageRankMgr.onRankChange += OnRankChange;
         IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
     }
 
@@ -131,6 +137,16 @@ public sealed partial class StageViewDlg : DlgScript
     }
 
     void OnCloseBtn() => PlayHideEffect();
+
+    void OnRankBtn()
+    {
+        if (stageInfo == null)
+            return;
+
+        StageRankMgr.Intance.OpenStageRank(stageInfo.id);
+        SetBottomState(true);
+        StageRankMgr.NoteOperation(OpenRankOperation);
+    }
 
     void OnStarContentClick()
     {

@@ -64,6 +64,18 @@ public sealed class CombatReplayDlg : Component
         ShowEndPanel();
     }
 
+    /// <summary>Only after the end: the same records, played again from the start.</summary>
+    public void OnReplayBtn()
+    {
+        if (!HasEnded || cfCob?.Cob?.Input is not { clientArgs: { } client, serverArgs: { } server })
+            return;
+
+        Controls["EndPanel"].SetActive(false);
+        Clock.TimeScale = 1;
+        DlgMgr.Instance.CloseDlg(nameof(CombatReplayDlg));
+        ReplayCombatMgr.Instance.ReplayCombatAgain(client, server);
+    }
+
     public void OnPauseBtn()
     {
         AutoHide();
@@ -95,6 +107,7 @@ public sealed class CombatReplayDlg : Component
         Controls.OnClick("PauseBtn", OnPauseBtn);
         Controls.OnClick("TimeBtn", OnTimeBtn);
         Controls.OnClick("ExitBtn", OnExitBtn);
+        Controls.OnClick("ReplayBtn", OnReplayBtn);
     }
 
     protected override void OnStart()
@@ -106,5 +119,10 @@ public sealed class CombatReplayDlg : Component
 
     void FadeBar() => Controls.Require<AlphaTween>("OperPanel").Replay();
 
-    void ShowEndPanel() => Controls["EndPanel"].SetActive(true);
+    // Playing again is offered once the fight is over; before that, only leaving.
+    void ShowEndPanel()
+    {
+        Controls["EndPanel"].SetActive(true);
+        Controls["ReplayBtn"].SetActive(HasEnded);
+    }
 }
