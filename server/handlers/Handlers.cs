@@ -15,6 +15,8 @@ static class Handlers
         [MsgID.CMD_RECORD_OPERATION] = ProfileHandlers.RecordOperation,
         [MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS] = ProfileHandlers.NoteGuessStagesSeen,
         [MsgID.CMD_RESET_GETNEWCARD] = ProfileHandlers.NoteNewCardsSeen,
+        [MsgID.CMD_FINISH_REVIEW] = ProfileHandlers.NoteReviewAsked,
+        [MsgID.CMD_WATCH_COMIC] = ProfileHandlers.NoteComicSeen,
 
         [MsgID.CMD_UPGRADE_CARD] = UpgradeHandlers.UpgradeCard,
         [MsgID.CMD_UPGRADE_SKILL] = UpgradeHandlers.UpgradeSkill,

@@ -54,4 +54,23 @@ static class ProfileHandlers
             Math.Max(request.Profile.LastMaxStageGuess, CommonLayerExtra.GetUnlockMaxStageGuess(request.Player));
 
     public static void NoteNewCardsSeen(GameRequest request) => request.Profile.GetNewCard = false;
+
+    /// <summary>The player has been asked for a review of this kind, so it is not asked for after every fight.</summary>
+    public static void NoteReviewAsked(GameRequest request)
+    {
+        switch (request.Args.Text("type"))
+        {
+            case "128":
+                request.Profile.FinishReviewAmp_128 = true;
+                break;
+            case "1024":
+                request.Profile.FinishReviewAmp_1024 = true;
+                break;
+            default:
+                throw new Refusal(Refusal.BadArgument);
+        }
+    }
+
+    /// <summary>Marked when the comic begins: one who skips it has seen it too.</summary>
+    public static void NoteComicSeen(GameRequest request) => request.Profile.ComicComplete = true;
 }

@@ -114,6 +114,18 @@ public class RequestTests : ServerFixture
     }
 
     [Fact]
+    public async Task The_review_prompt_and_the_comic_are_marked_as_seen_by_kind()
+    {
+        var client = await LogIn();
+        await AssertRefused(client, MsgID.CMD_FINISH_REVIEW, new Dbase { ["type"] = "7" }, Refusal.BadArgument);
+        await Do(client, MsgID.CMD_FINISH_REVIEW, new Dbase { ["type"] = "1024" });
+        await Do(client, MsgID.CMD_WATCH_COMIC, []);
+
+        var profile = client.Player.Profile;
+        Assert.Equal((false, true, true), (profile.FinishReviewAmp_128, profile.FinishReviewAmp_1024, profile.ComicComplete));
+    }
+
+    [Fact]
     public async Task Sweeps_use_up_the_card_rewards_until_they_are_bought_back_or_the_day_ends()
     {
         var client = await LogIn(player =>

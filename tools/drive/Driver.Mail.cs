@@ -6,12 +6,13 @@ using TavriClient;
 
 namespace Tavri.Tools;
 
-// Mail that arrives while the game runs.
+// Mail that arrives while the game runs, and the web pages that the game would open.
 sealed partial class Driver
 {
     static readonly TimeSpan MailPatience = TimeSpan.FromSeconds(10);
     static readonly TimeSpan MailPoll = TimeSpan.FromMilliseconds(50);
 
+    readonly List<string> pagesOpened = [];
     int mailsSent;
 
     /// <summary>
@@ -42,4 +43,12 @@ sealed partial class Driver
     [Step("expect-mails")]
     void ExpectMails(int count) => Until(
         () => MailMgr.Instance.AllMail.Count == count, () => $"it holds {MailMgr.Instance.AllMail.Count} mails");
+
+    /// <summary>From here on, web pages are only noted, never opened.</summary>
+    [Step("keep-pages")]
+    void KeepPages() => Device.Browser = address => pagesOpened.Add(address.ToString());
+
+    [Step("expect-opened")]
+    void ExpectOpened(string address) =>
+        Until(() => pagesOpened.Contains(address), () => $"the pages opened are {string.Join(", ", pagesOpened)}");
 }

@@ -139,5 +139,7 @@ public sealed class CombatStage : Stage
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
         Stages.RefreshStage(StageType.Main, args);
         onEnd?.Invoke();
+        ReviewMgr.Instance.TryShowReviewDlg(ReviewType.Second_128_Amp);
+        ReviewMgr.Instance.TryShowReviewDlg(ReviewType.Third_1024_Amp);
     }
 }

@@ -29,6 +29,7 @@ public sealed partial class InitStage : Stage
         DlgMgr.Instance.NormalCanvas = UICanvasGroup.Instance.NormalCanvas.Object;
         (ConfigMgr.Instance = new()).Init();
         (LanguageMgr.Instance = new()).Init();
+        ReviewMgr.Instance.Init();
         SoundMgr.Instance.Init();
         StartRoutine(new SoundAudioUnit().Start(null));
         StartRoutine(new DlgUnit().Start(null));
@@ -72,6 +73,7 @@ public sealed partial class InitStage : Stage
         TriggerMgr.Instance.Init();
         StageRankMgr.Intance.Init();
         MailMgr.Instance.Init();
+        ReviewMgr.Instance.Init();
         CombatMgr.Instance.Init();
         (BonusMgr.Instance = new()).Init();
         (AchievementMgr.Instance = new()).Init();

@@ -96,6 +96,14 @@ public static partial class DlgUtil
         }
     }
 
-    /// <summary>A desktop has no app store, so this is the official download page.</summary>
-    public static void GoToChannelStore() => Device.OpenAddress(Global.OfficialDownloadUrl);
+    /// <summary>
+    /// A desktop has no store app, so the review table names the channel's store by the address of its page; without one the
+    /// official download page opens.
+    /// </summary>
+    public static void GoToChannelStore()
+    {
+        var store = ReviewMgr.Instance.GetMarketPackageNameByChannel(ReviewMgr.ChannelKey);
+        var isPage = Uri.TryCreate(store, UriKind.Absolute, out var page) && page.Scheme is "http" or "https";
+        Device.OpenAddress(isPage ? store! : Global.OfficialDownloadUrl);
+    }
 }
