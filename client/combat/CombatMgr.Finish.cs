@@ -78,7 +78,8 @@ public sealed partial class CombatMgr
             AttributionMgr.Instance.LogCombat(isWin, stage, reason);
     }
 
-    void OnCombatResult(Dbase reply)
+    /// <summary>Handles the reply to a finished fight: a win grants its reward and shows it, anything else leaves the fight.</summary>
+    public void OnCombatResult(Dbase reply)
     {
         if (Player == null)
             return;

@@ -156,6 +156,10 @@ public sealed class MainStage : Stage
         OnlineTimeMgr.Instance.Init();
         Dialogs.OpenDlg("MainDlg");
         Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
+
+        // The server alone decides who is a game master; the dialog only follows it.
+        if (PlayerMgr.Instance.Player?.Profile.GMLevel == GMLevelType.God)
+            Dialogs.OpenDlg(nameof(GMDlg), DlgGroup.Top);
         LoadCacheDlg();
     }
 }

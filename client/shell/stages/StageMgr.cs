@@ -150,6 +150,7 @@ public sealed class StageMgr
         GameSession.WaitingNetwork(false);
         Dialogs.ClearGroup(DlgGroup.Normal);
         Dialogs.CloseUnStaticOnTop();
+        Dialogs.CloseDlg(nameof(GMDlg));
         Dialogs.CloseDlg("ConfirmDlg");
         DestroyStage(StageType.Main);
         DestroyStage(StageType.Combat);
