@@ -43,6 +43,9 @@ static class Handlers
 
         [MsgID.CMD_CHANGE_TREASURE_REWARD] = ModeHandlers.ChangeTreasureReward,
 
+        [MsgID.CMD_SET_TUTORIAL_COMPLETE] = TutorialHandlers.Complete,
+        [MsgID.CMD_LOG_TUTORIAL] = TutorialHandlers.LogStep,
+
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,
@@ -60,7 +63,8 @@ static class Handlers
 
     /// <summary>A post has no number to guard against repeats, so only requests that can safely run twice may be posted.</summary>
     public static bool IsPost(ushort id) =>
-        id is MsgID.CMD_RECORD_OPERATION or MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS or MsgID.CMD_RESET_GETNEWCARD;
+        id is MsgID.CMD_RECORD_OPERATION or MsgID.CMD_UPDATE_LAST_MAX_STAGEGUESS or MsgID.CMD_RESET_GETNEWCARD
+            or MsgID.CMD_SET_TUTORIAL_COMPLETE;
 
     /// <summary>A question whose answer comes in pushes, and which changes nothing that a second asking would undo.</summary>
     public static bool IsQuestion(ushort id) => id is MsgID.CMD_GET_STAGE_RANK or MsgID.CMD_GET_STAGE_COMBAT_REPLAY;

@@ -85,8 +85,9 @@ public sealed class CombatStage : Stage
         }
     }
 
-    static void OpenFight(CFCombat scene, Combat cob, Dbase? saved)
+    static void OpenFight(CFCombat scene, Combat cob, Dbase record)
     {
+        var saved = record.QueryDbase("interruptDb");
         scene.PreSetMonsterEffectInfo();
         if (cob.Input.Type == CombatType.SelectSkill)
         {
@@ -108,6 +109,17 @@ public sealed class CombatStage : Stage
         }
 
         scene.staticCanvas.SetSelectSkill();
+        if (!cob.IsInReplay && TriggerInterfaceMgr.Instance.EnterCombat(record) && cob.IsTimeStage)
+            Startup.Instance.StartRoutine(SuspendWhileGuided(scene, cob));
+    }
+
+    /// <summary>A fight against the clock stands still while a guided scene is shown over it.</summary>
+    static IEnumerator SuspendWhileGuided(CFCombat scene, Combat cob)
+    {
+        scene.Suspend(true);
+        yield return Wait.Until(() => !TutorialMgr.Instance.IsPlaying());
+        if (scene.Cob == cob)
+            scene.Suspend(false);
     }
 
     static IEnumerator Enter(Dbase args)
@@ -124,7 +136,7 @@ public sealed class CombatStage : Stage
             var cob = scene.Cob!;
             if (cob.IsTimeStage)
                 scene.Suspend(true);
-            Startup.Instance.StartRoutine(Stages.CloseChangeSceneDlg(() => OpenFight(scene, cob, args.QueryDbase("interruptDb"))));
+            Startup.Instance.StartRoutine(Stages.CloseChangeSceneDlg(() => OpenFight(scene, cob, args)));
         });
     }
 

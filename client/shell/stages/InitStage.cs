@@ -70,6 +70,8 @@ public sealed partial class InitStage : Stage
         ScriptMgr.Instance.Init();
         RpcConnection.SetKeepAlive(true);
         LocalNotificationMgr.Instance.Init();
+        (TriggerFactory.Instance = new()).Init();
+        TutorialMgr.Instance.Init();
         TriggerMgr.Instance.Init();
         StageRankMgr.Intance.Init();
         MailMgr.Instance.Init();

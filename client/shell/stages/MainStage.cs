@@ -141,6 +141,7 @@ public sealed class MainStage : Stage
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
         StageMgr.Instance.EndStage(StageType.Init, null, null);
+        TriggerInterfaceMgr.Instance.EnterWorld(fromModeSelect: false, fromCombat: false, needSign: true);
         MailMgr.Instance.PullMail();
     }
 

@@ -12,6 +12,10 @@ public sealed class MaskBlockUIDlg : Component
     public void SetData()
     {
         CallAfter(LongestSeconds, CloseDelay);
+
+        // A scene about to start on the map must be able to take the pointer as soon as it opens.
+        if (TutorialMgr.Instance.IsTriggerTutorial(TutorialMgr.TriggerType.EnterWorld, [true]))
+            return;
         (hasBlocked, Pointer.Enabled) = (true, false);
     }
 

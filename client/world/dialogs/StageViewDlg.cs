@@ -39,6 +39,7 @@ public sealed partial class StageViewDlg : DlgScript
         InitCardsGroup();
         SetNeedStarInfo();
         SetOthersInfo();
+        TriggerInterfaceMgr.Instance.OpenStageView(stageNumber);
     }
 
     public void SetBottomState(bool hide)

@@ -87,6 +87,7 @@ public sealed class MapMgr : IDisposable
             if (cobRecord.QueryBoolean("isNewScore"))
                 map.ShowStarResult(stage.StageNumber, null);
             Gestures.Enabled = true;
+            ArriveFromFight();
             return;
         }
 
@@ -95,7 +96,7 @@ public sealed class MapMgr : IDisposable
         mask?.Object.MoveToBack();
         mask?.SetData();
         map.PassFlag(stage.StageNumber, () =>
-            map.TryMoveToNewChapter(stage, () => map.TryShowNewChapterInfo(stage.id, Unblock, Unblock)));
+            map.TryMoveToNewChapter(stage, () => map.TryShowNewChapterInfo(stage.id, UnblockAndArrive, Unblock)));
     }
 
     public void RefreshFlagEnemyView(bool showMonster)
@@ -128,6 +129,15 @@ public sealed class MapMgr : IDisposable
     }
 
     public void Dispose() => DestroyMap();
+
+    static void ArriveFromFight() => TriggerInterfaceMgr.Instance.EnterWorld(fromModeSelect: false, fromCombat: true, needSign: true);
+
+    /// <summary>The greeting of a new chapter, when there is one, has been closed: the map is the player's again.</summary>
+    static void UnblockAndArrive()
+    {
+        Unblock();
+        ArriveFromFight();
+    }
 
     static void Unblock()
     {

@@ -42,6 +42,9 @@ public sealed partial class CMap
     /// <summary>No move is waiting for the rules or still sliding.</summary>
     public bool allMoveEnd => swipe is Swipe.None or Swipe.Dragged;
 
+    /// <summary>A swipe given now would move the board, whatever lies over it.</summary>
+    public bool TakesSwipe => CFCob.CanMove() && allMoveEnd && CFCob.EffectPlayer is not { IsEmpty: false };
+
     /// <summary>Nothing lies over the board, and the last swipe is long enough ago.</summary>
     public bool IsReadyForSwipe => Blocks != null && swipe == Swipe.None && !IsTooSoon && Pointer.Enabled && !IsCovered;
 

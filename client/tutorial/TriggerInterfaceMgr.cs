@@ -1,0 +1,53 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>
+/// Where screens report the tutorial's hook points. Arriving in the world also decides which of the arrival pop-ups may
+/// follow when no guided scene has started.
+/// </summary>
+public sealed class TriggerInterfaceMgr
+{
+    /// <summary>The current stage from which a player who has not verified their identity is reminded to.</summary>
+    const int RemindVerifyFromStage = 1005;
+    const int UnverifiedAge = -1;
+
+    static TriggerInterfaceMgr? instance;
+
+    public static TriggerInterfaceMgr Instance => instance ??= new TriggerInterfaceMgr();
+
+    /// <param name="fromModeSelect">Back from the choice of difficulty.</param>
+    /// <param name="fromCombat">Back from a campaign fight.</param>
+    /// <param name="needSign">The daily sign-in may be offered.</param>
+    public void EnterWorld(bool fromModeSelect, bool fromCombat, bool needSign)
+    {
+        var started = TutorialMgr.Instance.EnterWorld(fromCombat);
+        var quiet = fromModeSelect || fromCombat || started;
+
+        if (!started && fromCombat && OnlineTimeMgr.Instance is { needToShowInterstitialAd: true })
+            AdNetworkMgr.Instance.showInterstitialAd();
+
+        // The checks go on behind it: the return to the title screen waits for nothing here.
+        if (AvoidAddictedMgr.Instance is { needToLogout: true })
+            StageMgr.Instance.BackToLogin();
+
+        if (!quiet && PlayerMgr.Instance.LoginData.QueryInt("age") == UnverifiedAge
+            && PlayerMgr.Instance.Player?.Profile.CurrentStage >= RemindVerifyFromStage)
+        {
+            MessageBox.Confirm(LanguageMgr.Instance.GetValue("RemindVerify"), ZorvathSdk.Instance.AccountCenter);
+        }
+    }
+
+    /// <returns>Whether a guided scene began, which a fight against the clock waits for.</returns>
+    public bool EnterCombat(Dbase args) => TutorialMgr.Instance.EnterCombat(args);
+
+    public void OpenStageView(int stageNumber) => TutorialMgr.Instance.OpenStageView(stageNumber);
+
+    public void DrawCardFinish(bool fristDrawCard) => TutorialMgr.Instance.DrawCardFinish(fristDrawCard);
+
+    /// <summary>Whether the month-card offer was opened on this day of the month.</summary>
+    public static bool HasOpenBuyMonthCard() =>
+        Preferences.GetString("AdDay") == DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+}

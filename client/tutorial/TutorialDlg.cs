@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>
+/// Lies over the game while a guided scene plays. It draws what the step nodes ask for (a talk panel, a dark layer with a
+/// window on the target, arrows, a copy of the target to press and a hand that swipes) and holds the input: its blocker turns
+/// every tap into a request for the next step, and only the copy and the swipe area pass anything on.
+/// </summary>
+public sealed partial class TutorialDlg : Component
+{
+    const float ArrowDistance = 50, PageDelay = 0.2f, TalkHideDelay = 0.4f;
+
+    public Action? onCloneClickEvent;
+    public Action<PointerData>? onBeginDragEvt, onEndDragEvt;
+
+    /// <summary>The copy of the control to press, while one is shown.</summary>
+    public SceneObject? clickCloneOb;
+
+    SceneObject blackPanel = null!, back = null!, talkPanel = null!, arrowPanel = null!, handleMovePanel = null!, clickClone = null!;
+    SceneObject leftArrow = null!, rightArrow = null!, upArrow = null!, downArrow = null!;
+    AlphaTween? blackPanelTa, backTa;
+    TweenComponent? pageTween;
+    TweenAnchoredPosition? heroTp;
+    Text contentText = null!;
+    Animator? handleAnim;
+    Rect clickEvtTriggerRt = null!;
+    Routine? talkHiding;
+
+    /// <summary>The swipe that the hand shows, while it shows one: "Left", "Right", "Up" or "Down".</summary>
+    public string? ShownSwipe { get; private set; }
+
+    UICtrlPair Controls => Require<UICtrlPair>();
+
+    public void OnBackClick() => TutorialMgr.Instance.tutorialPlayer?.PlayNextStep();
+
+    public void OnCloneClick() => onCloneClickEvent?.Invoke();
+
+    public void OnBeginDrag(PointerData data) => onBeginDragEvt?.Invoke(data);
+
+    public void OnEndDrag(PointerData data) => onEndDragEvt?.Invoke(data);
+
+    public void ShowBlackPanel()
+    {
+        if (blackPanel.ActiveSelf)
+            return;
+        blackPanel.SetActive(true);
+        blackPanelTa?.Replay();
+    }
+
+    public void StartPointGuide(Vector2 uiPos, Vector2 offset, Vector2 viewScale, int arrowDir, Vector2 arrowOffset)
+    {
+        arrowPanel.SetActive(true);
+        PlaceBlackPanel(uiPos, offset, viewScale);
+        PointArrow(uiPos, arrowDir, arrowOffset);
+    }
+
+    public void EndPointGuide() => HideArrowsAndPanel();
+
+    /// <summary>Lays a copy of <paramref name="source"/> at the target's place and answers it; the caller wires its click.</summary>
+    public SceneObject StartClickGuide(
+        SceneObject source, Vector2 uiPos, Vector2 offset, Vector3 cloneScale, Vector2 viewScale, int arrowDir, Vector2 arrowOffset,
+        SceneObject? targetChild, float[]? offsetChild)
+    {
+        arrowPanel.SetActive(true);
+        ShowBlackPanel();
+        clickClone.SetActive(true);
+
+        var copy = CopyOnto(source, clickClone);
+        clickCloneOb?.Destroy();
+        clickCloneOb = copy;
+        if (targetChild != null)
+        {
+            var childCopy = CopyOnto(targetChild, copy);
+            if (offsetChild is [var x, var y, ..])
+                childCopy.LocalPosition = new Vector3(x, y, 0);
+        }
+
+        var rect = copy.Rect;
+        rect.AnchorAt(new Vector2(0.5f, 0.5f));
+        if (source.Get<Rect>() is { } sourceRect)
+            rect.Size = sourceRect.Size;
+        rect.AnchoredPosition = uiPos;
+        copy.LocalScale = cloneScale;
+
+        PlaceBlackPanel(uiPos, offset, viewScale);
+        PointArrow(uiPos, arrowDir, arrowOffset);
+        clickEvtTriggerRt.AnchoredPosition = uiPos;
+        return copy;
+    }
+
+    public void EndClickGuid()
+    {
+        HideArrowsAndPanel();
+        clickCloneOb?.Destroy();
+        clickCloneOb = null;
+        clickClone.SetActive(false);
+    }
+
+    public void StartAreaGuide(Vector2 uiPos, Vector2 offset, Vector2 viewScale) => PlaceBlackPanel(uiPos, offset, viewScale);
+
+    public void EndAreaGuide() => blackPanel.SetActive(false);
+
+    public void StartTalk(string content, bool haveNextTalk, bool hideBack)
+    {
+        // A hide still pending from the talk before would close this one: it is called off, and the panel opens again.
+        var wasHiding = talkHiding != null;
+        talkHiding?.Stop();
+        talkHiding = null;
+
+        if (hideBack)
+            back.SetActive(false);
+        else if (!back.ActiveSelf)
+        {
+            back.SetActive(true);
+            backTa?.Replay();
+        }
+
+        if (talkPanel.ActiveSelf && !wasHiding)
+            CFStaticSound.PlayClick();
+        else
+        {
+            talkPanel.SetActive(true);
+            Replay(pageTween, PageDelay);
+            Replay(heroTp, PageDelay);
+        }
+
+        contentText.Value = content;
+    }
+
+    public void EndTalk()
+    {
+        Reverse(pageTween);
+        Reverse(heroTp);
+        back.SetActive(false);
+        talkHiding = StartRoutine(HideTalkLater());
+        CFStaticSound.PlayClick();
+    }
+
+    public void StartHandleMoveGuide(string moveDir)
+    {
+        handleMovePanel.SetActive(true);
+        PlayHandMoveAnim(moveDir);
+    }
+
+    public void PlayHandMoveAnim(string? dir)
+    {
+        if (dir is not ("Left" or "Right" or "Up" or "Down"))
+            return;
+        ShownSwipe = dir;
+        handleAnim?.Play(dir + "Swipe");
+    }
+
+    public void EndHandleMoveGuide()
+    {
+        handleMovePanel.SetActive(false);
+        ShownSwipe = null;
+    }
+
+    public SceneObject? GetArrowObject(int dir) => dir switch
+    {
+        1 => leftArrow,
+        2 => rightArrow,
+        3 => upArrow,
+        4 => downArrow,
+        _ => null,
+    };
+
+    /// <summary>Each arrow stands beside the target, on the side away from where it points.</summary>
+    public static Vector2 GetArrowOffset(int dir) => dir switch
+    {
+        1 => new(ArrowDistance, 0),
+        2 => new(-ArrowDistance, 0),
+        3 => new(0, -ArrowDistance),
+        4 => new(0, ArrowDistance),
+        _ => Vector2.Zero,
+    };
+
+    protected override void OnCreated()
+    {
+        var controls = Controls;
+        blackPanel = controls["BlackPanel"];
+        blackPanelTa = blackPanel.Get<AlphaTween>();
+        back = controls["Back"];
+        backTa = back.Get<AlphaTween>();
+        talkPanel = controls["Talk"];
+        arrowPanel = controls["Arrow"];
+        handleMovePanel = controls["HandleMove"];
+        contentText = controls.Require<Text>("Content");
+        pageTween = controls["Page"].Get<TweenComponent>();
+        heroTp = controls["Hero"].Get<TweenAnchoredPosition>();
+        (leftArrow, rightArrow, upArrow, downArrow) =
+            (controls["LeftArrow"], controls["RightArrow"], controls["UpArrow"], controls["DownArrow"]);
+        clickClone = controls["ClickClone"];
+        handleAnim = controls["Handle"].Get<Animator>();
+        clickEvtTriggerRt = controls["ClickEvtTrigger"].Rect;
+
+        foreach (var hidden in new[] { blackPanel, talkPanel, arrowPanel, handleMovePanel })
+            hidden.SetActive(false);
+
+        ClickTriggerListener.Get(controls["ClickEvtTrigger"]).onPointerClick += _ => onCloneClickEvent?.Invoke();
+        var dragArea = EventTriggerListener.Get(controls["MoveEventTrigger"]);
+        dragArea.onBeginDrag += OnBeginDrag;
+        dragArea.onEndDrag += OnEndDrag;
+
+        // A tap over the board, where the swipe area lies, moves a talk on like a tap anywhere else.
+        dragArea.ignoreDragginClick = true;
+        dragArea.onPointerClick += _ => OnBackClick();
+        ClickTriggerListener.Get(controls["BlockUI"]).onPointerClick += _ => OnBackClick();
+    }
+
+    static SceneObject CopyOnto(SceneObject source, SceneObject parent)
+    {
+        var copy = source.Clone(parent);
+        foreach (var each in copy.Subtree())
+            each.Layer = parent.Layer;
+        (copy.LocalPosition, copy.LocalAngles, copy.LocalScale) = (Vector3.Zero, Vector3.Zero, Vector3.One);
+        copy.SetActive(true);
+
+        // Sprites of the world keep their own orders, which would put them behind the dark layer.
+        copy.SetDrawOrder(null, widgetsToo: false);
+        return copy;
+    }
+
+    static void Replay(TweenComponent? tween, float delay)
+    {
+        if (tween == null)
+            return;
+        tween.Delay = delay;
+        tween.Replay();
+    }
+
+    static void Reverse(TweenComponent? tween)
+    {
+        if (tween == null)
+            return;
+        tween.Delay = 0;
+        tween.PlayReverse();
+    }
+
+    IEnumerator HideTalkLater()
+    {
+        yield return Wait.Seconds(TalkHideDelay);
+        talkPanel.SetActive(false);
+        talkHiding = null;
+    }
+
+    void PlaceBlackPanel(Vector2 uiPos, Vector2 offset, Vector2 viewScale)
+    {
+        ShowBlackPanel();
+        blackPanel.Rect.AnchoredPosition = uiPos + offset;
+        blackPanel.LocalScale = new Vector3(viewScale.X, viewScale.Y, 0);
+    }
+
+    void PointArrow(Vector2 uiPos, int arrowDir, Vector2 arrowOffset)
+    {
+        var dir = arrowDir == 0 ? 4 : arrowDir;
+        GetArrowObject(dir)?.SetActive(true);
+        arrowPanel.Rect.AnchoredPosition = uiPos + GetArrowOffset(dir) + arrowOffset;
+    }
+
+    void HideArrowsAndPanel()
+    {
+        foreach (var arrow in arrowPanel.Children)
+            arrow.SetActive(false);
+        arrowPanel.SetActive(false);
+        blackPanel.SetActive(false);
+    }
+}
