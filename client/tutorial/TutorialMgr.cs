@@ -23,6 +23,9 @@ public sealed class TutorialMgr
 
     public static TutorialMgr Instance => instance ??= new TutorialMgr();
 
+    /// <summary>Keeps tutorials off whatever the constants say: for scripted plays of other screens.</summary>
+    public static bool HeldBack { get; set; }
+
     public bool Enable { get; private set; } = true;
 
     public TutorialPlayer? tutorialPlayer;
@@ -31,7 +34,7 @@ public sealed class TutorialMgr
 
     public void Init()
     {
-        Enable = GlobalConst.EnableTutorial;
+        Enable = GlobalConst.EnableTutorial && !HeldBack;
         if (Enable)
             BuildTriggers();
     }

@@ -35,6 +35,7 @@ sealed partial class Driver : IDisposable
         (this.host, this.game, this.shotFolder) = (host, game, shotFolder);
         EngineConsole.Logged += NoteError;
         GameQuit.EndProcess = World.Quit;
+        TutorialMgr.HeldBack = true;
     }
 
     static bool IsWaitingForNetwork => NetworkBehaviour.Instance is { IsBusy: true } || ThreadPoll.Instance.GetCount() > 0;

@@ -109,7 +109,8 @@ public sealed class CombatStage : Stage
         }
 
         scene.staticCanvas.SetSelectSkill();
-        if (!cob.IsInReplay && TriggerInterfaceMgr.Instance.EnterCombat(record) && cob.IsTimeStage)
+        if (!cob.IsInReplay && record.QueryDbase("server") is { } server && TriggerInterfaceMgr.Instance.EnterCombat(server)
+            && cob.IsTimeStage)
             Startup.Instance.StartRoutine(SuspendWhileGuided(scene, cob));
     }
 

@@ -154,6 +154,7 @@ public sealed class StageMgr
         Dialogs.CloseDlg("ConfirmDlg");
         DestroyStage(StageType.Main);
         DestroyStage(StageType.Combat);
+        TutorialMgr.Instance.Stop();
         SessionMgr.Instance.Dispose();
         (GetStage(StageType.Init) as InitStage)?.OpenLogin();
         ResourceMgr.Instance.UnloadUnusedAssets();
