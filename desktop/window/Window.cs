@@ -70,7 +70,8 @@ sealed unsafe class Window : IDisposable
         }
     }
 
-    public void Draw(SceneRenderer renderer) => surface.Draw(renderer);
+    /// <inheritdoc cref="IWindowSurface.Draw"/>
+    public void Draw(SceneRenderer renderer, SKRegion? only) => surface.Draw(renderer, only);
 
     public void AcceptText(bool wanted)
     {

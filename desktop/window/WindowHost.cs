@@ -78,12 +78,8 @@ public sealed class WindowHost : Host
         lastFrame = now;
 
         window.AcceptText(InputQueue.WantsText);
-        var (width, height) = window.PixelSize;
-        if (!World.IsPaused && (DrawsEveryFrame || Renderer.Changes(width, height) is not null))
-        {
-            window.Draw(Renderer);
-            DrawnFrames++;
-        }
+        if (!World.IsPaused)
+            Draw();
         FrameCost = watch.Elapsed - begun;
         FrameEnded?.Invoke(FrameCost);
     }
@@ -99,6 +95,17 @@ public sealed class WindowHost : Host
     {
         InputQueue.Post(input);
         Received?.Invoke(input);
+    }
+
+    /// <summary>Draws only what changed since the last frame drawn, and nothing if nothing did.</summary>
+    void Draw()
+    {
+        var (width, height) = window.PixelSize;
+        var changes = DrawsEveryFrame ? null : Renderer.Changes(width, height);
+        if (!DrawsEveryFrame && changes is null)
+            return;
+        window.Draw(Renderer, changes);
+        DrawnFrames++;
     }
 
     void WaitForFrame()

@@ -8,7 +8,10 @@ namespace Tavri.Desktop;
 /// <summary>Draws a frame at the window's present resolution and shows it.</summary>
 interface IWindowSurface : IDisposable
 {
-    void Draw(SceneRenderer renderer);
+    /// <param name="only">
+    /// The pixels that changed since the last frame drawn, over which the rest is kept; null draws the whole frame afresh.
+    /// </param>
+    void Draw(SceneRenderer renderer, SKRegion? only);
 }
 
 /// <summary>Draws on the graphics card.</summary>
@@ -19,6 +22,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     SKSurface? surface;
     (int Width, int Height) size;
+
+    // The window's own buffers hold nothing once shown, so a picture that is drawn over in part is kept aside. Copying it
+    // costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
+    SKSurface? kept;
+    bool keptIsCurrent;
 
     /// <summary>Must come before the window is made.</summary>
     public static void AskForFormat()
@@ -51,13 +59,15 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return new(window, gl, context);
     }
 
-    public void Draw(SceneRenderer renderer)
+    public void Draw(SceneRenderer renderer, SKRegion? only)
     {
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         if (surface is null || size != (width, height))
         {
             surface?.Dispose();
+            kept?.Dispose();
+            (kept, keptIsCurrent) = (null, false);
             using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             size = (width, height);
@@ -66,13 +76,27 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         // A window with no area has no surface.
         if (surface is null)
             return;
-        renderer.Render(surface.Canvas, width, height);
+
+        if (only is null || only.IsRect && only.Bounds == new SKRectI(0, 0, width, height))
+        {
+            renderer.Render(surface.Canvas, width, height);
+            keptIsCurrent = false;
+        }
+        else
+        {
+            kept ??= SKSurface.Create(context, budgeted: false, new SKImageInfo(width, height, SKColorType.Rgba8888));
+            renderer.Render(kept.Canvas, width, height, keptIsCurrent ? only : null);
+            surface.Canvas.DrawSurface(kept, 0, 0);
+            keptIsCurrent = true;
+        }
+
         context.Flush();
         SDL_GL_SwapWindow(window);
     }
 
     public void Dispose()
     {
+        kept?.Dispose();
         surface?.Dispose();
         context.AbandonContext(releaseResources: true);
         context.Dispose();
@@ -95,7 +119,7 @@ sealed unsafe class CpuSurface : IWindowSurface
         SDL_GetWindowSurface(window);
     }
 
-    public void Draw(SceneRenderer renderer)
+    public void Draw(SceneRenderer renderer, SKRegion? only)
     {
         var target = SDL_GetWindowSurface(window);
         if (target is null)
@@ -106,9 +130,10 @@ sealed unsafe class CpuSurface : IWindowSurface
             Dispose();
             pixels = SDL_CreateSurface(target->w, target->h, SDL_PixelFormat.SDL_PIXELFORMAT_XRGB8888);
             surface = SKSurface.Create(new SKImageInfo(pixels->w, pixels->h, SKColorType.Bgra8888), pixels->pixels, pixels->pitch);
+            only = null;
         }
 
-        renderer.Render(surface.Canvas, pixels->w, pixels->h);
+        renderer.Render(surface.Canvas, pixels->w, pixels->h, only);
         SDL_BlitSurface(pixels, null, target, null);
         SDL_UpdateWindowSurface(window);
     }

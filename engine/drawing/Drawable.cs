@@ -36,5 +36,8 @@ public abstract class Drawable : Component, IFadable
     /// <summary>What it may cover, in its object's space; null when it cannot tell.</summary>
     protected internal virtual Area? Bounds => null;
 
+    /// <summary>Adds the pieces of its bounds that it may cover, where those are far less; none means all of them.</summary>
+    protected internal virtual void AddPieces(List<Area> pieces) { }
+
     static long unknownLooks;
 }

@@ -11,11 +11,18 @@ public sealed partial class SceneRenderer
     /// <summary>How far antialiasing may reach past a drawable's bounds, in pixels.</summary>
     const int Bleed = 2;
 
+    /// <summary>A drawable of more pieces than this counts as one, so that the region stays simple.</summary>
+    const int MostPieces = 400;
+
     readonly SKRegion changes = new();
     readonly Dictionary<int, int> counts = [];
     readonly List<int> kept = [], keptBefore = [];
+    readonly List<Area> pieceAreas = [];
     List<Look> drawn = [], looks = [];
+    List<SKRectI> drawnPieces = [], pieces = [];
     int drawnFrame;
+    SKRegion? drawingOnly;
+    SKRectI surfaceRect;
     bool mustDraw = true;
 
     /// <summary>
@@ -27,11 +34,14 @@ public sealed partial class SceneRenderer
         var surface = new SKRectI(0, 0, width, height);
         var toSurface = Viewport.ToSurface(new(width, height));
         looks.Clear();
+        pieces.Clear();
         foreach (ref readonly var item in list.Collect())
         {
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || BoundsOf(item, toSurface, surface) is not { } bounds)
                 continue;
-            looks.Add(new(LookOf(item), bounds));
+            var firstPiece = pieces.Count;
+            AddPieces(item, bounds, toSurface);
+            looks.Add(new(LookOf(item), bounds, firstPiece, pieces.Count - firstPiece));
         }
 
         var frame = FrameLook(width, height, out var blurs);
@@ -44,12 +54,16 @@ public sealed partial class SceneRenderer
         if (changes.IsEmpty)
             return null;
 
-        (drawn, looks, drawnFrame, mustDraw) = (looks, drawn, frame, false);
+        (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
         return changes;
     }
 
     /// <summary>Has the next frame drawn whole, as when the window's picture was lost.</summary>
     public void Invalidate() => mustDraw = true;
+
+    /// <summary>Whether the drawable may touch the pixels being drawn.</summary>
+    bool Reaches(in DrawItem item, Matrix3x2 toSurface) =>
+        drawingOnly is null || (BoundsOf(item, toSurface, surfaceRect) is { } bounds && drawingOnly.Intersects(bounds));
 
     /// <summary>Whether a drawable at a matrix would cover anything of the surface, and where.</summary>
     static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface)
@@ -67,6 +81,27 @@ public sealed partial class SceneRenderer
             return null;
         box.Inflate(Bleed, Bleed);
         return box.IntersectsWith(surface) ? SKRectI.Intersect(box, surface) : null;
+    }
+
+    void AddPieces(in DrawItem item, SKRectI bounds, Matrix3x2 toSurface)
+    {
+        pieceAreas.Clear();
+        item.Drawable.AddPieces(pieceAreas);
+        if (pieceAreas.Count > MostPieces)
+            return;
+
+        var matrix = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
+        foreach (var area in pieceAreas)
+        {
+            var piece = Enclose(area, matrix);
+            piece.Inflate(Bleed, Bleed);
+            if (piece.IntersectsWith(bounds))
+                pieces.Add(SKRectI.Intersect(piece, bounds));
+        }
+
+        // A drawable whose pieces all lie out of sight still counts, by its bounds.
+        if (pieces.Count == 0 && pieceAreas.Count > 0)
+            pieces.Add(SKRectI.Empty);
     }
 
     /// <summary>The whole pixels that the area covers under the matrix.</summary>
@@ -124,13 +159,13 @@ public sealed partial class SceneRenderer
     /// </summary>
     bool AddDifferences()
     {
-        AddUnmatched(drawn, looks, keptBefore);
-        AddUnmatched(looks, drawn, kept);
+        AddUnmatched(drawn, drawnPieces, looks, keptBefore);
+        AddUnmatched(looks, pieces, drawn, kept);
         return kept.SequenceEqual(keptBefore);
     }
 
     /// <summary>Adds the bounds of each look that the other frame lacks, and lists those it has too.</summary>
-    void AddUnmatched(List<Look> these, List<Look> others, List<int> matched)
+    void AddUnmatched(List<Look> these, List<SKRectI> theirPieces, List<Look> others, List<int> matched)
     {
         counts.Clear();
         foreach (var other in others)
@@ -144,12 +179,18 @@ public sealed partial class SceneRenderer
                 counts[look.Hash] = left - 1;
                 matched.Add(look.Hash);
             }
-            else
+            else if (look.PieceCount == 0)
             {
                 changes.Op(look.Bounds, SKRegionOperation.Union);
+            }
+            else
+            {
+                for (var i = look.FirstPiece; i < look.FirstPiece + look.PieceCount; i++)
+                    changes.Op(theirPieces[i], SKRegionOperation.Union);
             }
         }
     }
 
-    readonly record struct Look(int Hash, SKRectI Bounds);
+    /// <param name="FirstPiece">Where its pieces begin among its frame's, if it has any.</param>
+    readonly record struct Look(int Hash, SKRectI Bounds, int FirstPiece, int PieceCount);
 }

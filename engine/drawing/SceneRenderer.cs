@@ -15,7 +15,10 @@ public sealed partial class SceneRenderer
     /// <summary>What shows where nothing is drawn. The letterbox is always black.</summary>
     public Colour Background { get; set; } = Colour.Black;
 
-    public void Render(SKCanvas canvas, int width, int height)
+    public void Render(SKCanvas canvas, int width, int height) => Render(canvas, width, height, only: null);
+
+    /// <param name="only">The pixels to draw, over what the canvas shows already; null for all of them.</param>
+    public void Render(SKCanvas canvas, int width, int height, SKRegion? only)
     {
         var size = new Vector2(width, height);
         var toSurface = Viewport.ToSurface(size);
@@ -23,6 +26,9 @@ public sealed partial class SceneRenderer
         var items = list.Collect();
 
         var outermost = canvas.Save();
+        (drawingOnly, surfaceRect) = (only, new(0, 0, width, height));
+        if (only is not null)
+            canvas.ClipRegion(only);
         if (screen.Width < width - 1 || screen.Height < height - 1)
         {
             canvas.Clear(SKColors.Black);
@@ -56,7 +62,7 @@ public sealed partial class SceneRenderer
         ClipRegion? clip = null;
         foreach (ref readonly var item in items)
         {
-            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || !Reaches(item, toSurface))
                 continue;
             if (item.Clip != clip)
             {

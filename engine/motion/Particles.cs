@@ -89,22 +89,22 @@ public sealed class Particles : Drawable
         {
             if (alive.Count == 0)
                 return default(Area);
-            var toObject = Trail ? Object.WorldToLocal : default;
             var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
             foreach (var particle in alive)
             {
-                // However it turns, a particle stays within its diagonal of its place.
-                var centre = (Trail ? Vector2.Transform(particle.Birthplace, toObject) : Vector2.Zero) + particle.Position;
-                var width = particle.Width * Math.Max(1, EndSize);
-                var reach = new Vector2(Sprite is null ? width
-                    : (Sprite.Size * (width / Sprite.Size.X)).Length() * (1 + Math.Max(Math.Abs(Sprite.Pivot.X), Math.Abs(Sprite.Pivot.Y))));
-                (min, max) = (Vector2.Min(min, centre - reach), Vector2.Max(max, centre + reach));
+                var (from, to) = Cover(particle);
+                (min, max) = (Vector2.Min(min, from), Vector2.Max(max, to));
             }
 
             return new Area(min, max);
         }
     }
 
+    protected internal override void AddPieces(List<Area> pieces)
+    {
+        foreach (var particle in alive)
+            pieces.Add(Cover(particle));
+    }
     /// <summary>Live particles move on every frame.</summary>
     protected internal override void AddLook(ref HashCode look)
     {
@@ -134,6 +134,16 @@ public sealed class Particles : Drawable
         }
 
         Emit(seconds);
+    }
+
+    /// <summary>However it turns, a particle stays within its diagonal of its place.</summary>
+    Area Cover(in Particle particle)
+    {
+        var centre = (Trail ? Vector2.Transform(particle.Birthplace, Object.WorldToLocal) : Vector2.Zero) + particle.Position;
+        var width = particle.Width * Math.Max(1, EndSize);
+        var reach = new Vector2(Sprite is null ? width
+            : (Sprite.Size * (width / Sprite.Size.X)).Length() * (1 + Math.Max(Math.Abs(Sprite.Pivot.X), Math.Abs(Sprite.Pivot.Y))));
+        return new Area(centre - reach, centre + reach);
     }
 
     static float Between(Vector2 range) => float.Lerp(range.X, range.Y, Random.Shared.NextSingle());

@@ -78,6 +78,45 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Equal(new SKRectI(0, 0, Width, Width), renderer.Changes(Width, Width)?.Bounds);
     }
 
+    [Fact]
+    public void DrawingOnlyWhatChangedMakesTheWholePicture()
+    {
+        Template.Parse("""
+            children:
+              - { name: Sparks, position: [0, 200], Particles: { loop: true, duration: 1, rate: 12, lifetime: 0.8, speed: [50, 150], gravity: 60 } }
+              - { name: Spinner, art: Red, position: [-100, -300], scale: 0.7 }
+              - { name: Tinted, art: White, position: [150, -250], scale: 0.5, order: 2 }
+            """).Instantiate();
+        var renderer = content.Host.Renderer;
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        var partial = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            Object("Spinner").LocalRotation = frame * 7;
+            Object("Left").LocalPosition = new(-200 + frame % 30 * 3, 300, 0);
+            Drawable("Tinted").Alpha = frame % 40 < 20 ? 1 : 0.5f;
+            Drawable("Right").SortOrder = frame % 45 < 22 ? 0 : 3;
+            if (frame % 25 == 0)
+                World.Find("Words")!.Require<Text>().Value = $"frame {frame}";
+            content.Host.Step();
+
+            if (renderer.Changes(Width, Height) is { } region)
+            {
+                partial += region.Bounds.Width * region.Bounds.Height < Width * Height / 2 ? 1 : 0;
+                renderer.Render(canvas, Width, Height, region);
+            }
+
+            using var whole = new SKBitmap(Width, Height);
+            using (var wholeCanvas = new SKCanvas(whole))
+                renderer.Render(wholeCanvas, Width, Height);
+            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
+        }
+
+        Assert.InRange(partial, 20, 90);
+        Assert.Empty(content.Host.Failures);
+    }
+
     static SceneObject Object(string name) => World.Find(name)!;
 
     static Drawable Drawable(string name) => World.Find(name)!.Require<Drawable>();
