@@ -48,7 +48,11 @@ public sealed partial class MainDlg
     public void SetClaimAvailable() =>
         controls.Show(PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard, "ClaimIceDragonBtn");
 
-    public void ShowSelectCardActive() => controls.Show(Player.SelectCardActivity.Values.Any(), "SelectCardBtn");
+    public void ShowSelectCardActive()
+    {
+        if (PlayerMgr.Instance.Player is { } player)
+            controls.Show(player.SelectCardActivity.Values.Any(), "SelectCardBtn");
+    }
 
     public void SetTalentUpgradeTip() =>
         controls.Show(

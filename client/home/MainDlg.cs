@@ -58,6 +58,14 @@ public sealed partial class MainDlg : Component
 
     public void SetMailTip(int index) => SetMailTip();
 
+    public void OnSelectCardBtn()
+    {
+        if (PlayerMgr.Instance.Player is not { } player)
+            return;
+
+        DlgMgr.Instance.OpenDlg(player.Profile.SelectCardModeUnlockState ? "SelectCardCombatDlg" : "UnlockSelectCardDlg");
+    }
+
     public void OnClaimIceDragonBtn() => DlgMgr.Instance.OpenDlg("ClaimLegendCardDlg");
 
     public void OnSwordBtn()
@@ -100,6 +108,8 @@ public sealed partial class MainDlg : Component
         controls.OnClick("ClaimIceDragonBtn", OnClaimIceDragonBtn);
         controls.OnClick("MailBtn", OnMailBtn);
         controls.OnClick("ChallengeBtn", OnChallengeBtn);
+        controls.OnClick("SelectCardBtn", OnSelectCardBtn);
+        SelectCardActivityMgr.onSelectCardActivityRefresh += ShowSelectCardActive;
         controls.OnClick("SwordBtn", OnSwordBtn);
         controls.OnClick("InviteButton", OnInviteButton);
         controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
@@ -142,6 +152,7 @@ public sealed partial class MainDlg : Component
         MailMgr.Instance.onReadMail -= SetMailTip;
         MailMgr.Instance.onNotifyNewMail -= SetMailTip;
         MailMgr.Instance.onRefreshMail -= SetMailTip;
+        SelectCardActivityMgr.onSelectCardActivityRefresh -= ShowSelectCardActive;
     }
 
     void OnAppPause(bool paused)

@@ -42,6 +42,8 @@ static class Handlers
         [MsgID.CMD_DELETE_MAIL] = MailHandlers.Delete,
 
         [MsgID.CMD_CHANGE_TREASURE_REWARD] = ModeHandlers.ChangeTreasureReward,
+        [MsgID.CMD_SELECT_CARD] = ModeHandlers.SelectCard,
+        [MsgID.CMD_UNLOCK_SELECT_CARD_MODE] = ModeHandlers.UnlockSelectCardMode,
 
         [MsgID.CMD_SET_TUTORIAL_COMPLETE] = TutorialHandlers.Complete,
         [MsgID.CMD_LOG_TUTORIAL] = TutorialHandlers.LogStep,

@@ -30,6 +30,7 @@ public static class Resets
             pushes.Add((MsgID.MSG_REFRESH_DAILY, StartDay(player, now)));
         if (player.Profile.LastWeeklyDataRefreshTime < StartOfWeek(now))
             pushes.Add((MsgID.MSG_REFRESH_WEEKLY, StartWeek(player.Profile, now)));
+        pushes.AddRange(SelectCardActivities.Refresh(player, now));
         return pushes;
     }
 

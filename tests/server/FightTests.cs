@@ -204,6 +204,15 @@ public class FightTests : ServerFixture
         Assert.NotEqual(0, client.Player.Profile.Get<int>(progressKey));
         await AssertRefused(client, MsgID.CMD_COMBAT_START, StartArgs(stage, type), "WaitingStageReset");
         Pass(TimeSpan.FromDays(7));
+        if (type == CombatType.SelectCard)
+        {
+            // The week's draft has ended with the reset, and the next one is unlocked again.
+            await client.LogIn();
+            await AssertRefused(client, MsgID.CMD_COMBAT_START, StartArgs(stage, type), "SelectCardModeNotUnlock");
+            await Do(client, MsgID.CMD_UNLOCK_SELECT_CARD_MODE);
+            await Do(client, MsgID.CMD_SELECT_CARD, new Dbase { ["index"] = 0, ["card"] = Starter });
+        }
+
         await Start(client, stage, type);
     }
 

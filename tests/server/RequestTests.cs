@@ -151,6 +151,18 @@ public class RequestTests : ServerFixture
         Pass(TimeSpan.FromDays(5));
         client.Player.Refresh(Pushed(await client.Push(MsgID.MSG_REFRESH_DAILY)));
         client.Player.Refresh(Pushed(await client.Push(MsgID.MSG_REFRESH_WEEKLY)));
+
+        // The week's draft has ended, and the next one begun.
+        foreach (var _ in (int[])[0, 1])
+        {
+            var activity = await client.Push(MsgID.MSG_REFRESH_SELECTCARD_ACTIVITY);
+            var key = EntityIndex.Of(activity.QueryInt("id"));
+            if (activity.QueryBoolean("remove"))
+                client.Player.SelectCardActivity.Remove(key);
+            else
+                CommonLayerExtra.CreateSelectCardActivityData(client.Player, key, activity);
+        }
+
         Assert.Equal((GlobalConst.GetCardMaxTimes, 0), (stage.GetCardsTimes, stage.ResetTimes));
         AssertInStep(client);
     }

@@ -21,9 +21,6 @@ public abstract class DeckStripDlg : StageStripDlg
     /// <summary>Whether the progress resets each week; otherwise each day.</summary>
     protected virtual bool IsWeekly => false;
 
-    /// <summary>The mark of the last stage won since the reset, 0 for none.</summary>
-    protected abstract int ProgressValue { get; }
-
     UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
 
     UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
@@ -102,16 +99,6 @@ public abstract class DeckStripDlg : StageStripDlg
     {
         DlgMgr.Instance.CloseDlgEx(DialogName, null);
         DlgMgr.Instance.EnableDlg("MainTopDlg", true);
-    }
-
-    /// <summary>Whether the centred stage is the one to fight now.</summary>
-    protected bool IsStartable(int stage, int identity) =>
-        (ProgressValue < 1 && stage < 2) || (ProgressValue >= 1 && ProgressValue + 1 == identity);
-
-    protected void StartFight(Func<int, Action, string> start, int id)
-    {
-        if (start(id, () => DlgMgr.Instance.EnableDlg(DialogName, false)) is { Length: > 0 } refusal)
-            Tip(refusal);
     }
 
     void Listen(bool listening)

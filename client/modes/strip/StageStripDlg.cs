@@ -29,6 +29,9 @@ public abstract partial class StageStripDlg : Component
     /// <summary>The screen's dialog name.</summary>
     protected abstract string DialogName { get; }
 
+    /// <summary>The mark of the last stage won since the reset, 0 for none.</summary>
+    protected abstract int ProgressValue { get; }
+
     UICenterOnChild CenterOnChild => Controls.Require<UICenterOnChild>("Content");
 
     UIScrollRect ScrollRect => Controls.Require<UIScrollRect>("ScrollView");
@@ -158,6 +161,17 @@ public abstract partial class StageStripDlg : Component
             DlgUtil.SetImageNormal(image);
         else
             DlgUtil.SetImageGray(image);
+    }
+
+    /// <summary>Whether the centred stage is the one to fight now.</summary>
+    protected bool IsStartable(int stage, int identity) =>
+        (ProgressValue < 1 && stage < 2) || (ProgressValue >= 1 && ProgressValue + 1 == identity);
+
+    /// <summary>Hides the screen once the server has taken the start; a refusal before that is a tip.</summary>
+    protected void StartFight(Func<int, Action, string> start, int id)
+    {
+        if (start(id, () => DlgMgr.Instance.EnableDlg(DialogName, false)) is { Length: > 0 } refusal)
+            Tip(refusal);
     }
 
     protected static void Tip(string key) => WarningMgr.Instance.WarningTip(Texts.GetValue(key));

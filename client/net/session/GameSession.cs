@@ -29,6 +29,7 @@ public sealed partial class GameSession
         (MsgID.MSG_EXTRA_PUSH, OnExtraPush),
         (MsgID.MSG_REFRESH_DAILY, DailyRefreshMgr.Instance.OnMsgRefreshDaily),
         (MsgID.MSG_REFRESH_WEEKLY, WeeklyRefreshMgr.Instance.OnMsgRefreshWeekly),
+        (MsgID.MSG_REFRESH_SELECTCARD_ACTIVITY, OnMsgRefreshSelectCardActivity),
         (MsgID.MSG_SYSTEM_MSG,
             args => WarningMgr.Instance.SystemWarningTip(Texts.GetResponseDesc(args.QueryString("msg")), new Colour(1, 0, 0, 1))),
     ];
@@ -102,6 +103,8 @@ public sealed partial class GameSession
         Array.ForEach(Pushes, push => MessageDispatcher.RegisterCallback(push.Id, (_, args) => push.Handle(args)));
 
     static void UnRegisterAllCallback() => Array.ForEach(Pushes, push => MessageDispatcher.UnregisterCallback(push.Id));
+
+    static void OnMsgRefreshSelectCardActivity(Dbase args) => SelectCardActivityMgr.Instance.OnMsgRefreshShopActivity(args);
 
     static void OnExtraPush(Dbase args)
     {

@@ -45,6 +45,9 @@ public sealed class CombatStage : Stage
             case CombatType.Treasure:
                 ShowModeScreen(nameof(TreasureDlg), combat);
                 break;
+            case CombatType.SelectCard:
+                ReturnToSelectCard(combat);
+                break;
             case CombatType.Guess:
                 DlgMgr.Instance.EnableDlg(nameof(StageGuessDlg), true);
                 DlgMgr.Instance.FindDlg<StageGuessDlg>(nameof(StageGuessDlg))?.RefreshData();
@@ -60,6 +63,21 @@ public sealed class CombatStage : Stage
 
         screen.SetData(combat);
         DlgMgr.Instance.EnableDlg(dialog, true);
+    }
+
+    /// <summary>A lost run, or the last stage, closes the screen; it is built afresh at its next opening.</summary>
+    static void ReturnToSelectCard(Dbase combat)
+    {
+        const string Name = nameof(SelectCardCombatDlg);
+        if (ConfigMgr.Instance.GetAllSelectCard() is not { Count: > 0 } stages)
+            return;
+
+        DlgMgr.Instance.FindDlg<SelectCardCombatDlg>(Name)?.SetData(combat);
+        var row = ConfigMgr.Instance.GetStage(combat.QueryInt("stage"));
+        if (row == null || row.StageNumber == stages.Count || !combat.QueryBoolean("win"))
+            DlgMgr.Instance.CloseDlg(Name);
+        else
+            DlgMgr.Instance.EnableDlg(Name, true);
     }
 
     /// <summary>Readies the map, while it is still behind the curtain, for showing a win.</summary>
