@@ -26,11 +26,11 @@ public sealed class TriggerInterfaceMgr
         var started = TutorialMgr.Instance.EnterWorld(fromCombat);
         var quiet = fromModeSelect || fromCombat || started;
 
-        if (!started && fromCombat && OnlineTimeMgr.Instance is { needToShowInterstitialAd: true })
+        if (!started && fromCombat && OnlineTimeMgr.Instance is { IsGone: false, needToShowInterstitialAd: true })
             AdNetworkMgr.Instance.showInterstitialAd();
 
         // The checks go on behind it: the return to the title screen waits for nothing here.
-        if (AvoidAddictedMgr.Instance is { needToLogout: true })
+        if (AvoidAddictedMgr.Instance is { IsGone: false, needToLogout: true })
             StageMgr.Instance.BackToLogin();
 
         if (!quiet && PlayerMgr.Instance.LoginData.QueryInt("age") == UnverifiedAge
