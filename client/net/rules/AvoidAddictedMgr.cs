@@ -14,6 +14,7 @@ public sealed class AvoidAddictedMgr : Component
     float checkInterval;
     bool hasInit, hasWarningRemain15, hasWarningRemain30;
 
+    /// <summary>The shell makes one at start-up; once it is gone, none is left behind for a later world to read.</summary>
     public static AvoidAddictedMgr Instance { get; private set; } = null!;
 
     /// <summary>Set once the curfew has sent the player back to the login.</summary>
@@ -53,6 +54,12 @@ public sealed class AvoidAddictedMgr : Component
     }
 
     protected override void OnCreated() => (Instance, Object.SurvivesSceneLoads) = (this, true);
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this)
+            Instance = null!;
+    }
 
     protected override void OnFrame()
     {

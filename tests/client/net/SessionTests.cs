@@ -118,8 +118,10 @@ public sealed class SessionTests : IDisposable
     [InlineData(21, 45, null, true)]
     public void TheCurfewWarnsOnlyInTheHourBeforeIt(int hour, int minute, string? warning, bool logsOut)
     {
-        new SceneObject("Curfew").Add<AvoidAddictedMgr>().Check(new DateTime(2030, 1, 1, hour, minute, 0));
+        var curfew = new SceneObject("Curfew");
+        curfew.Add<AvoidAddictedMgr>().Check(new DateTime(2030, 1, 1, hour, minute, 0));
         screens.Host.Step();
+        curfew.DestroyNow();
 
         var shown = Screens.Dialogs.FindDlg("WarningDlg")?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
         Assert.Equal(warning == null ? [] : [LanguageMgr.Instance.GetValue(warning)], shown.Where(text => text.Contains("minutes")));
