@@ -14,7 +14,9 @@ public sealed class NoDisplayException(string reason)
 sealed unsafe class Window : IDisposable
 {
     const float ShareOfDesktop = 0.9f;
-    const int SmallestHeight = 320;
+
+    // The least at which the smallest text, 24 units high, still takes about 11 pixels.
+    const int SmallestHeight = 600;
     const int IconSize = 128;
     const SDL_WindowFlags Flags =
         SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY | SDL_WindowFlags.SDL_WINDOW_HIDDEN;
@@ -22,7 +24,11 @@ sealed unsafe class Window : IDisposable
     readonly SDL_Window* handle;
     readonly IWindowSurface surface;
 
-    public Window(string title, Sprite? icon)
+    // Its place and size when it was last neither maximised nor minimised.
+    WindowPlacement normal;
+
+    /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
+    public Window(string title, Sprite? icon, WindowPlacement? placement)
     {
         // The first picture is by far the slowest to read, and opening the window takes about as long.
         icon?.Prefetch();
@@ -46,8 +52,24 @@ sealed unsafe class Window : IDisposable
         SDL_SetWindowMinimumSize(handle, (int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
         if (icon is not null)
             SetIcon(icon);
+        if (placement is not null && IsOnADisplay(placement))
+        {
+            SDL_SetWindowSize(handle, placement.Width, placement.Height);
+            SDL_SetWindowPosition(handle, placement.X, placement.Y);
+        }
+
+        normal = Placement(maximized: false);
         SDL_ShowWindow(handle);
+        if (placement?.Maximized == true)
+            SDL_MaximizeWindow(handle);
     }
+
+    /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
+    public WindowPlacement Placement() => IsMaximized ? normal with { Maximized = true } : normal;
+
+    bool IsMaximized => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
+
+    bool IsMinimized => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
 
     /// <summary>In the units of pointer events, which on a dense screen are larger than pixels.</summary>
     public Vector2 Size
@@ -72,6 +94,13 @@ sealed unsafe class Window : IDisposable
 
     /// <inheritdoc cref="IWindowSurface.Draw"/>
     public void Draw(SceneRenderer renderer, SKRegion? only) => surface.Draw(renderer, only);
+
+    /// <summary>Notes where the window is, after it has been moved or resized.</summary>
+    public void NoteMoved()
+    {
+        if (!IsMaximized && !IsMinimized)
+            normal = Placement(maximized: false);
+    }
 
     public void AcceptText(bool wanted)
     {
@@ -104,6 +133,21 @@ sealed unsafe class Window : IDisposable
         // Left to itself, SDL would settle for a driver that shows nothing.
         if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev" && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null)
             throw new NoDisplayException("there is no display");
+    }
+
+    // A window that was left on a screen which has since gone would open out of sight.
+    static bool IsOnADisplay(WindowPlacement placement)
+    {
+        var area = new SDL_Rect { x = placement.X, y = placement.Y, w = placement.Width, h = placement.Height };
+        return SDL_GetDisplayForRect(&area) != 0;
+    }
+
+    WindowPlacement Placement(bool maximized)
+    {
+        int x, y, width, height;
+        SDL_GetWindowPosition(handle, &x, &y);
+        SDL_GetWindowSize(handle, &width, &height);
+        return new(x, y, width, height, maximized);
     }
 
     static (int Width, int Height) SizeToFitDesktop()

@@ -34,6 +34,9 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 lost();
                 break;
+            case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_RESIZED:
+                window.NoteMoved();
+                break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:
                 World.SetFocus(e.Type == SDL_EVENT_WINDOW_FOCUS_GAINED);
                 break;
@@ -47,14 +50,15 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
                 deliver(new(e.button.down ? InputKind.PointerDown : InputKind.PointerUp, ToDesign(e.button.x, e.button.y)));
                 break;
             case SDL_EVENT_MOUSE_WHEEL:
-                deliver(new(InputKind.Wheel, ToDesign(e.wheel.mouse_x, e.wheel.mouse_y), Wheel: new(e.wheel.x, e.wheel.y)));
+                // A desktop that scrolls the "natural" way reports its turns the other way round.
+                var turn = new Vector2(e.wheel.x, e.wheel.y) * (e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1);
+                deliver(new(InputKind.Wheel, ToDesign(e.wheel.mouse_x, e.wheel.mouse_y), Wheel: turn, Shortcut: IsShortcutHeld(SDL_GetModState())));
                 break;
             case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
                 HandleFinger(e.tfinger);
                 break;
             case SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP when e.key.key.ToKey() is var key and not Key.None:
-                var shortcut = (e.key.mod & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
-                deliver(new(e.key.down ? InputKind.KeyDown : InputKind.KeyUp, Key: key, IsRepeat: e.key.repeat, Shortcut: shortcut));
+                deliver(new(e.key.down ? InputKind.KeyDown : InputKind.KeyUp, Key: key, IsRepeat: e.key.repeat, Shortcut: IsShortcutHeld(e.key.mod)));
                 break;
             case SDL_EVENT_TEXT_INPUT:
                 deliver(new(InputKind.Text, Text: e.text.GetText() ?? ""));
@@ -90,6 +94,8 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
             fingers[pointerId] = null;
         deliver(new(kind, ToDesign(touch.x * window.Size.X, touch.y * window.Size.Y), pointerId));
     }
+
+    static bool IsShortcutHeld(SDL_Keymod held) => (held & (SDL_Keymod.SDL_KMOD_CTRL | SDL_Keymod.SDL_KMOD_GUI)) != 0;
 
     Vector2 ToDesign(float x, float y) => Viewport.FromSurface(new(x, y), window.Size);
 }

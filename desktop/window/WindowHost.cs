@@ -20,7 +20,7 @@ public sealed class WindowHost : Host
     {
         try
         {
-            window = new(title, AssetStore.Find<Sprite>("app-icon"));
+            window = new(title, AssetStore.Find<Sprite>("app-icon"), WindowPlacement.Load());
         }
         catch
         {
@@ -60,6 +60,7 @@ public sealed class WindowHost : Host
     public override void Dispose()
     {
         sound.Dispose();
+        window.Placement().Save();
         base.Dispose();
         DesktopServices.Disconnect();
         window.Dispose();

@@ -11,8 +11,9 @@ public sealed partial class SceneRenderer
     readonly ScreenBlur blur = new();
     readonly SKRoundRect roundRect = new();
     readonly HashSet<Drawable> failed = [];
+    readonly Letterbox letterbox = new();
 
-    /// <summary>What shows where nothing is drawn. The letterbox is always black.</summary>
+    /// <summary>What shows where nothing is drawn on the screen. The bars beside it show the screen, dimmed.</summary>
     public Colour Background { get; set; } = Colour.Black;
 
     public void Render(SKCanvas canvas, int width, int height) => Render(canvas, width, height, only: null);
@@ -29,7 +30,8 @@ public sealed partial class SceneRenderer
         (drawingOnly, surfaceRect) = (only, new(0, 0, width, height));
         if (only is not null)
             canvas.ClipRegion(only);
-        if (screen.Width < width - 1 || screen.Height < height - 1)
+        var barred = screen.Width < width - 1 || screen.Height < height - 1;
+        if (barred)
         {
             canvas.Clear(SKColors.Black);
             canvas.ClipRect(screen);
@@ -49,6 +51,8 @@ public sealed partial class SceneRenderer
         }
 
         canvas.RestoreToCount(outermost);
+        if (barred)
+            letterbox.Fill(canvas, screen, width, height);
     }
 
     void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)

@@ -32,7 +32,9 @@ public abstract partial class Host
         Release(to);
     }
 
-    public void Wheel(Vector2 point, float notches) => Send(new InputEvent(InputKind.Wheel, point, Wheel: new(0, notches)));
+    /// <param name="zoom">Whether the control key is held, which makes the wheel zoom the world rather than drag it.</param>
+    public void Wheel(Vector2 point, float notches, bool zoom = false) =>
+        Send(new InputEvent(InputKind.Wheel, point, Wheel: new(0, notches), Shortcut: zoom));
 
     public void PressKey(Key key, bool shortcut = false) =>
         Send(new(InputKind.KeyDown, Key: key, Shortcut: shortcut), new(InputKind.KeyUp, Key: key));

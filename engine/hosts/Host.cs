@@ -46,11 +46,15 @@ public abstract partial class Host : IDisposable
     }
 
     /// <summary>Draws the world as it is now, at that many pixels to a design unit.</summary>
-    public SKBitmap Capture(float scale = 1)
+    public SKBitmap Capture(float scale = 1) =>
+        Capture((int)MathF.Round(Viewport.Width * scale), (int)MathF.Round(Viewport.Height * scale));
+
+    /// <summary>Draws the world as a surface of that many pixels would show it, fitted and letterboxed.</summary>
+    public SKBitmap Capture(int width, int height)
     {
-        var bitmap = new SKBitmap((int)MathF.Round(Viewport.Width * scale), (int)MathF.Round(Viewport.Height * scale));
+        var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
-        Renderer.Render(canvas, bitmap.Width, bitmap.Height);
+        Renderer.Render(canvas, width, height);
         return bitmap;
     }
 

@@ -14,8 +14,11 @@ public readonly record struct Gesture(Vector2 Position, Vector2 Delta, int Touch
 /// <summary>Touches, drags and pinches on the world behind the widgets. Those that begin on a widget are withheld.</summary>
 public static class Gestures
 {
-    /// <summary>How far a notch of the wheel pinches.</summary>
+    /// <summary>How far a notch of the wheel pinches, with the control key held.</summary>
     public const float WheelPinch = 60;
+
+    /// <summary>How far a notch of the wheel drags, which is what a list moves for one too.</summary>
+    public const float WheelDrag = 90;
 
     const float DragThreshold = 5;
     const float RestSeconds = 0.1f;
@@ -23,7 +26,7 @@ public static class Gestures
     const int PinchTouches = 2;
 
     static readonly List<Touch> Touches = [];
-    static (Gesture Last, float At)? wheel;
+    static (Gesture Last, float At, bool IsDrag)? wheel;
     static bool isPinching;
 
     public static event Action<Gesture>? TouchDown, TouchUp, DragStart, Drag, DragEnd, PinchIn, PinchOut, PinchEnd;
@@ -55,7 +58,7 @@ public static class Gestures
         if (wheel is not { } turned || Clock.RealTime - turned.At < WheelEndSeconds)
             return;
         wheel = null;
-        Raise(PinchEnd, turned.Last);
+        Raise(turned.IsDrag ? DragEnd : PinchEnd, turned.Last with { Delta = Vector2.Zero });
     }
 
     internal static void Take(in InputEvent input)
@@ -78,10 +81,14 @@ public static class Gestures
                 Move(touch, input.Position);
                 Lift(touch);
                 break;
-            case InputKind.Wheel when input.Wheel.Y != 0 && IsOnWorld(input.Position):
+            case InputKind.Wheel when input.Shortcut && input.Wheel.Y != 0 && IsOnWorld(input.Position):
+                EndWheel(isDrag: true);
                 var pinch = new Gesture(input.Position, Vector2.Zero, PinchTouches, null, Math.Abs(input.Wheel.Y) * WheelPinch);
-                wheel = (pinch, Clock.RealTime);
+                wheel = (pinch, Clock.RealTime, false);
                 Raise(input.Wheel.Y > 0 ? PinchOut : PinchIn, pinch);
+                break;
+            case InputKind.Wheel when !input.Shortcut && input.Wheel != Vector2.Zero && Touches.Count == 0 && IsOnWorld(input.Position):
+                WheelDragged(input);
                 break;
         }
     }
@@ -93,6 +100,26 @@ public static class Gestures
         Touches.Clear();
         (wheel, isPinching) = (null, false);
         (Enabled, PicksColliders, PickableLayers) = (true, true, BoxCollider.AllLayers);
+    }
+
+    // The wheel drags as a finger would: a turn away from the player pulls the world down, to show what lies above.
+    static void WheelDragged(in InputEvent input)
+    {
+        EndWheel(isDrag: false);
+        var drag = new Gesture(input.Position, -input.Wheel * WheelDrag, 1, null);
+        if (wheel is null)
+            Raise(DragStart, drag with { Delta = Vector2.Zero });
+        wheel = (drag, Clock.RealTime, true);
+        Raise(Drag, drag);
+    }
+
+    /// <summary>Ends a turn of the wheel under way that was of the other kind.</summary>
+    static void EndWheel(bool isDrag)
+    {
+        if (wheel is not { } turned || turned.IsDrag != isDrag)
+            return;
+        wheel = null;
+        Raise(isDrag ? DragEnd : PinchEnd, turned.Last with { Delta = Vector2.Zero });
     }
 
     static bool IsOnWorld(Vector2 position) => Viewport.Area.Contains(position) && !Pointer.IsOverUI(position);

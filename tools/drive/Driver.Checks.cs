@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Tavri.Desktop;
 using Tavri.Engine;
 using TavriClient;
@@ -39,11 +40,19 @@ sealed partial class Driver
             Frame();
     }
 
+    /// <summary>With a size, the screen as a window of that many pixels shows it, bars and all.</summary>
     [Step("shot")]
-    void Shot(string file)
+    void Shot(string file, int width = 0, int height = 0)
     {
         Directory.CreateDirectory(shotFolder);
-        host.SaveShot(Path.Combine(shotFolder, file));
+        if (width <= 0 || height <= 0)
+        {
+            host.SaveShot(Path.Combine(shotFolder, file));
+            return;
+        }
+
+        using var bitmap = host.Capture(width, height);
+        bitmap.SavePng(Path.Combine(shotFolder, file));
     }
 
     /// <summary>Prints the number of frames so far; whoever watches the process reads its processor time and memory then.</summary>
@@ -102,9 +111,28 @@ sealed partial class Driver
     [Step("expect-quit")]
     void ExpectQuit() => Until(() => World.QuitRequested, () => "the game goes on");
 
-    /// <summary>Prints where something is on the screen.</summary>
+    /// <summary>Prints where something is on the screen, and remembers it for <c>expect-moved</c>.</summary>
     [Step("where")]
-    void Where(string path) => Console.WriteLine($"{Shown(path).Rect.ScreenCentre.X:0} {Shown(path).Rect.ScreenCentre.Y:0}");
+    void Where(string path)
+    {
+        var place = places[path] = Shown(path).Rect.ScreenCentre;
+        Console.WriteLine($"{place.X:0} {place.Y:0}");
+    }
+
+    /// <summary>
+    /// Something has come to rest that far up from where <c>where</c> or <c>where-flag</c> last saw it, give or take a twentieth,
+    /// as a dialog may be scaled to fit the screen.
+    /// </summary>
+    [Step("expect-moved")]
+    void ExpectMoved(string path, float up)
+    {
+        var before = places.GetValueOrDefault(path, new(float.NaN));
+        Until(() => MathF.Abs(PlaceOf(path).Y - before.Y - up) <= Math.Max(1, Math.Abs(up) / 20),
+            () => $"it moved up by {PlaceOf(path).Y - before.Y:0.#}");
+    }
+
+    Vector2 PlaceOf(string path) =>
+        path.StartsWith("flag:") ? FlagPlace(int.Parse(path[5..], CultureInfo.InvariantCulture)) ?? new(float.NaN) : Shown(path).Rect.ScreenCentre;
 
     /// <summary>Lists what is active at or below the path, to help with writing a script.</summary>
     [Step("tree")]

@@ -91,8 +91,13 @@ sealed partial class Driver
         host.Drag(BoardCentre - reach, BoardCentre + reach);
     }
 
+    /// <summary>Turns the wheel over the centre of the screen, or over what the path names.</summary>
     [Step("wheel")]
-    void Wheel(float notches) => host.Wheel(Vector2.Zero, notches);
+    void Wheel(float notches, string path = "")
+    {
+        host.Wheel(path == "" ? Vector2.Zero : Shown(path).Rect.ScreenCentre, notches);
+        Sleep(0.3);
+    }
 
     [Step("key")]
     void PressKey(Key key) => host.PressKey(key);

@@ -30,7 +30,8 @@ sealed partial class Driver
     void WhereFlag(int stageNumber)
     {
         Until(IsMapAtRest, () => "the map takes no input");
-        Console.WriteLine($"{FlagPlace(stageNumber)?.X:0} {FlagPlace(stageNumber)?.Y:0}");
+        var place = places[$"flag:{stageNumber}"] = FlagPlace(stageNumber) ?? new(float.NaN);
+        Console.WriteLine($"{place.X:0} {place.Y:0}");
     }
 
     [Step("scroll-to")]

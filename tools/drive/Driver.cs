@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using System.Reflection;
 using Tavri.Desktop;
 using Tavri.Engine;
@@ -29,6 +30,7 @@ sealed partial class Driver : IDisposable
     readonly GameLauncher game;
     readonly string shotFolder;
     readonly ConcurrentQueue<string> errors = [];
+    readonly Dictionary<string, Vector2> places = [];
 
     public Driver(Host host, GameLauncher game, string shotFolder)
     {

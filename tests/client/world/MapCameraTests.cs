@@ -21,7 +21,7 @@ public sealed class MapCameraTests : IDisposable
     [InlineData(-20)]
     public void TheMapFollowsThePointerAtEveryZoom(int notches)
     {
-        Host.Wheel(Vector2.Zero, notches);
+        Host.Wheel(Vector2.Zero, notches, zoom: true);
         Host.Run(1);
         var before = OnScreen(5);
         Host.Press(Vector2.Zero);

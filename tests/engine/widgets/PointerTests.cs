@@ -128,7 +128,23 @@ public sealed class PointerTests : WidgetTest
     }
 
     [Fact]
-    public void Two_fingers_and_the_wheel_pinch()
+    public void The_wheel_drags_the_world_as_a_finger_would_and_ends_the_drag_once_it_rests()
+    {
+        Gestures.DragStart += gesture => heard.Add($"start{gesture.Delta.Y}");
+        Gestures.Drag += gesture => heard.Add($"drag{gesture.Delta.X + 0f},{gesture.Delta.Y + 0f}");
+        Gestures.DragEnd += gesture => heard.Add($"end{gesture.Delta.Y}");
+
+        Host.Wheel(Vector2.Zero, 1);
+        Host.Wheel(Vector2.Zero, -0.5f);
+        Host.Run(1);
+        Host.Send(new InputEvent(InputKind.Wheel, Vector2.Zero, Wheel: new(1, 0)));
+        Host.Run(1);
+
+        Assert.Equal($"start0 drag0,-{Gestures.WheelDrag} drag0,{Gestures.WheelDrag / 2} end0 start0 drag-{Gestures.WheelDrag},0 end0", Heard);
+    }
+
+    [Fact]
+    public void Two_fingers_and_the_wheel_with_the_control_key_pinch()
     {
         Gestures.PinchIn += gesture => heard.Add($"in{gesture.PinchDelta}/{gesture.TouchCount}");
         Gestures.PinchOut += gesture => heard.Add($"out{gesture.PinchDelta}/{gesture.TouchCount}");
@@ -138,7 +154,7 @@ public sealed class PointerTests : WidgetTest
         Host.Press(new(100, 0), pointerId: 1);
         Host.Release(new(70, 0), pointerId: 1);
         Host.Release(Vector2.Zero);
-        Host.Wheel(Vector2.Zero, 1);
+        Host.Wheel(Vector2.Zero, 1, zoom: true);
         Host.Run(1);
 
         Assert.Equal("in30/2 end out60/2 end", Heard);

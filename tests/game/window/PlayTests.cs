@@ -45,6 +45,51 @@ public sealed class PlayTests : OnADisplay
     }
 
     [LinuxFact]
+    public async Task EscapeClosesTheFrontDialogAndQuitsOnlyWithNoneOpen()
+    {
+        var rehearsal = await Drive.Steps("login\nwhere-flag 1");
+        rehearsal.AssertPassed();
+
+        await OpenDisplay();
+        var game = await EnterWorld();
+        await Until("StageViewDlg", () => Click(rehearsal.Output.Trim()));
+        await Task.Delay(TimeSpan.FromSeconds(1));
+
+        // The first press closes the stage and the second only warns, which is forgotten after a second; two more then quit.
+        await Do("key Escape");
+        await Task.Delay(TimeSpan.FromSeconds(0.3));
+        await Do("key Escape");
+        await Task.Delay(TimeSpan.FromSeconds(2));
+        Assert.False(game.HasExited);
+        await Do("key Escape");
+        await Task.Delay(TimeSpan.FromSeconds(0.3));
+        await Do("key Escape");
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.Equal(0, game.ExitCode);
+        Assert.DoesNotMatch(@"\[(Error|Exception)\]", await File.ReadAllTextAsync(Path.Combine(Data, "tavri.log")));
+    }
+
+    [LinuxFact]
+    public async Task TheWindowOpensAgainWhereAndAsLargeAsItWasLeft()
+    {
+        await OpenDisplay();
+        var game = Launch(Data);
+        (window, linesRead) = (await FindWindow(), 0);
+        await Do($"windowsize --sync {window} 1300 700 windowmove --sync {window} 40 30");
+        await Until("LoginDlg", () => Task.CompletedTask);
+        await Close(game);
+
+        game = Launch(Data);
+        window = await FindWindow();
+        var geometry = await Start("xdotool", $"getwindowgeometry {window}").StandardOutput.ReadToEndAsync().WaitAsync(Patience);
+        Assert.Contains("Position: 40,30", geometry);
+        Assert.Contains("Geometry: 1300x700", geometry);
+        linesRead = 0;
+        await Until("LoginDlg", () => Task.CompletedTask);
+        await Close(game);
+    }
+
+    [LinuxFact]
     public async Task AFolderThatIsTakenOrCannotBeWrittenIsRefusedInPlainWords()
     {
         await OpenDisplay();

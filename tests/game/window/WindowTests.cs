@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Tavri.Tests.WholeGame;
 
@@ -33,6 +34,32 @@ public sealed class WindowTests : OnADisplay
         Assert.Equal((0, ""), (game.ExitCode, await game.StandardError.ReadToEndAsync()));
     }
 
+    [LinuxFact]
+    public async Task LettersBeyondAsciiArriveAsTheKeyboardSendsThem()
+    {
+        await OpenDisplay();
+        await GiveTheKeyboard("eacute, U4E2D", "udiaeresis, U6587");
+        var game = Show("{ use: kit/Input, stretch: 0 }");
+        var window = await FindWindow();
+        await Do($"windowsize --sync {window} 500 800 windowmove {window} 0 0 windowfocus --sync {window}");
+
+        // The field asks for text some frames after the click; a "q" tells when it has.
+        await Do($"mousemove --window {window} 250 400 click 1");
+        var ready = NextLine(game, "Text");
+        while (!ready.IsCompleted)
+            await Do("key q");
+        await ready;
+        await Do("type é中ü文");
+        List<string> letters = [];
+        while (letters.Count < 4)
+        {
+            if (await NextLine(game, "Text ") is var line && line != "Text q")
+                letters.Add(line);
+        }
+
+        Assert.Equal(["Text é", "Text 中", "Text ü", "Text 文"], letters);
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":54321")]
@@ -43,6 +70,24 @@ public sealed class WindowTests : OnADisplay
         Assert.Contains("cannot open a window", await game.StandardError.ReadToEndAsync().WaitAsync(Patience));
         await game.WaitForExitAsync();
         Assert.Equal(1, game.ExitCode);
+    }
+
+    /// <summary>
+    /// Puts letters on the first keys of the number row, as a French or a German keyboard has them, or as an input method
+    /// commits them. Left to itself, xdotool lends a key a letter only for the moment of the press, and takes it back before a
+    /// window that reads its events once a frame can look it up.
+    /// </summary>
+    async Task GiveTheKeyboard(params string[] letters)
+    {
+        var file = folder.PathOf("keyboard.xkb");
+        await Start("xkbcomp", $"-w0 {environment["DISPLAY"]} \"{file}\"").WaitForExitAsync().WaitAsync(Patience);
+        var keymap = await File.ReadAllTextAsync(file);
+        for (var i = 0; i < letters.Length; i++)
+            keymap = Regex.Replace(keymap, $@"key <AE0{i + 1}> \{{[^}}]*\}};", $"key <AE0{i + 1}> {{ [ {letters[i]} ] }};");
+        await File.WriteAllTextAsync(file, keymap);
+        var load = Start("xkbcomp", $"-w0 \"{file}\" {environment["DISPLAY"]}");
+        await load.WaitForExitAsync().WaitAsync(Patience);
+        Assert.Equal(0, load.ExitCode);
     }
 
     Process Show(string template)
