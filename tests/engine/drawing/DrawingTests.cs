@@ -88,14 +88,17 @@ public sealed class DrawingTests : IDisposable
     }
 
     [Fact]
-    public void AWideSurfaceIsLetterboxedAndItsPixelsMapBack()
+    public void AWideSurfaceIsLetterboxedWithTheScreenDimmedAndItsPixelsMapBack()
     {
         Template.Parse("{ art: White, scale: 50 }").Instantiate();
         using var bitmap = new SKBitmap(1000, 667);
         using var canvas = new SKCanvas(bitmap);
         content.Host.Renderer.Render(canvas, bitmap.Width, bitmap.Height);
 
-        Assert.Equal([SKColors.Black, SKColors.White], [bitmap.GetPixel(310, 300), bitmap.GetPixel(315, 300)]);
+        // The bars show the screen's colours, quieter than the screen itself, right up to its edge and out to the surface's.
+        Assert.Equal(SKColors.White, bitmap.GetPixel(315, 300));
+        foreach (var (x, y) in ((int, int)[])[(310, 300), (5, 5), (995, 660)])
+            Assert.InRange(bitmap.GetPixel(x, y).Red, 60, 160);
         Assert.Equal(new Vector2(375, 667), Viewport.FromSurface(new(687.5f, 0), new(1000, 667)));
     }
 
