@@ -65,7 +65,13 @@ sealed unsafe class Window : IDisposable
     }
 
     /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
-    public WindowPlacement Placement() => IsMaximized ? normal with { Maximized = true } : normal;
+    public WindowPlacement Placement()
+    {
+        // A move that came during the last, long frame has not been read yet.
+        SDL_PumpEvents();
+        NoteMoved();
+        return IsMaximized ? normal with { Maximized = true } : normal;
+    }
 
     bool IsMaximized => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
 

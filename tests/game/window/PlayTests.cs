@@ -75,8 +75,8 @@ public sealed class PlayTests : OnADisplay
         await OpenDisplay();
         var game = Launch(Data);
         (window, linesRead) = (await FindWindow(), 0);
-        await Do($"windowsize --sync {window} 1300 700 windowmove --sync {window} 40 30");
         await Until("LoginDlg", () => Task.CompletedTask);
+        await Do($"windowsize --sync {window} 1300 700 windowmove --sync {window} 40 30");
         await Close(game);
 
         game = Launch(Data);
