@@ -47,7 +47,8 @@ public sealed class PlayTests : OnADisplay
     [LinuxFact]
     public async Task EscapeClosesTheFrontDialogAndQuitsOnlyWithNoneOpen()
     {
-        var rehearsal = await Drive.Steps("login\nwhere-flag 1");
+        // Past the guided first stages, whose hints cover the buttons that they do not point at.
+        var rehearsal = await Drive.Steps("prepare --stages 10\nlogin\nwhere-flag 11", "--data", Data);
         rehearsal.AssertPassed();
 
         await OpenDisplay();
