@@ -13,6 +13,7 @@ public sealed partial class CFCombat
 {
     const string WinDlg = "CombatWinDlg", WinExDlg = "CombatWinExDlg", LostDlg = "CombatLostDlg", UpgradeDlg = "CombatUpgradeDlg";
     const string SetDlg = "CombatSetDlg", ReplayDlg = "CombatReplayDlg", OpponentThinking = "WaitPvpOperate";
+    const string PvpDlg = nameof(PvpCombatDlg), PvpResultDlg = nameof(PvpCombatResultDlg);
     const float LostDelay = 0.2f, ResultDelay = 0.5f;
     const int Percent = 100;
 
@@ -56,7 +57,20 @@ public sealed partial class CFCombat
     void OnPvpRoundResult(int round, int winCup)
     {
         isSuspended = true;
-        StartRoutine(ShowPvpRoundResult(round));
+        StartRoutine(ShowPvpRoundResult(round, winCup));
+    }
+
+    /// <summary>The duel's introduction, before the first move: the fight stays suspended until it has closed.</summary>
+    public void ShowPvpPlayerInfo(Action? onClose)
+    {
+        if (Dialogs.FindDlg<PvpCombatDlg>(PvpDlg) is not { } overlay)
+        {
+            onClose?.Invoke();
+            return;
+        }
+
+        Dialogs.EnableDlg(PvpDlg, true);
+        overlay.SetRoundResult(0, 0, onClose);
     }
 
     IEnumerator _ShowBuyRoundDlg(Combat cob)
@@ -118,7 +132,7 @@ public sealed partial class CFCombat
         Monster.FadeOut();
         if (result.QueryInt("type") == CombatType.PVP)
         {
-            CombatMgr.Instance.LeaveCombat(new() { ["combat"] = result });
+            Dialogs.OpenDlg<PvpCombatResultDlg>(PvpResultDlg)?.SetData(result);
             yield break;
         }
 
@@ -140,7 +154,7 @@ public sealed partial class CFCombat
         Dialogs.OpenDlg<VictoryDlg>(isSideMode ? WinExDlg : WinDlg)?.SetData(result, rewardLs, boxType);
     }
 
-    IEnumerator ShowPvpRoundResult(int round)
+    IEnumerator ShowPvpRoundResult(int round, int winCup)
     {
         yield return WaitDamagePlayEnd();
         yield return Wait.Seconds(ResultDelay);
@@ -151,6 +165,14 @@ public sealed partial class CFCombat
             DlgUtil.ShowWaitDlg(true, OpponentThinking);
             yield return Wait.Seconds(random.RandomRange(GlobalConst.PvpOperateMinWaitTime, GlobalConst.PvpOperateMaxWaitTime));
             DlgUtil.ShowWaitDlg(false, OpponentThinking);
+        }
+
+        // The overlay goes on from here: the next round, the result, or the replay's end.
+        if (Dialogs.FindDlg<PvpCombatDlg>(PvpDlg) is { } overlay)
+        {
+            Dialogs.EnableDlg(PvpDlg, true);
+            overlay.SetRoundResult(round, winCup, null);
+            yield break;
         }
 
         if (Cob != null && round >= Cob.EnemyCount)

@@ -9,13 +9,13 @@ namespace TavriClient;
 public sealed partial class CFCombat : Component
 {
     /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
-    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg];
+    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
 
     static readonly string[] PassingDialogs =
     [
         "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
         "SkillSelectUpDlg", "SkillConfirmDlg", "SkillQuestionDlg", DeadMapDlg.DialogName, TimeLimitDlg,
-        nameof(RoundLimitDlg), nameof(PuzzleTipDlg),
+        nameof(RoundLimitDlg), nameof(PuzzleTipDlg), PvpResultDlg,
     ];
 
     public SceneObject? combatCamera;
@@ -171,6 +171,7 @@ public sealed partial class CFCombat : Component
 
     static void CloseDialogs()
     {
+        Dialogs.FindDlg<PvpCombatDlg>(PvpDlg)?.Clean();
         foreach (var name in ResidentDialogs.Append("OpenBoxDlg"))
             Dialogs.EnableDlg(name, false);
         foreach (var name in PassingDialogs)
@@ -232,6 +233,7 @@ public sealed partial class CFCombat : Component
     {
         foreach (var canvas in Canvases)
             canvas.SetData();
+        Dialogs.FindDlg<PvpCombatDlg>(PvpDlg)?.SetData(this);
         Monster.ResetDamageBar();
         if (cob.IsInReplay)
             Dialogs.OpenDlg<CombatReplayDlg>(ReplayDlg)?.SetData(this);

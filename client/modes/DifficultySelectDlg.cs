@@ -33,6 +33,7 @@ public sealed class DifficultySelectDlg : Component
         controls.OnClick("ChallengeBtn", () => Gate(StageDiffculty.Challenge, () => OpenMode("ChallengeDlg")));
         controls.OnClick("SurviveBtn", () => Gate(StageDiffculty.Survive, () => OpenMode("SelectSkillDlg")));
         controls.OnClick("TreasureBtn", () => Gate(StageDiffculty.Treasure, () => OpenMode("TreasureDlg")));
+        controls.OnClick("PvpBtn", () => Gate(StageDiffculty.Pvp, () => OpenMode(nameof(PvpViewDlg))));
         controls.OnClick("SelectSkillBtn", () => OpenMode("SelectSkillDlg"));
     }
 

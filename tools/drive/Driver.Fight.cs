@@ -10,7 +10,8 @@ sealed partial class Driver
     const int BotDepth = 2;
 
     /// <summary>The dialogs that a fight may put before the player, and a control that gets each out of the way.</summary>
-    static readonly string[] Interruptions = ["EffectDescDlg/BackBtn", "CombatTimeLimitDlg/TipCfmBtn", "SkillSelectDlg/Skill1"];
+    static readonly string[] Interruptions =
+        ["EffectDescDlg/BackBtn", "CombatTimeLimitDlg/TipCfmBtn", "SkillSelectDlg/Skill1", "PvpCombatDlg/Back"];
 
     enum Pace
     {

@@ -48,11 +48,28 @@ public sealed class CombatStage : Stage
             case CombatType.SelectCard:
                 ReturnToSelectCard(combat);
                 break;
+            case CombatType.PVP:
+                DlgMgr.Instance.EnableDlg(nameof(PvpViewDlg), true);
+                DlgMgr.Instance.EnableDlg("MainTopDlg", false);
+                break;
             case CombatType.Guess:
                 DlgMgr.Instance.EnableDlg(nameof(StageGuessDlg), true);
                 DlgMgr.Instance.FindDlg<StageGuessDlg>(nameof(StageGuessDlg))?.RefreshData();
                 break;
         }
+    }
+
+    /// <summary>A won duel that brought the player into a new field says so.</summary>
+    public static void CheckReachNextPvpField(Dbase? args)
+    {
+        if (args?.QueryDbase("combat") is not { } combat || combat.QueryInt("type") != CombatType.PVP || !combat.QueryBoolean("win")
+            || PlayerMgr.Instance.Player is not { } player
+            || PvpFieldInfoDlg.ReachedField(player.Profile.Cup, combat.QueryInt("cup")) is not (> 0 and var field))
+        {
+            return;
+        }
+
+        DlgMgr.Instance.OpenDlg<PvpFieldInfoDlg>(nameof(PvpFieldInfoDlg), DlgGroup.Top)?.SetData(field);
     }
 
     /// <summary>Hands the fight's record to its mode's screen, which plays it when it shows again.</summary>
@@ -123,7 +140,20 @@ public sealed class CombatStage : Stage
                 cob.SelectSkillMgr.CampainExchangeSkill = saved.QueryBoolean("campainExchangeSkill");
             }
 
-            scene.ShowMonsterEffectInfo(cob.IsTimeStage, cob.StageInfo.roundLimit, saved != null || cob.Input.Type == CombatType.PVP);
+            if (cob.Input.Type == CombatType.PVP)
+            {
+                DlgMgr.Instance.EnableDlg(nameof(PvpViewDlg), false);
+                scene.Suspend(true);
+                scene.ShowPvpPlayerInfo(() =>
+                {
+                    scene.Suspend(false);
+                    scene.ShowMonsterEffectInfo(cob.IsTimeStage, cob.StageInfo.roundLimit, true);
+                });
+            }
+            else
+            {
+                scene.ShowMonsterEffectInfo(cob.IsTimeStage, cob.StageInfo.roundLimit, saved != null);
+            }
         }
 
         scene.staticCanvas.SetSelectSkill();
@@ -165,6 +195,7 @@ public sealed class CombatStage : Stage
         Destroy();
         Stages.EnableStage(StageType.Main);
         CheckPassLatestStage(args);
+        CheckReachNextPvpField(args);
         yield return null;
         yield return Stages.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
