@@ -52,6 +52,8 @@ public partial class SharedConfigMgr
     public SelectInfo? GetSelect(string? key) => CsvHelper.GetCfg(key, selectInfos);
     public Dictionary<int, DifficultyInfo> GetDifficultyInfos() => difficultyInfos;
     public DifficultyInfo? GetDifficultyInfo(int id) => CsvHelper.GetCfg(id, difficultyInfos);
+    public Dictionary<int, MonsterSkillBudgetInfo> GetMonsterSkillBudgets() => monsterSkillBudgetInfos;
+    public MonsterSkillBudgetInfo? GetMonsterSkillBudget(int difficulty) => CsvHelper.GetCfg(difficulty, monsterSkillBudgetInfos);
     public Dictionary<int, SurviveStageInfo> GetSurviveStages() => surviveStageInfos;
     public SurviveStageInfo? GetSurviveStage(int id) => CsvHelper.GetCfg(id, surviveStageInfos);
     public Dictionary<int, TreasureStageInfo> GetTreasureStages() => treasureStageInfos;

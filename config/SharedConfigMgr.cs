@@ -33,6 +33,7 @@ public partial class SharedConfigMgr
     Dictionary<string, TreasureInfo> treasureInfos = [];
     Dictionary<string, SelectInfo> selectInfos = [];
     Dictionary<int, DifficultyInfo> difficultyInfos = [];
+    Dictionary<int, MonsterSkillBudgetInfo> monsterSkillBudgetInfos = [];
     Dictionary<int, SurviveStageInfo> surviveStageInfos = [];
     Dictionary<int, TreasureStageInfo> treasureStageInfos = [];
     Dictionary<int, SelectSkillStageInfo> selectSkillStageInfos = [];
@@ -78,6 +79,7 @@ public partial class SharedConfigMgr
         treasureInfos = CsvHelper.ReadStringCsv<TreasureInfo>("SCShare/Treasure_csv") ?? [];
         selectInfos = CsvHelper.ReadStringCsv<SelectInfo>("SCShare/Select_csv") ?? [];
         difficultyInfos = CsvHelper.ReadIntCsv<DifficultyInfo>("SCShare/Difficulty_csv");
+        monsterSkillBudgetInfos = CsvHelper.ReadIntCsv<MonsterSkillBudgetInfo>("SCShare/MonsterSkillBudget_csv");
         surviveStageInfos = CsvHelper.ReadIntCsv<SurviveStageInfo>("SCShare/SurviveStage_csv");
         treasureStageInfos = CsvHelper.ReadIntCsv<TreasureStageInfo>("SCShare/TreasureStage_csv");
         selectSkillStageInfos = CsvHelper.ReadIntCsv<SelectSkillStageInfo>("SCShare/SelectSkillStage_csv");

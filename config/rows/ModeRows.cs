@@ -80,3 +80,30 @@ public sealed class PvpCombatFieldInfo
         return true;
     }
 }
+
+/// <summary>
+/// How many skills the generated monsters of one mode difficulty get, and how hard each is, in hundredths of a difficulty.
+/// Each list holds one number a monster, from the first.
+/// </summary>
+public sealed class MonsterSkillBudgetInfo
+{
+    public int difficulty { get; set; }
+    public string timedSkills { get; set; } = "";
+    public string timedHundredths { get; set; } = "";
+    public string roundSkills { get; set; } = "";
+    public string roundHundredths { get; set; } = "";
+
+    /// <summary>For fights against the clock; the others have a move limit.</summary>
+    public int[] TimedSkills = [], TimedHundredths = [], RoundSkills = [], RoundHundredths = [];
+
+    public bool Init()
+    {
+        (TimedSkills, TimedHundredths) = (Cell.Ints(timedSkills, '#'), Cell.Ints(timedHundredths, '#'));
+        (RoundSkills, RoundHundredths) = (Cell.Ints(roundSkills, '#'), Cell.Ints(roundHundredths, '#'));
+        return true;
+    }
+
+    public int[] Skills(bool timed) => timed ? TimedSkills : RoundSkills;
+
+    public int[] Hundredths(bool timed) => timed ? TimedHundredths : RoundHundredths;
+}

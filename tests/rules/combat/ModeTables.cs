@@ -52,6 +52,16 @@ static class ModeTables
         """;
 
     const string ModeStages = "id,stage,type,enemyCount\n1,1,1,6\n2,2,2,3";
+
+    // The game's own budget, which the recorded fights were played with.
+    const string SkillBudget = """
+        difficulty,timedSkills,timedHundredths,roundSkills,roundHundredths
+        0,0#0#1#1#1#1#1#1,0#0#30#50#60#70#80#100,1#1#2#2#2#3#3#3,0#0#30#50#70#90#100#100
+        1,0#0#1#1#1#1#1#2,0#0#30#50#70#90#100#100,1#1#2#2#3#3#3#3,0#50#60#70#80#90#100#100
+        2,0#1#1#1#1#1#2#2,0#30#50#70#100#100#125#150,1#2#2#3#3#3#3#4,30#50#75#100#100#120#135#150
+        3,0#1#1#1#1#2#2#2,30#50#70#100#125#150#175#200,1#2#2#3#3#3#4#4,50#75#100#100#125#150#175#200
+        4,0#1#1#1#2#2#2#2,50#70#100#125#150#175#200#200,2#2#3#3#3#4#4#4,50#75#100#130#170#200#200#200
+        """;
     const string Progress =
         "progress,step1,step2,_difficulty,_hpRate,_stage1_hpRate,_stage2_hpRate\n20,160,20,2#0,1#2,1#1#1#1#3#1,1#1#1";
 
@@ -68,6 +78,7 @@ static class ModeTables
             ("SCShare/Survive_csv", Pool),
             ("SCShare/Treasure_csv", Pool),
             ("SCShare/Select_csv", Pool),
+            ("SCShare/MonsterSkillBudget_csv", SkillBudget),
             .. new[] { "Survive", "Treasure", "SelectSkill" }.SelectMany(mode =>
                 new[] { ($"SCShare/{mode}Stage_csv", ModeStages), ($"SCShare/{mode}Progress_csv", Progress) }),
         ]);

@@ -10,6 +10,9 @@ sealed class ModeCheck : TableCheck
     /// <summary>The rarity table of generated monsters goes no further.</summary>
     const int MostEnemies = 9;
 
+    /// <summary>The treasure mode adds a skill of its own to at most this many, for five in all.</summary>
+    const int MostSkills = 4;
+
     protected override void Check(string contentFolder)
     {
         Each("Survive_csv", Config.GetSurviveInfos(), CheckPoolSkill);
@@ -33,6 +36,30 @@ sealed class ModeCheck : TableCheck
         });
         Each("PuzzleTip_csv", CommonLayerExtra.GetGuessStages(),
             stage => Require(Solves(stage.id), "the hint does not solve the puzzle"));
+        CheckSkillBudgets();
+    }
+
+    /// <summary>Every mode difficulty has a budget, and no budget asks for skills harder than any pool offers.</summary>
+    void CheckSkillBudgets()
+    {
+        var budgets = Config.GetMonsterSkillBudgets();
+        At("MonsterSkillBudget_csv", () => Require(
+            budgets.Count > 0 && budgets.Keys.Order().SequenceEqual(Enumerable.Range(0, budgets.Count)),
+            "the mode difficulties must run from 0 without a gap"));
+
+        IEnumerable<SkillPoolInfo> pools = [.. Config.GetSurviveInfos().Values, .. Config.GetTreasureInfos().Values, .. Config.GetSelectInfos().Values];
+        var hardest = pools.Select(skill => skill.skillParams.Length - 1).DefaultIfEmpty(0).Max();
+        Each("MonsterSkillBudget_csv", budgets, row =>
+        {
+            foreach (var timed in (bool[])[true, false])
+            {
+                var (kind, skills, hundredths) = timed ? ("timed", row.TimedSkills, row.TimedHundredths) : ("round", row.RoundSkills, row.RoundHundredths);
+                Require(skills.Length == hundredths.Length, $"{kind}Skills and {kind}Hundredths must name the same monsters");
+                Require(skills.All(count => count is >= 0 and <= MostSkills), $"{kind}Skills must be from 0 to {MostSkills}");
+                Require(hundredths.All(budget => budget >= 0 && (budget + 99) / 100 <= hardest),
+                    $"{kind}Hundredths must be from 0 to {hardest * 100}, the hardest that the skill pools offer");
+            }
+        });
     }
 
     void CheckPoolSkill(SkillPoolInfo row) => RequireRow(Config.GetMonsterSkill(row.skillName), "monster skill", row.skillName);
