@@ -46,7 +46,11 @@ sealed class DriveVerb : IVerb
 
             using var proxy = lines[false].Any(line => line.Step == Driver.CutStep) ? new ProxiedServer(Device.DataFolder) : null;
             using var game = new GameLauncher(account, proxy?.Address ?? arguments.GetValue(GameLauncher.ServerOption), gm);
-            using var driver = new Driver(host, game, arguments.GetRequiredValue(shots)) { Proxy = proxy };
+            using var driver = new Driver(host, game, arguments.GetRequiredValue(shots))
+            {
+                Proxy = proxy,
+                WatchesComic = lines[false].Any(line => line.Step == Driver.ComicStep),
+            };
             return lines[false].All(driver.Perform) ? 0 : 1;
         });
         return command;

@@ -105,13 +105,20 @@ sealed partial class Driver
     [Step("type")]
     void Type(string text) => host.Type(text);
 
-    /// <summary>Taps the title screen, and waits until the curtain has come and gone.</summary>
+    /// <summary>
+    /// Taps the title screen, and waits until the curtain has come and gone. A new player's comic is skipped, unless the script
+    /// watches it.
+    /// </summary>
     [Step("login")]
     void Login()
     {
         Tap("LoginDlg/Back");
         Gone("LoginDlg");
         Gone("ChangeSceneDlg");
+        if (WatchesComic || DlgMgr.Instance.FindDlg<ComicDlg>(nameof(ComicDlg)) is not { } comic)
+            return;
+        comic.OnClose();
+        Gone(nameof(ComicDlg));
     }
 
     /// <summary>Before the first frame, chooses the language: "en" or "cn".</summary>

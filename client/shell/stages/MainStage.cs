@@ -78,7 +78,7 @@ public sealed class MainStage : Stage
         if (!HasPlayer)
             return;
 
-        SetUpWorld();
+        SetUpWorld(offerComic: false);
         HideCacheDlg();
         StageMgr.Instance.EndStage(StageType.Init, null, null);
         MailMgr.Instance.PullMail();
@@ -135,17 +135,27 @@ public sealed class MainStage : Stage
         if (!HasPlayer)
             yield break;
 
-        SetUpWorld();
+        var comic = SetUpWorld(offerComic: true);
         yield return null;
         HideCacheDlg();
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
         StageMgr.Instance.EndStage(StageType.Init, null, null);
-        TriggerInterfaceMgr.Instance.EnterWorld(fromModeSelect: false, fromCombat: false, needSign: true);
+        if (comic != null)
+        {
+            ComicMgr.Instance.OnPageComplete(0);
+            SoundMgr.Instance.PlayBackGroundMusic("Swamp");
+        }
+        else
+        {
+            TriggerInterfaceMgr.Instance.EnterWorld(fromModeSelect: false, fromCombat: false, needSign: true);
+        }
+
         MailMgr.Instance.PullMail();
     }
 
-    void SetUpWorld()
+    /// <returns>The comic, when it was offered and is due.</returns>
+    SceneObject? SetUpWorld(bool offerComic)
     {
         GlobalConst.ApplyServerValues(PlayerMgr.Instance.LoginData);
         SessionMgr.Instance.Init();
@@ -155,6 +165,8 @@ public sealed class MainStage : Stage
         MapMgr.Instance.RefreshMapData();
         AvoidAddictedMgr.Instance.Init();
         OnlineTimeMgr.Instance.Init();
+        var comic = offerComic ? ComicMgr.Instance.EnterWorld() : null;
+        comic?.MoveToBack();
         Dialogs.OpenDlg("MainDlg");
         Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
 
@@ -162,5 +174,6 @@ public sealed class MainStage : Stage
         if (PlayerMgr.Instance.Player?.Profile.GMLevel == GMLevelType.God)
             Dialogs.OpenDlg(nameof(GMDlg), DlgGroup.Top);
         LoadCacheDlg();
+        return comic;
     }
 }

@@ -6,9 +6,12 @@ using TavriClient;
 
 namespace Tavri.Tools;
 
-// Mail that arrives while the game runs, and the web pages that the game would open.
+// Mail that arrives while the game runs, the web pages that the game would open, and the comic of a new player.
 sealed partial class Driver
 {
+    /// <summary>A script with this step watches the comic, which the others skip.</summary>
+    public const string ComicStep = "comic";
+
     static readonly TimeSpan MailPatience = TimeSpan.FromSeconds(10);
     static readonly TimeSpan MailPoll = TimeSpan.FromMilliseconds(50);
 
@@ -51,4 +54,13 @@ sealed partial class Driver
     [Step("expect-opened")]
     void ExpectOpened(string address) =>
         Until(() => pagesOpened.Contains(address), () => $"the pages opened are {string.Join(", ", pagesOpened)}");
+
+    public bool WatchesComic { get; init; }
+
+    /// <summary>Waits until the comic shows this page, and its pictures up to this many.</summary>
+    [Step(ComicStep)]
+    void Comic(int page, int pictures = 0) => Until(
+        () => DlgMgr.Instance.FindDlg<ComicDlg>(nameof(ComicDlg))?.pageObs.ElementAtOrDefault(page) is { ActiveInHierarchy: true } shown
+            && shown.Require<ComicPageCtrl>().pictureObs.Count(picture => picture?.ActiveSelf == true) == pictures,
+        () => "it shows another page");
 }
