@@ -25,6 +25,8 @@ public sealed class PlayTests : OnADisplay
         var places = rehearsal.Output.Split('\n');
         var (flag, start) = (places[0], places[1]);
 
+        // A new player's first login shows the comic; that one is made here, without a window.
+        (await Drive.Steps("login", "--data", Data)).AssertPassed();
         await OpenDisplay();
         (environment["SDL_AUDIO_DRIVER"], environment["SDL_AUDIO_DISK_OUTPUT_FILE"]) = ("disk", folder.PathOf("heard.raw"));
         var game = await EnterWorld();
