@@ -5,31 +5,18 @@ using Tavri.Gs;
 namespace TavriClient;
 
 /// <summary>One mail in full: its text, what it brings, and the one thing left to do with it, claim or delete.</summary>
-public sealed class MailInfoDlg : Component
+public sealed class MailInfoDlg : MailView
 {
-    public MailData? mail;
-
-    UICtrlPair controls = null!;
-
-    static MailMgr Mails => MailMgr.Instance;
-
-    public void SetData(MailData data)
-    {
-        mail = data;
-        ShowMailInfo();
-    }
-
-    public void ShowMailInfo()
+    public override void ShowMailInfo()
     {
         if (mail == null)
             return;
 
-        controls.Write("Title", DlgUtil.GetDescByLanguage(mail.Title));
+        ShowTitle();
         controls.Write("Desc", DlgUtil.GetDescByLanguage(mail.Content));
-        var hasAttach = mail.Attach is [_, ..];
-        controls.Show(hasAttach && !mail.IsAttachRead, "BonusBtn");
-        controls.Show(!hasAttach || mail.IsAttachRead, "DeleteBtn");
-        controls.Show(hasAttach, "AttachTitle");
+        controls.Show(HasAttach && !mail.IsAttachRead, "BonusBtn");
+        controls.Show(!HasAttach || mail.IsAttachRead, "DeleteBtn");
+        controls.Show(HasAttach, "AttachTitle");
         controls.Show(!string.IsNullOrEmpty(mail.URL), "LinkBtn");
         ShowRewards(mail.Attach);
     }
@@ -85,7 +72,7 @@ public sealed class MailInfoDlg : Component
 
     protected override void OnCreated()
     {
-        controls = Require<UICtrlPair>();
+        base.OnCreated();
         controls.OnClick("BonusBtn", OnRewardBtn);
         controls.OnClick("DeleteBtn", OnDeleteBtn);
         controls.OnClick("LinkBtn", OnLinkBtn);

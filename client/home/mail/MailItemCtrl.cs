@@ -6,29 +6,17 @@ namespace TavriClient;
 /// <summary>
 /// One row of the mail list. The list gives a row one mail after another, so a row takes the events of its own mail only.
 /// </summary>
-public sealed class MailItemCtrl : Component
+public sealed class MailItemCtrl : MailView
 {
-    public MailData? mail;
-
-    UICtrlPair controls = null!;
-
-    static MailMgr Mails => MailMgr.Instance;
-
-    public void SetData(MailData data)
-    {
-        mail = data;
-        ShowMailInfo();
-    }
-
-    public void ShowMailInfo()
+    public override void ShowMailInfo()
     {
         if (mail == null)
             return;
 
-        controls.Write("Title", DlgUtil.GetDescByLanguage(mail.Title));
+        ShowTitle();
         ShowMailState();
         var first = mail.Attach is [var head, ..] ? head : null;
-        controls.Show(mail.Attach is [_, ..], "BonusPanel");
+        controls.Show(HasAttach, "BonusPanel");
         if (first == null)
             return;
         controls.Picture("BonusIcon", DlgUtil.GetSmallCoinIcon(first.QueryInt("type")));
@@ -41,12 +29,11 @@ public sealed class MailItemCtrl : Component
         if (mail == null)
             return;
 
-        var hasAttach = mail.Attach is [_, ..];
-        var claimed = hasAttach && mail.IsAttachRead;
+        var claimed = HasAttach && mail.IsAttachRead;
         controls.Show(!mail.IsMailRead, "NewMail", "NewTag");
         controls.Show(mail.IsMailRead && !claimed, "Readed");
         controls.Show(mail.IsMailRead && claimed, "Rewarded");
-        controls.Show(mail.IsMailRead && (!hasAttach || claimed), "BlackMask");
+        controls.Show(mail.IsMailRead && (!HasAttach || claimed), "BlackMask");
     }
 
     public void OnReadMail(int index)
@@ -70,7 +57,7 @@ public sealed class MailItemCtrl : Component
 
     protected override void OnCreated()
     {
-        controls = Require<UICtrlPair>();
+        base.OnCreated();
         ClickTriggerListener.Get(Object).onPointerClick += _ => OnItemClick();
         Mails.onReadMail += OnReadMail;
         Mails.onReadMailAttach += OnReadMail;
