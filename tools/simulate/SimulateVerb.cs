@@ -22,7 +22,8 @@ sealed class SimulateVerb : IVerb
             ConfigMgr.Load(new FolderFiles(ContentFolder.Locate()));
             var passed = result.GetValue(campaign)
                 ? new CampaignSimulation(Math.Max(result.GetValue(accounts), 1), result.GetValue(seed), Console.Out).Run()
-                : FightSimulation.Run(result.GetValue(fights), result.GetValue(seed), Console.Out);
+                : FightSimulation.Run(result.GetValue(fights), result.GetValue(seed), Console.Out)
+                    & new ModeSimulation(result.GetValue(seed), Console.Out).Run();
             return passed ? 0 : 1;
         });
         return command;

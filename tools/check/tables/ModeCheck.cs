@@ -1,6 +1,7 @@
 using Tavri.Common;
 using Tavri.Gs;
 using Tavri.Server;
+using TavriClient;
 
 namespace Tavri.Tools.Check;
 
@@ -12,6 +13,12 @@ sealed class ModeCheck : TableCheck
 
     /// <summary>The treasure mode adds a skill of its own to at most this many, for five in all.</summary>
     const int MostSkills = 4;
+
+    /// <summary>The treasure reward choice reads the progress 0, 101 and above as the rarity on offer.</summary>
+    const int TreasureFirstId = 101;
+
+    /// <summary>The two cards a draft offers, beyond those that the hand holds by its last pick.</summary>
+    const int DraftOffer = 2;
 
     protected override void Check(string contentFolder)
     {
@@ -34,6 +41,10 @@ sealed class ModeCheck : TableCheck
             RequireRow(Config.GetStage(first), "stage", first);
             Require(field.cardLimits.Count == CardType.Legend, "cardLimit goes by rarity");
         });
+        CheckStrip("SurviveStage_csv", Config.GetSurviveStages().Values, firstId: null);
+        CheckStrip("SelectSkillStage_csv", Config.GetSelectSkillStages().Values, firstId: null);
+        CheckStrip("TreasureStage_csv", Config.GetTreasureStages().Values, firstId: TreasureFirstId);
+        CheckDraftOffers();
         Each("PuzzleTip_csv", CommonLayerExtra.GetGuessStages(),
             stage => Require(Solves(stage.id), "the hint does not solve the puzzle"));
         CheckSkillBudgets();
@@ -61,6 +72,43 @@ sealed class ModeCheck : TableCheck
             }
         });
     }
+
+    /// <summary>
+    /// A strip screen shows the rows of type 1 by their place, and a stage opens when the one before it is won, by id: so the
+    /// places run 1 to N without gaps, each next place has the next id.
+    /// </summary>
+    void CheckStrip(string table, IEnumerable<ModeStageInfo> rows, int? firstId) => At(table, () =>
+    {
+        var shown = RowStripDlg.ShownRows(rows);
+        foreach (var (place, row) in shown.Index())
+        {
+            if (row.stage != place + 1)
+                Report($"row {row.id}: its stage must be {place + 1}, as the rows of type {RowStripDlg.ShownType} run from 1 without gaps");
+            else if (place > 0 && row.id != shown[place - 1].id + 1)
+                Report($"row {row.id}: its id must be {shown[place - 1].id + 1}, one past the stage before it");
+        }
+
+        if (firstId is { } first && shown.FirstOrDefault() is { } head && head.id != first)
+            Report($"row {head.id}: the first stage's id must be {first}");
+    });
+
+    /// <summary>Before each of the first stages the draft offers two cards that are neither excluded, held, nor in conflict.</summary>
+    void CheckDraftOffers() => At("SelectCard_csv", () =>
+    {
+        for (var stage = 1; stage <= GlobalConst.Max_Cards_In_Combat; stage++)
+        {
+            if (Config.GetSelectCardInfo(stage) is not { } row)
+            {
+                Report($"stage {stage} has no row, so its start offers nothing");
+                continue;
+            }
+
+            var free = Config.GetCards().Keys.Except(row.exceptCardsList).Where(card =>
+                Config.GetCards().Keys.Count(other => other != card && Config.CheckSelectCardConflict(card, other)) == 0).Count();
+            if (free < GlobalConst.Max_Cards_In_Combat + DraftOffer)
+                Report($"row {stage}: {free} cards are neither excluded nor in conflict, and it needs {GlobalConst.Max_Cards_In_Combat + DraftOffer}");
+        }
+    });
 
     void CheckPoolSkill(SkillPoolInfo row) => RequireRow(Config.GetMonsterSkill(row.skillName), "monster skill", row.skillName);
 
