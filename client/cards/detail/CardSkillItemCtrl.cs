@@ -103,7 +103,8 @@ public sealed class CardSkillItemCtrl : Component
         controls.Show(canRise, "UnlockBtn", "MainNeedLv");
         controls.Show(false, "NeedLevel");
         controls.Say("MainSkillLv", canRise ? "SkillLevel" : "IsMaxLevel", card.SkillLevel, card.MaxSkillLevel);
-        controls.Say("MainNeedLv", "NeedCardLevelEx", requiredLv, card.SkillLevel + 1);
+        // Once the card has the level, the next skill level is no longer a promise.
+        controls.Say("MainNeedLv", card.Level >= requiredLv ? "SkillLevelOpen" : "NeedCardLevelEx", requiredLv, card.SkillLevel + 1);
         controls.Require<Text>("MainSkillLv").Align = canRise ? Alignment.BottomRight : Alignment.Centre;
         controls["MainTipOb"].LocalPosition = canRise ? mainTipNormalPos : mainTipMaxLvPos;
         Lock.SetState(SkillUnlockAnimBhr.AniState_Unlocked);
