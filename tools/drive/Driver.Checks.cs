@@ -83,6 +83,19 @@ sealed partial class Driver
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
 
+    /// <summary>Every text shown at or below the path is, once fitted to its box, at least that many units high.</summary>
+    [Step("expect-legible")]
+    void ExpectLegible(string path, float least = 24)
+    {
+        Until(() => Small().Count == 0, () => $"these are smaller: {string.Join(" | ", Small())}");
+
+        List<string> Small() =>
+        [
+            .. (Find(path)?.GetAllInChildren<Text>() ?? []).Where(text => text.IsActiveAndEnabled && text.Value.Trim() != "")
+                .Where(text => text.FittedFontSize < least - 0.5f).Select(text => $"{text.Object.Name} \"{text.Value}\" {text.FittedFontSize:0.#}"),
+        ];
+    }
+
     /// <summary>The text at the path is that value of the profile.</summary>
     [Step("expect-shown")]
     void ExpectShown(string path, string key) =>
