@@ -25,18 +25,13 @@ public sealed class PlayTests : OnADisplay
         var places = rehearsal.Output.Split('\n');
         var (flag, start) = (places[0], places[1]);
 
-<<<<<<< HEAD
-        // A new player's first login shows the comic; that one is made here, without a window.
-        (await Drive.Steps("login", "--data", Data)).AssertPassed();
-=======
-        // The window is played by the places of the controls, which the guided scenes would cover: the script of the
-        // tutorial follows those.
+        // A new player's first login shows the comic, and the guided scenes cover the controls that this test finds by their
+        // places (the tutorial's own script follows them): both are seen here, without a window.
         var triggers = Regex.Matches(await File.ReadAllTextAsync(Path.Combine(Repo.Content, "configs/TutorialTrigger_json.txt")),
             @"""(\[t\d+\])""");
         var seen = string.Concat(triggers.Select(match => match.Groups[1].Value));
         (await Drive.Steps($"prepare --set TutorialComplete={seen}\nlogin", "--data", Data)).AssertPassed();
 
->>>>>>> 1b661ec (Let the window's play test meet no guided scene: it plays by the places of the controls)
         await OpenDisplay();
         (environment["SDL_AUDIO_DRIVER"], environment["SDL_AUDIO_DISK_OUTPUT_FILE"]) = ("disk", folder.PathOf("heard.raw"));
         var game = await EnterWorld();
