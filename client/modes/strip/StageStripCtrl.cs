@@ -58,6 +58,7 @@ public abstract class StageStripCtrl : Component
         Sword.Play(won ? "PassIdle" : Identity == progress + 1 || Stage == 1 ? "Fight" : "NotPassIdle", loop: true);
         Controls["InfoBtn"].LocalPosition = Controls[won ? "PassedPos" : "NormalPos"].LocalPosition;
         Controls.Write("Stage", won ? "" : $"{Stage}");
+        Controls.Show(won, "PassMark");
     }
 
     public void HideInfoBtn() => Controls.Show(false, "InfoBtn");
@@ -73,6 +74,7 @@ public abstract class StageStripCtrl : Component
         SoundMgr.Instance.PlayShot("ChallengeStone");
         yield return Wait.Seconds(PassEffectTime);
         Sword.Play("PassIdle", loop: false);
+        Controls.Show(true, "PassMark");
         Controls["InfoBtn"].LocalPosition = Controls["PassedPos"].LocalPosition;
     }
 
