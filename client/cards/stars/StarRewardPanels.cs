@@ -15,7 +15,8 @@ public abstract class StarRewardPanel : Component
     public void SetData(int key)
     {
         var row = ConfigMgr.Instance.GetCollectStarReward(claimKey = key);
-        var reward = row is { valid: true } ? BonusUtil.ParseBonusFromString(row.reward, "").FirstOrDefault() : null;
+        var rewards = row is { valid: true } ? BonusUtil.ParseBonusFromString(row.reward, "") : [];
+        var reward = rewards.FirstOrDefault();
         cardId = reward?.QueryInt("type") == BonusType.Card ? reward.QueryInt("cardId") : 0;
         Controls.Show(cardId != 0, "Card");
         Controls.Show(cardId == 0 && reward != null, "Coin");
@@ -23,16 +24,17 @@ public abstract class StarRewardPanel : Component
             Controls.Portray(cardId, "Prop");
         else if (reward != null)
             Controls.Picture("CoinIcon", DlgUtil.GetBonusItemSprite(reward));
-        Describe(row, reward);
+        Describe(row, reward, rewards.Skip(1));
     }
 
-    protected abstract void Describe(CollectStarRewardInfo? row, Dbase? reward);
+    /// <param name="others">What the link pays besides its first reward.</param>
+    protected abstract void Describe(CollectStarRewardInfo? row, Dbase? reward, IEnumerable<Dbase> others);
 }
 
 /// <summary>The next star reward, on the home screen.</summary>
 public sealed class CollectStartCardPanel : StarRewardPanel
 {
-    protected override void Describe(CollectStarRewardInfo? row, Dbase? reward) =>
+    protected override void Describe(CollectStarRewardInfo? row, Dbase? reward, IEnumerable<Dbase> others) =>
         Controls.Write("Number", reward == null ? "" : $"x{reward.QueryInt("num")}");
 }
 
@@ -65,14 +67,16 @@ public sealed class BookCardPanel : StarRewardPanel
         Controls.OnClick("Portrait", OnPortraitClick);
     }
 
-    protected override void Describe(CollectStarRewardInfo? row, Dbase? reward)
+    protected override void Describe(CollectStarRewardInfo? row, Dbase? reward, IEnumerable<Dbase> others)
     {
         var stars = row == null ? 0 : CommonLayerExtra.GetStagesStars(Player, row.diffculty);
         Controls.Show(row != null && claimKey == Player.Profile.CollectStarRewardKey, "GetBtn");
         GrayGetBtn();
         Controls.Fill("Progress", (float)stars / Math.Max(1, row?.needStar ?? 1));
         Controls.Write("ProgressText", row == null ? "" : $"{stars}/{row.needStar}");
-        Controls.Write("Tip", reward == null ? "" : TipFor(DlgUtil.GetBonusItemName(reward), reward.QueryInt("num")));
+        // The page names everything that it pays, not only what its picture shows.
+        var besides = others.Select(other => LanguageMgr.Instance.FormatValue("RewardAnd", DlgUtil.GetBonusItemName(other), other.QueryInt("num")));
+        Controls.Write("Tip", reward == null ? "" : TipFor(DlgUtil.GetBonusItemName(reward), reward.QueryInt("num")) + string.Concat(besides));
     }
 
     string? TipFor(string name, int number) => cardId != 0
