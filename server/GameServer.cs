@@ -54,7 +54,7 @@ public sealed class GameServer : IDisposable
         }
 
         EndPoint = (IPEndPoint)listener.LocalEndpoint;
-        patches = new PatchService(Path.Combine(options.DataFolder, "patches"), options.Address);
+        patches = new PatchService(Path.Combine(options.DataFolder, "patches"), options.Address, options.TestStore ? HearPayment : null);
         lobby = new Lobby(options, store, patches);
         worker = new Thread(Work) { Name = "Game server", IsBackground = true };
         worker.Start();
@@ -117,6 +117,24 @@ public sealed class GameServer : IDisposable
     }
 
     void Post(Action action) => work.Add(action);
+
+    /// <summary>Hands a payment notice to the one thread that may touch players, and waits for its answer.</summary>
+    Task<(string Status, string Text)> HearPayment(string target, string body)
+    {
+        var answer = new TaskCompletionSource<(string, string)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            try
+            {
+                answer.SetResult(lobby.HearPayment(target, body));
+            }
+            catch (Exception error)
+            {
+                answer.SetException(error);
+            }
+        });
+        return answer.Task;
+    }
 
     async Task Accept()
     {

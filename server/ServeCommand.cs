@@ -30,7 +30,12 @@ public static class ServeCommand
             AllowMultipleArgumentsPerToken = false,
         };
 
-        var command = new Command("serve", "Runs the server alone.") { data, port, address, advertise, child, gm };
+        var noTestStore = new Option<bool>("--no-test-store")
+        {
+            Description = "Refuse orders for what is bought with money, which the test store would deliver without payment.",
+        };
+
+        var command = new Command("serve", "Runs the server alone.") { data, port, address, advertise, child, gm, noTestStore };
         command.SetAction(line => ServerHost.Run(
             new ServerOptions(line.GetRequiredValue(data))
             {
@@ -38,6 +43,7 @@ public static class ServeCommand
                 Address = line.GetRequiredValue(address),
                 Advertise = line.GetValue(advertise),
                 GmAccounts = new HashSet<string>(line.GetValue(gm) ?? [], StringComparer.Ordinal),
+                TestStore = !line.GetValue(noTestStore),
             },
             untilInputCloses: line.GetValue(child)));
         return command;

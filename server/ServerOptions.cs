@@ -24,6 +24,9 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>The accounts that may send the testers' commands. No other account has them, whatever its save says.</summary>
     public IReadOnlySet<string> GmAccounts { get; init; } = new HashSet<string>();
 
+    /// <summary>Whether it plays the payment service itself, and so delivers what is ordered without taking money.</summary>
+    public bool TestStore { get; init; } = true;
+
     /// <summary>Milliseconds since 1970.</summary>
     public Func<long> Clock { get; init; } = TimeUtil.GetTime;
 }

@@ -48,6 +48,8 @@ static class Handlers
         [MsgID.CMD_SET_TUTORIAL_COMPLETE] = TutorialHandlers.Complete,
         [MsgID.CMD_LOG_TUTORIAL] = TutorialHandlers.LogStep,
 
+        [MsgID.CMD_APPLY_CHARGE] = ChargeHandlers.ApplyCharge,
+
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,

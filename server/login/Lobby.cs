@@ -70,6 +70,41 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
             PostOffice.Store(store, accountName, letter, options.Clock());
     }
 
+    /// <summary>Hears the payment service, on the test store's address. Answers with an HTTP status and a line of text.</summary>
+    public (string Status, string Text) HearPayment(string target, string body)
+    {
+        if (target.Split('?')[0] != TestStore.NoticePath)
+            return (HttpStatus.NotFound, "");
+
+        Dbase? notice;
+        try
+        {
+            notice = Dbase.RestoreJson(body);
+        }
+        catch (Exception error)
+        {
+            LogManager.Instance.Info("A payment notice could not be read: {0}", error.Message);
+            notice = null;
+        }
+        if (notice?.QueryString("roleId") is not { } guid)
+            return (HttpStatus.BadRequest, "The notice names no player.");
+
+        var peer = peers.FirstOrDefault(peer => peer.Session?.Guid == guid);
+        if ((peer?.Session ?? PlayerSession.Dormant(store, guid, options.Clock)) is not { } session)
+            return (HttpStatus.NotFound, "There is no such player.");
+        try
+        {
+            var pushes = session.HearPayment(notice);
+            foreach (var (id, push) in pushes)
+                peer?.Push(id, push);
+            return (HttpStatus.Ok, pushes.Length > 0 ? "delivered" : "cancelled");
+        }
+        catch (Refusal refusal)
+        {
+            return (HttpStatus.Conflict, refusal.Message);
+        }
+    }
+
     void Dispatch(Peer peer, int cookie, ushort id, Arguments args)
     {
         switch (id)
@@ -109,6 +144,8 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
 
         var session = PlayerSession.Open(store, account, options.Clock, isRelogin, options.GmAccounts.Contains(account.Name));
         (peer.Session, peer.Since, peer.IsInWorld) = (session, options.Clock(), isRelogin);
+        if (options.TestStore)
+            session.NotifyUrl = TestStore.UrlFor(patches.HttpAt(peer.Connection.LocalAddr.Address));
 
         var reply = new Dbase
         {

@@ -7,24 +7,31 @@ using Quelm;
 namespace Tavri.Server;
 
 /// <summary>
-/// As much of HTTP as a patch download needs: GET, from a byte offset if asked. The class library's listener can't pick a free
-/// port.
+/// As much of HTTP as a patch download needs: GET, from a byte offset if asked; and a short POST for whoever wants one. The class
+/// library's listener can't pick a free port.
 /// </summary>
 sealed class PatchHttp : IDisposable
 {
     const string PackagePath = "/packages/Android/";
     const string RangeHeader = "Range:";
+    const string LengthHeader = "Content-Length:";
     const int LongestHead = 8192;
+    const int LongestBody = 4096;
     static readonly TimeSpan LongestDownload = TimeSpan.FromMinutes(10);
 
     readonly TcpListener listener;
     readonly Func<string, string?> findPackage;
+    readonly PostHandler? hearPost;
     readonly CancellationTokenSource stopping = new();
 
+    /// <summary>Answers a POST to this path with this UTF-8 body: a status line such as "200 OK", and a text.</summary>
+    public delegate Task<(string Status, string Text)> PostHandler(string target, string body);
+
     /// <param name="findPackage">Gives the path of the package with this file name, or null.</param>
-    public PatchHttp(IPAddress address, Func<string, string?> findPackage)
+    /// <param name="hearPost">Null when POST is not taken.</param>
+    public PatchHttp(IPAddress address, Func<string, string?> findPackage, PostHandler? hearPost = null)
     {
-        this.findPackage = findPackage;
+        (this.findPackage, this.hearPost) = (findPackage, hearPost);
         listener = new TcpListener(address, 0);
         listener.Start();
         Port = ((IPEndPoint)listener.LocalEndpoint).Port;
@@ -64,7 +71,11 @@ sealed class PatchHttp : IDisposable
             using (client)
             {
                 var stream = client.GetStream();
-                await Answer(stream, await ReadHead(stream, deadline.Token), deadline.Token);
+                var (head, rest) = await ReadHead(stream, deadline.Token);
+                if (head[0].StartsWith("POST ", StringComparison.Ordinal))
+                    await AnswerPost(stream, head, rest, deadline.Token);
+                else
+                    await Answer(stream, head, deadline.Token);
             }
         }
         catch (Exception error)
@@ -73,16 +84,42 @@ sealed class PatchHttp : IDisposable
         }
     }
 
-    static async Task<string[]> ReadHead(Stream stream, CancellationToken cancel)
+    /// <summary>The lines of the head, and what came after it.</summary>
+    static async Task<(string[] Head, byte[] Body)> ReadHead(Stream stream, CancellationToken cancel)
     {
         var buffer = new byte[LongestHead];
         var length = 0;
-        while (buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8) < 0)
+        int end;
+        while ((end = buffer.AsSpan(0, length).IndexOf("\r\n\r\n"u8)) < 0)
         {
             var count = length < buffer.Length ? await stream.ReadAsync(buffer.AsMemory(length), cancel) : 0;
             length += count > 0 ? count : throw new IOException("The request is incomplete or too long.");
         }
-        return Encoding.ASCII.GetString(buffer, 0, length).Split("\r\n");
+        return (Encoding.ASCII.GetString(buffer, 0, end).Split("\r\n"), buffer[(end + 4)..length]);
+    }
+
+    async Task AnswerPost(Stream stream, string[] head, byte[] rest, CancellationToken cancel)
+    {
+        var length = Array.Find(head, line => line.StartsWith(LengthHeader, StringComparison.OrdinalIgnoreCase)) is { } header
+            && int.TryParse(header[LengthHeader.Length..].Trim(), out var value) ? value : -1;
+        var (status, text) = hearPost is null ? (HttpStatus.NotFound, "")
+            : length is < 0 or > LongestBody ? (HttpStatus.BadRequest, "The body is missing or too long.")
+            : await hearPost(head[0].Split(' ')[1], await ReadBody(stream, rest, length, cancel)).WaitAsync(cancel);
+
+        var body = Encoding.UTF8.GetBytes(text);
+        await stream.WriteAsync(Encoding.ASCII.GetBytes(
+            $"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {body.Length}\r\n"
+            + "Connection: close\r\n\r\n"), cancel);
+        await stream.WriteAsync(body, cancel);
+    }
+
+    static async Task<string> ReadBody(Stream stream, byte[] rest, int length, CancellationToken cancel)
+    {
+        var body = new byte[length];
+        var read = Math.Min(rest.Length, length);
+        rest.AsSpan(0, read).CopyTo(body);
+        await stream.ReadExactlyAsync(body.AsMemory(read), cancel);
+        return Encoding.UTF8.GetString(body);
     }
 
     async Task Answer(Stream stream, string[] head, CancellationToken cancel)
@@ -91,7 +128,7 @@ sealed class PatchHttp : IDisposable
             || !target.StartsWith(PackagePath, StringComparison.Ordinal)
             || findPackage(target[PackagePath.Length..].Split('?')[0]) is not { } path)
         {
-            await WriteHead("404 Not Found", 0);
+            await WriteHead(HttpStatus.NotFound, 0);
             return;
         }
 
@@ -119,4 +156,13 @@ sealed class PatchHttp : IDisposable
         && RangeHeaderValue.TryParse(header[RangeHeader.Length..].Trim(), out var range)
             ? range.Ranges.First().From
             : null;
+}
+
+/// <summary>The status lines that the server answers with.</summary>
+static class HttpStatus
+{
+    public const string Ok = "200 OK";
+    public const string BadRequest = "400 Bad Request";
+    public const string NotFound = "404 Not Found";
+    public const string Conflict = "409 Conflict";
 }

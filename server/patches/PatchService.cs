@@ -10,7 +10,8 @@ namespace Tavri.Server;
 /// Tells clients the current version and how to reach it. A patch is a zip archive named "differ_FROM_TO.txt" in the patch
 /// folder; the current version is where those archives lead from the version of the content.
 /// </summary>
-sealed partial class PatchService(string folder, IPAddress address) : IDisposable
+/// <param name="hearPost">Answers a POST to the HTTP service; null when it takes none.</param>
+sealed partial class PatchService(string folder, IPAddress address, PatchHttp.PostHandler? hearPost = null) : IDisposable
 {
     const string VersionKey = "ClientVer_Android";
     const string VersionMap = "Client/VersionMap_json";
@@ -32,10 +33,16 @@ sealed partial class PatchService(string folder, IPAddress address) : IDisposabl
         var reply = new Dbase { [VersionKey] = Newest(chain), ["path"] = chain, ["sha256"] = digests };
         if (chain.Count > 0)
         {
-            http ??= new PatchHttp(address, FindPackage);
-            reply["resRoot"] = $"http://{new IPEndPoint(reachedAt, http.Port)}";
+            reply["resRoot"] = $"http://{HttpAt(reachedAt)}";
         }
         return reply;
+    }
+
+    /// <summary>The HTTP service, started when first asked for, as a client that reached this server here reaches it.</summary>
+    public IPEndPoint HttpAt(IPAddress reachedAt)
+    {
+        http ??= new PatchHttp(address, FindPackage, hearPost);
+        return new IPEndPoint(reachedAt, http.Port);
     }
 
     public void Dispose() => http?.Dispose();

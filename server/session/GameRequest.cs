@@ -15,6 +15,9 @@ sealed record GameRequest(PlayerData Player, Ledger Ledger, Arguments Args, long
 
     public Dbase Reply { get; } = [];
 
+    /// <summary>Where the payment service tells of a payment; null when this server takes no orders.</summary>
+    public string? NotifyUrl { get; init; }
+
     /// <summary>Rewards that the client adds to its record by itself. They are granted after the handler has returned.</summary>
     public List<Dbase> Rewards { get; } = [];
 

@@ -28,6 +28,12 @@ sealed class Ledger(Dbase record)
 
     public Mailbox Mail => new(record);
 
+    /// <summary>The store's orders, newest last: "orderId", "productId", "money", "activity" and, once closed, "closed".</summary>
+    public Dbase[] Orders { get => record.QueryDbaseArray("orders") ?? []; set => record["orders"] = value; }
+
+    /// <summary>The activity offer that the last check of each money-priced activity row allowed, by shop id.</summary>
+    public Dbase ActivityChecks { get => record.QueryDbase("activityChecks") ?? []; set => record["activityChecks"] = value; }
+
     Dbase[] Seeds { get => record.QueryDbaseArray("seeds") ?? []; set => record["seeds"] = value; }
 
     /// <summary>

@@ -37,6 +37,9 @@ sealed class PlayerSession
 
     public int LastCookie => saved.LastCookie;
 
+    /// <summary>Where the test store hears of payments, as this player's client reaches it; null without a store.</summary>
+    public string? NotifyUrl { get; set; }
+
     /// <summary>A re-login goes on where the connection broke; a fresh login starts its request numbers again.</summary>
     /// <param name="isGm">Whether the server was started to trust this account with the testers' commands.</param>
     public static PlayerSession Open(SaveStore store, Account account, Func<long> clock, bool isRelogin, bool isGm = false)
@@ -127,6 +130,44 @@ sealed class PlayerSession
             push(id, body);
     }
 
+    /// <summary>
+    /// Acts on the payment service's notice of an order of this player, and returns the pushes that tell the client: the charge's
+    /// own keys, then the goods, which the client adds. Nothing is returned for a cancelled payment.
+    /// </summary>
+    /// <exception cref="Refusal">The notice matches no open order; nothing was changed.</exception>
+    public (ushort Id, Dbase Body)[] HearPayment(Dbase notice)
+    {
+        try
+        {
+            var settled = TestStore.Settle(Player, ledger, notice, clock(), random);
+            if (settled is not var (row, activity, goods))
+            {
+                Save(saved);
+                return [];
+            }
+
+            var refresh = TestStore.Refresh(Player, activity);
+            BonusMgr.Instance.DoBonus(Player, goods, "charge");
+            Save(saved);
+
+            // What else the goods changed is left for the next reply: it may overtake one that is on its way.
+            return
+            [
+                (MsgID.MSG_EXTRA_PUSH, refresh),
+                (MsgID.MSG_BUY_PRODUCT, new Dbase { ["errType"] = ErrType.SUCCESS, ["productId"] = row.productId, ["bonus"] = goods }),
+            ];
+        }
+        catch
+        {
+            RollBack();
+            throw;
+        }
+    }
+
+    /// <summary>A session for a player who is not logged in, only to change the save.</summary>
+    public static PlayerSession? Dormant(SaveStore store, string guid, Func<long> clock) =>
+        store.FindPlayer(guid) is { } row ? new PlayerSession(store, new Account(guid, guid, Password: null), clock, row) : null;
+
     Dbase AsRepeat(Dbase reply)
     {
         // The day may have ended since, and the stored refresh would bring its counters back.
@@ -159,7 +200,7 @@ sealed class PlayerSession
     {
         var now = clock();
         Player.Profile.UpdateHeart(now);
-        return new GameRequest(Player, ledger, args, now, random, store);
+        return new GameRequest(Player, ledger, args, now, random, store) { NotifyUrl = NotifyUrl };
     }
 
     void Save(PlayerRow row, RankRow? rank = null)

@@ -38,8 +38,15 @@ public abstract class ServerFixture : IDisposable
     /// <summary>The accounts that the next server started trusts with the testers' commands.</summary>
     protected HashSet<string> GmAccounts { get; } = [];
 
-    protected GameServer Server => server ??= new GameServer(
-        new ServerOptions(Folder) { Clock = () => Interlocked.Read(ref now), GmAccounts = GmAccounts });
+    protected GameServer Server => server ??= new GameServer(new ServerOptions(Folder)
+    {
+        Clock = () => Interlocked.Read(ref now),
+        GmAccounts = GmAccounts,
+        TestStore = HasTestStore,
+    });
+
+    /// <summary>Whether the server delivers what is ordered with money, as the game's own server does.</summary>
+    protected bool HasTestStore { get; set; } = true;
 
     public void Dispose()
     {

@@ -1,4 +1,6 @@
 using System.Text.Json;
+using Quelm;
+using Quelm.Lib;
 
 namespace TavriClient;
 
@@ -29,9 +31,15 @@ public sealed class ZorvathSdkDefault : ZorvathSdk
 
     public override void WxLogin(Action<string>? callback) => Login(callback);
 
-    public override void Pay(string data, Action<string>? callback) => callback?.Invoke(Answer(
-        ["payNo", "channelType", "ratio", "resultCode", "provideState", "payChannelName", "extendInfo", "payChannel"],
-        new() { ["money"] = "1", ["resultMsg"] = "success", ["zorvathNo"] = "1" }));
+    /// <summary>Shows the desktop's checkout, which takes no money; it answers once, when it closes.</summary>
+    public override void Pay(string data, Action<string>? callback)
+    {
+        PayEvent = callback;
+        if (Dbase.RestoreJson(data) is { } record && DlgMgr.Instance.OpenDlg<CheckoutDlg>(nameof(CheckoutDlg), DlgGroup.Top) is { } checkout)
+            checkout.SetData(record, OnPaid);
+        else
+            OnPaid(Answer([], new() { ["status"] = "0", ["resultMsg"] = "no checkout" }));
+    }
 
     public override void Logout(Action<string>? callback) => callback?.Invoke(Done);
 
@@ -39,9 +47,17 @@ public sealed class ZorvathSdkDefault : ZorvathSdk
 
     public override string GetProperties(PropEnum prop) => "";
 
+    void OnPaid(string answer)
+    {
+        var reply = PayEvent;
+        if (reply == null)
+            LogManager.Instance.Info("PayEvent object is null");
+        reply?.Invoke(answer);
+    }
+
     static string Answer(string[] emptyKeys, Dictionary<string, string> values)
     {
-        values["status"] = "1";
+        values.TryAdd("status", "1");
         foreach (var key in emptyKeys)
             values[key] = "";
         return JsonSerializer.Serialize(values);

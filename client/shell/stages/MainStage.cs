@@ -152,6 +152,7 @@ public sealed class MainStage : Stage
         }
 
         MailMgr.Instance.PullMail();
+        IAPMgr.Instance.EnterWorld();
     }
 
     /// <returns>The comic, when it was offered and is due.</returns>
@@ -159,6 +160,7 @@ public sealed class MainStage : Stage
     {
         GlobalConst.ApplyServerValues(PlayerMgr.Instance.LoginData);
         SessionMgr.Instance.Init();
+        IAPMgr.Instance.Init();
         AdNetworkMgr.Instance.Init();
         Dialogs.CloseDlg("BlackBottomDlg");
         Dialogs.CloseDlg("LoginDlg");

@@ -1,0 +1,131 @@
+using System.Globalization;
+using System.Net;
+using System.Text;
+using Quelm;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Engine;
+
+namespace TavriClient;
+
+/// <summary>
+/// The desktop's payment screen, which takes no money. Paying tells the game server's test store, at the address that came with
+/// the order, that the order was paid; cancelling tells nobody. Either way the payment then answers as a real one would.
+/// </summary>
+public sealed class CheckoutDlg : Component
+{
+    public const string Paid = "paid";
+    const int CentsPerUnit = 100;
+
+    static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false })
+    {
+        Timeout = TimeSpan.FromSeconds(10),
+    };
+
+    Dbase payRecord = [];
+    Action<string>? answer;
+    bool isPaying;
+
+    UICtrlPair Controls => Require<UICtrlPair>();
+
+    /// <param name="answer">Called once, with the payment's answer, when the screen closes.</param>
+    public void SetData(Dbase record, Action<string>? answer)
+    {
+        (payRecord, this.answer, isPaying) = (record, answer, false);
+        Controls.Write("ProductName", DisplayName(record.QueryString("productId")));
+        Controls.Write("Price", PriceText(record.QueryInt("money")));
+    }
+
+    /// <summary>"￥" and the price, from hundredths.</summary>
+    public static string PriceText(int cents) => "￥" + (cents / (decimal)CentsPerUnit).ToString("0.##", CultureInfo.InvariantCulture);
+
+    /// <summary>What the player is buying, in words: gems by their number, other products by their kind.</summary>
+    public static string DisplayName(string? productId)
+    {
+        var texts = LanguageMgr.Instance;
+        return ConfigMgr.Instance.GetProductInfo(productId) switch
+        {
+            { type: ShopBuyType.BuyGem } row when ConfigMgr.Instance.GetBox(row.para) is { } box =>
+                texts.FormatValue("GemPackName", box.gem_min + box.diamond),
+            { type: ShopBuyType.BuyMonthCard } => texts.GetValue("MonthCardName"),
+            { type: ShopBuyType.BuyPassHero } => texts.GetValue("PassHeroName"),
+            { type: ShopBuyType.BuyRemoveAD } => texts.GetValue("RemoveAdName"),
+            { type: var type } => DlgUtil.GetShopCaption(type) ?? texts.GetValue("BuyActivity"),
+            null => productId ?? "",
+        };
+    }
+
+    /// <summary>The notice that the test store hears: which order, whose, what and for how much, and whether it was paid.</summary>
+    public static Dbase Notice(Dbase record, string status) => new()
+    {
+        ["orderId"] = record.QueryString("orderId"),
+        ["roleId"] = record.QueryString("roleId"),
+        ["productId"] = record.QueryString("productId"),
+        ["money"] = record.QueryInt("money"),
+        ["status"] = status,
+    };
+
+    public void OnPayBtn()
+    {
+        if (isPaying)
+            return;
+        isPaying = true;
+        Controls.Show(false, "PayBtn", "CancelBtn");
+
+        var record = payRecord;
+        if (!Uri.TryCreate(record.QueryString("notifyUri"), UriKind.Absolute, out var address) || !IsLoopback(address))
+        {
+            // The order came from elsewhere: this screen tells only a store on this machine.
+            LogManager.Instance.Warning("The test store is not on this machine; the payment is not sent.");
+            Close(Answer("0", "no test store"));
+            return;
+        }
+
+        _ = Task.Run(async () =>
+        {
+            var result = await Post(address, Notice(record, Paid).ToString());
+            MainLooper.Instance.Execute(() => Close(result));
+        });
+    }
+
+    public void OnCancelBtn()
+    {
+        if (!isPaying)
+            Close(Answer("0", "cancel"));
+    }
+
+    protected override void OnCreated()
+    {
+        Controls.OnClick("PayBtn", OnPayBtn);
+        Controls.OnClick("CancelBtn", OnCancelBtn);
+    }
+
+    static bool IsLoopback(Uri address) =>
+        address.Scheme == Uri.UriSchemeHttp && IPAddress.TryParse(address.Host, out var host) && IPAddress.IsLoopback(host);
+
+    static async Task<string> Post(Uri address, string notice)
+    {
+        try
+        {
+            using var content = new StringContent(notice, Encoding.UTF8, "application/json");
+            using var response = await Client.PostAsync(address, content);
+            var text = await response.Content.ReadAsStringAsync();
+            return response.IsSuccessStatusCode ? Answer("1", text) : Answer("0", text);
+        }
+        catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+        {
+            return Answer("0", error.Message);
+        }
+    }
+
+    static string Answer(string status, string message) =>
+        new Dbase { ["status"] = status, ["resultMsg"] = message }.ToString();
+
+    void Close(string result)
+    {
+        DlgMgr.Instance.CloseDlg(nameof(CheckoutDlg));
+        var reply = answer;
+        answer = null;
+        reply?.Invoke(result);
+    }
+}
