@@ -40,6 +40,16 @@ public sealed partial class MainDlg
 
     public void SetWheelTime() => CountDownLimited("RewardWheelBtn", "WheelTime", () => NextWheelTime, () => HasSpinsLeft);
 
+    /// <summary>The shop's button has its offer look while an activity or the chapter's offer runs, until the offer ends.</summary>
+    public void SetStoreShow() => CountDown("StoreBtn", () => Profile.ChapterShopOverTime, ShowStoreActive, _ => { }, ShowStoreActive);
+
+    public void ShowStoreActive()
+    {
+        var isActive = ShopMgr.Instance.HasShoppingActivity();
+        controls.Show(isActive, "StoreActivity");
+        controls.Show(!isActive, "StoreNormal");
+    }
+
     static string WithinTheHour(long seconds) => $"{seconds % 3600 / 60:D2}:{seconds % 60:D2}";
 
     /// <summary>For something with a daily limit: once that is used up there is nothing to wait for.</summary>

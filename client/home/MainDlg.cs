@@ -82,6 +82,12 @@ public sealed partial class MainDlg : Component
 
     public void OnInviteButton() => WarningMgr.Instance.WarningKey("WaitForOpen");
 
+    public void OnStoreBtn() => DlgMgr.Instance.OpenDlg("ShopDlg");
+
+    public void OnFreeCardBtn() => DrawCardMgr.Intance.DrawFreeCard();
+
+    public void OnFirstChargeBtn() => DlgMgr.Instance.OpenDlg<FirstChargeDlg>(nameof(FirstChargeDlg))?.SetData();
+
     public void OnSpecialOfferBtn() => WarningMgr.Instance.WarningKey("WaitForOpen");
 
     public void OnFaceBookBtn() => Device.OpenAddress(Global.FacebookUrl);
@@ -113,6 +119,9 @@ public sealed partial class MainDlg : Component
         controls.OnClick("SwordBtn", OnSwordBtn);
         controls.OnClick("InviteButton", OnInviteButton);
         controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
+        controls.OnClick("StoreBtn", OnStoreBtn);
+        controls.OnClick("FreeCardBtn", OnFreeCardBtn);
+        controls.OnClick("FirstChargeBtn", OnFirstChargeBtn);
         EnemyToggle.Changed += OnEnemyTg;
         PlayerMgr.onChangeDifficulty += SetClaimAvailable;
         MailMgr.Instance.onReadMail += SetMailTip;
@@ -124,6 +133,7 @@ public sealed partial class MainDlg : Component
     protected override void OnEnabled()
     {
         MapMgr.Instance.onMapRefresh += OnMapRefresh;
+        ShopMgr.onShoppingActivityRefresh += SetStoreShow;
         Game.onAppPause += OnAppPause;
         IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
         if (PlayerMgr.Instance.Player == null)
@@ -131,6 +141,7 @@ public sealed partial class MainDlg : Component
 
         SetClaimAvailable();
         ShowIndicators();
+        SetStoreShow();
         ShowSelectCardActive();
         SetFreeDrawCardShow();
         SetAdFreeCardTime();
@@ -142,6 +153,7 @@ public sealed partial class MainDlg : Component
     protected override void OnDisabled()
     {
         MapMgr.Instance.onMapRefresh -= OnMapRefresh;
+        ShopMgr.onShoppingActivityRefresh -= SetStoreShow;
         Game.onAppPause -= OnAppPause;
         IDirtyObject.UnregisterSyncRoutine(0, SyncId);
     }

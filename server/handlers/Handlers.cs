@@ -49,6 +49,10 @@ static class Handlers
         [MsgID.CMD_LOG_TUTORIAL] = TutorialHandlers.LogStep,
 
         [MsgID.CMD_APPLY_CHARGE] = ChargeHandlers.ApplyCharge,
+        [MsgID.CMD_DRAW_CARD] = ShopHandlers.DrawCard,
+        [MsgID.CMD_SHOP_BUY] = ShopHandlers.Buy,
+        [MsgID.CMD_SHOP_SPECAILOFFE_RBUY] = ShopHandlers.BuyOffer,
+        [MsgID.CMD_SPECIAL_OFFER] = ShopHandlers.ClaimSpecialOffer,
 
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,

@@ -1,3 +1,4 @@
+using Tavri.Common;
 using Tavri.Gs;
 
 namespace Tavri.Server;
@@ -22,6 +23,8 @@ public static class NewPlayer
         profile.LastGetHeartTime = now;
         profile.LastDailyDataRefreshTime = Resets.StartOfDay(now);
         profile.LastWeeklyDataRefreshTime = Resets.StartOfWeek(now);
+        profile.BuyClearTicketTimes = GlobalConst.Max_Buy_Clear_Ticket_Times_In_Day;
+        DailyDeals.Refill(player, profile.LastDailyDataRefreshTime);
         return player;
     }
 }

@@ -13,7 +13,7 @@ public static class Resets
     static readonly string[] DailyCounters =
     [
         "dont", "currentWatchAdTimes", "currentCampainAdTimes", "currentGetCardAdTimes", "currentGetWheelRewardTimes", "ucwat",
-        "bctTimes", "pvpRewardTimes", "tdcup", "cstagets", "cstagess",
+        "pvpRewardTimes", "tdcup", "cstagets", "cstagess",
     ];
 
     static readonly string[] WeeklyCounters = ["cstagech", "cstagesc", "cstagesv"];
@@ -45,6 +45,7 @@ public static class Resets
         var profile = player.Profile;
         Zero(profile, DailyCounters);
         profile.ChallengeTimes = GlobalConst.MAX_CHANLLEGE_MODE_TIMES;
+        profile.BuyClearTicketTimes = GlobalConst.Max_Buy_Clear_Ticket_Times_In_Day;
         profile.LastDailyDataRefreshTime = StartOfDay(now);
 
         foreach (var stage in player.Stages.All.Concat(player.StageHards.All))
@@ -56,6 +57,7 @@ public static class Resets
         }
         player.Shopping.ResetBuyTimes();
         player.AdReward.ResetRewardsTimes();
+        DailyDeals.Refill(player, profile.LastDailyDataRefreshTime);
         return DescribeDay(player);
     }
 
@@ -69,10 +71,11 @@ public static class Resets
 
     static Dbase DescribeDay(PlayerData player) => new()
     {
-        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "challengeTimes", "lddrt"]),
+        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "bctTimes", "challengeTimes", "lddrt"]),
         ["stage"] = player.Stages.GetRefreshDb(),
         ["stageHard"] = player.StageHards.GetRefreshDb(),
         ["shopping"] = player.Shopping.GetRefreshDb(),
+        ["shoppingD"] = player.ShoppingDaily.GetRefreshDb(),
         ["adReward"] = player.AdReward.GetRefreshDb(),
     };
 

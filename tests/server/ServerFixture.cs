@@ -62,6 +62,12 @@ public abstract class ServerFixture : IDisposable
         server = null;
     }
 
+    protected long Now => Interlocked.Read(ref now);
+
+    /// <summary>Makes the record as of the fixture's clock, so that no day starts and no heart regrows at the login.</summary>
+    protected void AsOfNow(PlayerData player) =>
+        (player.Profile.LastDailyDataRefreshTime, player.Profile.LastGetHeartTime) = (Resets.StartOfDay(Now), Now);
+
     protected void Pass(TimeSpan time) => Interlocked.Add(ref now, (long)time.TotalMilliseconds);
 
     private protected WireClient Client(string account = "ann")
@@ -120,7 +126,8 @@ public abstract class ServerFixture : IDisposable
             MsgID.CMD_COMBAT_MOPUP => reply.QueryDbase("rewards")!.QueryDbaseArray("1"),
             MsgID.CMD_COLLECT_STAR_REWARD =>
                 BonusUtil.ParseBonusFromString(Config.GetCollectStarReward(args!.QueryInt("key"))!.reward, ""),
-            MsgID.CMD_EXCHANGE_CODE or MsgID.CMD_GET_PVP_REWARD => reply.QueryDbaseArray("bonus"),
+            MsgID.CMD_EXCHANGE_CODE or MsgID.CMD_GET_PVP_REWARD or MsgID.CMD_SHOP_BUY or MsgID.CMD_DRAW_CARD
+                or MsgID.CMD_SHOP_SPECAILOFFE_RBUY => reply.QueryDbaseArray("bonus"),
             MsgID.CMD_WATCH_AD_AMP =>
                 [.. Enumerable.Repeat(reply.QueryDbaseArray("bonus")!, GlobalConst.CampginAmp[0] - 1).SelectMany(copy => copy)],
             _ => null,

@@ -20,7 +20,7 @@ public sealed partial class GameSession
     /// <summary>The session has given up; the text, if any, is for the player.</summary>
     public static Action<string?>? onEvBackToLogin;
 
-    // The shop's and the select-card activity's pushes have no screen to serve, and are not listed.
+    // The select-card activity's push has no screen to serve, and is not listed; the delivery of a purchase is the store's own.
     static readonly (ushort Id, Action<Dbase> Handle)[] Pushes =
     [
         (MsgID.MSG_PLAYER_REPLACE_LOGIN, args => BackToLogin(Texts.GetResponseDesc(args.QueryString("msg")))),
@@ -30,6 +30,7 @@ public sealed partial class GameSession
         (MsgID.MSG_REFRESH_DAILY, DailyRefreshMgr.Instance.OnMsgRefreshDaily),
         (MsgID.MSG_REFRESH_WEEKLY, WeeklyRefreshMgr.Instance.OnMsgRefreshWeekly),
         (MsgID.MSG_REFRESH_SELECTCARD_ACTIVITY, OnMsgRefreshSelectCardActivity),
+        (MsgID.MSG_REFRESH_SHOP_ACTIVITY, ShopMgr.Instance.OnMsgRefreshShopActivity),
         (MsgID.MSG_SYSTEM_MSG,
             args => WarningMgr.Instance.SystemWarningTip(Texts.GetResponseDesc(args.QueryString("msg")), new Colour(1, 0, 0, 1))),
     ];

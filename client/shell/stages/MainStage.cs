@@ -114,6 +114,7 @@ public sealed class MainStage : Stage
         {
             CombatCancelReason.needUpgradeSword => "SwordBtn",
             CombatCancelReason.needUpgradeCard or CombatCancelReason.needSlot => "CardRoomBtn",
+            CombatCancelReason.needDraw => "StoreBtn",
             _ => null,
         };
         if (button != null)

@@ -1,0 +1,135 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Server;
+
+namespace Tavri.Tests.Server;
+
+public class ShopTests : ServerFixture
+{
+    const int FirstBox = 1, Hearts = 6, Coins = 11, Tickets = 21, GemPack = 101;
+
+    static Dbase Item(int id) => new() { ["itemId"] = id };
+
+    [Fact]
+    public async Task The_first_box_of_the_day_is_discounted_and_each_box_opens_on_the_client()
+    {
+        var client = await LogIn(player => player.Profile.Coin = 2000);
+        var first = await Do(client, MsgID.CMD_SHOP_BUY, Item(FirstBox));
+        var second = await Do(client, MsgID.CMD_SHOP_BUY, Item(FirstBox));
+
+        Assert.True(first.QueryBoolean("firstDrawCard"));
+        Assert.False(second.QueryBoolean("firstDrawCard"));
+        Assert.NotEmpty(first.QueryDbaseArray("bonus")!);
+        var coinsFound = first.QueryDbaseArray("bonus")!.Concat(second.QueryDbaseArray("bonus")!)
+            .Where(reward => reward.QueryInt("type") == BonusType.Coin).Sum(reward => reward.QueryInt("num"));
+        Assert.Equal(2000 - 400 - 800 + coinsFound, client.Player.Profile.Coin);
+        Assert.Equal((2, 1), (client.Player.Shopping.Find(FirstBox)!.BuyTimes, client.Player.Shopping.Find(FirstBox)!.DiscountBuyTimes));
+    }
+
+    [Fact]
+    public async Task Coins_tickets_and_hearts_come_by_refresh_and_tickets_are_counted_down()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            (player.Profile.Gem, player.Profile.Heart) = (1000, 1);
+        });
+        var (coins, tickets) = (client.Player.Profile.Coin, client.Player.Profile.ClearTicket);
+        await Do(client, MsgID.CMD_SHOP_BUY, Item(Coins));
+        await Do(client, MsgID.CMD_SHOP_BUY, Item(Tickets));
+        await Do(client, MsgID.CMD_SHOP_BUY, Item(Hearts));
+
+        var profile = client.Player.Profile;
+        Assert.Equal((coins + 1000, tickets + 5), (profile.Coin, profile.ClearTicket));
+        Assert.Equal(GlobalConst.Max_Buy_Clear_Ticket_Times_In_Day - 1, profile.BuyClearTicketTimes);
+        Assert.Equal(GlobalConst.GetMaxHeart(profile.Level), profile.Heart);
+        Assert.Equal(1000 - 20 - 10 - 30, profile.GemTotal);
+    }
+
+    [Fact]
+    public async Task A_purchase_that_the_rules_forbid_changes_nothing()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            (player.Profile.Gem, player.Profile.Diamond, player.Profile.BuyClearTicketTimes) = (5, 0, 0);
+            player.Shopping.GetData(12).BuyTimes = GlobalConst.Max_Buy_Shop_Items_Times_In_Day;
+        });
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(Coins), "GemNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(Tickets), "NoBuyCleartickTimes");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(Hearts), "HeartIsFull");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(12), "ShoppingMaxTip");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(211), "BuyOutTime");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(999), "NoShopItem");
+    }
+
+    [Fact]
+    public async Task An_item_sold_for_money_is_only_checked()
+    {
+        var client = await LogIn();
+        var before = Describe(client.Player.ExportToDbase());
+        await Do(client, MsgID.CMD_SHOP_BUY, Item(GemPack));
+        Assert.Equal(before, Describe(client.Player.ExportToDbase()));
+    }
+
+    [Fact]
+    public async Task The_free_draws_left_come_at_once_and_then_one_for_each_interval()
+    {
+        var client = await LogIn(player => player.Profile.FreeCardRemain = 1);
+        var free = new Dbase { ["free"] = true };
+        await Do(client, MsgID.CMD_DRAW_CARD, free);
+        await AssertRefused(client, MsgID.CMD_DRAW_CARD, free, "TimeNotReached");
+        Pass(TimeSpan.FromMilliseconds(GlobalConst.Free_Get_Card_Interval_Time));
+        var reply = await Do(client, MsgID.CMD_DRAW_CARD, free);
+
+        Assert.Contains(reply.QueryDbaseArray("bonus")!, reward => reward.QueryInt("type") == BonusType.Card);
+        await AssertRefused(client, MsgID.CMD_DRAW_CARD, new Dbase { ["free"] = false, ["times"] = 1 }, "WaitForOpen");
+    }
+
+    [Fact]
+    public async Task A_daily_card_is_sold_once_and_its_copies_come_by_refresh()
+    {
+        var client = await LogIn(player => (player.Profile.Gem, player.Profile.Coin) = (10_000, 100_000));
+        var (index, entry) = client.Player.ShoppingDaily.All.Select(entry => (entry.Index, entry)).First();
+        var card = entry.Get<int>("cardId");
+        var expected = new PlayerData(client.Player.Guid, client.Player.ExportToDbase().DeepCopy());
+        expected.Init();
+        BonusMgr.Instance.DoBonus(expected, BonusUtil.BuildCardBonus(card, entry.Get<int>("num"), ""), "");
+        var offer = new Dbase { ["type"] = ShopBuyType.BuyDaily, ["id"] = int.Parse(index) };
+
+        await Do(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, offer);
+        await AssertRefused(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, offer, "IsBuyed");
+        Assert.Equal(expected.Cards.GetCard(card)!.Count, client.Player.Cards.GetCard(card)!.Count);
+        Assert.Equal(1, client.Player.ShoppingDaily.Find(int.Parse(index))!.BuyTimes);
+    }
+
+    [Fact]
+    public async Task An_activity_offer_is_bought_once_for_gems_and_once_through_the_store()
+    {
+        var client = await LogIn(player =>
+        {
+            player.Profile.Gem = 1000;
+            Open(player, 1, 301);
+            Open(player, 2, 302);
+        });
+        var gems = new Dbase { ["type"] = ShopBuyType.BuyActivity, ["id"] = 1 };
+        var reply = await Do(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, gems);
+        Assert.Equal(5, reply.QueryInt("boxId"));
+        Assert.Equal(0, client.Player.ShoppingActivity.Find(1)!.OverTime);
+        await AssertRefused(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, gems, "IsBuyed");
+
+        await Do(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, new Dbase { ["type"] = ShopBuyType.BuyActivity, ["id"] = 2 });
+        var order = await Do(client, MsgID.CMD_APPLY_CHARGE,
+            new Dbase { ["channel"] = "Debug", ["productKey"] = "com.kesh.orvo.activity1", ["clientVer"] = GlobalConst.Client_Ver });
+        Assert.NotNull(order.QueryString("orderId"));
+    }
+
+    static void Open(PlayerData player, int id, int shopId) => CommonLayerExtra.CreateShoppingActivityData(player, $"{id}", new Dbase
+    {
+        ["shopId"] = shopId,
+        ["overTime"] = long.MaxValue,
+        ["title"] = "BuyActivity",
+        ["content"] = "BuyActivity",
+    });
+}
