@@ -11,7 +11,7 @@ public sealed class ShopGemGroupBhr : Component, IShopGroup
     const float MONTH_CARD_HEIGHT = 125.0f;
     const float Margin = 40;
     const string HandfulIcon = "一把";
-    static readonly Vector3 HandfulPlace = new(-0.5f, -57.35f, 0), HandfulScale = new(1.2f, 1.2f, 1);
+    static readonly Vector3 HandfulScale = new(1.2f, 1.2f, 1);
 
     readonly List<SceneObject> itemList = [];
     readonly Dictionary<SceneObject, ShopInfo> shopDic = [];
@@ -76,8 +76,9 @@ public sealed class ShopGemGroupBhr : Component, IShopGroup
         if (controls.GetCtrl("Icon") is { } icon)
         {
             icon.Get<Image>()?.Sprite = DlgUtil.GetShopBuyIconSprite(row.type, row.icon);
+            // The handful is drawn small, so it is shown larger; it keeps the place that the item gives its icon.
             if (row.icon == HandfulIcon)
-                (icon.LocalPosition, icon.LocalScale) = (HandfulPlace, HandfulScale);
+                icon.LocalScale = HandfulScale;
         }
         controls.Show(false, "CostIcon", "Cost", "DiscountBack");
         controls.Write("Discount", "");
