@@ -20,7 +20,7 @@ public sealed partial class GameSession
     /// <summary>The session has given up; the text, if any, is for the player.</summary>
     public static Action<string?>? onEvBackToLogin;
 
-    // The select-card activity's push has no screen to serve, and is not listed; the delivery of a purchase is the store's own.
+    // The delivery of a purchase is the store's own, which registers it.
     static readonly (ushort Id, Action<Dbase> Handle)[] Pushes =
     [
         (MsgID.MSG_PLAYER_REPLACE_LOGIN, args => BackToLogin(Texts.GetResponseDesc(args.QueryString("msg")))),
