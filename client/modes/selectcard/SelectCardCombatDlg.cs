@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Numerics;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -14,9 +13,8 @@ namespace TavriClient;
 /// </summary>
 public sealed class SelectCardCombatDlg : StageStripDlg
 {
-    const int CardSpace = 130, Offered = 2;
+    const int Offered = 2;
     const float WaitPerStage = 0.5f;
-    static readonly Vector3 CardScale = new(0.7f, 0.7f, 1);
 
     readonly List<SelectCardCtrlBhr> allCards = [];
     readonly LinkedList<SelectCardCtrlBhr> cardsPool = [];
@@ -65,26 +63,20 @@ public sealed class SelectCardCombatDlg : StageStripDlg
         allCards.Clear();
         var hand = player.SelectingCards.GetSelectingCards().Cards ?? [];
         Controls.Write("CurrentAttack", CardUtil.GetSelectCardsAttack(player));
-        var position = Controls["CardStartPos"].LocalPosition;
         List<SceneObject> filled = [];
         for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
         {
             if (GetCard() is not { } item)
                 return;
 
-            item.Object.SetActive(true);
-            item.Object.Name = $"Equip{slot}";
+            PlaceCardItem(item.Object, slot);
             allCards.Add(item);
-            item.Object.SetParent(Controls["Grid"]);
-            SceneObjectUtil.Normalize(item.Object);
-            (item.Object.LocalScale, item.Object.LocalPosition) = (CardScale, position);
             item.SetLock(false);
             var cardId = hand.ElementAtOrDefault(slot);
             item.SetData(cardId);
             if (cardId != 0)
                 filled.Add(item.Object);
             item.onClick = () => OnCardClick(item);
-            position.X += CardSpace;
         }
 
         DlgUtil.FadeInEquipCards(filled, CardScale);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -10,9 +9,6 @@ namespace TavriClient;
 /// <summary>A strip screen that fights with a deck of the collection: its group and hero toggles, its card row and countdown.</summary>
 public abstract class DeckStripDlg : StageStripDlg
 {
-    const int CardSpace = 130;
-    static readonly Vector3 CardScale = new(0.7f, 0.7f, 1);
-
     readonly List<CardCtrlBhr> allCards = [];
     readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
     readonly LinkedList<CardCtrlBhr> cardsPool = [];
@@ -175,19 +171,14 @@ public abstract class DeckStripDlg : StageStripDlg
         cardCtrls.Clear();
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
         ShowCombatEffectiveness();
-        var position = Controls["CardStartPos"].LocalPosition;
         List<SceneObject> equipCardLst = [];
         for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
         {
             if (GetCard() is not { } item)
                 return;
 
-            item.Object.SetActive(true);
-            item.Object.Name = $"Equip{slot}";
+            PlaceCardItem(item.Object, slot);
             allCards.Add(item);
-            item.Object.SetParent(Controls["Grid"]);
-            SceneObjectUtil.Normalize(item.Object);
-            (item.Object.LocalScale, item.Object.LocalPosition) = (CardScale, position);
 
             var cardId = deck.ElementAtOrDefault(slot);
             item.SetSlot(slot, cardId);
@@ -198,7 +189,6 @@ public abstract class DeckStripDlg : StageStripDlg
             }
 
             item.onClick = () => OnCardClick(item);
-            position.X += CardSpace;
         }
 
         DlgUtil.FadeInEquipCards(equipCardLst, CardScale);

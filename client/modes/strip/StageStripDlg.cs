@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
@@ -13,6 +14,9 @@ namespace TavriClient;
 public abstract partial class StageStripDlg : Component
 {
     const float MoveDelay = 0.3f;
+    const int CardSpace = 130;
+
+    protected static readonly Vector3 CardScale = new(0.7f, 0.7f, 1);
 
     protected readonly List<StageStripCtrl> allStageCtrls = [];
     protected int currentSelectStage = -1;
@@ -172,6 +176,17 @@ public abstract partial class StageStripDlg : Component
     {
         if (start(id, () => DlgMgr.Instance.EnableDlg(DialogName, false)) is { Length: > 0 } refusal)
             Tip(refusal);
+    }
+
+    /// <summary>Puts a card item of the row in its slot, named after it.</summary>
+    protected void PlaceCardItem(SceneObject item, int slot)
+    {
+        item.SetActive(true);
+        item.Name = $"Equip{slot}";
+        item.SetParent(Controls["Grid"]);
+        SceneObjectUtil.Normalize(item);
+        var position = Controls["CardStartPos"].LocalPosition + new Vector3(CardSpace * slot, 0, 0);
+        (item.LocalScale, item.LocalPosition) = (CardScale, position);
     }
 
     protected static void Tip(string key) => WarningMgr.Instance.WarningTip(Texts.GetValue(key));
