@@ -37,20 +37,7 @@ public sealed class InputModelTest : Component
             }
         }
 
-        if (isInitDrag && Vector2.DistanceSquared(lastPressPos, position) >= PixelDragThreshold * PixelDragThreshold)
-        {
-            (isInitDrag, isBeginDrag, lastPressPos) = (false, true, position);
-            OnBeginDrag(position);
-        }
-
-        if (isBeginDrag)
-        {
-            if (isDraging)
-                OnDrag(position, position - lastPressPos);
-            else
-                isDraging = true;
-        }
-
+        Follow(position);
         if (isDraging && wentUp)
         {
             (isDraging, isInitDrag, isBeginDrag) = (false, false, false);
@@ -67,18 +54,7 @@ public sealed class InputModelTest : Component
         {
             if (!isBeginDrag && !isInitDrag)
                 (isInitDrag, lastPressPos) = (true, position);
-            if (isInitDrag && Vector2.DistanceSquared(lastPressPos, position) >= PixelDragThreshold * PixelDragThreshold)
-            {
-                (isInitDrag, isBeginDrag, lastPressPos) = (false, true, position);
-                OnBeginDrag(position);
-            }
-            if (isBeginDrag)
-            {
-                if (isDraging)
-                    OnDrag(position, position - lastPressPos);
-                else
-                    isDraging = true;
-            }
+            Follow(position);
             lastPressPos = position;
             return;
         }
@@ -86,6 +62,23 @@ public sealed class InputModelTest : Component
         if (isDraging)
             OnEndDrag(position, position - lastPressPos);
         isDraging = isInitDrag = isBeginDrag = false;
+    }
+
+    /// <summary>A press that has moved far enough begins the drag; a drag under way moves on, but not in its first frame.</summary>
+    void Follow(Vector2 position)
+    {
+        if (isInitDrag && Vector2.DistanceSquared(lastPressPos, position) >= PixelDragThreshold * PixelDragThreshold)
+        {
+            (isInitDrag, isBeginDrag, lastPressPos) = (false, true, position);
+            OnBeginDrag(position);
+        }
+
+        if (!isBeginDrag)
+            return;
+        if (isDraging)
+            OnDrag(position, position - lastPressPos);
+        else
+            isDraging = true;
     }
 
     public void OnBeginDrag(Vector2 pos)

@@ -1,3 +1,4 @@
+using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -27,4 +28,24 @@ public sealed class PvpCardCtrlBhr : Component
     }
 
     public void SetVisiable(bool visible) => Controls.Show(visible, "Panel");
+
+    /// <summary>A face from the pattern under the grid for each card of the deck, in its order; an empty slot gets none.</summary>
+    public static List<(int CardId, PvpCardCtrlBhr Face)> Deal(SceneObject pattern, SceneObject grid, Dbase cardsInfo, bool isMe)
+    {
+        var (ids, levels) = (cardsInfo.QueryIntArray("cards") ?? [], cardsInfo.QueryIntArray("levels") ?? []);
+        List<(int, PvpCardCtrlBhr)> dealt = [];
+        for (var i = 0; i < ids.Length; i++)
+        {
+            if (ids[i] == 0)
+                continue;
+
+            var face = pattern.Clone(grid);
+            face.SetActive(true);
+            SceneObjectUtil.Normalize(face);
+            var card = face.Require<PvpCardCtrlBhr>();
+            card.SetData(ids[i], levels.ElementAtOrDefault(i), isMe);
+            dealt.Add((ids[i], card));
+        }
+        return dealt;
+    }
 }

@@ -35,20 +35,9 @@ public sealed class PvpPlayerCtrl : Component
         if (cardsInfo == null)
             return;
 
-        var (ids, levels) = (cardsInfo.QueryIntArray("cards") ?? [], cardsInfo.QueryIntArray("levels") ?? []);
-        for (var i = 0; i < ids.Length; i++)
-        {
-            if (ids[i] == 0)
-                continue;
-
-            var face = Controls["CardPrefab"].Clone(Controls["CardGrid"]);
-            face.SetActive(true);
-            SceneObjectUtil.Normalize(face);
-            var card = face.Require<PvpCardCtrlBhr>();
-            card.SetData(ids[i], levels.ElementAtOrDefault(i), isMe);
-            cards[ids[i]] = card;
-        }
-        Controls.Write("Attack", CardUtil.GetCardsTotalAttack(ids, levels));
+        foreach (var (id, face) in PvpCardCtrlBhr.Deal(Controls["CardPrefab"], Controls["CardGrid"], cardsInfo, isMe))
+            cards[id] = face;
+        Controls.Write("Attack", CardUtil.GetCardsTotalAttack(cardsInfo.QueryIntArray("cards"), cardsInfo.QueryIntArray("levels")));
     }
 
     public void ShowRoundResult(int round, int winCup)

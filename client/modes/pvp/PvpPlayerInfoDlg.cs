@@ -32,18 +32,8 @@ public sealed class PvpPlayerInfoDlg : Component
         if (db.QueryDbase("cardsInfo") is not { } deck)
             return;
 
-        var (ids, levels) = (deck.QueryIntArray("cards") ?? [], deck.QueryIntArray("levels") ?? []);
-        Controls.Write("CEffective", CardUtil.GetCardsTotalAttack(ids, levels));
-        for (var i = 0; i < ids.Length; i++)
-        {
-            if (ids[i] == 0)
-                continue;
-
-            var face = Controls["CardPrefab"].Clone(Controls["CardGrid"]);
-            face.SetActive(true);
-            SceneObjectUtil.Normalize(face);
-            face.Require<PvpCardCtrlBhr>().SetData(ids[i], levels.ElementAtOrDefault(i), isMe: true);
-        }
+        Controls.Write("CEffective", CardUtil.GetCardsTotalAttack(deck.QueryIntArray("cards"), deck.QueryIntArray("levels")));
+        PvpCardCtrlBhr.Deal(Controls["CardPrefab"], Controls["CardGrid"], deck, isMe: true);
     }
 
     protected override void OnCreated()
