@@ -134,5 +134,6 @@ public sealed class DifficultySelectDlg : Component
             controls.Require<AlphaTween>(key).PlayReverse();
         Dialogs.EnableDlg("MainTopDlg", true);
         DlgUtil.PlayCloseDlg(nameof(DifficultySelectDlg), null, controls["Panel"], controls["Bottom"], hide: false);
+        TriggerInterfaceMgr.Instance.EnterWorld(fromModeSelect: true, fromCombat: false, needSign: false);
     }
 }

@@ -54,11 +54,7 @@ public sealed class SelectCardCombatDlg : StageStripDlg
         if (Player is not { } player)
             return;
 
-        foreach (var item in allCards)
-        {
-            item.Object.SetActive(false);
-            cardsPool.AddLast(item);
-        }
+        allCards.ForEach(RleaseCard);
 
         allCards.Clear();
         var hand = player.SelectingCards.GetSelectingCards().Cards ?? [];
@@ -183,6 +179,12 @@ public sealed class SelectCardCombatDlg : StageStripDlg
 
         if (CombatMgr.Instance.StartSelectCard(main.id, () => DlgMgr.Instance.EnableDlg(DialogName, false)) is { Length: > 0 } refusal)
             Tip(refusal);
+    }
+
+    void RleaseCard(SelectCardCtrlBhr item)
+    {
+        item.Object.SetActive(false);
+        cardsPool.AddLast(item);
     }
 
     SelectCardCtrlBhr? GetCard()

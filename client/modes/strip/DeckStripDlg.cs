@@ -161,11 +161,7 @@ public abstract class DeckStripDlg : StageStripDlg
         if (Player is not { } player)
             return;
 
-        foreach (var item in allCards)
-        {
-            item.Object.SetActive(false);
-            cardsPool.AddLast(item);
-        }
+        allCards.ForEach(RleaseCard);
 
         allCards.Clear();
         cardCtrls.Clear();
@@ -192,6 +188,12 @@ public abstract class DeckStripDlg : StageStripDlg
         }
 
         DlgUtil.FadeInEquipCards(equipCardLst, CardScale);
+    }
+
+    void RleaseCard(CardCtrlBhr item)
+    {
+        item.Object.SetActive(false);
+        cardsPool.AddLast(item);
     }
 
     CardCtrlBhr? GetCard()
