@@ -54,6 +54,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             return null;
         }
 
+        // Left to itself, the card would keep a quarter of a gigabyte of what it has drawn.
+        context.SetResourceCacheLimit(ArtBudget.Card);
+
         // The host paces the frames itself.
         SDL_GL_SetSwapInterval(0);
         return new(window, gl, context);

@@ -117,7 +117,7 @@ public sealed class DrawContext
 
         // An upright picture needs no soft edge, and tiles that have one show their seams.
         SetPaint(Colour.White.WithAlpha(tint.A), ColourFilters.For(tint, Material), antialias: toSurface.M12 != 0);
-        return RasterCache.Get(sprite, scale, viewScale);
+        return RasterCache.Get(sprite, scale, viewScale, Canvas.Context as GRContext);
     }
 
     void SetPaint(Colour colour, SKColorFilter? wanted, bool antialias)

@@ -3,7 +3,10 @@ using SkiaSharp;
 
 namespace Tavri.Engine;
 
-/// <summary>Sprites as pixels, made once for each scale they are seen at. The least recently drawn make room.</summary>
+/// <summary>
+/// Sprites as pixels, made once for each scale they are seen at, and kept where they are drawn: in memory, or on the
+/// graphics card alone. The least recently drawn make room.
+/// </summary>
 static class RasterCache
 {
     const int LongestSide = 4096;
@@ -14,24 +17,25 @@ static class RasterCache
     const float LevelsPerOctave = 2;
     const float LevelTolerance = 0.15f;
 
-    static readonly Dictionary<(Sprite Sprite, int Width, int Height), Entry> Entries = [];
+    static readonly Dictionary<(Sprite Sprite, int Width, int Height, bool OnCard), Entry> Entries = [];
     static long uses;
 
-    public static long Budget { get; set; } = 192L << 20;
+    public static long Budget { get; set; } = ArtBudget.Rasters;
 
     public static long Bytes { get; private set; }
 
     /// <summary>The image's first row is the sprite's bottom one, so it stands upright where y runs up.</summary>
-    public static SKImage Get(Sprite sprite, float scale, float viewScale)
+    /// <param name="card">The graphics card that it will be drawn by, if any.</param>
+    public static SKImage Get(Sprite sprite, float scale, float viewScale, GRContext? card = null)
     {
         var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
         scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
         var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
-        var key = (sprite, Width: (int)pixels.X, Height: (int)pixels.Y);
+        var key = (sprite, Width: (int)pixels.X, Height: (int)pixels.Y, OnCard: card is not null);
 
         if (!Entries.TryGetValue(key, out var entry))
         {
-            entry = new(Rasterise(sprite, key.Width, key.Height));
+            entry = new(Store(Rasterise(sprite, key.Width, key.Height), card));
             Bytes += entry.Bytes;
             if (Bytes > Budget)
                 Trim(Budget * 3 / 4);
@@ -54,6 +58,18 @@ static class RasterCache
             Bytes -= entry.Bytes;
             entry.Image.Dispose();
         }
+    }
+
+    /// <summary>
+    /// The card would keep a copy of the pixels anyway, so there they are kept alone. They are made in memory all the
+    /// same, so that they are the very pixels that a picture drawn in memory shows.
+    /// </summary>
+    static SKImage Store(SKImage raster, GRContext? card)
+    {
+        if (card is null || raster.ToTextureImage(card) is not { } texture)
+            return raster;
+        raster.Dispose();
+        return texture;
     }
 
     static SKImage Rasterise(Sprite sprite, int width, int height)
