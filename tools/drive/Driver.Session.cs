@@ -3,7 +3,9 @@ using System.Net;
 using Quelm;
 using Quelm.Lib;
 using Quelm.Server;
+using Tavri.Common;
 using Tavri.Engine;
+using Tavri.Gs;
 using Tavri.Server;
 using TavriClient;
 
@@ -47,6 +49,10 @@ sealed partial class Driver
     /// <summary>Acts as if the server had pushed this.</summary>
     [Step("push")]
     void Push(ushort id, string record = "") => MessageDispatcher.ProcessCommand(id, RecordOf(record));
+
+    /// <summary>Opens a box of rewards, written as a table writes them, that the player's record is taken to hold already.</summary>
+    [Step("open-box")]
+    void OpenBox(string rewards) => DlgUtil.OpenBoxDlg(0, BonusUtil.ParseBonusFromString(rewards, ""), BoxType.White, onClose: null);
 
     /// <summary>Gives the client a card that the server knows nothing of.</summary>
     [Step("pretend-card")]

@@ -29,6 +29,9 @@ public sealed partial class OpenBoxDlg
 
     float nextTickSoundTime;
 
+    /// <summary>Whether a bar is still counting; the step has not played to its end before it has.</summary>
+    bool isCounting;
+
     static LanguageMgr Language => LanguageMgr.Instance;
 
     void ShowRewardInfo(Dbase reward)
@@ -80,7 +83,21 @@ public sealed partial class OpenBoxDlg
             record[key] = last + addCount;
         }
 
-        StartRoutine(_ShowProgressEffect(resource.Type, last, last + addCount, NoMaximum, isCardMaxLv: true));
+        stepRoutines.Add(StartRoutine(_ShowProgressEffect(resource.Type, last, last + addCount, NoMaximum, isCardMaxLv: true)));
+    }
+
+    /// <summary>The player's cards already hold every copy in the box; the reveals count up to that, one reward at a time.</summary>
+    void CountCopiesBefore(List<Dbase> rewards)
+    {
+        shownCopies.Clear();
+        if (PlayerMgr.Instance.Player is not { } player)
+            return;
+        foreach (var reward in rewards.Where(reward => reward.QueryInt("type") == BonusType.Card))
+        {
+            var cardId = reward.QueryInt("cardId");
+            if (player.Cards.GetCard(cardId) is { } card)
+                shownCopies[cardId] = shownCopies.GetValueOrDefault(cardId, card.Count) - reward.QueryInt("num");
+        }
     }
 
     void ShowCardReward(PlayerData player, int type, int cardId, int addCount)
@@ -97,7 +114,9 @@ public sealed partial class OpenBoxDlg
         var maxCount = isMax ? required[^1] : required[card.Level - 1];
         if (type == BonusType.Card)
         {
-            StartRoutine(_ShowProgressEffect(type, card.Count - addCount, card.Count, maxCount, isMax));
+            var last = shownCopies.GetValueOrDefault(cardId, card.Count - addCount);
+            shownCopies[cardId] = last + addCount;
+            stepRoutines.Add(StartRoutine(_ShowProgressEffect(type, last, last + addCount, maxCount, isMax)));
             return;
         }
 
@@ -123,11 +142,18 @@ public sealed partial class OpenBoxDlg
     IEnumerator _ShowProgressEffect(int bonusType, int lastCount, int curCount, int maxCount, bool isCardMaxLv)
     {
         var (counted, addCount) = (lastCount, curCount - lastCount);
+        isCounting = true;
         SetProgressValue(bonusType, lastCount, maxCount, isCardMaxLv);
         yield return Wait.Seconds(CountDelay);
 
         // Only the gain is tweened: a float would round a large total.
-        TweenUtils.ValueTo(Object, 0, addCount, addCount < LargeAmount ? SmallCountTime : LargeCountTime, Count).Start();
+        var countTime = addCount < LargeAmount ? SmallCountTime : LargeCountTime;
+        TweenUtils.ValueTo(Object, 0, addCount, countTime, Count).Start();
+        yield return Wait.Seconds(countTime);
+
+        // Whatever the tween's last step was, the bar ends at the count that this reward brings.
+        SetProgressValue(bonusType, curCount, maxCount, isCardMaxLv);
+        isCounting = false;
 
         void Count(float gained)
         {

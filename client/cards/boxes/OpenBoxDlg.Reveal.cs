@@ -125,6 +125,8 @@ public sealed partial class OpenBoxDlg
         Controls.Show(true, LookOf(reward).Halo);
         yield return Wait.Seconds(Beat);
 
+        // A tap before the bar has counted hurries it; it never leaves an old count behind.
+        yield return Wait.Until(() => !isCounting);
         EndStep();
     }
 
@@ -157,6 +159,7 @@ public sealed partial class OpenBoxDlg
     {
         stepRoutines.ForEach(routine => routine.Stop());
         stepRoutines.Clear();
+        isCounting = false;
         TweenUtils.StopTween(Object);
 
         // A burst whose routine was stopped would stay on, and never play again.

@@ -24,6 +24,9 @@ public sealed partial class OpenBoxDlg : DlgScript
     /// <summary>The amounts before the rewards; each one shown advances it.</summary>
     Dbase? record;
 
+    /// <summary>The copies of each card as the reveals so far have shown them: a box may hold one card twice.</summary>
+    readonly Dictionary<int, int> shownCopies = [];
+
     int boxType, place;
 
     /// <summary>How many steps have begun: one a reward, and last the summary.</summary>
@@ -38,6 +41,7 @@ public sealed partial class OpenBoxDlg : DlgScript
         this.rewardLst = [.. (rewardLst ?? []).OfType<Dbase>()];
         DlgUtil.MergerGemBonus(this.rewardLst);
         DlgUtil.MoveBonusOrder(this.rewardLst);
+        CountCopiesBefore(this.rewardLst);
         (this.place, this.record, this.boxType, this.fromCombat, isRevealing) = (place, record, boxType, fromCombat, true);
         ShowLeftCount();
         OnBackClick();
