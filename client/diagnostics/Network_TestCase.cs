@@ -23,6 +23,9 @@ public sealed class Network_TestCase : Component
     const int ResetSurvive = 11, ResetChallenge = 12, RefreshTasks = 13, FinishTasks = 14, SetCups = 16, ResetTreasure = 18;
     const int ResetSelectSkill = 19;
 
+    /// <summary>The shop's item that fills the hearts.</summary>
+    const int HeartRefill = 6;
+
     public SceneObject? itemPrefab, content, localCombatReplay, cardSkill;
 
     static GameSession? Session => GameSession.Instance;
@@ -85,6 +88,7 @@ public sealed class Network_TestCase : Component
         ("接收断开", Networked(CutOnReply)),
         ("玩家等级", Networked(() => AskNumber("GM设置玩家等级", lv => Gm(PlayerLevel, new() { ["lv"] = lv })))),
         ("GM 消耗爱心1", Networked(() => Gm(SpendHeart))),
+        ("购买爱心回满", Networked(() => ShopMgr.Instance.BuyProduction(HeartRefill, null))),
         ("关卡全开", Networked(() => MessageBox.InputConfirm("开到指定关卡(1-216)", OpenStagesTo))),
         ("添加卡片", Networked(() => MessageBox.InputConfirm("GM添加卡片,格式:cardId,count", GiveCards))),
         ("能量加满", Networked(FillEnergy)),
