@@ -23,6 +23,7 @@ sealed unsafe class Window : IDisposable
 
     readonly SDL_Window* handle;
     readonly IWindowSurface surface;
+    Sprite? icon;
 
     // Its place and size when it was last neither maximised nor minimised.
     WindowPlacement normal;
@@ -30,8 +31,9 @@ sealed unsafe class Window : IDisposable
     /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
     public Window(string title, Sprite? icon, WindowPlacement? placement)
     {
-        // The first picture is by far the slowest to read, and opening the window takes about as long.
+        // The first picture is by far the slowest to read, so the window shows without its icon until it is ready.
         icon?.Prefetch();
+        this.icon = icon;
         StartVideo(title);
         var (width, height) = SizeToFitDesktop();
 
@@ -50,8 +52,6 @@ sealed unsafe class Window : IDisposable
         surface = accelerated ?? (IWindowSurface)new CpuSurface(handle);
 
         SDL_SetWindowMinimumSize(handle, (int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
-        if (icon is not null)
-            SetIcon(icon);
         if (placement is not null && IsOnADisplay(placement))
         {
             SDL_SetWindowSize(handle, placement.Width, placement.Height);
@@ -99,7 +99,16 @@ sealed unsafe class Window : IDisposable
     }
 
     /// <inheritdoc cref="IWindowSurface.Draw"/>
-    public void Draw(SceneRenderer renderer, SKRegion? only) => surface.Draw(renderer, only);
+    public void Draw(SceneRenderer renderer, SKRegion? only)
+    {
+        if (icon is { IsReady: true })
+        {
+            SetIcon(icon);
+            icon = null;
+        }
+
+        surface.Draw(renderer, only);
+    }
 
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()

@@ -27,6 +27,9 @@ public sealed class Sprite
 
     public SKPicture Picture => picture.Value;
 
+    /// <summary>Whether its picture has been made, so that drawing it costs no wait.</summary>
+    public bool IsReady => picture.IsValueCreated;
+
     /// <summary>Makes a sprite in code; <paramref name="draw"/> works from the top left, y down.</summary>
     public static Sprite Drawn(string key, Vector2 size, Action<SKCanvas> draw) => new(key, size, () => Record(size, draw));
 
