@@ -13,6 +13,12 @@ public sealed partial class TutorialDlg : Component
 {
     const float ArrowDistance = 50, PageDelay = 0.2f, TalkHideDelay = 0.4f;
 
+    /// <summary>The talk stands high on the screen, and moves low when what a guide shows lies where it would stand.</summary>
+    static readonly Vector2 TalkHigh = new(0, 330), TalkLow = new(0, -400);
+
+    /// <summary>How far above and below its middle a guided target keeps the talk away.</summary>
+    const float TalkReach = 220;
+
     public Action? onCloneClickEvent;
     public Action<PointerData>? onBeginDragEvt, onEndDragEvt;
 
@@ -28,6 +34,7 @@ public sealed partial class TutorialDlg : Component
     Animator? handleAnim;
     Rect clickEvtTriggerRt = null!;
     Routine? talkHiding;
+    Vector2? guided;
 
     /// <summary>The swipe that the hand shows, while it shows one: "Left", "Right", "Up" or "Down".</summary>
     public string? ShownSwipe { get; private set; }
@@ -52,6 +59,7 @@ public sealed partial class TutorialDlg : Component
 
     public void StartPointGuide(Vector2 uiPos, Vector2 offset, Vector2 viewScale, int arrowDir, Vector2 arrowOffset)
     {
+        Guide(uiPos);
         arrowPanel.SetActive(true);
         PlaceBlackPanel(uiPos, offset, viewScale);
         PointArrow(uiPos, arrowDir, arrowOffset);
@@ -64,6 +72,7 @@ public sealed partial class TutorialDlg : Component
         SceneObject source, Vector2 uiPos, Vector2 offset, Vector3 cloneScale, Vector2 viewScale, int arrowDir, Vector2 arrowOffset,
         SceneObject? targetChild, float[]? offsetChild)
     {
+        Guide(uiPos);
         arrowPanel.SetActive(true);
         ShowBlackPanel();
         clickClone.SetActive(true);
@@ -99,9 +108,17 @@ public sealed partial class TutorialDlg : Component
         clickClone.SetActive(false);
     }
 
-    public void StartAreaGuide(Vector2 uiPos, Vector2 offset, Vector2 viewScale) => PlaceBlackPanel(uiPos, offset, viewScale);
+    public void StartAreaGuide(Vector2 uiPos, Vector2 offset, Vector2 viewScale)
+    {
+        Guide(uiPos);
+        PlaceBlackPanel(uiPos, offset, viewScale);
+    }
 
-    public void EndAreaGuide() => blackPanel.SetActive(false);
+    public void EndAreaGuide()
+    {
+        blackPanel.SetActive(false);
+        guided = null;
+    }
 
     public void StartTalk(string content, bool haveNextTalk, bool hideBack)
     {
@@ -128,6 +145,7 @@ public sealed partial class TutorialDlg : Component
         }
 
         contentText.Value = content;
+        PlaceTalk();
     }
 
     public void EndTalk()
@@ -261,8 +279,18 @@ public sealed partial class TutorialDlg : Component
         arrowPanel.Rect.AnchoredPosition = uiPos + GetArrowOffset(dir) + arrowOffset;
     }
 
+    void Guide(Vector2 uiPos)
+    {
+        guided = uiPos;
+        PlaceTalk();
+    }
+
+    void PlaceTalk() =>
+        talkPanel.Rect.AnchoredPosition = guided is { } target && Math.Abs(target.Y - TalkHigh.Y) < TalkReach ? TalkLow : TalkHigh;
+
     void HideArrowsAndPanel()
     {
+        guided = null;
         foreach (var arrow in arrowPanel.Children)
             arrow.SetActive(false);
         arrowPanel.SetActive(false);

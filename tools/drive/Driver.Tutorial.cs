@@ -19,14 +19,17 @@ sealed partial class Driver
     [Step("tutorials")]
     void AllowTutorials() => TutorialMgr.HeldBack = false;
 
-    /// <summary>Waits for a guided scene to begin and follows it to its end; with a count, that many scenes one after another.</summary>
+    /// <summary>
+    /// Waits for a guided scene to begin and follows it to its end; with a count, that many scenes one after another. With a
+    /// prefix, it keeps a screenshot of each step as it acts on it, named by the prefix, the scene and the step.
+    /// </summary>
     [Step("follow")]
-    void Follow(int scenes = 1)
+    void Follow(int scenes = 1, string shots = "")
     {
         for (var i = 0; i < scenes; i++)
         {
             Until(() => Tutorials.IsPlaying(), () => $"no guided scene begins ({i} followed)");
-            FollowScene(Tutorials.tutorialPlayer!);
+            FollowScene(Tutorials.tutorialPlayer!, shots);
         }
     }
 
@@ -47,18 +50,29 @@ sealed partial class Driver
         ? $"tutorial {scene.currentPlayDrama} step {scene.currentPlayStep} nodes {scene.excuteNodes.Count} stopped {scene.IsStopped}"
         : "tutorial none");
 
-    void FollowScene(TutorialPlayer scene)
+    void FollowScene(TutorialPlayer scene, string shots)
     {
-        var actions = 0;
+        var (actions, shotStep) = (0, -1);
         while (Tutorials.tutorialPlayer == scene && scene.IsPlaying())
         {
             if (++actions > 200)
                 throw new StepFailedException($"the scene {scene.currentPlayDrama} does not end");
-            Sleep(0.4);
+            // Long enough for a talk to have opened, as a player would wait to read it.
+            Sleep(0.8);
             if (Tutorials.tutorialPlayer != scene || !scene.IsPlaying() || scene.showDlg is not { } guide)
                 break;
 
             var step = scene.currentPlayStep;
+            if (shots != "" && step != shotStep)
+            {
+                // A step that has just begun is still opening its talk.
+                Sleep(0.8);
+                step = scene.currentPlayStep;
+            }
+
+            shotStep = step;
+            if (shots != "")
+                Shot($"{shots}-{scene.currentPlayDrama}-{step}-{actions}.png");
             if (PageButton() is { } page)
             {
                 TapCopy(page);

@@ -34,7 +34,8 @@ public sealed class TutorialScrollNode(Dbase drama, TutorialPlayer player) : Tut
     public override void Run()
     {
         var (scrollObject, content, item) = (Find(Text("scroll")), Find(Text("content")), Find(Text("item")));
-        if (scrollObject?.Get<ScrollView>() is not { } scroll || content == null || item == null || item == content || !item.IsWithin(content))
+        if (scrollObject?.Get<ScrollView>() is not { } scroll || content == null || item == null || item == content
+            || !item.IsWithin(content))
         {
             Advance();
             return;
