@@ -45,6 +45,9 @@ public sealed class LoginTests : IDisposable
             tap ConfirmDlg/CfmCfmBtn
             tap LoginDlg/Back
             gone LoginDlg
+            gone ChangeSceneDlg
+            tap ComicDlg/Back
+            gone ComicDlg
             tap MainDlg/SwordBtn
             expect-text WarningDlg level 77
             """);

@@ -163,6 +163,8 @@ sealed partial class Driver
             ExpectBoard();
     }
 
+    static readonly string[] WaitDialogs = ["WaitDlg", "PurchasingWaitDlg"];
+
     /// <summary>Waits until the fight takes an operation, closing what is in the way; false once it is over.</summary>
     bool AwaitTurn()
     {
@@ -171,6 +173,9 @@ sealed partial class Driver
 
         bool IsTurn()
         {
+            // A player waits out a wait dialog, such as the arena's opponent thinking, before tapping what lies under it.
+            if (Array.Exists(WaitDialogs, DlgMgr.Instance.IsShown))
+                return false;
             if (Array.Find(Interruptions, path => Find(path) != null) is { } control)
             {
                 Tap(control);
