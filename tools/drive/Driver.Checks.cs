@@ -83,6 +83,27 @@ sealed partial class Driver
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
 
+    /// <summary>Waits until the second thing has come onto the screen and gone again; by then the first has gone too.</summary>
+    [Step("expect-gone-with")]
+    void ExpectGoneWith(string first, string second)
+    {
+        Until(() => IsOnScreen(second), () => "it never comes");
+        Until(() => !IsOnScreen(second), () => "it stays");
+        if (IsOnScreen(first))
+            throw new StepFailedException($"{first} is still on the screen");
+    }
+
+    static bool IsOnScreen(string path)
+    {
+        if (Find(path) is not { ActiveInHierarchy: true } node)
+            return false;
+        var corners = ((Vector2[])[node.Rect.Area.Min, node.Rect.Area.Max])
+            .Select(corner => node.Rect.Camera.ToScreen(node.ToWorld(corner).WithZ())).ToArray();
+        var seen = new Area(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+        return seen.Min.X < Viewport.Area.Max.X && seen.Max.X > Viewport.Area.Min.X
+            && seen.Min.Y < Viewport.Area.Max.Y && seen.Max.Y > Viewport.Area.Min.Y;
+    }
+
     /// <summary>Every text shown at or below the path is, once fitted to its box, at least that many units high.</summary>
     [Step("expect-legible")]
     void ExpectLegible(string path, float least = 24)

@@ -9,6 +9,11 @@ public sealed class ChangeSceneDlg : Component
 {
     const float EnterSeconds = 0.3f, LeaveSeconds = 0.15f;
 
+    // Played backwards, the logo's springy entrance would hold it over the screen after the curtain has gone.
+    static readonly Curve LogoLeaveCurve = new(Ease.In);
+
+    (Curve Curve, float Seconds)? logoEntrance;
+
     public Curve bottomView_EnterCurve = Curve.Linear, bottomView_LeaveCurve = Curve.Linear;
 
     UICtrlPair controls = null!;
@@ -20,7 +25,7 @@ public sealed class ChangeSceneDlg : Component
         controls.Require<ScaleTween>("TopView").PlayForward();
         Slide("TopView").PlayForward();
         BottomSlide(bottomView_EnterCurve, EnterSeconds).PlayForward();
-        Slide("LOGO").PlayForward();
+        LogoSlide(entering: true).PlayForward();
         SoundMgr.Instance.PlayShot("in");
         yield return StartRoutine(CreateParticle(onComplete));
     }
@@ -44,7 +49,7 @@ public sealed class ChangeSceneDlg : Component
         yield return Wait.Seconds(0.2f);
         Slide("TopView").PlayReverse();
         BottomSlide(bottomView_LeaveCurve, LeaveSeconds).PlayReverse();
-        Slide("LOGO").PlayReverse();
+        LogoSlide(entering: false).PlayReverse();
         ShowParticles(false);
         SoundMgr.Instance.PlayShot("out");
         CleanGameTip();
@@ -95,6 +100,14 @@ public sealed class ChangeSceneDlg : Component
     {
         var tween = Slide("BottomView");
         (tween.Curve, tween.Duration) = (curve, seconds);
+        return tween;
+    }
+
+    PositionTween LogoSlide(bool entering)
+    {
+        var tween = Slide("LOGO");
+        logoEntrance ??= (tween.Curve, tween.Duration);
+        (tween.Curve, tween.Duration) = entering ? logoEntrance.Value : (LogoLeaveCurve, LeaveSeconds);
         return tween;
     }
 
