@@ -107,7 +107,14 @@ public sealed partial class ShopMgr
             return;
 
         DlgMgr.Instance.CloseDlg("ShopDlg");
-        DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, Config.GetBox(boxId)?.type ?? BoxType.White, ReopenShop);
+        var firstDraw = response.QueryBoolean("firstDrawCard");
+        DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, Config.GetBox(boxId)?.type ?? BoxType.White, isFirstBox
+            ? () =>
+            {
+                ReopenShop();
+                TriggerInterfaceMgr.Instance.DrawCardFinish(firstDraw);
+            }
+            : ReopenShop);
     }
 
     public void OnMsgRefreshShopActivity(Dbase args)
