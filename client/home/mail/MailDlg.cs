@@ -23,7 +23,7 @@ public sealed class MailDlg : Component
     public void ShowMails()
     {
         var indexes = Mails.AllMailIndexs;
-        indexes.Sort((first, second) => first <= second ? 1 : -1);
+        indexes.Sort((first, second) => second.CompareTo(first));
         ListView.Data = indexes.Select(Mails.GetMail).OfType<MailData>().ToList();
         controls.Show(indexes.Count == 0, "Empty");
         ShowButtons();
