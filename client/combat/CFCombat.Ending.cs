@@ -17,7 +17,7 @@ public sealed partial class CFCombat
     const float LostDelay = 0.2f, ResultDelay = 0.5f;
     const int Percent = 100;
 
-    bool isReported;
+    bool isReported, isOpponentThinking;
 
     /// <summary>
     /// True for the first to ask: a fight is finished or given up once. It runs on behind the pause panel, so it may be won
@@ -31,6 +31,14 @@ public sealed partial class CFCombat
     }
 
     public void ShowCombatResult(Dbase result) => StartRoutine(_ShowCombatResult(result));
+
+    /// <summary>The wait for the opponent ends with its routine, which a clean-up may stop half way.</summary>
+    void StopOpponentThinking()
+    {
+        if (isOpponentThinking)
+            DlgUtil.ShowWaitDlg(false, OpponentThinking);
+        isOpponentThinking = false;
+    }
 
     void OnEnd()
     {
@@ -163,8 +171,9 @@ public sealed partial class CFCombat
         if (Cob is { IsInReplay: false } && random.RandomRange(0, Percent) < GlobalConst.PvpOperateWaitTimeAmp)
         {
             DlgUtil.ShowWaitDlg(true, OpponentThinking);
+            isOpponentThinking = true;
             yield return Wait.Seconds(random.RandomRange(GlobalConst.PvpOperateMinWaitTime, GlobalConst.PvpOperateMaxWaitTime));
-            DlgUtil.ShowWaitDlg(false, OpponentThinking);
+            StopOpponentThinking();
         }
 
         // The overlay goes on from here: the next round, the result, or the replay's end.

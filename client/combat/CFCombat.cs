@@ -96,6 +96,7 @@ public sealed partial class CFCombat : Component
         if (Game.IsQuiting)
             return;
 
+        StopOpponentThinking();
         Monster.Destroy();
         Background.Destroy();
         DisposePlayers();
