@@ -107,14 +107,16 @@ public sealed partial class ShopMgr
             return;
 
         DlgMgr.Instance.CloseDlg("ShopDlg");
+        // Only the first box of the shop tells the tutorial, whether or not it was the player's first draw.
         var firstDraw = response.QueryBoolean("firstDrawCard");
-        DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, Config.GetBox(boxId)?.type ?? BoxType.White, isFirstBox
-            ? () =>
-            {
-                ReopenShop();
-                TriggerInterfaceMgr.Instance.DrawCardFinish(firstDraw);
-            }
-            : ReopenShop);
+        var onClose = isFirstBox ? () => ReportDraw(firstDraw) : ReopenShop;
+        DlgUtil.OpenBoxDlg(AdOccurPlace.None, bonus, Config.GetBox(boxId)?.type ?? BoxType.White, onClose);
+    }
+
+    static void ReportDraw(bool firstDraw)
+    {
+        ReopenShop();
+        TriggerInterfaceMgr.Instance.DrawCardFinish(firstDraw);
     }
 
     public void OnMsgRefreshShopActivity(Dbase args)
