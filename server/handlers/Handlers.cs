@@ -53,6 +53,7 @@ static class Handlers
         [MsgID.CMD_SHOP_BUY] = ShopHandlers.Buy,
         [MsgID.CMD_SHOP_SPECAILOFFE_RBUY] = ShopHandlers.BuyOffer,
         [MsgID.CMD_SPECIAL_OFFER] = ShopHandlers.ClaimSpecialOffer,
+        [MsgID.CMD_UPGRADE_CARD_AD_REWARD] = ShopHandlers.UpgradeCardAdReward,
 
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,

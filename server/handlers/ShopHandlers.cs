@@ -102,6 +102,21 @@ static class ShopHandlers
         BonusMgr.Instance.DoBonus(request.Player, SpecialOffers.Bundle(row), "");
     }
 
+    /// <summary>Copies towards a card's next level, after an upgrade, which only the players who need no ads are offered.</summary>
+    public static void UpgradeCardAdReward(GameRequest request)
+    {
+        var cardId = request.Args.Int("cardId");
+        Refusal.Unless(CommonLayerExtra.CheckUpgradeCardAd(request.Player, cardId), "WaitForOpen");
+        Refusal.Unless(request.IsAdFree, "AdFreeOnly");
+        var copies = CommonLayerExtra.GetUpgradeCardAdRewardNum(request.Player, cardId);
+        Refusal.Unless(copies > 0, "WaitForOpen");
+
+        request.Profile.UpgradeCardWatchAdTimes++;
+        var bonus = BonusUtil.BuildCardBonus(cardId, copies, "");
+        request.Rewards.Add(bonus);
+        request.Reply["bonus"] = bonus;
+    }
+
     static void BuyDailyCard(GameRequest request, int id)
     {
         var entry = request.Player.ShoppingDaily.Find(id);

@@ -125,6 +125,30 @@ public class ShopTests : ServerFixture
         Assert.NotNull(order.QueryString("orderId"));
     }
 
+    [Fact]
+    public async Task Copies_for_an_ad_go_to_players_who_need_none_and_count_towards_the_days_limit()
+    {
+        (GlobalConst.EnableUpgradeCardAd, GlobalConst.UpgradeCardAdLimit, GlobalConst.UpgradeCardAd_CommonRare) = (true, 1, 0.5f);
+        var card = new Dbase { ["cardId"] = Starter };
+        SaveEditor.Edit(Folder, "bob", player =>
+        {
+            AsOfNow(player);
+            (player.Profile.CurrentStage, player.Profile.HasRemoveAD) = (GlobalConst.FreeCardAndDailyUnlockStage + 1, true);
+        });
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            player.Profile.CurrentStage = GlobalConst.FreeCardAndDailyUnlockStage + 1;
+        });
+        await AssertRefused(client, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card, "AdFreeOnly");
+
+        var adFree = await LogIn(account: "bob");
+        var copies = adFree.Player.Cards.GetCard(Starter)!.Count;
+        var reply = await Do(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card);
+        Assert.Equal(copies + reply.QueryDbase("bonus")!.QueryInt("num"), adFree.Player.Cards.GetCard(Starter)!.Count);
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card, "WaitForOpen");
+    }
+
     static void Open(PlayerData player, int id, int shopId) => CommonLayerExtra.CreateShoppingActivityData(player, $"{id}", new Dbase
     {
         ["shopId"] = shopId,

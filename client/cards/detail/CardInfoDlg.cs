@@ -9,7 +9,7 @@ namespace TavriClient;
 public sealed partial class CardInfoDlg : DlgScript
 {
     int cardId, lastLevel, lastCardCount;
-    bool canUpgrade, canEquip, canUnEquip, isPvp;
+    bool canUpgrade, canEquip, canUnEquip, isPvp, hasUpgrade;
     Action? onCloseEvent, onEquipEvent, onUnEquipEvent;
     CardSkillItemCtrl[] skills = [];
 
@@ -32,6 +32,7 @@ public sealed partial class CardInfoDlg : DlgScript
     {
         (this.cardId, this.canUpgrade, this.canEquip, this.canUnEquip, this.isPvp) = (cardId, canUpgrade, canEquip, canUnEquip, isPvp);
         (this.onCloseEvent, this.onEquipEvent, this.onUnEquipEvent) = (onCloseEvent, onEquipEvent, onUnEquipEvent);
+        hasUpgrade = false;
         SetInfo();
     }
 
@@ -61,10 +62,18 @@ public sealed partial class CardInfoDlg : DlgScript
             return;
 
         SetInfo();
-        GameSession.Ask(MsgID.CMD_UPGRADE_CARD, new Dbase { ["card"] = cardId, ["isPvp"] = isPvp }, _ => RefreshData());
+        GameSession.Ask(MsgID.CMD_UPGRADE_CARD, new Dbase { ["card"] = cardId, ["isPvp"] = isPvp }, _ =>
+        {
+            hasUpgrade = true;
+            RefreshData();
+        });
     }
 
-    public void OnCloseBtn() => CloseAfter(onCloseEvent);
+    public void OnCloseBtn()
+    {
+        CloseAfter(onCloseEvent);
+        OfferCopiesForAnAd();
+    }
 
     public void OnEquipBtn() => CloseAfter(onEquipEvent);
 
@@ -92,6 +101,16 @@ public sealed partial class CardInfoDlg : DlgScript
 
         Array.ForEach(skills, skill => skill.ResetAnimation());
         StopPresentation();
+    }
+
+    /// <summary>After an upgrade, the copies towards the next level that an ad would give.</summary>
+    void OfferCopiesForAnAd()
+    {
+        if (!hasUpgrade || !CommonLayerExtra.CheckUpgradeCardAd(PlayerMgr.Me, cardId)
+            || !AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.UpgradeCard))
+            return;
+        hasUpgrade = false;
+        DlgMgr.Instance.OpenDlg<UpgradeCardAdDlg>(nameof(UpgradeCardAdDlg), DlgGroup.Top)?.SetData(PlayerMgr.Me.Cards.GetCard(cardId));
     }
 
     static void CloseAfter(Action? reaction)
