@@ -1,0 +1,106 @@
+using Quelm.Lib;
+using Tavri.Engine;
+using TavriClient;
+
+namespace Tavri.Tests.Client;
+
+public sealed class GuideTests : IDisposable
+{
+    readonly Screens screens = new();
+    readonly TutorialPlayer player = new("none");
+    readonly TutorialDlg guide;
+    readonly SceneObject button;
+
+    public GuideTests()
+    {
+        guide = Screens.Dialogs.OpenDlg<TutorialDlg>(nameof(TutorialDlg), DlgGroup.Top)!;
+        player.showDlg = guide;
+        button = new SceneObject("Target", Screens.Dialogs.NormalCanvas);
+        button.Rect.Size = new(200, 100);
+        button.Add<Button>();
+        button.Add<Image>();
+    }
+
+    public void Dispose()
+    {
+        TutorialMgr.Instance.Stop();
+        screens.Dispose();
+    }
+
+    static SceneObject Talk => Screens.Control(nameof(TutorialDlg), "Talk");
+
+    TutorialClickUINode ClickUI(Dbase extra)
+    {
+        var record = new Dbase { ["type"] = "ClickUI", ["target"] = "Target", ["viewPortSize"] = new[] { 2f, 1f } };
+        foreach (var (key, value) in extra)
+            record[key] = value;
+        var node = new TutorialClickUINode(record, player);
+        node.Run();
+        return node;
+    }
+
+    [Fact]
+    public void ATalkBegunWhileTheLastOneFadesStaysOpen()
+    {
+        guide.StartTalk("first", haveNextTalk: false, hideBack: false);
+        screens.Host.Run(0.5);
+        guide.EndTalk();
+        screens.Host.Run(0.2);
+        guide.StartTalk("second", haveNextTalk: false, hideBack: false);
+        screens.Host.Run(0.6);
+
+        Assert.True(Talk.ActiveSelf);
+        Assert.Equal("second", Screens.Control(nameof(TutorialDlg), "Content").Require<Text>().Value);
+    }
+
+    [Theory]
+    [InlineData("hide")]
+    [InlineData("hideGraphic")]
+    public void AClickGuideEndedBeforeItsClickShowsTheRealControlAgain(string way)
+    {
+        var node = ClickUI(new Dbase { [way] = true });
+        Assert.False(button.ActiveSelf && button.Require<Image>().Enabled);
+
+        node.End();
+        Assert.True(button.ActiveSelf && button.Require<Image>().Enabled);
+        Assert.Null(guide.clickCloneOb);
+    }
+
+    [Fact]
+    public void TheCopyPressesTheRealControlOnceAndOnlyWhileItsNodeLives()
+    {
+        var presses = 0;
+        button.Require<Button>().Clicked = () => presses++;
+        var node = ClickUI([]);
+        var copy = guide.clickCloneOb!.Require<Button>();
+
+        copy.Click();
+        Assert.Equal((1, true), (presses, node.IsFinish));
+
+        var ended = ClickUI([]);
+        var late = guide.clickCloneOb!.Require<Button>();
+        ended.End();
+        late.Click();
+        Assert.Equal((1, false), (presses, ended.IsFinish));
+    }
+
+    [Fact]
+    public void ATargetThatTakesNoClickStopsTheScene()
+    {
+        button.Get<Button>()!.DestroyComponentNow();
+        ClickUI([]);
+        Assert.True(player.IsStopped);
+        Assert.Null(Screens.Dialogs.FindDlg(nameof(TutorialDlg)));
+    }
+
+    [Theory]
+    [InlineData(0, 0, 50)]
+    [InlineData(1, 50, 0)]
+    [InlineData(3, 0, -50)]
+    public void AnArrowStandsBesideItsTargetAwayFromWhereItPoints(int dir, float x, float y)
+    {
+        guide.StartPointGuide(new(10, 20), default, new(1, 1), dir, default);
+        Assert.Equal(new System.Numerics.Vector2(10 + x, 20 + y), Screens.Control(nameof(TutorialDlg), "Arrow").Rect.AnchoredPosition);
+        Assert.True(Screens.Control(nameof(TutorialDlg), dir == 1 ? "LeftArrow" : dir == 3 ? "UpArrow" : "DownArrow").ActiveSelf);
+    }
+}
