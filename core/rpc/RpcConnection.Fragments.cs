@@ -3,7 +3,19 @@ namespace Quelm;
 // A body too long for one frame travels as a prepare frame (its envelope, chunk count and length) and then its chunks.
 public partial class RpcConnection
 {
+    // What all the connections of the process hold of messages not yet whole.
+    static long reassemblyBytes;
+
     MultiPacketInfo? multiInfo;
+
+    /// <summary>The most that all unfinished messages of the process may hold together; a chunk beyond it closes its connection.</summary>
+    public static long MAX_REASSEMBLY_BYTES { get; set; } = 64 << 20;
+
+    /// <summary>Seconds that a message may take to arrive whole, counted from its prepare frame.</summary>
+    public static int REASSEMBLY_TIMEOUT { get; set; } = 30;
+
+    /// <summary>Bytes held by messages that are still arriving, over all connections.</summary>
+    public static long ReassemblyBytes => Interlocked.Read(ref reassemblyBytes);
 
     public void SendLongData(byte ctrlWord, int cookie, ushort msgID, byte[] args)
     {
@@ -43,6 +55,9 @@ public partial class RpcConnection
         }
     }
 
+    /// <summary>Whether a message has been arriving for longer than it may.</summary>
+    bool IsReassemblyStalled(int now) => multiInfo is { } info && now - info.startTick > REASSEMBLY_TIMEOUT;
+
     bool CMD_PREPARE_MULTI_PACKET(PacketReader reader)
     {
         if (multiInfo != null)
@@ -51,10 +66,10 @@ public partial class RpcConnection
         var (envelope, totalTimes, totalLen) = (Envelope.ReadFrom(reader), reader.ReadInt32(), reader.ReadInt32());
         if (totalLen > MAX_BODY_LEN)
             return Refuse($"批量包的长度为:{totalLen} ，直接丢弃");
-        if (totalTimes < 1 || envelope.IsReserved)
-            return Refuse($"Refused a message of {totalTimes} chunks ({envelope}).");
+        if (totalTimes < 1 || totalLen < 0 || envelope.IsReserved)
+            return Refuse($"Refused a message of {totalTimes} chunks and {totalLen} bytes ({envelope}).");
 
-        multiInfo = new MultiPacketInfo(envelope, totalTimes, totalLen);
+        multiInfo = new MultiPacketInfo(envelope, totalTimes, totalLen, GetTickCount());
         return true;
     }
 
@@ -62,37 +77,69 @@ public partial class RpcConnection
     {
         if (multiInfo is not { } info)
             return Refuse("CMD_PREPARE_MULTI_PACKET尚未接收到");
-        if (!chunk.TryCopyTo(info.datas.AsSpan(info.curPosition)))
+        if (info.curPosition + chunk.Length > info.totalLen)
             return Refuse($"无法保存长度为:{chunk.Length}的数据包，抛弃数据。（当前位置:{info.curPosition}，总长度:{info.totalLen}）");
+        if (!MakeRoom(info, info.curPosition + chunk.Length))
+            return Refuse($"Too many messages are arriving at once to hold {info.curPosition + chunk.Length} bytes more.");
 
+        chunk.CopyTo(info.datas.AsSpan(info.curPosition));
         info.curPosition += chunk.Length;
         return ++info.curTimes < info.totalTimes || ProcessLongData(info);
     }
 
+    // The buffer grows with what has arrived, so that a prepare frame alone, which costs the peer 26 bytes, costs nothing.
+    bool MakeRoom(MultiPacketInfo info, int needed)
+    {
+        if (needed <= info.datas.Length)
+            return true;
+
+        var size = (int)Math.Min(info.totalLen, Math.Max(needed, 2L * info.datas.Length));
+        var more = size - info.datas.Length;
+        if (Interlocked.Add(ref reassemblyBytes, more) > MAX_REASSEMBLY_BYTES)
+        {
+            Interlocked.Add(ref reassemblyBytes, -more);
+            return false;
+        }
+
+        Interlocked.Add(ref info.held, more);
+        if (multiInfo != info)
+            Interlocked.Add(ref reassemblyBytes, -Interlocked.Exchange(ref info.held, 0));
+        Array.Resize(ref info.datas, size);
+        return true;
+    }
+
     bool ProcessLongData(MultiPacketInfo info)
     {
-        multiInfo = null;
+        DropReassembly();
         if (info.curPosition < info.totalLen)
             return Refuse($"The chunks ended after {info.curPosition} of {info.totalLen} bytes ({info.envelope}).");
         Deliver(info.envelope, info.datas, 0, info.totalLen);
         return true;
     }
 
+    /// <summary>Gives back what the unfinished message held. Safe to call from the close on any thread.</summary>
+    void DropReassembly()
+    {
+        if (Interlocked.Exchange(ref multiInfo, null) is { } info)
+            Interlocked.Add(ref reassemblyBytes, -Interlocked.Exchange(ref info.held, 0));
+    }
+
     bool Refuse(string reason)
     {
-        LogInfo(reason);
+        PeerFault(LogLevel.LOG_INFO, reason);
         return false;
     }
 
     /// <summary>A message being put together.</summary>
-    sealed class MultiPacketInfo(Envelope envelope, int totalTimes, int totalLen)
+    sealed class MultiPacketInfo(Envelope envelope, int totalTimes, int totalLen, int startTick)
     {
         public readonly Envelope envelope = envelope;
         public readonly int totalTimes = totalTimes;
-        public readonly byte[] datas = new byte[totalLen];
+        public readonly int totalLen = totalLen;
+        public readonly int startTick = startTick;
+        public byte[] datas = [];
+        public long held;
         public int curTimes;
         public int curPosition;
-
-        public int totalLen => datas.Length;
     }
 }

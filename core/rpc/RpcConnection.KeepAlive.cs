@@ -60,10 +60,13 @@ public partial class RpcConnection
         RpcConnection[] open;
         lock (allConn)
             open = [.. allConn.Values];
+        var now = GetTickCount();
         foreach (var conn in open)
         {
             if (!conn.KeepAlive())
                 conn.DoDispose(passive: true, "Connection has be dead.");
+            else if (conn.IsReassemblyStalled(now))
+                conn.DoDispose(passive: true, "A message was left unfinished.");
         }
     }
 

@@ -98,8 +98,7 @@ public partial class RpcConnection
         }
         catch (Exception error)
         {
-            LogInfo(error.ToString());
-            CloseOn(error);
+            CloseOnPeerFault(error);
         }
 
         lock (syncRoot)
@@ -130,7 +129,7 @@ public partial class RpcConnection
     {
         if (start is not [SYN_CODE1, SYN_CODE2, ..])
         {
-            LogWarning("同步消息头'MZ'失败。");
+            PeerFault(LogLevel.LOG_WARNING, "同步消息头'MZ'失败。");
             curState = STATE.LOST_SYN;
             DoDispose(passive: true, "数据包失序");
             return false;
@@ -149,7 +148,8 @@ public partial class RpcConnection
         if (waitRecvLen <= maxRecvPktLen)
             return true;
 
-        LogInfo($"{(envelope.IsResponse ? "XX" : "YY")}接收到的数据包长度为{waitRecvLen}, 超过了允许接收最大长度{maxRecvPktLen}[{envelope}]。");
+        var kind = envelope.IsResponse ? "XX" : "YY";
+        PeerFault(LogLevel.LOG_INFO, $"{kind}接收到的数据包长度为{waitRecvLen}, 超过了允许接收最大长度{maxRecvPktLen}[{envelope}]。");
         return false;
     }
 

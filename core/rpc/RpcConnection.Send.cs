@@ -13,6 +13,13 @@ public partial class RpcConnection
     readonly List<ArraySegment<byte>> toBeSendQueue = [];
     int maxSendPktLen;
     bool isSending;
+    long queuedBytes;
+
+    /// <summary>
+    /// The most bytes that may wait behind the send in progress. A peer that lets more pile up is not reading what it is sent,
+    /// and its connection is closed.
+    /// </summary>
+    public long MaxQueuedSendBytes { get; set; } = 16 << 20;
 
     public void SetMaxSendPktLen(int len) => maxSendPktLen = len;
 
@@ -75,15 +82,22 @@ public partial class RpcConnection
             TraceFrame("Send:", frame);
 
         bool mustWait;
+        long waiting;
         lock (toBeSendQueue)
         {
             foreach (var frame in frames)
+            {
                 toBeSendQueue.Add(frame);
+                queuedBytes += frame.Length;
+            }
             mustWait = isSending;
             isSending = true;
+            waiting = queuedBytes;
         }
 
-        if (mustWait)
+        if (waiting > MaxQueuedSendBytes)
+            DoDispose(passive: true, $"The peer has not read the last {waiting} bytes.");
+        else if (mustWait)
             Trace("Enqueue for send.");
         else
             SendToSocket(TakeQueued());
@@ -98,6 +112,7 @@ public partial class RpcConnection
             {
                 var list = new SendingQueue([.. toBeSendQueue]);
                 toBeSendQueue.Clear();
+                queuedBytes = 0;
                 return list;
             }
 

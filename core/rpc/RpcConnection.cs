@@ -30,6 +30,9 @@ public partial class RpcConnection
 
     const string LogFormat = "[{0}=>{1}]{2}";
 
+    // What a peer does wrong is its own doing, and it may do it as often as it likes.
+    static readonly LogThrottle PeerFaults = new(10);
+
     static readonly Dictionary<int, RpcConnection> allConn = [];
     static int connectionIdSeed = 1;
 
@@ -119,6 +122,7 @@ public partial class RpcConnection
 
             isConnected = false;
             LogErrors(ReleaseSocket);
+            DropReassembly();
             lock (allConn)
                 allConn.Remove(ConnID);
         }
@@ -164,6 +168,24 @@ public partial class RpcConnection
     {
         LogManager.Instance.Exception(error);
         DoDispose(passive: true, error.Message);
+    }
+
+    /// <summary>Bytes that the peer sent could not be read: one short line, and the connection closes.</summary>
+    void CloseOnPeerFault(Exception error)
+    {
+        PeerFault(LogLevel.LOG_WARNING, $"Closed on what the peer sent: {error.GetType().Name}: {error.Message}");
+        DoDispose(passive: true, LogThrottle.Shorten(error.Message));
+    }
+
+    /// <summary>A line about something the peer did, cut short and held back when such lines come too often.</summary>
+    void PeerFault(LogLevel level, string msg)
+    {
+        if (PeerFaults.Admit(msg) is not { } line)
+            return;
+        if (level >= LogLevel.LOG_WARNING)
+            LogWarning(line);
+        else
+            LogInfo(line);
     }
 
     /// <summary>For work on a socket or background thread, where an exception would end the process.</summary>
