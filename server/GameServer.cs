@@ -12,14 +12,25 @@ namespace Tavri.Server;
 /// </summary>
 public sealed class GameServer : IDisposable
 {
-    const int MostConnections = 1000;
+    /// <summary>Beyond this, or beyond <see cref="MostFromOneAddress"/>, a newcomer closes the connection idle the longest.</summary>
+    public const int MostConnections = 1000;
+
+    public const int MostFromOneAddress = 256;
+
     const int LargestFrame = 16384;
+
+    // A client has one request in flight. One that sends many more without waiting is held back by not reading from it.
+    const int MostWaiting = 32, ResumeBelow = 8;
+
+    // Several replies of the largest player record; a peer that lets more pile up does not read them.
+    const long MostUnsent = 1 << 20;
     static readonly TimeSpan HousekeepingPeriod = TimeSpan.FromSeconds(1);
 
     // The transport's callbacks are shared by the whole process, which may hold other connections.
     static readonly ConcurrentDictionary<RpcConnection, (GameServer Server, Peer Peer)> Accepted = new();
 
-    readonly BlockingCollection<Action> work = [];
+    readonly TurnQueue work = new();
+    readonly TurnQueue.Line own;
     readonly CancellationTokenSource stopping = new();
     readonly SaveStore store;
     readonly PatchService patches;
@@ -31,7 +42,7 @@ public sealed class GameServer : IDisposable
 
     static GameServer()
     {
-        RpcConnection.MAX_CONNECTION = Math.Max(RpcConnection.MAX_CONNECTION, MostConnections);
+        RpcConnection.MAX_CONNECTION = Math.Max(RpcConnection.MAX_CONNECTION, MostConnections + 1);
         RpcConnection.OnMsgArrived += OnMessage;
         RpcConnection.OnConnectionLost += OnConnectionLost;
     }
@@ -55,7 +66,11 @@ public sealed class GameServer : IDisposable
 
         EndPoint = (IPEndPoint)listener.LocalEndpoint;
         patches = new PatchService(Path.Combine(options.DataFolder, "patches"), options.Address, options.TestStore ? HearPayment : null);
-        lobby = new Lobby(options, store, patches);
+        own = work.NewLine();
+        lobby = new Lobby(options, store, patches, Post);
+
+        // Peers that vanish without a word, or that never finish a message, are closed in time.
+        RpcConnection.SetKeepAlive(true);
         worker = new Thread(Work) { Name = "Game server", IsBackground = true };
         worker.Start();
         accepting = Task.Run(Accept);
@@ -106,17 +121,45 @@ public sealed class GameServer : IDisposable
 
     static void OnMessage(RpcConnection connection, int cookie, ushort id, Dbase? body)
     {
-        if (Accepted.TryGetValue(connection, out var owner))
-            owner.Server.Post(() => owner.Server.lobby.Receive(owner.Peer, cookie, id, body ?? []));
+        if (!Accepted.TryGetValue(connection, out var owner))
+            return;
+
+        var (server, peer) = owner;
+        peer.Heard();
+        if (peer.Queue(MostWaiting))
+        {
+            // Called on this connection's receive thread, so it takes effect before the next receive starts.
+            connection.CanReceive = false;
+            if (peer.ShouldResume(ResumeBelow))
+                Resume(connection);
+        }
+
+        peer.Work.Post(() =>
+        {
+            try
+            {
+                // What a peer sent before it left is not worth the work.
+                if (connection.IsConnected)
+                    server.lobby.Receive(peer, cookie, id, body ?? []);
+            }
+            finally
+            {
+                if (peer.Done(ResumeBelow))
+                    Resume(connection);
+            }
+        });
     }
+
+    // Not on the game's thread: whatever is waiting in the socket would be read and parsed there.
+    static void Resume(RpcConnection connection) => ThreadPool.QueueUserWorkItem(_ => connection.CanReceive = true);
 
     static void OnConnectionLost(RpcConnection connection, bool passive, object? reason)
     {
         if (Accepted.TryRemove(connection, out var owner))
-            owner.Server.Post(() => owner.Server.lobby.Leave(owner.Peer));
+            owner.Peer.Work.Post(() => owner.Server.lobby.Leave(owner.Peer));
     }
 
-    void Post(Action action) => work.Add(action);
+    void Post(Action action) => own.Post(action);
 
     /// <summary>Hands a payment notice to the one thread that may touch players, and waits for its answer.</summary>
     Task<(string Status, string Text)> HearPayment(string target, string body)
@@ -157,16 +200,33 @@ public sealed class GameServer : IDisposable
 
     void Admit(Socket socket)
     {
+        MakeRoomFor(((IPEndPoint)socket.RemoteEndPoint!).Address);
         if (RpcConnection.Create(socket, 0, LargestFrame) is not { } connection)
         {
             socket.Close();
             return;
         }
 
-        var peer = new Peer(connection);
+        connection.MaxQueuedSendBytes = MostUnsent;
+        var peer = new Peer(connection, work.NewLine());
         Accepted[connection] = (this, peer);
-        Post(() => lobby.Enter(peer));
+        peer.Work.Post(() => lobby.Enter(peer));
         connection.CanReceive = true;
+    }
+
+    /// <summary>
+    /// Closes the connection idle the longest when the server, or the newcomer's address, is at its limit, so that idle
+    /// connections can't lock a player out. Connections without a player go first.
+    /// </summary>
+    void MakeRoomFor(IPAddress address)
+    {
+        var mine = Accepted.Where(entry => entry.Value.Server == this).Select(entry => entry.Value.Peer).ToList();
+        var neighbours = mine.Where(peer => Equals(peer.Connection.RemoteAddr.Address, address)).ToList();
+        var (crowd, reason) = mine.Count >= MostConnections ? (mine, "The server is full.")
+            : neighbours.Count >= MostFromOneAddress ? (neighbours, "Too many connections from one address.")
+            : ([], "");
+        if (crowd.Count > 0)
+            crowd.OrderBy(peer => peer.Session is not null).ThenBy(peer => peer.LastHeard).First().Connection.Dispose(reason);
     }
 
     void Work()
@@ -175,7 +235,7 @@ public sealed class GameServer : IDisposable
         {
             try
             {
-                work.Take(stopping.Token)();
+                work.RunNext(stopping.Token);
             }
             catch (OperationCanceledException) when (stopping.IsCancellationRequested)
             {

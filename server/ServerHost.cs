@@ -46,16 +46,27 @@ public static class ServerHost
         }
     }
 
+    // The game copies these lines into its own log, and a client may be what makes the server write them.
     sealed class ErrorStreamLog : ILogAppend
     {
-        public void LogDebug(object log) => Console.Error.WriteLine(log);
+        const int LinesPerSecond = 20, Longest = 4000;
 
-        public void LogInfo(object log) => Console.Error.WriteLine(log);
+        readonly LogThrottle throttle = new(LinesPerSecond, Longest);
 
-        public void LogWarning(object log) => Console.Error.WriteLine($"warning: {log}");
+        public void LogDebug(object log) => Write($"{log}");
+
+        public void LogInfo(object log) => Write($"{log}");
+
+        public void LogWarning(object log) => Write($"warning: {log}");
 
         public void LogException(Exception log) => LogError(log);
 
-        public void LogError(object log) => Console.Error.WriteLine($"error: {log}");
+        public void LogError(object log) => Write($"error: {log}");
+
+        void Write(string line)
+        {
+            if (throttle.Admit(line) is { } admitted)
+                Console.Error.WriteLine(admitted);
+        }
     }
 }

@@ -13,7 +13,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>When set, every login draws the same boards and rewards, which makes a scripted game repeatable.</summary>
     public static long? FixedSeed => long.TryParse(Environment.GetEnvironmentVariable(SeedVariable), out var seed) ? seed : null;
 
+    /// <summary>What every account login must also show, when set; the game sends the same variable.</summary>
+    public const string TokenVariable = "TAVRI_TOKEN";
+
     public IPAddress Address { get; init; } = IPAddress.Loopback;
+
+    public string? Token { get; init; } = Environment.GetEnvironmentVariable(TokenVariable) is { Length: > 0 } token ? token : null;
 
     /// <summary>0 picks a free one.</summary>
     public int Port { get; init; }

@@ -18,6 +18,16 @@ public sealed class ServerProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>The memory that the server holds now, as the system counts it.</summary>
+    public long MemoryBytes
+    {
+        get
+        {
+            process.Refresh();
+            return process.WorkingSet64;
+        }
+    }
+
     /// <summary>Starts the server and waits until it listens.</summary>
     /// <param name="program">An executable that has the "serve" command.</param>
     /// <param name="dataFolder">The folder of the save.</param>

@@ -12,8 +12,19 @@ public static class Global
     public static int LoginPort = 8400;
     public static string LoginAccount = "";
 
-    /// <summary>Sent with every account login. Never log it.</summary>
-    public static string LoginPwd = Environment.GetEnvironmentVariable("TAVRI_PASSWORD") ?? "4827";
+    static string? loginPwd;
+
+    /// <summary>
+    /// Sent with every account login. Never log it. Unless TAVRI_PASSWORD gives one, it is drawn for each data folder and kept
+    /// there, where the server that the game starts reads it too.
+    /// </summary>
+    public static string LoginPwd
+    {
+        get => loginPwd ??= Environment.GetEnvironmentVariable("TAVRI_PASSWORD") is { Length: > 0 } given
+            ? given
+            : FolderPassword.ReadOrMake(Device.DataFolder);
+        set => loginPwd = value;
+    }
 
     public static Dbase? ClientCfg;
     public static string ErrorReportUrl = "", OfficialDownloadUrl = "", ResRoot = "", FacebookUrl = "";

@@ -4,9 +4,9 @@ namespace Quelm;
 /// Lets a few lines a second through and holds back the rest, so that whoever can make the process complain cannot fill a disk
 /// with it. The next line that passes says how many were held back.
 /// </summary>
-public sealed class LogThrottle(int linesPerSecond)
+/// <param name="longest">Longer texts are cut, since whoever caused them may choose what they hold.</param>
+public sealed class LogThrottle(int linesPerSecond, int longest = LogThrottle.LongestLine)
 {
-    /// <summary>Longer texts are cut, since a peer may choose what they hold.</summary>
     public const int LongestLine = 300;
 
     readonly Lock gate = new();
@@ -29,7 +29,7 @@ public sealed class LogThrottle(int linesPerSecond)
             }
 
             passed++;
-            var text = Shorten(line);
+            var text = Shorten(line, longest);
             if (heldBack > 0)
                 text += $" ({heldBack} more lines like it were not written)";
             heldBack = 0;
@@ -37,9 +37,10 @@ public sealed class LogThrottle(int linesPerSecond)
         }
     }
 
-    public static string Shorten(string text)
+    /// <summary>The text on one line, cut to a length.</summary>
+    public static string Shorten(string text, int longest = LongestLine)
     {
         var line = text.ReplaceLineEndings(" ");
-        return line.Length <= LongestLine ? line : $"{line[..LongestLine]}...";
+        return line.Length <= longest ? line : $"{line[..longest]}...";
     }
 }

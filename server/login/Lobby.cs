@@ -7,7 +7,7 @@ using Tavri.Gs;
 namespace Tavri.Server;
 
 /// <summary>Knows who is connected, logs them in and hands their requests to their sessions.</summary>
-sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
+sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches, Action<Action> post)
 {
     const ushort DistrictId = 1;
 
@@ -17,7 +17,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
     // A client that sends nothing after its login has surely finished loading by then.
     const long LoadingTime = TimeSpan.MillisecondsPerMinute;
 
-    readonly Doorman doorman = new(store, options.Clock);
+    readonly Doorman doorman = new(options, store, post);
     readonly HashSet<Peer> peers = [];
 
     public void Enter(Peer peer)
@@ -28,11 +28,15 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
 
     public void Leave(Peer peer) => peers.Remove(peer);
 
-    public void Receive(Peer peer, int cookie, ushort id, Dbase body)
+    public void Receive(Peer peer, int cookie, ushort id, Dbase body) =>
+        Answer(peer, cookie, id, () => Dispatch(peer, cookie, id, new Arguments(body)));
+
+    /// <summary>Runs a step of a message; a refusal or a failure is the reply.</summary>
+    void Answer(Peer peer, int cookie, ushort id, Action step)
     {
         try
         {
-            Dispatch(peer, cookie, id, new Arguments(body));
+            step();
         }
         catch (Refusal refusal)
         {
@@ -40,7 +44,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
         }
         catch (Exception error)
         {
-            LogManager.Instance.Error("Message {0} failed: {1}", id, error);
+            LogManager.Instance.Error("Message {0} of {1} failed: {2}", id, peer.Connection.RemoteAddr, error);
             peer.Reply(cookie, RpcResponseUtil.CommonError(error is SaveException ? "SaveFailed" : StringConstUtil.SYSTEM_EXCEPTION));
         }
     }
@@ -113,7 +117,8 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches)
                 peer.Reply(cookie, patches.DescribeVersion(peer.Connection.LocalAddr.Address));
                 break;
             case MsgID.CMD_PLAYER_LOGIN:
-                peer.Reply(cookie, WithGameAddress(peer, doorman.LogIn(args)));
+                doorman.LogIn(args, peer.Connection.RemoteAddr.Address,
+                    pass => Answer(peer, cookie, id, () => peer.Reply(cookie, WithGameAddress(peer, pass()))));
                 break;
             case MsgID.CMD_PLAYER_RECONNECT:
                 peer.Reply(cookie, WithGameAddress(peer, doorman.LogInAgain(args)));

@@ -4,9 +4,30 @@ using Quelm.Lib;
 namespace Tavri.Server;
 
 /// <summary>One client's connection, and who is logged in on it.</summary>
-sealed class Peer(RpcConnection connection)
+sealed class Peer(RpcConnection connection, TurnQueue.Line work)
 {
+    // Written on socket threads and read on others.
+    long lastHeard = Environment.TickCount64;
+    int waiting, isPaused;
+
     public RpcConnection Connection => connection;
+
+    /// <summary>What the game's thread is to do for this peer, in order.</summary>
+    public TurnQueue.Line Work => work;
+
+    /// <summary>When its last message came, or it connected; in the ticks of <see cref="Environment.TickCount64"/>.</summary>
+    public long LastHeard => Interlocked.Read(ref lastHeard);
+
+    public void Heard() => Interlocked.Exchange(ref lastHeard, Environment.TickCount64);
+
+    /// <summary>Counts a message that waits for the game's thread. True when it is time to stop reading from this peer.</summary>
+    public bool Queue(int most) => Interlocked.Increment(ref waiting) >= most && Interlocked.CompareExchange(ref isPaused, 1, 0) == 0;
+
+    /// <summary>Counts a message done. True when reading may start again.</summary>
+    public bool Done(int few) => Interlocked.Decrement(ref waiting) <= few && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
+
+    /// <summary>True when the messages were done while reading was being stopped, and it should start again at once.</summary>
+    public bool ShouldResume(int few) => Volatile.Read(ref waiting) <= few && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
 
     public PlayerSession? Session { get; set; }
 

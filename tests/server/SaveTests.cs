@@ -11,10 +11,6 @@ namespace Tavri.Tests.Server;
 
 public class SaveTests : ServerFixture
 {
-    static string Game => Path.Combine(
-        Repo.Root, "artifacts", "bin", "Tavri.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name,
-        OperatingSystem.IsWindows() ? "tavri.exe" : "tavri");
-
     [Theory]
     [InlineData(null)]
     [InlineData("PRAGMA user_version = 99")]

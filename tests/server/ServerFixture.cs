@@ -29,6 +29,11 @@ public abstract class ServerFixture : IDisposable
 
     protected static ConfigMgr Config => ConfigMgr.Instance;
 
+    /// <summary>The game's executable, whose "serve" command is the real server.</summary>
+    protected static string Game => Path.Combine(
+        Repo.Root, "artifacts", "bin", "Tavri.Desktop", new DirectoryInfo(AppContext.BaseDirectory).Name,
+        OperatingSystem.IsWindows() ? "tavri.exe" : "tavri");
+
     protected static int Starter => NewPlayer.StarterCards[0];
 
     protected string Folder => folder.Path;
@@ -76,12 +81,13 @@ public abstract class ServerFixture : IDisposable
         return clients[^1];
     }
 
-    private protected async Task<WireClient> LogIn(Action<PlayerData>? prepare = null, string account = "ann")
+    private protected async Task<WireClient> LogIn(
+        Action<PlayerData>? prepare = null, string account = "ann", string password = WireClient.Password)
     {
         if (prepare is not null)
             SaveEditor.Edit(Folder, account, prepare);
         var client = Client(account);
-        AssertSuccess(await client.LogIn());
+        AssertSuccess(await client.LogIn(password));
         return client;
     }
 

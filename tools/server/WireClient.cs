@@ -15,6 +15,8 @@ namespace Tavri.Tools;
 /// </summary>
 sealed class WireClient(IPEndPoint server, string account) : IDisposable
 {
+    public const string Password = "password";
+
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
     static readonly ConcurrentDictionary<RpcConnection, WireClient> Owners = new();
 
@@ -68,7 +70,7 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
     }
 
     /// <summary>Both steps of a login; the reply is that of the last one reached.</summary>
-    public async Task<Dbase> LogIn(string password = "password")
+    public async Task<Dbase> LogIn(string password = Password)
     {
         var reply = await Enter(MsgID.CMD_PLAYER_LOGIN, new Dbase { ["password"] = password }, MsgID.CMD_PLAYER_AUTHKEY_LOGIN);
         if (RpcResponseUtil.IsSuccess(reply))

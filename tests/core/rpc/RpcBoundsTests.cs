@@ -17,6 +17,8 @@ public sealed class RpcBoundsTests : IDisposable
     [Fact]
     public void Bad_bytes_cost_one_short_line_and_a_flood_of_them_is_held_back()
     {
+        // Other tests may have used up this second's lines.
+        Thread.Sleep(1100);
         using var log = new LogCapture();
         var nesting = Request(1, Hex("00" + string.Concat(Enumerable.Repeat("1101" + "12", 200))));
         var peers = Enumerable.Range(0, 40).Select(_ => net.Raw()).ToList();

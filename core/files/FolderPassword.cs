@@ -1,0 +1,51 @@
+using System.Globalization;
+using System.Security.Cryptography;
+
+namespace Quelm;
+
+/// <summary>
+/// The login password of a data folder: four digits drawn on its first run and kept in it, where only its owner can read them.
+/// The game and the server that it starts on that folder both read them there.
+/// </summary>
+public static class FolderPassword
+{
+    public const string FileName = "login-password";
+
+    /// <summary>What every folder used before each drew its own. Saves made with it are let in by the folder's own password.</summary>
+    public const string Former = "4827";
+
+    const int Digits = 4, Possible = 10_000;
+
+    /// <summary>The folder's password, drawn now if it has none or what it has is not four digits.</summary>
+    public static string ReadOrMake(string folder)
+    {
+        if (Read(folder) is { } known)
+            return known;
+
+        var made = RandomNumberGenerator.GetInt32(Possible).ToString($"D{Digits}", CultureInfo.InvariantCulture);
+        var path = Path.Combine(folder, FileName);
+        if (Directory.Exists(path))
+            Directory.Move(path, $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}");
+        PrivateFiles.WriteAllText(path, made);
+        return made;
+    }
+
+    /// <summary>The folder's password; null when it has none yet, or what it holds is not one.</summary>
+    public static string? Read(string folder)
+    {
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists || info.Length > 64)
+                return null;
+            var text = File.ReadAllText(path).Trim();
+            return text.Length == Digits && text.All(char.IsAsciiDigit) ? text : null;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            LogManager.Instance.Warning("The login password of {0} could not be read: {1}", folder, error.Message);
+            return null;
+        }
+    }
+}

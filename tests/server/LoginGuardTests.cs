@@ -1,0 +1,51 @@
+using Quelm;
+using Quelm.Lib;
+using Quelm.Server;
+using Tavri.Gs;
+using Tavri.Server;
+using Tavri.Tools;
+
+namespace Tavri.Tests.Server;
+
+public class LoginGuardTests : ServerFixture
+{
+    [Fact]
+    public async Task After_a_few_wrong_passwords_even_the_right_one_must_wait()
+    {
+        await LogIn(account: "ann");
+        var guesses = new List<string?>();
+        for (var i = 0; i < 7; i++)
+            guesses.Add(RpcResponseUtil.Desc(await Client().LogIn($"guess {i}")));
+
+        Assert.Equal([.. Enumerable.Repeat("LsLoginPasswordWrong", 5), "LsLoginTooManyTries", "LsLoginTooManyTries"], guesses);
+        Assert.Equal("LsLoginTooManyTries", RpcResponseUtil.Desc(await Client().LogIn()));
+    }
+
+    [Fact]
+    public async Task A_save_made_with_the_former_password_opens_with_the_folder_s_own_and_then_only_with_it()
+    {
+        await LogIn(password: FolderPassword.Former);
+        var own = FolderPassword.ReadOrMake(Folder);
+
+        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(own == "0000" ? "0001" : "0000")));
+        AssertSuccess(await Client().LogIn(own));
+        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(FolderPassword.Former)));
+        AssertSuccess(await Client().LogIn(own));
+    }
+
+    [Theory]
+    [InlineData(null, "LsLoginTokenWrong")]
+    [InlineData("forged", "LsLoginTokenWrong")]
+    [InlineData("shared", null)]
+    public async Task A_server_with_a_token_lets_in_only_logins_that_show_it(string? shown, string? refusal)
+    {
+        using var server = new GameServer(new ServerOptions(Folder) { Token = "shared" });
+        using var client = new WireClient(server.EndPoint, "ann");
+        await client.Connect();
+        var login = new Dbase { ["account"] = "ann", ["password"] = "1234" };
+        if (shown is not null)
+            login["extra"] = new Dbase { ["token"] = shown };
+
+        Assert.Equal(refusal, RpcResponseUtil.Desc(await client.Call(MsgID.CMD_PLAYER_LOGIN, login)));
+    }
+}

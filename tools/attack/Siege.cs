@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using Quelm.Lib;
+using Quelm.Server;
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Server;
+
+namespace Tavri.Tools.Attack;
+
+/// <summary>What one attack did to the server, beside the bound that it must stay within.</summary>
+/// <param name="Cap">The bound, in words.</param>
+/// <param name="Held">Whether the attack's own bound held.</param>
+/// <param name="Seen">What the attack measured of its own bound.</param>
+sealed record SiegeResult(
+    IAttack Attack, TimeSpan Duration, bool Held, string Seen, long MemoryGrowth, long LogBytes, double OtherP99, int OtherRequests)
+{
+    public const double LongestOtherP99 = 100;
+
+    public bool IsWithinBounds =>
+        Held && MemoryGrowth <= Attack.MostMemoryGrowth && LogBytes <= Attack.MostLogBytes(Duration)
+        && OtherP99 < LongestOtherP99 && OtherRequests > 0;
+
+    public override string ToString() => string.Create(CultureInfo.InvariantCulture,
+        $"{Attack.Name,-10} {(IsWithinBounds ? "held" : "FAILED"),-6} cap: {Attack.Cap}; seen: {Seen}; "
+        + $"memory +{MemoryGrowth >> 20} MB (at most {Attack.MostMemoryGrowth >> 20}), log {LogBytes} bytes (at most {Attack.MostLogBytes(Duration)}), "
+        + $"the other player's p99 {OtherP99:F1} ms (under {LongestOtherP99}) over {OtherRequests} requests");
+}
+
+/// <summary>Runs an attack from outside against a real server process, while another player plays on it.</summary>
+sealed class Siege(string program)
+{
+    static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(50);
+
+    public async Task<SiegeResult> Run(IAttack attack, TimeSpan duration)
+    {
+        var folder = Directory.CreateTempSubdirectory("tavri-siege-").FullName;
+        long logBytes = 0;
+        try
+        {
+            using var server = ServerProcess.Start(program, folder, onLog: line => Interlocked.Add(ref logBytes, line.Length + 1));
+            using var other = new WireClient(server.EndPoint, "other");
+            Expect(await other.LogIn(), "The other player could not log in");
+            await attack.Prepare(server.EndPoint);
+            await PlayFor(other, TimeSpan.FromSeconds(1));
+            var (baseline, logBefore) = (server.MemoryBytes, Interlocked.Read(ref logBytes));
+
+            using var stop = new CancellationTokenSource(duration);
+            var peak = baseline;
+            var sampling = Task.Run(async () =>
+            {
+                for (; !stop.IsCancellationRequested; await Task.Delay(Sampling))
+                    peak = Math.Max(peak, server.MemoryBytes);
+            });
+            var attacking = Task.Run(() => attack.Run(server.EndPoint, stop.Token));
+            var latencies = await PlayFor(other, duration);
+            var (held, seen) = await attacking;
+            await sampling;
+            if (server.HasExited)
+                (held, seen) = (false, "the server ended");
+
+            return new(attack, duration, held, seen, peak - baseline, Interlocked.Read(ref logBytes) - logBefore,
+                latencies.Count == 0 ? double.PositiveInfinity : latencies.Order().ElementAt(latencies.Count * 99 / 100),
+                latencies.Count);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>The other player: one request after another, as the game sends them.</summary>
+    static async Task<List<double>> PlayFor(WireClient other, TimeSpan duration)
+    {
+        List<double> latencies = [];
+        for (var clock = Stopwatch.StartNew(); clock.Elapsed < duration;)
+        {
+            var sent = clock.Elapsed;
+            Expect(await other.Request(MsgID.CMD_SWITCH_HERO, new Dbase { ["heroType"] = latencies.Count % 2 }), "The other player was refused");
+            latencies.Add((clock.Elapsed - sent).TotalMilliseconds);
+        }
+        return latencies;
+    }
+
+    static void Expect(Dbase reply, string what)
+    {
+        if (!RpcResponseUtil.IsSuccess(reply))
+            throw new InvalidOperationException($"{what}: {RpcResponseUtil.Desc(reply)}");
+    }
+}
+
+/// <summary>One way to attack the server, and the bound that the server must keep under it.</summary>
+interface IAttack
+{
+    string Name { get; }
+
+    string Cap { get; }
+
+    /// <summary>How much the server may grow while it lasts, as the system counts its memory.</summary>
+    long MostMemoryGrowth => 100 << 20;
+
+    /// <summary>How much the server may write to its log while it lasts.</summary>
+    long MostLogBytes(TimeSpan duration) => 16 << 10;
+
+    /// <summary>The least time in which it can show its bound.</summary>
+    TimeSpan ShortestRun => TimeSpan.FromSeconds(3);
+
+    /// <summary>Sets up what the attack needs before the clock starts.</summary>
+    Task Prepare(IPEndPoint server) => Task.CompletedTask;
+
+    /// <summary>Attacks until told to stop. Whether the bound held, and what was seen of it.</summary>
+    Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop);
+}
