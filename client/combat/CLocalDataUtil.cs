@@ -75,6 +75,10 @@ public static class CLocalDataUtil
     static CombatInput? SavedInput(CFCombat? cob) =>
         GlobalConst.CombatLocalData && cob?.Cob?.Input is { IsInReplay: false } input && IsSupportCombat(input.Type) ? input : null;
 
+    /// <summary>What a saved fight must hold, each of its own type, before a fight is built on it.</summary>
+    static readonly (string Key, Type Type)[] Fields = [("stage", typeof(int)), ("seed", typeof(int)), ("cVersion", typeof(string)),
+        ("sVersion", typeof(int))];
+
     static Dbase? Parse(string key, string text)
     {
         try
@@ -82,12 +86,17 @@ public static class CLocalDataUtil
             // The operations are unpacked once here, so that damage shows before a fight is built on them.
             var record = text == "" ? null : Dbase.RestoreJson(text);
             CombatInput.RestoreUserOperate(record ?? []);
+            if (record is not null && Fields.FirstOrDefault(field => record[field.Key]?.GetType() != field.Type) is { Key: { } wrong })
+                throw new InvalidDataException($"Its \"{wrong}\" is {record[wrong] ?? "missing"}.");
             return record;
         }
         catch (Exception exception)
             when (exception is FormatException or InvalidDataException or InvalidCastException or OverflowException)
         {
-            LogManager.Instance.Warning("The saved fight {0} cannot be read: {1}", key, exception.Message);
+            // It would fail in the same way at every start.
+            LogManager.Instance.Warning("The saved fight {0} cannot be read, and was dropped: {1}", key, exception.Message);
+            Preferences.Delete(key);
+            Preferences.Save();
             return null;
         }
     }

@@ -26,6 +26,9 @@ public static class Global
         set => loginPwd = value;
     }
 
+    /// <summary>The next login sends the password of the variable or the data folder again.</summary>
+    public static void ForgetLoginPwd() => loginPwd = null;
+
     public static Dbase? ClientCfg;
     public static string ErrorReportUrl = "", OfficialDownloadUrl = "", ResRoot = "", FacebookUrl = "";
     public static bool IsInDebug;

@@ -5,14 +5,12 @@ namespace Quelm;
 
 /// <summary>
 /// The login password of a data folder: four digits drawn on its first run and kept in it, where only its owner can read them.
-/// The game and the server that it starts on that folder both read them there.
+/// The game and the server that it starts on that folder both read them there. A file that does not hold four digits is
+/// replaced by new ones, which the server also takes for the accounts of its save.
 /// </summary>
 public static class FolderPassword
 {
     public const string FileName = "login-password";
-
-    /// <summary>What every folder used before each drew its own. Saves made with it are let in by the folder's own password.</summary>
-    public const string Former = "4827";
 
     const int Digits = 4, Possible = 10_000;
 

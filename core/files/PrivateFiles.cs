@@ -41,6 +41,23 @@ public static class PrivateFiles
         return options;
     }
 
+    /// <summary>
+    /// Moves a folder or a link that stands where a file of no value (a lock) should be out of the way, beside it, and says so.
+    /// </summary>
+    public static void SetAsideUnlessFile(string path)
+    {
+        var isLink = new FileInfo(path).LinkTarget is not null;
+        if (!isLink && !Directory.Exists(path))
+            return;
+
+        var aside = $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmssfff}";
+        if (isLink)
+            File.Move(path, aside);
+        else
+            Directory.Move(path, aside);
+        LogManager.Instance.Warning("{0} was not a file, and was set aside as {1}.", path, Path.GetFileName(aside));
+    }
+
     /// <summary>Writes a whole file that only its owner may read.</summary>
     public static void WriteAllText(string path, string text)
     {

@@ -64,6 +64,36 @@ public static class Device
         Preferences.Open(Path.Combine(dataFolder, "preferences.json"));
     }
 
+    /// <summary>
+    /// Moves a damaged file (or whatever stands in its place: a folder, a broken link) out of the way, beside it, so that a
+    /// new one can be made and the old one is still there to look at. Says so in one line.
+    /// </summary>
+    /// <returns>False when it could not be moved either.</returns>
+    public static bool SetAside(string path, string why)
+    {
+        var aside = $"{path}.damaged";
+        try
+        {
+            if (Directory.Exists(aside) && !IsLink(aside))
+                Directory.Delete(aside, recursive: true);
+            else if (File.Exists(aside) || IsLink(aside))
+                File.Delete(aside);
+            if (Directory.Exists(path) && !IsLink(path))
+                Directory.Move(path, aside);
+            else
+                File.Move(path, aside);
+            EngineConsole.Warning($"{path} {why}, and was set aside as {Path.GetFileName(aside)}.");
+            return true;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.Warning($"{path} {why}, and could not be set aside: {exception.Message}");
+            return false;
+        }
+    }
+
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
     /// <summary>Reads a locale such as "en_GB", "zh-Hant" or "zh_TW.UTF-8".</summary>
     public static SystemLanguage LanguageOf(string locale) => locale.ToLowerInvariant().Split('_', '-', '.') switch
     {
@@ -102,26 +132,60 @@ public static class Device
         var path = Path.Combine(folder, LockFile);
         try
         {
-            Directory.CreateDirectory(folder);
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
+            OwnerOnly.MakeFolder(folder);
+
+            // The lock holds nothing, so whatever stands in its place can go.
+            if (Directory.Exists(path) || new FileInfo(path).LinkTarget is not null)
+                SetAside(path, "is not a lock file");
+            return OwnerOnly.Open(path, FileMode.OpenOrCreate, FileAccess.Write, FileShare.None);
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             throw new IOException(
                 exception is IOException && File.Exists(path)
                     ? $"The game is already running with the data folder {folder}."
-                    : $"The data folder {folder} cannot be written. Choose another with --data.",
+                    : $"The data folder {folder} cannot be written ({exception.Message}). Choose another with --data.",
                 exception);
         }
     }
 
+    // The id travels in every login, so what the file holds must look like one that was made here.
     static string ReadOrMakeId()
     {
         var path = Path.Combine(DataFolder, IdFile);
-        if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: > 0 } known)
+        if (ReadId(path) is { } known)
             return known;
+
         var made = Guid.NewGuid().ToString("N");
-        File.WriteAllText(path, made);
+        try
+        {
+            using var file = OwnerOnly.Open(path, FileMode.Create, FileAccess.Write, FileShare.None);
+            file.Write(System.Text.Encoding.ASCII.GetBytes(made));
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.Warning($"The device id could not be kept in {path}, so the next run makes another: {exception.Message}");
+        }
         return made;
+    }
+
+    static string? ReadId(string path)
+    {
+        const int LongestId = 64;
+        var file = new FileInfo(path);
+        try
+        {
+            if (file.Exists && file.Length <= LongestId
+                && File.ReadAllText(path).Trim() is { Length: > 0 } text && text.All(char.IsAsciiLetterOrDigit))
+                return text;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.Warning($"The device id in {path} could not be read: {exception.Message}");
+        }
+
+        if (file.Exists || Directory.Exists(path) || file.LinkTarget is not null)
+            SetAside(path, "is not a device id");
+        return null;
     }
 }

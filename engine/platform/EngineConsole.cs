@@ -15,12 +15,17 @@ public static class EngineConsole
 {
     static readonly Lock Gate = new();
     static StreamWriter? file;
+    static string? filePath;
+    static long fileBytes;
 
     [ThreadStatic]
     static bool isRaising;
 
     /// <summary>Raised on the thread that wrote. What a handler itself writes is not raised again.</summary>
     public static event Action<ConsoleEntry>? Logged;
+
+    /// <summary>When the log file reaches this size it becomes the previous one, and a new one starts.</summary>
+    public static long MostFileBytes { get; set; } = 16 << 20;
 
     /// <summary>The least level that is also printed to standard error; null prints nothing.</summary>
     public static ConsoleLevel? EchoLevel { get; set; } = ConsoleLevel.Warning;
@@ -60,19 +65,46 @@ public static class EngineConsole
         }
     }
 
-    /// <summary>Starts a fresh log file, keeping the last one beside it; null only closes the present one.</summary>
+    /// <summary>
+    /// Starts a fresh log file, keeping the last one beside it; null only closes the present one. Whatever stands in the way of
+    /// the file is set aside, and without a file the log goes on in memory and on standard error.
+    /// </summary>
     public static void WriteToFile(string? path)
     {
+        string? failure;
         lock (Gate)
         {
             file?.Dispose();
-            file = null;
+            (file, filePath) = (null, path);
             if (path is null)
                 return;
+            failure = StartFile(path);
+        }
+
+        if (failure is not null && Device.SetAside(path, failure))
+        {
+            lock (Gate)
+                failure = filePath == path ? StartFile(path) : null;
+        }
+        if (failure is not null)
+            Warning($"There is no log file: {path} {failure}.");
+    }
+
+    /// <summary>Null when it started; else why not.</summary>
+    static string? StartFile(string path)
+    {
+        try
+        {
             if (File.Exists(path))
                 File.Move(path, Path.ChangeExtension(path, ".previous.log"), overwrite: true);
-            file = new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
+            file = new(OwnerOnly.Open(path, FileMode.Create, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete));
             file.AutoFlush = true;
+            fileBytes = 0;
+            return null;
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            return Directory.Exists(path) ? "is a folder" : $"cannot be written ({exception.Message})";
         }
     }
 
@@ -82,9 +114,20 @@ public static class EngineConsole
         {
             if (entry.Level >= EchoLevel)
                 Console.Error.WriteLine(entry);
+            if (file is null)
+                return;
             try
             {
-                file?.WriteLine($"{DateTime.Now:HH:mm:ss.fff} {entry}");
+                var line = $"{DateTime.Now:HH:mm:ss.fff} {entry}";
+                file.WriteLine(line);
+                fileBytes += line.Length + 1;
+                if (fileBytes > MostFileBytes && filePath is not null)
+                {
+                    // The previous file holds the older half of what was written since start-up.
+                    file.Dispose();
+                    if (StartFile(filePath) is { } failure)
+                        Console.Error.WriteLine($"The log file can no longer be written: {filePath} {failure}");
+                }
             }
             catch (IOException exception)
             {

@@ -6,6 +6,9 @@ namespace Tavri.Engine;
 /// <summary>Small settings by key. They reach the disk on <see cref="Save"/>, which the host also calls on pause and quit.</summary>
 public static class Preferences
 {
+    // Far more than the few keys that the game keeps, but small enough to read at every start.
+    const int LargestFile = 4 << 20;
+
     static JsonObject values = [];
     static string? file;
     static bool changed;
@@ -14,17 +17,18 @@ public static class Preferences
     public static void Open(string? path)
     {
         (file, values, changed) = (path, [], false);
-        if (!File.Exists(path))
+        if (path is null || !File.Exists(path) && !Directory.Exists(path) && new FileInfo(path).LinkTarget is null)
             return;
 
         try
         {
+            if (new FileInfo(path).Length > LargestFile)
+                throw new JsonException($"It is larger than {LargestFile} bytes.");
             values = JsonNode.Parse(File.ReadAllText(path)) as JsonObject ?? throw new JsonException("It is not an object.");
         }
-        catch (JsonException exception)
+        catch (Exception exception) when (exception is JsonException or IOException or UnauthorizedAccessException)
         {
-            File.Move(path, $"{path}.damaged", overwrite: true);
-            EngineConsole.Warning($"The preferences in {path} could not be read and were set aside: {exception.Message}");
+            Device.SetAside(path, $"could not be read as the preferences ({exception.Message})");
         }
     }
 
@@ -51,7 +55,7 @@ public static class Preferences
         var draft = $"{file}.{Environment.ProcessId}.tmp";
         try
         {
-            using (var stream = File.Create(draft))
+            using (var stream = OwnerOnly.Open(draft, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 JsonSerializer.Serialize(stream, values);
                 stream.Flush(flushToDisk: true);

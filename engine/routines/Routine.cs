@@ -18,6 +18,9 @@ public sealed class Routine : Wait
         nesting.Push(steps);
     }
 
+    /// <summary>Raised after a routine has failed and its failure has been logged, so that the game can find a way on.</summary>
+    public static event Action<Routine, Exception>? Failed;
+
     /// <summary>Whether it has run out, failed or been stopped.</summary>
     public override bool IsDone => isDone;
 
@@ -49,11 +52,25 @@ public sealed class Routine : Wait
         catch (Exception exception)
         {
             EngineConsole.Exception(exception, $"Routine of {Host}");
+            Stop();
+            RaiseFailed(exception);
         }
 
         Stop();
         if (waiter?.awaited == this)
             waiter.Resume();
+    }
+
+    void RaiseFailed(Exception exception)
+    {
+        try
+        {
+            Failed?.Invoke(this, exception);
+        }
+        catch (Exception inHandler)
+        {
+            EngineConsole.Exception(inHandler, "Handling a failed routine");
+        }
     }
 
     /// <summary>Runs up to the next wait; false when the steps have run out.</summary>

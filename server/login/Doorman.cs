@@ -63,15 +63,16 @@ sealed class Doorman(ServerOptions options, SaveStore store, Action<Action> post
     }
 
     /// <summary>Whether the password is right, and the hash to keep in place of the stored one, if any.</summary>
+    /// <remarks>
+    /// The password of the server's own data folder opens every account of its save, and from then on is that account's: whoever
+    /// can read that file can change the save itself. So a save made before each folder drew its password, or one whose password
+    /// file was damaged and drawn again, goes on working.
+    /// </remarks>
     static (bool IsRight, string? NewHash) Check(string password, string stored, string? folderPassword)
     {
         if (Secrets.IsPassword(password, stored))
             return (true, null);
-
-        // A save from before each folder drew its own password: the folder's own one opens it, and from then on replaces the old.
-        if (password == folderPassword && Secrets.IsPassword(FolderPassword.Former, stored))
-            return (true, Secrets.HashPassword(password));
-        return (false, null);
+        return folderPassword is not null && Secrets.Same(password, folderPassword) ? (true, Secrets.HashPassword(password)) : (false, null);
     }
 
     Dbase Admitted(string name, int platform, (bool IsRight, string? NewHash) result, string byAccount, string byPeer)

@@ -1,3 +1,4 @@
+using Quelm;
 using Microsoft.Data.Sqlite;
 
 namespace Tavri.Server;
@@ -175,8 +176,9 @@ sealed class SaveStore : IDisposable
         var path = Path.Combine(folder, LockName);
         try
         {
-            Directory.CreateDirectory(folder);
-            return new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            PrivateFiles.MakeFolder(folder);
+            PrivateFiles.SetAsideUnlessFile(path);
+            return new FileStream(path, PrivateFiles.Options(FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
         }
         catch (IOException error) when (File.Exists(path))
         {
@@ -190,6 +192,17 @@ sealed class SaveStore : IDisposable
 
     void Prepare()
     {
+        // A folder or a broken link would be taken for a new, empty save, or fail far from here.
+        var path = connection.DataSource;
+        if (Directory.Exists(path))
+            throw new InvalidDataException("It is a folder.");
+        if (new FileInfo(path) is { LinkTarget: { } target } link && link.ResolveLinkTarget(returnFinalTarget: true) is not { Exists: true })
+            throw new InvalidDataException($"It is a link to {target}, which is not there.");
+
+        // The save is the player's alone; the journal files that the database makes beside it take its mode.
+        if (!File.Exists(connection.DataSource))
+            new FileStream(connection.DataSource, PrivateFiles.Options(FileMode.CreateNew, FileAccess.Write, FileShare.None)).Dispose();
+        PrivateFiles.Restrict(connection.DataSource);
         connection.Open();
         if (Scalar("PRAGMA quick_check") is not "ok")
             throw new InvalidDataException("It is damaged.");

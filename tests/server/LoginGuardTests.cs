@@ -22,15 +22,18 @@ public class LoginGuardTests : ServerFixture
     }
 
     [Fact]
-    public async Task A_save_made_with_the_former_password_opens_with_the_folder_s_own_and_then_only_with_it()
+    public async Task The_folder_s_own_password_opens_an_account_made_with_another_and_from_then_on_only_it_does()
     {
-        await LogIn(password: FolderPassword.Former);
-        var own = FolderPassword.ReadOrMake(Folder);
+        const string Former = "4827";
+        const string Own = "1234";
+        await LogIn(password: Former);
+        File.WriteAllText(Path.Combine(Folder, FolderPassword.FileName), Own);
+        Assert.Equal(Own, FolderPassword.ReadOrMake(Folder));
 
-        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(own == "0000" ? "0001" : "0000")));
-        AssertSuccess(await Client().LogIn(own));
-        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(FolderPassword.Former)));
-        AssertSuccess(await Client().LogIn(own));
+        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn("0000")));
+        AssertSuccess(await Client().LogIn(Own));
+        Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(Former)));
+        AssertSuccess(await Client().LogIn(Own));
     }
 
     [Theory]

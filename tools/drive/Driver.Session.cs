@@ -69,8 +69,15 @@ sealed partial class Driver
     [Step("account")]
     void Account(string name) => ZorvathSdkDefault.UserId = name;
 
+    /// <summary>Sets the password that logins send; without one, it is the data folder's own again.</summary>
     [Step("password")]
-    void Password(string password) => Global.LoginPwd = password;
+    void Password(string password = "")
+    {
+        if (password == "")
+            Global.ForgetLoginPwd();
+        else
+            Global.LoginPwd = password;
+    }
 
     [Step("back-to-login")]
     void BackToLogin() => GameSession.BackToLogin();

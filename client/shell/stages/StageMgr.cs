@@ -25,6 +25,22 @@ public sealed class StageMgr
         foreach (var type in Enum.GetValues<StageType>())
             CreateStage(type);
         GameSession.onEvBackToLogin += OnNetBackToLogin;
+        Routine.Failed += OnRoutineFailed;
+    }
+
+    /// <summary>
+    /// A routine that fails behind the curtain leaves nothing to lift it, so the player is told and taken back to the title
+    /// screen, from where the game can be entered again.
+    /// </summary>
+    void OnRoutineFailed(Routine routine, Exception exception)
+    {
+        if (!Dialogs.IsShown(Curtain) || wayBack is { IsDone: false })
+            return;
+
+        Dialogs.CloseDlg(Curtain);
+        changeScene = null;
+        ApplicationUtil.SetNormalFrame();
+        OnNetBackToLogin(LanguageMgr.Instance.GetValue("LoadingFailed"));
     }
 
     public Stage? CreateStage(StageType type)
