@@ -1,3 +1,4 @@
+using System.Collections;
 using Tavri.Engine;
 using TavriClient;
 
@@ -6,7 +7,37 @@ namespace Tavri.Tools;
 // How far the game gets on its own, for data folders that may be damaged.
 sealed partial class Driver
 {
+    const string PlannedFailure = "A failure planned behind the curtain.";
+
     static readonly string[] Messages = ["TipDlg", "ConfirmDlg"];
+
+    /// <summary>Raises the curtain as a change of stage does, and fails a routine behind it, as a damaged file might.</summary>
+    [Step("fail-behind-curtain")]
+    void FailBehindCurtain()
+    {
+        Startup.Instance.StartRoutine(FailingBehindCurtain());
+        for (var end = Clock.ExactRealTime + Patience; ;)
+        {
+            try
+            {
+                Frame();
+            }
+            catch (StepFailedException) when (errors.All(error => error.Contains(PlannedFailure, StringComparison.Ordinal)))
+            {
+                errors.Clear();
+                return;
+            }
+
+            if (Clock.ExactRealTime > end)
+                throw new StepFailedException("the routine did not fail");
+        }
+
+        static IEnumerator FailingBehindCurtain()
+        {
+            yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true);
+            throw new InvalidOperationException(PlannedFailure);
+        }
+    }
 
     /// <summary>
     /// Enters the game as a player would, and prints where that ended: "outcome world", or "outcome message: " and what the
