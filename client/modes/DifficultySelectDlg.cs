@@ -34,7 +34,8 @@ public sealed class DifficultySelectDlg : Component
         controls.OnClick("SurviveBtn", () => Gate(StageDiffculty.Survive, () => OpenMode("SelectSkillDlg")));
         controls.OnClick("TreasureBtn", () => Gate(StageDiffculty.Treasure, () => OpenMode("TreasureDlg")));
         controls.OnClick("PvpBtn", () => Gate(StageDiffculty.Pvp, () => OpenMode(nameof(PvpViewDlg))));
-        controls.OnClick("SelectSkillBtn", () => OpenMode("SelectSkillDlg"));
+        // The gauntlet's fights open at its own row's stars, which are the survival button's: a tip, not a refused start.
+        controls.OnClick("SelectSkillBtn", () => Gate(StageDiffculty.SelectSkill, () => OpenMode("SelectSkillDlg")));
     }
 
     protected override void OnStart()
