@@ -130,8 +130,10 @@ public class MailTests : ServerFixture
         var push = (await client.Push(MsgID.MSG_NOTIFY_NEW_MAIL)).QueryDbase("data")!;
         Assert.Equal(("https://example.com/news", 100), (push.QueryString("url"), push.QueryDbaseArray("attach")![0].QueryInt("num")));
         Assert.Equal("嗨", System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(push.QueryString("title")!)!["cn"]);
-        Assert.Single(Directory.GetFiles(folder));
-        Assert.EndsWith(".rejected", Directory.GetFiles(folder)[0], StringComparison.Ordinal);
+        // The good mail may come first, when both files were dropped in one millisecond: wait for the bad one's turn.
+        Assert.True(SpinWait.SpinUntil(
+            () => Directory.GetFiles(folder) is [var left] && left.EndsWith(".rejected", StringComparison.Ordinal),
+            TimeSpan.FromSeconds(10)), string.Join(", ", Directory.GetFiles(folder)));
     }
 
     [Theory]
