@@ -78,8 +78,10 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Equal(new SKRectI(0, 0, Width, Width), renderer.Changes(Width, Width)?.Bounds);
     }
 
-    [Fact]
-    public void DrawingOnlyWhatChangedMakesTheWholePicture()
+    [Theory]
+    [InlineData(Width, Height)]
+    [InlineData(600, Height)]
+    public void DrawingOnlyWhatChangedMakesTheWholePicture(int width, int height)
     {
         Template.Parse("""
             children:
@@ -88,7 +90,7 @@ public sealed class ChangedFrameTests : IDisposable
               - { name: Tinted, art: White, position: [150, -250], scale: 0.5, order: 2 }
             """).Instantiate();
         var renderer = content.Host.Renderer;
-        using var kept = new SKBitmap(Width, Height);
+        using var kept = new SKBitmap(width, height);
         using var canvas = new SKCanvas(kept);
         var partial = 0;
         for (var frame = 0; frame < 90; frame++)
@@ -101,15 +103,15 @@ public sealed class ChangedFrameTests : IDisposable
                 World.Find("Words")!.Require<Text>().Value = $"frame {frame}";
             content.Host.Step();
 
-            if (renderer.Changes(Width, Height) is { } region)
+            if (renderer.Changes(width, height) is { } region)
             {
-                partial += region.Bounds.Width * region.Bounds.Height < Width * Height / 2 ? 1 : 0;
-                renderer.Render(canvas, Width, Height, region);
+                partial += region.Bounds.Width * region.Bounds.Height < width * height / 2 ? 1 : 0;
+                renderer.Render(canvas, width, height, region);
             }
 
-            using var whole = new SKBitmap(Width, Height);
+            using var whole = new SKBitmap(width, height);
             using (var wholeCanvas = new SKCanvas(whole))
-                renderer.Render(wholeCanvas, Width, Height);
+                renderer.Render(wholeCanvas, width, height);
             Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
         }
 
