@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tavri.Common;
+using Tavri.Gs;
 using Tavri.Engine;
 using TavriClient;
 
@@ -49,6 +51,17 @@ sealed partial class Driver
     void PrintTutorial() => Console.WriteLine(Tutorials.tutorialPlayer is { } scene
         ? $"tutorial {scene.currentPlayDrama} step {scene.currentPlayStep} nodes {scene.excuteNodes.Count} stopped {scene.IsStopped}"
         : "tutorial none");
+
+    /// <summary>Swipes at random to the fight's end, as a newcomer who was told nothing, and prints "won" or "lost".</summary>
+    [Step("swipe-randomly")]
+    void SwipeRandomly(int seed = 1)
+    {
+        var random = new Random(seed);
+        Ready();
+        Play(int.MaxValue, Pace.Calm, () => UserOperate.Move(MoveDir.Left + random.Next(4)));
+        Until(() => Find("CombatWinDlg") != null || Find("CombatLostDlg") != null, () => "the fight shows no result");
+        Console.WriteLine(Find("CombatWinDlg") != null ? "won" : "lost");
+    }
 
     void FollowScene(TutorialPlayer scene, string shots)
     {
