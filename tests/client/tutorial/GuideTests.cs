@@ -88,6 +88,9 @@ public sealed class GuideTests : IDisposable
     public void ATargetThatTakesNoClickStopsTheScene()
     {
         button.Get<Button>()!.DestroyComponentNow();
+        // The error must reach the console whichever tests ran before.
+        TavriClientUtils.LogStartUp.SetupLogSystem();
+        screens.ExpectedFailures = 1;
         ClickUI([]);
         Assert.True(player.IsStopped);
         Assert.Null(Screens.Dialogs.FindDlg(nameof(TutorialDlg)));
