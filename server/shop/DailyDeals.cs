@@ -9,7 +9,7 @@ namespace Tavri.Server;
 /// The day's card offers: for each rarity in turn, as many offers as <see cref="GlobalConst.DailyShoppingCount"/> says, each of a
 /// card that the player can draw, priced in gems or coins by the pool's weights.
 /// </summary>
-static class DailyDeals
+public static class DailyDeals
 {
     /// <summary>Replaces the offers. The day and the player pick them, so a repeated reset draws the same.</summary>
     public static void Refill(PlayerData player, long day)
@@ -24,16 +24,20 @@ static class DailyDeals
         {
             var rarity = position + 1;
             var rows = ConfigMgr.Instance.GetShopDailys().Values.Where(row => row.type == rarity && row.weight > 0).ToList();
-            if (rows.Count == 0 || !pools.TryGetValue(rarity, out var cards) || cards.Count == 0)
+            if (rows.Count == 0 || !pools.TryGetValue(rarity, out var pool) || pool.Count == 0)
                 continue;
+            // A day offers each card once, while the rarity has cards enough for its offers.
+            List<int> cards = [];
             for (var made = 0; made < count; made++)
             {
+                if (cards.Count == 0)
+                    cards = [.. pool];
                 var row = Pick(rows, row => row.weight, random);
                 var num = row.numPool.Length > 0 ? row.numPool[random.RandomRange(0, row.numPool.Length)] : 1;
                 var inGems = random.RandomRange(0, row.gemWeight + row.coinWeight) < row.gemWeight;
                 player.ShoppingDaily.New(EntityIndex.Of(++index), new Dbase
                 {
-                    ["cardId"] = cards[random.RandomRange(0, cards.Count)],
+                    ["cardId"] = Take(cards, random),
                     ["costType"] = inGems ? ShopBuyCostType.UseGem : ShopBuyCostType.UseCoin,
                     ["cost"] = num * (inGems ? row.gemCost : row.coinCost),
                     ["num"] = num,
@@ -53,6 +57,14 @@ static class DailyDeals
                 return item;
         }
         return items[^1];
+    }
+
+    static int Take(List<int> cards, RandomUtil.RandomGen random)
+    {
+        var at = random.RandomRange(0, cards.Count);
+        var card = cards[at];
+        cards.RemoveAt(at);
+        return card;
     }
 
     static long StableHash(string text) => text.Aggregate(17L, (hash, letter) => hash * 31 + letter);

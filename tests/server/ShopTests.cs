@@ -156,4 +156,26 @@ public class ShopTests : ServerFixture
         ["title"] = "BuyActivity",
         ["content"] = "BuyActivity",
     });
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1000)]
+    public void A_day_offers_each_card_once_while_its_rarity_has_cards_enough(int stage)
+    {
+        var player = NewPlayer.Create("deals", "Deals", Now);
+        player.Profile.CurrentStage = stage;
+        var pools = CardUtil.BuildDrawPools(player);
+
+        DailyDeals.Refill(player, Now);
+
+        var offers = player.ShoppingDaily.All.Select(entry => entry.Get<int>("cardId")).ToList();
+        Assert.NotEmpty(offers);
+        foreach (var (position, count) in GlobalConst.DailyShoppingCount.Index())
+        {
+            var pool = pools[position + 1];
+            var ofRarity = offers.Where(pool.Contains).ToList();
+            Assert.Equal(pool.Count == 0 ? 0 : count, ofRarity.Count);
+            Assert.Equal(Math.Min(count, pool.Count), ofRarity.Distinct().Count());
+        }
+    }
 }
