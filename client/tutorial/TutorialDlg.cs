@@ -13,6 +13,8 @@ public sealed partial class TutorialDlg : Component
 {
     const float ArrowDistance = 50, PageDelay = 0.2f, TalkHideDelay = 0.4f;
 
+    static readonly (Key Key, int Dir)[] ArrowKeys = [(Key.Left, 1), (Key.Right, 2), (Key.Up, 3), (Key.Down, 4)];
+
     /// <summary>The talk stands high on the screen, and moves low when what a guide shows lies where it would stand.</summary>
     static readonly Vector2 TalkHigh = new(0, 330), TalkLow = new(0, -400);
 
@@ -21,6 +23,9 @@ public sealed partial class TutorialDlg : Component
 
     public Action? onCloneClickEvent;
     public Action<PointerData>? onBeginDragEvt, onEndDragEvt;
+
+    /// <summary>An arrow key pressed while the hand shows a swipe, with its direction 1 to 4: the board's keys, passed on.</summary>
+    public Action<int>? onKeySwipeEvt;
 
     /// <summary>The copy of the control to press, while one is shown.</summary>
     public SceneObject? clickCloneOb;
@@ -195,6 +200,18 @@ public sealed partial class TutorialDlg : Component
         4 => new(0, ArrowDistance),
         _ => Vector2.Zero,
     };
+
+    // The board takes its arrow keys only when nothing covers it, and this dialog covers it.
+    protected override void OnFrame()
+    {
+        if (onKeySwipeEvt == null)
+            return;
+        foreach (var (key, dir) in ArrowKeys)
+        {
+            if (Keys.WasPressed(key))
+                onKeySwipeEvt(dir);
+        }
+    }
 
     protected override void OnCreated()
     {

@@ -38,20 +38,23 @@ public sealed class TutorialHandleMoveNode(Dbase drama, TutorialPlayer player) :
         dlg.StartHandleMoveGuide(moveDir);
         dlg.onBeginDragEvt = data => lastStartDragPos = data.Position;
         dlg.onEndDragEvt = OnEndDrag;
+        dlg.onKeySwipeEvt = TrySwipe;
     }
 
     protected override void OnEnd()
     {
         if (Dlg is not { } dlg)
             return;
-        (dlg.onBeginDragEvt, dlg.onEndDragEvt) = (null, null);
+        (dlg.onBeginDragEvt, dlg.onEndDragEvt, dlg.onKeySwipeEvt) = (null, null, null);
         dlg.EndHandleMoveGuide();
     }
 
-    void OnEndDrag(PointerData data)
+    void OnEndDrag(PointerData data) => TrySwipe(DirectionOf(data.Position - lastStartDragPos));
+
+    void TrySwipe(int direction)
     {
         var wanted = DirectionOf(moveDir);
-        if (IsEnded || wanted == 0 || DirectionOf(data.Position - lastStartDragPos) != wanted)
+        if (IsEnded || wanted == 0 || direction != wanted)
             return;
 
         // A board that is still sliding would drop the move, and the lesson would go on without it.
