@@ -83,6 +83,41 @@ sealed partial class Driver
         IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
     }
 
+    /// <summary>
+    /// For that many seconds, the texts under the path that are shown at once (at least two of them, at some moment) never
+    /// cover one another at their resting size: the pop of a number that has just come is left out.
+    /// </summary>
+    [Step("expect-apart")]
+    void ExpectApart(string path, double seconds)
+    {
+        var mostAtOnce = 0;
+        for (var end = Clock.ExactRealTime + seconds; Clock.ExactRealTime <= end; Frame())
+        {
+            var shown = (Find(path)?.GetAllInChildren<Text>() ?? []).Where(text => text.IsActiveAndEnabled && text.Value != "")
+                .Select(text => (text.Value, Area: ScreenArea(text, Find(path)!))).ToList();
+            mostAtOnce = Math.Max(mostAtOnce, shown.Count);
+            foreach (var (one, other) in shown.SelectMany((one, i) => shown.Skip(i + 1).Select(other => (one, other))))
+            {
+                if (one.Area.Min.X < other.Area.Max.X && other.Area.Min.X < one.Area.Max.X
+                    && one.Area.Min.Y < other.Area.Max.Y && other.Area.Min.Y < one.Area.Max.Y)
+                    throw new StepFailedException($"\"{one.Value}\" at {one.Area.Min}-{one.Area.Max} covers \"{other.Value}\" at {other.Area.Min}-{other.Area.Max}");
+            }
+        }
+
+        if (mostAtOnce < 2)
+            throw new StepFailedException($"at most {mostAtOnce} was shown at once");
+    }
+
+    /// <summary>Where the ink of a text falls on the screen, roughly, at the scale of <paramref name="holder"/>.</summary>
+    static Area ScreenArea(Text text, SceneObject holder)
+    {
+        var centre = text.Object.Rect.ScreenCentre;
+        var camera = text.Object.Rect.Camera;
+        var scale = camera.ToScreen(holder.ToWorld(Vector2.UnitX).WithZ()).X - camera.ToScreen(holder.ToWorld(Vector2.Zero).WithZ()).X;
+        var half = new Vector2(text.Value.Length * text.FittedFontSize * 0.3f, text.FittedFontSize * 0.4f) * Math.Abs(scale);
+        return new(centre - half, centre + half);
+    }
+
     /// <summary>Waits until the second thing has come onto the screen and gone again; by then the first has gone too.</summary>
     [Step("expect-gone-with")]
     void ExpectGoneWith(string first, string second)

@@ -12,6 +12,15 @@ public sealed class CDamageLabelCanvas : CObject
     const int DefaultLifeNumberCount = 10, DpsLabelCount = 4;
     const float ScatterSide = 80, ScatterLow = 40, ScatterHigh = 100, NormalSpread = 2, CrazySpread = 3;
 
+    /// <summary>The room that a number of a few digits needs to be read beside or above another.</summary>
+    static readonly Vector2 NumberRoom = new(200, 100);
+
+    // Short of 1, so that a number set exactly one room above another counts as clear despite rounding.
+    const float Clear = 0.99f;
+
+    /// <summary>Places drawn for a number before it takes the one that is clearest of the others.</summary>
+    const int PlacesTried = 16;
+
     public CMonsterLifeBar lifeBar = null!;
     public CDamageBar damageBar = null!;
     public SceneObject DPSPosTrans = null!;
@@ -55,9 +64,36 @@ public sealed class CDamageLabelCanvas : CObject
     /// <summary>Shows a hit somewhere on the monster; those of a flurry scatter wider.</summary>
     public void PlayDamageLabel(DamageData data, PropertyType property, bool isCrazy)
     {
-        var scatter = new Vector3(Spread.Between(-ScatterSide, ScatterSide), Spread.Between(ScatterLow, ScatterHigh), 0);
-        var position = CFCob.Map.attackPosition.LocalPosition + scatter * (isCrazy ? CrazySpread : NormalSpread);
-        PlayDamageEffect(position, property, data.Critical, data.Damage.long_value);
+        // Several places are drawn from the same spread, and the one clearest of the numbers in flight wins. Where none is
+        // clear, as in a strike of many hits, the number stands on top of those it would cover, or under them where that
+        // would reach the life bar, so that none hides another.
+        var (anchor, spread) = (CFCob.Map.attackPosition.LocalPosition, isCrazy ? CrazySpread : NormalSpread);
+        var (best, bestClearance) = (Vector3.Zero, float.MinValue);
+        for (var tried = 0; tried < PlacesTried && bestClearance < Clear; tried++)
+        {
+            var scatter = new Vector3(Spread.Between(-ScatterSide, ScatterSide), Spread.Between(ScatterLow, ScatterHigh), 0);
+            var position = anchor + scatter * spread;
+            if (ClearanceAt(position) is var clearance && clearance > bestClearance)
+                (best, bestClearance) = (position, clearance);
+        }
+
+        var (highest, lifted) = (anchor.Y + ScatterHigh * spread + NumberRoom.Y / 2, best);
+        while (ClearanceAt(lifted) < Clear)
+            lifted.Y = InTheWay(lifted).Max(number => number.Object.LocalPosition.Y) + NumberRoom.Y;
+        while (lifted.Y > highest && ClearanceAt(best) < Clear)
+            best.Y = InTheWay(best).Min(number => number.Object.LocalPosition.Y) - NumberRoom.Y;
+        PlayDamageEffect(lifted.Y > highest ? best : lifted, property, data.Critical, data.Damage.long_value);
+    }
+
+    IEnumerable<CLifeNumber> InTheWay(Vector3 position) => damagePlay.Where(number => Clearance(number, position) < Clear);
+
+    /// <summary>From 1 up, the numbers in flight leave room for one here; below 1, one of them is in the way.</summary>
+    float ClearanceAt(Vector3 position) => damagePlay.Select(number => Clearance(number, position)).DefaultIfEmpty(float.MaxValue).Min();
+
+    static float Clearance(CLifeNumber number, Vector3 position)
+    {
+        var apart = Vector2.Abs((number.Object.LocalPosition - position).XY) / NumberRoom;
+        return Math.Max(apart.X, apart.Y);
     }
 
     public void PlayDamageEffect(Vector3 pos, PropertyType property, bool isCritical, long value)
