@@ -18,6 +18,9 @@ public sealed class CDamageLabelCanvas : CObject
     // Short of 1, so that a number set exactly one room above another counts as clear despite rounding.
     const float Clear = 0.99f;
 
+    /// <summary>A flurry of more numbers than this at once overlaps rather than climbs off the screen.</summary>
+    const int MostStacked = 4;
+
     /// <summary>Places drawn for a number before it takes the one that is clearest of the others.</summary>
     const int PlacesTried = 16;
 
@@ -77,10 +80,10 @@ public sealed class CDamageLabelCanvas : CObject
                 (best, bestClearance) = (position, clearance);
         }
 
-        var (highest, lifted) = (anchor.Y + ScatterHigh * spread + NumberRoom.Y / 2, best);
-        while (ClearanceAt(lifted) < Clear)
+        var (highest, lifted) = (anchor.Y + ScatterHigh * spread - NumberRoom.Y / 2, best);
+        for (var stacked = 0; stacked < MostStacked && ClearanceAt(lifted) < Clear; stacked++)
             lifted.Y = InTheWay(lifted).Max(number => number.Object.LocalPosition.Y) + NumberRoom.Y;
-        while (lifted.Y > highest && ClearanceAt(best) < Clear)
+        for (var stacked = 0; stacked < MostStacked && lifted.Y > highest && ClearanceAt(best) < Clear; stacked++)
             best.Y = InTheWay(best).Min(number => number.Object.LocalPosition.Y) - NumberRoom.Y;
         PlayDamageEffect(lifted.Y > highest ? best : lifted, property, data.Critical, data.Damage.long_value);
     }
