@@ -126,13 +126,9 @@ public sealed class GameServer : IDisposable
 
         var (server, peer) = owner;
         peer.Heard();
+        // On this connection's receive thread, so that it takes effect before the next receive starts.
         if (peer.Queue(MostWaiting))
-        {
-            // Called on this connection's receive thread, so it takes effect before the next receive starts.
-            connection.CanReceive = false;
-            if (peer.ShouldResume(ResumeBelow))
-                Resume(connection);
-        }
+            FollowPause(connection, peer);
 
         peer.Work.Post(() =>
         {
@@ -145,13 +141,26 @@ public sealed class GameServer : IDisposable
             finally
             {
                 if (peer.Done(ResumeBelow))
-                    Resume(connection);
+                    ThreadPool.QueueUserWorkItem(_ => FollowPause(connection, peer));
             }
         });
     }
 
-    // Not on the game's thread: whatever is waiting in the socket would be read and parsed there.
-    static void Resume(RpcConnection connection) => ThreadPool.QueueUserWorkItem(_ => connection.CanReceive = true);
+    /// <summary>
+    /// Reads from the peer unless it is paused. A pause and a resume may be followed on two threads in either order, so whoever
+    /// sets the switch looks again afterwards, and the last to set it leaves it as the peer's state is. Resuming is never done
+    /// on the game's thread, since whatever waits in the socket would be read and parsed there.
+    /// </summary>
+    static void FollowPause(RpcConnection connection, Peer peer)
+    {
+        bool reading;
+        do
+        {
+            reading = !peer.IsPaused;
+            connection.CanReceive = reading;
+        }
+        while (reading == peer.IsPaused);
+    }
 
     static void OnConnectionLost(RpcConnection connection, bool passive, object? reason)
     {

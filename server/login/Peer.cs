@@ -26,8 +26,8 @@ sealed class Peer(RpcConnection connection, TurnQueue.Line work)
     /// <summary>Counts a message done. True when reading may start again.</summary>
     public bool Done(int few) => Interlocked.Decrement(ref waiting) <= few && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
 
-    /// <summary>True when the messages were done while reading was being stopped, and it should start again at once.</summary>
-    public bool ShouldResume(int few) => Volatile.Read(ref waiting) <= few && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
+    /// <summary>Whether reading from this peer is to stop until its messages have been done.</summary>
+    public bool IsPaused => Volatile.Read(ref isPaused) == 1;
 
     public PlayerSession? Session { get; set; }
 
