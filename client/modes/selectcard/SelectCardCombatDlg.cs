@@ -181,27 +181,14 @@ public sealed class SelectCardCombatDlg : StageStripDlg
             Tip(refusal);
     }
 
-    void RleaseCard(SelectCardCtrlBhr item)
+    void RleaseCard(SelectCardCtrlBhr item) => ReturnCard(cardsPool, item);
+
+    // A card item of the shared template, with the draft's behaviour in place of the collection's.
+    SelectCardCtrlBhr? GetCard() => TakeCard(cardsPool, copy =>
     {
-        item.Object.SetActive(false);
-        cardsPool.AddLast(item);
-    }
-
-    SelectCardCtrlBhr? GetCard()
-    {
-        if (cardsPool.First is { Value: var pooled })
-        {
-            cardsPool.RemoveFirst();
-            return pooled;
-        }
-
-        if (DlgUtil.GetCardPrefab() is not { } pattern)
-            return null;
-
-        var copy = SceneObjectUtil.CloneInto(pattern, Controls["Grid"]);
         copy.Get<CardCtrlBhr>()?.DestroyComponentNow();
         return copy.Add<SelectCardCtrlBhr>();
-    }
+    });
 
     static void OnCardClick(SelectCardCtrlBhr item)
     {

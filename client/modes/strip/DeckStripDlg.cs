@@ -190,22 +190,9 @@ public abstract class DeckStripDlg : StageStripDlg
         DlgUtil.FadeInEquipCards(equipCardLst, CardScale);
     }
 
-    void RleaseCard(CardCtrlBhr item)
-    {
-        item.Object.SetActive(false);
-        cardsPool.AddLast(item);
-    }
+    void RleaseCard(CardCtrlBhr item) => ReturnCard(cardsPool, item);
 
-    CardCtrlBhr? GetCard()
-    {
-        if (cardsPool.First is { Value: var pooled })
-        {
-            cardsPool.RemoveFirst();
-            return pooled;
-        }
-
-        return DlgUtil.GetCardPrefab() is { } pattern ? SceneObjectUtil.CloneInto(pattern, Controls["Grid"]).Require<CardCtrlBhr>() : null;
-    }
+    CardCtrlBhr? GetCard() => TakeCard(cardsPool, copy => copy.Require<CardCtrlBhr>());
 
     static void OnCardClick(CardCtrlBhr item)
     {

@@ -189,6 +189,25 @@ public abstract partial class StageStripDlg : Component
         (item.LocalScale, item.LocalPosition) = (CardScale, position);
     }
 
+    /// <summary>The first hidden card item of the pool, or a new one made from the shared card template.</summary>
+    protected T? TakeCard<T>(LinkedList<T> pool, Func<SceneObject, T> make) where T : Component
+    {
+        if (pool.First is { Value: var pooled })
+        {
+            pool.RemoveFirst();
+            return pooled;
+        }
+
+        return DlgUtil.GetCardPrefab() is { } pattern ? make(SceneObjectUtil.CloneInto(pattern, Controls["Grid"])) : null;
+    }
+
+    /// <summary>Hides a card item of the row and keeps it for the next rebuild.</summary>
+    protected static void ReturnCard<T>(LinkedList<T> pool, T item) where T : Component
+    {
+        item.Object.SetActive(false);
+        pool.AddLast(item);
+    }
+
     protected static void Tip(string key) => WarningMgr.Instance.WarningTip(Texts.GetValue(key));
 
     public void OnStageBeginDrag(PointerData data) => ScrollRect.OnBeginDrag(data);
