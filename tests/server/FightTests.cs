@@ -190,6 +190,22 @@ public class FightTests : ServerFixture
     }
 
     [Theory]
+    [InlineData(CombatType.Challenge)]
+    [InlineData(CombatType.SelectCard)]
+    [InlineData(CombatType.Survive)]
+    [InlineData(CombatType.Treasure)]
+    [InlineData(CombatType.SelectSkill)]
+    public async Task A_side_mode_is_not_fought_before_the_campaign_stars_open_it(int type)
+    {
+        var client = await LogIn(player => player.Profile.SelectCardModeUnlockState = true);
+        var before = client.Player.Profile.Heart;
+
+        await AssertRefused(client, MsgID.CMD_COMBAT_START, StartArgs(FirstOf(type), type), "StarNotEnough");
+        Assert.Equal(before, client.Player.Profile.Heart);
+        Assert.Null(client.Player.Profile.CurCombat);
+    }
+
+    [Theory]
     [InlineData(CombatType.Challenge, "cstagech")]
     [InlineData(CombatType.SelectCard, "cstagesc")]
     [InlineData(CombatType.Survive, "cstagesv")]
