@@ -22,9 +22,7 @@ public sealed class GMPlayCardSkill : Component
 
     public void OnPlayBtn()
     {
-        if (selectInfo == null || CombatMgr.Instance.CFCombat is not { Cob: not null } scene || input.Value.Length == 0)
-            return;
-        if (!int.TryParse(input.Value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) || level == 0)
+        if (selectInfo == null || CombatMgr.Instance.CFCombat is not { Cob: not null } scene || CastLevel(input.Value) is not { } level)
             return;
 
         scene.cardsCanvas.GMPlaySkill(selectInfo.id, level);
@@ -32,6 +30,10 @@ public sealed class GMPlayCardSkill : Component
     }
 
     public void OnCloseBtn() => Object.SetActive(false);
+
+    /// <summary>The typed skill level, or none: a card's skill has no level below 1.</summary>
+    public static int? CastLevel(string text) =>
+        int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && level >= 1 ? level : null;
 
     protected override void OnCreated()
     {

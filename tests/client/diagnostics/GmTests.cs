@@ -33,6 +33,15 @@ public sealed class GmTests : IDisposable
     public void OnlyAWholeNumberIsSent(string text, int? sent) => Assert.Equal(sent, Network_TestCase.WholeNumber(text));
 
     [Theory]
+    [InlineData("3", 3)]
+    [InlineData("1", 1)]
+    [InlineData("0", null)]
+    [InlineData("-3", null)]
+    [InlineData("", null)]
+    [InlineData("x", null)]
+    public void OnlyASkillLevelOfAtLeastOneIsCast(string text, int? cast) => Assert.Equal(cast, GMPlayCardSkill.CastLevel(text));
+
+    [Theory]
     [InlineData("""{"type":1}""", true)]
     [InlineData("""{"oper":""", false)]
     [InlineData("[1,2]", false)]
