@@ -83,20 +83,29 @@ public class RankTests : ServerFixture
     public async Task A_saved_game_master_level_counts_for_nothing_without_the_servers_word()
     {
         var client = await LogIn(player => (player.Profile.GMLevel, player.Profile.Heart) = (GMLevelType.God, 10));
-        Assert.Equal(GMLevelType.Player, client.Player.Profile.GMLevel);
+        var profile = client.Player.Profile;
+        Assert.Equal(GMLevelType.Player, profile.GMLevel);
+        var (gems, cups, stage) = (profile.GemTotal, profile.Cup, profile.CurrentStage);
         await AssertRefused(client, MsgID.CMD_GM, new Dbase { ["op"] = 8, ["type"] = BonusType.Gem, ["num"] = 5 }, GmHandlers.NotAllowed);
+        await AssertRefused(client, MsgID.CMD_GM, new Dbase { ["op"] = 16, ["cup"] = 900 }, GmHandlers.NotAllowed);
+        Assert.Equal((gems, cups), (profile.GemTotal, profile.Cup));
 
         var record = await Start(client, FirstStage);
         await AssertRefused(client, MsgID.CMD_COMBAT_FINISH, new Dbase { ["cGuid"] = record["cGuid"], ["kxv"] = true }, FightCheck.Failed);
+        Assert.Equal(stage, profile.CurrentStage);
+        Assert.Null(CommonLayerExtra.GetStageData(client.Player, FirstStage));
     }
 
     [Fact]
     public async Task A_game_masters_commands_change_the_record_as_they_say()
     {
         GmAccounts.Add("ann");
-        var client = await LogIn();
+        // The modes' progress, on a save whose day and week have begun, so that no reset at login clears it first.
+        var client = await LogIn(player => (player.Profile.CurrentStageSurvive, player.Profile.CurrentStageChallenge,
+            player.Profile.CurrentStageTreasure, player.Profile.CurrentStageSelectSkill, player.Profile.LastDailyDataRefreshTime,
+            player.Profile.LastWeeklyDataRefreshTime) = (3, 2, 4, 5, Resets.StartOfDay(Now), Resets.StartOfWeek(Now)));
         var profile = client.Player.Profile;
-        Assert.Equal(GMLevelType.God, profile.GMLevel);
+        Assert.Equal((GMLevelType.God, 3, 5), (profile.GMLevel, profile.CurrentStageSurvive, profile.CurrentStageSelectSkill));
 
         (Dbase Args, Func<object> Read, object Expected)[] commands =
         [
@@ -109,6 +118,10 @@ public class RankTests : ServerFixture
             (new() { ["op"] = 16, ["cup"] = 250 }, () => profile.Cup, 250),
             (new() { ["op"] = 5, ["stage"] = 12 }, () => profile.CurrentStage, FirstStage + 11),
             (new() { ["op"] = 3, ["card"] = 1002, ["count"] = 3 }, () => client.Player.Cards.GetCard(1002)?.Count ?? -1, 2),
+            (new() { ["op"] = 11 }, () => profile.CurrentStageSurvive, 0),
+            (new() { ["op"] = 12 }, () => profile.CurrentStageChallenge, 0),
+            (new() { ["op"] = 18 }, () => profile.CurrentStageTreasure, 0),
+            (new() { ["op"] = 19 }, () => profile.CurrentStageSelectSkill, 0),
         ];
         foreach (var (args, read, expected) in commands)
         {
