@@ -1,22 +1,17 @@
-using Quelm.Lib;
-using Tavri.Common;
 using Tavri.Engine;
+using Tavri.Gs;
 
 namespace TavriClient;
 
-/// <summary>Tells of the gifts of a first purchase, and leads to the shop. What a first purchase grants is the server's.</summary>
+/// <summary>Tells of the gifts of a first purchase, and leads to the shop. The server grants them with the first delivery.</summary>
 public sealed class FirstChargeDlg : Component
 {
-    const int GiftCard = 3002;
-
     UICtrlPair Controls => Require<UICtrlPair>();
 
     public void SetData()
     {
-        Controls.Require<RewardItemCtrlBhr>("Card_1").SetData(
-            new Dbase { ["cardId"] = GiftCard, ["type"] = BonusType.Card, ["num"] = 1, ["from"] = "" });
-        Controls.Require<RewardItemCtrlBhr>("Card_2").SetData(new Dbase { ["type"] = BonusType.Coin, ["num"] = 2000, ["from"] = "" });
-        Controls.Require<RewardItemCtrlBhr>("Card_3").SetData(new Dbase { ["type"] = BonusType.Rune, ["num"] = 30, ["from"] = "" });
+        foreach (var (index, gift) in FirstChargeGifts.Records().Index())
+            Controls.Require<RewardItemCtrlBhr>($"Card_{index + 1}").SetData(gift);
     }
 
     public void GoDlg()

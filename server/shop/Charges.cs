@@ -41,6 +41,13 @@ static class Charges
     /// <summary>Changes the record for a paid product and returns the goods, which are not granted yet.</summary>
     public static Dbase[] Deliver(PlayerData player, ShopInfo row, int? activity, long now, RandomUtil.RandomGen random)
     {
+        // The first purchase of any size brings the gifts that the home screen promises.
+        Dbase[] gifts = player.Profile.ChargeMoneyValue < 1 ? FirstChargeGifts.Records() : [];
+        return [.. Goods(player, row, activity, now, random), .. gifts];
+    }
+
+    static Dbase[] Goods(PlayerData player, ShopInfo row, int? activity, long now, RandomUtil.RandomGen random)
+    {
         var profile = player.Profile;
         profile.ChargeMoneyValue += row.cost;
         switch (row.type)

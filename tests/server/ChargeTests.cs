@@ -38,6 +38,31 @@ public class ChargeTests : ServerFixture
         Assert.Equal(gems + 400, client.Player.Profile.GemTotal);
     }
 
+    [Fact]
+    public async Task Only_the_first_purchase_brings_the_first_purchase_gifts()
+    {
+        var client = await LogIn();
+        var (coins, runes) = (client.Player.Profile.Coin, client.Player.Profile.Rune);
+
+        var first = await Delivered(client, "com.kesh.orvo.gem60");
+        var second = await Delivered(client, GemPack);
+
+        Assert.Equal(
+            FirstChargeGifts.Records().Select(gift => gift.ToString()),
+            first.QueryDbaseArray("bonus")!.TakeLast(3).Select(gift => gift.ToString()));
+        Assert.DoesNotContain(second.QueryDbaseArray("bonus")!, reward => reward.QueryInt("type") is BonusType.Card or BonusType.Coin or BonusType.Rune);
+        var saved = await Saved(client);
+        Assert.Equal((coins + 2000, runes + 30), (saved.Profile.Coin, saved.Profile.Rune));
+        Assert.NotNull(saved.Cards.GetCard(3002));
+    }
+
+    async Task<Dbase> Delivered(WireClient client, string product)
+    {
+        Assert.Equal((HttpStatusCode.OK, "delivered"), await Notify(await Order(client, product), client));
+        await client.Push(MsgID.MSG_EXTRA_PUSH);
+        return await client.Push(MsgID.MSG_BUY_PRODUCT);
+    }
+
     public static TheoryData<string, string> Forgeries => new()
     {
         { "orderId", "OrderUnknown" },
