@@ -31,6 +31,9 @@ static class Handlers
         [MsgID.CMD_RESET_GETCARDTIMES] = StageHandlers.BuyBackCardRewards,
         [MsgID.CMD_COLLECT_STAR_REWARD] = StageHandlers.ClaimStarReward,
 
+        [MsgID.CMD_SIGNING] = DailyHandlers.Sign,
+        [MsgID.CMD_GET_DAILY_TASK_REWARD] = DailyHandlers.ClaimTask,
+
         [MsgID.CMD_WATCH_AD_AMP] = AdHandlers.MultiplyReward,
         [MsgID.CMD_LOG_AD] = AdHandlers.LogAd,
         [MsgID.CMD_EXCHANGE_CODE] = CodeHandlers.Redeem,

@@ -25,6 +25,7 @@ public static class NewPlayer
         profile.LastWeeklyDataRefreshTime = Resets.StartOfWeek(now);
         profile.BuyClearTicketTimes = GlobalConst.Max_Buy_Clear_Ticket_Times_In_Day;
         DailyDeals.Refill(player, profile.LastDailyDataRefreshTime);
+        DailyHandlers.DealTasks(player, isAdFree: false);
         return player;
     }
 }

@@ -58,7 +58,10 @@ public static class Resets
         player.Shopping.ResetBuyTimes();
         player.AdReward.ResetRewardsTimes();
         DailyDeals.Refill(player, profile.LastDailyDataRefreshTime);
-        return DescribeDay(player);
+        var tasks = DailyHandlers.DealTasks(player, profile.HasRemoveAD || now < profile.MonthCardExpiredTime);
+        var refresh = DescribeDay(player);
+        refresh["dailyTask"] = tasks;
+        return refresh;
     }
 
     static Dbase StartWeek(PlayerProfile profile, long now)
@@ -71,12 +74,13 @@ public static class Resets
 
     static Dbase DescribeDay(PlayerData player) => new()
     {
-        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "bctTimes", "challengeTimes", "lddrt"]),
+        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "bctTimes", "challengeTimes", "lddrt", "dtfrf"]),
         ["stage"] = player.Stages.GetRefreshDb(),
         ["stageHard"] = player.StageHards.GetRefreshDb(),
         ["shopping"] = player.Shopping.GetRefreshDb(),
         ["shoppingD"] = player.ShoppingDaily.GetRefreshDb(),
         ["adReward"] = player.AdReward.GetRefreshDb(),
+        ["dailyTask"] = player.DailyTask.GetRefreshDb(),
     };
 
     static Dbase DescribeWeek(PlayerProfile profile) =>

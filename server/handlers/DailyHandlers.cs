@@ -1,0 +1,79 @@
+using Quelm;
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Gs;
+
+namespace Tavri.Server;
+
+/// <summary>The daily sign-in and the daily tasks with their chest.</summary>
+static class DailyHandlers
+{
+    const int DaysInWeek = 7;
+    const int FirstWeek = 1, LaterWeeks = 2;
+
+    /// <summary>Takes the next day of the week. Days turn at local midnight, as the client counts them.</summary>
+    public static void Sign(GameRequest request)
+    {
+        var profile = request.Profile;
+        Refusal.Unless(profile.SignDays == 0 || !TimeUtil.IsSameDay(request.Now, profile.SignLastTime), "SignTomorrow");
+        var day = profile.SignDays % DaysInWeek + 1;
+        Refusal.Unless(request.Args.Int("dayOfWeek") == day, day < request.Args.Int("dayOfWeek") ? "TakeRecentBonus" : "BonusHasReceived");
+
+        var week = profile.SignDays < DaysInWeek ? FirstWeek : LaterWeeks;
+        var row = ConfigMgr.Instance.GetSigningInfos().Values.FirstOrDefault(info => info.type == week && info.order == day)
+            ?? throw new InvalidOperationException($"The sign-in table has no day {day} of week type {week}.");
+        profile.SignDays++;
+        profile.SignLastTime = request.Now;
+        Give(request, BonusUtil.ParseBonusFromString(row.reward, ""));
+    }
+
+    /// <summary>With a task id, that task's reward; without one, the chest for having claimed them all.</summary>
+    public static void ClaimTask(GameRequest request)
+    {
+        if (request.Args.Has("taskId"))
+        {
+            var task = request.Player.DailyTask.GetData(request.Args.Int("taskId")) ?? throw new Refusal("TaskNotFound");
+            Refusal.Unless(!task.Rewarded, "BonusHasReceived");
+            Refusal.Unless(task.IsFinished, "TaskNotFinished");
+            task.Rewarded = true;
+            Give(request, BonusUtil.ParseBonusFromString(task.Cfg?.reward, ""));
+            return;
+        }
+
+        var profile = request.Profile;
+        Refusal.Unless(!profile.DailyTaskFullRewardFlag, "BonusHasReceived");
+        Refusal.Unless(request.Player.DailyTask.All.All(task => task.Rewarded), "TaskNotFinished");
+        profile.DailyTaskFullRewardFlag = true;
+        Give(request, Boxes.Open(request.Player, GlobalConst.DailyTaskFullRewardBoxId, request.Random));
+    }
+
+    /// <summary>
+    /// Deals the day's tasks afresh: every row of the table, but the ad tasks only to a player who needs no ad, for no one
+    /// else could ever finish them, and an unfinishable task would keep the chest shut.
+    /// </summary>
+    public static Dbase DealTasks(PlayerData player, bool isAdFree)
+    {
+        var refresh = new Dbase();
+        foreach (var row in ConfigMgr.Instance.GetDailyTasks().Values)
+        {
+            var index = EntityIndex.Of(row.id);
+            if (!isAdFree && row.type is TaskTriggerType.WatchAd1 or TaskTriggerType.WatchAd2)
+            {
+                player.DailyTask.Remove(index);
+                refresh[index] = null;
+                continue;
+            }
+            var task = player.DailyTask.CreateData(row.id);
+            TaskTriggerMgr.BuildTask(player, task);
+            refresh[index] = task.GetReadOnlyDbase();
+        }
+        player.Profile.DailyTaskFullRewardFlag = false;
+        return new Dbase { ["rKey"] = RefreshKeyConst.DailyTask, ["rInfo"] = refresh };
+    }
+
+    static void Give(GameRequest request, Dbase[] bonus)
+    {
+        request.Rewards.AddRange(bonus);
+        request.Reply["bonus"] = bonus;
+    }
+}

@@ -1,0 +1,88 @@
+using Quelm.Lib;
+using Tavri.Common;
+using Tavri.Gs;
+using Tavri.Server;
+
+namespace Tavri.Tests.Server;
+
+public class DailyTests : ServerFixture
+{
+    static Dbase Day(int day) => new() { ["dayOfWeek"] = day };
+
+    static Dbase Task(int id) => new() { ["taskId"] = id };
+
+    [Fact]
+    public async Task A_player_signs_in_once_a_day_for_the_next_day_only_and_a_restart_keeps_it()
+    {
+        var client = await LogIn();
+        var coins = client.Player.Profile.Coin;
+        var reply = await Do(client, MsgID.CMD_SIGNING, Day(1));
+        Assert.Equal((BonusType.Coin, 500), (reply.QueryDbaseArray("bonus")![0].QueryInt("type"), client.Player.Profile.Coin - coins));
+        Assert.Equal((1, Now), (client.Player.Profile.SignDays, client.Player.Profile.SignLastTime));
+        await AssertRefused(client, MsgID.CMD_SIGNING, Day(2), "SignTomorrow");
+
+        Pass(TimeSpan.FromDays(1));
+        await client.LogIn();
+        await AssertRefused(client, MsgID.CMD_SIGNING, Day(1), "BonusHasReceived");
+        await AssertRefused(client, MsgID.CMD_SIGNING, Day(3), "TakeRecentBonus");
+        await Do(client, MsgID.CMD_SIGNING, Day(2));
+        await Restart(client);
+        Assert.Equal(2, client.Player.Profile.SignDays);
+        await AssertRefused(client, MsgID.CMD_SIGNING, Day(3), "SignTomorrow");
+    }
+
+    [Fact]
+    public async Task The_second_week_pays_from_the_later_table_and_starts_again_at_day_one()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            (player.Profile.SignDays, player.Profile.SignLastTime) = (7, Now - TimeSpan.MillisecondsPerDay);
+        });
+        var coins = client.Player.Profile.Coin;
+        var reward = (await Do(client, MsgID.CMD_SIGNING, Day(1))).QueryDbaseArray("bonus")!;
+        var later = Config.GetSigningInfos().Values.Single(row => row.type == 2 && row.order == 1);
+        Assert.Equal(Describe(BonusUtil.ParseBonusFromString(later.reward, "")), Describe(reward));
+        Assert.Equal((8, reward[0].QueryInt("num")), (client.Player.Profile.SignDays, client.Player.Profile.Coin - coins));
+    }
+
+    [Fact]
+    public async Task Tasks_advance_from_a_won_fight_are_claimed_once_and_the_chest_opens_when_all_are_claimed()
+    {
+        var client = await LogIn();
+        var tasks = client.Player.DailyTask;
+        Assert.Equal(Config.GetDailyTasks().Keys.Order(), tasks.All.Select(task => task.TaskId).Order());
+        await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(1), "TaskNotFinished");
+        await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, [], "TaskNotFinished");
+        await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(99), "TaskNotFound");
+
+        await Win(client, FirstStage);
+        Assert.True(tasks.GetData(1)!.IsFinished);
+        Assert.True(tasks.GetData(2)!.IsProcessing && !tasks.GetData(2)!.IsFinished);
+        var coins = client.Player.Profile.Coin;
+        await Do(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(1));
+        Assert.Equal((true, 300), (tasks.GetData(1)!.Rewarded, client.Player.Profile.Coin - coins));
+        await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(1), "BonusHasReceived");
+    }
+
+    [Fact]
+    public async Task The_chest_is_taken_once_a_day_and_a_new_day_deals_the_tasks_afresh()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            DailyHandlers.DealTasks(player, isAdFree: false);
+            foreach (var task in player.DailyTask.All)
+                (task.TaskValue, task.Rewarded) = (new Dbase { ["count"] = task.Cfg!.para1 }, true);
+        });
+        Assert.NotEmpty(client.Player.DailyTask.All);
+        Assert.NotEmpty((await Do(client, MsgID.CMD_GET_DAILY_TASK_REWARD)).QueryDbaseArray("bonus")!);
+        Assert.True(client.Player.Profile.DailyTaskFullRewardFlag);
+        await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, [], "BonusHasReceived");
+
+        Pass(TimeSpan.FromDays(1));
+        await client.LogIn();
+        Assert.False(client.Player.Profile.DailyTaskFullRewardFlag);
+        Assert.All(client.Player.DailyTask.All, task => Assert.False(task.Rewarded || task.IsProcessing));
+    }
+}
