@@ -16,6 +16,12 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>What every account login must also show, when set; the game sends the same variable.</summary>
     public const string TokenVariable = "TAVRI_TOKEN";
 
+    /// <summary>For tests of what days bring: a whole number of days by which the server's clock runs ahead of the real one.</summary>
+    public const string DaysAheadVariable = "TAVRI_SERVER_DAYS_AHEAD";
+
+    static long DaysAhead =>
+        int.TryParse(Environment.GetEnvironmentVariable(DaysAheadVariable), out var days) ? days * TimeSpan.MillisecondsPerDay : 0;
+
     public IPAddress Address { get; init; } = IPAddress.Loopback;
 
     public string? Token { get; init; } = Environment.GetEnvironmentVariable(TokenVariable) is { Length: > 0 } token ? token : null;
@@ -33,5 +39,5 @@ public sealed record ServerOptions(string DataFolder)
     public bool TestStore { get; init; } = true;
 
     /// <summary>Milliseconds since 1970.</summary>
-    public Func<long> Clock { get; init; } = TimeUtil.GetTime;
+    public Func<long> Clock { get; init; } = DaysAhead is var ahead and not 0 ? () => TimeUtil.GetTime() + ahead : TimeUtil.GetTime;
 }

@@ -71,7 +71,7 @@ public sealed partial class MainDlg
     }
 
     public void SetSigningTipShow() => controls.Show(
-        !TimeUtil.IsSameDay(TimeUtil.GetTime(), Profile.SignLastTime)
+        !TimeUtil.IsSameDay(CommonLayer.GetServerTime(), Profile.SignLastTime)
             || Player.DailyTask.All.Any(task => task.IsFinished && !task.Rewarded),
         "SigningTip");
 

@@ -82,6 +82,8 @@ public sealed partial class MainDlg : Component
 
     public void OnInviteButton() => WarningMgr.Instance.WarningKey("WaitForOpen");
 
+    public void OnSigningBtn() => DlgMgr.Instance.OpenDlg(TaskSignDlg.Name);
+
     public void OnStoreBtn() => DlgMgr.Instance.OpenDlg("ShopDlg");
 
     public void OnFreeCardBtn() => DrawCardMgr.Intance.DrawFreeCard();
@@ -120,6 +122,7 @@ public sealed partial class MainDlg : Component
         controls.OnClick("InviteButton", OnInviteButton);
         controls.OnClick("SpecialOfferBtn", OnSpecialOfferBtn);
         controls.OnClick("StoreBtn", OnStoreBtn);
+        controls.OnClick("SigningBtn", OnSigningBtn);
         controls.OnClick("FreeCardBtn", OnFreeCardBtn);
         controls.OnClick("FirstChargeBtn", OnFirstChargeBtn);
         EnemyToggle.Changed += OnEnemyTg;

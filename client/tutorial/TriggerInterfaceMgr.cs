@@ -33,6 +33,9 @@ public sealed class TriggerInterfaceMgr
         if (AvoidAddictedMgr.Instance is { IsGone: false, needToLogout: true })
             StageMgr.Instance.BackToLogin();
 
+        if (!fromCombat && !started && needSign)
+            DlgUtil.TryOpenSignDlg();
+
         if (!quiet && PlayerMgr.Instance.LoginData.QueryInt("age") == UnverifiedAge
             && PlayerMgr.Instance.Player?.Profile.CurrentStage >= RemindVerifyFromStage)
         {

@@ -1,8 +1,9 @@
 using Quelm;
+using Tavri.Common;
 
 namespace Tavri.Gs;
 
-// The seven-day sign-in. Its days are those of the device's clock and zone.
+// The seven-day sign-in. Its days turn at midnight in the device's zone, by the server's clock, which decides them.
 public static partial class CommonLayerExtra
 {
     const int SignInDays = 7;
@@ -10,7 +11,7 @@ public static partial class CommonLayerExtra
     public static bool SigningIsFirstWeek(PlayerData? player) => player?.Profile.SignDays switch
     {
         < SignInDays => true,
-        SignInDays => TimeUtil.IsSameDay(TimeUtil.GetTime(), player.Profile.SignLastTime),
+        SignInDays => TimeUtil.IsSameDay(CommonLayer.GetServerTime(), player.Profile.SignLastTime),
         _ => false,
     };
 
@@ -29,7 +30,7 @@ public static partial class CommonLayerExtra
 
     public static string CheckCanSigning(PlayerData? player, int dayOfWeek)
     {
-        var now = TimeUtil.GetTime();
+        var now = CommonLayer.GetServerTime();
         if (player?.Profile is not { } profile || now < profile.SignLastTime)
             return "SingingException";
         if (CheckHasSigned(player, dayOfWeek, now) is { Length: > 0 } refusal)

@@ -129,6 +129,14 @@ sealed partial class Driver
     [Step("open")]
     void Open(string dialog, DlgGroup group = DlgGroup.Normal) => DlgMgr.Instance.OpenDlg(dialog, group);
 
+    /// <summary>Moves the server's clock, never the game's, by restarting the server with its clock that many days ahead.</summary>
+    [Step("server-days-ahead")]
+    void ServerDaysAhead(int days)
+    {
+        Environment.SetEnvironmentVariable(Server.ServerOptions.DaysAheadVariable, $"{days}");
+        KillServer();
+    }
+
     [Step("kill-server")]
     void KillServer() => (game.Child ?? throw new StepFailedException("the game has no server of its own")).Kill();
 }

@@ -11,7 +11,7 @@ public sealed class MainStage : Stage
 {
     /// <summary>Loaded behind the curtain, so that they open at once and have been through a first opening.</summary>
     static readonly string[] cacheDlg =
-        [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg)];
+        [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg), TaskSignDlg.Name];
 
     bool needBeginBackGround;
 

@@ -10,6 +10,17 @@ public static partial class DlgUtil
 {
     const string PurchasingWaitDlg = "PurchasingWaitDlg";
 
+    /// <summary>Offers the sign-in once a login, to a player who was last away before today.</summary>
+    public static void TryOpenSignDlg()
+    {
+        if (Player?.Profile is not { HasOpenSign: false } profile
+            || Quelm.TimeUtil.IsSameDay((long)profile.LastOfflineTime * TimeSpan.MillisecondsPerSecond, CommonLayer.GetServerTime()))
+            return;
+
+        profile.HasOpenSign = true;
+        DlgMgr.Instance.OpenDlg(TaskSignDlg.Name);
+    }
+
 
     public static void OpenBoxDlg(int place, IList<Dbase>? rewardLst, Action? onClose) =>
         OpenBoxDlg(place, rewardLst, record: null, onClose);

@@ -15,7 +15,7 @@ public static partial class DlgUtil
         [BonusType.Gem] = new("Gem", "钻石_B", "钻石_B", "钻石", "广告钻石", "钻石_Q"),
         [BonusType.Exp] = new("Exp"),
         [BonusType.ClearTicket] = new("ClearTick", "扫荡券ICON", "扫荡券ICON", "扫荡券", "广告扫荡券", "扫荡_Q"),
-        [BonusType.Heart] = new("Heart", "爱心_大", "爱心", "爱心卡", "广告爱心"),
+        [BonusType.Heart] = new("Heart", "爱心_大", "爱心", "爱心卡", "广告爱心", "爱心_Q"),
         [BonusType.Card] = new(Small: "白色卡"),
         [BonusType.Rune] = new("Rune", "符石", "符石", "符石卡", "广告符文", "天賦_Q"),
         [BonusType.CardOverflow] = new(Small: "紫色卡"),

@@ -120,14 +120,15 @@ public class CheckTests : PlayerTables
         var noon = TimeUtil.GetTime(new DateTime(2030, 5, 6, 12, 0, 0));
         var player = Player($"'profile':{{'signDays':{days}}}");
         player.Profile.SignLastTime = noon + lastSignedDay * TimeSpan.MillisecondsPerDay - 1000;
-        TimeUtil.ShiftTimeValue = noon - TimeUtil.GetTime();
+        var (serverTime, zone) = (CommonLayer.GetServerTime(), CommonLayer.ServerTimeZoneOffset);
+        CommonLayer.SetServerTimeInfo(noon, zone);
         try
         {
             Assert.Equal((refusal, firstWeek), (CheckCanSigning(player, day), SigningIsFirstWeek(player)));
         }
         finally
         {
-            TimeUtil.ShiftTimeValue = 0;
+            CommonLayer.SetServerTimeInfo(serverTime, zone);
         }
     }
 
