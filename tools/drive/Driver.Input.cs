@@ -114,6 +114,10 @@ sealed partial class Driver
     {
         Tap("LoginDlg/Back");
         Gone("LoginDlg");
+
+        // The world is entered a few frames after the title screen goes, and offers the sign-in only then.
+        if (!SignsIn && PlayerMgr.Instance.Player is { } player)
+            player.Profile.HasOpenSign = true;
         Gone("ChangeSceneDlg");
         if (WatchesComic || DlgMgr.Instance.FindDlg<ComicDlg>(nameof(ComicDlg)) is not { } comic)
             return;

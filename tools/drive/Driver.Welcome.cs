@@ -57,6 +57,11 @@ sealed partial class Driver
 
     public bool WatchesComic { get; init; }
 
+    public const string SignInDialog = TaskSignDlg.Name;
+
+    /// <summary>Only a script about the sign-in meets the dialog that each login offers; the others go straight to the map.</summary>
+    public bool SignsIn { get; init; }
+
     /// <summary>Waits until the comic shows this page, and its pictures up to this many.</summary>
     [Step(ComicStep)]
     void Comic(int page, int pictures = 0) => Until(

@@ -16,6 +16,9 @@ public sealed class PlayTests : OnADisplay
 
     string Data => folder.PathOf("data");
 
+    /// <summary>A player last seen today is not offered the sign-in, which would cover the places that these tests click.</summary>
+    static string AwayToday => $"LastOfflineTime={DateTimeOffset.UtcNow.ToUnixTimeSeconds()}";
+
     [LinuxFact]
     public async Task AStageIsWonInTheWindowAndIsStillWonAfterARestart()
     {
@@ -30,7 +33,7 @@ public sealed class PlayTests : OnADisplay
         var triggers = Regex.Matches(await File.ReadAllTextAsync(Path.Combine(Repo.Content, "configs/TutorialTrigger_json.txt")),
             @"""(\[t\d+\])""");
         var seen = string.Concat(triggers.Select(match => match.Groups[1].Value));
-        (await Drive.Steps($"prepare --set TutorialComplete={seen}\nlogin", "--data", Data)).AssertPassed();
+        (await Drive.Steps($"prepare --set TutorialComplete={seen} {AwayToday}\nlogin", "--data", Data)).AssertPassed();
 
         await OpenDisplay();
         (environment["SDL_AUDIO_DRIVER"], environment["SDL_AUDIO_DISK_OUTPUT_FILE"]) = ("disk", folder.PathOf("heard.raw"));
@@ -55,7 +58,7 @@ public sealed class PlayTests : OnADisplay
     public async Task EscapeClosesTheFrontDialogAndQuitsOnlyWithNoneOpen()
     {
         // Past the guided first stages, whose hints cover the buttons that they do not point at.
-        var rehearsal = await Drive.Steps("prepare --stages 10\nlogin\nwhere-flag 11", "--data", Data);
+        var rehearsal = await Drive.Steps($"prepare --stages 10 --set {AwayToday}\nlogin\nwhere-flag 11", "--data", Data);
         rehearsal.AssertPassed();
 
         await OpenDisplay();
