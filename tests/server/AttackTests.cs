@@ -5,7 +5,8 @@ namespace Tavri.Tests.Server;
 
 /// <summary>
 /// A few seconds of each attack, from a client written from the wire format, on the real server while another player plays;
-/// <c>./dev attack</c> makes them longer.
+/// <c>./dev attack</c> makes them longer and holds the other player to the fixed 100 ms; here, where other tests load the
+/// machine, the other player is judged against its own p99 without the attack, measured in the same run.
 /// </summary>
 public class AttackTests(ITestOutputHelper output) : ServerFixture
 {
@@ -16,8 +17,23 @@ public class AttackTests(ITestOutputHelper output) : ServerFixture
     public async Task The_server_holds_its_bounds_and_serves_another_player_meanwhile(string name)
     {
         var attack = Attacks.Named(name);
-        var outcome = await new Siege(Game).Run(attack, attack.ShortestRun);
+        var outcome = await new Siege(Game, againstBaseline: true).Run(attack, attack.ShortestRun);
         output.WriteLine(outcome.ToString());
         Assert.True(outcome.IsWithinBounds, outcome.ToString());
+    }
+
+    [Theory]
+    [InlineData(false, 2, 99, true)]
+    [InlineData(false, 30, 108, false)] // the fixed bound of ./dev attack, whatever the machine
+    [InlineData(true, 30, 108, true)] // a loaded machine: a few times its own baseline
+    [InlineData(true, 30, 160, false)]
+    [InlineData(true, 2, 108, false)] // a quiet machine keeps the fixed bound
+    [InlineData(true, 2, 6700, false)] // a starved player fails however loaded the machine was
+    public void The_other_player_is_judged_by_the_fixed_bound_or_a_few_times_its_own_baseline(
+        bool againstBaseline, double baselineP99, double p99, bool within)
+    {
+        var attack = Attacks.All[0];
+        var outcome = new SiegeResult(attack, attack.ShortestRun, Held: true, "", 0, 0, p99, 100, baselineP99, againstBaseline);
+        Assert.Equal(within, outcome.IsWithinBounds);
     }
 }

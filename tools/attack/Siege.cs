@@ -13,23 +13,38 @@ namespace Tavri.Tools.Attack;
 /// <param name="Cap">The bound, in words.</param>
 /// <param name="Held">Whether the attack's own bound held.</param>
 /// <param name="Seen">What the attack measured of its own bound.</param>
+/// <param name="OtherBaselineP99">The other player's p99 just before the attack, on the same server.</param>
+/// <param name="AgainstBaseline">Whether the other player is judged against its own baseline rather than by the fixed bound alone.</param>
 sealed record SiegeResult(
-    IAttack Attack, TimeSpan Duration, bool Held, string Seen, long MemoryGrowth, long LogBytes, double OtherP99, int OtherRequests)
+    IAttack Attack, TimeSpan Duration, bool Held, string Seen, long MemoryGrowth, long LogBytes, double OtherP99, int OtherRequests,
+    double OtherBaselineP99 = 0, bool AgainstBaseline = false)
 {
     public const double LongestOtherP99 = 100;
 
+    /// <summary>How many times its own p99 without the attack the other player may wait under it, on a loaded machine.</summary>
+    public const double MostSlowdown = 5;
+
+    /// <summary>
+    /// The p99 under which the other player must stay: the fixed bound; or, judged against the baseline, that bound or a few times
+    /// the baseline, whichever is larger, so that a machine busy with other work does not fail the server, while an attack
+    /// that really starves the other player still does.
+    /// </summary>
+    public double OtherP99Bound => AgainstBaseline ? Math.Max(LongestOtherP99, MostSlowdown * OtherBaselineP99) : LongestOtherP99;
+
     public bool IsWithinBounds =>
         Held && MemoryGrowth <= Attack.MostMemoryGrowth && LogBytes <= Attack.MostLogBytes(Duration)
-        && OtherP99 < LongestOtherP99 && OtherRequests > 0;
+        && OtherP99 < OtherP99Bound && OtherRequests > 0;
 
     public override string ToString() => string.Create(CultureInfo.InvariantCulture,
         $"{Attack.Name,-10} {(IsWithinBounds ? "held" : "FAILED"),-6} cap: {Attack.Cap}; seen: {Seen}; "
         + $"memory +{MemoryGrowth >> 20} MB (at most {Attack.MostMemoryGrowth >> 20}), log {LogBytes} bytes (at most {Attack.MostLogBytes(Duration)}), "
-        + $"the other player's p99 {OtherP99:F1} ms (under {LongestOtherP99}) over {OtherRequests} requests");
+        + $"the other player's p99 {OtherP99:F1} ms (under {OtherP99Bound:F1}; {OtherBaselineP99:F1} ms without the attack) "
+        + $"over {OtherRequests} requests");
 }
 
 /// <summary>Runs an attack from outside against a real server process, while another player plays on it.</summary>
-sealed class Siege(string program)
+/// <param name="againstBaseline">Judge the other player against its own p99 without the attack (see <see cref="SiegeResult.OtherP99Bound"/>).</param>
+sealed class Siege(string program, bool againstBaseline = false)
 {
     static readonly TimeSpan Sampling = TimeSpan.FromMilliseconds(50);
 
@@ -43,7 +58,8 @@ sealed class Siege(string program)
             using var other = new WireClient(server.EndPoint, "other");
             Expect(await other.LogIn(), "The other player could not log in");
             await attack.Prepare(server.EndPoint);
-            await PlayFor(other, TimeSpan.FromSeconds(1));
+            await PlayFor(other, TimeSpan.FromSeconds(0.5));
+            var otherBaseline = P99(await PlayFor(other, TimeSpan.FromSeconds(1)));
             var (baseline, logBefore) = (server.MemoryBytes, Interlocked.Read(ref logBytes));
 
             using var stop = new CancellationTokenSource(duration);
@@ -61,14 +77,16 @@ sealed class Siege(string program)
                 (held, seen) = (false, "the server ended");
 
             return new(attack, duration, held, seen, peak - baseline, Interlocked.Read(ref logBytes) - logBefore,
-                latencies.Count == 0 ? double.PositiveInfinity : latencies.Order().ElementAt(latencies.Count * 99 / 100),
-                latencies.Count);
+                P99(latencies), latencies.Count, otherBaseline, againstBaseline);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    static double P99(List<double> latencies) =>
+        latencies.Count == 0 ? double.PositiveInfinity : latencies.Order().ElementAt(latencies.Count * 99 / 100);
 
     /// <summary>The other player: one request after another, as the game sends them.</summary>
     static async Task<List<double>> PlayFor(WireClient other, TimeSpan duration)
