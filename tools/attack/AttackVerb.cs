@@ -10,7 +10,7 @@ sealed class AttackVerb : IVerb
     {
         var names = new Argument<string[]>("names") { Description = "The attacks to make; all of them by default." };
         names.AcceptOnlyFromAmong([.. Attacks.All.Select(attack => attack.Name)]);
-        var seconds = new Option<int>("--seconds") { Description = "How long each attack lasts.", DefaultValueFactory = _ => 60 };
+        var seconds = new Option<int>("--seconds") { Description = "How long each attack lasts, at least its shortest run.", DefaultValueFactory = _ => 60 };
 
         var command = new Command("attack", "Attacks a server from outside, and says whether each bound held.") { names, seconds };
         command.SetAction(result =>
@@ -21,7 +21,9 @@ sealed class AttackVerb : IVerb
             var failed = 0;
             foreach (var attack in Attacks.All.Where(each => wanted.Length == 0 || wanted.Contains(each.Name)))
             {
-                var outcome = siege.Run(attack, TimeSpan.FromSeconds(result.GetValue(seconds))).GetAwaiter().GetResult();
+                // Shorter than its shortest run, an attack cannot yet show its bound, and would fail for that alone.
+                var duration = TimeSpan.FromSeconds(Math.Max(result.GetValue(seconds), attack.ShortestRun.TotalSeconds));
+                var outcome = siege.Run(attack, duration).GetAwaiter().GetResult();
                 Console.WriteLine(outcome);
                 failed += outcome.IsWithinBounds ? 0 : 1;
             }
