@@ -103,12 +103,15 @@ public sealed class CardSkillItemCtrl : Component
         controls.Show(canRise, "UnlockBtn", "MainNeedLv");
         controls.Show(false, "NeedLevel");
         controls.Say("MainSkillLv", canRise ? "SkillLevel" : "IsMaxLevel", card.SkillLevel, card.MaxSkillLevel);
-        // Once the card has the level, the next skill level is no longer a promise.
-        controls.Say("MainNeedLv", card.Level >= requiredLv ? "SkillLevelOpen" : "NeedCardLevelEx", requiredLv, card.SkillLevel + 1);
+        SayNextLevel(controls, card.Level, requiredLv, card.SkillLevel + 1);
         controls.Require<Text>("MainSkillLv").Align = canRise ? Alignment.BottomRight : Alignment.Centre;
         controls["MainTipOb"].LocalPosition = canRise ? mainTipNormalPos : mainTipMaxLvPos;
         Lock.SetState(SkillUnlockAnimBhr.AniState_Unlocked);
     }
+
+    /// <summary>"MainNeedLv": the card level that opens the next skill level, or, once the card has it, that it is open.</summary>
+    internal static void SayNextLevel(UICtrlPair controls, int cardLevel, int requiredLv, int nextSkillLevel) =>
+        controls.Say("MainNeedLv", cardLevel >= requiredLv ? "SkillLevelOpen" : "NeedCardLevelEx", requiredLv, nextSkillLevel);
 
     void RefreshSubSkill(CardStanding card, CardSkillInfo skill)
     {

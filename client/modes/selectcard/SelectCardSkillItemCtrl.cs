@@ -63,7 +63,7 @@ public sealed class SelectCardSkillItemCtrl : Component
         if (level < max)
         {
             controls.Say("MainSkillLv", "SkillLevel", level, max);
-            controls.Say("MainNeedLv", "NeedCardLevelEx", requiredLv, level + 1);
+            CardSkillItemCtrl.SayNextLevel(controls, CommonLayerExtra.GetSelectCardLevel(cardId), requiredLv, level + 1);
         }
         else
         {
