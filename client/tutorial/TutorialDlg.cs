@@ -18,8 +18,8 @@ public sealed partial class TutorialDlg : Component
     /// <summary>The talk stands high on the screen, and moves low when what a guide shows lies where it would stand.</summary>
     static readonly Vector2 TalkHigh = new(0, 330), TalkLow = new(0, -400);
 
-    /// <summary>How far above and below its middle a guided target keeps the talk away.</summary>
-    const float TalkReach = 220;
+    /// <summary>How far above and below its middle a guided target, and the arrow pointing at it, keep the talk away.</summary>
+    const float TalkReach = 220, ArrowTalkReach = 160;
 
     public Action? onCloneClickEvent;
     public Action<PointerData>? onBeginDragEvt, onEndDragEvt;
@@ -39,7 +39,7 @@ public sealed partial class TutorialDlg : Component
     Animator? handleAnim;
     Rect clickEvtTriggerRt = null!;
     Routine? talkHiding;
-    Vector2? guided;
+    Vector2? guided, pointingArrow;
 
     /// <summary>The swipe that the hand shows, while it shows one: "Left", "Right", "Up" or "Down".</summary>
     public string? ShownSwipe { get; private set; }
@@ -292,8 +292,15 @@ public sealed partial class TutorialDlg : Component
     void PointArrow(Vector2 uiPos, int arrowDir, Vector2 arrowOffset)
     {
         var dir = arrowDir == 0 ? 4 : arrowDir;
-        GetArrowObject(dir)?.SetActive(true);
+        var arrow = GetArrowObject(dir);
+        // A guide that follows another on the same panel points with its own arrow alone: the one left from before would
+        // now stand beside nothing.
+        foreach (var shown in arrowPanel.Children)
+            shown.SetActive(shown == arrow);
         arrowPanel.Rect.AnchoredPosition = uiPos + GetArrowOffset(dir) + arrowOffset;
+        // An arrow stands beside its target, and may reach up under the talk when the target itself stays clear of it.
+        pointingArrow = arrowPanel.Rect.AnchoredPosition + (arrow?.Rect.AnchoredPosition ?? Vector2.Zero);
+        PlaceTalk();
     }
 
     void Guide(Vector2 uiPos)
@@ -302,12 +309,14 @@ public sealed partial class TutorialDlg : Component
         PlaceTalk();
     }
 
-    void PlaceTalk() =>
-        talkPanel.Rect.AnchoredPosition = guided is { } target && Math.Abs(target.Y - TalkHigh.Y) < TalkReach ? TalkLow : TalkHigh;
+    void PlaceTalk() => talkPanel.Rect.AnchoredPosition =
+        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) ? TalkLow : TalkHigh;
+
+    static bool UnderTalk(Vector2? place, float reach) => place is { } at && Math.Abs(at.Y - TalkHigh.Y) < reach;
 
     void HideArrowsAndPanel()
     {
-        guided = null;
+        (guided, pointingArrow) = (null, null);
         foreach (var arrow in arrowPanel.Children)
             arrow.SetActive(false);
         arrowPanel.SetActive(false);

@@ -106,4 +106,28 @@ public sealed class GuideTests : IDisposable
         Assert.Equal(new System.Numerics.Vector2(10 + x, 20 + y), Screens.Control(nameof(TutorialDlg), "Arrow").Rect.AnchoredPosition);
         Assert.True(Screens.Control(nameof(TutorialDlg), dir == 1 ? "LeftArrow" : dir == 3 ? "UpArrow" : "DownArrow").ActiveSelf);
     }
+
+    // A flag high on the map stays clear of the talk, but the arrow above it does not: the talk moves low for both.
+    [Theory]
+    [InlineData(-300, 4, 330)]
+    [InlineData(300, 4, -400)]
+    [InlineData(110, 4, -400)]
+    [InlineData(110, 3, 330)]
+    public void TheTalkStandsClearOfTheTargetAndOfItsArrow(float targetY, int dir, float talkY)
+    {
+        guide.StartPointGuide(new(0, targetY), default, new(1, 1), dir, default);
+        guide.StartTalk("look", haveNextTalk: false, hideBack: false);
+
+        Assert.Equal(talkY, Talk.Rect.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void APointThatFollowsAnotherShowsItsOwnArrowAlone()
+    {
+        guide.StartPointGuide(new(-200, 500), default, new(1, 1), 1, default);
+        guide.StartPointGuide(new(0, 600), default, new(1, 1), 3, default);
+
+        Assert.True(Screens.Control(nameof(TutorialDlg), "UpArrow").ActiveSelf);
+        Assert.False(Screens.Control(nameof(TutorialDlg), "LeftArrow").ActiveSelf);
+    }
 }
