@@ -9,6 +9,7 @@ public sealed class CombatMopupDlg : StarredVictoryDlg
 {
     public override void OnReturnBtn()
     {
+        HideTaskPanel();
         DlgMgr.Instance.OpenDlg(nameof(MainTopDlg), DlgGroup.Top)?.MoveToBack();
         DlgMgr.Instance.EnableDlg(nameof(CombatMopupDlg), false);
 

@@ -12,7 +12,7 @@ public abstract class VictoryDlg : DlgScript
     protected const string BoxPanel = "BoxPanel", WinSkeleton = "WinSkeleton", WinParticle = "WinParticle", RibbonText = "RibbonText";
     protected static readonly string[] WinLights = ["WinLight1", "WinLight2"];
 
-    const string ShineBack = "ShineBack", TapHint = "TapHint", AchievementPanel = "AchievementPanel";
+    const string ShineBack = "ShineBack", TapHint = "TapHint", AchievementPanel = "AchievementPanel", TaskPanel = "TaskPanel";
     const float CrestDelay = 0.32f;
 
     protected Dbase? combatResult, combatRecord;
@@ -56,8 +56,20 @@ public abstract class VictoryDlg : DlgScript
         Controls.Require<CombatAchievementPanel>(AchievementPanel).SetData(StageId, LeavaComabat);
     }
 
-    public void LeavaComabat() =>
+    public void LeavaComabat()
+    {
+        HideTaskPanel();
         CombatMgr.Instance.LeaveCombat(new() { ["combat"] = combatResult }, () => Controls[AchievementPanel].SetActive(false));
+    }
+
+    /// <summary>The daily tasks that the fight advanced, one after another below the crest.</summary>
+    protected void ShowTaskPanel()
+    {
+        if (CombatTaskPanel.TasksOf(combatRecord?["finishedTask"]) is { Count: > 0 } tasks)
+            Controls.Require<CombatTaskPanel>(TaskPanel).SetData(tasks);
+    }
+
+    protected void HideTaskPanel() => Controls.Require<CombatTaskPanel>(TaskPanel).Hide();
 
     protected override void OnCreated()
     {
@@ -66,7 +78,11 @@ public abstract class VictoryDlg : DlgScript
             if (isControllable)
                 OnBackClick();
         });
-        Controls.Require<AlphaTween>(ShineBack).Finished = PlayActiveEffect;
+        Controls.Require<AlphaTween>(ShineBack).Finished = () =>
+        {
+            PlayActiveEffect();
+            ShowTaskPanel();
+        };
         HideWithBox();
     }
 
