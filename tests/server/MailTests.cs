@@ -54,7 +54,8 @@ public class MailTests : ServerFixture
         bob.Dispose();
         await Server.Deliver("bob", Gems);
         await Server.Deliver("bob", Gems);
-        await AssertRefused(ann, MsgID.CMD_READ_MAIL, Index(Welcome + 2), "MailNotFound");
+        foreach (var id in new[] { MsgID.CMD_READ_MAIL, MsgID.CMD_READ_MAIL_ATTACH, MsgID.CMD_DELETE_MAIL })
+            await AssertRefused(ann, id, Index(Welcome + 2), "MailNotFound");
         bob = await LogIn(account: "bob");
         Assert.Equal([Welcome, Welcome + 1, Welcome + 2], (await Pull(bob)).Keys);
         await Assert.ThrowsAsync<ArgumentException>(() => Server.Deliver("nobody", Gems));
