@@ -48,6 +48,8 @@ public sealed class LoginTests : IDisposable
             gone ChangeSceneDlg
             tap ComicDlg/Back
             gone ComicDlg
+            tap TaskSignDlg/CloseBtn
+            gone TaskSignDlg
             tap MainDlg/SwordBtn
             expect-text WarningDlg level 77
             """);
