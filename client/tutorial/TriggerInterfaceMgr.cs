@@ -35,6 +35,8 @@ public sealed class TriggerInterfaceMgr
 
         if (!fromCombat && !started && needSign)
             DlgUtil.TryOpenSignDlg();
+        if (!quiet)
+            DlgUtil.OpenAnnouncement();
 
         if (!quiet && PlayerMgr.Instance.LoginData.QueryInt("age") == UnverifiedAge
             && PlayerMgr.Instance.Player?.Profile.CurrentStage >= RemindVerifyFromStage)

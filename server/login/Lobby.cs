@@ -10,6 +10,7 @@ namespace Tavri.Server;
 sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches, Action<Action> post)
 {
     const ushort DistrictId = 1;
+    const string AnnouncementTable = "Server/Notice_json";
 
     // A kicked client drops a push whose connection has closed, so a connection without a player is left open this long.
     const long IdleLifetime = TimeSpan.MillisecondsPerMinute;
@@ -159,12 +160,25 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             ["player"] = session.Player.ExportToDbase(),
             ["guid"] = account.Guid,
             ["newCreate"] = session.IsNew,
+            ["announcement"] = Announcement(),
         };
         foreach (var key in GlobalConst.ServerKeys)
             reply[key] = GlobalConst.ConstDb![key];
         peer.Reply(cookie, reply);
         if (isRelogin)
             peer.Push(MsgID.MSG_RECONNECT_SYNC_DATA_SUCCESS, new Dbase { ["lastCookie"] = session.LastCookie });
+    }
+
+    /// <summary>By channel, the notice as the JSON text of its texts by language, which is how the client reads it.</summary>
+    static Dbase Announcement()
+    {
+        var notices = new Dbase();
+        foreach (var (channel, texts) in JsonHelper.ReadSingleConfig<Dbase>(AnnouncementTable) ?? [])
+        {
+            if (texts is Dbase byLanguage)
+                notices[channel] = System.Text.Json.JsonSerializer.Serialize(byLanguage.ToDictionary(entry => entry.Key, entry => $"{entry.Value}"));
+        }
+        return notices;
     }
 
     void Unseat(Peer peer, bool isSameClient)

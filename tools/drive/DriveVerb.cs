@@ -51,6 +51,7 @@ sealed class DriveVerb : IVerb
                 Proxy = proxy,
                 WatchesComic = lines[false].Any(line => line.Step == Driver.ComicStep),
                 SignsIn = lines[false].Any(line => line.Text.Contains(Driver.SignInDialog, StringComparison.Ordinal)),
+                ReadsNotice = lines[false].Any(line => line.Text.Contains(Driver.NoticeDialog, StringComparison.Ordinal)),
             };
             return lines[false].All(driver.Perform) ? 0 : 1;
         });

@@ -118,6 +118,8 @@ sealed partial class Driver
         // The world is entered a few frames after the title screen goes, and offers the sign-in only then.
         if (!SignsIn && PlayerMgr.Instance.Player is { } player)
             player.Profile.HasOpenSign = true;
+        if (!ReadsNotice)
+            PlayerMgr.Instance.LoginData.Remove("announcement");
         Gone("ChangeSceneDlg");
         if (WatchesComic || DlgMgr.Instance.FindDlg<ComicDlg>(nameof(ComicDlg)) is not { } comic)
             return;

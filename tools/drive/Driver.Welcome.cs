@@ -62,6 +62,11 @@ sealed partial class Driver
     /// <summary>Only a script about the sign-in meets the dialog that each login offers; the others go straight to the map.</summary>
     public bool SignsIn { get; init; }
 
+    public const string NoticeDialog = nameof(AnnouncementDlg);
+
+    /// <summary>The same for the announcement that each login shows past the first lessons.</summary>
+    public bool ReadsNotice { get; init; }
+
     /// <summary>Waits until the comic shows this page, and its pictures up to this many.</summary>
     [Step(ComicStep)]
     void Comic(int page, int pictures = 0) => Until(

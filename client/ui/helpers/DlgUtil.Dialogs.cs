@@ -10,6 +10,21 @@ public static partial class DlgUtil
 {
     const string PurchasingWaitDlg = "PurchasingWaitDlg";
 
+    /// <summary>After login, past the first lessons: the announcement for this build's channel, when the server has one.</summary>
+    public static void OpenAnnouncement()
+    {
+        const int LessonsEnd = 1004;
+        if (PlayerMgr.Instance.LoginData is not { Count: > 0 } login || Player?.Profile.CurrentStage <= LessonsEnd)
+            return;
+        if (login.QueryDbase("announcement") is not { } byChannel)
+            return;
+
+        var media = ZorvathSdk.Instance.GetProperties(PropEnum.media);
+        var channel = ChannelUtil.GetChannelName() + (media is "M144104" or "M144105" ? media : "");
+        if (byChannel.QueryString(channel) is { Length: > 0 } content)
+            DlgMgr.Instance.OpenDlg<AnnouncementDlg>(nameof(AnnouncementDlg), DlgGroup.Top)?.SetData(content);
+    }
+
     /// <summary>Offers the sign-in once a login, to a player who was last away before today.</summary>
     public static void TryOpenSignDlg()
     {

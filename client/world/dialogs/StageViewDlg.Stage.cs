@@ -100,8 +100,15 @@ public sealed partial class StageViewDlg
         Controls.Fill("StartStarFill", (float)Stars / needed);
     }
 
+    public void OnAchievementBtn()
+    {
+        if (Player is not null && stageInfo is { achLs.Count: > 0 } stage)
+            DlgMgr.Instance.OpenDlg<AchievementDlg>(nameof(AchievementDlg))?.SetData(stage.id, null);
+    }
+
     void SetOthersInfo()
     {
+        Controls.Show(stageInfo is { achLs.Count: > 0 }, "AchievementBtn");
         if (Player is not { } player)
             return;
         Controls.Picture("PlayerPortrait", CardSmallAtlas.Instance?.GetSprite(player.Profile.Portrait));

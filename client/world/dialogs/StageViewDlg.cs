@@ -56,6 +56,7 @@ public sealed partial class StageViewDlg : DlgScript
         Controls.OnClick("StartBtn", OnStartBtn);
         Controls.OnClick("CloseBtn", OnCloseBtn);
         Controls.OnClick("RankBtn", OnRankBtn);
+        Controls.OnClick("AchievementBtn", OnAchievementBtn);
         Controls.OnClick("ResetBtn", OnResetBtn);
         Controls.OnClick("StarContent", OnStarContentClick);
         Controls.OnClick("Card", OnMonsterPortraitClick);

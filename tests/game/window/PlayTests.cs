@@ -63,6 +63,11 @@ public sealed class PlayTests : OnADisplay
 
         await OpenDisplay();
         var game = await EnterWorld();
+
+        // Past the first lessons each login shows the announcement, which Escape closes as well.
+        await Until("AnnouncementDlg", () => Task.CompletedTask);
+        await Task.Delay(TimeSpan.FromSeconds(0.5));
+        await Do("key Escape");
         await Until("StageViewDlg", () => Click(rehearsal.Output.Trim()));
         await Task.Delay(TimeSpan.FromSeconds(1));
 
