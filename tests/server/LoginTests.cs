@@ -25,7 +25,9 @@ public class LoginTests : ServerFixture
         Assert.True(reply.QueryBoolean("newCreate"));
         Assert.Equal(TimeUtil.LocalTimeZoneOffset, reply.QueryLong("timeZone"));
         Assert.Equal(22, GlobalConst.ServerKeys.Count(key => reply[key] is not null));
-        Assert.False(reply.ContainsKey("announcement"));
+        var notice = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, string>>(
+            reply.QueryDbase("announcement")!.QueryString("100000")!)!;
+        Assert.Equal(["cn", "en"], notice.Keys.Order());
 
         var profile = client.Player.Profile;
         Assert.Equal(("", 1), (profile.Name, profile.NextPvpStage));
