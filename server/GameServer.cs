@@ -70,6 +70,8 @@ public sealed class GameServer : IDisposable
         lobby = new Lobby(options, store, patches, Post);
 
         // Peers that vanish without a word, or that never finish a message, are closed in time.
+        if (options.KeepAlive is { } keepAlive)
+            (RpcConnection.KEEP_ALIVE_INTERVAL, RpcConnection.NETWORK_DEAD_TIME) = keepAlive;
         RpcConnection.SetKeepAlive(true);
         worker = new Thread(Work) { Name = "Game server", IsBackground = true };
         worker.Start();

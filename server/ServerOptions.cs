@@ -19,6 +19,18 @@ public sealed record ServerOptions(string DataFolder)
     /// <summary>For tests of what days bring: a whole number of days by which the server's clock runs ahead of the real one.</summary>
     public const string DaysAheadVariable = "TAVRI_SERVER_DAYS_AHEAD";
 
+    /// <summary>
+    /// For tests of the keep-alive: "INTERVAL,SILENCE" in whole seconds, in place of a probe every 10 s and a close after 180 s
+    /// without an answer.
+    /// </summary>
+    public const string KeepAliveVariable = "TAVRI_KEEP_ALIVE";
+
+    static (int Interval, int Silence)? KeepAliveFromEnvironment =>
+        Environment.GetEnvironmentVariable(KeepAliveVariable)?.Split(',') is [var interval, var silence]
+        && int.TryParse(interval, out var seconds) && seconds > 0 && int.TryParse(silence, out var longest) && longest > 0
+            ? (seconds, longest)
+            : null;
+
     static long DaysAhead =>
         int.TryParse(Environment.GetEnvironmentVariable(DaysAheadVariable), out var days) ? days * TimeSpan.MillisecondsPerDay : 0;
 
@@ -37,6 +49,12 @@ public sealed record ServerOptions(string DataFolder)
 
     /// <summary>Whether it plays the payment service itself, and so delivers what is ordered without taking money.</summary>
     public bool TestStore { get; init; } = true;
+
+    /// <summary>
+    /// Seconds between probes, and the longest silence after which a peer is closed; null keeps the transport's own. They hold
+    /// for the whole process.
+    /// </summary>
+    public (int Interval, int Silence)? KeepAlive { get; init; } = KeepAliveFromEnvironment;
 
     /// <summary>Milliseconds since 1970.</summary>
     public Func<long> Clock { get; init; } = DaysAhead is var ahead and not 0 ? () => TimeUtil.GetTime() + ahead : TimeUtil.GetTime;

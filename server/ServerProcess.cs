@@ -35,10 +35,11 @@ public sealed class ServerProcess : IDisposable
     /// <param name="onLog">Gets each line of the server's log, on another thread.</param>
     /// <param name="advertise">The address of a proxy through which clients are to come.</param>
     /// <param name="gmAccounts">The accounts that may use the testers' commands.</param>
+    /// <param name="environment">Variables set for the server alone, beside this process's own.</param>
     /// <exception cref="IOException">It did not start; the message says why.</exception>
     public static ServerProcess Start(
         string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null,
-        IEnumerable<string>? gmAccounts = null)
+        IEnumerable<string>? gmAccounts = null, IReadOnlyDictionary<string, string>? environment = null)
     {
         // A program that was started as "dotnet NAME.dll" has to be started that way again.
         string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
@@ -52,6 +53,8 @@ public sealed class ServerProcess : IDisposable
             RedirectStandardError = true,
             CreateNoWindow = true,
         };
+        foreach (var (name, value) in environment ?? new Dictionary<string, string>())
+            start.Environment[name] = value;
         var process = Process.Start(start) ?? throw new IOException($"{program} did not start.");
         var ready = process.StandardOutput.ReadLineAsync();
         ConcurrentQueue<string> complaints = [];
