@@ -51,7 +51,7 @@ sealed unsafe class Window : IDisposable
             throw new NoDisplayException(SDL_GetError() ?? "the desktop refused");
         surface = accelerated ?? (IWindowSurface)new CpuSurface(handle);
 
-        SDL_SetWindowMinimumSize(handle, (int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
+        SDL_SetWindowMinimumSize(handle, LeastSize.Width, LeastSize.Height);
         if (placement is not null && IsOnADisplay(placement))
         {
             SDL_SetWindowSize(handle, placement.Width, placement.Height);
@@ -63,6 +63,8 @@ sealed unsafe class Window : IDisposable
         if (placement?.Maximized == true)
             SDL_MaximizeWindow(handle);
     }
+
+    static (int Width, int Height) LeastSize => ((int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
 
     /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
     public WindowPlacement Placement()
@@ -117,6 +119,16 @@ sealed unsafe class Window : IDisposable
             normal = Placement(maximized: false);
     }
 
+    /// <summary>
+    /// Grows the window back to its least size. A window manager holds it there, but with none a resize request is simply done.
+    /// </summary>
+    public void KeepLeastSize()
+    {
+        var (size, least) = (Size, LeastSize);
+        if (!IsMaximized && !IsMinimized && (size.X < least.Width || size.Y < least.Height))
+            SDL_SetWindowSize(handle, Math.Max((int)size.X, least.Width), Math.Max((int)size.Y, least.Height));
+    }
+
     public void AcceptText(bool wanted)
     {
         if (wanted == SDL_TextInputActive(handle))
@@ -162,7 +174,8 @@ sealed unsafe class Window : IDisposable
         int x, y, width, height;
         SDL_GetWindowPosition(handle, &x, &y);
         SDL_GetWindowSize(handle, &width, &height);
-        return new(x, y, width, height, maximized);
+        // A resize below the least may not have been undone yet.
+        return new(x, y, Math.Max(width, LeastSize.Width), Math.Max(height, LeastSize.Height), maximized);
     }
 
     static (int Width, int Height) SizeToFitDesktop()

@@ -34,7 +34,11 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
             case SDL_EVENT_WINDOW_EXPOSED or SDL_EVENT_WINDOW_SHOWN or SDL_EVENT_WINDOW_DISPLAY_SCALE_CHANGED:
                 lost();
                 break;
-            case SDL_EVENT_WINDOW_MOVED or SDL_EVENT_WINDOW_RESIZED:
+            case SDL_EVENT_WINDOW_RESIZED:
+                window.KeepLeastSize();
+                window.NoteMoved();
+                break;
+            case SDL_EVENT_WINDOW_MOVED:
                 window.NoteMoved();
                 break;
             case SDL_EVENT_WINDOW_FOCUS_GAINED or SDL_EVENT_WINDOW_FOCUS_LOST:

@@ -34,6 +34,24 @@ sealed partial class Driver
         Console.WriteLine($"{place.X:0} {place.Y:0}");
     }
 
+    /// <summary>Prints the height of map that the view takes in, and remembers it for <c>expect-zoom</c>.</summary>
+    [Step("where-zoom")]
+    void WhereZoom()
+    {
+        Until(IsMapAtRest, () => "the map takes no input");
+        zoom = Map.moveBhr.moveCamera.Size;
+        Console.WriteLine($"zoom {zoom:0.###}");
+    }
+
+    /// <summary>The view has come closer to the map ("in") or gone farther ("out") than <c>where-zoom</c> last saw it.</summary>
+    [Step("expect-zoom")]
+    void ExpectZoom(string way)
+    {
+        var before = zoom;
+        Until(() => way == "in" ? Map.moveBhr.moveCamera.Size < before : Map.moveBhr.moveCamera.Size > before,
+            () => $"it takes in {Map.moveBhr.moveCamera.Size:0.###}, and took in {before:0.###}");
+    }
+
     [Step("scroll-to")]
     void ScrollTo(int stageNumber)
     {

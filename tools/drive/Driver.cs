@@ -31,6 +31,7 @@ sealed partial class Driver : IDisposable
     readonly string shotFolder;
     readonly ConcurrentQueue<string> errors = [];
     readonly Dictionary<string, Vector2> places = [];
+    float zoom = float.NaN;
 
     public Driver(Host host, GameLauncher game, string shotFolder)
     {

@@ -97,12 +97,32 @@ public sealed class PlayTests : OnADisplay
 
         game = Launch(Data);
         window = await FindWindow();
-        var geometry = await Start("xdotool", $"getwindowgeometry {window}").StandardOutput.ReadToEndAsync().WaitAsync(Patience);
+        var geometry = await Geometry();
         Assert.Contains("Position: 40,30", geometry);
         Assert.Contains("Geometry: 1300x700", geometry);
         linesRead = 0;
         await Until("LoginDlg", () => Task.CompletedTask);
         await Close(game);
+    }
+
+    [LinuxFact]
+    public async Task TheWindowGrowsBackToItsLeastSize()
+    {
+        await OpenDisplay();
+        var game = Launch(Data);
+        (window, linesRead) = (await FindWindow(), 0);
+        await Until("LoginDlg", () => Task.CompletedTask);
+
+        // 600 pixels high at least, and as wide as the portrait picture is at that height; no window manager holds it there.
+        foreach (var (asked, kept) in ((string, string)[])[("200 300", "337x600"), ("900 300", "900x600"), ("300 800", "337x800")])
+        {
+            await Do($"windowsize {window} {asked}");
+            for (var waited = Stopwatch.StartNew(); !(await Geometry()).Contains($"Geometry: {kept}"); await Task.Delay(100))
+                Assert.True(waited.Elapsed < Patience, $"asked for {asked}, it is {await Geometry()}");
+        }
+
+        await Close(game);
+        Assert.Contains("\"Width\":337,\"Height\":800", await File.ReadAllTextAsync(Path.Combine(Data, "window.json")));
     }
 
     [LinuxFact]
@@ -122,6 +142,8 @@ public sealed class PlayTests : OnADisplay
             Assert.Equal(1, refused.ExitCode);
         }
     }
+
+    Task<string> Geometry() => Start("xdotool", $"getwindowgeometry {window}").StandardOutput.ReadToEndAsync().WaitAsync(Patience);
 
     Process Launch(string data) => Start("dotnet", $"\"{Repo.Root}/artifacts/bin/Tavri.Desktop/release/tavri.dll\" --data \"{data}\"");
 

@@ -60,6 +60,44 @@ public sealed class WindowTests : OnADisplay
         Assert.Equal(["Text é", "Text 中", "Text ü", "Text 文"], letters);
     }
 
+    /// <summary>
+    /// The game in a window, played from a script that says where things are and waits for them to move, while the wheel turns
+    /// on the display. A notch moves as far as the headless wheel's: 90 units, 45 pixels in this window of 667.
+    /// </summary>
+    [LinuxFact]
+    public async Task TheRealWheelMovesTheMapAndAListANotchAtATimeAndZoomsTheMapWithTheControlKey()
+    {
+        await OpenDisplay();
+        var script = folder.PathOf("wheel.drive");
+        await File.WriteAllTextAsync(script, """
+            prepare --stages 16
+            login
+            where-flag 15
+            expect-moved flag:15 180
+            where-zoom
+            expect-zoom in
+            tap MainDlg/CardRoomBtn
+            where CardDlg/Card_1002
+            expect-moved CardDlg/Card_1002 180
+            """);
+        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
+        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
+        var window = await FindWindow();
+        await Do($"windowsize --sync {window} 375 667 windowmove {window} 0 0 windowfocus --sync {window}");
+
+        // Over the middle of the map, then of the card list: two notches towards the player, as a finger drags upwards.
+        var middle = $"mousemove --window {window} 187 333";
+        await NextLine(game, "");
+        await Do($"{middle} click 5 click 5");
+        await NextLine(game, "zoom");
+        await Do($"{middle} keydown ctrl click 4 keyup ctrl");
+        await NextLine(game, "");
+        await Do($"{middle} click 5 click 5");
+
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":54321")]
