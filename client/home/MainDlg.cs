@@ -90,6 +90,28 @@ public sealed partial class MainDlg : Component
 
     public void OnFirstChargeBtn() => DlgMgr.Instance.OpenDlg<FirstChargeDlg>(nameof(FirstChargeDlg))?.SetData();
 
+    /// <summary>A box to claim opens the wheel at any time; else it opens only when a spin is due.</summary>
+    public void OnRewardWheelBtn()
+    {
+        if (!Profile.CanClaimWheelBox)
+        {
+            if (!HasSpinsLeft)
+            {
+                WarningMgr.Instance.WarningKey("SignTomorrow");
+                return;
+            }
+            if (!IsWheelCanPlay())
+            {
+                WarningMgr.Instance.WarningKey("TimeNotReached");
+                return;
+            }
+        }
+
+        DlgMgr.Instance.OpenDlg<RewardWheelDlg>(RewardWheelDlg.Name)?.SetData();
+    }
+
+    public void OnRemoveAdBtn() => DlgMgr.Instance.OpenDlg(RemoveAdDlg.Name);
+
     public void OnSpecialOfferBtn() => WarningMgr.Instance.WarningKey("WaitForOpen");
 
     public void OnFaceBookBtn() => Device.OpenAddress(Global.FacebookUrl);
@@ -125,6 +147,8 @@ public sealed partial class MainDlg : Component
         controls.OnClick("SigningBtn", OnSigningBtn);
         controls.OnClick("FreeCardBtn", OnFreeCardBtn);
         controls.OnClick("FirstChargeBtn", OnFirstChargeBtn);
+        controls.OnClick("RewardWheelBtn", OnRewardWheelBtn);
+        controls.OnClick("RemoveAdBtn", OnRemoveAdBtn);
         EnemyToggle.Changed += OnEnemyTg;
         PlayerMgr.onChangeDifficulty += SetClaimAvailable;
         MailMgr.Instance.onReadMail += SetMailTip;

@@ -36,6 +36,8 @@ static class Handlers
 
         [MsgID.CMD_WATCH_AD_AMP] = AdHandlers.MultiplyReward,
         [MsgID.CMD_LOG_AD] = AdHandlers.LogAd,
+        [MsgID.CMD_GET_WHEEL_REWARD] = WheelHandlers.Spin,
+        [MsgID.CMD_GET_WHEEL_BOX] = WheelHandlers.ClaimBox,
         [MsgID.CMD_EXCHANGE_CODE] = CodeHandlers.Redeem,
 
         [MsgID.CMD_PULL_MAIL] = MailHandlers.Pull,

@@ -57,6 +57,9 @@ public static class Resets
         }
         player.Shopping.ResetBuyTimes();
         player.AdReward.ResetRewardsTimes();
+        // Each day's spins land on slots not yet won that day.
+        if (profile.WheelClaimedList is { Length: > 0 })
+            profile.WheelClaimedList = [];
         DailyDeals.Refill(player, profile.LastDailyDataRefreshTime);
         var tasks = DailyHandlers.DealTasks(player, profile.HasRemoveAD || now < profile.MonthCardExpiredTime);
         var refresh = DescribeDay(player);
@@ -74,7 +77,7 @@ public static class Resets
 
     static Dbase DescribeDay(PlayerData player) => new()
     {
-        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "bctTimes", "challengeTimes", "lddrt", "dtfrf"]),
+        ["profile"] = player.Profile.GetRefreshDb([.. DailyCounters, "bctTimes", "challengeTimes", "lddrt", "dtfrf", "wclist"]),
         ["stage"] = player.Stages.GetRefreshDb(),
         ["stageHard"] = player.StageHards.GetRefreshDb(),
         ["shopping"] = player.Shopping.GetRefreshDb(),
