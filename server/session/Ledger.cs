@@ -21,6 +21,13 @@ sealed class Ledger(Dbase record)
     /// <summary>The last campaign reward, until it has been multiplied.</summary>
     public Dbase[]? Multipliable { get => record.QueryDbaseArray("multipliable"); set => record["multipliable"] = value; }
 
+    /// <summary>The start of the last game day whose month-card gems have been paid; null before any card was bought.</summary>
+    public long? MonthCardPaidDay
+    {
+        get => record.ContainsKey("monthCardDay") ? record.QueryLong("monthCardDay") : null;
+        set => record["monthCardDay"] = value;
+    }
+
     /// <summary>The player's last PVP fight, as others meet it.</summary>
     public Dbase? PvpFight { get => record.QueryDbase("pvpFight"); set => record["pvpFight"] = value; }
 

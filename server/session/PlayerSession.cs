@@ -59,6 +59,7 @@ sealed class PlayerSession
         }
         session.Player.Profile.GMLevel = isGm ? GMLevelType.God : GMLevelType.Player;
         Resets.Apply(session.Player, clock());
+        session.TakeMonthCardGems();
         session.Player.Profile.UpdateHeart(clock());
         session.Save(row);
         session.view.SeesAll(session.Player);
@@ -121,7 +122,10 @@ sealed class PlayerSession
     /// <summary>Starts the new day or week, if one has come, and tells the client.</summary>
     public void ApplyResets(Action<ushort, Dbase> push)
     {
-        if (Resets.Apply(Player, clock()) is not { Count: > 0 } pushes)
+        var pushes = Resets.Apply(Player, clock());
+        if (TakeMonthCardGems() is { } notice)
+            pushes.Add((MsgID.MSG_NOTIFY_NEW_MAIL, notice));
+        if (pushes.Count == 0)
             return;
 
         // The push may overtake a reply that is still on its way, so the next reply carries these changes as well.
@@ -163,6 +167,10 @@ sealed class PlayerSession
             throw;
         }
     }
+
+    /// <summary>Puts the month card's gems that are due in the mail box, and returns the notice of their mail.</summary>
+    Dbase? TakeMonthCardGems() =>
+        MonthCardGems.TakeDue(Player.Profile.MonthCardExpiredTime, ledger, clock()) is { } letter ? ledger.Mail.Deliver(letter, clock()) : null;
 
     /// <summary>A session for a player who is not logged in, only to change the save.</summary>
     public static PlayerSession? Dormant(SaveStore store, string guid, Func<long> clock) =>

@@ -62,7 +62,11 @@ static class TestStore
             return null;
 
         int? activity = order.ContainsKey("activity") ? order.QueryInt("activity") : null;
-        return (row, activity, Charges.Deliver(player, row, activity, now, random));
+        var expiredBefore = player.Profile.MonthCardExpiredTime;
+        var goods = Charges.Deliver(player, row, activity, now, random);
+        if (row.type == ShopBuyType.BuyMonthCard)
+            MonthCardGems.NoteBought(ledger, expiredBefore, now);
+        return (row, activity, goods);
     }
 
     /// <summary>What the client is told before it adds the goods: the charge's own keys, by absolute value.</summary>

@@ -9,10 +9,9 @@ using Tavri.Tools;
 
 namespace Tavri.Tests.Server;
 
-public class ChargeTests : ServerFixture
+public class ChargeTests : StoreFixture
 {
     const string GemPack = "com.kesh.orvo.gem400";
-    static readonly HttpClient Http = new();
 
     [Fact]
     public async Task A_paid_order_is_delivered_once_by_its_pushes_and_the_client_ends_in_step()
@@ -135,37 +134,6 @@ public class ChargeTests : ServerFixture
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.removead"), "IsBuyed");
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.nothing"), "NoShopItem");
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.chapter2"), "BuyOutTime");
-    }
-
-    static Dbase OrderArgs(string product) =>
-        new() { ["channel"] = "Debug", ["productKey"] = product, ["clientVer"] = GlobalConst.Client_Ver };
-
-    private protected async Task<Dbase> Order(WireClient client, string product)
-    {
-        var reply = await Do(client, MsgID.CMD_APPLY_CHARGE, OrderArgs(product));
-        Assert.StartsWith("http://127.0.0.1:", reply.QueryString("notifyUrl"));
-        reply["money"] = Config.GetProductInfo(product)!.cost * 100;
-        reply["productId"] = product;
-        return reply;
-    }
-
-    private protected static Dbase NoticeOf(Dbase order, WireClient client) => new()
-    {
-        ["orderId"] = order.QueryString("orderId"),
-        ["roleId"] = client.Player.Guid,
-        ["productId"] = order.QueryString("productId"),
-        ["money"] = order.QueryInt("money"),
-        ["status"] = "paid",
-    };
-
-    private protected static Task<(HttpStatusCode, string)> Notify(Dbase order, WireClient client) =>
-        Post(order, NoticeOf(order, client));
-
-    static async Task<(HttpStatusCode, string)> Post(Dbase order, Dbase notice)
-    {
-        using var content = new StringContent(notice.ToString(), Encoding.UTF8, "application/json");
-        using var response = await Http.PostAsync(order.QueryString("notifyUrl"), content);
-        return (response.StatusCode, await response.Content.ReadAsStringAsync());
     }
 
     async Task<PlayerData> Saved(WireClient client)
