@@ -76,6 +76,21 @@ public static partial class CommonLayerExtra
     public static bool IsUnlockPassHeroReward(PlayerData player, int level, bool isFree) =>
         player.Profile.Level >= level && level == GetPassHeroNextProgress(player, out var nextIsFree) && isFree == nextIsFree;
 
+    /// <summary>Why the reward of this level on this track can't be claimed now, or an empty text.</summary>
+    public static string CheckPassReward(PlayerData player, int level, bool isFree)
+    {
+        var profile = player.Profile;
+        if (Config.GetPassReward(level) is null)
+            return "NoConfig";
+        if (!isFree && !profile.HasPassHero)
+            return "BuyPassHero";
+        if (profile.Level < level)
+            return "UpgradeLevel";
+        if ((isFree ? profile.PassFreeProgress : profile.PassHeroProgress) >= level)
+            return "BonusHasReceived";
+        return IsUnlockPassHeroReward(player, level, isFree) ? "" : "GetBeforeReward";
+    }
+
     public static SelectCardStageData? CreateSelectCardActivityData(PlayerData player, string index, Dbase args) =>
         player.SelectCardActivity.New(index, new Dbase { ["overTime"] = args.QueryLong("overTime") }) as SelectCardStageData;
 

@@ -34,6 +34,8 @@ static class Handlers
         [MsgID.CMD_SIGNING] = DailyHandlers.Sign,
         [MsgID.CMD_GET_DAILY_TASK_REWARD] = DailyHandlers.ClaimTask,
 
+        [MsgID.CMD_GET_PASS_REWARD] = PassHandlers.ClaimReward,
+
         [MsgID.CMD_WATCH_AD_AMP] = AdHandlers.MultiplyReward,
         [MsgID.CMD_LOG_AD] = AdHandlers.LogAd,
         [MsgID.CMD_GET_WHEEL_REWARD] = WheelHandlers.Spin,

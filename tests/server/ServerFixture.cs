@@ -134,7 +134,7 @@ public abstract class ServerFixture : IDisposable
                 BonusUtil.ParseBonusFromString(Config.GetCollectStarReward(args!.QueryInt("key"))!.reward, ""),
             MsgID.CMD_EXCHANGE_CODE or MsgID.CMD_GET_PVP_REWARD or MsgID.CMD_SHOP_BUY or MsgID.CMD_DRAW_CARD
                 or MsgID.CMD_SHOP_SPECAILOFFE_RBUY or MsgID.CMD_SIGNING or MsgID.CMD_GET_DAILY_TASK_REWARD
-                or MsgID.CMD_GET_WHEEL_REWARD or MsgID.CMD_GET_WHEEL_BOX =>
+                or MsgID.CMD_GET_WHEEL_REWARD or MsgID.CMD_GET_WHEEL_BOX or MsgID.CMD_GET_PASS_REWARD =>
                 reply.QueryDbaseArray("bonus"),
             MsgID.CMD_UPGRADE_CARD_AD_REWARD => [reply.QueryDbase("bonus")!],
             MsgID.CMD_WATCH_AD_AMP =>

@@ -10,7 +10,7 @@ public class TableCheckTests
     static List<Problem> Check(string content)
     {
         TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(),
-            new RewardCheck(), new ModeCheck(), new WheelCheck()];
+            new RewardCheck(), new ModeCheck(), new WheelCheck(), new PassCheck()];
         return [.. checks.SelectMany(check => check.Run(content))];
     }
 
@@ -32,6 +32,8 @@ public class TableCheckTests
     [InlineData("SCShare/MonsterSkillBudget_csv.csv", ",1#2#2#3#3#3#3#4,", ",1#2#2#3#3#3#3,", "MonsterSkillBudget_csv 2", "same monsters")]
     [InlineData("SCShare/RewardWheel_csv.csv", "\n5,Wheel5", "\n6,Wheel5", "RewardWheel_csv", "slots 1 to 5")]
     [InlineData("SCShare/RewardWheel_csv.csv", "2,Wheel2", "2,Wheel9", "RewardWheel_csv 2", "Wheel9")]
+    [InlineData("SCShare/PassReward_csv.csv", "\n7,", "\n70,", "PassReward_csv", "without a gap")]
+    [InlineData("SCShare/BonusPool_json.txt", "\"min\": 300, \"max\": 300", "\"min\": 300, \"max\": 400", "PassReward_csv 1", "one amount")]
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1001", "missing")]
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1002", "twice")]
     [InlineData("Language/Language_cn_json.txt", "还差{0}", "还差", "Language_cn_json EnergyNotEnough", "placeholders")]
