@@ -88,6 +88,10 @@ public sealed partial class MainDlg : Component
 
     public void OnFreeCardBtn() => DrawCardMgr.Intance.DrawFreeCard();
 
+    public void OnPassHeroBtn() => DlgMgr.Instance.OpenDlg<PassRewardDlg>(PassRewardDlg.Name)?.SetData();
+
+    public void OnMonthCardBtn() => DlgMgr.Instance.OpenDlg(BuyMonthCardDlg.DlgName);
+
     public void OnFirstChargeBtn() => DlgMgr.Instance.OpenDlg<FirstChargeDlg>(nameof(FirstChargeDlg))?.SetData();
 
     /// <summary>A box to claim opens the wheel at any time; else it opens only when a spin is due.</summary>
@@ -149,6 +153,8 @@ public sealed partial class MainDlg : Component
         controls.OnClick("FirstChargeBtn", OnFirstChargeBtn);
         controls.OnClick("RewardWheelBtn", OnRewardWheelBtn);
         controls.OnClick("RemoveAdBtn", OnRemoveAdBtn);
+        controls.OnClick("PassHeroBtn", OnPassHeroBtn);
+        controls.OnClick("SkipAdBtn", OnMonthCardBtn);
         EnemyToggle.Changed += OnEnemyTg;
         PlayerMgr.onChangeDifficulty += SetClaimAvailable;
         MailMgr.Instance.onReadMail += SetMailTip;

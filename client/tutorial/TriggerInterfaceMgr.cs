@@ -13,6 +13,9 @@ public sealed class TriggerInterfaceMgr
     /// <summary>The current stage from which a player who has not verified their identity is reminded to.</summary>
     const int RemindVerifyFromStage = 1005;
     const int UnverifiedAge = -1;
+    const int CampaignAdsBeforeOffer = 3;
+    const string ChannelWithoutMonthCard = "130002";
+    const string OfferDayKey = "AdDay";
 
     static TriggerInterfaceMgr? instance;
 
@@ -25,6 +28,9 @@ public sealed class TriggerInterfaceMgr
     {
         var started = TutorialMgr.Instance.EnterWorld(fromCombat);
         var quiet = fromModeSelect || fromCombat || started;
+
+        if (fromCombat && !started)
+            OfferMonthCard();
 
         if (!started && fromCombat && OnlineTimeMgr.Instance is { IsGone: false, needToShowInterstitialAd: true })
             AdNetworkMgr.Instance.showInterstitialAd();
@@ -52,7 +58,21 @@ public sealed class TriggerInterfaceMgr
 
     public void DrawCardFinish(bool fristDrawCard) => TutorialMgr.Instance.DrawCardFinish(fristDrawCard);
 
+    /// <summary>
+    /// Once a day, to a player who has just watched the third campaign ad of the day, the month card that makes them needless.
+    /// The channel that sells no such card gets no offer, but the checks after it still run.
+    /// </summary>
+    static void OfferMonthCard()
+    {
+        if (HasOpenBuyMonthCard() || PlayerMgr.Instance.Player?.Profile.CurrentCampainAdTimes != CampaignAdsBeforeOffer
+            || DlgUtil.IsMonthCardPlayer() || ChannelUtil.GetChannelName() == ChannelWithoutMonthCard)
+            return;
+
+        Preferences.SetString(OfferDayKey, DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        DlgMgr.Instance.OpenDlg(DlgUtil.isChannelApk && !DlgUtil.IsAdEnable() ? "BuyMonthCardDlg_ChannelApk" : "BuyMonthCardDlg");
+    }
+
     /// <summary>Whether the month-card offer was opened on this day of the month.</summary>
     public static bool HasOpenBuyMonthCard() =>
-        Preferences.GetString("AdDay") == DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        Preferences.GetString(OfferDayKey) == DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -16,6 +16,17 @@ public sealed partial class CStaticCanvas
             DlgMgr.Instance.OpenDlg<CombatSetDlg>(nameof(CombatSetDlg))?.SetData(CFCob);
     }
 
+    /// <summary>The stage's achievements, marked by the record and by this fight so far.</summary>
+    public void OnAchievementBtn() => OpenAchievements(CFCob);
+
+    /// <summary>Opens the achievements of the fight's stage, when it has any.</summary>
+    public static void OpenAchievements(CFCombat cfCob)
+    {
+        if (PlayerMgr.Instance.Player is null || cfCob.Cob is not { StageInfo.achLs.Count: > 0 } fight)
+            return;
+        DlgMgr.Instance.OpenDlg<AchievementDlg>(nameof(AchievementDlg))?.SetData(fight.StageInfo.id, fight.Achievement.GetTriggers());
+    }
+
     /// <param name="savedOffer">The offer that an interrupted fight was left at; without one there is a new draw.</param>
     public void ShowSelectSkill(int[]? savedOffer = null)
     {

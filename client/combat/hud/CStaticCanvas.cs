@@ -52,6 +52,7 @@ public sealed partial class CStaticCanvas : CObject
         DecideStarSliderShow();
         blocksMap.SetData();
         controls["SetBtn"].SetActive(true);
+        controls["AchievementBtn"].SetActive(Fight is { IsInReplay: false, StageInfo.achLs.Count: > 0 });
         if (Fight.IsMoveFrozen)
         {
             OnFrozenBegin();
@@ -115,6 +116,7 @@ public sealed partial class CStaticCanvas : CObject
     void BindControls()
     {
         controls.OnClick("SetBtn", OnSetBtn);
+        controls.OnClick("AchievementBtn", OnAchievementBtn);
         controls.OnClick("Next", () => DlgUtil.OpenHelpDlg(LanguageMgr.Instance.GetValue("NextObject"), nextBlock.Object.Rect));
         controls.OnClick("ReplaceArea", () => CFCob.ToggleReplaceMode(replaceArea.Rect));
         controls.OnClick("SelectSkill", OnSelectSkillBtnClick);

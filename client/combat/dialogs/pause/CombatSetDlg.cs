@@ -7,6 +7,12 @@ namespace TavriClient;
 /// <summary>The pause panel: the stage, the best score, and what this fight has used so far.</summary>
 public sealed class CombatSetDlg : PauseDlg
 {
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        Controls.OnClick("AchievementBtn", OnAchievementBtn);
+    }
+
     public void SetData(CFCombat cfCob)
     {
         this.cfCob = cfCob;
@@ -17,6 +23,7 @@ public sealed class CombatSetDlg : PauseDlg
         var isCampaign = fight.Input.Type == CombatType.Campaign;
         Controls["RoundLimitItem"].SetActive(isCampaign);
         Controls["Best"].SetActive(isCampaign);
+        Controls["AchievementItem"].SetActive(isCampaign && stage.achLs.Count > 0);
         Controls.Require<RoundLimitCtrlBhr>("RoundLimitItem").SetData(stage);
         SetStarImg();
 
@@ -29,6 +36,13 @@ public sealed class CombatSetDlg : PauseDlg
         Controls.Require<Text>("Cost").Value = fight.IsTimeStage
             ? $"{texts.GetValue("TimeIsCost")}: {stage.roundLimit - fight.LeftTime / TimeSpan.MillisecondsPerSecond}"
             : $"{texts.GetValue("RoundIsCost")}: {fight.TotalMoveCount}";
+    }
+
+    /// <summary>The stage's achievements, as this fight has reached them so far.</summary>
+    public void OnAchievementBtn()
+    {
+        if (cfCob is not null)
+            CStaticCanvas.OpenAchievements(cfCob);
     }
 
     public void SetStarImg() => Controls.Require<RoundLimitCtrlBhr>("RoundLimitItem").SetStarImg();
