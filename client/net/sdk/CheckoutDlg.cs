@@ -5,6 +5,7 @@ using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
+using TavriClientUtils;
 
 namespace TavriClient;
 
@@ -81,9 +82,10 @@ public sealed class CheckoutDlg : Component
             return;
         }
 
-        _ = Task.Run(async () =>
+        // On the game's own workers, which a stepped clock waits for as it does for a request.
+        ThreadPoll.Instance.DispatchService(() =>
         {
-            var result = await Post(address, Notice(record, Paid).ToString());
+            var result = Post(address, Notice(record, Paid).ToString()).GetAwaiter().GetResult();
             MainLooper.Instance.Execute(() => Close(result));
         });
     }
