@@ -1,4 +1,5 @@
 using Quelm.Lib;
+using Quelm.Server;
 using Tavri.Common;
 using Tavri.Gs;
 using Tavri.Server;
@@ -99,6 +100,27 @@ public class WheelTests : ServerFixture
         Assert.Equal(0, profile.CurrentGetWheelRewardTimes);
         Assert.Empty(profile.WheelClaimedList ?? []);
         await Do(client, MsgID.CMD_GET_WHEEL_REWARD);
+    }
+
+    [Fact]
+    public async Task A_spin_whose_reply_was_lost_is_answered_again_and_not_spun_twice()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            player.Profile.HasRemoveAD = true;
+        });
+        var first = await client.Request(MsgID.CMD_GET_WHEEL_REWARD);
+        AssertSuccess(first);
+
+        // The client, which holds the outcome after logging in again, takes the repeat's reward as it would the first.
+        await Restart(client);
+        var repeat = await client.Repeat(MsgID.CMD_GET_WHEEL_REWARD, []);
+        Assert.Equal(ErrType.COMMAND_HAS_DONE_SUCC, repeat.QueryInt("errType"));
+        Assert.Equal((first.QueryInt("position"), Only(first)), (repeat.QueryInt("position"), Only(repeat)));
+        BonusMgr.Instance.DoBonus(client.Player, repeat.QueryDbaseArray("bonus"), "");
+        Assert.Equal(1, client.Player.Profile.CurrentGetWheelRewardTimes);
+        AssertInStep(client);
     }
 
     [Fact]
