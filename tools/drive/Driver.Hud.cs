@@ -1,3 +1,4 @@
+using Quelm;
 using Tavri.Common;
 using Tavri.Engine;
 using TavriClient;
@@ -38,6 +39,31 @@ sealed partial class Driver
         var index = Array.FindIndex(
             Fight.SelectSkillMgr.ToBeSelectSkills ?? [], id => ConfigMgr.Instance.GetSelectSkillInfo(id)!.enableAd);
         Tap($"SkillSelectDlg/Skill{index + 1}");
+    }
+
+    /// <summary>
+    /// Seeds the client's own generator, which draws the draft's offers and no fight's numbers, so that a run that the bot wins
+    /// with the cards it was offered is offered them again.
+    /// </summary>
+    [Step("client-seed")]
+    void ClientSeed(long seed) => RandomUtil.Instance.SetSeed(seed);
+
+    /// <summary>
+    /// Takes the draft's first offered card, whichever the client drew, and waits until the server has put it in the hand. The
+    /// draw follows the client's own clock, so the script learns the card only from what the choice shows.
+    /// </summary>
+    [Step("take-offer")]
+    void TakeOffer()
+    {
+        var offered = 0;
+        Until(() => (offered = Find("SelectCardDlg/Card1")?.Get<SelectCardCtrlBhr>()?.CardId ?? 0) != 0, () => "no card is offered");
+        // The pick fills the slot of the stage to fight next.
+        var slot = Player.Profile.CurrentStageSelectCard;
+        Tap("SelectCardDlg/Card1");
+        Until(
+            () => Player.SelectingCards.GetSelectingCards().Cards?.ElementAtOrDefault(slot) == offered,
+            () => $"slot {slot} of the hand holds {Player.SelectingCards.GetSelectingCards().Cards?.ElementAtOrDefault(slot)}, not {offered}");
+        Console.WriteLine($"took {offered}");
     }
 
     /// <summary>Waits for a pick, and taps the nth of its candidates, counted from 1.</summary>
