@@ -15,18 +15,25 @@ static class Drive
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
     static readonly SemaphoreSlim Cores = new(Math.Max(1, Environment.ProcessorCount / 2));
 
-    public static async Task<DriveResult> Steps(string steps, params string[] options)
+    public static Task<DriveResult> Steps(string steps, params string[] options) => Steps(steps, new(), options);
+
+    /// <summary>With these variables set for the game, or taken away where the value is null.</summary>
+    public static async Task<DriveResult> Steps(string steps, Dictionary<string, string?> environment, params string[] options)
     {
         using var folder = new TempFolder();
         var script = Path.Combine(folder.Path, "steps.drive");
         await System.IO.File.WriteAllTextAsync(script, steps);
-        return await File(script, options);
+        return await File(script, environment, options);
     }
 
-    public static Process Start(string script, params string[] options)
+    public static Process Start(string script, params string[] options) => Start(script, new(), options);
+
+    static Process Start(string script, Dictionary<string, string?> environment, params string[] options)
     {
         var start = Tools.Self.StartInfo(["drive", script, .. options]);
         start.RedirectStandardOutput = start.RedirectStandardError = true;
+        foreach (var (name, value) in environment)
+            start.Environment[name] = value;
         return Process.Start(start)!;
     }
 
@@ -54,11 +61,13 @@ static class Drive
         }
     }
 
-    public static async Task<DriveResult> File(string script, params string[] options)
+    public static Task<DriveResult> File(string script, params string[] options) => File(script, new(), options);
+
+    static async Task<DriveResult> File(string script, Dictionary<string, string?> environment, params string[] options)
     {
         await Cores.WaitAsync();
         using var shots = new TempFolder();
-        using var game = Start(script, ["--shots", shots.Path, .. options]);
+        using var game = Start(script, environment, ["--shots", shots.Path, .. options]);
         try
         {
             var (output, complaints) = (game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
