@@ -29,6 +29,12 @@ public sealed class TriggerInterfaceMgr
         var started = TutorialMgr.Instance.EnterWorld(fromCombat);
         var quiet = fromModeSelect || fromCombat || started;
 
+        // Before the logout below, which would otherwise leave them open over the title screen.
+        if (!fromCombat && !started && needSign)
+            DlgUtil.TryOpenSignDlg();
+        if (!quiet)
+            DlgUtil.OpenAnnouncement();
+
         if (fromCombat && !started)
             OfferMonthCard();
 
@@ -38,11 +44,6 @@ public sealed class TriggerInterfaceMgr
         // The checks go on behind it: the return to the title screen waits for nothing here.
         if (AvoidAddictedMgr.Instance is { IsGone: false, needToLogout: true })
             StageMgr.Instance.BackToLogin();
-
-        if (!fromCombat && !started && needSign)
-            DlgUtil.TryOpenSignDlg();
-        if (!quiet)
-            DlgUtil.OpenAnnouncement();
 
         if (!quiet && PlayerMgr.Instance.LoginData.QueryInt("age") == UnverifiedAge
             && PlayerMgr.Instance.Player?.Profile.CurrentStage >= RemindVerifyFromStage)
