@@ -118,8 +118,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
                 peer.Reply(cookie, patches.DescribeVersion(peer.Connection.LocalAddr.Address));
                 break;
             case MsgID.CMD_PLAYER_LOGIN:
-                doorman.LogIn(args, peer.Connection.RemoteAddr.Address,
-                    pass => Answer(peer, cookie, id, () => peer.Reply(cookie, WithGameAddress(peer, pass()))));
+                LogIn(peer, cookie, id, args);
                 break;
             case MsgID.CMD_PLAYER_RECONNECT:
                 peer.Reply(cookie, WithGameAddress(peer, doorman.LogInAgain(args)));
@@ -130,6 +129,29 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             default:
                 Forward(peer, cookie, id, args);
                 break;
+        }
+    }
+
+    /// <summary>
+    /// One login at a time on a connection, as a client makes them: each costs a hash, and logins pipelined behind it would queue
+    /// hashes without end, which a player who comes later would wait behind.
+    /// </summary>
+    void LogIn(Peer peer, int cookie, ushort id, Arguments args)
+    {
+        Refusal.Unless(!peer.IsLoggingIn, "LsLoginTooManyTries");
+        peer.IsLoggingIn = true;
+        try
+        {
+            doorman.LogIn(args, peer.Connection.RemoteAddr.Address, pass =>
+            {
+                peer.IsLoggingIn = false;
+                Answer(peer, cookie, id, () => peer.Reply(cookie, WithGameAddress(peer, pass())));
+            });
+        }
+        catch
+        {
+            peer.IsLoggingIn = false;
+            throw;
         }
     }
 

@@ -31,6 +31,9 @@ sealed class Peer(RpcConnection connection, TurnQueue.Line work)
 
     public PlayerSession? Session { get; set; }
 
+    /// <summary>Whether a password of this connection is being checked.</summary>
+    public bool IsLoggingIn { get; set; }
+
     /// <summary>When it connected, logged in or was logged out, whichever came last.</summary>
     public long Since { get; set; }
 

@@ -4,6 +4,7 @@ using Quelm.Server;
 using Tavri.Gs;
 using Tavri.Server;
 using Tavri.Tools;
+using Tavri.Tools.Attack;
 
 namespace Tavri.Tests.Server;
 
@@ -34,6 +35,23 @@ public class LoginGuardTests : ServerFixture
         AssertSuccess(await Client().LogIn(Own));
         Assert.Equal("LsLoginPasswordWrong", RpcResponseUtil.Desc(await Client().LogIn(Former)));
         AssertSuccess(await Client().LogIn(Own));
+    }
+
+    [Fact]
+    public async Task A_connection_has_one_password_checked_at_a_time()
+    {
+        using var peer = await RawPeer.Connect(Server.EndPoint);
+        byte[] Login(int cookie) => RawPeer.Request(cookie, MsgID.CMD_PLAYER_LOGIN, RawRecords.Encode(Attacks.Credentials($"new{cookie}", "secret")));
+        await peer.Send(Login(1).Concat(Login(2)).ToArray());
+        Dictionary<int, string?> answers = [];
+        while (answers.Count < 2)
+        {
+            var (cookie, reply) = await peer.NextResponse(CancellationToken.None) ?? throw new IOException("The server closed the connection.");
+            answers[cookie] = Attacks.ErrorOf(reply);
+        }
+
+        Assert.Equal(new Dictionary<int, string?> { [1] = null, [2] = "LsLoginTooManyTries" }, answers);
+        Assert.Null(Attacks.ErrorOf(await peer.Call(MsgID.CMD_PLAYER_LOGIN, Attacks.Credentials("new3", "secret"), TimeSpan.FromSeconds(30))));
     }
 
     [Theory]

@@ -10,7 +10,8 @@ static class Attacks
 {
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
-    public static IAttack[] All => [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText()];
+    public static IAttack[] All =>
+        [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText(), new Newcomers(), new Churn()];
 
     public static IAttack Named(string name) =>
         All.FirstOrDefault(attack => attack.Name == name) ?? throw new ArgumentException($"There is no attack named {name}.");
@@ -54,6 +55,23 @@ static class Attacks
                 return game;
             game.Dispose();
             return null;
+        }
+    }
+
+    /// <summary>A login from outside, and how long it took; the peer is null when it was refused or not done in time.</summary>
+    public static async Task<(RawPeer? Peer, TimeSpan Took)> TimedLogIn(IPEndPoint server, string account, TimeSpan patience)
+    {
+        var clock = Stopwatch.StartNew();
+        var login = LogIn(server, account, "secret");
+        try
+        {
+            return (await login.WaitAsync(patience), clock.Elapsed);
+        }
+        catch (TimeoutException)
+        {
+            // Whenever it ends, the connection is the attack's to close.
+            _ = login.ContinueWith(done => done.Result?.Dispose(), TaskContinuationOptions.OnlyOnRanToCompletion);
+            return (null, clock.Elapsed);
         }
     }
 
@@ -274,5 +292,71 @@ sealed class BadText : IAttack
             }
         }
         return (admitted == 0, $"{admitted} of {tries} admitted; refused with {string.Join(", ", refusals.Distinct())}");
+    }
+}
+
+/// <summary>
+/// Logins under names never seen, pipelined on a few connections: each one would make an account, and costs the server a hash.
+/// </summary>
+sealed class Newcomers : IAttack
+{
+    const int Connections = 8, Pipelined = 500;
+    static readonly TimeSpan LongestLogin = TimeSpan.FromSeconds(10), Head = TimeSpan.FromSeconds(3);
+
+    public string Name => "newcomers";
+
+    public string Cap => $"logins under new names as fast as they can be written, and a new player still logs in within {LongestLogin.TotalSeconds:F0} s";
+
+    public TimeSpan ShortestRun => TimeSpan.FromSeconds(5);
+
+    public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
+    {
+        long sent = 0;
+        var flood = Attacks.Loops(Connections, stop, async () =>
+        {
+            using var peer = await RawPeer.Connect(server);
+            while (!stop.IsCancellationRequested)
+            {
+                var first = Interlocked.Add(ref sent, Pipelined) - Pipelined;
+                var burst = Enumerable.Range(1, Pipelined).SelectMany(cookie => RawPeer.Request(
+                    cookie, MsgID.CMD_PLAYER_LOGIN, RawRecords.Encode(Attacks.Credentials($"new{first + cookie}", "secret")))).ToArray();
+                await peer.Send(burst).WaitAsync(stop);
+            }
+        });
+
+        await Task.Delay(Head, stop).ContinueWith(_ => { });
+        var (late, took) = await Attacks.TimedLogIn(server, "late", LongestLogin * 3);
+        using var _ = late;
+        await flood;
+        return (late is not null && took < LongestLogin,
+            $"{Interlocked.Read(ref sent)} logins under new names written; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
+    }
+}
+
+/// <summary>Connections opened and dropped as fast as the system lets a few loops do it.</summary>
+sealed class Churn : IAttack
+{
+    const int Loops = 8;
+    static readonly TimeSpan LongestLogin = TimeSpan.FromSeconds(10), Head = TimeSpan.FromSeconds(2);
+
+    public string Name => "churn";
+
+    public string Cap => $"connections opened and closed at once, without end, and a new player still logs in within {LongestLogin.TotalSeconds:F0} s";
+
+    public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
+    {
+        long opened = 0;
+        var churn = Attacks.Loops(Loops, stop, async () =>
+        {
+            using var peer = await RawPeer.Connect(server);
+            Interlocked.Increment(ref opened);
+        });
+
+        await Task.Delay(Head, stop).ContinueWith(_ => { });
+        var (late, took) = await Attacks.TimedLogIn(server, "late", LongestLogin * 3);
+        using var _ = late;
+        await churn;
+        return (late is not null && took < LongestLogin,
+            $"{Interlocked.Read(ref opened)} connections opened and closed; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
     }
 }
