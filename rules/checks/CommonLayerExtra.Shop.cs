@@ -45,17 +45,15 @@ public static partial class CommonLayerExtra
             ["content"] = args.QueryString("content"),
         }) as ShoppingData;
 
-    /// <summary>One of the ad rewards not used up today, at random; null when none is left.</summary>
-    public static AdRewardData? GetAdReward(PlayerData player)
+    /// <summary>
+    /// One of the ad rewards not used up today, drawn from <paramref name="random"/> or the shared generator; null when none is
+    /// left. A reward never taken has no counter yet, and asking makes none.
+    /// </summary>
+    public static AdRewardInfo? GetAdReward(PlayerData player, RandomUtil.RandomGen? random = null)
     {
-        List<AdRewardData> open =
-        [
-            .. from row in Config.GetAdRewards().Values
-               let data = player.AdReward.GetData(row.id)
-               where data.RewardTimes < row.dailyTime
-               select data,
-        ];
-        return open.Count > 0 ? open[RandomUtil.Instance.RandomRange(0, open.Count)] : null;
+        AdRewardInfo[] open =
+            [.. Config.GetAdRewards().Values.Where(row => (player.AdReward.Find(row.id)?.RewardTimes ?? 0) < row.dailyTime)];
+        return open.Length > 0 ? open[(random ?? RandomUtil.Instance).RandomRange(0, open.Length)] : null;
     }
 
     public static bool CheckUpgradeCardAd(PlayerData player, int cardId) =>

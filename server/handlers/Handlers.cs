@@ -62,6 +62,12 @@ static class Handlers
         [MsgID.CMD_SPECIAL_OFFER] = ShopHandlers.ClaimSpecialOffer,
         [MsgID.CMD_UPGRADE_CARD_AD_REWARD] = ShopHandlers.UpgradeCardAdReward,
 
+        [MsgID.CMD_PREVIEW_ADREWARD] = AdRewardHandlers.PreviewDragonReward,
+        [MsgID.CMD_RESET_AD_COUNTDOWN] = AdRewardHandlers.ResetDragonCountdown,
+        [MsgID.CMD_GET_ADREWARD] = AdRewardHandlers.ClaimDragonReward,
+        [MsgID.CMD_PREVIEW_AD_CARD_REWARD] = AdRewardHandlers.PreviewAdCard,
+        [MsgID.CMD_GET_AD_CARD_REWARD] = AdRewardHandlers.ClaimAdCard,
+
         [MsgID.CMD_COMBAT_START] = FightHandlers.Start,
         [MsgID.CMD_COMBAT_FINISH_SUBSTAGE] = FightHandlers.FinishEnemy,
         [MsgID.CMD_COMBAT_FINISH] = FightHandlers.Finish,

@@ -136,6 +136,7 @@ public abstract class ServerFixture : IDisposable
                 or MsgID.CMD_SHOP_SPECAILOFFE_RBUY or MsgID.CMD_SIGNING or MsgID.CMD_GET_DAILY_TASK_REWARD
                 or MsgID.CMD_GET_WHEEL_REWARD or MsgID.CMD_GET_WHEEL_BOX or MsgID.CMD_GET_PASS_REWARD =>
                 reply.QueryDbaseArray("bonus"),
+            MsgID.CMD_GET_ADREWARD or MsgID.CMD_GET_AD_CARD_REWARD => reply.QueryDbaseArray("bonus"),
             MsgID.CMD_UPGRADE_CARD_AD_REWARD => [reply.QueryDbase("bonus")!],
             MsgID.CMD_WATCH_AD_AMP =>
                 [.. Enumerable.Repeat(reply.QueryDbaseArray("bonus")!, GlobalConst.CampginAmp[0] - 1).SelectMany(copy => copy)],

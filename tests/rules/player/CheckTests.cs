@@ -189,8 +189,8 @@ public class CheckTests : PlayerTables
         Assert.Equal(2, GetUpgradeCardAdRewardNum(player, Plain));
 
         List<int> taken = [];
-        for (; GetAdReward(player) is { } reward; reward.RewardTimes++)
-            taken.Add(reward.RewardId);
+        for (; GetAdReward(player) is { } row; player.AdReward.GetData(row.id).RewardTimes++)
+            taken.Add(row.id);
         Assert.Equal([1, 2, 2], taken.Order());
     }
 }

@@ -23,7 +23,8 @@ sealed class RewardCheck : TableCheck
         });
         Each("Signing_csv", Config.GetSigningInfos(), row => CheckReward(row.reward));
         Each("DailyTask_csv", Config.GetDailyTasks(), row => CheckReward(row.reward));
-        Each("Advertisement_csv", Config.GetAdRewards(), row => CheckReward(row.reward));
+        Each("Advertisement_csv", Config.GetAdRewards(), CheckAdReward);
+        At("GlobalConst_json WatchAdGetCardPool", () => Array.ForEach(GlobalConst.WatchAdGetCardPool, RequireCard));
         Each("BonusPool_json", Config.GetBonusPools(), CheckPool);
         Each("Box_csv", Config.GetBoxs(), CheckBox);
     }
@@ -40,6 +41,17 @@ sealed class RewardCheck : TableCheck
         RequireRow(goal, "kind of goal", row.ach);
         goal?.Init(row.id, row.args.Split('#'));
         Require(goal?.BuildDesc() != "", "it has no description");
+    }
+
+    /// <summary>The dragon offers a single reward, drawn with the picture that only these kinds have.</summary>
+    void CheckAdReward(AdRewardInfo row)
+    {
+        CheckReward(row.reward);
+        Require(row.dailyTime > 0, "dailyTime must be above 0");
+        Require(
+            BonusUtil.ParseBonusFromString(row.reward, "") is [var only] && only.QueryInt("num") > 0
+                && only.QueryInt("type") is BonusType.Coin or BonusType.Gem or BonusType.ClearTicket or BonusType.Heart or BonusType.Rune,
+            "it must give one reward of coins, gems, clear tickets, hearts or runes");
     }
 
     void CheckReward(string text)
