@@ -43,7 +43,9 @@ public sealed partial class MainDlg
         controls.Show(CommonLayer.GetServerTime() >= Profile.MonthCardExpiredTime, "SkipAdBtn");
     }
 
-    public void SetAdFreeCardBtnShow() => controls.Show(false, "AdFreeCardBtn");
+    /// <summary>The card of the day is offered where the wheel is: to players past the first lessons who need no ads.</summary>
+    public void SetAdFreeCardBtnShow() => controls.Show(
+        HasDailyFeatures && AdNetworkMgr.Instance.CouldShowAd(AdOccurPlace.AdFreeCard) && DlgUtil.IsAdEnable(), "AdFreeCardBtn");
 
     public void SetClaimAvailable() =>
         controls.Show(PlayerMgr.Instance.CurrentStageDiffculty != StageDiffculty.Hard, "ClaimIceDragonBtn");

@@ -92,6 +92,16 @@ public sealed partial class MainDlg : Component
 
     public void OnMonthCardBtn() => DlgMgr.Instance.OpenDlg(BuyMonthCardDlg.DlgName);
 
+    public void OnAdFreeCardBtn()
+    {
+        if (Profile.CurrentGetCardAdTimes >= GlobalConst.DailyWatchAdGetCardLimit)
+            WarningMgr.Instance.WarningKey("SignTomorrow");
+        else if (!IsAdFreeCardCanClaim())
+            WarningMgr.Instance.WarningKey("TimeNotReached");
+        else
+            DlgMgr.Instance.OpenDlg<AdGetCardDlg>(AdGetCardDlg.Name)?.SetData(Profile.PreviewAdCardId);
+    }
+
     public void OnFirstChargeBtn() => DlgMgr.Instance.OpenDlg<FirstChargeDlg>(nameof(FirstChargeDlg))?.SetData();
 
     /// <summary>A box to claim opens the wheel at any time; else it opens only when a spin is due.</summary>
@@ -150,6 +160,7 @@ public sealed partial class MainDlg : Component
         controls.OnClick("StoreBtn", OnStoreBtn);
         controls.OnClick("SigningBtn", OnSigningBtn);
         controls.OnClick("FreeCardBtn", OnFreeCardBtn);
+        controls.OnClick("AdFreeCardBtn", OnAdFreeCardBtn);
         controls.OnClick("FirstChargeBtn", OnFirstChargeBtn);
         controls.OnClick("RewardWheelBtn", OnRewardWheelBtn);
         controls.OnClick("RemoveAdBtn", OnRemoveAdBtn);
@@ -181,6 +192,7 @@ public sealed partial class MainDlg : Component
         SetWheelTime();
         CallAfter(AdCardDelay, SetAdFreeCardBtnShow);
         EnemyToggle.IsOn = false;
+        AdvertisementMgr.Instance.ShowAdDragon();
     }
 
     protected override void OnDisabled()

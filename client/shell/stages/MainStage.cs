@@ -1,3 +1,4 @@
+using Quelm;
 using System.Collections;
 using Quelm.Lib;
 using Tavri.Common;
@@ -88,6 +89,13 @@ public sealed class MainStage : Stage
 
     public void HideCacheDlg() => Array.ForEach(cacheDlg, name => Dialogs.EnableDlg(name, false));
 
+    /// <summary>The server picks the card of the day and keeps it in the profile, where the home screen's button finds it.</summary>
+    static void AskForAdCard()
+    {
+        if (PlayerMgr.Instance.Player?.Profile.PreviewAdCardId is 0 or AdRewardType.Unavailable)
+            AdvertisementMgr.Instance.PreviewAdCardReward(cardId => LogManager.Instance.Info("The card of the day is {0}.", cardId));
+    }
+
     /// <summary>A fight left without a result may still have been won, with the reply lost on the way.</summary>
     static void CatchUpWith(Dbase entry, PlayerData player)
     {
@@ -170,6 +178,7 @@ public sealed class MainStage : Stage
         OnlineTimeMgr.Instance.Init();
         var comic = offerComic ? ComicMgr.Instance.EnterWorld() : null;
         comic?.MoveToBack();
+        AskForAdCard();
         Dialogs.OpenDlg("MainDlg");
         Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
 
