@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tavri.Common;
 using Tavri.Desktop;
 using Tavri.Engine;
 using TavriClient;
@@ -157,6 +158,29 @@ sealed partial class Driver
     void ExpectShown(string path, string key) =>
         Until(() => Find(path)?.Get<Text>()?.Value == ProfileValue(key),
             () => $"it shows {Find(path)?.Get<Text>()?.Value}, not {ProfileValue(key)}");
+
+    /// <summary>The top bar shows the profile's level, hearts, coins and gems.</summary>
+    [Step("expect-top-bar")]
+    void ExpectTopBar()
+    {
+        Until(() => TopBarDifferences() is [], () => string.Join("; ", TopBarDifferences()));
+
+        static List<string> TopBarDifferences()
+        {
+            var profile = PlayerMgr.Instance.Player?.Profile ?? throw new StepFailedException("nobody is logged in");
+            (string Control, string Value)[] expected =
+            [
+                ("LevelText", $"{profile.Level}"), ("CoinText", $"{profile.Coin}"), ("GemText", $"{profile.GemTotal}"),
+                ("HeartProgressText", $"{profile.Heart}/{GlobalConst.GetMaxHeart(profile.Level)}"),
+            ];
+            return
+            [
+                .. expected.Select(pair => (pair.Control, pair.Value, Shown: Find($"MainTopDlg/{pair.Control}")?.Get<Text>()?.Value))
+                    .Where(pair => pair.Shown != pair.Value)
+                    .Select(pair => $"{pair.Control} shows {pair.Shown ?? "nothing"}, not {pair.Value}"),
+            ];
+        }
+    }
 
     [Step("expect-card")]
     void ExpectCard(int id, int level) =>
