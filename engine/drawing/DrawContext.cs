@@ -26,7 +26,7 @@ public sealed class DrawContext
     public Material Material { get; set; }
 
     /// <summary>Surface pixels to one unit of the present space.</summary>
-    public float PixelScale => Math.Max(toSurface.X.Length(), toSurface.Y.Length());
+    public float PixelScale => PixelScaleOf(toSurface);
 
     /// <summary>From the world to the object's space, for what is kept in world units.</summary>
     public Matrix3x2 WorldToObject => Current.Object.WorldToLocal;
@@ -63,8 +63,7 @@ public sealed class DrawContext
     /// <summary>Stretches the sprite over an area.</summary>
     public void DrawSprite(Sprite sprite, Area area, Colour? colour = null)
     {
-        var stretch = Vector2.Abs(area.Size / sprite.Size);
-        if (BeginSprite(sprite, area, colour, Math.Max(stretch.X, stretch.Y)) is not { } image)
+        if (BeginSprite(sprite, area, colour, Stretch(sprite, area)) is not { } image)
             return;
         Canvas.DrawImage(image, area.ToSkia(), Smooth, paint);
     }
@@ -97,6 +96,9 @@ public sealed class DrawContext
         Canvas.Restore();
     }
 
+    /// <summary>Surface pixels to one sprite unit, when the sprite is stretched over the area under the matrix.</summary>
+    internal static float SpriteScale(Matrix3x2 toSurface, Sprite sprite, Area area) => PixelScaleOf(toSurface) * Stretch(sprite, area);
+
     internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit) => (Canvas, viewScale) = (canvas, pixelsPerDesignUnit);
 
     internal void Begin(Drawable drawable, Matrix3x2 matrix, float alpha)
@@ -118,6 +120,14 @@ public sealed class DrawContext
         // An upright picture needs no soft edge, and tiles that have one show their seams.
         SetPaint(Colour.White.WithAlpha(tint.A), ColourFilters.For(tint, Material), antialias: toSurface.M12 != 0);
         return RasterCache.Get(sprite, scale, viewScale, Canvas.Context as GRContext);
+    }
+
+    static float PixelScaleOf(Matrix3x2 toSurface) => Math.Max(toSurface.X.Length(), toSurface.Y.Length());
+
+    static float Stretch(Sprite sprite, Area area)
+    {
+        var stretch = Vector2.Abs(area.Size / sprite.Size);
+        return Math.Max(stretch.X, stretch.Y);
     }
 
     void SetPaint(Colour colour, SKColorFilter? wanted, bool antialias)

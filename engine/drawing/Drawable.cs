@@ -39,5 +39,11 @@ public abstract class Drawable : Component, IFadable
     /// <summary>Adds the pieces of its bounds that it may cover, where those are far less; none means all of them.</summary>
     protected internal virtual void AddPieces(List<Area> pieces) { }
 
+    /// <summary>
+    /// The sprite that it draws whole and unsliced over an area of its object's space, when that is all it draws. Where
+    /// that sprite has no see-through pixel, whatever lies beneath cannot show.
+    /// </summary>
+    protected internal virtual (Sprite Sprite, Area Area)? WholeSprite => null;
+
     static long unknownLooks;
 }

@@ -20,12 +20,16 @@ sealed class Letterbox : IDisposable
     (SKRect Screen, SKSizeI Surface) key;
     SKImageFilter? filter;
 
-    /// <summary>Runs after the screen has been drawn at <paramref name="screen"/>, with its bars still black.</summary>
+    /// <summary>Runs after the screen has been drawn at <paramref name="screen"/>.</summary>
     public void Fill(SKCanvas canvas, SKRect screen, int width, int height)
     {
         canvas.Save();
         canvas.ResetMatrix();
         canvas.ClipRect(screen, SKClipOperation.Difference);
+
+        // The blur reaches a little way into the bars, which must be black then: as they are in a frame drawn whole, and
+        // not as the last frame left them.
+        canvas.Clear(SKColors.Black);
         canvas.SaveLayer(new SKCanvasSaveLayerRec { Backdrop = FilterFor(screen, new(width, height)) });
         canvas.Restore();
         canvas.Restore();

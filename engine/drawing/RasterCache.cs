@@ -18,6 +18,9 @@ static class RasterCache
     const float LevelTolerance = 0.15f;
 
     static readonly Dictionary<(Sprite Sprite, int Width, int Height, bool OnCard), Entry> Entries = [];
+
+    // What art is opaque outlives its rasters, and few pictures are.
+    static readonly HashSet<(Sprite Sprite, int Width, int Height)> Opaque = [];
     static long uses;
 
     public static long Budget { get; set; } = ArtBudget.Rasters;
@@ -28,14 +31,15 @@ static class RasterCache
     /// <param name="card">The graphics card that it will be drawn by, if any.</param>
     public static SKImage Get(Sprite sprite, float scale, float viewScale, GRContext? card = null)
     {
-        var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
-        scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
-        var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
-        var key = (sprite, Width: (int)pixels.X, Height: (int)pixels.Y, OnCard: card is not null);
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        var key = (sprite, width, height, OnCard: card is not null);
 
         if (!Entries.TryGetValue(key, out var entry))
         {
-            entry = new(Store(Rasterise(sprite, key.Width, key.Height), card));
+            var raster = Rasterise(sprite, width, height);
+            if (IsOpaque(raster))
+                Opaque.Add((sprite, width, height));
+            entry = new(Store(raster, card));
             Bytes += entry.Bytes;
             if (Bytes > Budget)
                 Trim(Budget * 3 / 4);
@@ -46,7 +50,25 @@ static class RasterCache
         return entry.Image;
     }
 
+    /// <summary>
+    /// Whether the raster that <see cref="Get"/> hands out at that scale is known to have no see-through pixel. One that
+    /// was never made is not known to be.
+    /// </summary>
+    public static bool IsKnownOpaque(Sprite sprite, float scale, float viewScale)
+    {
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        return Opaque.Contains((sprite, width, height));
+    }
+
     public static void Clear() => Trim(0);
+
+    static (int Width, int Height) PixelsFor(Sprite sprite, float scale, float viewScale)
+    {
+        var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
+        scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
+        var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
+        return ((int)pixels.X, (int)pixels.Y);
+    }
 
     static void Trim(long target)
     {
@@ -70,6 +92,28 @@ static class RasterCache
             return raster;
         raster.Dispose();
         return texture;
+    }
+
+    static bool IsOpaque(SKImage raster)
+    {
+        using var pixels = raster.PeekPixels();
+        if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
+            return false;
+
+        // Both orders of the channels keep alpha last.
+        const int AlphaByte = 3;
+        var bytes = pixels.GetPixelSpan();
+        for (var y = 0; y < pixels.Height; y++)
+        {
+            var row = bytes.Slice(y * pixels.RowBytes, pixels.Width * BytesPerPixel);
+            for (var x = AlphaByte; x < row.Length; x += BytesPerPixel)
+            {
+                if (row[x] != byte.MaxValue)
+                    return false;
+            }
+        }
+
+        return true;
     }
 
     static SKImage Rasterise(Sprite sprite, int width, int height)

@@ -35,7 +35,8 @@ public sealed partial class SceneRenderer
         var toSurface = Viewport.ToSurface(new(width, height));
         looks.Clear();
         pieces.Clear();
-        foreach (ref readonly var item in list.Collect())
+        var items = list.Collect();
+        foreach (ref readonly var item in items[FirstShown(items, new(width, height), toSurface)..])
         {
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || BoundsOf(item, toSurface, surface) is not { } bounds)
                 continue;

@@ -25,17 +25,15 @@ public sealed partial class SceneRenderer
         var toSurface = Viewport.ToSurface(size);
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
         var items = list.Collect();
+        items = items[FirstShown(items, size, toSurface)..];
 
         var outermost = canvas.Save();
         (drawingOnly, surfaceRect) = (only, new(0, 0, width, height));
         if (only is not null)
             canvas.ClipRegion(only);
-        var barred = screen.Width < width - 1 || screen.Height < height - 1;
+        var barred = IsBarred(screen, size);
         if (barred)
-        {
-            canvas.Clear(SKColors.Black);
             canvas.ClipRect(screen);
-        }
 
         canvas.Clear(Background.ToSkia());
         context.BeginFrame(canvas, Viewport.ScaleFor(size));

@@ -34,6 +34,10 @@ public sealed class SpriteRenderer : Drawable
         ? new Area(Vector2.Min(min, -max), Vector2.Max(max, -min))
         : Area;
 
+    /// <summary>A flip draws the same pixels turned over, so it hides what the area, turned over, covers.</summary>
+    protected internal override (Sprite Sprite, Area Area)? WholeSprite =>
+        Sprite is { Borders: var borders } sprite && borders == default && Bounds is { } area ? (sprite, area) : null;
+
     protected internal override void AddLook(ref HashCode look)
     {
         look.Add(Sprite);

@@ -99,6 +99,9 @@ public class Image : Graphic
     /// <summary>Whatever it fills or cuts, it stays inside its rectangle.</summary>
     protected internal override Area? Bounds => Rect.Area;
 
+    protected internal override (Sprite Sprite, Area Area)? WholeSprite =>
+        Sprite is { } sprite && !IsSliced && DrawnFraction >= 1 ? (sprite, DrawnArea()) : null;
+
     protected internal override void AddLook(ref HashCode look)
     {
         look.Add(Sprite);

@@ -119,6 +119,59 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    public static TheoryData<string, string, bool> Covers => new()
+    {
+        { "an opaque picture larger than the screen", "art: White, scale: [8, 14]", true },
+        { "an opaque picture just the screen's size", "art: White, scale: [7.5, 13.34]", true },
+        { "one that lets a little through", "art: White, scale: [8, 14], colour: [1, 1, 1, 0.99]", false },
+        { "one that leaves a strip at an edge", "art: White, scale: [7.5, 13.34], position: [4, 0]", false },
+        { "one that is turned", "art: White, scale: [8, 14], rotation: 1", false },
+        { "a round picture that reaches past every corner", "art: Red, scale: [20, 20]", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void WhatAnOpaquePictureHidesIsNeitherDrawnNorWatched(string what, string cover, bool hides)
+    {
+        Template.Parse($$"""
+            children:
+              - { name: Sparks, Particles: { loop: true, duration: 1, rate: 30, lifetime: 0.8, speed: [50, 150] } }
+              - { name: Cover, {{cover}}, order: 5 }
+            """).Instantiate();
+        var beneath = Array.ConvertAll(["Left", "Right", "Words", "Sparks", "Window"], Object);
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(Width, Height), (601, Height)])
+        {
+            var renderer = content.Host.Renderer;
+            using var kept = new SKBitmap(width, height);
+            using var canvas = new SKCanvas(kept);
+            var changed = 0;
+            for (var frame = 0; frame < 30; frame++)
+            {
+                Object("Left").LocalPosition = new(-200 + frame * 3, 300, 0);
+                content.Host.Step();
+                if (renderer.Changes(width, height) is { } region)
+                {
+                    changed += frame >= 2 ? 1 : 0;
+                    renderer.Render(canvas, width, height, region);
+                }
+            }
+
+            Assert.True(hides == (changed == 0), $"{what}, {width} pixels wide: {changed} frames changed");
+
+            // What was drawn is the whole picture, and a hidden one is the same as with nothing beneath.
+            foreach (var node in beneath)
+                node.SetActive(!hides);
+            using var whole = new SKBitmap(width, height);
+            using (var wholeCanvas = new SKCanvas(whole))
+                renderer.Render(wholeCanvas, width, height);
+            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"{what}, {width} pixels wide: the pictures differ");
+            foreach (var node in beneath)
+                node.SetActive(true);
+        }
+
+        Assert.Empty(content.Host.Failures);
+    }
+
     static SceneObject Object(string name) => World.Find(name)!;
 
     static Drawable Drawable(string name) => World.Find(name)!.Require<Drawable>();

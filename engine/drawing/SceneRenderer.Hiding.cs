@@ -1,0 +1,60 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+// Whatever lies under a picture that covers the whole screen with no see-through pixel cannot show: a full-screen dialog
+// over the map hides the map, however much it moves. Such a picture is where drawing, and looking for changes, begins.
+public sealed partial class SceneRenderer
+{
+    /// <summary>How near a pixel's centre an edge may come before it is no longer clear which side fills that pixel.</summary>
+    const float EdgeDoubt = 1 / 64f;
+
+    /// <summary>The index of the last item that hides every pixel drawn, or 0.</summary>
+    static int FirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
+    {
+        var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
+        var drawn = IsBarred(screen, size) ? screen : SKRect.Create(size.X, size.Y);
+        var viewScale = Viewport.ScaleFor(size);
+        for (var i = items.Length - 1; i > 0; i--)
+        {
+            if (Hides(items[i], drawn, toSurface, viewScale))
+                return i;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Whether the screen leaves bars at the surface's sides, which are filled from it.</summary>
+    static bool IsBarred(SKRect screen, Vector2 size) => screen.Width < size.X - 1 || screen.Height < size.Y - 1;
+
+    static bool Hides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)
+    {
+        var drawable = item.Drawable;
+        if (drawable.WholeSprite is not ({ } sprite, var area) || area.Width <= 0 || area.Height <= 0)
+            return false;
+
+        // Anything that lets a little through, or is masked, cut or turned, is drawn over what lies beneath.
+        var material = drawable.Material;
+        var matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
+        if (item.Alpha * drawable.Alpha * (1 - material.Fade) < 1 || material.Blend != Blend.Normal || item.Clip is not null
+            || item.Camera.Opening < 1 || matrix.M12 != 0 || matrix.M21 != 0)
+        {
+            return false;
+        }
+
+        if (!RasterCache.IsKnownOpaque(sprite, DrawContext.SpriteScale(matrix, sprite, area), viewScale))
+            return false;
+
+        // An upright picture fills the pixels whose centres it covers; the screen is clipped to whole pixels alike.
+        var (a, b) = (Vector2.Transform(area.Min, matrix), Vector2.Transform(area.Max, matrix));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        return PixelEdge(min.X + EdgeDoubt) <= PixelEdge(drawn.Left - EdgeDoubt)
+            && PixelEdge(min.Y + EdgeDoubt) <= PixelEdge(drawn.Top - EdgeDoubt)
+            && PixelEdge(max.X - EdgeDoubt) >= PixelEdge(drawn.Right + EdgeDoubt)
+            && PixelEdge(max.Y - EdgeDoubt) >= PixelEdge(drawn.Bottom + EdgeDoubt);
+    }
+
+    /// <summary>The first pixel whose centre lies past the edge.</summary>
+    static float PixelEdge(float edge) => MathF.Floor(edge + 0.5f);
+}
