@@ -113,6 +113,11 @@ public sealed class WheelTests : IDisposable
         Assert.Contains(
             LanguageMgr.Instance.GetValue("TimeNotReached"), Dialogs.FindDlg("WarningDlg")!.GetAllInChildren<Text>().Select(text => text.Value));
 
+        // A success that brings nothing shows the record as it stands.
+        screens.Tap(Control("ClaimBtn"));
+        dialog.OnReward(new Dbase { ["errType"] = ErrType.SUCCESS, ["position"] = 2 });
+        Assert.Equal((false, true), (dialog.isRotating, Control("ClaimBtn").ActiveSelf));
+
         dialog.OnReward(Spin(ErrType.COMMAND_HAS_DONE_SUCC, 2, Coins(20)));
         screens.Host.Run(1.2);
         Assert.Equal(coins + 20, Profile.Coin);
