@@ -26,6 +26,9 @@ public sealed class GameServer : IDisposable
     const long MostUnsent = 1 << 20;
     static readonly TimeSpan HousekeepingPeriod = TimeSpan.FromSeconds(1);
 
+    // The players still connected are logged out as the server stops, unless the request in hand takes longer than this.
+    static readonly TimeSpan LongestLogOut = TimeSpan.FromSeconds(10);
+
     // The transport's callbacks are shared by the whole process, which may hold other connections.
     static readonly ConcurrentDictionary<RpcConnection, (GameServer Server, Peer Peer)> Accepted = new();
 
@@ -81,12 +84,25 @@ public sealed class GameServer : IDisposable
 
     public IPEndPoint EndPoint { get; }
 
-    /// <summary>Finishes the request in hand, then closes every connection and the save.</summary>
+    /// <summary>Finishes the request in hand, logs out the players still here, then closes every connection and the save.</summary>
     public void Dispose()
     {
         if (stopping.IsCancellationRequested)
             return;
 
+        var loggedOut = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        Post(() =>
+        {
+            try
+            {
+                lobby.LogOutAll();
+            }
+            finally
+            {
+                loggedOut.SetResult();
+            }
+        });
+        loggedOut.Task.Wait(LongestLogOut);
         stopping.Cancel();
         housekeeping.Dispose();
         accepting.Wait();

@@ -4,7 +4,7 @@ using Tavri.Common;
 
 namespace Tavri.Server;
 
-/// <summary>Multiplying the reward of a campaign stage.</summary>
+/// <summary>Multiplying the reward of a campaign stage or of the day's sign-in.</summary>
 static class AdHandlers
 {
     // The first stages offer it only now and then.
@@ -19,19 +19,43 @@ static class AdHandlers
     public static void MultiplyReward(GameRequest request)
     {
         var profile = request.Profile;
+        var place = request.Args.Int("Where");
         var isOffered = profile.CurrentStage >= AlwaysOfferedFrom || EarlyOffers.Contains(profile.CurrentStage);
-        Refusal.Unless(request.Args.Int("Where") == AdOccurPlace.Campaign && GlobalConst.CampginEnable && isOffered, "WaitForOpen");
+        var isSwitchedOn = place switch
+        {
+            AdOccurPlace.Campaign => GlobalConst.CampginEnable,
+            AdOccurPlace.Sign => GlobalConst.SignEnable,
+            _ => false,
+        };
+        Refusal.Unless(isSwitchedOn && isOffered, "WaitForOpen");
         Refusal.Unless(request.IsAdFree, "AdFreeOnly");
-        var reward = request.Ledger.Multipliable ?? throw new Refusal("BonusHasReceived");
 
-        var watched = profile.CurrentCampainAdTimes++;
-        var multiplier = watched < GlobalConst.CampginAmp.Length ? GlobalConst.CampginAmp[watched] : GlobalConst.SignAmp;
+        var (reward, multiplier) = place == AdOccurPlace.Campaign ? Campaign(request) : Sign(request);
         for (var copy = 1; copy < multiplier; copy++)
             request.Rewards.AddRange(reward);
-        request.Ledger.Multipliable = null;
         request.Reply["bonus"] = reward;
     }
 
     public static void LogAd(GameRequest request) => LogManager.Instance.Info(
         "Player {0} reports ad event {1} at place {2}.", request.Player.Guid, request.Args.Int("type"), request.Args.Int("place"));
+
+    static (Dbase[] Reward, int Multiplier) Campaign(GameRequest request)
+    {
+        var reward = request.Ledger.Multipliable ?? throw new Refusal("BonusHasReceived");
+        var watched = request.Profile.CurrentCampainAdTimes++;
+        request.Ledger.Multipliable = null;
+        return (reward, watched < GlobalConst.CampginAmp.Length ? GlobalConst.CampginAmp[watched] : GlobalConst.SignAmp);
+    }
+
+    /// <summary>Today's sign-in once, within the day's limit of the ads that other places would show.</summary>
+    static (Dbase[] Reward, int Multiplier) Sign(GameRequest request)
+    {
+        var profile = request.Profile;
+        var reward = request.Ledger.SignBonus;
+        Refusal.Unless(reward is not null && TimeUtil.IsSameDay(request.Now, profile.SignLastTime), "BonusHasReceived");
+        Refusal.Unless(profile.CurrentWatchAdTimes < GlobalConst.DailyWatchAdLimit, "DailyAdLimitReached");
+        profile.CurrentWatchAdTimes++;
+        request.Ledger.SignBonus = null;
+        return (reward!, GlobalConst.SignAmp);
+    }
 }

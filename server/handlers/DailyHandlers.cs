@@ -24,7 +24,11 @@ static class DailyHandlers
             ?? throw new InvalidOperationException($"The sign-in table has no day {day} of week type {week}.");
         profile.SignDays++;
         profile.SignLastTime = request.Now;
-        Give(request, BonusUtil.ParseBonusFromString(row.reward, ""));
+        var bonus = BonusUtil.ParseBonusFromString(row.reward, "");
+        Give(request, bonus);
+
+        // An ad-free player may have it once more, several times over, from the box that shows it.
+        request.Ledger.SignBonus = [.. bonus.Select(item => item.DeepCopy())];
     }
 
     /// <summary>With a task id, that task's reward; without one, the chest for having claimed them all.</summary>

@@ -27,7 +27,18 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
         peers.Add(peer);
     }
 
-    public void Leave(Peer peer) => peers.Remove(peer);
+    public void Leave(Peer peer)
+    {
+        peers.Remove(peer);
+        LogOut(peer);
+    }
+
+    /// <summary>Logs out everyone still here, as the server stops.</summary>
+    public void LogOutAll()
+    {
+        foreach (var peer in peers)
+            LogOut(peer);
+    }
 
     public void Receive(Peer peer, int cookie, ushort id, Dbase body) =>
         Answer(peer, cookie, id, () => Dispatch(peer, cookie, id, new Arguments(body)));
@@ -205,11 +216,20 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
 
     void Unseat(Peer peer, bool isSameClient)
     {
-        (peer.Session, peer.Since) = (null, options.Clock());
+        LogOut(peer);
+        peer.Since = options.Clock();
         if (isSameClient)
             peer.Connection.Dispose("replaced");
         else
             peer.Push(MsgID.MSG_KICK_PLAYER, new Dbase { ["reason"] = StringConstUtil.GS_LOGIN_REPLACE_LOGIN_PROMPT });
+    }
+
+    /// <summary>A session ends once: whoever takes it from its peer notes the time.</summary>
+    static void LogOut(Peer peer)
+    {
+        var session = peer.Session;
+        peer.Session = null;
+        session?.LogOut();
     }
 
     static void Forward(Peer peer, int cookie, ushort id, Arguments envelope)

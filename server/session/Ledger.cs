@@ -31,6 +31,9 @@ sealed class Ledger(Dbase record)
     /// <summary>The ad reward that the dragon last offered, until it is claimed; 0 for none.</summary>
     public int DragonReward { get => record.QueryInt("dragonReward"); set => record["dragonReward"] = value; }
 
+    /// <summary>The last sign-in's reward, until it has been multiplied.</summary>
+    public Dbase[]? SignBonus { get => record.QueryDbaseArray("signBonus"); set => record["signBonus"] = value; }
+
     /// <summary>The player's last PVP fight, as others meet it.</summary>
     public Dbase? PvpFight { get => record.QueryDbase("pvpFight"); set => record["pvpFight"] = value; }
 

@@ -172,6 +172,28 @@ sealed class PlayerSession
     Dbase? TakeMonthCardGems() =>
         MonthCardGems.TakeDue(Player.Profile.MonthCardExpiredTime, ledger, clock()) is { } letter ? ledger.Mail.Deliver(letter, clock()) : null;
 
+    /// <summary>
+    /// Notes when the player left. The next login offers the day's sign-in by itself only when that was on another day, so a
+    /// player who comes back on the same day is not asked again. A save that was changed behind the session is left alone.
+    /// </summary>
+    public void LogOut()
+    {
+        try
+        {
+            if (store.FindPlayer(Guid) is not { } stored || !stored.Record.AsSpan().SequenceEqual(saved.Record))
+            {
+                LogManager.Instance.Warning("The save of {0} changed while it played, so when it left was not noted.", account.Name);
+                return;
+            }
+            Player.Profile.LastOfflineTimeMs = clock();
+            Save(saved);
+        }
+        catch (Exception error) when (error is SaveException or Refusal)
+        {
+            LogManager.Instance.Warning("When {0} left could not be saved: {1}", account.Name, error.Message);
+        }
+    }
+
     /// <summary>A session for a player who is not logged in, only to change the save.</summary>
     public static PlayerSession? Dormant(SaveStore store, string guid, Func<long> clock) =>
         store.FindPlayer(guid) is { } row ? new PlayerSession(store, new Account(guid, guid, Password: null), clock, row) : null;

@@ -2,6 +2,7 @@ using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Gs;
 using Tavri.Server;
+using Tavri.Tools;
 
 namespace Tavri.Tests.Server;
 
@@ -10,6 +11,30 @@ public class DailyTests : ServerFixture
     static Dbase Day(int day) => new() { ["dayOfWeek"] = day };
 
     static Dbase Task(int id) => new() { ["taskId"] = id };
+
+    /// <summary>The first stage from which every reward may be multiplied.</summary>
+    const int OffersFrom = 1009;
+
+    void Prepare(PlayerData player, bool isAdFree, int stage)
+    {
+        AsOfNow(player);
+        (player.Profile.HasRemoveAD, player.Profile.CurrentStage) = (isAdFree, stage);
+    }
+
+    // The fixture's clock lies beyond 2038.
+    static long Seconds(long time) => time / TimeSpan.MillisecondsPerSecond * TimeSpan.MillisecondsPerSecond;
+
+    long SavedOfflineTime(WireClient client) => new PlayerProfile(null, ((byte[])Sql(
+        $"SELECT record FROM players WHERE guid = '{client.Player.Guid}'")!).Decode().QueryDbase("profile")).LastOfflineTimeMs;
+
+    static async Task Until(Func<bool> condition)
+    {
+        for (var tries = 0; !condition(); tries++)
+        {
+            Assert.True(tries < 200, "It never came about.");
+            await System.Threading.Tasks.Task.Delay(25);
+        }
+    }
 
     [Fact]
     public async Task A_player_signs_in_once_a_day_for_the_next_day_only_and_a_restart_keeps_it()
@@ -29,6 +54,71 @@ public class DailyTests : ServerFixture
         await Restart(client);
         Assert.Equal(2, client.Player.Profile.SignDays);
         await AssertRefused(client, MsgID.CMD_SIGNING, Day(3), "SignTomorrow");
+    }
+
+    [Fact]
+    public async Task Leaving_notes_when_so_that_only_a_login_on_another_day_finds_the_player_away_since_before_today()
+    {
+        var client = await LogIn();
+        Assert.Equal(0, client.Player.Profile.LastOfflineTimeMs);
+
+        // Closed by the client, then replaced by a second login, then by the server's stop: each notes the time.
+        Pass(TimeSpan.FromHours(1));
+        client.Dispose();
+        await Until(() => SavedOfflineTime(client) == Seconds(Now));
+        Pass(TimeSpan.FromHours(1));
+        await client.LogIn();
+        Assert.Equal(Seconds(Now - TimeSpan.MillisecondsPerHour), client.Player.Profile.LastOfflineTimeMs);
+        var second = await LogIn();
+        Assert.Equal(Seconds(Now), second.Player.Profile.LastOfflineTimeMs);
+
+        Pass(TimeSpan.FromDays(1));
+        Stop();
+        Assert.Equal(Seconds(Now), SavedOfflineTime(client));
+        second.Server = Server.EndPoint;
+        await second.LogIn();
+        Assert.Equal(Seconds(Now), second.Player.Profile.LastOfflineTimeMs);
+        AssertInStep(second);
+    }
+
+    [Fact]
+    public async Task An_ad_free_player_has_the_days_sign_in_twice_over_once_and_no_one_else_does()
+    {
+        var wasOn = GlobalConst.SignEnable;
+        GlobalConst.SignEnable = true;
+        try
+        {
+            SaveEditor.Edit(Folder, "bob", player => Prepare(player, isAdFree: false, OffersFrom));
+            SaveEditor.Edit(Folder, "cy", player => Prepare(player, isAdFree: true, OffersFrom - 1));
+            var client = await LogIn(player => Prepare(player, isAdFree: true, OffersFrom));
+            var (other, early) = (await LogIn(account: "bob"), await LogIn(account: "cy"));
+            Dbase where = new() { ["Where"] = AdOccurPlace.Sign };
+
+            await Do(other, MsgID.CMD_SIGNING, Day(1));
+            await AssertRefused(other, MsgID.CMD_WATCH_AD_AMP, where, "AdFreeOnly");
+            await Do(early, MsgID.CMD_SIGNING, Day(1));
+            await AssertRefused(early, MsgID.CMD_WATCH_AD_AMP, where, "WaitForOpen");
+            await AssertRefused(client, MsgID.CMD_WATCH_AD_AMP, where, "BonusHasReceived");
+
+            var coins = client.Player.Profile.Coin;
+            var day = (await Do(client, MsgID.CMD_SIGNING, Day(1))).QueryDbaseArray("bonus")![0].QueryInt("num");
+            await Do(client, MsgID.CMD_WATCH_AD_AMP, where);
+            Assert.Equal((GlobalConst.SignAmp * day, 1), (client.Player.Profile.Coin - coins, client.Player.Profile.CurrentWatchAdTimes));
+            await Restart(client);
+            await AssertRefused(client, MsgID.CMD_WATCH_AD_AMP, where, "BonusHasReceived");
+
+            // A sign-in left as it was can't be multiplied on a later day.
+            Pass(TimeSpan.FromDays(1));
+            await client.LogIn();
+            await Do(client, MsgID.CMD_SIGNING, Day(2));
+            Pass(TimeSpan.FromDays(1));
+            await client.LogIn();
+            await AssertRefused(client, MsgID.CMD_WATCH_AD_AMP, where, "BonusHasReceived");
+        }
+        finally
+        {
+            GlobalConst.SignEnable = wasOn;
+        }
     }
 
     [Fact]

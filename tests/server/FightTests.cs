@@ -22,6 +22,9 @@ public class FightTests : ServerFixture
         Stop();
 
         var player = (await LogIn()).Player;
+
+        // All that changed is the time at which the stop logged the player out.
+        client.Player.Profile.LastOfflineTimeMs = Now;
         Assert.Equal(Describe(client.Player.ExportToDbase()), Describe(player.ExportToDbase()));
         Assert.Equal((FirstStage, 2, null),
             (player.Profile.CurrentStage, player.Cards.GetCard(Starter)!.Level, player.Profile.CurCombat));

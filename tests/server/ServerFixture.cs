@@ -138,8 +138,9 @@ public abstract class ServerFixture : IDisposable
                 reply.QueryDbaseArray("bonus"),
             MsgID.CMD_GET_ADREWARD or MsgID.CMD_GET_AD_CARD_REWARD => reply.QueryDbaseArray("bonus"),
             MsgID.CMD_UPGRADE_CARD_AD_REWARD => [reply.QueryDbase("bonus")!],
-            MsgID.CMD_WATCH_AD_AMP =>
-                [.. Enumerable.Repeat(reply.QueryDbaseArray("bonus")!, GlobalConst.CampginAmp[0] - 1).SelectMany(copy => copy)],
+            MsgID.CMD_WATCH_AD_AMP => [.. Enumerable.Repeat(
+                reply.QueryDbaseArray("bonus")!,
+                (args!.QueryInt("Where") == AdOccurPlace.Sign ? GlobalConst.SignAmp : GlobalConst.CampginAmp[0]) - 1).SelectMany(copy => copy)],
             _ => null,
         };
         BonusMgr.Instance.DoBonus(client.Player, reward, "");

@@ -3,9 +3,11 @@ using Tavri.Engine;
 
 namespace TavriClient;
 
-/// <summary>The duel's outcome, once the server has accepted it: the cups before and after.</summary>
+/// <summary>The duel's outcome, once the server has accepted it: the cups before and after, and the tasks it finished.</summary>
 public sealed class PvpCombatResultDlg : Component
 {
+    const float TaskPanelDelay = 0.5f;
+
     Dbase? combatResult;
 
     UICtrlPair Controls => Require<UICtrlPair>();
@@ -28,6 +30,10 @@ public sealed class PvpCombatResultDlg : Component
 
         SoundMgr.Instance.PlayShot("BorderRun");
         SoundMgr.Instance.PlayShot(cup >= 1 ? "victory" : "failed");
+
+        // The cups are read first; the tasks follow a moment later.
+        if (CombatTaskPanel.TasksOf(record["finishedTask"]) is { Count: > 0 } tasks)
+            sTweenUtil.CallBackLater(Object, TaskPanelDelay, () => Controls.Require<CombatTaskPanel>("TaskPanel").SetData(tasks));
     }
 
     public void OnBack()

@@ -29,7 +29,7 @@ public static partial class DlgUtil
     public static void TryOpenSignDlg()
     {
         if (Player?.Profile is not { HasOpenSign: false } profile
-            || Quelm.TimeUtil.IsSameDay((long)profile.LastOfflineTime * TimeSpan.MillisecondsPerSecond, CommonLayer.GetServerTime()))
+            || Quelm.TimeUtil.IsSameDay(profile.LastOfflineTimeMs, CommonLayer.GetServerTime()))
             return;
 
         profile.HasOpenSign = true;

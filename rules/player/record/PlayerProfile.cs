@@ -21,6 +21,13 @@ public partial class PlayerProfile(IDataDomain? domain, Dbase? db) : IProfile(do
     public int Version { get => Get<int>("version"); set => Set("version", value); }
     public int LastOnlineTime { get => Get<int>("lont"); set => Set("lont", value); }
     public int LastOfflineTime { get => Get<int>("lofft"); set => Set("lofft", value); }
+
+    /// <summary>The last logout. Its 32 bits of seconds are read as unsigned, which lasts beyond 2038.</summary>
+    public long LastOfflineTimeMs
+    {
+        get => (uint)LastOfflineTime * TimeSpan.MillisecondsPerSecond;
+        set => LastOfflineTime = unchecked((int)(uint)(value / TimeSpan.MillisecondsPerSecond));
+    }
     public int DailyOnlineTime { get => Get<int>("dont"); set => Set("dont", value); }
     public int FifteenDayOnlineTime { get => Get<int>("fdont"); set => Set("fdont", value); }
     public int GMLevel { get => Get<int>("gmLevel"); set => Set("gmLevel", value); }

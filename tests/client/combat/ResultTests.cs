@@ -85,6 +85,24 @@ public sealed class ResultTests : IDisposable
                 each => Assert.Equal(star <= stars, each.ActiveSelf));
     }
 
+    [Fact]
+    public void ADuelsResultShowsTheTasksThatItFinishedAMomentAfterItsCups()
+    {
+        const string Duel = nameof(PvpCombatResultDlg);
+        var task = PlayerMgr.Me.DailyTask.CreateData(1)!;
+        task.TaskValue = new Dbase { ["count"] = task.Cfg!.para1 };
+        var record = new Dbase { ["lastCup"] = 10, ["finishedTask"] = new List<DailyTaskData> { task } };
+        Screens.Dialogs.OpenDlg<PvpCombatResultDlg>(Duel)!.SetData(new() { ["type"] = CombatType.PVP, ["cup"] = 20, ["record"] = record });
+        var row = Screens.Control(Duel, "TaskPanel").Require<UICtrlPair>()["Item"];
+
+        // Half a second before the panel starts, and the panel's own second before its first row.
+        screens.Host.Run(1.4);
+        Assert.Equal(0, row.Require<AlphaGroup>().Alpha);
+        screens.Host.Run(0.5);
+        Assert.True(row.Require<AlphaGroup>().Alpha > 0);
+        Assert.Equal($"{task.Cfg.para1}/{task.Cfg.para1}", row.Require<UICtrlPair>().Require<Text>("Progress").Value);
+    }
+
     static T Show<T>(string name) where T : class
     {
         Screens.Dialogs.OpenDlg(name);
