@@ -69,6 +69,24 @@ sealed partial class Driver
             3 * Patience);
     }
 
+    /// <summary>Taps the same place now and then, until the control shows: a box's offer comes after its rewards.</summary>
+    [Step("tap-through-to")]
+    void TapThroughTo(string path, float x = 0, float y = -600)
+    {
+        Wait(path.Split('/')[0]);
+        Until(
+            () =>
+            {
+                Sleep(0.5);
+                if (Find(path) is not null)
+                    return true;
+                TapAt(x, y);
+                return false;
+            },
+            () => "it does not show",
+            3 * Patience);
+    }
+
     [Step("drag")]
     void Drag(float x, float y, float toX, float toY) => host.Drag(new(x, y), new(toX, toY));
 

@@ -152,8 +152,9 @@ sealed partial class Driver
         Until(() => reconnecting.IsDone, () => "it does not reconnect");
         RpcConnection.OnResponseArrived -= Listen;
 
-        // Each side regrows hearts by its own clock.
-        if (Differences("", ours, theirs).Where(difference => !difference.Contains("/lghTime ")).ToList() is [_, ..] differences)
+        // Each side regrows hearts by its own clock, and the server notes when the connection broke.
+        string[] unknowable = ["/lghTime ", "/lofft "];
+        if (Differences("", ours, theirs).Where(difference => !unknowable.Any(difference.Contains)).ToList() is [_, ..] differences)
             throw new StepFailedException(string.Join("; ", differences));
 
         void Listen(RpcConnection from, int cookie, Dbase? reply) => theirs ??= reply?.QueryDbase("player")?.DeepCopy();
