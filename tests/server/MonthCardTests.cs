@@ -78,6 +78,16 @@ public class MonthCardTests : StoreFixture
         Assert.Equal([(2 * GlobalConst.MonthCardExpiredDays - 1) * Daily], await CardMails(client));
     }
 
+    [Fact]
+    public async Task A_card_whose_days_were_never_kept_is_paid_from_the_day_it_is_first_seen()
+    {
+        var client = await LogIn(player => player.Profile.MonthCardExpiredTime = Now + 10 * TimeSpan.MillisecondsPerDay);
+        Assert.Equal([Daily], await CardMails(client));
+        Pass(3 * Day);
+        await client.LogIn();
+        Assert.Equal([Daily, 3 * Daily], await CardMails(client));
+    }
+
     static int Gems(Dbase mail) =>
         (new MailData(0, mail).Attach ?? []).Where(reward => reward.QueryInt("type") == BonusType.Gem).Sum(reward => reward.QueryInt("num"));
 
