@@ -33,8 +33,7 @@ sealed partial class Driver
             ActAtRandom(random);
             for (var frames = random.Next(4); frames >= 0; frames--)
                 Frame();
-            visited.UnionWith(DlgMgr.Instance.NormalCanvas!.Children.Concat(DlgMgr.Instance.TopCanvas!.Children)
-                .Select(dialog => dialog.Name).Where(DlgMgr.Instance.IsShown));
+            visited.UnionWith(ShownDialogs());
             if (action % ActionsBetweenReturns == 0)
                 GoHome();
         }
@@ -42,13 +41,16 @@ sealed partial class Driver
         Console.WriteLine($"visited {string.Join(' ', visited)}");
     }
 
+    static IEnumerable<string> ShownDialogs() => DlgMgr.Instance.NormalCanvas!.Children.Concat(DlgMgr.Instance.TopCanvas!.Children)
+        .Select(dialog => dialog.Name).Where(DlgMgr.Instance.IsShown);
+
     /// <summary>Taps its way to the home screen from anywhere, as a player in a hurry would.</summary>
     [Step("home")]
     void GoHome()
     {
         var random = new Random(Clock.FrameCount);
         var calm = 0;
-        Until(() => (calm = IsHome ? calm + 1 : TryWayOut()) > 2 * Clock.TargetFrameRate, () => "there is no way to the home screen",
+        Until(() => (calm = IsHome ? calm + 1 : TryWayOut()) > 2 * Clock.TargetFrameRate, () => $"there is no way to the home screen from {string.Join(", ", ShownDialogs())}",
             6 * Patience);
 
         int TryWayOut()
