@@ -146,6 +146,23 @@ public sealed class AdRewardTests : IDisposable
         Assert.Contains(LanguageMgr.Instance.GetValue("TimeNotReached"), tips);
     }
 
+    [Fact]
+    public void TheRowOfAdRewardsTicksTheClaimedStepsShinesOnTheNextAndFollowsTheKeyQ()
+    {
+        var view = AssetStore.Template("shop/ADView").Instantiate(Screens.Dialogs.TopCanvas).GetAllInChildren<ADView>().Single();
+        string States() => string.Concat(view.allShines.Zip(view.allClaimedView, (shine, tick) => tick.ActiveSelf ? 'v' : shine.ActiveSelf ? '*' : '.'));
+
+        view.HideADView();
+        view.ShowADView();
+        Assert.Equal(("vv*..", true), (States(), view.Object.ActiveSelf));
+        view.nextRewardOrder = 4;
+        scene.Host.PressKey(Key.Q);
+        scene.Host.Step();
+        Assert.Equal("vvvv*", States());
+        view.HideADView();
+        Assert.False(view.Object.ActiveSelf);
+    }
+
     void Connected()
     {
         var client = new RpcClient();
