@@ -57,9 +57,12 @@ public sealed partial class GuidedFightTests
     /// <summary>What the fight's scene asks for, in order: a swipe, or a card of the hand by its place.</summary>
     static List<(int Swipe, int Card)> GuideOf(int stageNumber)
     {
+        // The fight's first scene and the one that guides it again after a quit are the same.
         var drama = Config.GetTutorialTriggers().Values
-            .Single(row => row.triggerType == EnterCombat && row.triggerConditions.Contains($"StageNumber,{stageNumber}"))
-            .triggerDrama;
+            .Where(row => row.triggerType == EnterCombat && row.triggerConditions.Contains($"StageNumber,{stageNumber}"))
+            .Select(row => row.triggerDrama)
+            .Distinct()
+            .Single();
         List<(int, int)> guide = [];
         foreach (var node in Config.GetTutorial(drama)!.step.SelectMany(step => step.set))
         {

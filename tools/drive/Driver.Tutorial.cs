@@ -78,9 +78,14 @@ sealed partial class Driver
             var step = scene.currentPlayStep;
             if (shots != "" && step != shotStep)
             {
-                // A step that has just begun is still opening its talk.
-                Sleep(0.8);
-                step = scene.currentPlayStep;
+                // A step that has just begun is still opening its talk, and one that only waits gives way to the next.
+                for (var looks = 0; looks < 5; looks++)
+                {
+                    Sleep(0.8);
+                    if (scene.currentPlayStep == step)
+                        break;
+                    step = scene.currentPlayStep;
+                }
             }
 
             shotStep = step;
