@@ -63,7 +63,9 @@ public sealed partial class MainDlg : Component
         if (PlayerMgr.Instance.Player is not { } player)
             return;
 
-        DlgMgr.Instance.OpenDlg(player.Profile.SelectCardModeUnlockState ? "SelectCardCombatDlg" : "UnlockSelectCardDlg");
+        // The server takes no draft fight before the campaign's stars open it, so neither the unlock nor the picks may come first.
+        DifficultySelectDlg.Gate(StageDiffculty.SelectCard, () =>
+            DlgMgr.Instance.OpenDlg(player.Profile.SelectCardModeUnlockState ? "SelectCardCombatDlg" : "UnlockSelectCardDlg"));
     }
 
     public void OnClaimIceDragonBtn() => DlgMgr.Instance.OpenDlg("ClaimLegendCardDlg");

@@ -85,7 +85,7 @@ public sealed class DifficultySelectDlg : Component
     }
 
     /// <summary>A locked mode explains what it lacks, and opens nothing.</summary>
-    static void Gate(int difficulty, Action open)
+    public static void Gate(int difficulty, Action open)
     {
         if (ConfigMgr.Instance.GetDifficultyInfo(difficulty) is not { } row)
             return;

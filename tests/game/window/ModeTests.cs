@@ -11,6 +11,7 @@ public sealed class ModeTests : OnADisplay
     /// <summary>What each script leaves behind that a restart must keep, besides the top bar's counts.</summary>
     public static TheoryData<string, string> Modes => new()
     {
+        { "modes", "SelectCardModeUnlockState" },
         { "challenge", "CurrentStageChallenge" },
         { "select-skill", "CurrentStageSelectSkill" },
         { "survive", "CurrentStageSurvive" },
