@@ -101,6 +101,11 @@ public sealed class ResultTests : IDisposable
         screens.Host.Run(0.5);
         Assert.True(row.Require<AlphaGroup>().Alpha > 0);
         Assert.Equal($"{task.Cfg.para1}/{task.Cfg.para1}", row.Require<UICtrlPair>().Require<Text>("Progress").Value);
+
+        // Left before its tasks come, the result takes them away with it.
+        Screens.Dialogs.OpenDlg<PvpCombatResultDlg>(Duel)!.SetData(new() { ["type"] = CombatType.PVP, ["cup"] = 20, ["record"] = record });
+        Screens.Dialogs.CloseDlg(Duel);
+        screens.Host.Run(2);
     }
 
     static T Show<T>(string name) where T : class
