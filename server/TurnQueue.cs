@@ -55,8 +55,10 @@ sealed class TurnQueue : IDisposable
                 return;
             }
 
-            // An item posted meanwhile has found the line in its turn, and so has not taken one.
-            Volatile.Write(ref isInTurn, 0);
+            // An item posted meanwhile has found the line in its turn, and so has not taken one. The exchange is a full fence: a
+            // plain write could still wait in this core's store buffer while the queue is looked at, and a post on another core
+            // would then find the line in its turn, and this one would find the queue empty, and neither would take a turn.
+            Interlocked.Exchange(ref isInTurn, 0);
             if (!Items.IsEmpty)
                 TakeTurn();
         }
