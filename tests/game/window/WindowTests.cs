@@ -73,11 +73,13 @@ public sealed class WindowTests : OnADisplay
             prepare --stages 16
             login
             where-flag 15
+            print Level
             expect-moved flag:15 180
             where-zoom
             expect-zoom in
             tap MainDlg/CardRoomBtn
             where CardDlg/Card_1002
+            print Gem
             expect-moved CardDlg/Card_1002 180
             """);
         var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
@@ -85,13 +87,14 @@ public sealed class WindowTests : OnADisplay
         var window = await FindWindow();
         await Do($"windowsize --sync {window} 375 667 windowmove {window} 0 0 windowfocus --sync {window}");
 
-        // Over the middle of the map, then of the card list: two notches towards the player, as a finger drags upwards.
+        // Over the middle of the map, then of the card list: two notches towards the player, as a finger drags upwards. The
+        // script prints a value of the profile once it has seen where things are.
         var middle = $"mousemove --window {window} 187 333";
-        await NextLine(game, "");
+        await NextLine(game, "Level ");
         await Do($"{middle} click 5 click 5");
-        await NextLine(game, "zoom");
+        await NextLine(game, "zoom ");
         await Do($"{middle} keydown ctrl click 4 keyup ctrl");
-        await NextLine(game, "");
+        await NextLine(game, "Gem ");
         await Do($"{middle} click 5 click 5");
 
         await game.WaitForExitAsync().WaitAsync(Patience);
