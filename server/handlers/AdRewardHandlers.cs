@@ -80,10 +80,15 @@ static class AdRewardHandlers
         Give(request, [BonusUtil.BuildCardBonus(cardId, CommonLayerExtra.GetAdCardCount(cardId), "")]);
     }
 
+    /// <summary>
+    /// Goes round the pool: each game day starts at a card of its own, and each claim moves on to the next. It draws nothing,
+    /// for it is asked at every login, and a draw there would change every fight that a fixed seed repeats.
+    /// </summary>
     static int PickCard(GameRequest request)
     {
         var pool = GlobalConst.WatchAdGetCardPool;
-        return pool.Length > 0 ? pool[request.Random.RandomRange(0, pool.Length)] : NoCard;
+        var day = Resets.StartOfDay(request.Now) / TimeSpan.MillisecondsPerDay;
+        return pool.Length > 0 ? pool[(int)((day + request.Profile.CurrentGetCardAdTimes) % pool.Length)] : NoCard;
     }
 
     static void Give(GameRequest request, Dbase[] bonus)

@@ -100,7 +100,7 @@ public class AdRewardTests : ServerFixture
         Assert.Equal((BonusType.Card, cardId, CommonLayerExtra.GetAdCardCount(cardId)),
             (bonus.QueryInt("type"), bonus.QueryInt("cardId"), bonus.QueryInt("num")));
         Assert.Equal((1, Now), (client.Player.Profile.CurrentGetCardAdTimes, client.Player.Profile.LastAdFreeCardTime));
-        Assert.Contains(client.Player.Profile.PreviewAdCardId, GlobalConst.WatchAdGetCardPool);
+        Assert.Contains(client.Player.Profile.PreviewAdCardId, GlobalConst.WatchAdGetCardPool.Except([cardId]));
         await AssertRefused(client, MsgID.CMD_GET_AD_CARD_REWARD, null, "TimeNotReached");
 
         for (var claimed = 1; claimed < GlobalConst.DailyWatchAdGetCardLimit; claimed++)
