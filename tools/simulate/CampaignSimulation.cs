@@ -14,6 +14,10 @@ sealed class CampaignSimulation(int accounts, int seed, TextWriter output)
     const double MostReplaysPerStage = 3;
     const int Blind = 100;
 
+    /// <summary>Random swipes must lose one of the first stages this often: the lessons are learnt, not skipped.</summary>
+    const int BlindLessons = 3;
+    const double MostBlindLessonsWinShare = 0.2;
+
     readonly CampaignPlayer[] players = [.. Enumerable.Range(seed, accounts).Select(each => new CampaignPlayer(each))];
     readonly List<string> misses = [];
 
@@ -21,11 +25,13 @@ sealed class CampaignSimulation(int accounts, int seed, TextWriter output)
     public bool Run()
     {
         output.WriteLine("stage  level  power   life  bot %  random %  moves  stars  replays");
-        var replays = 0.0;
+        var (replays, blindThroughLessons) = (0.0, 1.0);
         for (var number = 1; number <= GlobalConst.Max_Stage_Count; number++)
         {
             var stage = ConfigMgr.Instance.GetStage(CommonLayerExtra.GetStageIndex(number, StageDiffculty.Normal))!;
-            var figures = Measure(stage);
+            var (figures, blindShare) = Measure(stage);
+            if (number <= BlindLessons)
+                blindThroughLessons *= blindShare;
             var cleared = Array.ConvertAll(players, player => player.Clear(stage.id));
             output.WriteLine($"{figures} {cleared.Average(),8:0.0}");
             if (cleared.Contains(null))
@@ -37,6 +43,9 @@ sealed class CampaignSimulation(int accounts, int seed, TextWriter output)
             replays += cleared.Average()!.Value / GlobalConst.Max_Stage_Count;
         }
 
+        output.WriteLine($"random swipes would win the first {BlindLessons} stages in a row {100 * blindThroughLessons:0.0}% of the time");
+        if (blindThroughLessons >= MostBlindLessonsWinShare)
+            misses.Add($"random swipes win the first {BlindLessons} stages {100 * MostBlindLessonsWinShare:0}% of the time or more");
         if (replays > MostReplaysPerStage)
             misses.Add($"more than {MostReplaysPerStage} replays a stage");
         misses.ForEach(output.WriteLine);
@@ -45,7 +54,7 @@ sealed class CampaignSimulation(int accounts, int seed, TextWriter output)
     }
 
     /// <summary>Tries the stage with each account as it arrives there, before any replay.</summary>
-    string Measure(StageInfo stage)
+    (string Figures, double BlindShare) Measure(StageInfo stage)
     {
         var (wins, winPercent) = Try(stage, slipPercent: 0);
         var (_, blindPercent) = Try(stage, Blind);
@@ -59,7 +68,8 @@ sealed class CampaignSimulation(int accounts, int seed, TextWriter output)
         var power = players.Average(bot => PlayerUtil.GetCombatEffectiveness(bot.Player, bot.Player.Profile.CombatCardIndex, false));
         var moves = wins.Average(fight => (int?)fight.TotalMoveCount);
         var stars = wins.Average(fight => (int?)CombatUtil.CalcStar(stage.id, fight.GetScore()));
-        return $"{stage.StageNumber,5} {level,6:0} {power,6:0} {stage.FullHP,6} {winPercent,6:0} {blindPercent,9:0} {moves,6:0} {stars,6:0.0}";
+        return ($"{stage.StageNumber,5} {level,6:0} {power,6:0} {stage.FullHP,6} {winPercent,6:0} {blindPercent,9:0} {moves,6:0} {stars,6:0.0}",
+            blindPercent / 100);
     }
 
     (List<Combat> Wins, double Percent) Try(StageInfo stage, int slipPercent)
