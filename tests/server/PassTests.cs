@@ -1,3 +1,4 @@
+using Quelm.Server;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Gs;
@@ -58,6 +59,17 @@ public class PassTests : StoreFixture
 
         await Do(client, MsgID.CMD_GET_PASS_REWARD, Claim(5, isFree: true));
         Assert.Equal((5, 5), (profile.PassHeroProgress, profile.PassFreeProgress));
+    }
+
+    [Fact]
+    public async Task A_claim_sent_again_is_answered_as_done_and_the_client_that_adds_its_reward_again_ends_in_step()
+    {
+        var client = await LogIn(player => AtLevel(player, 1));
+        await Do(client, MsgID.CMD_GET_PASS_REWARD, Claim(1, isFree: true));
+        var repeat = await client.Repeat(MsgID.CMD_GET_PASS_REWARD, Claim(1, isFree: true));
+        Assert.Equal(ErrType.COMMAND_HAS_DONE_SUCC, repeat.QueryInt("errType"));
+        AddReward(client, MsgID.CMD_GET_PASS_REWARD, Claim(1, isFree: true), repeat);
+        AssertInStep(client);
     }
 
     [Fact]
