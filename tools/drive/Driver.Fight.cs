@@ -75,6 +75,17 @@ sealed partial class Driver
         Play(operations, pace, bot.Propose);
     }
 
+    /// <summary>The bot plays a chain's fight until it faces that enemy of the chain, counted from 0.</summary>
+    [Step("fight-to")]
+    void FightTo(int subStage)
+    {
+        Ready();
+        var bot = new Bot(Fight) { Depth = BotDepth };
+        Play(int.MaxValue, Pace.Calm, bot.Propose, until: () => Fight.SubStage == subStage);
+        if (Scene.Cob is not { IsEnd: false, SubStage: var reached } || reached != subStage)
+            throw new StepFailedException($"the fight ended at enemy {Scene.Cob?.SubStage}");
+    }
+
     /// <summary>The bot makes that many moves, and neither casts nor stores.</summary>
     [Step("swipes")]
     void Swipes(int count)
@@ -134,13 +145,13 @@ sealed partial class Driver
         }
     }
 
-    void Play(int operations, Pace pace, Func<UserOperate?> choose)
+    void Play(int operations, Pace pace, Func<UserOperate?> choose, Func<bool>? until = null)
     {
         List<string?> scripts = [];
         Fight.onCastAction += (script, _, _) => scripts.Add(script);
         Fight.onCardEffectCast += (skill, _, _) => scripts.Add($"{skill.Info?.actionId} of {skill.GetType().Name}");
         Fight.onMonsterEffectCast += (skill, _) => scripts.Add($"{skill.Info.actionId} of {skill.GetType().Name}");
-        for (var count = 0; count < operations && AwaitTurn(); count++)
+        for (var count = 0; count < operations && AwaitTurn() && until?.Invoke() != true; count++)
         {
             if (pace == Pace.Calm)
                 ExpectBoard();
