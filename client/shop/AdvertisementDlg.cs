@@ -32,6 +32,8 @@ public sealed class AdvertisementDlg : Component
 
         rewardIcon1.Sprite = DlgUtil.GetSmallCoinIcon(first.QueryInt("type"));
         rewardIcon2.Sprite = DlgUtil.GetAdBonusSprite(first);
+        rewardIcon1.SetNativeSize();
+        rewardIcon2.SetNativeSize();
         rewardNameTxt.Value = DlgUtil.GetBonusItemName(first);
 
         // Only the count: the server doubles the grant for a hero pass by itself.
