@@ -121,8 +121,17 @@ public sealed class DailyTaskPanel : Component
             return;
 
         if (cfg.forward == OpenedBehindCurtain)
-            DlgMgr.Instance.OpenDlgEx(cfg.forward, null);
-        else if (cfg.forward.Length > 0)
+        {
+            // The server takes no survival fight before the campaign's stars open it, so the task says what is missing instead.
+            DifficultySelectDlg.Gate(StageDiffculty.Survive, () =>
+            {
+                DlgMgr.Instance.OpenDlgEx(cfg.forward, null);
+                DlgMgr.Instance.EnableDlg(HostDlg, false);
+            });
+            return;
+        }
+
+        if (cfg.forward.Length > 0)
             DlgMgr.Instance.OpenDlg(cfg.forward);
         DlgMgr.Instance.EnableDlg(HostDlg, false);
     }
