@@ -9,10 +9,11 @@ sealed partial class Driver
 {
     const int ActionsBetweenReturns = 400;
 
-    /// <summary>The names of controls that lead out of a screen, the best first.</summary>
+    /// <summary>The names of controls that lead out of a screen, the best first. A replay is left from its end panel, which its
+    /// stop button brings up.</summary>
     static readonly string[] WaysOut =
-        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "CloseBtn", "CancelBtn", "BackBtn", "GiveUpBtn", "ReturnBtn", "SetBtn",
-            "Skill1"];
+        ["TipCfmBtn", "CfmCfmBtn", "InputCanBtn", "AgreeBtn", "CloseBtn", "CancelBtn", "BackBtn", "GiveUpBtn", "ReturnBtn", "ExitBtn",
+            "SetBtn", "StopBtn", "Skill1"];
 
     static readonly Key[] MonkeyKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Enter, Key.Backspace, Key.Escape];
 
