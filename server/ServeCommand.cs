@@ -7,6 +7,7 @@ namespace Tavri.Server;
 public static class ServeCommand
 {
     public const string GmOption = "--gm";
+    public const string NoTestStoreOption = "--no-test-store";
 
     public static Command Build()
     {
@@ -30,7 +31,7 @@ public static class ServeCommand
             AllowMultipleArgumentsPerToken = false,
         };
 
-        var noTestStore = new Option<bool>("--no-test-store")
+        var noTestStore = new Option<bool>(NoTestStoreOption)
         {
             Description = "Refuse orders for what is bought with money, which the test store would deliver without payment.",
         };

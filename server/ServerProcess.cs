@@ -36,16 +36,18 @@ public sealed class ServerProcess : IDisposable
     /// <param name="advertise">The address of a proxy through which clients are to come.</param>
     /// <param name="gmAccounts">The accounts that may use the testers' commands.</param>
     /// <param name="environment">Variables set for the server alone, beside this process's own.</param>
+    /// <param name="testStore">Whether it delivers what is ordered with money, as the game's own server does.</param>
     /// <exception cref="IOException">It did not start; the message says why.</exception>
     public static ServerProcess Start(
         string program, string dataFolder, int port = 0, Action<string>? onLog = null, IPEndPoint? advertise = null,
-        IEnumerable<string>? gmAccounts = null, IReadOnlyDictionary<string, string>? environment = null)
+        IEnumerable<string>? gmAccounts = null, IReadOnlyDictionary<string, string>? environment = null, bool testStore = true)
     {
         // A program that was started as "dotnet NAME.dll" has to be started that way again.
         string[] assembly = Path.GetFileNameWithoutExtension(program) == "dotnet" ? [Environment.GetCommandLineArgs()[0]] : [];
         string[] proxy = advertise is null ? [] : ["--advertise", $"{advertise}"];
         string[] gm = [.. (gmAccounts ?? []).SelectMany(account => (string[])[ServeCommand.GmOption, account])];
-        string[] arguments = [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy, .. gm];
+        string[] store = testStore ? [] : [ServeCommand.NoTestStoreOption];
+        string[] arguments = [.. assembly, "serve", "--child", "--data", dataFolder, "--port", $"{port}", .. proxy, .. gm, .. store];
         var start = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,

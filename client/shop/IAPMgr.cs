@@ -17,7 +17,7 @@ public sealed partial class IAPMgr : Component
     public const string PurchaseTip = "PurchaseInProgress";
     public const float PurchaseTimeout = 30;
     const string ExtInfo = "PellruneExtInfo";
-    const string GemName = "宝石", PassHeroName = "勇者通行令", OfferName = "超值优惠";
+    public const string GemName = "宝石", PassHeroName = "勇者通行令", OfferName = "超值优惠";
     const string PassHeroProduct = "com.kesh.orvo.passhero";
 
     static readonly HashSet<string> GemPacks =

@@ -127,6 +127,22 @@ public class ChargeTests : StoreFixture
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs(GemPack), "PaymentClosed");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task The_real_server_takes_orders_only_with_its_test_store(bool testStore)
+    {
+        using var server = ServerProcess.Start(Game, Folder, testStore: testStore);
+        using var client = new WireClient(server.EndPoint, "ann");
+        AssertSuccess(await client.LogIn());
+        var reply = await client.Request(MsgID.CMD_APPLY_CHARGE, OrderArgs(GemPack));
+
+        if (testStore)
+            Assert.StartsWith("http://127.0.0.1:", reply.QueryString("notifyUrl"));
+        else
+            Assert.Equal((ErrType.COMMON_ERR, "PaymentClosed"), (reply.QueryInt("errType"), RpcResponseUtil.Desc(reply)));
+    }
+
     [Fact]
     public async Task What_is_owned_already_or_is_not_sold_cannot_be_ordered()
     {

@@ -7,7 +7,7 @@ namespace Tavri.Tests.Server;
 
 public class ShopTests : ServerFixture
 {
-    const int FirstBox = 1, Hearts = 6, Coins = 11, Tickets = 21, GemPack = 101;
+    const int FirstBox = 1, CardForCoins = 2, CardForGems = 3, BoxForGems = 5, Hearts = 6, Coins = 11, Tickets = 21, GemPack = 101;
 
     static Dbase Item(int id) => new() { ["itemId"] = id };
 
@@ -62,6 +62,26 @@ public class ShopTests : ServerFixture
         await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(12), "ShoppingMaxTip");
         await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(211), "BuyOutTime");
         await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(999), "NoShopItem");
+    }
+
+    [Fact]
+    public async Task Without_the_money_no_box_card_or_offer_is_sold_and_nothing_changes()
+    {
+        var client = await LogIn(player =>
+        {
+            (player.Profile.Coin, player.Profile.Gem, player.Profile.Diamond) = (0, 0, 0);
+            Open(player, 1, 301);
+        });
+        var (index, daily) = client.Player.ShoppingDaily.All.Select(entry => (entry.Index, entry)).First();
+
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(FirstBox), "CoinNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(CardForCoins), "CoinNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(CardForGems), "GemNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_BUY, Item(BoxForGems), "GemNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, new Dbase { ["type"] = ShopBuyType.BuyDaily, ["id"] = int.Parse(index) },
+            daily.Get<int>("costType") == ShopBuyCostType.UseCoin ? "CoinNotEnough" : "GemNotEnough");
+        await AssertRefused(client, MsgID.CMD_SHOP_SPECAILOFFE_RBUY, new Dbase { ["type"] = ShopBuyType.BuyActivity, ["id"] = 1 },
+            "GemNotEnough");
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using Tavri.Common;
+using TavriClient;
 
 namespace Tavri.Tools.Check;
 
@@ -55,6 +56,18 @@ sealed class ShopCheck : TableCheck
         Require(isMoney == (row.productId != ""), "a row priced in money needs a product, and only such a row");
         Require(row.productId == "" || row.productId.StartsWith(ProductPrefix, StringComparison.Ordinal),
             $"a product's id begins with {ProductPrefix}");
+        if (row.productId != "")
+        {
+            // The payment names a product by its id alone, which the code knows for gem packs and the hero pass.
+            var kind = row.type switch
+            {
+                ShopBuyType.BuyGem => IAPMgr.GemName,
+                ShopBuyType.BuyPassHero => IAPMgr.PassHeroName,
+                _ => IAPMgr.OfferName,
+            };
+            Require(IAPMgr.ProductName(row.productId) == kind,
+                $"the payment would call it '{IAPMgr.ProductName(row.productId)}': the code takes its product for another kind");
+        }
         Require(row.costType is ShopBuyCostType.UseGem or ShopBuyCostType.UseCoin or ShopBuyCostType.UseMoney, "it has no currency");
         Require(row.cost > 0, "it needs a price");
         Require(
