@@ -10,7 +10,7 @@ public class TableCheckTests
     static List<Problem> Check(string content)
     {
         TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(),
-            new RewardCheck(), new ModeCheck(), new WheelCheck(), new PassCheck()];
+            new RewardCheck(), new ModeCheck(), new WheelCheck(), new PassCheck(), new SigningCheck()];
         return [.. checks.SelectMany(check => check.Run(content))];
     }
 
@@ -37,6 +37,8 @@ public class TableCheckTests
     [InlineData("SCShare/RewardWheel_csv.csv", "\n5,Wheel5", "\n6,Wheel5", "RewardWheel_csv", "slots 1 to 5")]
     [InlineData("SCShare/RewardWheel_csv.csv", "2,Wheel2", "2,Wheel9", "RewardWheel_csv 2", "Wheel9")]
     [InlineData("SCShare/PassReward_csv.csv", "\n7,", "\n70,", "PassReward_csv", "without a gap")]
+    [InlineData("SCShare/Signing_csv.csv", "\n7,1,7,", "\n7,1,6,", "Signing_csv", "week type 1 must have the days 1 to 7")]
+    [InlineData("SCShare/Signing_csv.csv", "\n14,2,7,", "\n14,3,7,", "Signing_csv 14", "week type is 1")]
     [InlineData("SCShare/BonusPool_json.txt", "\"min\": 300, \"max\": 300", "\"min\": 300, \"max\": 400", "PassReward_csv 1", "one amount")]
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1001", "missing")]
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1002", "twice")]
