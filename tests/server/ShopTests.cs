@@ -1,4 +1,5 @@
 using Quelm.Lib;
+using Quelm.Server;
 using Tavri.Common;
 using Tavri.Gs;
 using Tavri.Server;
@@ -25,6 +26,22 @@ public class ShopTests : ServerFixture
             .Where(reward => reward.QueryInt("type") == BonusType.Coin).Sum(reward => reward.QueryInt("num"));
         Assert.Equal(2000 - 400 - 800 + coinsFound, client.Player.Profile.Coin);
         Assert.Equal((2, 1), (client.Player.Shopping.Find(FirstBox)!.BuyTimes, client.Player.Shopping.Find(FirstBox)!.DiscountBuyTimes));
+    }
+
+    [Fact]
+    public async Task A_box_asked_for_again_after_a_relogin_is_answered_as_done_and_the_client_ends_in_step()
+    {
+        // The reply is lost, and the re-login brings the record with the box in it. The repeat's refresh is the record as
+        // it was before the box, so the client adds the box's rewards once more, as it does for any reply.
+        var client = await LogIn(player => player.Profile.Coin = 2000);
+        AssertSuccess(await client.Request(MsgID.CMD_SHOP_BUY, Item(FirstBox)));
+        await Restart(client);
+        var repeat = await client.Repeat(MsgID.CMD_SHOP_BUY, Item(FirstBox));
+
+        Assert.Equal(ErrType.COMMAND_HAS_DONE_SUCC, repeat.QueryInt("errType"));
+        AddReward(client, MsgID.CMD_SHOP_BUY, Item(FirstBox), repeat);
+        AssertInStep(client);
+        Assert.Equal(1, client.Player.Shopping.Find(FirstBox)!.BuyTimes);
     }
 
     [Fact]
