@@ -112,6 +112,13 @@ sealed unsafe class Window : IDisposable
         surface.Draw(renderer, only);
     }
 
+    /// <summary>Whether the display shows what a frame drawn whole now would; null where that cannot be read.</summary>
+    public bool? ShowsWholeFrame(SceneRenderer renderer)
+    {
+        using var whole = surface.DrawWhole(renderer);
+        return ShownPixels.Match(handle, whole);
+    }
+
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()
     {

@@ -49,6 +49,12 @@ public sealed class WindowHost : Host
     /// <summary>Raised after each frame with its <see cref="FrameCost"/>.</summary>
     public event Action<TimeSpan>? FrameEnded;
 
+    /// <summary>
+    /// Whether the display shows just what a frame drawn whole now would, however much of it was drawn lately; null where
+    /// what it shows cannot be read.
+    /// </summary>
+    public bool? ShowsWholeFrame() => window.ShowsWholeFrame(Renderer);
+
     /// <summary>Runs until the window is closed or the game quits, then shuts the world down.</summary>
     public void RunToEnd()
     {

@@ -12,10 +12,15 @@ interface IWindowSurface : IDisposable
     /// The pixels that changed since the last frame drawn, over which the rest is kept; null draws the whole frame afresh.
     /// </param>
     void Draw(SceneRenderer renderer, SKRegion? only);
+
+    /// <summary>A frame drawn whole now, just as the window's are, in memory with its top row first.</summary>
+    SKBitmap DrawWhole(SceneRenderer renderer);
 }
 
 /// <summary>Draws on the graphics card.</summary>
-sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context) : IWindowSurface
+/// <param name="partialShow">Where the back buffer can be shown in part, and so keeps the picture.</param>
+sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRContext context, GlxPartialShow? partialShow)
+    : IWindowSurface
 {
     const int StencilBits = 8;
     const uint Rgba8 = 0x8058;
@@ -23,8 +28,8 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     SKSurface? surface;
     (int Width, int Height) size;
 
-    // The window's own buffers hold nothing once shown, so a picture that is drawn over in part is kept aside. Copying it
-    // costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
+    // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
+    // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
     bool keptIsCurrent;
 
@@ -59,7 +64,8 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
         // The host paces the frames itself.
         SDL_GL_SetSwapInterval(0);
-        return new(window, gl, context);
+        var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
+        return new(window, gl, context, GlxPartialShow.TryCreate(screen));
     }
 
     public void Draw(SceneRenderer renderer, SKRegion? only)
@@ -68,17 +74,31 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_GetWindowSizeInPixels(window, &width, &height);
         if (surface is null || size != (width, height))
         {
+            // The driver looks for the window's new size only at a swap; it shows the old picture, to be drawn over at once.
+            if (partialShow is not null && surface is not null)
+                SDL_GL_SwapWindow(window);
             surface?.Dispose();
             kept?.Dispose();
             (kept, keptIsCurrent) = (null, false);
             using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             size = (width, height);
+            only = null;
         }
 
         // A window with no area has no surface.
         if (surface is null)
             return;
+
+        // The bars are blurred from the screen a little otherwise where it lies in the window's own buffer, so a picture with
+        // bars is kept aside as where no part can be shown alone.
+        if (partialShow is not null && !SceneRenderer.LeavesBars(width, height))
+        {
+            renderer.Render(surface.Canvas, width, height, only);
+            context.Flush();
+            partialShow.Show(only, width, height);
+            return;
+        }
 
         if (only is null || only.IsRect && only.Bounds == new SKRectI(0, 0, width, height))
         {
@@ -95,6 +115,27 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
         context.Flush();
         SDL_GL_SwapWindow(window);
+    }
+
+    public SKBitmap DrawWhole(SceneRenderer renderer)
+    {
+        var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        var drawn = new SKBitmap(info);
+
+        // Drawn where the window's frames are drawn, as the card may draw there a little otherwise. The back buffer then holds
+        // the picture drawn whole, as it should.
+        if (partialShow is not null && surface is not null && !SceneRenderer.LeavesBars(size.Width, size.Height))
+        {
+            renderer.Render(surface.Canvas, size.Width, size.Height);
+            surface.ReadPixels(info, drawn.GetPixels(), drawn.RowBytes, 0, 0);
+            return drawn;
+        }
+
+        // Drawn the other way up, a picture could fall on other pixels.
+        using var whole = SKSurface.Create(context, budgeted: false, info, 0, GRSurfaceOrigin.BottomLeft, null, false);
+        renderer.Render(whole.Canvas, size.Width, size.Height);
+        whole.ReadPixels(info, drawn.GetPixels(), drawn.RowBytes, 0, 0);
+        return drawn;
     }
 
     public void Dispose()
@@ -139,6 +180,14 @@ sealed unsafe class CpuSurface : IWindowSurface
         renderer.Render(surface.Canvas, pixels->w, pixels->h, only);
         SDL_BlitSurface(pixels, null, target, null);
         SDL_UpdateWindowSurface(window);
+    }
+
+    public SKBitmap DrawWhole(SceneRenderer renderer)
+    {
+        var whole = new SKBitmap(pixels->w, pixels->h, SKColorType.Bgra8888, SKAlphaType.Premul);
+        using var canvas = new SKCanvas(whole);
+        renderer.Render(canvas, pixels->w, pixels->h);
+        return whole;
     }
 
     public void Dispose()

@@ -25,7 +25,10 @@ public sealed partial class SceneRenderer
         return 0;
     }
 
-    /// <summary>Whether the screen leaves bars at the surface's sides, which are filled from it.</summary>
+    /// <summary>Whether the screen leaves bars at the sides of a surface of that size, which are filled from it.</summary>
+    public static bool LeavesBars(int width, int height) =>
+        IsBarred(Viewport.ToSurface(new(width, height)).ToSkia().MapRect(Viewport.Area.ToSkia()), new(width, height));
+
     static bool IsBarred(SKRect screen, Vector2 size) => screen.Width < size.X - 1 || screen.Height < size.Y - 1;
 
     static bool Hides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)

@@ -60,6 +60,16 @@ sealed partial class Driver
     [Step("mark")]
     void Mark(string name) => Bench.Watched.Print(name, (host as WindowHost)?.DrawnFrames ?? Clock.FrameCount);
 
+    /// <summary>In a window, that what it shows after frames drawn in part is what one drawn whole would show.</summary>
+    [Step("expect-shown-whole")]
+    void ExpectShownWhole()
+    {
+        var window = host as WindowHost ?? throw new StepFailedException("there is no window");
+        var shown = window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here");
+        if (!shown)
+            throw new StepFailedException($"the window shows other pixels than a whole frame at frame {Clock.FrameCount}");
+    }
+
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");
 

@@ -101,6 +101,44 @@ public sealed class WindowTests : OnADisplay
         Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
     }
 
+    /// <summary>
+    /// The map always moves a little, and is drawn only where it did; a full-screen dialog hides it. Either way, what the
+    /// display shows is what a frame drawn whole would, in a window of its first size and after a resize.
+    /// </summary>
+    [LinuxTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task TheWindowShowsWholeFramesThoughOnlyWhatChangedIsDrawn(bool withOpenGl)
+    {
+        await OpenDisplay();
+        environment["SDL_OPENGL_LIBRARY"] = withOpenGl ? null : "missing";
+        var script = folder.PathOf("shown.drive");
+        await File.WriteAllTextAsync(script, """
+            prepare --stages 9
+            login
+            sleep 1
+            expect-shown-whole
+            sleep 0.4
+            expect-shown-whole
+            mark resize
+            sleep 1
+            expect-shown-whole
+            tap MainDlg/CardRoomBtn
+            sleep 1
+            expect-shown-whole
+            sleep 0.4
+            expect-shown-whole
+            """);
+        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
+        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
+        var window = await FindWindow();
+        await NextLine(game, "mark resize");
+        await Do($"windowsize --sync {window} 601 667");
+
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":54321")]
