@@ -12,7 +12,7 @@ public sealed class DailyWindowTests : OnADisplay
 {
     static readonly string[] Kept = ["SignDays", "CurrentWatchAdTimes", "MonthCardExpiredTime", "Coin", "GemTotal"];
 
-    [LinuxFact]
+    [LongWalkFact]
     public async Task TheDaysAreSignedInAWindowAndNothingIsHadTwiceAfterARestart()
     {
         await OpenDisplay();

@@ -9,7 +9,7 @@ namespace Tavri.Tests.WholeGame;
 public sealed class ModeTests : OnADisplay
 {
     /// <summary>What each script leaves behind that a restart must keep, besides the top bar's counts.</summary>
-    public static TheoryData<string, string> Modes => new()
+    public static TheoryData<string, string> Modes => Walks(new()
     {
         { "modes", "SelectCardModeUnlockState" },
         { "challenge", "CurrentStageChallenge" },
@@ -19,7 +19,7 @@ public sealed class ModeTests : OnADisplay
         { "select-card", "CurrentStageSelectCard" },
         { "select-card-gems", "SelectCardModeUnlockState" },
         { "puzzles", "CurrentStageGuess" },
-    };
+    }, "select-card");
 
     static readonly string[] TopBar = ["Level", "Coin", "GemTotal"];
 

@@ -61,6 +61,25 @@ public abstract class OnADisplay : IDisposable
         return started[0];
     }
 
+    /// <summary>
+    /// Whether every walk of a whole script in a window runs: each takes minutes, one display at a time, and the same scripts
+    /// already run headless, so by default only a few of them do. TAVRI_WALKS=all runs them all.
+    /// </summary>
+    protected static bool AllWalks => Environment.GetEnvironmentVariable("TAVRI_WALKS") == "all";
+
+    /// <summary>The rows of a table of walks that run by default, or all of them with TAVRI_WALKS=all.</summary>
+    protected static TheoryData<string, string> Walks(TheoryData<string, string> all, params string[] slice)
+    {
+        var kept = new TheoryData<string, string>();
+        foreach (var row in all)
+        {
+            if (AllWalks || slice.Contains((string)row[0]))
+                kept.Add((string)row[0], (string)row[1]);
+        }
+
+        return kept;
+    }
+
     public sealed class LinuxTheoryAttribute : TheoryAttribute
     {
         public override string? Skip => OperatingSystem.IsLinux() ? null : "It needs an X display of its own.";
@@ -69,5 +88,11 @@ public abstract class OnADisplay : IDisposable
     public sealed class LinuxFactAttribute : FactAttribute
     {
         public override string? Skip => new LinuxTheoryAttribute().Skip;
+    }
+
+    /// <summary>A walk too long to run by default.</summary>
+    public sealed class LongWalkFactAttribute : FactAttribute
+    {
+        public override string? Skip => new LinuxTheoryAttribute().Skip ?? (AllWalks ? null : "A long walk: TAVRI_WALKS=all runs it.");
     }
 }

@@ -9,11 +9,11 @@ namespace Tavri.Tests.WholeGame;
 public sealed class ShopWindowTests : OnADisplay
 {
     /// <summary>What each script buys that a restart must keep, besides the top bar's counts.</summary>
-    public static TheoryData<string, string> Scripts => new()
+    public static TheoryData<string, string> Scripts => Walks(new()
     {
         { "shop", "ChargeMoneyValue MonthCardExpiredTime FreeCardRemain LastFreeCardTime Heart" },
         { "remove-ads", "ChargeMoneyValue HasRemoveAD CurrentGetWheelRewardTimes" },
-    };
+    }, "remove-ads");
 
     static readonly string[] TopBar = ["Level", "Coin", "GemTotal"];
 

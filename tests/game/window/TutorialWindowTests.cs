@@ -5,7 +5,7 @@ public sealed class TutorialWindowTests : OnADisplay
 {
     static readonly TimeSpan LongestFollow = TimeSpan.FromMinutes(15);
 
-    [LinuxFact]
+    [LongWalkFact]
     public async Task TheFirstChapterIsFollowedToItsEndInAWindow()
     {
         await OpenDisplay();
