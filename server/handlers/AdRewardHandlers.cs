@@ -47,11 +47,7 @@ static class AdRewardHandlers
         profile.CurrentWatchAdTimes++;
         request.Ledger.DragonReward = 0;
         var bonus = BonusUtil.ParseBonusFromString(row.reward, "");
-        if (profile.HasPassHero)
-        {
-            foreach (var reward in bonus)
-                reward["num"] = reward.QueryInt("num") * 2;
-        }
+        PassHeroBonus.Apply(profile, bonus);
         Give(request, bonus);
     }
 

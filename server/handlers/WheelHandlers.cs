@@ -13,9 +13,6 @@ static class WheelHandlers
     /// <summary>The box that a day's full round of spins earns.</summary>
     public const int BoxId = 2;
 
-    /// <summary>The hero pass doubles what a slot gives, as the wheel shows it.</summary>
-    const int PassHeroAmp = 2;
-
     public static void Spin(GameRequest request)
     {
         var profile = request.Profile;
@@ -32,11 +29,7 @@ static class WheelHandlers
             .QueryDbaseArray("bonus");
         if (bonus is not { Length: > 0 })
             throw new InvalidOperationException($"The pool '{won.bonusPool}' of wheel slot {won.id} gives nothing.");
-        if (profile.HasPassHero)
-        {
-            foreach (var reward in bonus)
-                reward["num"] = reward.QueryInt("num") * PassHeroAmp;
-        }
+        PassHeroBonus.Apply(profile, bonus);
 
         profile.CurrentGetWheelRewardTimes++;
         profile.LastGetWheelRewardTime = request.Now;
