@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using SkiaSharp;
 
@@ -9,10 +10,13 @@ namespace Tavri.Engine;
 /// The bones of a rig, read from an SVG file drawn in the rest pose. Each top-level element with an id is one, in drawing
 /// order; "data-parent", "data-pivot" and "data-skin" joint it, and the file's "data-origin" lies at the rig's object.
 /// </summary>
-public sealed class RigArt
+public sealed partial class RigArt
 {
     /// <summary>The bone that all others hang from.</summary>
     public const string Root = "root";
+
+    // A part may reach out of the file's frame, so it is drawn in a roomier one, around the origin.
+    const float Room = 4096;
 
     static readonly string[] SharedElements = ["defs", "style", "linearGradient", "radialGradient", "clipPath", "symbol"];
 
@@ -24,6 +28,13 @@ public sealed class RigArt
     public RigArt(string key, string svgText)
     {
         var svg = XElement.Parse(svgText);
+        Dictionary<string, XElement> named = [];
+        foreach (var element in svg.Descendants())
+        {
+            if (element.Attribute("id") is { } id)
+                named.TryAdd(id.Value, element);
+        }
+
         var parts = svg.Elements().Where(element => !IsShared(element) && element.Attribute("id") != null).ToList();
         foreach (var part in parts)
         {
@@ -53,7 +64,7 @@ public sealed class RigArt
                 Numbers(part, "data-pivot") is [var x, var y] ? new Vector2(x - origin.X, origin.Y - y) : Bones[parents[bone]].Pivot,
                 Numbers(part, "opacity")?[0] ?? 1,
                 part.Attribute("data-skin")?.Value.Split(' ') ?? [],
-                new(() => Cut($"{key}#{part.Attribute("id")!.Value}", svg, part, origin)));
+                new(() => Cut($"{key}#{part.Attribute("id")!.Value}", Document(svg, part, origin, named))));
         }
     }
 
@@ -94,20 +105,45 @@ public sealed class RigArt
         .Select(number => float.Parse(number, CultureInfo.InvariantCulture))
         .ToArray();
 
-    /// <summary>One part alone, as a sprite no larger than what it draws, with its pivot at the rig's origin.</summary>
-    static Sprite? Cut(string key, XElement svg, XElement part, Vector2 origin)
+    /// <summary>
+    /// One part alone in a document of its own, around the origin, with the styles and only those definitions that it
+    /// refers to: every part is read on its own, so carrying the whole file each time would read a rig of n parts n times.
+    /// </summary>
+    internal static XElement Document(XElement svg, XElement part, Vector2 origin, IReadOnlyDictionary<string, XElement> named)
     {
-        // A part may reach out of the file's frame, so it is drawn in a roomier one, around the origin.
-        const float Room = 4096;
         var alone = new XElement(part);
         alone.SetAttributeValue("opacity", null);
-        var document = new XElement(
-            svg.Name, svg.Attributes(), new XElement(svg.Name.Namespace + "defs", svg.Elements().Where(e => e != part)), alone);
+        var styles = svg.Descendants(svg.Name.Namespace + "style").Where(style => !style.Ancestors().Contains(part)).ToList();
+        List<XElement> needed = [part];
+        var texts = new Queue<string>([
+            .. styles.Select(style => style.Value), .. part.DescendantsAndSelf().Attributes().Select(attribute => attribute.Value)]);
+        while (texts.TryDequeue(out var text))
+        {
+            foreach (Match match in Reference().Matches(text))
+            {
+                if (named.GetValueOrDefault(match.Groups[1].Value) is not { } used || used.AncestorsAndSelf().Any(needed.Contains))
+                    continue;
+                needed.Add(used);
+                foreach (var attribute in used.DescendantsAndSelf().Attributes())
+                    texts.Enqueue(attribute.Value);
+            }
+        }
+
+        var definitions = needed.Skip(1).Where(each => !each.Ancestors().Any(needed.Contains));
+        var document = new XElement(svg.Name, svg.Attributes(), new XElement(svg.Name.Namespace + "defs", styles, definitions), alone);
         document.SetAttributeValue(
             "viewBox", FormattableString.Invariant($"{origin.X - Room / 2} {origin.Y - Room / 2} {Room} {Room}"));
         document.SetAttributeValue("width", Room);
         document.SetAttributeValue("height", Room);
+        return document;
+    }
 
+    [GeneratedRegex(@"(?:^#|url\(['""]?#)([^\s)'""]+)")]
+    private static partial Regex Reference();
+
+    /// <summary>One part alone, as a sprite no larger than what it draws, with its pivot at the rig's origin.</summary>
+    static Sprite? Cut(string key, XElement document)
+    {
         using var recorder = new SKPictureRecorder();
         // With a search tree the recorder works out the bounds of what was drawn.
         SvgFile.Play(document, recorder.BeginRecording(SKRect.Create(Room, Room), useRTree: true));
