@@ -34,7 +34,10 @@ public sealed class Sprite
     public static Sprite Drawn(string key, Vector2 size, Action<SKCanvas> draw) => new(key, size, () => Record(size, draw));
 
     /// <summary>Makes the picture in the background, ahead of its first drawing. A fault in it is kept for that drawing.</summary>
-    public void Prefetch() => prefetching = prefetching.ContinueWith(_ => picture.Value, TaskScheduler.Default);
+    public void Prefetch() => InBackground(() => _ = picture.Value);
+
+    /// <summary>Queues work on the thread that makes pictures ahead of need, after what is queued there already.</summary>
+    internal static void InBackground(Action work) => prefetching = prefetching.ContinueWith(_ => work(), TaskScheduler.Default);
 
     public override string ToString() => Key;
 

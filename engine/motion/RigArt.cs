@@ -71,6 +71,13 @@ public sealed partial class RigArt
     /// <summary>In drawing order, from the root.</summary>
     internal Bone[] Bones { get; }
 
+    /// <summary>Cuts every part and makes its picture in the background, ahead of the rig's first drawing.</summary>
+    public void Prefetch() => Sprite.InBackground(() =>
+    {
+        foreach (var bone in Bones)
+            _ = bone.Sprite.Value?.Picture;
+    });
+
     /// <summary>The bone's place in <see cref="Bones"/>, or -1.</summary>
     public int IndexOf(string bone) => indexes.GetValueOrDefault(bone, -1);
 

@@ -3,6 +3,8 @@ namespace Tavri.Engine;
 /// <summary>The description of a tree of scene objects, from which any number can be made.</summary>
 public sealed class Template(string key, Yaml root)
 {
+    const string SpriteKey = "sprite", ArtKey = "art";
+
     public string Key => key;
 
     /// <summary>The last part of the key, which names its root unless the template says otherwise.</summary>
@@ -20,5 +22,26 @@ public sealed class Template(string key, Yaml root)
     /// <summary>Makes the tree and answers a component of its root.</summary>
     public T Instantiate<T>(SceneObject? parent = null) where T : class => Instantiate(parent).Require<T>();
 
+    /// <summary>
+    /// Makes the pictures of the sprites and rigs that it names in the background, so that its first drawing need not
+    /// wait for them. Art that its code picks, or that templates it uses name, is left to that drawing.
+    /// </summary>
+    public void PrefetchArt() => PrefetchArt(root, inRig: false);
+
     public override string ToString() => key;
+
+    static void PrefetchArt(Yaml node, bool inRig)
+    {
+        foreach (var item in node.IsList ? node.Items : [])
+            PrefetchArt(item, inRig: false);
+        foreach (var (key, value) in node.IsMap ? node.Entries : [])
+        {
+            if (key.Text is not (SpriteKey or ArtKey) || !value.IsScalar)
+                PrefetchArt(value, inRig: key.Text == nameof(Rig));
+            else if (inRig && key.Text == ArtKey)
+                AssetStore.Find<RigArt>(value.Text)?.Prefetch();
+            else if (!inRig)
+                AssetStore.Find<Sprite>(value.Text)?.Prefetch();
+        }
+    }
 }

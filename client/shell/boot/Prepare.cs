@@ -28,11 +28,23 @@ public sealed class Prepare : Component
     protected override void OnStart()
     {
         ResourceMgr.Instance.InitApk();
+        PrefetchTitle();
         GlobalConst.LoadConstDb();
         Channel.Instance?.InitChannelCfg();
         ScreenAdapter.Init();
         (LanguageMgr.Instance = new()).Init();
         StartRoutine(LoadStartup());
+    }
+
+    /// <summary>
+    /// The title's pictures are made in the background while the start-up scenes, the tables and the dialogs that come
+    /// before it load, so that its first drawing finds them ready.
+    /// </summary>
+    static void PrefetchTitle()
+    {
+        // The asset index is read later, with the start-up scene; the title is found as that index finds it.
+        if (AssetStore.Keys<Template>().Find(path => AssetIndex.NameOf(path) == nameof(LoginDlg)) is { } title)
+            AssetStore.Find<Template>(title)?.PrefetchArt();
     }
 
     IEnumerator LoadStartup()

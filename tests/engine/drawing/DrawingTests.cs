@@ -30,6 +30,35 @@ public sealed class DrawingTests : IDisposable
 
     public void Dispose() => content.Dispose();
 
+    [Fact]
+    public void ATemplateMakesThePicturesThatItNamesAheadOfItsFirstDrawing()
+    {
+        content.Write("art/set/figure.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100" data-origin="50 100">
+              <g id="body"><use href="#square" fill="#f00"/></g>
+              <defs><rect id="square" x="40" width="20" height="100"/></defs>
+            </svg>
+            """);
+        var template = Template.Parse("""
+            children:
+              - { art: Flag }
+              - { name: Figure, Rig: { art: set/figure }, position: [200, 0] }
+            """);
+        var (flag, figure) = (AssetStore.Sprite("Flag"), AssetStore.Load<RigArt>("set/figure"));
+        Assert.False(flag.IsReady);
+
+        template.PrefetchArt();
+        Template.Parse("SpriteRenderer: { sprite: Missing }").PrefetchArt();
+        Sprite.FinishPrefetching();
+        Assert.True(flag.IsReady);
+        Assert.All(figure.Bones.Skip(1), bone => Assert.True(bone.Sprite.Value is { IsReady: true }));
+        Assert.False(AssetStore.Sprite("White").IsReady);
+
+        template.Instantiate();
+        Assert.Equal(SKColor.Parse(Red), Pixel(0, 40));
+        Assert.Empty(content.Host.Failures);
+    }
+
     [Theory]
     [InlineData("art: Flag", 0, 40, Red)]
     [InlineData("art: set/sheet#flag", 0, -40, Blue)]
