@@ -111,4 +111,111 @@ public sealed class ShopTests : IDisposable
             GlobalConst.ShopTypeOrder = order;
         }
     }
+
+    /// <summary>Opens the shop with these groups alone, and lets it build its column.</summary>
+    ShopDlg OpenShop(params int[] order)
+    {
+        GlobalConst.ShopTypeOrder = order;
+        var shop = DlgMgr.Instance.OpenDlg<ShopDlg>(nameof(ShopDlg))!;
+        screens.Host.Run(1);
+        return shop;
+    }
+
+    static SceneObject Under(Component dialog, string name) => Under(dialog.Object, name);
+
+    static SceneObject Under(SceneObject parent, string name) => parent.FindDescendant(name) ?? throw new InvalidOperationException($"no {name}");
+
+    [Fact]
+    public void ADiscountedItemAsksForThePriceThatIsCharged()
+    {
+        var (row, order) = (ConfigMgr.Instance.GetShopInfo(Coins)!, GlobalConst.ShopTypeOrder);
+        var discount = row.dailyDiscount;
+        try
+        {
+            (row.dailyDiscount, Profile.Gem) = (50, 100);
+            var shop = OpenShop(ShopBuyType.BuyCoin);
+            screens.Tap(Under(shop, $"Item{Coins}"));
+            Assert.Equal(Text("ConfirmBuy", 10, row.count), Screens.Asked);
+        }
+        finally
+        {
+            (row.dailyDiscount, GlobalConst.ShopTypeOrder) = (discount, order);
+        }
+    }
+
+    [Fact]
+    public void TheOddsOfABoxOfferAreThoseOfTheBoxThatItsPurchaseOpens()
+    {
+        var row = ConfigMgr.Instance.GetShopInfo(5)!;
+        var para = row.para;
+        try
+        {
+            row.para = 7;
+            var rates = DlgMgr.Instance.OpenDlg<CardDrawRateDlg>(nameof(CardDrawRateDlg))!;
+            screens.Host.Run(1);
+            var shown = Screens.Control(nameof(CardDrawRateDlg), "Content").GetAllInChildren<Text>().Select(text => text.Value).ToList();
+
+            Assert.Equal(2, shown.Count(text => text == CardDrawRateDlg.RateText(ConfigMgr.Instance.GetBox(7))));
+            Assert.DoesNotContain(CardDrawRateDlg.RateText(ConfigMgr.Instance.GetBox(5)), shown);
+        }
+        finally
+        {
+            row.para = para;
+        }
+    }
+
+    [Fact]
+    public void TwoRebuildsInARowLayTheColumnOutOnce()
+    {
+        var order = GlobalConst.ShopTypeOrder;
+        try
+        {
+            var shop = OpenShop(ShopBuyType.BuyCoin, ShopBuyType.BuyHeart);
+            // The daily refresh and an activity's change in one frame.
+            shop.ReCreateAllItems();
+            shop.ReCreateAllItems();
+            screens.Host.Run(1);
+
+            Assert.Equal(2, shop.Groups.Count);
+            Assert.Equal(2, Screens.Control(nameof(ShopDlg), "Content").Children.Count);
+        }
+        finally
+        {
+            GlobalConst.ShopTypeOrder = order;
+        }
+    }
+
+    [Fact]
+    public void EachActivityHasAPanelThatBuysItAloneAndARedrawnChapterOfferHoldsItsRewardsOnce()
+    {
+        var order = GlobalConst.ShopTypeOrder;
+        try
+        {
+            Profile.Gem = 1000;
+            foreach (var (id, overTime) in new[] { (1, 0L), (2, long.MaxValue) })
+            {
+                CommonLayerExtra.CreateShoppingActivityData(PlayerMgr.Me, $"{id}",
+                    new Dbase { ["shopId"] = 301, ["overTime"] = overTime, ["title"] = "BuyActivity", ["content"] = "BuyActivity" });
+            }
+            (Profile.CurChapterShopIndex, Profile.ChapterShopOverTime) = (1, long.MaxValue);
+            var shop = OpenShop(ShopBuyType.BuyActivity, ShopBuyType.BuyChapter);
+
+            // The bought one only says so; the open one asks for its own price.
+            screens.Tap(Under(Under(shop, "Activity1"), "ChapterBack"));
+            Assert.Null(Screens.Asked);
+            screens.Tap(Under(Under(shop, "Activity2"), "ChapterBack"));
+            Assert.Equal(Text("ConfirmCashBuy", 200, Text("Gem")), Screens.Asked);
+
+            var chapter = Under(shop, "Chapter211").Require<UICtrlPair>();
+            var rewards = chapter["Rewards"].Children.Count;
+            var group = shop.Groups.OfType<ShopGroupBhr>().Single(group => group.Type == ShopBuyType.BuyChapter);
+            group.RefreshChapterItemInfo(chapter, ConfigMgr.Instance.GetShopInfo(211)!);
+            screens.Host.Run(0.1);
+            Assert.Equal(rewards, chapter["Rewards"].Children.Count);
+        }
+        finally
+        {
+            GlobalConst.ShopTypeOrder = order;
+        }
+    }
 }
