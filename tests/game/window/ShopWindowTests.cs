@@ -9,21 +9,24 @@ namespace Tavri.Tests.WholeGame;
 public sealed class ShopWindowTests : OnADisplay
 {
     /// <summary>What each script buys that a restart must keep, besides the top bar's counts.</summary>
-    public static TheoryData<string, string> Scripts => Walks(new()
+    static readonly Dictionary<string, string[]> Bought = new()
     {
-        { "shop", "ChargeMoneyValue MonthCardExpiredTime FreeCardRemain LastFreeCardTime Heart" },
-        { "remove-ads", "ChargeMoneyValue HasRemoveAD CurrentGetWheelRewardTimes" },
-    }, "remove-ads");
+        ["shop"] = ["ChargeMoneyValue", "MonthCardExpiredTime", "FreeCardRemain", "LastFreeCardTime", "Heart"],
+        ["remove-ads"] = ["ChargeMoneyValue", "HasRemoveAD", "CurrentGetWheelRewardTimes"],
+    };
+
+    // One argument a case: the runner listed only one case of this theory while each case had two.
+    public static TheoryData<string> Scripts => [.. Bought.Keys];
 
     static readonly string[] TopBar = ["Level", "Coin", "GemTotal"];
 
     [LinuxTheory]
     [MemberData(nameof(Scripts))]
-    public async Task ThePurchasesAreMadeInAWindowAndOutliveARestart(string script, string bought)
+    public async Task ThePurchasesAreMadeInAWindowAndOutliveARestart(string script)
     {
         await OpenDisplay();
         var data = folder.PathOf("data");
-        string[] kept = [.. bought.Split(' '), .. TopBar];
+        string[] kept = [.. Bought[script], .. TopBar];
         var steps = await File.ReadAllTextAsync(Path.Combine(Drive.Scripts, $"{script}.drive"));
         var played = await Drive.Steps(
             $"{steps}\n{string.Join('\n', kept.Select(key => $"print {key}"))}", environment, "--data", data, "--window");
