@@ -300,14 +300,25 @@ sealed class BadText : IAttack
 /// </summary>
 sealed class Newcomers : IAttack
 {
-    const int Connections = 8, Pipelined = 500;
+    const int Connections = 4, Bursts = 8, Pipelined = 500;
     static readonly TimeSpan LongestLogin = TimeSpan.FromSeconds(10), Head = TimeSpan.FromSeconds(3);
+
+    // Written before the clock starts, so that the attack spends its time sending them; names come back round only after
+    // thousands of others.
+    byte[][] bursts = [];
 
     public string Name => "newcomers";
 
     public string Cap => $"logins under new names as fast as they can be written, and a new player still logs in within {LongestLogin.TotalSeconds:F0} s";
 
     public TimeSpan ShortestRun => TimeSpan.FromSeconds(5);
+
+    public Task Prepare(IPEndPoint server)
+    {
+        bursts = [.. Enumerable.Range(0, Connections * Bursts).Select(burst => Enumerable.Range(1, Pipelined).SelectMany(cookie => RawPeer.Request(
+            cookie, MsgID.CMD_PLAYER_LOGIN, RawRecords.Encode(Attacks.Credentials($"new{burst * Pipelined + cookie}", "secret")))).ToArray())];
+        return Task.CompletedTask;
+    }
 
     public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
     {
@@ -317,9 +328,7 @@ sealed class Newcomers : IAttack
             using var peer = await RawPeer.Connect(server);
             while (!stop.IsCancellationRequested)
             {
-                var first = Interlocked.Add(ref sent, Pipelined) - Pipelined;
-                var burst = Enumerable.Range(1, Pipelined).SelectMany(cookie => RawPeer.Request(
-                    cookie, MsgID.CMD_PLAYER_LOGIN, RawRecords.Encode(Attacks.Credentials($"new{first + cookie}", "secret")))).ToArray();
+                var burst = bursts[(Interlocked.Add(ref sent, Pipelined) / Pipelined) % bursts.Length];
                 await peer.Send(burst).WaitAsync(stop);
             }
         });
@@ -329,7 +338,7 @@ sealed class Newcomers : IAttack
         using var _ = late;
         await flood;
         return (late is not null && took < LongestLogin,
-            $"{Interlocked.Read(ref sent)} logins under new names written; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
+            $"{Interlocked.Read(ref sent)} logins under {bursts.Length * Pipelined} new names written; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
     }
 }
 
