@@ -15,8 +15,8 @@ public sealed class ShopWindowTests : OnADisplay
         ["remove-ads"] = ["ChargeMoneyValue", "HasRemoveAD", "CurrentGetWheelRewardTimes"],
     };
 
-    // One argument a case: the runner listed only one case of this theory while each case had two.
-    public static TheoryData<string> Scripts => [.. Bought.Keys];
+    // The remove-ads walk is the shorter of the two; TAVRI_WALKS=all walks the shop as well.
+    public static TheoryData<string> Scripts => [.. Bought.Keys.Where(script => AllWalks || script == "remove-ads")];
 
     static readonly string[] TopBar = ["Level", "Coin", "GemTotal"];
 
