@@ -118,6 +118,9 @@ public sealed class StageMgr
         onComplete?.Invoke();
     }
 
+    /// <summary>Whether a return to the login has begun and not yet ended.</summary>
+    public bool IsGoingBackToLogin => wayBack is { IsDone: false };
+
     public void BackToLogin()
     {
         if (wayBack is not { IsDone: false })
