@@ -10,7 +10,7 @@ public class TableCheckTests
     static List<Problem> Check(string content)
     {
         TableCheck[] checks = [new ColumnCheck(), new ConstantCheck(), new TextCheck(), new StageCheck(), new CardCheck(),
-            new RewardCheck(), new ModeCheck(), new WheelCheck(), new PassCheck(), new SigningCheck()];
+            new RewardCheck(), new ModeCheck(), new WheelCheck(), new PassCheck(), new SigningCheck(), new TutorialCheck()];
         return [.. checks.SelectMany(check => check.Run(content))];
     }
 
@@ -43,6 +43,11 @@ public class TableCheckTests
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1001", "missing")]
     [InlineData("Language/Language_cn_json.txt", "\"Creature1001\"", "\"Creature1002\"", "Language_cn_json Creature1002", "twice")]
     [InlineData("Language/Language_cn_json.txt", "还差{0}", "还差", "Language_cn_json EnergyNotEnough", "placeholders")]
+    [InlineData("TutorialTrigger_json.txt", "\"[t01]\"", "\"t0\"", "TutorialTrigger_json t0", "lies inside")]
+    [InlineData("TutorialTrigger_json.txt", "StageDiffculty,1", "StageDifficulty,1", "TutorialTrigger_json [t07]", "no condition")]
+    [InlineData("Tutorial_json.txt", "\"type\": \"CloseDlg\"", "\"type\": \"Talk\", \"content\": \"TutNextStage\" }, { \"type\": \"CloseDlg\"",
+        "Tutorial_json NextStage2", "alone in its step")]
+    [InlineData("Tutorial_json.txt", "\"content\": \"TutNextStage\"", "\"content\": \"TutNextStages\"", "Tutorial_json NextStage2", "no 'TutNextStages' in cn")]
     public void AMistakeIsReportedWithItsFileAndRow(string file, string right, string wrong, string where, string what)
     {
         using var content = new TempFolder();

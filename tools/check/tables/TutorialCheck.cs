@@ -43,7 +43,10 @@ sealed class TutorialCheck : TableCheck
         ["SwordLevel"] = 1,
     };
 
-    /// <summary>Nodes that finish inside their own run: what follows them in a set would join the next step.</summary>
+    /// <summary>
+    /// Nodes that finish inside their own run: what follows them in a set would join the next step, and a talk before them
+    /// would be passed over before it could be read.
+    /// </summary>
     static readonly TutorialDramaType[] SelfAdvancing =
         [TutorialDramaType.SetTop, TutorialDramaType.CloseDlg, TutorialDramaType.Hide, TutorialDramaType.WaitDlg];
 
@@ -74,7 +77,7 @@ sealed class TutorialCheck : TableCheck
             {
                 Require(step.set.Length > 0, $"step {index} is empty, which ends the scene there");
                 foreach (var (place, node) in step.set.Index())
-                    CheckNode(node, $"step {index} node {place}", place == step.set.Length - 1, languages);
+                    CheckNode(node, $"step {index} node {place}", step.set.Length == 1, languages);
             }
         });
     }
@@ -101,7 +104,7 @@ sealed class TutorialCheck : TableCheck
         }
     }
 
-    void CheckNode(Dbase node, string where, bool isLast, Dictionary<string, Dictionary<string, LanguageInfo>> languages)
+    void CheckNode(Dbase node, string where, bool isAlone, Dictionary<string, Dictionary<string, LanguageInfo>> languages)
     {
         if (!TutorialPlayer.TryParseType(node.QueryString("type"), out var type))
         {
@@ -109,7 +112,7 @@ sealed class TutorialCheck : TableCheck
             return;
         }
 
-        Require(isLast || !SelfAdvancing.Contains(type), $"{where}: {type} goes on by itself, so it must end its step");
+        Require(isAlone || !SelfAdvancing.Contains(type), $"{where}: {type} goes on by itself, so it must stand alone in its step");
         foreach (var key in Pairs.Where(key => node.ContainsKey(key)))
             Require(node.Query(key) is float[] { Length: 2 }, $"{where}: '{key}' must be a pair of numbers with a decimal point");
         switch (type)
