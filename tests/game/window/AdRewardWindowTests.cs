@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tavri.Server;
 
 namespace Tavri.Tests.WholeGame;
@@ -15,18 +14,8 @@ public sealed class AdRewardWindowTests : OnADisplay
     public async Task TheAdRewardsAreClaimedInAWindowAndOutliveARestart()
     {
         await OpenDisplay();
-        var data = folder.PathOf("data");
-        var steps = await File.ReadAllTextAsync(Path.Combine(Drive.Scripts, "ad-rewards.drive"));
-        var played = await Drive.Steps(
-            $"{steps}\n{string.Join('\n', Kept.Select(key => $"print {key}"))}", environment, "--data", data, "--window");
-        played.AssertPassed();
-
-        var left = Kept.Select(key => Regex.Match(played.Output, $@"^{key} (\S+)$", RegexOptions.Multiline))
-            .Select(match => match.Success ? $"expect {match.Value}" : throw new InvalidOperationException(played.Output));
+        var left = await WalkKeeping("ad-rewards", Kept);
         environment[ServerOptions.DaysAheadVariable] = "1";
-        var restarted = await Drive.Steps(
-            $"login\n{string.Join('\n', left)}\nexpect-dragon hidden\nexpect-top-bar\nexpect-same-record", environment, "--data", data,
-            "--window");
-        restarted.AssertPassed();
+        await Restart($"login\n{left}\nexpect-dragon hidden\nexpect-top-bar\nexpect-same-record");
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Tavri.Server;
 
 namespace Tavri.Tests.WholeGame;
@@ -16,21 +15,14 @@ public sealed class DailyWindowTests : OnADisplay
     public async Task TheDaysAreSignedInAWindowAndNothingIsHadTwiceAfterARestart()
     {
         await OpenDisplay();
-        var data = folder.PathOf("data");
-        var steps = await File.ReadAllTextAsync(Path.Combine(Drive.Scripts, "daily.drive"));
-        var played = await Drive.Steps(
-            $"{steps}\n{string.Join('\n', Kept.Select(key => $"print {key}"))}", environment, "--data", data, "--window");
-        played.AssertPassed();
-
-        var left = Kept.Select(key => Regex.Match(played.Output, $@"^{key} (\S+)$", RegexOptions.Multiline))
-            .Select(match => match.Success ? $"expect {match.Value}" : throw new InvalidOperationException(played.Output));
+        var left = await WalkKeeping("daily", Kept);
         environment[ServerOptions.DaysAheadVariable] = "2";
-        var restarted = await Drive.Steps(
+        await Restart(
             $"""
             login
             sleep 1
             gone TaskSignDlg
-            {string.Join('\n', left)}
+            {left}
             tap MainDlg/SigningBtn
             wait TaskSignDlg/TaskPanel
             tap TaskSignDlg/SignBtn
@@ -41,7 +33,6 @@ public sealed class DailyWindowTests : OnADisplay
             gone TaskSignDlg
             expect-top-bar
             expect-same-record
-            """, environment, "--data", data, "--window");
-        restarted.AssertPassed();
+            """);
     }
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text.RegularExpressions;
 
 namespace Tavri.Tests.WholeGame;
 
@@ -60,6 +61,27 @@ public abstract class OnADisplay : IDisposable
         started.Insert(0, Process.Start(start)!);
         return started[0];
     }
+
+    /// <summary>
+    /// Plays a whole script in a window on this test's data folder and prints each key of the record at its end; returns an
+    /// <c>expect</c> step for each value printed, so that a restart can ask for the record as the walk left it.
+    /// </summary>
+    protected async Task<string> WalkKeeping(string script, IEnumerable<string> kept)
+    {
+        var steps = await File.ReadAllTextAsync(Path.Combine(Drive.Scripts, $"{script}.drive"));
+        var played = await Drive.Steps(
+            $"{steps}\n{string.Join('\n', kept.Select(key => $"print {key}"))}", environment, "--data", DataFolder, "--window");
+        played.AssertPassed();
+
+        return string.Join('\n', kept.Select(key => Regex.Match(played.Output, $@"^{key} (\S+)$", RegexOptions.Multiline))
+            .Select(match => match.Success ? $"expect {match.Value}" : throw new InvalidOperationException(played.Output)));
+    }
+
+    /// <summary>Starts the game and its server again on the data folder that a walk left, in a window, and plays these steps.</summary>
+    protected async Task Restart(string steps) =>
+        (await Drive.Steps(steps, environment, "--data", DataFolder, "--window")).AssertPassed();
+
+    string DataFolder => folder.PathOf("data");
 
     /// <summary>
     /// Whether every walk of a whole script in a window runs: each takes minutes, one display at a time, and the same scripts

@@ -1,5 +1,3 @@
-using System.Text.RegularExpressions;
-
 namespace Tavri.Tests.WholeGame;
 
 /// <summary>
@@ -25,18 +23,7 @@ public sealed class ShopWindowTests : OnADisplay
     public async Task ThePurchasesAreMadeInAWindowAndOutliveARestart(string script)
     {
         await OpenDisplay();
-        var data = folder.PathOf("data");
-        string[] kept = [.. Bought[script], .. TopBar];
-        var steps = await File.ReadAllTextAsync(Path.Combine(Drive.Scripts, $"{script}.drive"));
-        var played = await Drive.Steps(
-            $"{steps}\n{string.Join('\n', kept.Select(key => $"print {key}"))}", environment, "--data", data, "--window");
-        played.AssertPassed();
-
-        var left = kept.Select(key => Regex.Match(played.Output, $@"^{key} (\S+)$", RegexOptions.Multiline))
-            .Select(match => match.Success ? $"expect {match.Value}" : throw new InvalidOperationException(played.Output));
-        var restarted = await Drive.Steps(
-            $"login\n{string.Join('\n', left)}\ngone MainDlg/FirstChargeBtn\nexpect-top-bar\nexpect-same-record", environment,
-            "--data", data, "--window");
-        restarted.AssertPassed();
+        var left = await WalkKeeping(script, [.. Bought[script], .. TopBar]);
+        await Restart($"login\n{left}\ngone MainDlg/FirstChargeBtn\nexpect-top-bar\nexpect-same-record");
     }
 }
