@@ -33,6 +33,15 @@ static class Admission
             CheckStars(player, StageDiffculty.Normal, row!.NeedStar);
     }
 
+    /// <summary>
+    /// Whether the player could start a fight of the mode at all: the star gate that <see cref="Check"/> holds a side
+    /// mode's stages to. The campaign is always open.
+    /// </summary>
+    public static bool IsModeOpen(PlayerData player, int type) =>
+        type == CombatType.Campaign
+        || (CommonLayerExtra.GetStagesStars(player, StageDiffculty.Normal) >= (Config.GetDifficultyInfo(DifficultyOf(type))?.lockStarts ?? 0)
+            && (type != CombatType.SelectCard || player.Profile.SelectCardModeUnlockState));
+
     static int DifficultyOf(int sideMode) => sideMode switch
     {
         CombatType.Challenge => StageDiffculty.Challenge,

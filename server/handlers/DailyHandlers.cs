@@ -52,8 +52,9 @@ static class DailyHandlers
     }
 
     /// <summary>
-    /// Deals the day's tasks afresh: every row of the table, but the ad tasks only to a player who needs no ad, for no one
-    /// else could ever finish them, and an unfinishable task would keep the chest shut.
+    /// Deals the day's tasks afresh: every row of the table, but the ad tasks only to a player who needs no ad, and a
+    /// mode's fights only to a player for whom that mode is open, for no one else could ever finish them, and an
+    /// unfinishable task would keep the chest shut.
     /// </summary>
     public static Dbase DealTasks(PlayerData player, bool isAdFree)
     {
@@ -61,7 +62,13 @@ static class DailyHandlers
         foreach (var row in ConfigMgr.Instance.GetDailyTasks().Values)
         {
             var index = EntityIndex.Of(row.id);
-            if (!isAdFree && row.type is TaskTriggerType.WatchAd1 or TaskTriggerType.WatchAd2)
+            var finishable = row.type switch
+            {
+                TaskTriggerType.WatchAd1 or TaskTriggerType.WatchAd2 => isAdFree,
+                TaskTriggerType.CombatWin => Admission.IsModeOpen(player, row.para2),
+                _ => true,
+            };
+            if (!finishable)
             {
                 player.DailyTask.Remove(index);
                 refresh[index] = null;

@@ -141,7 +141,6 @@ public class DailyTests : ServerFixture
     {
         var client = await LogIn();
         var tasks = client.Player.DailyTask;
-        Assert.Equal(Config.GetDailyTasks().Keys.Order(), tasks.All.Select(task => task.TaskId).Order());
         await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(1), "TaskNotFinished");
         await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, [], "TaskNotFinished");
         await AssertRefused(client, MsgID.CMD_GET_DAILY_TASK_REWARD, Task(99), "TaskNotFound");
@@ -174,5 +173,29 @@ public class DailyTests : ServerFixture
         await client.LogIn();
         Assert.False(client.Player.Profile.DailyTaskFullRewardFlag);
         Assert.All(client.Player.DailyTask.All, task => Assert.False(task.Rewarded || task.IsProcessing));
+    }
+
+    [Theory]
+    [InlineData(0, false, false)]
+    [InlineData(11, false, false)]
+    [InlineData(12, true, false)]
+    [InlineData(23, true, false)]
+    [InlineData(24, true, true)]
+    public async Task A_mode_s_fights_are_dealt_only_once_the_stars_that_let_the_player_fight_it_are_won(
+        int stagesWon, bool challenge, bool survive)
+    {
+        static bool OfMode(DailyTaskInfo row, int type) => row is { type: TaskTriggerType.CombatWin } && row.para2 == type;
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            player.PassStages(stagesWon);
+        });
+        Pass(TimeSpan.FromDays(1));
+        await client.LogIn();
+
+        var dealt = client.Player.DailyTask.All.Select(task => task.Cfg!).ToList();
+        Assert.Equal(challenge, dealt.Any(row => OfMode(row, CombatType.Challenge)));
+        Assert.Equal(survive, dealt.Any(row => OfMode(row, CombatType.Survive)));
+        Assert.Contains(dealt, row => OfMode(row, CombatType.Campaign));
     }
 }
