@@ -27,16 +27,7 @@ public sealed class UpgradeCardAdDlg : Component
 
     public void OnGetBtn()
     {
-        if (DlgUtil.IsMonthCardPlayer())
-            GetReward();
-        else
-        {
-            AdNetworkMgr.Instance.ShowAd(AdOccurPlace.UpgradeCard, () =>
-            {
-                GetReward();
-                AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
-            });
-        }
+        AdNetworkMgr.Instance.Earn(AdOccurPlace.UpgradeCard, GetReward);
         DlgMgr.Instance.CloseDlg(nameof(UpgradeCardAdDlg));
     }
 

@@ -41,18 +41,7 @@ public sealed class AdGetCardDlg : Component
 
     public void OnClaimBtn()
     {
-        if (DlgUtil.IsMonthCardPlayer())
-        {
-            GetAdCardReward();
-        }
-        else
-        {
-            AdNetworkMgr.Instance.ShowAd(AdOccurPlace.AdFreeCard, () =>
-            {
-                GetAdCardReward();
-                AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
-            });
-        }
+        AdNetworkMgr.Instance.Earn(AdOccurPlace.AdFreeCard, GetAdCardReward);
         OnCloseBtn();
     }
 

@@ -32,6 +32,25 @@ public sealed class AdNetworkMgr
     /// <summary>Shows nothing, and so never calls back.</summary>
     public void ShowAd(int adPlace, Action? OnAdPlayEnd) { }
 
+    /// <summary>
+    /// Grants what an advertisement at this placement earns: at once to a player who is free of ads, to anyone else once the
+    /// advertisement has played to its end, which is then reported.
+    /// </summary>
+    public void Earn(int place, Action grant)
+    {
+        if (DlgUtil.IsMonthCardPlayer())
+        {
+            grant();
+            return;
+        }
+
+        ShowAd(place, () =>
+        {
+            grant();
+            LogToServer(AdWatched);
+        });
+    }
+
     public void LogToServer(int type)
     {
         var sdk = ZorvathSdk.Instance;

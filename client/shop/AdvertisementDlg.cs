@@ -51,20 +51,11 @@ public sealed class AdvertisementDlg : Component
     public void OnPlayBtn()
     {
         var ads = AdvertisementMgr.Instance;
-        if (DlgUtil.IsMonthCardPlayer())
+        AdNetworkMgr.Instance.Earn(AdOccurPlace.Dragon, () =>
         {
             ads.CloseADDragon();
             ads.GetAdReward();
-        }
-        else
-        {
-            AdNetworkMgr.Instance.ShowAd(AdOccurPlace.Dragon, () =>
-            {
-                ads.CloseADDragon();
-                ads.GetAdReward();
-                AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
-            });
-        }
+        });
         OnCloseBtn();
     }
 

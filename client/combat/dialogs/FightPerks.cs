@@ -15,19 +15,4 @@ public static class FightPerks
 
     public static string Caption(string freeKey, string adKey) =>
         LanguageMgr.Instance.GetValue(DlgUtil.IsMonthCardPlayer() ? freeKey : adKey);
-
-    public static void Earn(int place, Action grant)
-    {
-        if (DlgUtil.IsMonthCardPlayer())
-        {
-            grant();
-            return;
-        }
-
-        AdNetworkMgr.Instance.ShowAd(place, () =>
-        {
-            grant();
-            AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
-        });
-    }
 }

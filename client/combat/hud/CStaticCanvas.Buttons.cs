@@ -50,7 +50,7 @@ public sealed partial class CStaticCanvas
         var texts = LanguageMgr.Instance;
         MessageBox.Confirm(
             texts.GetValue("ExchangeSkillDesc"),
-            () => FightPerks.Earn(AdOccurPlace.CampaignExchange, ExchangeAfterAd),
+            () => AdNetworkMgr.Instance.Earn(AdOccurPlace.CampaignExchange, ExchangeAfterAd),
             confirmTxt: FightPerks.Caption("UseOnce", "WatchAdUseOnce"),
             cancelTxt: texts.GetValue("Cancel"));
     }

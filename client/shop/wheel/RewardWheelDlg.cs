@@ -44,17 +44,7 @@ public sealed class RewardWheelDlg : DlgScript
     public void OnClaimBtn()
     {
         controls.Show(false, "ClaimBtn");
-        if (DlgUtil.IsMonthCardPlayer())
-        {
-            GetReward();
-            return;
-        }
-
-        AdNetworkMgr.Instance.ShowAd(AdOccurPlace.Wheel, () =>
-        {
-            GetReward();
-            AdNetworkMgr.Instance.LogToServer(AdNetworkMgr.AdWatched);
-        });
+        AdNetworkMgr.Instance.Earn(AdOccurPlace.Wheel, GetReward);
     }
 
     public void GetReward()

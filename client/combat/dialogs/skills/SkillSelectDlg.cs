@@ -25,7 +25,7 @@ public sealed class SkillSelectDlg : Component
         BuildSkillItems(selectSkills ?? Draw());
     }
 
-    public void OnChangeBtn() => FightPerks.Earn(AdOccurPlace.RefreshSkill, () =>
+    public void OnChangeBtn() => AdNetworkMgr.Instance.Earn(AdOccurPlace.RefreshSkill, () =>
     {
         changeTimes++;
         CheckChangeLimit();
@@ -40,7 +40,7 @@ public sealed class SkillSelectDlg : Component
         if (isRoguelikeMode)
             SelectSkillorDouble(row);
         else
-            FightPerks.Earn(AdOccurPlace.CampaignAddSkill, () => SelectSkillorDouble(row));
+            AdNetworkMgr.Instance.Earn(AdOccurPlace.CampaignAddSkill, () => SelectSkillorDouble(row));
     }
 
     public void SelectSkill(int skillId)

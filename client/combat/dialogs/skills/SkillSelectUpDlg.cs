@@ -20,7 +20,7 @@ public sealed class SkillSelectUpDlg : Component
 
     public void OnNormalBtn() => TakeAndResume(amp: 1);
 
-    public void OnUpSkillBtn() => FightPerks.Earn(AdOccurPlace.SkillDouble, () => TakeAndResume(amp: 2));
+    public void OnUpSkillBtn() => AdNetworkMgr.Instance.Earn(AdOccurPlace.SkillDouble, () => TakeAndResume(amp: 2));
 
     public void SelectSkill(int skillId, int amp)
     {
