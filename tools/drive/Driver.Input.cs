@@ -56,17 +56,7 @@ sealed partial class Driver
     void TapThrough(string dialog, float x = 0, float y = -600)
     {
         Wait(dialog);
-        Until(
-            () =>
-            {
-                Sleep(0.5);
-                if (Find(dialog) is null)
-                    return true;
-                TapAt(x, y);
-                return false;
-            },
-            () => "it stays",
-            3 * Patience);
+        TapUntil(() => Find(dialog) is null, "it stays", x, y);
     }
 
     /// <summary>Taps the same place now and then, until the control shows: a box's offer comes after its rewards.</summary>
@@ -74,18 +64,21 @@ sealed partial class Driver
     void TapThroughTo(string path, float x = 0, float y = -600)
     {
         Wait(path.Split('/')[0]);
-        Until(
-            () =>
-            {
-                Sleep(0.5);
-                if (Find(path) is not null)
-                    return true;
-                TapAt(x, y);
-                return false;
-            },
-            () => "it does not show",
-            3 * Patience);
+        TapUntil(() => Find(path) is not null, "it does not show", x, y);
     }
+
+    /// <summary>Taps a place every half second until the screen is as asked; a box's rewards and its offer come one after another.</summary>
+    void TapUntil(Func<bool> done, string complaint, float x, float y) => Until(
+        () =>
+        {
+            Sleep(0.5);
+            if (done())
+                return true;
+            TapAt(x, y);
+            return false;
+        },
+        () => complaint,
+        3 * Patience);
 
     [Step("drag")]
     void Drag(float x, float y, float toX, float toY) => host.Drag(new(x, y), new(toX, toY));
