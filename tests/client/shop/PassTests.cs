@@ -5,21 +5,9 @@ using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-public sealed class PassTests : IDisposable
+public sealed class PassTests : WithAPlayer
 {
-    readonly Screens screens = new();
-
-    public PassTests() => PlayerMgr.Instance.CreatePlayerData(new() { ["guid"] = "ann" });
-
-    static PlayerProfile Profile => PlayerMgr.Me.Profile;
-
     static DlgMgr Dialogs => DlgMgr.Instance;
-
-    public void Dispose()
-    {
-        PlayerMgr.Instance.Dispose();
-        screens.Dispose();
-    }
 
     static void Stand(int level, bool hasPass, int heroProgress, int freeProgress) =>
         (Profile.Level, Profile.HasPassHero, Profile.PassHeroProgress, Profile.PassFreeProgress) =

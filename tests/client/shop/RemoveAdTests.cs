@@ -5,21 +5,9 @@ using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-public sealed class RemoveAdTests : IDisposable
+public sealed class RemoveAdTests : WithAPlayer
 {
-    readonly Screens screens = new();
-
-    public RemoveAdTests() => PlayerMgr.Instance.CreatePlayerData(new() { ["guid"] = "ann" });
-
-    static PlayerProfile Profile => PlayerMgr.Me.Profile;
-
     static SceneObject Control(string key) => Screens.Control(RemoveAdDlg.Name, key);
-
-    public void Dispose()
-    {
-        PlayerMgr.Instance.Dispose();
-        screens.Dispose();
-    }
 
     [Fact]
     public void TheOfferShowsItsPriceUntilTheDeliveryMarksItBoughtWhileOpen()

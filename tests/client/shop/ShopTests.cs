@@ -6,23 +6,11 @@ using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-public sealed class ShopTests : IDisposable
+public sealed class ShopTests : WithAPlayer
 {
     const int Box = 1, Hearts = 6, Coins = 11, Tickets = 21;
 
-    readonly Screens screens = new();
-
-    public ShopTests() => PlayerMgr.Instance.CreatePlayerData(new() { ["guid"] = "ann" });
-
-    static PlayerProfile Profile => PlayerMgr.Me.Profile;
-
     static string Text(string key, params object[] args) => LanguageMgr.Instance.FormatValue(key, args);
-
-    public void Dispose()
-    {
-        PlayerMgr.Instance.Dispose();
-        screens.Dispose();
-    }
 
     [Fact]
     public void TheChecksOfAPurchaseComeInTheirOrder()

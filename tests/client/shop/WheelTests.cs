@@ -7,17 +7,9 @@ using TavriClient;
 
 namespace Tavri.Tests.Client;
 
-public sealed class WheelTests : IDisposable
+public sealed class WheelTests : WithAPlayer
 {
-    readonly Screens screens = new();
-
-    public WheelTests()
-    {
-        PlayerMgr.Instance.CreatePlayerData(new() { ["guid"] = "ann" });
-        Profile.HasRemoveAD = true;
-    }
-
-    static PlayerProfile Profile => PlayerMgr.Me.Profile;
+    public WheelTests() => Profile.HasRemoveAD = true;
 
     static DlgMgr Dialogs => DlgMgr.Instance;
 
@@ -40,12 +32,6 @@ public sealed class WheelTests : IDisposable
 
     static Dbase Spin(int code, int position, params Dbase[] bonus) =>
         new() { ["errType"] = code, ["position"] = position, ["bonus"] = bonus };
-
-    public void Dispose()
-    {
-        PlayerMgr.Instance.Dispose();
-        screens.Dispose();
-    }
 
     [Fact]
     public void TheSlotsShowTheFirstRewardOfTheirPoolsDoubledWithTheHeroPassAndDarkenWhenWon()
