@@ -39,14 +39,18 @@ need_packages() {
 
 # build_if_stale FOLDER: builds that project unless nothing in the code changed since its last build.
 build_if_stale() {
-  local stamp="$root/artifacts/$1.built"
+  local stamp="$root/artifacts/$1.built" lock
+  mkdir -p "$root/artifacts"
+  # One build at a time: a game or tool started meanwhile waits for it, and then finds it fresh.
+  exec {lock}>"$stamp.lock"
+  if command -v flock >/dev/null; then flock "$lock"; fi
   if [ -f "$stamp" ] && [ -z "$(cd "$root" && find Directory.*.props core config rules engine client server desktop navmesh tools \
     -newer "$stamp" -print -quit)" ]; then
+    exec {lock}>&-
     return 0
   fi
 
   echo "Building..." >&2
-  mkdir -p "$root/artifacts"
   # Stamped before the build, so that an edit made during it is not missed.
   touch "$stamp.next"
   if ! dotnet build "$root/$1" -v quiet -clp:NoSummary >"$root/artifacts/$1.log" 2>&1; then
@@ -54,4 +58,5 @@ build_if_stale() {
     exit 1
   fi
   mv "$stamp.next" "$stamp"
+  exec {lock}>&-
 }
