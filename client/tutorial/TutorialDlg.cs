@@ -41,6 +41,9 @@ public sealed partial class TutorialDlg : Component
     Routine? talkHiding;
     Vector2? guided, pointingArrow;
 
+    /// <summary>How far the dark panel's window reaches below and above the screen's middle, while it is shown.</summary>
+    (float Low, float High)? window;
+
     /// <summary>The swipe that the hand shows, while it shows one: "Left", "Right", "Up" or "Down".</summary>
     public string? ShownSwipe { get; private set; }
 
@@ -122,7 +125,7 @@ public sealed partial class TutorialDlg : Component
     public void EndAreaGuide()
     {
         blackPanel.SetActive(false);
-        guided = null;
+        (guided, window) = (null, null);
     }
 
     public void StartTalk(string content, bool haveNextTalk, bool hideBack)
@@ -287,6 +290,9 @@ public sealed partial class TutorialDlg : Component
         ShowBlackPanel();
         blackPanel.Rect.AnchoredPosition = uiPos + offset;
         blackPanel.LocalScale = new Vector3(viewScale.X, viewScale.Y, 0);
+        var reach = blackPanel.Rect.Size.Y / 2 * Math.Abs(viewScale.Y);
+        window = (uiPos.Y + offset.Y - reach, uiPos.Y + offset.Y + reach);
+        PlaceTalk();
     }
 
     void PointArrow(Vector2 uiPos, int arrowDir, Vector2 arrowOffset)
@@ -309,14 +315,21 @@ public sealed partial class TutorialDlg : Component
         PlaceTalk();
     }
 
+    // A tall window, such as a flag's with its banner, may reach up under the talk although its middle lies well below.
     void PlaceTalk() => talkPanel.Rect.AnchoredPosition =
-        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) ? TalkLow : TalkHigh;
+        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) || WindowUnderTalk() ? TalkLow : TalkHigh;
+
+    bool WindowUnderTalk()
+    {
+        var half = talkPanel.Rect.Size.Y / 2;
+        return window is var (low, high) && high > TalkHigh.Y - half && low < TalkHigh.Y + half;
+    }
 
     static bool UnderTalk(Vector2? place, float reach) => place is { } at && Math.Abs(at.Y - TalkHigh.Y) < reach;
 
     void HideArrowsAndPanel()
     {
-        (guided, pointingArrow) = (null, null);
+        (guided, pointingArrow, window) = (null, null, null);
         foreach (var arrow in arrowPanel.Children)
             arrow.SetActive(false);
         arrowPanel.SetActive(false);

@@ -107,15 +107,19 @@ public sealed class GuideTests : IDisposable
         Assert.True(Screens.Control(nameof(TutorialDlg), dir == 1 ? "LeftArrow" : dir == 3 ? "UpArrow" : "DownArrow").ActiveSelf);
     }
 
-    // A flag high on the map stays clear of the talk, but the arrow above it does not: the talk moves low for both.
+    // A flag high on the map stays clear of the talk, but the arrow above it does not: the talk moves low for both. So it
+    // does for a tall window whose middle lies low, and for a window moved up under it.
     [Theory]
-    [InlineData(-300, 4, 330)]
-    [InlineData(300, 4, -400)]
-    [InlineData(110, 4, -400)]
-    [InlineData(110, 3, 330)]
-    public void TheTalkStandsClearOfTheTargetAndOfItsArrow(float targetY, int dir, float talkY)
+    [InlineData(-300, 4, 1, 0, 330)]
+    [InlineData(300, 4, 1, 0, -400)]
+    [InlineData(110, 4, 1, 0, -400)]
+    [InlineData(110, 3, 1, 0, 330)]
+    [InlineData(20, 3, 4, 0, -400)]
+    [InlineData(20, 3, 3, 0, 330)]
+    [InlineData(20, 3, 1, 200, -400)]
+    public void TheTalkStandsClearOfTheTargetAndOfItsArrow(float targetY, int dir, float windowScale, float windowOffset, float talkY)
     {
-        guide.StartPointGuide(new(0, targetY), default, new(1, 1), dir, default);
+        guide.StartPointGuide(new(0, targetY), new(0, windowOffset), new(1, windowScale), dir, default);
         guide.StartTalk("look", haveNextTalk: false, hideBack: false);
 
         Assert.Equal(talkY, Talk.Rect.AnchoredPosition.Y);
