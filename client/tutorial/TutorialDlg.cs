@@ -315,14 +315,21 @@ public sealed partial class TutorialDlg : Component
         PlaceTalk();
     }
 
-    // A tall window, such as a flag's with its banner, may reach up under the talk although its middle lies well below.
+    // A tall window, such as a flag's with its banner, may reach up under the talk although its middle lies well below; one
+    // too tall to miss either place keeps the talk where it hides less of it.
     void PlaceTalk() => talkPanel.Rect.AnchoredPosition =
-        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) || WindowUnderTalk() ? TalkLow : TalkHigh;
+        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) || WindowCovered(TalkHigh) > WindowCovered(TalkLow)
+            ? TalkLow
+            : TalkHigh;
 
-    bool WindowUnderTalk()
+    /// <summary>How much of the window's height the talk would hide, standing at that place.</summary>
+    float WindowCovered(Vector2 talkAt)
     {
+        if (window is not { } span)
+            return 0;
+        var (low, high) = span;
         var half = talkPanel.Rect.Size.Y / 2;
-        return window is var (low, high) && high > TalkHigh.Y - half && low < TalkHigh.Y + half;
+        return Math.Max(0, Math.Min(high, talkAt.Y + half) - Math.Max(low, talkAt.Y - half));
     }
 
     static bool UnderTalk(Vector2? place, float reach) => place is { } at && Math.Abs(at.Y - TalkHigh.Y) < reach;

@@ -108,7 +108,8 @@ public sealed class GuideTests : IDisposable
     }
 
     // A flag high on the map stays clear of the talk, but the arrow above it does not: the talk moves low for both. So it
-    // does for a tall window whose middle lies low, and for a window moved up under it.
+    // does for a tall window whose middle lies low, and for a window moved up under it; a window too tall for either place
+    // keeps it where it hides less.
     [Theory]
     [InlineData(-300, 4, 1, 0, 330)]
     [InlineData(300, 4, 1, 0, -400)]
@@ -117,6 +118,7 @@ public sealed class GuideTests : IDisposable
     [InlineData(20, 3, 4, 0, -400)]
     [InlineData(20, 3, 3, 0, 330)]
     [InlineData(20, 3, 1, 200, -400)]
+    [InlineData(-90, 3, 6.8, 0, 330)]
     public void TheTalkStandsClearOfTheTargetAndOfItsArrow(float targetY, int dir, float windowScale, float windowOffset, float talkY)
     {
         guide.StartPointGuide(new(0, targetY), new(0, windowOffset), new(1, windowScale), dir, default);
