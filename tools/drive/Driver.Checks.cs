@@ -60,14 +60,17 @@ sealed partial class Driver
     [Step("mark")]
     void Mark(string name) => Bench.Watched.Print(name, (host as WindowHost)?.DrawnFrames ?? Clock.FrameCount);
 
-    /// <summary>In a window, that what it shows after frames drawn in part is what one drawn whole would show.</summary>
+    /// <summary>
+    /// In a window, that what it shows after frames drawn in part is what one drawn whole would show. A resize made from
+    /// outside reaches the window when the display gets to it, so a frame or two in its wake may be read before it has;
+    /// stale pixels that stay are what this is after.
+    /// </summary>
     [Step("expect-shown-whole")]
     void ExpectShownWhole()
     {
         var window = host as WindowHost ?? throw new StepFailedException("there is no window");
-        var shown = window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here");
-        if (!shown)
-            throw new StepFailedException($"the window shows other pixels than a whole frame at frame {Clock.FrameCount}");
+        Until(() => window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here"),
+            () => $"the window shows other pixels than a whole frame at frame {Clock.FrameCount}", SettlingTime);
     }
 
     [Step("print")]

@@ -22,6 +22,9 @@ sealed partial class Driver : IDisposable
 {
     const double Patience = 30;
 
+    /// <summary>How long what the window shows may take to catch up with a change made from outside it.</summary>
+    const double SettlingTime = 1;
+
     static readonly Dictionary<string, MethodInfo> Steps = typeof(Driver).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic)
         .Where(method => method.IsDefined(typeof(StepAttribute)))
         .ToDictionary(method => method.GetCustomAttribute<StepAttribute>()!.Name);
