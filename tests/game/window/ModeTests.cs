@@ -17,7 +17,7 @@ public sealed class ModeTests : OnADisplay
         { "select-card", "CurrentStageSelectCard" },
         { "select-card-gems", "SelectCardModeUnlockState" },
         { "puzzles", "CurrentStageGuess" },
-    }, "select-card");
+    }, "puzzles");
 
     static readonly string[] TopBar = ["Level", "Coin", "GemTotal"];
 
