@@ -102,6 +102,25 @@ public sealed class SceneTests : IDisposable
     }
 
     [Fact]
+    public void AWaitMovesOnlyItsOwnSceneOn()
+    {
+        // The waits run on the start-up component.
+        var boot = new Tavri.Engine.SceneObject("Boot");
+        boot.Add<Startup>(startup => startup.Enabled = false);
+        Dramas["Slow"] = Drama([new Dbase { ["type"] = "WaitTime", ["time"] = 1f }], [Talk("a")]);
+
+        Manager.Play("Slow");
+        screens.Host.Run(1.5);
+        Assert.Equal(1, Manager.tutorialPlayer!.currentPlayStep);
+
+        Manager.Play("Slow");
+        Manager.Play("Hello");
+        screens.Host.Run(1.5);
+        boot.DestroyNow();
+        Assert.Equal(("Hello", 0), (Manager.tutorialPlayer!.currentPlayDrama, Manager.tutorialPlayer.currentPlayStep));
+    }
+
+    [Fact]
     public void AnEmptyFirstStepEndsTheSceneAtOnce()
     {
         Dramas["Empty"] = Drama([]);
