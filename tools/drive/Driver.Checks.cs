@@ -98,6 +98,20 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// One of the texts at or below the path holds one of these wordings, split by '|'. For a figure that may round
+    /// either way: with no window the game's clock is stepped and can run behind the server's real one.
+    /// </summary>
+    [Step("expect-text-any")]
+    void ExpectTextAny(string path, string wordings)
+    {
+        var choices = wordings.Split('|', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries);
+        Until(() => Texts().Any(text => choices.Any(words => text.Contains(words, StringComparison.OrdinalIgnoreCase))),
+            () => $"it says: {string.Join(" | ", Texts())}");
+
+        IEnumerable<string> Texts() => Find(path)?.GetAllInChildren<Text>().Select(text => text.Value) ?? [];
+    }
+
+    /// <summary>
     /// For that many seconds, the texts under the path that are shown at once (at least two of them, at some moment) never
     /// cover one another at their resting size: the pop of a number that has just come is left out.
     /// </summary>
