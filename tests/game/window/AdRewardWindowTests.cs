@@ -10,7 +10,7 @@ public sealed class AdRewardWindowTests : OnADisplay
 {
     static readonly string[] Kept = ["CurrentWatchAdTimes", "CurrentGetCardAdTimes", "MonthCardExpiredTime", "Coin", "GemTotal"];
 
-    [LinuxFact]
+    [LongWalkFact]
     public async Task TheAdRewardsAreClaimedInAWindowAndOutliveARestart()
     {
         await OpenDisplay();
