@@ -76,6 +76,16 @@ sealed partial class Driver
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");
 
+    /// <summary>
+    /// Runs frames until the game's estimate of the server's time has passed a time the server stamped in the profile,
+    /// "clock-past SignLastTime": with no window the game's clock is stepped and can fall behind the server under load,
+    /// and the game then takes its own stamp for a moved device clock.
+    /// </summary>
+    [Step("clock-past")]
+    void ClockPast(string key) => Until(
+        () => CommonLayer.GetServerTime() >= long.Parse(ProfileValue(key), CultureInfo.InvariantCulture),
+        () => $"the server time is {CommonLayer.GetServerTime()} and {key} {ProfileValue(key)}");
+
     /// <summary>A value of the profile: "expect Gem 50", or with a bound, "expect Coin >100".</summary>
     [Step("expect")]
     void Expect(string key, string value) => Until(
