@@ -78,6 +78,8 @@ public sealed class WindowHost : Host
     {
         WaitForFrame();
         var begun = watch.Elapsed;
+        if (FrameTrace.IsOn)
+            FrameTrace.BeginFrame();
         events.Pump();
 
         var now = watch.Elapsed;
@@ -111,6 +113,7 @@ public sealed class WindowHost : Host
         var changes = DrawsEveryFrame ? null : Renderer.Changes(width, height);
         if (!DrawsEveryFrame && changes is null)
             return;
+        using var _ = FrameTrace.Measure(FrameWork.Draw);
         window.Draw(Renderer, changes);
         DrawnFrames++;
     }

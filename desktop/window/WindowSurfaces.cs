@@ -95,6 +95,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         if (partialShow is not null && !SceneRenderer.LeavesBars(width, height))
         {
             renderer.Render(surface.Canvas, width, height, only);
+            using var shown = FrameTrace.Measure(FrameWork.Present);
             context.Flush();
             partialShow.Show(only, width, height);
             return;
@@ -113,6 +114,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             keptIsCurrent = true;
         }
 
+        using var _ = FrameTrace.Measure(FrameWork.Present);
         context.Flush();
         SDL_GL_SwapWindow(window);
     }

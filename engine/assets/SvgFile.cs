@@ -51,8 +51,10 @@ public sealed partial class SvgFile
         : CutFromSheet(key, element, box);
 
     /// <summary>Draws an SVG document; false if it holds no picture. Safe on any thread.</summary>
-    internal static bool Play(XElement document, SKCanvas canvas)
+    /// <param name="what">Where the document comes from, for a trace of slow frames.</param>
+    internal static bool Play(XElement document, SKCanvas canvas, string? what = null)
     {
+        using var _ = FrameTrace.Measure(FrameWork.Parse, what);
         lock (Reading)
         {
             using var svg = new SKSvg();
@@ -125,7 +127,7 @@ public sealed partial class SvgFile
     {
         return Sprite.Record(size, canvas =>
         {
-            if (!Play(picture, canvas))
+            if (!Play(picture, canvas, path))
                 throw Error(Root, "This cannot be drawn.");
         });
     }

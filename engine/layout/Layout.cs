@@ -21,6 +21,7 @@ public abstract class Layout : Component
     /// <summary>Settles every layout now, for code that must read sizes before the frame ends.</summary>
     public static void Settle()
     {
+        using var _ = FrameTrace.Measure(FrameWork.Layout);
         for (var pass = 0; pass < MostPasses; pass++)
         {
             var changes = Rect.Changes;

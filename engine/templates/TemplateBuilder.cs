@@ -17,6 +17,7 @@ sealed class TemplateBuilder
 
     public SceneObject Build(Template template, SceneObject? parent, bool? active)
     {
+        using var _ = FrameTrace.Measure(FrameWork.Build, template);
         TemplateSyntax.EnsureReady();
 
         // The root stays hidden until everything is in place, which holds back the hooks.

@@ -40,6 +40,7 @@ sealed class TextBlock
             return this;
         Release();
         style = wanted;
+        using var _ = FrameTrace.Measure(FrameWork.Text);
         paragraph.Read(style.Text, style.Rich, style.Font);
         Size = paragraph.Fit(Limits(style), style.Size, style.SmallestSize, style.Wrap, style.Spacing);
         BuildRuns();
@@ -50,6 +51,7 @@ sealed class TextBlock
     {
         if (wanted != preferred.Style)
         {
+            using var _ = FrameTrace.Measure(FrameWork.Text);
             Measured.Read(wanted.Text, wanted.Rich, wanted.Font);
             Measured.Wrap(float.PositiveInfinity);
             var width = Measured.Width;

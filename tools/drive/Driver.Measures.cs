@@ -16,8 +16,14 @@ sealed partial class Driver
     const int PictureWidth = 540, PictureHeight = 960;
     const double BytesPerMegabyte = 1 << 20;
 
+    const double Stall = 50;
+
+    /// <summary>How many of the slow frames a report tells what they spent.</summary>
+    const int SlowFramesTold = 12;
+
     Action<TimeSpan>? onStepped;
     List<double>? recordedFrames;
+    List<(double Milliseconds, string Step, string Spent)>? slowFrames;
 
     /// <summary>A campaign fight on a 5x5 board against a monster with skills.</summary>
     static Dbase BusyFight(int seed)
@@ -81,27 +87,42 @@ sealed partial class Driver
         }
     }
 
-    /// <summary>From here on, keeps what each frame of the window costs, first-time frames and all.</summary>
+    /// <summary>
+    /// From here on, keeps what each frame of the window costs, first-time frames and all, and what each one that missed
+    /// 50 ms spent its time on.
+    /// </summary>
     [Step("record-frames")]
     void RecordFrames()
     {
         if (host is not WindowHost window)
             throw new StepFailedException("only a window's frames are measured as a player meets them");
-        recordedFrames = [];
-        window.FrameEnded += cost => recordedFrames.Add(cost.TotalMilliseconds);
+        (recordedFrames, slowFrames) = ([], []);
+        FrameTrace.IsOn = true;
+        window.FrameEnded += cost =>
+        {
+            recordedFrames.Add(cost.TotalMilliseconds);
+            if (cost.TotalMilliseconds > Stall)
+                slowFrames.Add((cost.TotalMilliseconds, step, FrameTrace.Describe()));
+        };
     }
 
-    /// <summary>The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms.</summary>
+    /// <summary>
+    /// The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms; on the error
+    /// stream, the costliest of those with the step they came in and what they spent.
+    /// </summary>
     [Step("report-frames")]
     void ReportFrames()
     {
-        const double Stall = 50;
         if (recordedFrames is not [_, ..] frames)
             throw new StepFailedException("no frames were recorded");
         Report("frames", frames.Count, "frames");
         Report("max-frame", frames.Max(), "ms");
         Report("p99-frame", Percentile(frames, 99), "ms");
         Report("frames-over-50", frames.Count(cost => cost > Stall), "frames");
+        foreach (var (milliseconds, step, spent) in (slowFrames ?? []).OrderByDescending(frame => frame.Milliseconds).Take(SlowFramesTold))
+            Console.Error.WriteLine(FormattableString.Invariant($"slow frame {milliseconds:0} ms in '{step}': {spent}"));
+        foreach (var group in (slowFrames ?? []).GroupBy(frame => frame.Step))
+            Console.Error.WriteLine(FormattableString.Invariant($"{group.Count()} slow frames in '{group.Key}', {group.Sum(frame => frame.Milliseconds):0} ms"));
     }
 
     /// <summary>Counts the frames from the pointer's move to the first move of a piece.</summary>

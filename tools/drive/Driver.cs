@@ -36,6 +36,9 @@ sealed partial class Driver : IDisposable
     readonly Dictionary<string, Vector2> places = [];
     float zoom = float.NaN;
 
+    /// <summary>The script line being performed.</summary>
+    string step = "";
+
     public Driver(Host host, GameLauncher game, string shotFolder)
     {
         (this.host, this.game, this.shotFolder) = (host, game, shotFolder);
@@ -50,9 +53,10 @@ sealed partial class Driver : IDisposable
     {
         try
         {
-            var step = Steps.GetValueOrDefault(line.Step)
+            var method = Steps.GetValueOrDefault(line.Step)
                 ?? throw new StepFailedException($"the steps are {string.Join(", ", Steps.Keys.Order())}");
-            step.Invoke(this, BindingFlags.DoNotWrapExceptions, null, Arguments(step.GetParameters(), line.Words), null);
+            step = line.Text;
+            method.Invoke(this, BindingFlags.DoNotWrapExceptions, null, Arguments(method.GetParameters(), line.Words), null);
             Frame();
             return true;
         }

@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Tavri.Engine;
+
+/// <summary>Kinds of work that can make one frame slow, which <see cref="FrameTrace"/> times apart.</summary>
+public enum FrameWork
+{
+    /// <summary>SVG text read into a picture.</summary>
+    Parse,
+
+    /// <summary>A sprite's picture recorded, beyond the SVG that it reads.</summary>
+    Record,
+
+    /// <summary>A sprite turned into pixels.</summary>
+    Raster,
+
+    /// <summary>Pixels copied to the graphics card.</summary>
+    Upload,
+
+    /// <summary>Waiting for art that another thread is making.</summary>
+    Wait,
+
+    /// <summary>Scene objects made from templates.</summary>
+    Build,
+
+    /// <summary>Layouts brought to rest.</summary>
+    Layout,
+
+    /// <summary>Text read, measured and broken into lines.</summary>
+    Text,
+
+    /// <summary>The tree drawn, less what is counted apart.</summary>
+    Draw,
+
+    /// <summary>The drawing handed to the display and shown.</summary>
+    Present,
+}
+
+/// <summary>
+/// What the main thread spent each frame on, by kind of work, so that a slow frame can say what made it slow. Work that
+/// other threads do is not counted; a nested measure is taken out of the one around it. It costs next to nothing while off.
+/// </summary>
+public static class FrameTrace
+{
+    static readonly int Kinds = Enum.GetValues<FrameWork>().Length;
+    static readonly long[] Ticks = new long[Kinds];
+    static readonly int[] Counts = new int[Kinds];
+    static readonly (long Ticks, object? What)[] Costliest = new (long, object?)[Kinds];
+    static readonly Stack<Open> Opened = [];
+    static int mainThread;
+    static long frameBegun;
+    static TimeSpan pausedBefore;
+    static int[] collectionsBefore = [];
+
+    /// <summary>Whether work is timed. Set it on the main thread, between frames.</summary>
+    public static bool IsOn
+    {
+        get;
+        set
+        {
+            field = value;
+            mainThread = Environment.CurrentManagedThreadId;
+            BeginFrame();
+        }
+    }
+
+    /// <summary>Times what runs until the scope is disposed, if on the main thread.</summary>
+    /// <param name="what">Named in the description if it is the costliest of its kind in the frame.</param>
+    public static Scope Measure(FrameWork work, object? what = null)
+    {
+        if (!IsOn || Environment.CurrentManagedThreadId != mainThread)
+            return default;
+
+        var now = Stopwatch.GetTimestamp();
+        if (Opened.TryPeek(out var outer))
+            outer.Pause(now);
+        Opened.Push(new(work, what, now));
+        Counts[(int)work]++;
+        return new(true);
+    }
+
+    /// <summary>Forgets what was counted, at the start of a frame.</summary>
+    public static void BeginFrame()
+    {
+        Array.Clear(Ticks);
+        Array.Clear(Counts);
+        Array.Clear(Costliest);
+        Opened.Clear();
+        frameBegun = Stopwatch.GetTimestamp();
+        pausedBefore = GC.GetTotalPauseDuration();
+        collectionsBefore = [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)];
+    }
+
+    /// <summary>
+    /// What the frame since <see cref="BeginFrame"/> spent, costliest first, with how many times and the costliest one:
+    /// "raster 120 ms (14, map-Wild-2), gc 8 ms (gen0 2), other 3 ms".
+    /// </summary>
+    public static string Describe()
+    {
+        var frame = Stopwatch.GetElapsedTime(frameBegun).TotalMilliseconds;
+        var parts = Enum.GetValues<FrameWork>()
+            .Where(work => Counts[(int)work] > 0)
+            .Select(work => (Name: work.ToString().ToLowerInvariant(), Milliseconds: Milliseconds(Ticks[(int)work]),
+                Count: Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {what}" : $"{Counts[(int)work]}"))
+            .ToList();
+        var collections = Enumerable.Range(0, collectionsBefore.Length)
+            .Select(generation => (generation, count: GC.CollectionCount(generation) - collectionsBefore[generation]))
+            .Where(each => each.count > 0)
+            .Select(each => $"gen{each.generation} {each.count}")
+            .ToList();
+        if (collections.Count > 0)
+            parts.Add(("gc", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds, string.Join(' ', collections)));
+
+        var text = new StringBuilder();
+        foreach (var (name, milliseconds, count) in parts.OrderByDescending(part => part.Milliseconds))
+            text.Append(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.#} ms ({count}), ");
+        return text.Append(CultureInfo.InvariantCulture, $"other {frame - parts.Sum(part => part.Milliseconds):0.#} ms").ToString();
+    }
+
+    static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
+
+    static void Close()
+    {
+        var now = Stopwatch.GetTimestamp();
+        if (!Opened.TryPop(out var closed))
+            return;
+        var own = closed.Ticks + now - closed.Since;
+        Ticks[(int)closed.Work] += own;
+        if (own > Costliest[(int)closed.Work].Ticks)
+            Costliest[(int)closed.Work] = (own, closed.What);
+        if (Opened.TryPeek(out var outer))
+            outer.Since = now;
+    }
+
+    public readonly struct Scope(bool open) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (open)
+                Close();
+        }
+    }
+
+    sealed class Open(FrameWork work, object? what, long since)
+    {
+        public FrameWork Work => work;
+
+        public object? What => what;
+
+        public long Since { get; set; } = since;
+
+        /// <summary>Its own time so far, without what ran inside it.</summary>
+        public long Ticks { get; private set; }
+
+        public void Pause(long now) => Ticks += now - Since;
+    }
+}
