@@ -31,6 +31,12 @@ public sealed class DrawContext
     /// <summary>From the world to the object's space, for what is kept in world units.</summary>
     public Matrix3x2 WorldToObject => Current.Object.WorldToLocal;
 
+    /// <summary>
+    /// Set while art is only read ahead: drawing asks for rasters at this priority, draws nothing and skips nothing for being
+    /// hidden or out of view.
+    /// </summary>
+    internal ArtPriority? ReadingAhead { get; set; }
+
     Drawable Current { get; set; } = null!;
 
     /// <summary>Draws what follows in a space placed inside the object's. Each call replaces the one before.</summary>
@@ -114,6 +120,13 @@ public sealed class DrawContext
     {
         var tint = colour is { } own ? own * Tint : Tint;
         var scale = PixelScale * stretch;
+        if (ReadingAhead is { } priority)
+        {
+            if (scale > 0)
+                RasterCache.Prefetch(sprite, scale, viewScale, priority);
+            return null;
+        }
+
         if (tint.A <= 0 || !(scale > 0) || Canvas.QuickReject(area.ToSkia().Standardized))
             return null;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using SkiaSharp;
 
 namespace Tavri.Engine;
@@ -19,6 +20,10 @@ static class RasterCache
 
     static readonly Dictionary<(Sprite Sprite, int Width, int Height, bool OnCard), Entry> Entries = [];
 
+    // Rasters asked for ahead of need, in the order asked, until they are first drawn.
+    static readonly Dictionary<(Sprite Sprite, int Width, int Height), AheadRaster> Ahead = [];
+    static readonly LinkedList<AheadRaster> AheadInOrder = [];
+
     // What art is opaque outlives its rasters, and few pictures are.
     static readonly HashSet<(Sprite Sprite, int Width, int Height)> Opaque = [];
     static long uses;
@@ -27,19 +32,27 @@ static class RasterCache
 
     public static long Bytes { get; private set; }
 
+    /// <summary>What rasters made ahead of need and not drawn yet take, besides <see cref="Bytes"/>.</summary>
+    public static long AheadBytes { get; private set; }
+
+    /// <summary>Pixels to a design unit of the surface drawn last, at which art asked for ahead is made.</summary>
+    public static float ViewScale { get; private set; } = 1;
+
     /// <summary>The image's first row is the sprite's bottom one, so it stands upright where y runs up.</summary>
     /// <param name="card">The graphics card that it will be drawn by, if any.</param>
     public static SKImage Get(Sprite sprite, float scale, float viewScale, GRContext? card = null)
     {
+        ViewScale = viewScale;
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         var key = (sprite, width, height, OnCard: card is not null);
 
         if (!Entries.TryGetValue(key, out var entry))
         {
-            var raster = Rasterise(sprite, width, height);
-            if (IsOpaque(raster))
+            var (raster, opaque) = TakeAhead((sprite, width, height)) is { } ahead ? ahead.Take() : Make(sprite, width, height);
+            if (opaque)
                 Opaque.Add((sprite, width, height));
-            entry = new(Store(raster, card));
+            using (FrameTrace.Measure(FrameWork.Upload, sprite))
+                entry = new(Store(raster, card));
             Bytes += entry.Bytes;
             if (Bytes > Budget)
                 Trim(Budget * 3 / 4);
@@ -60,7 +73,61 @@ static class RasterCache
         return Opaque.Contains((sprite, width, height));
     }
 
-    public static void Clear() => Trim(0);
+    /// <summary>
+    /// Makes the raster that <see cref="Get"/> would hand out at that scale on a worker thread, unless it is made already, so
+    /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. Those asked for longest
+    /// ago give way when rasters not yet drawn would take more than their budget.
+    /// </summary>
+    public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
+    {
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        if (Entries.ContainsKey((sprite, width, height, true)) || Entries.ContainsKey((sprite, width, height, false)))
+            return;
+
+        if (Ahead.TryGetValue((sprite, width, height), out var ahead))
+        {
+            if (priority >= ahead.Priority)
+                return;
+            AheadInOrder.Remove(ahead.InOrder);
+        }
+        else
+        {
+            ahead = Ahead[(sprite, width, height)] = new(sprite, width, height);
+            AheadBytes += ahead.Bytes;
+        }
+
+        ahead.Priority = priority;
+        AheadInOrder.AddLast(ahead.InOrder);
+        while (AheadBytes > ArtBudget.Ahead && AheadInOrder.First?.Value is { } oldest && oldest != ahead)
+            TakeAhead(oldest.Key)?.Drop();
+        ArtWorkers.Run(priority, ahead.MakeInBackground);
+    }
+
+    /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>
+    internal static int AheadCount => Ahead.Count;
+
+    /// <summary>Whether the raster at that scale was asked for ahead and a worker has made it.</summary>
+    internal static bool IsMadeAhead(Sprite sprite, float scale, float viewScale)
+    {
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        return Ahead.TryGetValue((sprite, width, height), out var ahead) && ahead.IsMade;
+    }
+
+    public static void Clear()
+    {
+        Trim(0);
+        foreach (var ahead in AheadInOrder.ToList())
+            TakeAhead(ahead.Key)?.Drop();
+    }
+
+    static AheadRaster? TakeAhead((Sprite Sprite, int Width, int Height) key)
+    {
+        if (!Ahead.Remove(key, out var ahead))
+            return null;
+        AheadInOrder.Remove(ahead.InOrder);
+        AheadBytes -= ahead.Bytes;
+        return ahead;
+    }
 
     static (int Width, int Height) PixelsFor(Sprite sprite, float scale, float viewScale)
     {
@@ -116,6 +183,14 @@ static class RasterCache
         return true;
     }
 
+    /// <summary>The raster, and whether it is opaque. Safe on any thread: it draws in memory alone.</summary>
+    static (SKImage Raster, bool Opaque) Make(Sprite sprite, int width, int height)
+    {
+        using var _ = FrameTrace.Measure(FrameWork.Raster, sprite);
+        var raster = Rasterise(sprite, width, height);
+        return (raster, IsOpaque(raster));
+    }
+
     static SKImage Rasterise(Sprite sprite, int width, int height)
     {
         using var surface = SKSurface.Create(new SKImageInfo(width, height));
@@ -123,6 +198,131 @@ static class RasterCache
         surface.Canvas.Scale(width / sprite.Size.X, -height / sprite.Size.Y);
         surface.Canvas.DrawPicture(sprite.Picture);
         return surface.Snapshot();
+    }
+
+    /// <summary>
+    /// A raster asked for ahead of need. Whichever comes first makes it, a worker or the drawing; a drawing that finds it
+    /// being made waits for it, and a fault in it is raised there.
+    /// </summary>
+    sealed class AheadRaster
+    {
+        readonly object gate = new();
+        readonly Sprite sprite;
+        readonly int width, height;
+        State state;
+        bool droppedWhileMade;
+        (SKImage Raster, bool Opaque) made;
+        ExceptionDispatchInfo? fault;
+
+        public AheadRaster(Sprite sprite, int width, int height)
+        {
+            (this.sprite, this.width, this.height) = (sprite, width, height);
+            InOrder = new(this);
+        }
+
+        enum State
+        {
+            Asked,
+            Making,
+            Made,
+            Dropped,
+        }
+
+        public (Sprite Sprite, int Width, int Height) Key => (sprite, width, height);
+
+        public long Bytes => (long)width * height * BytesPerPixel;
+
+        public ArtPriority Priority { get; set; }
+
+        public LinkedListNode<AheadRaster> InOrder { get; }
+
+        public bool IsMade
+        {
+            get
+            {
+                lock (gate)
+                    return state == State.Made;
+            }
+        }
+
+        /// <summary>On a worker. It may be queued more than once, and dropped or taken meanwhile.</summary>
+        public void MakeInBackground()
+        {
+            lock (gate)
+            {
+                if (state != State.Asked)
+                    return;
+                state = State.Making;
+            }
+
+            Finish();
+        }
+
+        /// <summary>On the main thread, once out of the queue: the raster, made here if no worker has begun it.</summary>
+        public (SKImage Raster, bool Opaque) Take()
+        {
+            lock (gate)
+            {
+                if (state == State.Made)
+                    return Result();
+                if (state == State.Making)
+                {
+                    using var _ = FrameTrace.Measure(FrameWork.Wait, sprite);
+                    while (state != State.Made)
+                        Monitor.Wait(gate);
+                    return Result();
+                }
+
+                state = State.Making;
+            }
+
+            Finish();
+            lock (gate)
+                return Result();
+        }
+
+        /// <summary>Lets it go unused, once out of the queue. One being made is let go of when it is.</summary>
+        public void Drop()
+        {
+            lock (gate)
+            {
+                if (state == State.Made)
+                    made.Raster?.Dispose();
+                else if (state == State.Making)
+                    droppedWhileMade = true;
+                else
+                    state = State.Dropped;
+            }
+        }
+
+        void Finish()
+        {
+            (SKImage, bool) raster = default;
+            ExceptionDispatchInfo? failure = null;
+            try
+            {
+                raster = Make(sprite, width, height);
+            }
+            catch (Exception exception)
+            {
+                // Raised where it is drawn.
+                failure = ExceptionDispatchInfo.Capture(exception);
+            }
+
+            lock (gate)
+            {
+                (made, fault, state) = (raster, failure, State.Made);
+                if (droppedWhileMade)
+                    made.Raster?.Dispose();
+                Monitor.PulseAll(gate);
+            }
+        }
+
+        (SKImage Raster, bool Opaque) Result()
+        {
+            fault?.Throw();
+            return made;
+        }
     }
 
     sealed class Entry(SKImage image)

@@ -6,12 +6,21 @@ namespace Tavri.Engine;
 /// <summary>A piece of vector art with a size. It never changes, so anything may share it.</summary>
 public sealed class Sprite
 {
-    static Task prefetching = Task.CompletedTask;
-
+    // Made once, on whichever thread asks first; the others wait for it. A fault is kept, and raised to each that asks.
     readonly Lazy<SKPicture> picture;
+    int begun;
 
     /// <param name="record">Makes its picture, from (0, 0) to its size with y down, when it is first drawn.</param>
-    public Sprite(string key, Vector2 size, Func<SKPicture> record) => (Key, Size, picture) = (key, size, new(record));
+    public Sprite(string key, Vector2 size, Func<SKPicture> record)
+    {
+        (Key, Size) = (key, size);
+        picture = new(() =>
+        {
+            Volatile.Write(ref begun, 1);
+            using var _ = FrameTrace.Measure(FrameWork.Record, this);
+            return record();
+        });
+    }
 
     public string Key { get; }
 
@@ -25,7 +34,17 @@ public sealed class Sprite
 
     public Area Area => Area.AroundPivot(Size, Pivot);
 
-    public SKPicture Picture => picture.Value;
+    /// <summary>Safe on any thread: it is made once, and pictures are immutable.</summary>
+    public SKPicture Picture
+    {
+        get
+        {
+            if (picture.IsValueCreated || Volatile.Read(ref begun) == 0)
+                return picture.Value;
+            using var _ = FrameTrace.Measure(FrameWork.Wait, this);
+            return picture.Value;
+        }
+    }
 
     /// <summary>Whether its picture has been made, so that drawing it costs no wait.</summary>
     public bool IsReady => picture.IsValueCreated;
@@ -33,16 +52,35 @@ public sealed class Sprite
     /// <summary>Makes a sprite in code; <paramref name="draw"/> works from the top left, y down.</summary>
     public static Sprite Drawn(string key, Vector2 size, Action<SKCanvas> draw) => new(key, size, () => Record(size, draw));
 
-    /// <summary>Makes the picture in the background, ahead of its first drawing. A fault in it is kept for that drawing.</summary>
-    public void Prefetch() => InBackground(() => _ = picture.Value);
-
-    /// <summary>Queues work on the thread that makes pictures ahead of need, after what is queued there already.</summary>
-    internal static void InBackground(Action work) => prefetching = prefetching.ContinueWith(_ => work(), TaskScheduler.Default);
+    /// <summary>Makes the picture on a worker thread, ahead of its first drawing. A fault in it is kept for that drawing.</summary>
+    public void Prefetch(ArtPriority priority = ArtPriority.Ahead)
+    {
+        if (!picture.IsValueCreated)
+            ArtWorkers.Run(priority, MakePicture);
+    }
 
     public override string ToString() => Key;
 
-    /// <summary>A process must not end while another thread is inside Skia.</summary>
-    internal static void FinishPrefetching() => Task.WaitAny(prefetching);
+    /// <summary>Waits until all art asked for ahead of need so far has been made.</summary>
+    internal static void FinishPrefetching() => ArtWorkers.Finish();
+
+    /// <summary>
+    /// Makes the picture if no other thread has begun to, and waits for it if one has. A fault is not raised here but kept
+    /// with the picture: it is raised, and reported, where the sprite is drawn.
+    /// </summary>
+    internal void MakePicture()
+    {
+        if (picture.IsValueCreated)
+            return;
+        try
+        {
+            _ = picture.Value;
+        }
+        catch (Exception)
+        {
+            // Kept by the picture for its drawing.
+        }
+    }
 
     internal static SKPicture Record(Vector2 size, Action<SKCanvas> draw)
     {

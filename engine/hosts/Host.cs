@@ -66,7 +66,8 @@ public abstract partial class Host : IDisposable
 
     public virtual void Dispose()
     {
-        Sprite.FinishPrefetching();
+        // A process must not end while another thread is inside Skia.
+        ArtWorkers.Stop();
         World.Reset();
         Device.ReleaseDataFolder();
         if (Directory.Exists(TemporaryFolder))

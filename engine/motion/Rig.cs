@@ -76,11 +76,20 @@ public sealed class Rig : Drawable
         if (poses.Length != Art.Bones.Length)
             Pose();
 
+        // Parts not cut yet are cut on worker threads; their rasters wait for a later reading, or for their drawing.
+        if (context.ReadingAhead is { } priority)
+            Art.Prefetch(priority);
+
         var toObject = Matrix3x2.CreateScale(1 / Unit);
         for (var i = 0; i < poses.Length; i++)
         {
-            if (poses[i].Alpha <= 0 || !Art.Bones[i].IsWornWith(Skin) || Art.Bones[i].Sprite.Value is not { } sprite)
+            if (poses[i].Alpha <= 0 || !Art.Bones[i].IsWornWith(Skin)
+                || (context.ReadingAhead is not null && !Art.Bones[i].Sprite.IsValueCreated)
+                || Art.Bones[i].Sprite.Value is not { } sprite)
+            {
                 continue;
+            }
+
             context.SetTransform(poses[i].ToRig * toObject);
             context.DrawSprite(sprite, Colour.White.WithAlpha(poses[i].Alpha));
         }

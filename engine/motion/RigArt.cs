@@ -71,12 +71,12 @@ public sealed partial class RigArt
     /// <summary>In drawing order, from the root.</summary>
     internal Bone[] Bones { get; }
 
-    /// <summary>Cuts every part and makes its picture in the background, ahead of the rig's first drawing.</summary>
-    public void Prefetch() => Sprite.InBackground(() =>
+    /// <summary>Cuts every part and makes its picture on worker threads, ahead of the rig's first drawing.</summary>
+    public void Prefetch(ArtPriority priority = ArtPriority.Ahead)
     {
-        foreach (var bone in Bones)
-            _ = bone.Sprite.Value?.Picture;
-    });
+        foreach (var bone in Bones.Where(bone => !bone.Sprite.IsValueCreated || bone.Sprite.Value is { IsReady: false }))
+            ArtWorkers.Run(priority, () => Prepare(bone));
+    }
 
     /// <summary>The bone's place in <see cref="Bones"/>, or -1.</summary>
     public int IndexOf(string bone) => indexes.GetValueOrDefault(bone, -1);
@@ -102,6 +102,19 @@ public sealed partial class RigArt
                 * Matrix3x2.CreateTranslation(pose.Offset);
             if (bone.Parent >= 0)
                 (pose.ToRig, pose.Alpha) = (pose.ToRig * poses[bone.Parent].ToRig, pose.Alpha * poses[bone.Parent].Alpha);
+        }
+    }
+
+    /// <summary>A fault in cutting a part is kept with the part, and raised where the rig is drawn.</summary>
+    static void Prepare(Bone bone)
+    {
+        try
+        {
+            bone.Sprite.Value?.MakePicture();
+        }
+        catch (Exception)
+        {
+            // Kept by the bone for its drawing.
         }
     }
 
@@ -153,7 +166,7 @@ public sealed partial class RigArt
     {
         using var recorder = new SKPictureRecorder();
         // With a search tree the recorder works out the bounds of what was drawn.
-        SvgFile.Play(document, recorder.BeginRecording(SKRect.Create(Room, Room), useRTree: true));
+        SvgFile.Play(document, recorder.BeginRecording(SKRect.Create(Room, Room), useRTree: true), key);
         var picture = recorder.EndRecording();
         if (picture.CullRect.IsEmpty)
             return null;

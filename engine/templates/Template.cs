@@ -23,25 +23,26 @@ public sealed class Template(string key, Yaml root)
     public T Instantiate<T>(SceneObject? parent = null) where T : class => Instantiate(parent).Require<T>();
 
     /// <summary>
-    /// Makes the pictures of the sprites and rigs that it names in the background, so that its first drawing need not
-    /// wait for them. Art that its code picks, or that templates it uses name, is left to that drawing.
+    /// Makes the pictures of the sprites and rigs that it names on worker threads, so that its first drawing need not wait
+    /// for them. Art that its code picks, or that templates it uses name, is left to that drawing; and so are rasters,
+    /// whose size only a made tree knows (<see cref="ReadAhead.Art"/> asks for those).
     /// </summary>
-    public void PrefetchArt() => PrefetchArt(root, inRig: false);
+    public void PrefetchArt(ArtPriority priority = ArtPriority.Ahead) => PrefetchArt(root, inRig: false, priority);
 
     public override string ToString() => key;
 
-    static void PrefetchArt(Yaml node, bool inRig)
+    static void PrefetchArt(Yaml node, bool inRig, ArtPriority priority)
     {
         foreach (var item in node.IsList ? node.Items : [])
-            PrefetchArt(item, inRig: false);
+            PrefetchArt(item, inRig: false, priority);
         foreach (var (key, value) in node.IsMap ? node.Entries : [])
         {
             if (key.Text is not (SpriteKey or ArtKey) || !value.IsScalar)
-                PrefetchArt(value, inRig: key.Text == nameof(Rig));
+                PrefetchArt(value, inRig: key.Text == nameof(Rig), priority);
             else if (inRig && key.Text == ArtKey)
-                AssetStore.Find<RigArt>(value.Text)?.Prefetch();
+                AssetStore.Find<RigArt>(value.Text)?.Prefetch(priority);
             else if (!inRig)
-                AssetStore.Find<Sprite>(value.Text)?.Prefetch();
+                AssetStore.Find<Sprite>(value.Text)?.Prefetch(priority);
         }
     }
 }

@@ -1,0 +1,59 @@
+using System.Numerics;
+using SkiaSharp;
+
+namespace Tavri.Engine;
+
+/// <summary>
+/// Screens ask here for the art that they will show, so that worker threads make it before it is first drawn: its
+/// pictures recorded and its rasters made at the scale at which it will be drawn. What is not ready in time is made at its
+/// drawing, as it would be unasked, so asking never changes the look. Main thread only.
+/// </summary>
+public static class ReadAhead
+{
+    static readonly DrawContext Context = new() { ReadingAhead = ArtPriority.Ahead };
+    static readonly SKNoDrawCanvas Nowhere = new(1, 1);
+
+    /// <summary>
+    /// The rasters that the drawables in this tree would draw now, shown where they stand, whether the tree is active or
+    /// not (below its root, inactive objects are passed over), and at the scale of the surface drawn last.
+    /// </summary>
+    public static void Art(SceneObject root, ArtPriority priority = ArtPriority.Ahead)
+    {
+        var viewScale = RasterCache.ViewScale;
+        Context.ReadingAhead = priority;
+        Context.BeginFrame(Nowhere, viewScale);
+        Visit(root, root.Parent is { } parent ? DrawState.Of(parent) : DrawState.Initial, Matrix3x2.CreateScale(viewScale, -viewScale));
+    }
+
+    /// <summary>A raster of the sprite drawn at <paramref name="designScale"/> times its size on the screen.</summary>
+    public static void Raster(Sprite sprite, float designScale = 1, ArtPriority priority = ArtPriority.Ahead) =>
+        RasterCache.Prefetch(sprite, RasterCache.ViewScale * designScale, RasterCache.ViewScale, priority);
+
+    /// <summary>The sprites and rigs that a template names, recorded on worker threads; see <see cref="Template.PrefetchArt"/>.</summary>
+    public static void Pictures(Template template, ArtPriority priority = ArtPriority.Ahead) => template.PrefetchArt(priority);
+
+    static void Visit(SceneObject node, DrawState inherited, Matrix3x2 toSurface)
+    {
+        var state = inherited.Entering(node);
+        foreach (var component in node.Components)
+        {
+            if (component is not Drawable { Enabled: true } drawable)
+                continue;
+            Context.Begin(drawable, node.LocalToWorld * state.CameraFor(node).WorldToScreen * toSurface, alpha: 1);
+            try
+            {
+                drawable.Draw(Context);
+            }
+            catch (Exception)
+            {
+                // Whatever fails here fails again where it is drawn, which reports it.
+            }
+        }
+
+        foreach (var child in node.Children)
+        {
+            if (child.ActiveSelf)
+                Visit(child, state, toSurface);
+        }
+    }
+}

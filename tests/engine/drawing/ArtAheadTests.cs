@@ -1,0 +1,214 @@
+using System.Numerics;
+using SkiaSharp;
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class ArtAheadTests : IDisposable
+{
+    readonly ScratchContent content = new();
+
+    public ArtAheadTests()
+    {
+        // Soft edges, a gradient and a stroke, where a raster made another way would show.
+        content.Write("art/set/land.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 300 500">
+              <defs>
+                <linearGradient id="sky" x1="0" y1="0" x2="0.3" y2="1">
+                  <stop offset="0" stop-color="#3a7bd5"/><stop offset="1" stop-color="#f8e08e" stop-opacity="0.6"/>
+                </linearGradient>
+              </defs>
+              <g id="land">
+                <rect width="300" height="500" fill="url(#sky)"/>
+                <circle cx="150" cy="120" r="77.3" fill="#2d6a4f" opacity="0.8"/>
+                <path d="M0 400 C 80 310, 190 470, 300 380 L 300 500 L 0 500 Z" fill="#6b4226" stroke="#000" stroke-width="3.5"/>
+              </g>
+            </svg>
+            """);
+        content.Write("art/set/set.atlas.yaml", """
+            Land: { file: land, id: land }
+            Low: { file: land, id: land, box: [0, 250, 300, 250] }
+            High: { file: land, id: land, box: [0, 0, 300, 250] }
+            """);
+    }
+
+    public void Dispose() => content.Dispose();
+
+    [Theory]
+    [InlineData(1f, 1f)]
+    [InlineData(0.77f, 0.77f)]
+    [InlineData(2.3f, 1.1f)]
+    public void ARasterMadeOnAWorkerHasTheVeryPixelsOfOneMadeAtItsDrawing(float scale, float viewScale)
+    {
+        var (ahead, drawn) = (AssetStore.Sprite("set/land#land"), AssetStore.Sprite("Land"));
+        Assert.NotSame(ahead, drawn);
+
+        RasterCache.Prefetch(ahead, scale, viewScale);
+        Sprite.FinishPrefetching();
+        Assert.True(RasterCache.IsMadeAhead(ahead, scale, viewScale));
+
+        var made = RasterCache.Get(ahead, scale, viewScale);
+        Assert.False(RasterCache.IsMadeAhead(ahead, scale, viewScale));
+        Assert.Equal(Pixels(RasterCache.Get(drawn, scale, viewScale)), Pixels(made));
+    }
+
+    [Fact]
+    public void AFrameDrawnFromArtReadAheadIsTheFrameDrawnWithout()
+    {
+        const string Scene = """
+            children:
+              - { art: Low, position: [0, -125] }
+              - { art: High, position: [0, 125], scale: 1.7, rotation: 10 }
+              - { name: Later, active: false, children: [{ art: Land, position: [200, 0], scale: 0.6 }] }
+            """;
+        Template.Parse(Scene).Instantiate();
+        var unasked = Frame();
+
+        World.Reset();
+        RasterCache.Clear();
+        var root = Template.Parse(Scene).Instantiate();
+        ReadAhead.Art(root);
+        Sprite.FinishPrefetching();
+        Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("Low"), RasterCache.ViewScale, RasterCache.ViewScale));
+        Assert.Equal(2, RasterCache.AheadCount);
+
+        // The inactive part is read ahead when asked for alone, as a screen asks for what it is about to show.
+        ReadAhead.Art(root.Find("Later")!);
+        Sprite.FinishPrefetching();
+        Assert.Equal(3, RasterCache.AheadCount);
+
+        Assert.Equal(unasked, Frame());
+        Assert.Equal(1, RasterCache.AheadCount);
+        Assert.Empty(content.Host.Failures);
+    }
+
+    [Fact]
+    public async Task ASpriteAskedForFromManyThreadsAtOnceIsMadeOnce()
+    {
+        const int Askers = 8;
+        var made = 0;
+        using var inside = new ManualResetEventSlim();
+        var sprite = Sprite.Drawn("Slow", new(10, 10), canvas =>
+        {
+            Interlocked.Increment(ref made);
+            inside.Set();
+            canvas.Clear(SKColors.Red);
+        });
+
+        using var start = new Barrier(Askers);
+        sprite.Prefetch(ArtPriority.Now);
+        var pictures = Enumerable.Range(0, Askers)
+            .Select(_ => Task.Run(() =>
+            {
+                start.SignalAndWait();
+                return sprite.Picture;
+            }))
+            .ToArray();
+        await Task.WhenAll(pictures);
+        Sprite.FinishPrefetching();
+
+        Assert.Equal(1, made);
+        Assert.All(pictures, picture => Assert.Same(sprite.Picture, picture.Result));
+    }
+
+    [Fact]
+    public void ARasterAskedForAheadAndDrawnAtOnceIsMadeOnceAndRightWhicheverComesFirst()
+    {
+        var land = AssetStore.Sprite("Land");
+        var wanted = Pixels(RasterCache.Get(land, 0.5f, 0.5f));
+        for (var round = 0; round < 20; round++)
+        {
+            RasterCache.Clear();
+            var scale = 0.6f + round * 0.11f;
+            RasterCache.Prefetch(land, scale, 0.5f, ArtPriority.Now);
+            var first = RasterCache.Get(land, scale, 0.5f);
+            Assert.Same(first, RasterCache.Get(land, scale, 0.5f));
+            Assert.Equal(0, RasterCache.AheadCount);
+        }
+
+        Sprite.FinishPrefetching();
+        RasterCache.Clear();
+        Assert.Equal(wanted, Pixels(RasterCache.Get(land, 0.5f, 0.5f)));
+    }
+
+    [Fact]
+    public void AFaultInArtMadeAheadIsRaisedWhereItIsDrawn()
+    {
+        var broken = new Sprite("Broken", new(10, 10), () => throw new InvalidDataException("no such colour"));
+        broken.Prefetch();
+        RasterCache.Prefetch(broken, 1, 1);
+        Sprite.FinishPrefetching();
+        Assert.Empty(content.Host.Failures);
+
+        Assert.Equal("no such colour", Assert.Throws<InvalidDataException>(() => RasterCache.Get(broken, 1, 1)).Message);
+        Assert.Throws<InvalidDataException>(() => broken.Picture);
+
+        new SceneObject("Shown").Add<SpriteRenderer>(renderer => renderer.Sprite = broken);
+        content.Host.Step();
+        content.Host.Capture().Dispose();
+        Assert.Contains(content.Host.Failures, failure => failure.Message.Contains("no such colour"));
+    }
+
+    [Fact]
+    public void RastersNotYetDrawnGiveWayToNewerOnesBeyondTheirBudget()
+    {
+        var land = AssetStore.Sprite("Land");
+
+        // Each, drawn at its own size on a surface of that scale, takes about a third of the budget, and less as they go.
+        var largest = MathF.Sqrt(ArtBudget.Ahead / 3f / (land.Size.X * land.Size.Y * 4));
+        var scales = Enumerable.Range(0, 5).Select(step => largest * (1 - step * 0.08f)).ToList();
+        foreach (var scale in scales)
+            RasterCache.Prefetch(land, scale, scale);
+        Assert.InRange(RasterCache.AheadBytes, 1, ArtBudget.Ahead);
+        Sprite.FinishPrefetching();
+
+        Assert.False(RasterCache.IsMadeAhead(land, scales[0], scales[0]));
+        Assert.True(RasterCache.IsMadeAhead(land, scales[^1], scales[^1]));
+        RasterCache.Clear();
+        Assert.Equal((0, 0), (RasterCache.AheadCount, RasterCache.AheadBytes));
+    }
+
+    [Fact]
+    public void StoppingWaitsForWorkThatHasBegun()
+    {
+        var land = AssetStore.Sprite("Land");
+        using var surface = SKSurface.Create(new SKImageInfo(900, 1500));
+        using var inside = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var (finished, finishedBeforeStopped) = (false, false);
+        ArtWorkers.Run(ArtPriority.Now, () =>
+        {
+            inside.Set();
+            release.Wait();
+            // Work inside Skia that a process ending now would cut short.
+            surface.Canvas.DrawPicture(land.Picture);
+            surface.Flush();
+            finished = true;
+        });
+        inside.Wait();
+
+        var stopper = new Thread(() =>
+        {
+            ArtWorkers.Stop();
+            finishedBeforeStopped = Volatile.Read(ref finished);
+        });
+        stopper.Start();
+        release.Set();
+        stopper.Join();
+        Assert.True(finishedBeforeStopped);
+    }
+
+    static byte[] Pixels(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+
+    /// <summary>What the screen shows now, at a scale other than the design's.</summary>
+    byte[] Frame()
+    {
+        content.Host.Step();
+        using var bitmap = content.Host.Capture(0.77f);
+        return bitmap.Bytes;
+    }
+}
