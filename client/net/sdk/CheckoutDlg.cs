@@ -5,6 +5,7 @@ using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
+using Tavri.Gs;
 using TavriClientUtils;
 
 namespace TavriClient;
@@ -18,10 +19,20 @@ public sealed class CheckoutDlg : Component
     public const string Paid = "paid";
     const int CentsPerUnit = 100;
 
+    // The store answers once the game server has settled the order, which on a busy machine takes a while: giving up sooner
+    // than the purchase's own wait would report a failure for a payment that goes through.
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(IAPMgr.PurchaseTimeout);
+
     static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false })
     {
-        Timeout = TimeSpan.FromSeconds(10),
+        Timeout = Patience,
     };
+
+    /// <summary>What became of a payment sent to the store.</summary>
+    enum Fate { Taken, NotTaken, Unknown }
+
+    static int deliveriesAwaited;
+    static long awaitedUntil;
 
     Dbase payRecord = [];
     Action<string>? answer;
@@ -35,6 +46,21 @@ public sealed class CheckoutDlg : Component
         (payRecord, this.answer, isPaying) = (record, answer, false);
         Controls.Write("ProductName", DisplayName(record.QueryString("productId")));
         Controls.Write("Price", PriceText(record.QueryInt("money")));
+    }
+
+    /// <summary>
+    /// Whether a payment was sent and its goods have not come yet. The store answers on its own connection, and the game server
+    /// pushes the goods on the game's: the push may come after the answer, so a host that steps the clock holds it meanwhile.
+    /// After a payment that was not taken it is false at once; after one whose fate is unknown, it ends with the purchase's wait.
+    /// </summary>
+    public static bool IsAwaitingDelivery
+    {
+        get
+        {
+            if (deliveriesAwaited > 0 && TimeUtil.GetTime() >= awaitedUntil)
+                deliveriesAwaited = 0;
+            return deliveriesAwaited > 0;
+        }
     }
 
     /// <summary>"￥" and the price, from hundredths.</summary>
@@ -82,11 +108,20 @@ public sealed class CheckoutDlg : Component
             return;
         }
 
+        AwaitDelivery();
+
         // On the game's own workers, which a stepped clock waits for as it does for a request.
         ThreadPoll.Instance.DispatchService(() =>
         {
-            var result = Post(address, Notice(record, Paid).ToString()).GetAwaiter().GetResult();
-            MainLooper.Instance.Execute(() => Close(result));
+            var (result, fate) = Post(address, Notice(record, Paid).ToString()).GetAwaiter().GetResult();
+            MainLooper.Instance.Execute(() =>
+            {
+                if (fate == Fate.NotTaken)
+                    StopAwaiting();
+                else
+                    awaitedUntil = Math.Max(awaitedUntil, TimeUtil.GetTime() + (long)Patience.TotalMilliseconds);
+                Close(result);
+            });
         });
     }
 
@@ -102,21 +137,37 @@ public sealed class CheckoutDlg : Component
         Controls.OnClick("CancelBtn", OnCancelBtn);
     }
 
+    static void AwaitDelivery()
+    {
+        // Heard after every delivery push, whoever handles it.
+        MessageDispatcher.RegisterHook(MsgID.MSG_BUY_PRODUCT, OnDeliveryPush);
+        deliveriesAwaited++;
+
+        // The answer may take the client's whole patience, and the push come after it.
+        awaitedUntil = Math.Max(awaitedUntil, TimeUtil.GetTime() + 2 * (long)Patience.TotalMilliseconds);
+    }
+
+    static void OnDeliveryPush(ushort msgNo) => StopAwaiting();
+
+    static void StopAwaiting() => deliveriesAwaited = Math.Max(0, deliveriesAwaited - 1);
+
     static bool IsLoopback(Uri address) =>
         address.Scheme == Uri.UriSchemeHttp && IPAddress.TryParse(address.Host, out var host) && IPAddress.IsLoopback(host);
 
-    static async Task<string> Post(Uri address, string notice)
+    /// <summary>The payment's answer, and whether the goods are on their way.</summary>
+    static async Task<(string Answer, Fate Fate)> Post(Uri address, string notice)
     {
         try
         {
             using var content = new StringContent(notice, Encoding.UTF8, "application/json");
             using var response = await Client.PostAsync(address, content);
             var text = await response.Content.ReadAsStringAsync();
-            return response.IsSuccessStatusCode ? Answer("1", text) : Answer("0", text);
+            return response.IsSuccessStatusCode ? (Answer("1", text), Fate.Taken) : (Answer("0", text), Fate.NotTaken);
         }
         catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
         {
-            return Answer("0", error.Message);
+            // The store may have heard the notice before the answer was lost.
+            return (Answer("0", error.Message), Fate.Unknown);
         }
     }
 

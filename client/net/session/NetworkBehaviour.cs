@@ -30,7 +30,8 @@ public class NetworkBehaviour : Component
     public static NetworkBehaviour Instance { get; private set; } = null!;
 
     /// <summary>Whether anything waits for the network; a host that steps the clock holds it meanwhile.</summary>
-    public bool IsBusy => connecting > 0 || requestDic.Count > 0 || AsynReLoginRequest.IsAwaitingSync;
+    public bool IsBusy =>
+        connecting > 0 || requestDic.Count > 0 || AsynReLoginRequest.IsAwaitingSync || CheckoutDlg.IsAwaitingDelivery;
 
     public void Connnect(string host, int port, ConnectedCallback callback)
     {

@@ -132,6 +132,28 @@ public sealed class PurchaseTests : IDisposable
         Assert.Contains("no test store", Assert.Single(payments.Answers));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APaymentTheStoreTookIsAwaitedUntilItsGoodsComeAndOneItRefusedIsNot(bool isTaken)
+    {
+        using var store = new WebStub(isTaken ? "delivered"u8.ToArray() : null);
+        var order = Order();
+        order["notifyUrl"] = $"{store.Root}/pay/notice";
+        _ = IAPMgr.Instance;
+        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
+        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
+        screens.Await(() => payments.Answers.Count > 0);
+
+        // The store has answered; the goods come with the game server's push, which may well come later.
+        Assert.Contains(isTaken ? "delivered" : "\"status\":\"0\"", Assert.Single(payments.Answers));
+        Assert.Equal(isTaken, CheckoutDlg.IsAwaitingDelivery);
+        Assert.Single(store.Requests);
+
+        MessageDispatcher.ProcessCommand(MsgID.MSG_BUY_PRODUCT, Delivery(ErrType.SUCCESS, "com.kesh.orvo.gem400", Gems(400)));
+        Assert.False(CheckoutDlg.IsAwaitingDelivery);
+    }
+
     static Dbase Order() => new()
     {
         ["errType"] = ErrType.SUCCESS,
