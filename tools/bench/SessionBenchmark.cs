@@ -12,10 +12,32 @@ sealed class SessionBenchmark : IBenchmark
     const int Chapters = 7;
     const int StagesPerChapter = TavriClient.MapBhr.STAGE_PER_CHAPTER;
 
+    /// <summary>
+    /// A player who has a free draw and a card of the day due, and whose first login starts a day, so that it deals the tasks
+    /// of the modes that these stars open.
+    /// </summary>
+    const string Prepared = "Level=6 FreeCardRemain=1 LastAdFreeCardTime=0 LastDailyDataRefreshTime=0";
+
     public string Name => "session";
 
-    /// <summary>The home screen's dialogs, and the fight of its first stage.</summary>
+    /// <summary>Every dialog that the home screen opens, once each and closed again, and the fight of the first stage.</summary>
     const string Visit = """
+        # The day's sign-in, which the first login opens, its tasks, and survival, which only a task leads to.
+        wait TaskSignDlg/SignPanel
+        sleep 1
+        tap TaskSignDlg/TaskBtn
+        wait TaskSignDlg/Task5/ForwardBtn
+        sleep 1
+        tap TaskSignDlg/Task5/ForwardBtn
+        wait SurviveDlg
+        gone TaskSignDlg
+        gone ChangeSceneDlg
+        sleep 1
+        tap SurviveDlg/CloseBtn
+        gone SurviveDlg
+        wait MainTopDlg
+
+        # The buttons of home.
         tap MainDlg/CardRoomBtn
         sleep 1
         tap CardDlg/CloseBtn
@@ -32,14 +54,140 @@ sealed class SessionBenchmark : IBenchmark
         sleep 1
         tap ClaimLegendCardDlg/CloseBtn
         gone ClaimLegendCardDlg
-        flag 1
+        tap MainDlg/MailBtn
+        wait MailDlg
         sleep 1
+        tap MailDlg/CloseBtn
+        gone MailDlg
+        tap MainDlg/StoreBtn
+        wait ShopDlg/Group5
+        sleep 1
+        tap ShopDlg/CloseBtn
+        gone ShopDlg
+        tap MainDlg/FirstChargeBtn
+        wait FirstChargeDlg/GoBtn
+        sleep 1
+        tap FirstChargeDlg/CloseBtn
+        gone FirstChargeDlg
+        tap MainDlg/FreeCardBtn
+        tap-through OpenBoxDlg
+        tap MainDlg/PassHeroBtn
+        wait PassRewardDlg/Level1
+        sleep 1
+        tap PassRewardDlg/CloseBtn
+        gone PassRewardDlg
+        tap MainDlg/SkipAdBtn
+        wait BuyMonthCardDlg/MonthCardCtrl
+        sleep 1
+        tap BuyMonthCardDlg/CloseBtn
+        gone BuyMonthCardDlg
+        wait MainDlg/SelectCardBtn
+        tap MainDlg/SelectCardBtn
+        wait UnlockSelectCardDlg
+        sleep 1
+        tap UnlockSelectCardDlg/CloseBtn
+        gone UnlockSelectCardDlg
+
+        # The mode chooser and each mode that it opens; survival's button opens the skill picks' screen too.
+        tap MainDlg/ChallengeBtn
+        wait DifficultySelectDlg
+        sleep 1
+        tap DifficultySelectDlg/GuessBtn
+        wait StageGuessDlg
+        sleep 1
+        tap StageGuessDlg/CloseBtn
+        gone StageGuessDlg
+        wait DifficultySelectDlg
+        tap DifficultySelectDlg/ChallengeBtn
+        wait ChallengeDlg
+        gone ChangeSceneDlg
+        sleep 1
+        tap ChallengeDlg/CloseBtn
+        gone ChallengeDlg
+        wait MainDlg
+        gone ChangeSceneDlg
+        tap MainDlg/ChallengeBtn
+        tap DifficultySelectDlg/TreasureBtn
+        wait TreasureDlg
+        gone ChangeSceneDlg
+        sleep 1
+        tap TreasureDlg/CloseBtn
+        gone TreasureDlg
+        wait MainDlg
+        gone ChangeSceneDlg
+        tap MainDlg/ChallengeBtn
+        tap DifficultySelectDlg/SelectSkillBtn
+        wait SelectSkillDlg
+        gone ChangeSceneDlg
+        sleep 1
+        tap SelectSkillDlg/CloseBtn
+        gone SelectSkillDlg
+        wait MainDlg
+        gone ChangeSceneDlg
+        tap MainDlg/ChallengeBtn
+        tap DifficultySelectDlg/PvpBtn
+        wait PvpViewDlg
+        gone ChangeSceneDlg
+        sleep 1
+        tap PvpViewDlg/RankBtn
+        wait PvpRankDlg
+        sleep 1
+        tap PvpRankDlg/CloseBtn
+        gone PvpRankDlg
+        tap PvpViewDlg/CloseBtn
+        gone PvpViewDlg
+        wait MainDlg
+        gone ChangeSceneDlg
+
+        # Ads removed through the test checkout, which brings the wheel and the card of the day to home.
+        tap MainDlg/RemoveAdBtn
+        wait RemoveAdDlg/BuyBtn
+        sleep 1
+        tap RemoveAdDlg/BuyBtn
+        wait CheckoutDlg
+        tap CheckoutDlg/PayBtn
+        tap-through OpenBoxDlg
+        wait ShopDlg
+        tap ShopDlg/CloseBtn
+        gone ShopDlg
+        wait RemoveAdDlg/HasBuyed
+        tap RemoveAdDlg/CloseBtn
+        gone RemoveAdDlg
+        wait MainDlg/RewardWheelBtn
+        tap MainDlg/RewardWheelBtn
+        wait RewardWheelDlg/ClaimBtn
+        sleep 1
+        tap RewardWheelDlg/CloseBtn
+        gone RewardWheelDlg
+        wait MainDlg/AdFreeCardBtn
+        tap MainDlg/AdFreeCardBtn
+        wait AdGetCardDlg/ClaimBtn
+        sleep 1
+        tap AdGetCardDlg/CloseBtn
+        gone AdGetCardDlg
+
+        # The first stage, its ranking and its fight.
+        flag 1
+        wait StageViewDlg
+        sleep 1
+        tap StageViewDlg/RankBtn
+        wait StageRankDlg
+        sleep 1
+        tap StageRankDlg/CloseBtn
+        gone StageRankDlg
         tap StageViewDlg/StartBtn
         ready
         fight
         tap-through CombatWinDlg
         wait MainDlg
         sleep 1
+
+        # The dragon, which flies in once home is back after the fight, and its gift.
+        dragon
+        wait AdvertisementDlg/ClaimBtn
+        sleep 1
+        tap AdvertisementDlg/CloseBtn
+        gone AdvertisementDlg
         """;
 
     public IEnumerable<Figure> Run()
@@ -66,7 +214,7 @@ sealed class SessionBenchmark : IBenchmark
     static string Script()
     {
         var script = new StringBuilder($"""
-            prepare --stages {Chapters * StagesPerChapter} --set Level=6
+            prepare --stages {Chapters * StagesPerChapter} --set {Prepared}
             wait LoginDlg
             mark title
             record-frames
