@@ -14,6 +14,7 @@ public sealed class WindowHost : Host
     readonly Stopwatch watch = Stopwatch.StartNew();
     TimeSpan lastFrame;
     TimeSpan frameWasDue;
+    TimeSpan frameEnded;
 
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
     public WindowHost(string title, string contentFolder, string? dataFolder = null) : base(contentFolder, dataFolder)
@@ -46,7 +47,13 @@ public sealed class WindowHost : Host
     /// <summary>How many frames were drawn; one that looked like the last was not.</summary>
     public int DrawnFrames { get; private set; }
 
-    /// <summary>Raised after each frame with its <see cref="FrameCost"/>.</summary>
+    /// <summary>
+    /// What held the last frame back before it began: work done on this thread since the frame before it ended, such as a
+    /// script's steps, and how long the wait for it overslept the time it was due, as a collection or a busy machine makes it.
+    /// </summary>
+    public TimeSpan DelayBefore { get; private set; }
+
+    /// <summary>Raised after each frame with the whole of what it cost: its <see cref="FrameCost"/> and its <see cref="DelayBefore"/>.</summary>
     public event Action<TimeSpan>? FrameEnded;
 
     /// <summary>
@@ -76,7 +83,8 @@ public sealed class WindowHost : Host
 
     protected override void RunFrame()
     {
-        WaitForFrame();
+        var between = watch.Elapsed - frameEnded;
+        var overslept = WaitForFrame();
         var begun = watch.Elapsed;
         if (FrameTrace.IsOn)
             FrameTrace.BeginFrame();
@@ -90,7 +98,9 @@ public sealed class WindowHost : Host
         if (!World.IsPaused)
             Draw();
         FrameCost = watch.Elapsed - begun;
-        FrameEnded?.Invoke(FrameCost);
+        DelayBefore = between + overslept;
+        FrameEnded?.Invoke(FrameCost + DelayBefore);
+        frameEnded = watch.Elapsed;
     }
 
     // The first signal asks for an orderly end; a second one ends a game that is stuck.
@@ -118,13 +128,16 @@ public sealed class WindowHost : Host
         DrawnFrames++;
     }
 
-    void WaitForFrame()
+    /// <summary>Waits until the frame is due; returns how long past that the wait woke.</summary>
+    TimeSpan WaitForFrame()
     {
         // Counting from when the last frame was due keeps oversleeping from lowering the rate.
         var due = frameWasDue + TimeSpan.FromSeconds(1.0 / Clock.TargetFrameRate);
         var now = watch.Elapsed;
-        if (due > now)
-            SDL.SDL3.SDL_DelayNS((ulong)(due - now).TotalNanoseconds);
         frameWasDue = due > now ? due : now;
+        if (due <= now)
+            return TimeSpan.Zero;
+        SDL.SDL3.SDL_DelayNS((ulong)(due - now).TotalNanoseconds);
+        return watch.Elapsed > due ? watch.Elapsed - due : TimeSpan.Zero;
     }
 }

@@ -130,7 +130,7 @@ sealed partial class Driver
         Frame();
         if (Scene.DamageTimeOuts > 0)
             throw new StepFailedException("a wait for damage ran out");
-        if (Fight.IsRunning && FightMirror.Differences(Scene, Fight).FirstOrDefault() is { } difference)
+        if (Fight.IsRunning && OwnWork(() => FightMirror.Differences(Scene, Fight).FirstOrDefault()) is { } difference)
             throw new StepFailedException(difference);
     }
 
@@ -155,7 +155,7 @@ sealed partial class Driver
         {
             if (pace == Pace.Calm)
                 ExpectBoard();
-            var operation = choose() ?? throw new StepFailedException("the bot finds no move");
+            var operation = OwnWork(choose) ?? throw new StepFailedException("the bot finds no move");
             var corrections = Scene.Map.Corrections;
             scripts.Clear();
             Operate(operation);

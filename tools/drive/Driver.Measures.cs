@@ -25,6 +25,9 @@ sealed partial class Driver
     List<double>? recordedFrames;
     List<(double Milliseconds, string Step, string Spent)>? slowFrames;
 
+    /// <summary>How long the driver's own thinking has taken since the last frame.</summary>
+    TimeSpan ownWork;
+
     /// <summary>A campaign fight on a 5x5 board against a monster with skills.</summary>
     static Dbase BusyFight(int seed)
     {
@@ -88,8 +91,25 @@ sealed partial class Driver
     }
 
     /// <summary>
-    /// From here on, keeps what each frame of the window costs, first-time frames and all, and what each one that missed
-    /// 50 ms spent its time on.
+    /// The bot's moves and the checks of the board are the driver's, and no player's frame would hold them; what the game
+    /// does between frames at a step's bidding, such as a swipe, stays on the clock.
+    /// </summary>
+    T OwnWork<T>(Func<T> work)
+    {
+        var start = Stopwatch.GetTimestamp();
+        try
+        {
+            return work();
+        }
+        finally
+        {
+            ownWork += Stopwatch.GetElapsedTime(start);
+        }
+    }
+
+    /// <summary>
+    /// From here on, keeps what each frame of the window costs, first-time frames and all: its own work, and whatever held
+    /// it back since the frame before, but for the driver's own thinking; and what each one that missed 50 ms spent its time on.
     /// </summary>
     [Step("record-frames")]
     void RecordFrames()
@@ -98,11 +118,14 @@ sealed partial class Driver
             throw new StepFailedException("only a window's frames are measured as a player meets them");
         (recordedFrames, slowFrames) = ([], []);
         FrameTrace.IsOn = true;
+        ownWork = TimeSpan.Zero;
         window.FrameEnded += cost =>
         {
-            recordedFrames.Add(cost.TotalMilliseconds);
-            if (cost.TotalMilliseconds > Stall)
-                slowFrames.Add((cost.TotalMilliseconds, step, FrameTrace.Describe()));
+            var (whole, before) = ((cost - ownWork).TotalMilliseconds, (window.DelayBefore - ownWork).TotalMilliseconds);
+            ownWork = TimeSpan.Zero;
+            recordedFrames.Add(whole);
+            if (whole > Stall)
+                slowFrames.Add((whole, step, FormattableString.Invariant($"held back {before:0.#} ms, then {FrameTrace.Describe()}")));
         };
     }
 
