@@ -11,11 +11,15 @@ namespace TavriClient;
 /// </summary>
 public sealed class DifficultySelectDlg : Component
 {
-    /// <summary>The buttons that carry a card of their mode's rewards, lock and cost, in the order they are built.</summary>
+    /// <summary>
+    /// The buttons that carry a card of their mode's rewards, lock and cost, in the order they are built. The gauntlet's
+    /// button is held behind its row's stars as the others are, so it shows its lock as they do.
+    /// </summary>
     static readonly (string Button, int Difficulty)[] InfoCards =
     [
         ("NormalBtn", StageDiffculty.Normal), ("ChallengeBtn", StageDiffculty.Challenge), ("SurviveBtn", StageDiffculty.Survive),
         ("GuessBtn", StageDiffculty.Guess), ("PvpBtn", StageDiffculty.Pvp), ("TreasureBtn", StageDiffculty.Treasure),
+        ("SelectSkillBtn", StageDiffculty.SelectSkill),
     ];
 
     UICtrlPair controls = null!;
