@@ -15,8 +15,11 @@ public sealed partial class TutorialDlg : Component
 
     static readonly (Key Key, int Dir)[] ArrowKeys = [(Key.Left, 1), (Key.Right, 2), (Key.Up, 3), (Key.Down, 4)];
 
-    /// <summary>The talk stands high on the screen, and moves low when what a guide shows lies where it would stand.</summary>
-    static readonly Vector2 TalkHigh = new(0, 330), TalkLow = new(0, -400);
+    /// <summary>
+    /// The talk stands high on the screen, and moves low when what a guide shows lies where it would stand. In a fight the
+    /// monster stands there, so the talk stands higher, over the fight's top bar, and leaves the monster in sight.
+    /// </summary>
+    static readonly Vector2 TalkHigh = new(0, 330), TalkLow = new(0, -400), TalkOverFight = new(0, 540);
 
     /// <summary>How far above and below its middle a guided target, and the arrow pointing at it, keep the talk away.</summary>
     const float TalkReach = 220, ArrowTalkReach = 160;
@@ -317,10 +320,16 @@ public sealed partial class TutorialDlg : Component
 
     // A tall window, such as a flag's with its banner, may reach up under the talk although its middle lies well below; one
     // too tall to miss either place keeps the talk where it hides less of it.
-    void PlaceTalk() => talkPanel.Rect.AnchoredPosition =
-        UnderTalk(guided, TalkReach) || UnderTalk(pointingArrow, ArrowTalkReach) || WindowCovered(TalkHigh) > WindowCovered(TalkLow)
-            ? TalkLow
-            : TalkHigh;
+    void PlaceTalk()
+    {
+        var high = IsFightShown ? TalkOverFight : TalkHigh;
+        talkPanel.Rect.AnchoredPosition =
+            UnderTalk(guided, high, TalkReach) || UnderTalk(pointingArrow, high, ArrowTalkReach) || WindowCovered(high) > WindowCovered(TalkLow)
+                ? TalkLow
+                : high;
+    }
+
+    static bool IsFightShown => CombatMgr.Instance.CFCombat is { Object.ActiveInHierarchy: true };
 
     /// <summary>How much of the window's height the talk would hide, standing at that place.</summary>
     float WindowCovered(Vector2 talkAt)
@@ -332,7 +341,7 @@ public sealed partial class TutorialDlg : Component
         return Math.Max(0, Math.Min(high, talkAt.Y + half) - Math.Max(low, talkAt.Y - half));
     }
 
-    static bool UnderTalk(Vector2? place, float reach) => place is { } at && Math.Abs(at.Y - TalkHigh.Y) < reach;
+    static bool UnderTalk(Vector2? place, Vector2 talkAt, float reach) => place is { } at && Math.Abs(at.Y - talkAt.Y) < reach;
 
     void HideArrowsAndPanel()
     {
