@@ -26,6 +26,17 @@ sealed partial class Driver
         host.Click(place);
     }
 
+    /// <summary>Where the map rests, without moving it: the flag is in sight, and a tap at its place meets it, not a control.</summary>
+    [Step("expect-flag-clear")]
+    void ExpectFlagClear(int stageNumber)
+    {
+        Until(IsMapAtRest, () => "the map takes no input");
+        Until(() => FlagPlace(stageNumber) is { } place && Viewport.Area.Contains(place) && Pointer.HitAt(place) == null, () =>
+            FlagPlace(stageNumber) is not { } place ? "it is off the map"
+            : Pointer.HitAt(place) is { } cover ? $"{cover.Path} covers it at {place.X:0} {place.Y:0}"
+            : $"it stands out of sight at {place.X:0} {place.Y:0}");
+    }
+
     [Step("where-flag")]
     void WhereFlag(int stageNumber)
     {
