@@ -72,7 +72,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             if (peer.Session is null && now - peer.Since > IdleLifetime)
                 peer.Connection.Dispose("idle");
             else if (peer.IsInWorld || now - peer.Since > LoadingTime)
-                peer.Session?.ApplyResets(peer.Push);
+                CatchUp(peer);
         }
     }
 
@@ -110,10 +110,12 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             return (HttpStatus.NotFound, "There is no such player.");
         try
         {
-            var pushes = session.HearPayment(notice);
-            foreach (var (id, push) in pushes)
-                peer?.Push(id, push);
-            return (HttpStatus.Ok, pushes.Length > 0 ? "delivered" : "cancelled");
+            var isPaid = session.HearPayment(notice);
+
+            // A client that is away or still loading would miss the push: it hears of the goods once it is in the world.
+            if (peer is { IsInWorld: true, Connection.IsConnected: true })
+                session.DeliverCharges(peer.Push);
+            return (HttpStatus.Ok, isPaid ? "delivered" : "cancelled");
         }
         catch (Refusal refusal)
         {
@@ -199,7 +201,10 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             reply[key] = GlobalConst.ConstDb![key];
         peer.Reply(cookie, reply);
         if (isRelogin)
+        {
             peer.Push(MsgID.MSG_RECONNECT_SYNC_DATA_SUCCESS, new Dbase { ["lastCookie"] = session.LastCookie });
+            session.DeliverCharges(peer.Push);
+        }
     }
 
     /// <summary>By channel, the notice as the JSON text of its texts by language, which is how the client reads it.</summary>
@@ -224,6 +229,13 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
             peer.Push(MsgID.MSG_KICK_PLAYER, new Dbase { ["reason"] = StringConstUtil.GS_LOGIN_REPLACE_LOGIN_PROMPT });
     }
 
+    /// <summary>Tells a client that can hear pushes what came meanwhile: a new day, and the goods of payments heard while away.</summary>
+    static void CatchUp(Peer peer)
+    {
+        peer.Session?.ApplyResets(peer.Push);
+        peer.Session?.DeliverCharges(peer.Push);
+    }
+
     /// <summary>A session ends once: whoever takes it from its peer notes the time.</summary>
     static void LogOut(Peer peer)
     {
@@ -239,7 +251,7 @@ sealed class Lobby(ServerOptions options, SaveStore store, PatchService patches,
         // The automatic name is sent from the login screen; anything else comes from the world.
         peer.IsInWorld |= id != MsgID.CMD_PLAYER_NAMED;
         if (peer.IsInWorld)
-            session.ApplyResets(peer.Push);
+            CatchUp(peer);
 
         var args = new Arguments(envelope.GetOr<Dbase>("args", []));
         if (envelope.GetOr("post", false))

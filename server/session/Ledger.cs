@@ -44,6 +44,12 @@ sealed class Ledger(Dbase record)
     /// <summary>The store's orders, newest last: "orderId", "productId", "money", "activity" and, once closed, "closed".</summary>
     public Dbase[] Orders { get => record.QueryDbaseArray("orders") ?? []; set => record["orders"] = value; }
 
+    /// <summary>
+    /// The goods of paid orders that the client has not been told of, oldest first: "productId", "bonus" and, for an activity
+    /// offer, "activity". They are granted as the client hears of them.
+    /// </summary>
+    public Dbase[] Undelivered { get => record.QueryDbaseArray("undelivered") ?? []; set => record["undelivered"] = value; }
+
     /// <summary>The activity offer that the last check of each money-priced activity row allowed, by shop id.</summary>
     public Dbase ActivityChecks { get => record.QueryDbase("activityChecks") ?? []; set => record["activityChecks"] = value; }
 

@@ -135,37 +135,68 @@ sealed class PlayerSession
     }
 
     /// <summary>
-    /// Acts on the payment service's notice of an order of this player, and returns the pushes that tell the client: the charge's
-    /// own keys, then the goods, which the client adds. Nothing is returned for a cancelled payment.
+    /// Acts on the payment service's notice of an order of this player: closes the order and, for a payment, keeps its goods
+    /// until the client can hear of them (<see cref="DeliverCharges"/>). False for a cancelled payment.
     /// </summary>
     /// <exception cref="Refusal">The notice matches no open order; nothing was changed.</exception>
-    public (ushort Id, Dbase Body)[] HearPayment(Dbase notice)
+    public bool HearPayment(Dbase notice)
     {
         try
         {
             var settled = TestStore.Settle(Player, ledger, notice, clock(), random);
-            if (settled is not var (row, activity, goods))
-            {
-                Save(saved);
-                return [];
-            }
-
-            var refresh = TestStore.Refresh(Player, activity);
-            BonusMgr.Instance.DoBonus(Player, goods, "charge");
+            if (settled is var (row, activity, goods))
+                ledger.Undelivered = [.. ledger.Undelivered, TestStore.Delivery(row, activity, goods)];
             Save(saved);
-
-            // What else the goods changed is left for the next reply: it may overtake one that is on its way.
-            return
-            [
-                (MsgID.MSG_EXTRA_PUSH, refresh),
-                (MsgID.MSG_BUY_PRODUCT, new Dbase { ["errType"] = ErrType.SUCCESS, ["productId"] = row.productId, ["bonus"] = goods }),
-            ];
+            return settled is not null;
         }
         catch
         {
             RollBack();
             throw;
         }
+    }
+
+    /// <summary>
+    /// Grants the goods of the payments that the client has not heard of, and pushes each: the charge's own keys, then the
+    /// goods, which the client adds. A payment heard while the player was away or still loading is told this way once the
+    /// client can hear it. Goods that can't be granted are logged, and wait for the next time.
+    /// </summary>
+    public void DeliverCharges(Action<ushort, Dbase> push)
+    {
+        if (ledger.Undelivered is not [_, ..] charges)
+            return;
+
+        List<(ushort Id, Dbase Body)> pushes = [];
+        try
+        {
+            foreach (var charge in charges)
+            {
+                var activity = charge.ContainsKey("activity") ? charge.QueryInt("activity") : (int?)null;
+                var goods = charge.QueryDbaseArray("bonus") ?? [];
+                pushes.Add((MsgID.MSG_EXTRA_PUSH, TestStore.Refresh(Player, activity)));
+                BonusMgr.Instance.DoBonus(Player, goods, "charge");
+                pushes.Add((MsgID.MSG_BUY_PRODUCT, new Dbase
+                {
+                    ["errType"] = ErrType.SUCCESS,
+                    ["productId"] = charge.QueryString("productId"),
+                    ["bonus"] = goods,
+                }));
+            }
+            ledger.Undelivered = [];
+
+            // What else the goods changed is left for the next reply: it may overtake one that is on its way.
+            Save(saved);
+        }
+        catch (Exception error)
+        {
+            RollBack();
+            LogManager.Instance.Error(
+                "The goods that {0} paid for could not be granted, and wait for the next time: {1}", account.Name, error);
+            return;
+        }
+
+        foreach (var (id, body) in pushes)
+            push(id, body);
     }
 
     /// <summary>Puts the month card's gems that are due in the mail box, and returns the notice of their mail.</summary>

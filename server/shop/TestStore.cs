@@ -69,6 +69,15 @@ static class TestStore
         return (row, activity, goods);
     }
 
+    /// <summary>What is kept of a paid order until the client has been told of its goods.</summary>
+    public static Dbase Delivery(ShopInfo row, int? activity, Dbase[] goods)
+    {
+        var delivery = new Dbase { ["productId"] = row.productId, ["bonus"] = goods };
+        if (activity is { } id)
+            delivery["activity"] = id;
+        return delivery;
+    }
+
     /// <summary>What the client is told before it adds the goods: the charge's own keys, by absolute value.</summary>
     public static Dbase Refresh(PlayerData player, int? activity)
     {

@@ -105,18 +105,68 @@ public class ChargeTests : StoreFixture
         AssertInStep(client);
     }
 
-    [Fact]
-    public async Task A_payment_heard_while_the_player_is_away_is_in_the_record_at_the_next_login()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_payment_heard_while_the_player_is_away_or_loading_is_pushed_once_the_client_is_in_the_world(bool isLoading)
     {
         var client = await LogIn();
         var gems = client.Player.Profile.GemTotal;
         var order = await Order(client, "com.kesh.orvo.monthcard");
-        client.Dispose();
+        await Leave(client);
+        var back = isLoading ? await LogIn() : null;
 
         Assert.Equal((HttpStatusCode.OK, "delivered"), await Notify(order, client));
-        var back = await LogIn();
-        Assert.Equal(gems + GlobalConst.MonthCardFirstRewardGemNum, back.Player.Profile.GemTotal);
+        back ??= await LogIn();
+
+        // The record holds the card; its gems wait for the push. The automatic name is sent before the world is entered.
+        await back.Request(MsgID.CMD_PLAYER_NAMED, new Dbase { ["name"] = "Ann" });
+        Assert.False(back.TryPush(MsgID.MSG_BUY_PRODUCT, out _));
         Assert.True(back.Player.Profile.MonthCardExpiredTime > 0);
+        Assert.Equal(gems, back.Player.Profile.GemTotal);
+
+        // The first request from the world brings the pushes before its reply, which a client takes in that order.
+        var reply = await back.Call(MsgID.CMD_RESET_GETNEWCARD, new Dbase { ["_p1"] = back.LastNumber + 1 });
+        AssertSuccess(reply);
+        Assert.True(back.TryPush(MsgID.MSG_EXTRA_PUSH, out var refresh));
+        Assert.True(back.TryPush(MsgID.MSG_BUY_PRODUCT, out var delivery));
+        back.Player.Refresh(refresh.QueryDbaseArray("para1")!);
+        BonusMgr.Instance.DoBonus(back.Player, delivery.QueryDbaseArray("bonus"), "charge");
+        foreach (var extra in reply.QueryDbaseArray("extraResponse")!)
+            back.Player.Refresh(extra.QueryDbaseArray("para1")!);
+        back.Player.FlushDirtyObject();
+
+        Assert.Equal("com.kesh.orvo.monthcard", delivery.QueryString("productId"));
+        Assert.Equal(gems + GlobalConst.MonthCardFirstRewardGemNum, back.Player.Profile.GemTotal);
+        AssertInStep(back);
+
+        // Told once: neither the next request nor the next login tells it again.
+        AssertSuccess(await back.Call(MsgID.CMD_RESET_GETNEWCARD, new Dbase { ["_p1"] = back.LastNumber + 2 }));
+        Assert.False(back.TryPush(MsgID.MSG_BUY_PRODUCT, out _));
+        var again = await LogIn();
+        await Do(again, MsgID.CMD_RESET_GETNEWCARD);
+        Assert.False(again.TryPush(MsgID.MSG_BUY_PRODUCT, out _));
+        Assert.Equal(gems + GlobalConst.MonthCardFirstRewardGemNum, again.Player.Profile.GemTotal);
+    }
+
+    [Fact]
+    public async Task A_payment_heard_while_the_connection_is_being_mended_is_pushed_after_the_re_login()
+    {
+        var client = await LogIn();
+        await Do(client, MsgID.CMD_RESET_GETNEWCARD);
+        var gems = client.Player.Profile.GemTotal;
+        var order = await Order(client, GemPack);
+        await Leave(client);
+
+        Assert.Equal((HttpStatusCode.OK, "delivered"), await Notify(order, client));
+        AssertSuccess(await client.LogInAgain());
+        var refresh = await client.Push(MsgID.MSG_EXTRA_PUSH);
+        var delivery = await client.Push(MsgID.MSG_BUY_PRODUCT);
+        client.Player.Refresh(refresh.QueryDbaseArray("para1")!);
+        BonusMgr.Instance.DoBonus(client.Player, delivery.QueryDbaseArray("bonus"), "charge");
+
+        Assert.Equal(gems + 400, client.Player.Profile.GemTotal);
+        AssertInStep(client);
     }
 
     [Fact]
@@ -150,6 +200,18 @@ public class ChargeTests : StoreFixture
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.removead"), "IsBuyed");
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.nothing"), "NoShopItem");
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.chapter2"), "BuyOutTime");
+    }
+
+    /// <summary>Closes the connection, and waits until the server has noted, to the second, that the player left.</summary>
+    async Task Leave(WireClient client)
+    {
+        client.Dispose();
+        var left = Now / TimeSpan.MillisecondsPerSecond * TimeSpan.MillisecondsPerSecond;
+        for (var tries = 0; (await Saved(client)).Profile.LastOfflineTimeMs != left; tries++)
+        {
+            Assert.True(tries < 2000, "The server did not note that the player left.");
+            await Task.Delay(10);
+        }
     }
 
     async Task<PlayerData> Saved(WireClient client)

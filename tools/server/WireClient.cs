@@ -118,6 +118,22 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
         }
     }
 
+    /// <summary>Whether a push with this id has come already, and takes it; others before it are dropped.</summary>
+    public bool TryPush(ushort id, out Dbase body)
+    {
+        while (pushes.Reader.TryRead(out var push))
+        {
+            if (push.Id == id)
+            {
+                body = push.Body;
+                return true;
+            }
+        }
+
+        body = [];
+        return false;
+    }
+
     public void Dispose()
     {
         var old = connection;
