@@ -119,7 +119,7 @@ public sealed class CheckoutDlg : Component
                 if (fate == Fate.NotTaken)
                     StopAwaiting();
                 else
-                    awaitedUntil = Math.Max(awaitedUntil, TimeUtil.GetTime() + (long)Patience.TotalMilliseconds);
+                    awaitedUntil = TimeUtil.GetTime() + (long)Patience.TotalMilliseconds;
                 Close(result);
             });
         });
@@ -143,7 +143,7 @@ public sealed class CheckoutDlg : Component
         MessageDispatcher.RegisterHook(MsgID.MSG_BUY_PRODUCT, OnDeliveryPush);
         deliveriesAwaited++;
 
-        // The answer may take the client's whole patience, and the push come after it.
+        // Until the answer, which may take the client's whole patience; the answer sets the wait for the push.
         awaitedUntil = Math.Max(awaitedUntil, TimeUtil.GetTime() + 2 * (long)Patience.TotalMilliseconds);
     }
 
