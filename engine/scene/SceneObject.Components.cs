@@ -6,6 +6,12 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<Component> Components => components;
 
+    /// <summary>The components themselves, for walks of the whole tree on every frame.</summary>
+    internal List<Component> ComponentList => components;
+
+    /// <summary>How many of its components draw, or change how what lies below is drawn.</summary>
+    internal int DrawingComponents { get; private set; }
+
     /// <summary>Adds a component. On an active object it is created and enabled before this returns.</summary>
     /// <param name="setUp">Runs before the component's first hook.</param>
     public T Add<T>(Action<T>? setUp = null) where T : Component, new()
@@ -68,7 +74,11 @@ public sealed partial class SceneObject
     public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class =>
         [.. Subtree(includeInactive).SelectMany(node => node.components).OfType<T>()];
 
-    internal void Detach(Component component) => components.Remove(component);
+    internal void Detach(Component component)
+    {
+        if (components.Remove(component) && Draws(component))
+            DrawingComponents--;
+    }
 
     void Attach(Component component)
     {
@@ -76,7 +86,11 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed and cannot take a {component.GetType().Name}.");
         component.Object = this;
         components.Add(component);
+        if (Draws(component))
+            DrawingComponents++;
     }
+
+    static bool Draws(Component component) => component is Drawable or IDrawGroup;
 
     static bool IsNamed(Type? type, string name) =>
         type is not null && (type.Name == name || type.FullName == name || IsNamed(type.BaseType, name));

@@ -13,6 +13,9 @@ public sealed partial class SceneObject
         get;
         set
         {
+            // Layouts and canvases set the same placement on every frame, and all below would be placed anew.
+            if (field == value)
+                return;
             field = value;
             InvalidateWorldMatrix();
         }
@@ -23,6 +26,8 @@ public sealed partial class SceneObject
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             InvalidateWorldMatrix();
         }
@@ -34,6 +39,8 @@ public sealed partial class SceneObject
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             InvalidateWorldMatrix();
         }

@@ -25,12 +25,18 @@ public sealed partial class SceneObject
 
     public IReadOnlyList<SceneObject> Children => children;
 
+    /// <summary>The children themselves, for walks of the whole tree on every frame.</summary>
+    internal List<SceneObject> ChildList => children;
+
     public SceneObject Root => Parent?.Root ?? this;
 
     /// <summary>The names from the root down to this object, joined by "/".</summary>
     public string Path => Parent is null ? Name : $"{Parent.Path}/{Name}";
 
     /// <summary>From 0 to 31; an object that was given none is on its parent's.</summary>
+    /// <summary>The layer it was given, if any.</summary>
+    internal int? OwnLayer => layer;
+
     public int Layer
     {
         get => layer ?? Parent?.Layer ?? 0;
