@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
+using Tavri.Engine;
 using static SDL.SDL3;
 
 namespace Tavri.Desktop;
@@ -16,6 +17,7 @@ sealed unsafe class GlxPartialShow
     const int MostRectangles = 32;
 
     readonly nint display, drawable;
+    readonly List<SKRectI> rectangles = [];
     readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copy;
 
     GlxPartialShow(nint display, nint drawable, delegate* unmanaged<nint, nint, int, int, int, int, void> copy)
@@ -59,21 +61,15 @@ sealed unsafe class GlxPartialShow
             return;
         }
 
-        var count = 0;
-        using (var rectangles = only.CreateRectIterator())
-        {
-            while (rectangles.Next(out _))
-                count++;
-        }
-
-        if (count > MostRectangles)
+        // The same rectangles as were drawn, each of which holds only pixels drawn afresh.
+        SceneRenderer.Split(only, rectangles);
+        if (rectangles.Count > MostRectangles)
         {
             Copy(only.Bounds, height);
             return;
         }
 
-        using var each = only.CreateRectIterator();
-        while (each.Next(out var rectangle))
+        foreach (var rectangle in rectangles)
             Copy(rectangle, height);
     }
 

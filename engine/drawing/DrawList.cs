@@ -27,6 +27,9 @@ public sealed class DrawList
         return CollectionsMarshal.AsSpan(items);
     }
 
+    /// <summary>What the last <see cref="Collect"/> found, until the next one.</summary>
+    public ReadOnlySpan<DrawItem> Items => CollectionsMarshal.AsSpan(items);
+
     static int Compare(in DrawItem left, in DrawItem right) =>
         (left.Camera.Depth, left.SortOrder, left.TreeOrder).CompareTo((right.Camera.Depth, right.SortOrder, right.TreeOrder));
 

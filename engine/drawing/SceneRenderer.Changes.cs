@@ -14,16 +14,26 @@ public sealed partial class SceneRenderer
     /// <summary>A drawable of more pieces than this counts as one, so that the region stays simple.</summary>
     const int MostPieces = 400;
 
+    /// <summary>
+    /// How many pixels more than they cover two changed rectangles may take as one. Each rectangle is drawn with all that
+    /// reaches into it, so a few of them, a little larger, cost less than many small ones.
+    /// </summary>
+    const long MergeSlack = 32 * 32;
+
     readonly SKRegion changes = new();
     readonly Dictionary<int, int> counts = [];
     readonly List<int> kept = [], keptBefore = [];
     readonly List<Area> pieceAreas = [];
+    readonly List<SKRectI> changedRects = [];
+    readonly List<SKRectI?> itemBounds = [];
     List<Look> drawn = [], looks = [];
     List<SKRectI> drawnPieces = [], pieces = [];
     int drawnFrame;
     SKRegion? drawingOnly;
+    SKRectI? drawingRect;
     SKRectI surfaceRect;
     bool mustDraw = true;
+    (int Frame, int Width, int Height)? collectedFor;
 
     /// <summary>
     /// The pixels of a surface of that size that would show anything other than at the last drawing, or null where
@@ -36,6 +46,7 @@ public sealed partial class SceneRenderer
         looks.Clear();
         pieces.Clear();
         var items = list.Collect();
+        collectedFor = (Clock.FrameCount, width, height);
         foreach (ref readonly var item in items[FirstShown(items, new(width, height), toSurface)..])
         {
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || BoundsOf(item, toSurface, surface) is not { } bounds)
@@ -48,10 +59,20 @@ public sealed partial class SceneRenderer
         var frame = FrameLook(width, height, out var blurs);
         var whole = mustDraw || frame != drawnFrame || blurs;
         changes.SetEmpty();
+        changedRects.Clear();
         if (!whole)
             whole = !AddDifferences();
         if (whole)
+        {
             changes.SetRect(surface);
+        }
+        else
+        {
+            Coalesce(changedRects);
+            foreach (var rect in changedRects)
+                changes.Op(rect, SKRegionOperation.Union);
+        }
+
         if (changes.IsEmpty)
             return null;
 
@@ -62,9 +83,64 @@ public sealed partial class SceneRenderer
     /// <summary>Has the next frame drawn whole, as when the window's picture was lost.</summary>
     public void Invalidate() => mustDraw = true;
 
-    /// <summary>Whether the drawable may touch the pixels being drawn.</summary>
-    bool Reaches(in DrawItem item, Matrix3x2 toSurface) =>
-        drawingOnly is null || (BoundsOf(item, toSurface, surfaceRect) is { } bounds && drawingOnly.Intersects(bounds));
+    /// <summary>
+    /// The rectangles, few and a little larger, that together hold the region: drawn one by one, each with only what
+    /// reaches into it.
+    /// </summary>
+    public static void Split(SKRegion region, List<SKRectI> rects)
+    {
+        rects.Clear();
+        using (var each = region.CreateRectIterator())
+        {
+            while (each.Next(out var rect))
+                rects.Add(rect);
+        }
+
+        Coalesce(rects);
+    }
+
+    /// <summary>Takes two rectangles for the one that holds both wherever that costs few more pixels, until none does.</summary>
+    static void Coalesce(List<SKRectI> rects)
+    {
+        rects.RemoveAll(static rect => rect.IsEmpty);
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < rects.Count; i++)
+            {
+                for (var j = rects.Count - 1; j > i; j--)
+                {
+                    var both = SKRectI.Union(rects[i], rects[j]);
+                    if (PixelsOf(both) > PixelsOf(rects[i]) + PixelsOf(rects[j]) + MergeSlack)
+                        continue;
+                    rects[i] = both;
+                    rects.RemoveAt(j);
+                    merged = true;
+                }
+            }
+        }
+
+        static long PixelsOf(SKRectI rect) => (long)rect.Width * rect.Height;
+    }
+
+    /// <summary>Whether <paramref name="only"/> is what the last look for changes found, for the scene it walked.</summary>
+    bool FromChanges(SKRegion? only, int width, int height) =>
+        only is not null && ReferenceEquals(only, changes) && collectedFor == (Clock.FrameCount, width, height);
+
+    void FindBounds(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
+    {
+        itemBounds.Clear();
+        foreach (ref readonly var item in items)
+            itemBounds.Add(BoundsOf(item, toSurface, surfaceRect));
+    }
+
+    /// <summary>Whether the drawable, at that place among those shown, may touch the pixels being drawn.</summary>
+    bool Reaches(in DrawItem item, int index, Matrix3x2 toSurface)
+    {
+        if (drawingRect is { } rect)
+            return itemBounds[index] is { } bounds && bounds.IntersectsWith(rect);
+        return drawingOnly is null || (BoundsOf(item, toSurface, surfaceRect) is { } found && drawingOnly.Intersects(found));
+    }
 
     /// <summary>Whether a drawable at a matrix would cover anything of the surface, and where.</summary>
     static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface)
@@ -182,12 +258,12 @@ public sealed partial class SceneRenderer
             }
             else if (look.PieceCount == 0)
             {
-                changes.Op(look.Bounds, SKRegionOperation.Union);
+                changedRects.Add(look.Bounds);
             }
             else
             {
                 for (var i = look.FirstPiece; i < look.FirstPiece + look.PieceCount; i++)
-                    changes.Op(theirPieces[i], SKRegionOperation.Union);
+                    changedRects.Add(theirPieces[i]);
             }
         }
     }

@@ -12,6 +12,7 @@ public sealed partial class SceneRenderer
     readonly SKRoundRect roundRect = new();
     readonly HashSet<Drawable> failed = [];
     readonly Letterbox letterbox = new();
+    readonly List<SKRectI> pieceRects = [];
 
     /// <summary>What shows where nothing is drawn on the screen. The bars beside it show the screen, dimmed.</summary>
     public Colour Background { get; set; } = Colour.Black;
@@ -24,47 +25,73 @@ public sealed partial class SceneRenderer
         var size = new Vector2(width, height);
         var toSurface = Viewport.ToSurface(size);
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
-        var items = list.Collect();
+        var items = FromChanges(only, width, height) ? list.Items : list.Collect();
         items = items[FirstShown(items, size, toSurface)..];
-
-        var outermost = canvas.Save();
-        (drawingOnly, surfaceRect) = (only, new(0, 0, width, height));
-        if (only is not null)
-            canvas.ClipRegion(only);
+        surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
-        if (barred)
-            canvas.ClipRect(screen);
 
-        canvas.Clear(Background.ToSkia());
-        context.BeginFrame(canvas, Viewport.ScaleFor(size));
-        while (!items.IsEmpty)
+        // Under a clip of many pieces, each drawing would be tested against all of them over the pieces' bounds, which is
+        // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
+        if (only is not null && !barred && !(only.IsRect && only.Bounds == surfaceRect))
         {
-            var depth = items[0].Camera.Depth;
-            var count = 1;
-            while (count < items.Length && items[count].Camera.Depth == depth)
-                count++;
-            DrawItems(canvas, items[..count], toSurface);
-            items = items[count..];
-            blur.Apply(canvas, depth, items.IsEmpty ? int.MaxValue : items[0].Camera.Depth, toSurface);
+            Split(only, pieceRects);
+            FindBounds(items, toSurface);
+            foreach (var rect in pieceRects)
+            {
+                var piece = canvas.Save();
+                canvas.ClipRect(rect);
+                drawingRect = rect;
+                DrawAll(canvas, items, toSurface, size);
+                canvas.RestoreToCount(piece);
+            }
+
+            drawingRect = null;
+            return;
         }
 
+        var outermost = canvas.Save();
+        drawingOnly = only;
+        if (only is not null)
+            canvas.ClipRegion(only);
+        if (barred)
+            canvas.ClipRect(screen);
+        DrawAll(canvas, items, toSurface, size);
         canvas.RestoreToCount(outermost);
+        drawingOnly = null;
         if (barred)
             letterbox.Fill(canvas, screen, width, height);
     }
 
-    void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
+    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
+    {
+        canvas.Clear(Background.ToSkia());
+        context.BeginFrame(canvas, Viewport.ScaleFor(size));
+        var first = 0;
+        while (first < items.Length)
+        {
+            var depth = items[first].Camera.Depth;
+            var end = first + 1;
+            while (end < items.Length && items[end].Camera.Depth == depth)
+                end++;
+            DrawItems(canvas, items, first, end, toSurface);
+            first = end;
+            blur.Apply(canvas, depth, first == items.Length ? int.MaxValue : items[first].Camera.Depth, toSurface);
+        }
+    }
+
+    void DrawItems(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, int end, Matrix3x2 toSurface)
     {
         var open = canvas.Save();
-        if (items[0].Camera.Opening < 1)
+        if (items[first].Camera.Opening < 1)
             canvas.ClipRect(toSurface.ToSkia().MapRect(
-                Area.Centred(default, Viewport.Size * new Vector2(1, items[0].Camera.Opening)).ToSkia()));
+                Area.Centred(default, Viewport.Size * new Vector2(1, items[first].Camera.Opening)).ToSkia()));
 
         var unclipped = canvas.Save();
         ClipRegion? clip = null;
-        foreach (ref readonly var item in items)
+        for (var i = first; i < end; i++)
         {
-            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || !Reaches(item, toSurface))
+            ref readonly var item = ref items[i];
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || !Reaches(item, i, toSurface))
                 continue;
             if (item.Clip != clip)
             {

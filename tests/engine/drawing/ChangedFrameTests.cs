@@ -88,6 +88,7 @@ public sealed class ChangedFrameTests : IDisposable
               - { name: Sparks, position: [0, 200], Particles: { loop: true, duration: 1, rate: 12, lifetime: 0.8, speed: [50, 150], gravity: 60 } }
               - { name: Spinner, art: Red, position: [-100, -300], scale: 0.7 }
               - { name: Tinted, art: White, position: [150, -250], scale: 0.5, order: 2 }
+              - { name: Overflowing, size: [40, 20], position: [-150, 0], Text: { value: wide, wrap: false, shrinkToFit: false, fontSize: 40, outline: black } }
             """).Instantiate();
         var renderer = content.Host.Renderer;
         using var kept = new SKBitmap(width, height);
@@ -101,6 +102,8 @@ public sealed class ChangedFrameTests : IDisposable
             Drawable("Right").SortOrder = frame % 45 < 22 ? 0 : 3;
             if (frame % 25 == 0)
                 World.Find("Words")!.Require<Text>().Value = $"frame {frame}";
+            if (frame % 10 == 0)
+                World.Find("Overflowing")!.Require<Text>().Value = frame % 20 == 0 ? "far wider than its place" : "wide";
             content.Host.Step();
 
             if (renderer.Changes(width, height) is { } region)
