@@ -30,9 +30,10 @@ public sealed partial class SceneRenderer
         surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
 
-        // Under a clip of many pieces, each drawing would be tested against all of them over the pieces' bounds, which is
+        // Under a clip of many pieces, the card tests each drawing against all of them over the pieces' bounds, which is
         // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
-        if (only is not null && !barred && !(only.IsRect && only.Bounds == surfaceRect))
+        // In memory a clip of many pieces costs nothing much, and a soft edge is drawn just as in a whole frame.
+        if (only is not null && canvas.Context is not null && !barred && !(only.IsRect && only.Bounds == surfaceRect))
         {
             Split(only, pieceRects);
             FindBounds(items, toSurface);

@@ -122,6 +122,38 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    [Theory]
+    [InlineData(1, 10)]
+    [InlineData(2, 60)]
+    [InlineData(3, 300)]
+    public void AChangedRegionIsDrawnAsFewRectanglesThatHoldAllOfIt(int seed, int count)
+    {
+        // Sparks strewn about, with a few large sprites among them.
+        var random = new Random(seed);
+        using var region = new SKRegion();
+        for (var i = 0; i < count; i++)
+        {
+            var size = i % 10 == 0 ? random.Next(40, 200) : random.Next(2, 14);
+            var (x, y) = (random.Next(0, Width - size), random.Next(0, Height - size));
+            region.Op(SKRectI.Create(x, y, size, size), SKRegionOperation.Union);
+        }
+
+        var pieces = 0;
+        using (var each = region.CreateRectIterator())
+        {
+            while (each.Next(out _))
+                pieces++;
+        }
+
+        List<SKRectI> rects = [];
+        SceneRenderer.Split(region, rects);
+        using var covered = new SKRegion();
+        foreach (var rect in rects)
+            covered.Op(rect, SKRegionOperation.Union);
+        Assert.False(region.Op(covered, SKRegionOperation.Difference), "some changed pixels lie in no rectangle");
+        Assert.InRange(rects.Count, 1, Math.Min(pieces, 40));
+    }
+
     public static TheoryData<string, string, bool> Covers => new()
     {
         { "an opaque picture larger than the screen", "art: White, scale: [8, 14]", true },

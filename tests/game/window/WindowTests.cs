@@ -102,8 +102,9 @@ public sealed class WindowTests : OnADisplay
     }
 
     /// <summary>
-    /// The map always moves a little, and is drawn only where it did; a full-screen dialog hides it. Either way, what the
-    /// display shows is what a frame drawn whole would, in a window of its first size and after a resize.
+    /// The map always moves a little, and is drawn only where it did; a dialog opens over it and closes again, and a
+    /// full-screen one hides it. Either way, what the display shows is what a frame drawn whole would, in a window of its
+    /// first size and after a resize.
     /// </summary>
     [LinuxTheory]
     [InlineData(true)]
@@ -118,6 +119,13 @@ public sealed class WindowTests : OnADisplay
             login
             sleep 1
             expect-shown-whole
+            sleep 0.4
+            expect-shown-whole
+            tap MainDlg/SettingBtn
+            sleep 1
+            expect-shown-whole
+            tap SettingDlg/CloseBtn
+            gone SettingDlg
             sleep 0.4
             expect-shown-whole
             mark resize
