@@ -18,6 +18,42 @@ public sealed class ConfigMgr : SharedConfigMgr
     JsonHelper.StringConfig<TutorialTriggerInfo>? tuorialTriggerInfos;
     Dictionary<int, GameTipInfo> gameTipInfos = [];
 
+    static ReadAhead? readAhead;
+
+    /// <summary>
+    /// Starts reading every table on another thread, from the files of the process as they are now, so that the next
+    /// <see cref="Create"/> need not wait for them. The launch does this while the logo shows.
+    /// </summary>
+    public static void StartReadingAhead()
+    {
+        var files = CommonLayer.Files;
+        readAhead = new(files, Task.Run(() =>
+        {
+            var tables = new ConfigMgr();
+            tables.ReadTables();
+            return tables;
+        }));
+    }
+
+    /// <summary>
+    /// The tables, ready to be looked up: those read ahead if they were read from the files of the process as they are now,
+    /// else read now. What was read ahead is taken once; a fault in it is thrown here.
+    /// </summary>
+    public static ConfigMgr Create()
+    {
+        var ahead = Interlocked.Exchange(ref readAhead, null);
+        if (ahead is null || ahead.Files != CommonLayer.Files)
+        {
+            var tables = new ConfigMgr();
+            tables.Init();
+            return tables;
+        }
+
+        var read = ahead.Tables.GetAwaiter().GetResult();
+        read.BuildIndexes();
+        return read;
+    }
+
     /// <summary>Makes <paramref name="files"/> the files of the process, and loads the constants and every table.</summary>
     public static ConfigMgr Load(IFileSource files)
     {
@@ -28,9 +64,9 @@ public sealed class ConfigMgr : SharedConfigMgr
         return Instance;
     }
 
-    public override void Init()
+    protected override void ReadTables()
     {
-        base.Init();
+        base.ReadTables();
         poolInfos = JsonHelper.NewStringConfig<PoolInfo>("Pool_json", false);
         combatBhrs = JsonHelper.NewStringConfig<Dbase>("CombatBhr_json", false);
         languageCfgInfos = JsonHelper.NewStringConfig<LanguageCfgInfo>("Language/LanguageCfg_json", false);
@@ -56,4 +92,6 @@ public sealed class ConfigMgr : SharedConfigMgr
     public TutorailInfo? GetTutorial(string? key) => JsonHelper.GetCfg(key, tutorialInfos);
     public TutorialTriggerInfo? GetTutorialTrigger(string? key) => JsonHelper.GetCfg(key, tuorialTriggerInfos);
     public GameTipInfo? GetGameTip(int id) => CsvHelper.GetCfg(id, gameTipInfos);
+
+    sealed record ReadAhead(IFileSource Files, Task<ConfigMgr> Tables);
 }

@@ -14,7 +14,8 @@ public partial class SharedConfigMgr
     List<PvpCombatFieldInfo> combatFieldList = [];
     Dictionary<int, int> selectCardConflictDict = [];
 
-    void BuildIndexes()
+    // It sets some of the constants too, so it runs on the main thread.
+    private protected void BuildIndexes()
     {
         Index("Stage_csv", WorkingStageInfo);
         Index("LevelUp_csv", CollectLevelUpInfo);

@@ -52,7 +52,15 @@ public partial class SharedConfigMgr
     Dictionary<int, SelectCardConflictInfo> selectCardConflictInfos = [];
     Dictionary<int, SelectSkillInfo> selectSkillInfos = [];
 
-    public virtual void Init()
+    /// <summary>Reads every table, then works out what the rules look up across them.</summary>
+    public void Init()
+    {
+        ReadTables();
+        BuildIndexes();
+    }
+
+    /// <summary>Only reads: it touches nothing outside this object, so it may run on any thread.</summary>
+    protected virtual void ReadTables()
     {
         dailyRewardInfos = JsonHelper.NewIntConfig<DailyRewardInfo>("SCShare/DailyReward_json", false, false);
         elementPrefabInfos = JsonHelper.NewIntConfig<ElementPrefabInfo>("SCShare/ElementPrefab_json", false, false);
@@ -97,8 +105,6 @@ public partial class SharedConfigMgr
         selectCardInfos = CsvHelper.ReadIntCsv<SelectCardInfo>("SCShare/SelectCard_csv");
         selectCardConflictInfos = CsvHelper.ReadIntCsv<SelectCardConflictInfo>("SCShare/SelectCardConflict_csv");
         selectSkillInfos = CsvHelper.ReadIntCsv<SelectSkillInfo>("SCShare/SelectSkill_csv");
-
-        BuildIndexes();
     }
 
     /// <summary>Tables hold nothing but memory, so there is nothing to release.</summary>

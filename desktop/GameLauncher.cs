@@ -48,6 +48,7 @@ public sealed class GameLauncher : IDisposable
 
         ZorvathSdkDefault.UserId = account ?? ZorvathSdkDefault.UserId;
         Boot.Start(server is null ? null : new ServerInfo("Given", server.Host, server.Port));
+        LaunchTrace.Mark("booted");
     }
 
     /// <summary>The game's own server, once it has started; none if it could not.</summary>

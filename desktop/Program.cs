@@ -13,6 +13,7 @@ var root = new RootCommand("Tavri, a puzzle-combat game.")
 {
     data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(),
 };
+LaunchTrace.Mark("main");
 root.SetAction(arguments =>
 {
     try

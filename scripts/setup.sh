@@ -37,7 +37,8 @@ need_packages() {
   fi
 }
 
-# build_if_stale FOLDER: builds that project unless nothing in the code changed since its last build.
+# build_if_stale FOLDER: builds that project into artifacts/publish/FOLDER, unless nothing in the code changed since its
+# last build. It is published, so that its code comes compiled ahead of time and a launch need not wait for the JIT.
 build_if_stale() {
   local stamp="$root/artifacts/$1.built" lock
   mkdir -p "$root/artifacts"
@@ -53,7 +54,7 @@ build_if_stale() {
   echo "Building..." >&2
   # Stamped before the build, so that an edit made during it is not missed.
   touch "$stamp.next"
-  if ! dotnet build "$root/$1" -v quiet -clp:NoSummary >"$root/artifacts/$1.log" 2>&1; then
+  if ! dotnet publish "$root/$1" -o "$root/artifacts/publish/$1" -v quiet -clp:NoSummary >"$root/artifacts/$1.log" 2>&1; then
     cat "$root/artifacts/$1.log" >&2
     exit 1
   fi

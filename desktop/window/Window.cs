@@ -60,6 +60,7 @@ sealed unsafe class Window : IDisposable
 
         normal = Placement(maximized: false);
         SDL_ShowWindow(handle);
+        LaunchTrace.Mark("window shown");
         if (placement?.Maximized == true)
             SDL_MaximizeWindow(handle);
     }
@@ -107,6 +108,7 @@ sealed unsafe class Window : IDisposable
         {
             SetIcon(icon);
             icon = null;
+            LaunchTrace.Mark("icon set");
         }
 
         surface.Draw(renderer, only);

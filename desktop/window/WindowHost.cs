@@ -31,6 +31,7 @@ public sealed class WindowHost : Host
 
         events = new(window, Deliver, Renderer.Invalidate);
         sound = new();
+        LaunchTrace.Mark("sound opened");
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
     }
@@ -93,6 +94,7 @@ public sealed class WindowHost : Host
         var now = watch.Elapsed;
         World.Step((now - lastFrame).TotalSeconds);
         lastFrame = now;
+        LaunchTrace.Mark($"stepped {Clock.FrameCount}");
 
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
@@ -126,6 +128,7 @@ public sealed class WindowHost : Host
         using var _ = FrameTrace.Measure(FrameWork.Draw);
         window.Draw(Renderer, changes);
         DrawnFrames++;
+        LaunchTrace.Drawn(Clock.FrameCount);
     }
 
     /// <summary>Waits until the frame is due; returns how long past that the wait woke.</summary>

@@ -12,6 +12,7 @@ public abstract partial class Host : IDisposable
         World.Reset();
         if (contentFolder is not null)
             AssetStore.Open(contentFolder);
+        LaunchTrace.Mark("content opened");
         Device.UseDataFolder(dataFolder ?? (TemporaryFolder = Directory.CreateTempSubdirectory("tavri-").FullName));
     }
 

@@ -105,6 +105,45 @@ public class ConfigMgrTests
         Assert.Contains(table, Assert.Throws<ConfigException>(() => TestTables.Load((table, text))).Message);
 
     [Fact]
+    public void TablesReadAheadAreTakenOnceAndOnlyFromTheFilesOfTheProcess()
+    {
+        const string Talents = "SCShare/Talent_csv";
+        TestTables.Load();
+        var ahead = TestTables.Files((Talents, "id,type,level,name\n300,3,0,Bottle\n302,3,2"));
+        CommonLayer.Files = ahead;
+        ConfigMgr.StartReadingAhead();
+        GlobalConst.Talents = [];
+
+        // The indexes, which set constants, are built on the thread that takes the tables.
+        Assert.Equal("Bottle", ConfigMgr.Create().GetTalent(3, 2)!.name);
+        Assert.Equal([3], GlobalConst.Talents);
+
+        // Taken once: the next reads the files as they are now.
+        ahead.WithTable(Talents, "id,type,level,name\n200,2,0,Box");
+        Assert.Equal("Box", ConfigMgr.Create().GetTalent(2, 0)!.name);
+
+        // Read ahead from files that are no longer those of the process, so read again.
+        ConfigMgr.StartReadingAhead();
+        CommonLayer.Files = TestTables.Files((Talents, "id,type,level,name\n100,1,0,Cup"));
+        var now = ConfigMgr.Create();
+        Assert.Equal("Cup", now.GetTalent(1, 0)!.name);
+        Assert.Null(now.GetTalent(2, 0));
+    }
+
+    [Fact]
+    public void AFaultInTablesReadAheadIsThrownToTheOneThatTakesThem()
+    {
+        const string Terrains = "SCShare/Terrain_json";
+        TestTables.Load();
+        CommonLayer.Files = TestTables.Files((Terrains, "{ broken"));
+        ConfigMgr.StartReadingAhead();
+
+        Assert.Contains(Terrains, Assert.Throws<ConfigException>(ConfigMgr.Create).Message);
+        CommonLayer.Files = TestTables.Files();
+        Assert.Empty(ConfigMgr.Create().GetStages());
+    }
+
+    [Fact]
     public void ConstantsAreConvertedDerivedAndOverriddenAtLogin()
     {
         TestTables.Load(("SCShare/LevelUp_csv", "level,nextLevelExp,maxHeart\n1,10,20\n2,30,21\n3,99,99"));

@@ -12,14 +12,17 @@ sealed class TestTables : IFileSource
         """;
 
     /// <param name="tables">Names such as "SCShare/Stage_csv", each with the text of its file.</param>
-    public static ConfigMgr Load(params (string Name, string Text)[] tables)
+    public static ConfigMgr Load(params (string Name, string Text)[] tables) => ConfigMgr.Load(Files(tables));
+
+    /// <inheritdoc cref="Load"/>
+    public static MemoryFiles Files(params (string Name, string Text)[] tables)
     {
         var files = new MemoryFiles(new TestTables())
             .WithTable(GlobalConst.Table, LeastConstants)
             .WithTable("SCShare/PvpCombatField_csv", "fieldId,maxCup\n1,100");
         foreach (var (name, text) in tables)
             files.WithTable(name, text);
-        return ConfigMgr.Load(files);
+        return files;
     }
 
     public bool Exist(string name) => ReadBytes(name) != null;

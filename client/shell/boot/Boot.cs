@@ -23,6 +23,7 @@ public static class Boot
             _ => "en",
         };
 
+        LaunchTrace.Awaited = () => DlgMgr.Instance.IsShown(nameof(LoginDlg));
         Scenes.Load("Boot");
         if (server != null)
             Channel.Instance!.Servers = [server];

@@ -28,11 +28,15 @@ public sealed class Prepare : Component
     protected override void OnStart()
     {
         ResourceMgr.Instance.InitApk();
+        ConfigMgr.StartReadingAhead();
         PrefetchTitle();
         GlobalConst.LoadConstDb();
         Channel.Instance?.InitChannelCfg();
         ScreenAdapter.Init();
         (LanguageMgr.Instance = new()).Init();
+        // The title picks its logo by the language.
+        AssetStore.Find<Sprite>(DlgUtil.LogoKey)?.Prefetch();
+        LaunchTrace.Mark("logo scene started");
         StartRoutine(LoadStartup());
     }
 

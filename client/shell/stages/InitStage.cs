@@ -27,7 +27,8 @@ public sealed partial class InitStage : Stage
     {
         DlgMgr.Instance.TopCanvas = UICanvasGroup.Instance.TopCanvas.Object;
         DlgMgr.Instance.NormalCanvas = UICanvasGroup.Instance.NormalCanvas.Object;
-        (ConfigMgr.Instance = new()).Init();
+        ConfigMgr.Instance = ConfigMgr.Create();
+        LaunchTrace.Mark("tables taken");
         (LanguageMgr.Instance = new()).Init();
         ReviewMgr.Instance.Init();
         SoundMgr.Instance.Init();
@@ -35,6 +36,7 @@ public sealed partial class InitStage : Stage
         StartRoutine(new DlgUnit().Start(null));
         SoundMgr.Instance.PlayBackGroundMusic("prepare");
         OpenLogin();
+        LaunchTrace.Mark("title opened");
     }
 
     /// <summary>

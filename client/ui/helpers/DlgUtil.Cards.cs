@@ -39,8 +39,10 @@ public static partial class DlgUtil
 
     public static Sprite? GetSkillIcon(bool passive) => PublicSprite(passive ? "被动技能" : "主动技能");
 
-    public static Sprite? GetLogoSprite() =>
-        LogoAtlas.Instance?.GetSprite(LanguageMgr.Instance.Language == "cn" ? "logo_中文" : "logo_英文");
+    public static Sprite? GetLogoSprite() => LogoAtlas.Instance?.GetSprite(LogoKey);
+
+    /// <summary>The logo of the current language.</summary>
+    public static string LogoKey => LanguageMgr.Instance.Language == "cn" ? "logo_中文" : "logo_英文";
 
     /// <param name="skillIndex">0 for the main skill; the sub-skills follow.</param>
     public static CardSkillInfo? GetCardSkillInfo(int cardId, int skillIndex) => Config.GetCard(cardId) is { } card
