@@ -11,7 +11,7 @@ var data = new Option<string>("--data")
 };
 var root = new RootCommand("Tavri, a puzzle-combat game.")
 {
-    data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(),
+    data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(), CookCommand.Build(),
 };
 LaunchTrace.Mark("main");
 root.SetAction(arguments =>

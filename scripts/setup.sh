@@ -61,3 +61,26 @@ build_if_stale() {
   mv "$stamp.next" "$stamp"
   exec {lock}>&-
 }
+
+# cook_if_stale PROGRAM.dll: cooks the pictures of the art ahead of time, unless neither the art nor the engine beside the
+# program changed since they were last cooked. The game finds them by their documents, so stale ones are never drawn,
+# only not found; without them it parses the art as it always could, so a failed cook is only reported.
+cook_if_stale() {
+  local stamp="$root/artifacts/cooked.stamp" lock
+  exec {lock}>"$stamp.lock"
+  if command -v flock >/dev/null; then flock "$lock"; fi
+  if [ -f "$stamp" ] && [ -f "$root/artifacts/cooked/pictures.bin" ] && [ ! "$(dirname "$1")/Tavri.Engine.dll" -nt "$stamp" ] &&
+    [ -z "$(cd "$root" && find content/art content/templates -newer "$stamp" -print -quit)" ]; then
+    exec {lock}>&-
+    return 0
+  fi
+
+  echo "Cooking the art..." >&2
+  touch "$stamp.next"
+  if dotnet "$1" cook >"$root/artifacts/cook.log" 2>&1; then
+    mv "$stamp.next" "$stamp"
+  else
+    echo "Could not cook the art, so it is read from the text; see artifacts/cook.log" >&2
+  fi
+  exec {lock}>&-
+}

@@ -10,12 +10,21 @@ public static partial class AssetStore
     public static string ContentFolder =>
         folders is [.., var shipped] ? shipped : throw new InvalidOperationException("No content is open.");
 
-    /// <summary>Reads from these folders from now on, forgetting what was loaded before.</summary>
+    /// <summary>
+    /// Reads from these folders from now on, forgetting what was loaded before; but laying a patch folder that holds no
+    /// file over the content that is open already changes nothing that was read, so that keeps what was loaded.
+    /// </summary>
     public static void Open(string contentFolder, string? patchFolder = null)
     {
+        string[] before = folders;
         folders = [.. new[] { patchFolder, contentFolder }.OfType<string>().Select(Path.GetFullPath)];
+        if (folders is [var patch, var content] && before is [var open] && content == open && !HoldsFiles(patch))
+            return;
         Reload();
     }
+
+    static bool HoldsFiles(string folder) =>
+        Directory.Exists(folder) && Directory.EnumerateFiles(folder, "*", SearchOption.AllDirectories).Any();
 
     /// <summary>Forgets what was loaded, as is needed after a patch. Objects made from it stay as they are.</summary>
     public static void Reload()

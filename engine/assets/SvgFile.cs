@@ -50,15 +50,25 @@ public sealed partial class SvgFile
         ? Cut(key, element, () => WithDefinitions(element, element.Elements()), box)
         : CutFromSheet(key, element, box);
 
-    /// <summary>Draws an SVG document; false if it holds no picture. Safe on any thread.</summary>
+    /// <summary>Draws an SVG document, as cooked if it was; false if it holds no picture. Safe on any thread.</summary>
     /// <param name="what">Where the document comes from, for a trace of slow frames.</param>
     internal static bool Play(XElement document, SKCanvas canvas, string? what = null)
     {
+        var text = document.ToString(SaveOptions.DisableFormatting);
+        using (var cooked = PictureCache.Find(document, text))
+        {
+            cooked?.Playback(canvas);
+            if (cooked is not null)
+                return true;
+        }
+
         using var _ = FrameTrace.Measure(FrameWork.Parse, what);
         lock (Reading)
         {
             using var svg = new SKSvg();
-            var picture = svg.FromSvg(document.ToString(SaveOptions.DisableFormatting));
+            var picture = svg.FromSvg(text);
+            if (picture is not null)
+                PictureCache.Made(document, text, picture);
             picture?.Playback(canvas);
             return picture is not null;
         }

@@ -11,7 +11,11 @@ public abstract partial class Host : IDisposable
     {
         World.Reset();
         if (contentFolder is not null)
+        {
             AssetStore.Open(contentFolder);
+            PictureCache.Open(Path.Combine(contentFolder, PictureCache.Place));
+        }
+
         LaunchTrace.Mark("content opened");
         Device.UseDataFolder(dataFolder ?? (TemporaryFolder = Directory.CreateTempSubdirectory("tavri-").FullName));
     }

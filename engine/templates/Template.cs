@@ -27,22 +27,39 @@ public sealed class Template(string key, Yaml root)
     /// for them. Art that its code picks, or that templates it uses name, is left to that drawing; and so are rasters,
     /// whose size only a made tree knows (<see cref="ReadAhead.Art"/> asks for those).
     /// </summary>
-    public void PrefetchArt(ArtPriority priority = ArtPriority.Ahead) => PrefetchArt(root, inRig: false, priority);
+    public void PrefetchArt(ArtPriority priority = ArtPriority.Ahead)
+    {
+        foreach (var (art, inRig) in ArtNamed(root))
+        {
+            if (inRig)
+                AssetStore.Find<RigArt>(art)?.Prefetch(priority);
+            else
+                AssetStore.Find<Sprite>(art)?.Prefetch(priority);
+        }
+    }
 
     public override string ToString() => key;
 
-    static void PrefetchArt(Yaml node, bool inRig, ArtPriority priority)
+    /// <summary>The keys of the sprites, and of the art of the rigs, that a template names, in its order.</summary>
+    internal static IEnumerable<(string Key, bool InRig)> ArtNamed(Yaml node, bool inRig = false)
     {
         foreach (var item in node.IsList ? node.Items : [])
-            PrefetchArt(item, inRig: false, priority);
+        {
+            foreach (var art in ArtNamed(item))
+                yield return art;
+        }
+
         foreach (var (key, value) in node.IsMap ? node.Entries : [])
         {
             if (key.Text is not (SpriteKey or ArtKey) || !value.IsScalar)
-                PrefetchArt(value, inRig: key.Text == nameof(Rig), priority);
-            else if (inRig && key.Text == ArtKey)
-                AssetStore.Find<RigArt>(value.Text)?.Prefetch(priority);
-            else if (!inRig)
-                AssetStore.Find<Sprite>(value.Text)?.Prefetch(priority);
+            {
+                foreach (var art in ArtNamed(value, inRig: key.Text == nameof(Rig)))
+                    yield return art;
+            }
+            else if (!inRig || key.Text == ArtKey)
+            {
+                yield return (value.Text, inRig);
+            }
         }
     }
 }

@@ -11,6 +11,9 @@ sealed class ScratchContent : IDisposable
 
     public HeadlessHost Host { get; } = new();
 
+    /// <summary>The content folder, without the patch folder.</summary>
+    public string Folder => folder.PathOf("content");
+
     public void Write(string path, string text, bool patch = false)
     {
         var file = new FileInfo(folder.PathOf($"{(patch ? "patch" : "content")}/{path}"));

@@ -100,6 +100,25 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void AnEmptyPatchFolderLaidOverTheOpenContentKeepsWhatWasLoaded()
+    {
+        var patch = Path.Combine(content.Folder, "../patch");
+        content.Write("templates/kit/Box.yaml", "name: Shipped");
+        AssetStore.Open(content.Folder);
+        var shipped = AssetStore.Template("kit/Box");
+
+        Directory.CreateDirectory(patch);
+        AssetStore.Open(content.Folder, patch);
+        Assert.Same(shipped, AssetStore.Template("kit/Box"));
+
+        File.WriteAllText(Path.Combine(patch, "palette.yaml"), "{}");
+        AssetStore.Open(content.Folder);
+        AssetStore.Open(content.Folder, patch);
+        Assert.NotSame(shipped, AssetStore.Template("kit/Box"));
+        Assert.Equal("Shipped", AssetStore.Template("kit/Box").Instantiate().Name);
+    }
+
+    [Fact]
     public void ALaterLoadEndsOnALaterFrameEvenWhenItFails()
     {
         content.Write("templates/Bad.yaml", "a: [");

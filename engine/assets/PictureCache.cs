@@ -1,0 +1,291 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Xml.Linq;
+using Microsoft.Win32.SafeHandles;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Tavri.Engine;
+
+/// <summary>
+/// The pictures that SVG documents make, cooked into one file ahead of time, so that a launch need not parse them. Each is
+/// found by a hash of its document and of the libraries that turn a document into a picture: a changed file of art, or a
+/// newer library, finds nothing, and is parsed as it would be without the file. Read-only once cooked; safe on any thread.
+/// </summary>
+public static class PictureCache
+{
+    /// <summary>Where the cook puts it, beside the content: <c>artifacts/cooked/</c> of the checkout.</summary>
+    public const string Place = "../artifacts/cooked/pictures.bin";
+
+    const int KeyBytes = 16;
+    const int SumBytes = SHA256.HashSizeInBytes;
+    const int EntryBytes = KeyBytes + sizeof(long) + sizeof(int) + SumBytes;
+
+    // Pixels along the longer side of the rasters that a cooked picture is compared by.
+    const float ComparedSize = 512;
+
+    // Raised whenever the layout of the file or what goes into a key changes.
+    const int FormatVersion = 1;
+
+    static readonly byte[] Magic = "TAVRIPIC"u8.ToArray();
+
+    // A text is drawn with whatever fonts the system has now, and an image may lie outside the document.
+    static readonly string[] Unsafe = ["text", "image", "font", "foreignObject"];
+
+    static readonly string Stamp =
+        $"{FormatVersion} {typeof(SKSvg).Assembly.GetName().Version} {typeof(SKPicture).Assembly.GetName().Version}";
+
+    static Cooked? open;
+    static int found;
+    static Dictionary<UInt128, byte[]>? cooking;
+
+    /// <summary>The file that pictures are found in now; null if none.</summary>
+    public static string? OpenFile => open?.Path;
+
+    /// <summary>How many pictures were found cooked in this process.</summary>
+    internal static int Found => found;
+
+    /// <summary>
+    /// Finds pictures in this file from now on. A missing file is no fault; one that cannot be read is warned about and
+    /// not used, and so is any picture in it that has been damaged since.
+    /// </summary>
+    public static void Open(string? path)
+    {
+        var before = Interlocked.Exchange(ref open, null);
+        before?.Dispose();
+        if (path is null || !File.Exists(path))
+            return;
+
+        try
+        {
+            open = Cooked.Read(Path.GetFullPath(path));
+        }
+        catch (Exception exception) when (exception is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            EngineConsole.Warning($"The cooked pictures in {path} are not used: {exception.Message}");
+        }
+    }
+
+    /// <summary>
+    /// Makes every picture that the content names, from the SVG files alone, and writes those that draw just as the files
+    /// do. The file is replaced whole, so that a game reading the last one is not disturbed.
+    /// </summary>
+    /// <returns>How many pictures it holds.</returns>
+    public static int Cook(string path)
+    {
+        Open(null);
+        cooking = [];
+        try
+        {
+            foreach (var make in Named())
+            {
+                try
+                {
+                    make();
+                }
+                catch (ContentException exception)
+                {
+                    // ./dev check reports it; the game will report it too, where the art is drawn.
+                    EngineConsole.Warning($"Not cooked: {exception.Message}");
+                }
+            }
+
+            return Write(path, cooking);
+        }
+        finally
+        {
+            cooking = null;
+        }
+    }
+
+    /// <summary>Cooks the pictures of this content folder into <see cref="Place"/> beside it.</summary>
+    /// <returns>The file, and how many pictures it holds.</returns>
+    public static (string File, int Pictures) CookBeside(string contentFolder)
+    {
+        AssetStore.Open(contentFolder);
+        var file = Path.GetFullPath(Path.Combine(contentFolder, Place));
+        return (file, Cook(file));
+    }
+
+    /// <summary>The picture cooked for this document, or null: then it is to be parsed.</summary>
+    internal static SKPicture? Find(XElement document, string text) =>
+        open is { } cooked && IsSafe(document) ? cooked.Find(KeyOf(text)) : null;
+
+    /// <summary>
+    /// While cooking, keeps the picture that a document made, if it comes back from the file to draw just as it does: one
+    /// that the format cannot hold whole is left to be parsed.
+    /// </summary>
+    internal static void Made(XElement document, string text, SKPicture picture)
+    {
+        if (cooking is null || !IsSafe(document))
+            return;
+
+        using var data = picture.Serialize();
+        var bytes = data.ToArray();
+        using var again = SKPicture.Deserialize(bytes);
+        if (again is not null && DrawAlike(picture, again, bytes))
+            cooking[KeyOf(text)] = bytes;
+    }
+
+    /// <summary>Whether what came back from the file holds just what was made, and draws as it does.</summary>
+    static bool DrawAlike(SKPicture made, SKPicture again, byte[] bytes)
+    {
+        using var reserialized = again.Serialize();
+        if (!reserialized.AsSpan().SequenceEqual(bytes) || made.CullRect != again.CullRect || made.CullRect.IsEmpty)
+            return false;
+
+        using var first = Raster(made);
+        using var second = Raster(again);
+        return first.GetPixelSpan().SequenceEqual(second.GetPixelSpan());
+    }
+
+    static SKBitmap Raster(SKPicture picture)
+    {
+        var bounds = picture.CullRect;
+        var scale = Math.Min(1, ComparedSize / Math.Max(bounds.Width, bounds.Height));
+        var bitmap = new SKBitmap((int)MathF.Ceiling(bounds.Width * scale), (int)MathF.Ceiling(bounds.Height * scale));
+        using var canvas = new SKCanvas(bitmap);
+        canvas.Clear();
+        canvas.Scale(scale);
+        canvas.Translate(-bounds.Left, -bounds.Top);
+        canvas.DrawPicture(picture);
+        return bitmap;
+    }
+
+    static bool IsSafe(XElement document) => !document.DescendantsAndSelf().Any(element => Unsafe.Contains(element.Name.LocalName));
+
+    static UInt128 KeyOf(string document)
+    {
+        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(Encoding.UTF8.GetBytes($"{Stamp}\n{document}"), hash);
+        return BitConverter.ToUInt128(hash);
+    }
+
+    /// <summary>Every sprite that the content names by key, in atlases and in templates, and every rig that a template names.</summary>
+    static IEnumerable<Action> Named()
+    {
+        foreach (var key in AssetStore.Keys<Sprite>())
+            yield return () => _ = AssetStore.Find<Sprite>(key)?.Picture;
+        foreach (var file in AssetStore.Files("templates", ".yaml"))
+        {
+            foreach (var (key, inRig) in Template.ArtNamed(AssetStore.ReadYaml(file)))
+                yield return inRig ? () => MakeRig(key) : () => _ = AssetStore.Find<Sprite>(key)?.Picture;
+        }
+    }
+
+    static void MakeRig(string key)
+    {
+        foreach (var bone in AssetStore.Find<RigArt>(key)?.Bones ?? [])
+            _ = bone.Sprite.Value?.Picture;
+    }
+
+    static int Write(string path, Dictionary<UInt128, byte[]> pictures)
+    {
+        var kept = pictures.OrderBy(each => each.Key).ToList();
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        var next = $"{path}.{Environment.ProcessId}.next";
+        using (var file = new BinaryWriter(File.Create(next)))
+        {
+            file.Write(Magic);
+            file.Write(Encoding.UTF8.GetBytes(Stamp).Length);
+            file.Write(Encoding.UTF8.GetBytes(Stamp));
+            file.Write(kept.Count);
+            long offset = Magic.Length + sizeof(int) + Encoding.UTF8.GetByteCount(Stamp) + sizeof(int) + (long)kept.Count * EntryBytes;
+            foreach (var (key, bytes) in kept)
+            {
+                file.Write((ulong)(key >> 64));
+                file.Write((ulong)key);
+                file.Write(offset);
+                file.Write(bytes.Length);
+                file.Write(SHA256.HashData(bytes));
+                offset += bytes.Length;
+            }
+
+            foreach (var (_, bytes) in kept)
+                file.Write(bytes);
+        }
+
+        File.Move(next, path, overwrite: true);
+        return kept.Count;
+    }
+
+    /// <summary>An open file of cooked pictures: its index, read whole, and a handle to read pictures through.</summary>
+    sealed class Cooked(string path, SafeFileHandle handle, Dictionary<UInt128, Cooked.Entry> entries) : IDisposable
+    {
+        public string Path => path;
+
+        public static Cooked Read(string path)
+        {
+            var handle = File.OpenHandle(path);
+            try
+            {
+                var length = RandomAccess.GetLength(handle);
+                var stamp = Encoding.UTF8.GetBytes(Stamp);
+                var head = Bytes(handle, 0, Magic.Length + sizeof(int) + stamp.Length + sizeof(int), length);
+                using var reader = new BinaryReader(new MemoryStream(head));
+                if (!reader.ReadBytes(Magic.Length).AsSpan().SequenceEqual(Magic))
+                    throw new InvalidDataException("it is not a file of cooked pictures");
+                if (reader.ReadInt32() != stamp.Length || !reader.ReadBytes(stamp.Length).AsSpan().SequenceEqual(stamp))
+                    throw new InvalidDataException("it was cooked by another version");
+
+                var count = reader.ReadInt32();
+                if (count < 0 || head.Length + (long)count * EntryBytes > length)
+                    throw new InvalidDataException("its index is damaged");
+                using var index = new BinaryReader(new MemoryStream(Bytes(handle, head.Length, count * EntryBytes, length)));
+                Dictionary<UInt128, Entry> entries = new(count);
+                for (var i = 0; i < count; i++)
+                {
+                    var key = new UInt128(index.ReadUInt64(), index.ReadUInt64());
+                    var entry = new Entry(index.ReadInt64(), index.ReadInt32(), index.ReadBytes(SumBytes));
+                    if (entry.Offset < head.Length || entry.Length <= 0 || entry.Offset + entry.Length > length)
+                        throw new InvalidDataException("its index is damaged");
+                    entries[key] = entry;
+                }
+
+                return new(path, handle, entries);
+            }
+            catch
+            {
+                handle.Dispose();
+                throw;
+            }
+        }
+
+        static byte[] Bytes(SafeFileHandle handle, long offset, int count, long length)
+        {
+            var bytes = new byte[count];
+            if (offset + count > length || RandomAccess.Read(handle, bytes, offset) != count)
+                throw new InvalidDataException("it ends too soon");
+            return bytes;
+        }
+
+        public SKPicture? Find(UInt128 key)
+        {
+            if (!entries.TryGetValue(key, out var entry))
+                return null;
+
+            var bytes = new byte[entry.Length];
+            try
+            {
+                if (RandomAccess.Read(handle, bytes, entry.Offset) == bytes.Length && SHA256.HashData(bytes).AsSpan().SequenceEqual(entry.Sum)
+                    && SKPicture.Deserialize(bytes) is { } picture)
+                {
+                    Interlocked.Increment(ref found);
+                    return picture;
+                }
+            }
+            catch (Exception exception) when (exception is IOException or ObjectDisposedException)
+            {
+                EngineConsole.Warning($"A cooked picture in {path} could not be read: {exception.Message}");
+                return null;
+            }
+
+            EngineConsole.Warning($"A cooked picture in {path} is damaged; its art is parsed instead.");
+            return null;
+        }
+
+        public void Dispose() => handle.Dispose();
+
+        public sealed record Entry(long Offset, int Length, byte[] Sum);
+    }
+}
