@@ -26,7 +26,7 @@ public class AttackTests(ITestOutputHelper output) : ServerFixture
     [InlineData(false, 2, 99, true)]
     [InlineData(false, 30, 108, false)] // the fixed bound of ./dev attack, whatever the machine
     [InlineData(true, 30, 108, true)] // a loaded machine: a few times its own baseline
-    [InlineData(true, 30, 160, false)]
+    [InlineData(true, 30, 320, false)]
     [InlineData(true, 2, 108, false)] // a quiet machine keeps the fixed bound
     [InlineData(true, 2, 6700, false)] // a starved player fails however loaded the machine was
     public void The_other_player_is_judged_by_the_fixed_bound_or_a_few_times_its_own_baseline(

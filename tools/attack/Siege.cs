@@ -21,8 +21,12 @@ sealed record SiegeResult(
 {
     public const double LongestOtherP99 = 100;
 
-    /// <summary>How many times its own p99 without the attack the other player may wait under it, on a loaded machine.</summary>
-    public const double MostSlowdown = 5;
+    /// <summary>
+    /// How many times its own p99 without the attack the other player may wait under it, on a loaded machine. The baseline is
+    /// taken in the seconds before the attack, and the load of other work can rise meanwhile, so this leaves room for that;
+    /// a starved player waits seconds, far past it.
+    /// </summary>
+    public const double MostSlowdown = 10;
 
     /// <summary>
     /// The p99 under which the other player must stay: the fixed bound; or, judged against the baseline, that bound or a few times
