@@ -64,18 +64,18 @@ public sealed class ConfigMgr : SharedConfigMgr
         return Instance;
     }
 
-    protected override void ReadTables()
-    {
-        base.ReadTables();
-        poolInfos = JsonHelper.NewStringConfig<PoolInfo>("Pool_json", false);
-        combatBhrs = JsonHelper.NewStringConfig<Dbase>("CombatBhr_json", false);
-        languageCfgInfos = JsonHelper.NewStringConfig<LanguageCfgInfo>("Language/LanguageCfg_json", false);
-        monsterActions = JsonHelper.NewStringConfig<object>("ActionEffect_json", false);
-        tutorialInfos = JsonHelper.NewStringConfig<TutorailInfo>("Tutorial_json", false);
-        tuorialTriggerInfos = JsonHelper.NewStringConfig<TutorialTriggerInfo>("TutorialTrigger_json", false);
-        soundInfos = CsvHelper.ReadStringCsv<SoundInfo>("Sound_csv") ?? [];
-        gameTipInfos = CsvHelper.ReadIntCsv<GameTipInfo>("GameTip_csv");
-    }
+    private protected override Action[] TableReads() =>
+    [
+        .. base.TableReads(),
+        () => poolInfos = JsonHelper.NewStringConfig<PoolInfo>("Pool_json", false),
+        () => combatBhrs = JsonHelper.NewStringConfig<Dbase>("CombatBhr_json", false),
+        () => languageCfgInfos = JsonHelper.NewStringConfig<LanguageCfgInfo>("Language/LanguageCfg_json", false),
+        () => monsterActions = JsonHelper.NewStringConfig<object>("ActionEffect_json", false),
+        () => tutorialInfos = JsonHelper.NewStringConfig<TutorailInfo>("Tutorial_json", false),
+        () => tuorialTriggerInfos = JsonHelper.NewStringConfig<TutorialTriggerInfo>("TutorialTrigger_json", false),
+        () => soundInfos = CsvHelper.ReadStringCsv<SoundInfo>("Sound_csv") ?? [],
+        () => gameTipInfos = CsvHelper.ReadIntCsv<GameTipInfo>("GameTip_csv"),
+    ];
 
     public Dictionary<string, PoolInfo> GetPools() => poolInfos?.Data ?? [];
     public Dictionary<string, LanguageCfgInfo> GetLanguageCfgs() => languageCfgInfos?.Data ?? [];

@@ -105,6 +105,17 @@ public class ConfigMgrTests
         Assert.Contains(table, Assert.Throws<ConfigException>(() => TestTables.Load((table, text))).Message);
 
     [Fact]
+    public void OfTwoBrokenTablesTheFirstInOrderIsReportedThoughTheyAreReadSideBySide()
+    {
+        for (var attempt = 0; attempt < 20; attempt++)
+        {
+            var fault = Assert.Throws<ConfigException>(() => TestTables.Load(
+                ("SCShare/Terrain_json", "{ broken"), ("Tutorial_json", "{ broken"), ("SCShare/Card_json", """{ "one": {} }""")));
+            Assert.Contains("SCShare/Terrain_json", fault.Message);
+        }
+    }
+
+    [Fact]
     public void TablesReadAheadAreTakenOnceAndOnlyFromTheFilesOfTheProcess()
     {
         const string Talents = "SCShare/Talent_csv";
