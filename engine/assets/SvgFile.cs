@@ -13,7 +13,8 @@ public sealed partial class SvgFile
 {
     static readonly string[] FrameAttributes = ["x", "y", "width", "height", "viewBox", "preserveAspectRatio"];
 
-    static readonly Lock Reading = new();
+    // What is being cooked is gathered in one place, from whichever thread reads.
+    static readonly Lock Cooking = new();
 
     readonly string path;
     readonly Dictionary<XElement, Sprite> sheets = [];
@@ -50,7 +51,10 @@ public sealed partial class SvgFile
         ? Cut(key, element, () => WithDefinitions(element, element.Elements()), box)
         : CutFromSheet(key, element, box);
 
-    /// <summary>Draws an SVG document, as cooked if it was; false if it holds no picture. Safe on any thread.</summary>
+    /// <summary>
+    /// Draws an SVG document, as cooked if it was; false if it holds no picture. Safe on any thread, and documents are read
+    /// side by side: the reader keeps what it shares between documents in thread-safe caches.
+    /// </summary>
     /// <param name="what">Where the document comes from, for a trace of slow frames.</param>
     internal static bool Play(XElement document, SKCanvas canvas, string? what = null)
     {
@@ -63,15 +67,16 @@ public sealed partial class SvgFile
         }
 
         using var _ = FrameTrace.Measure(FrameWork.Parse, what);
-        lock (Reading)
+        using var svg = new SKSvg();
+        var picture = svg.FromSvg(text);
+        if (picture is not null)
         {
-            using var svg = new SKSvg();
-            var picture = svg.FromSvg(text);
-            if (picture is not null)
+            lock (Cooking)
                 PictureCache.Made(document, text, picture);
-            picture?.Playback(canvas);
-            return picture is not null;
         }
+
+        picture?.Playback(canvas);
+        return picture is not null;
     }
 
     static float[] Numbers(XAttribute? attribute) =>

@@ -75,8 +75,9 @@ static class RasterCache
 
     /// <summary>
     /// Makes the raster that <see cref="Get"/> would hand out at that scale on a worker thread, unless it is made already, so
-    /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. Those asked for longest
-    /// ago give way when rasters not yet drawn would take more than their budget.
+    /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. When rasters not yet
+    /// drawn would take more than their budget, the least urgent give way, and of those the longest asked for; the one asked
+    /// for now is not made if it is the one to give way.
     /// </summary>
     public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
     {
@@ -98,8 +99,13 @@ static class RasterCache
 
         ahead.Priority = priority;
         AheadInOrder.AddLast(ahead.InOrder);
-        while (AheadBytes > ArtBudget.Ahead && AheadInOrder.First?.Value is { } oldest && oldest != ahead)
-            TakeAhead(oldest.Key)?.Drop();
+        while (AheadBytes > ArtBudget.Ahead && LeastWanted() is { } victim)
+        {
+            TakeAhead(victim.Key)?.Drop();
+            if (victim == ahead)
+                return;
+        }
+
         ArtWorkers.Run(priority, ahead.MakeInBackground);
     }
 
@@ -118,6 +124,18 @@ static class RasterCache
         Trim(0);
         foreach (var ahead in AheadInOrder.ToList())
             TakeAhead(ahead.Key)?.Drop();
+    }
+
+    static AheadRaster? LeastWanted()
+    {
+        AheadRaster? least = null;
+        foreach (var ahead in AheadInOrder)
+        {
+            if (least is null || ahead.Priority > least.Priority)
+                least = ahead;
+        }
+
+        return least;
     }
 
     static AheadRaster? TakeAhead((Sprite Sprite, int Width, int Height) key)

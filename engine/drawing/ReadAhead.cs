@@ -17,13 +17,21 @@ public static class ReadAhead
     /// The rasters that the drawables in this tree would draw now, shown where they stand, whether the tree is active or
     /// not (below its root, inactive objects are passed over), and at the scale of the surface drawn last.
     /// </summary>
-    public static void Art(SceneObject root, ArtPriority priority = ArtPriority.Ahead)
+    /// <param name="camera">The camera that will show it, for a tree whose camera is not running yet.</param>
+    public static void Art(SceneObject root, ArtPriority priority = ArtPriority.Ahead, Camera? camera = null)
     {
         var viewScale = RasterCache.ViewScale;
         Context.ReadingAhead = priority;
         Context.BeginFrame(Nowhere, viewScale);
-        Visit(root, root.Parent is { } parent ? DrawState.Of(parent) : DrawState.Initial, Matrix3x2.CreateScale(viewScale, -viewScale));
+        var state = root.Parent is { } parent ? DrawState.Of(parent) : DrawState.Initial;
+        Visit(root, camera is null ? state : state with { Camera = camera }, Matrix3x2.CreateScale(viewScale, -viewScale));
     }
+
+    /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>
+    public static int Waiting => RasterCache.AheadCount;
+
+    /// <summary>Waits until the workers have made all that was asked for so far.</summary>
+    public static void Finish() => ArtWorkers.Finish();
 
     /// <summary>A raster of the sprite drawn at <paramref name="designScale"/> times its size on the screen.</summary>
     public static void Raster(Sprite sprite, float designScale = 1, ArtPriority priority = ArtPriority.Ahead) =>

@@ -31,6 +31,12 @@ public enum FrameWork
     /// <summary>Text read, measured and broken into lines.</summary>
     Text,
 
+    /// <summary>A routine stepped, less what is counted apart.</summary>
+    Routine,
+
+    /// <summary>A component's hook for each frame, less what is counted apart.</summary>
+    Hook,
+
     /// <summary>The tree drawn, less what is counted apart.</summary>
     Draw,
 
@@ -81,6 +87,9 @@ public static class FrameTrace
         return new(true);
     }
 
+    /// <summary>How many times work of that kind was measured since <see cref="BeginFrame"/>.</summary>
+    public static int Times(FrameWork work) => Counts[(int)work];
+
     /// <summary>Forgets what was counted, at the start of a frame.</summary>
     public static void BeginFrame()
     {
@@ -103,7 +112,7 @@ public static class FrameTrace
         var parts = Enum.GetValues<FrameWork>()
             .Where(work => Counts[(int)work] > 0)
             .Select(work => (Name: work.ToString().ToLowerInvariant(), Milliseconds: Milliseconds(Ticks[(int)work]),
-                Count: Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {what}" : $"{Counts[(int)work]}"))
+                Count: Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {Name(what)}" : $"{Counts[(int)work]}"))
             .ToList();
         var collections = Enumerable.Range(0, collectionsBefore.Length)
             .Select(generation => (generation, count: GC.CollectionCount(generation) - collectionsBefore[generation]))
@@ -116,8 +125,17 @@ public static class FrameTrace
         var text = new StringBuilder();
         foreach (var (name, milliseconds, count) in parts.OrderByDescending(part => part.Milliseconds))
             text.Append(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.#} ms ({count}), ");
-        return text.Append(CultureInfo.InvariantCulture, $"other {frame - parts.Sum(part => part.Milliseconds):0.#} ms").ToString();
+        // Collections stop the thread inside whatever it was doing, so they are not taken out of the rest.
+        var other = frame - parts.Where(part => part.Name != "gc").Sum(part => part.Milliseconds);
+        return text.Append(CultureInfo.InvariantCulture, $"other {other:0.#} ms").ToString();
     }
+
+    static string Name(object what) => what switch
+    {
+        Delegate call => $"{call.Method.DeclaringType?.Name}.{call.Method.Name}",
+        System.Collections.IEnumerator steps => steps.GetType().Name,
+        _ => $"{what}",
+    };
 
     static double Milliseconds(long ticks) => ticks * 1000.0 / Stopwatch.Frequency;
 

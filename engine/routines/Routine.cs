@@ -80,7 +80,10 @@ public sealed class Routine : Wait
         yieldedInFrame = Clock.FrameCount;
         while (!isDone && nesting.TryPeek(out var steps))
         {
-            if (!steps.MoveNext())
+            bool more;
+            using (FrameTrace.Measure(FrameWork.Routine, steps))
+                more = steps.MoveNext();
+            if (!more)
             {
                 nesting.Pop();
                 continue;

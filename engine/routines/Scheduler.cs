@@ -91,6 +91,7 @@ static class Scheduler
             Due = Math.Max(Due + (interval ?? 0), Clock.ExactTime);
             try
             {
+                using var _ = FrameTrace.Measure(FrameWork.Routine, action);
                 action();
             }
             catch (Exception exception)

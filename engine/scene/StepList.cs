@@ -17,7 +17,10 @@ sealed class StepList(Hook hook)
         for (int i = 0, count = entries.Count; i < count; i++)
         {
             if (entries[i] is { IsCurrent: true, Component: { IsStarted: true } component })
+            {
+                using var _ = FrameTrace.Measure(FrameWork.Hook, component);
                 component.Call(hook);
+            }
         }
 
         entries.RemoveAll(static entry => !entry.IsCurrent);

@@ -111,4 +111,31 @@ public class MapTests
         MapMgr.Instance.RefreshMapData();
         Assert.False(Flag(60).monster.ActiveSelf || MapMgr.Instance.ShowMonster);
     }
+
+    [Fact]
+    public void TheArtOfTheChaptersNearTheCamerasIsMadeAheadSoThatScrollingOntoThemMakesNone()
+    {
+        using var scene = new MapScene(40);
+        scene.Host.Capture().Dispose();
+        scene.Host.Run(1);
+        ReadAhead.Finish();
+        var waiting = ReadAhead.Waiting;
+        Assert.True(waiting > 0);
+
+        FrameTrace.IsOn = true;
+        try
+        {
+            Map.moveBhr.ForcePos(MapBhr.GetChapterPos(4) + new Vector3(0, MapBhr.CHAPTER_HEIGHT / 2, -10));
+            scene.Host.Step();
+            FrameTrace.BeginFrame();
+            scene.Host.Capture().Dispose();
+            Assert.Equal("Chapter_3 Chapter_4 Chapter_5", string.Join(' ', LiveChapters));
+            Assert.True((FrameTrace.Times(FrameWork.Raster), FrameTrace.Times(FrameWork.Parse)) == (0, 0), FrameTrace.Describe());
+            Assert.InRange(ReadAhead.Waiting, 1, waiting - 1);
+        }
+        finally
+        {
+            FrameTrace.IsOn = false;
+        }
+    }
 }

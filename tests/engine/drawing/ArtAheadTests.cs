@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Xml.Linq;
 using SkiaSharp;
 using Tavri.Engine;
 
@@ -150,20 +151,20 @@ public sealed class ArtAheadTests : IDisposable
     }
 
     [Fact]
-    public void RastersNotYetDrawnGiveWayToNewerOnesBeyondTheirBudget()
+    public void BeyondTheirBudgetRastersNotYetDrawnGiveWayTheLeastUrgentAndTheOldestFirst()
     {
         var land = AssetStore.Sprite("Land");
 
         // Each, drawn at its own size on a surface of that scale, takes about a third of the budget, and less as they go.
         var largest = MathF.Sqrt(ArtBudget.Ahead / 3f / (land.Size.X * land.Size.Y * 4));
-        var scales = Enumerable.Range(0, 5).Select(step => largest * (1 - step * 0.08f)).ToList();
-        foreach (var scale in scales)
+        var scales = Enumerable.Range(0, 6).Select(step => largest * (1 - step * 0.08f)).ToList();
+        RasterCache.Prefetch(land, scales[0], scales[0], ArtPriority.Now);
+        foreach (var scale in scales.Skip(1))
             RasterCache.Prefetch(land, scale, scale);
         Assert.InRange(RasterCache.AheadBytes, 1, ArtBudget.Ahead);
         Sprite.FinishPrefetching();
 
-        Assert.False(RasterCache.IsMadeAhead(land, scales[0], scales[0]));
-        Assert.True(RasterCache.IsMadeAhead(land, scales[^1], scales[^1]));
+        Assert.Equal([true, false, false, true, true, true], scales.Select(scale => RasterCache.IsMadeAhead(land, scale, scale)));
         RasterCache.Clear();
         Assert.Equal((0, 0), (RasterCache.AheadCount, RasterCache.AheadBytes));
     }
@@ -196,6 +197,43 @@ public sealed class ArtAheadTests : IDisposable
         release.Set();
         stopper.Join();
         Assert.True(finishedBeforeStopped);
+    }
+
+    [Fact]
+    public async Task TheGamesArtReadOnManyThreadsAtOnceDrawsAsItDoesReadOneAtATime()
+    {
+        const int Threads = 4;
+        var documents = Directory.EnumerateFiles(Path.Combine(Repo.Content, "art"), "*.svg", SearchOption.AllDirectories)
+            .Order(StringComparer.Ordinal)
+            .Select(path => XElement.Parse(File.ReadAllText(path)))
+            .ToList();
+        var alone = documents.Select(Drawn).ToList();
+
+        using var start = new Barrier(Threads);
+        var together = await Task.WhenAll(Enumerable.Range(0, Threads).Select(offset => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            // Each thread goes through them from another place, so that different documents are read side by side.
+            return Enumerable.Range(0, documents.Count)
+                .Select(index => (offset * documents.Count / Threads + index) % documents.Count)
+                .Select(index => (index, Drawn(documents[index])))
+                .ToList();
+        })));
+
+        foreach (var (index, pixels) in together.SelectMany(each => each))
+            Assert.True(alone[index].AsSpan().SequenceEqual(pixels), $"document {index} is drawn otherwise");
+
+        static byte[] Drawn(XElement document)
+        {
+            using var bitmap = new SKBitmap(256, 256);
+            using (var canvas = new SKCanvas(bitmap))
+            {
+                canvas.Scale(0.25f);
+                SvgFile.Play(document, canvas);
+            }
+
+            return bitmap.Bytes;
+        }
     }
 
     static byte[] Pixels(SKImage image)
