@@ -16,6 +16,8 @@ static class FightHandlers
         Refusal.Unless(args.GetOr("sVersion", 0) == CombatRecords.StageVersion(stage), FightCheck.VersionMismatch);
         if (type == CombatType.Campaign)
             PayEntry(request, ConfigMgr.Instance.GetStage(stage)!);
+        else
+            SpendPlay(request.Player, type);
 
         // Seed 0 would read as "no seed" when the fight is resumed.
         var record = CombatRecords.Build(player, type, stage, request.Random.RandomRange(1, int.MaxValue), request.Now);
@@ -129,6 +131,15 @@ static class FightHandlers
 
         Refusal.Unless(profile.Heart >= stage.CostHeart, "HeartNotEnough");
         profile.SubHeart(stage.CostHeart);
+    }
+
+    /// <summary>
+    /// A play is spent on entering, as hearts are, whatever comes of the fight: giving up or losing does not give it back.
+    /// </summary>
+    static void SpendPlay(PlayerData player, int type)
+    {
+        Refusal.IfAny(CommonLayerExtra.CheckPlaysLeft(player, type));
+        CommonLayerExtra.SpendPlay(player.Profile, type);
     }
 
     /// <summary>Starting a chain of enemies that was neither won nor given up goes on from the last one beaten.</summary>

@@ -236,6 +236,53 @@ public class FightTests : ServerFixture
     }
 
     [Theory]
+    [InlineData(CombatType.Challenge, "DayTimesIsOver", 0)]
+    [InlineData(CombatType.Survive, "WeekTimesIsOver", 6)]
+    public async Task Each_entry_spends_a_play_and_none_left_is_refused_until_the_reset(int type, string refusal, int daysKept)
+    {
+        var client = await LogIn(Veteran);
+        var stage = FirstOf(type);
+        int Left() => CommonLayerExtra.GetPlaysLeft(client.Player.Profile, type)!.Value;
+        var full = Left();
+        Assert.True(full > 0);
+
+        // Giving up does not give the play back.
+        for (var spent = 1; spent <= full; spent++)
+        {
+            await Do(client, MsgID.CMD_COMBAT_CANCEL, await Start(client, stage, type));
+            Assert.Equal(full - spent, Left());
+        }
+        await AssertRefused(client, MsgID.CMD_COMBAT_START, StartArgs(stage, type), refusal);
+
+        // A day is not enough to bring back a week's plays.
+        if (daysKept > 0)
+        {
+            Pass(TimeSpan.FromDays(1));
+            await client.LogIn();
+            await AssertRefused(client, MsgID.CMD_COMBAT_START, StartArgs(stage, type), refusal);
+        }
+        Pass(TimeSpan.FromDays(daysKept == 0 ? 1 : daysKept));
+        await Win(client, stage, type);
+        Assert.Equal(full - 1, Left());
+    }
+
+    [Theory]
+    [InlineData(CombatType.Campaign)]
+    [InlineData(CombatType.SelectCard)]
+    [InlineData(CombatType.Treasure)]
+    [InlineData(CombatType.SelectSkill)]
+    public async Task Other_modes_spend_no_plays(int type)
+    {
+        var client = await LogIn(Veteran);
+        var profile = client.Player.Profile;
+        var before = (profile.ChallengeTimes, profile.SurviveTimes);
+
+        await Win(client, type == CombatType.Campaign ? FirstStage : FirstOf(type), type);
+        Assert.Equal(before, (profile.ChallengeTimes, profile.SurviveTimes));
+        Assert.NotEqual((0, 0), before);
+    }
+
+    [Theory]
     [InlineData(false)]
     [InlineData(true)]
     public async Task A_chain_goes_on_live_after_a_re_login_and_from_its_stored_state_after_a_fresh_one(bool isFresh)
