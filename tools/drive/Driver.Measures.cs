@@ -23,6 +23,9 @@ sealed partial class Driver
 
     Action<TimeSpan>? onStepped;
     List<double>? recordedFrames;
+
+    /// <summary>The costs of the recorded frames that drew something; one in which nothing changed draws nothing.</summary>
+    List<double>? drawnFrames;
     List<(double Milliseconds, string Step, string Spent)>? slowFrames;
 
     /// <summary>How long the driver's own thinking has taken since the last frame.</summary>
@@ -116,22 +119,27 @@ sealed partial class Driver
     {
         if (host is not WindowHost window)
             throw new StepFailedException("only a window's frames are measured as a player meets them");
-        (recordedFrames, slowFrames) = ([], []);
+        (recordedFrames, drawnFrames, slowFrames) = ([], [], []);
         FrameTrace.IsOn = true;
         ownWork = TimeSpan.Zero;
+        var drawn = window.DrawnFrames;
         window.FrameEnded += cost =>
         {
             var (whole, before) = ((cost - ownWork).TotalMilliseconds, (window.DelayBefore - ownWork).TotalMilliseconds);
             ownWork = TimeSpan.Zero;
             recordedFrames.Add(whole);
+            if (window.DrawnFrames != drawn)
+                drawnFrames.Add(whole);
+            drawn = window.DrawnFrames;
             if (whole > Stall)
                 slowFrames.Add((whole, step, FormattableString.Invariant($"held back {before:0.#} ms, then {FrameTrace.Describe()}")));
         };
     }
 
     /// <summary>
-    /// The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms; on the error
-    /// stream, the costliest of those with the step they came in and what they spent.
+    /// The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms; the same
+    /// percentile of the frames that drew, which frames that draw nothing cannot dilute; on the error stream, the costliest
+    /// of the slow frames with the step they came in and what they spent.
     /// </summary>
     [Step("report-frames")]
     void ReportFrames()
@@ -142,6 +150,8 @@ sealed partial class Driver
         Report("max-frame", frames.Max(), "ms");
         Report("p99-frame", Percentile(frames, 99), "ms");
         Report("frames-over-50", frames.Count(cost => cost > Stall), "frames");
+        if (drawnFrames is [_, ..] drawn)
+            Report("drawn-p99-frame", Percentile(drawn, 99), "ms");
         foreach (var (milliseconds, step, spent) in (slowFrames ?? []).OrderByDescending(frame => frame.Milliseconds).Take(SlowFramesTold))
             Console.Error.WriteLine(FormattableString.Invariant($"slow frame {milliseconds:0} ms in '{step}': {spent}"));
         foreach (var group in (slowFrames ?? []).GroupBy(frame => frame.Step))

@@ -133,15 +133,34 @@ static class ShotComparison
     public static SKBitmap Crop(SKBitmap before, SKBitmap after, SKRectI bounds, int tolerance)
     {
         var region = SKRectI.Intersect(SKRectI.Inflate(bounds, CropMargin, CropMargin), new(0, 0, before.Width, before.Height));
-        var picture = new SKBitmap(region.Width * 3, region.Height);
+        using var old = InLayout(before);
+        using var now = InLayout(after);
+        var picture = new SKBitmap(Layout(region.Width * 3, region.Height));
+        var oldBytes = old.GetPixelSpan();
+        var newBytes = now.GetPixelSpan();
+        var cropBytes = picture.GetPixelSpan();
+        ReadOnlySpan<byte> changed = [SKColors.Magenta.Red, SKColors.Magenta.Green, SKColors.Magenta.Blue, byte.MaxValue];
         for (var y = 0; y < region.Height; y++)
         {
             for (var x = 0; x < region.Width; x++)
             {
-                var (old, now) = (before.GetPixel(region.Left + x, region.Top + y), after.GetPixel(region.Left + x, region.Top + y));
-                picture.SetPixel(x, y, old);
-                picture.SetPixel(region.Width + x, y, now);
-                picture.SetPixel(2 * region.Width + x, y, Step(old, now) > tolerance ? SKColors.Magenta : Faded(now));
+                var from = ((region.Top + y) * before.Width + region.Left + x) * BytesPerPixel;
+                var was = oldBytes.Slice(from, BytesPerPixel);
+                var @is = newBytes.Slice(from, BytesPerPixel);
+                var to = (y * region.Width * 3 + x) * BytesPerPixel;
+                was.CopyTo(cropBytes[to..]);
+                @is.CopyTo(cropBytes[(to + region.Width * BytesPerPixel)..]);
+                var marked = cropBytes.Slice(to + 2 * region.Width * BytesPerPixel, BytesPerPixel);
+                if (Step(was, @is) > tolerance)
+                {
+                    changed.CopyTo(marked);
+                    continue;
+                }
+
+                // The rest faded, so that the changed pixels stand out and their place can still be seen.
+                for (var channel = 0; channel < BytesPerPixel - 1; channel++)
+                    marked[channel] = (byte)((@is[channel] + 3 * byte.MaxValue) / 4);
+                marked[BytesPerPixel - 1] = byte.MaxValue;
             }
         }
 
@@ -172,11 +191,4 @@ static class ShotComparison
             largest = Math.Max(largest, Math.Abs(one[channel] - other[channel]));
         return largest;
     }
-
-    static int Step(SKColor one, SKColor other) => Math.Max(
-        Math.Max(Math.Abs(one.Red - other.Red), Math.Abs(one.Green - other.Green)),
-        Math.Max(Math.Abs(one.Blue - other.Blue), Math.Abs(one.Alpha - other.Alpha)));
-
-    static SKColor Faded(SKColor colour) =>
-        new((byte)((colour.Red + 3 * 255) / 4), (byte)((colour.Green + 3 * 255) / 4), (byte)((colour.Blue + 3 * 255) / 4));
 }
