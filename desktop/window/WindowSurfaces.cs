@@ -59,9 +59,6 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             return null;
         }
 
-        // Left to itself, the card would keep a quarter of a gigabyte of what it has drawn.
-        context.SetResourceCacheLimit(ArtBudget.Card);
-
         // The host paces the frames itself.
         SDL_GL_SetSwapInterval(0);
         var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
@@ -83,6 +80,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
             surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
             size = (width, height);
+
+            // Left to itself, the card would keep a quarter of a gigabyte of what it has drawn, whatever the window's size.
+            context.SetResourceCacheLimit(ArtBudget.Card(Viewport.ScaleFor(new(width, height))));
             only = null;
         }
 

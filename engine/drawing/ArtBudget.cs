@@ -1,20 +1,49 @@
 namespace Tavri.Engine;
 
 /// <summary>
-/// The memory that art may take, all told: rasters wherever they are kept, and what the graphics card keeps besides. A
-/// long session levels off here instead of holding every picture that it ever showed.
+/// The memory that art may take, all told: rasters wherever they are kept, those made ahead of need, and what the graphics
+/// card keeps besides. Art is drawn at the window's resolution, so each share is counted in screens' worth of pixels at
+/// the scale of the surface drawn: a larger window needs more, and a long session levels off here instead of holding
+/// every picture that it ever showed.
 /// </summary>
 public static class ArtBudget
 {
-    /// <summary>Rasters of sprites, in memory or on the card.</summary>
-    public const long Rasters = 128L << 20;
+    const long Mebibyte = 1L << 20;
+    const int BytesPerPixel = 4;
+
+    // What the screens of a session draw again and again: a fight's board and creatures, or a chapter of the map with the
+    // next one read ahead, take a frame's art several times over.
+    const float RasterScreens = 24;
+    const float AheadScreens = 12;
+    const float ScratchScreens = 8;
+
+    // A small window still shows whole pieces of art that are larger than itself.
+    const long LeastRasters = 32 * Mebibyte;
+    const long LeastAhead = 16 * Mebibyte;
+    const long LeastScratch = 16 * Mebibyte;
+
+    /// <summary>Rasters of sprites that have been drawn, in memory or on the card.</summary>
+    /// <param name="viewScale">Pixels to a design unit of the surface drawn.</param>
+    public static long Rasters(float viewScale) => Share(RasterScreens, viewScale, LeastRasters);
 
     /// <summary>Rasters made ahead of need that have not been drawn yet; the longest asked for give way.</summary>
-    public const long Ahead = 32L << 20;
+    public static long Ahead(float viewScale) => Share(AheadScreens, viewScale, LeastAhead);
 
-    /// <summary>What the card keeps for itself on top of the rasters: glyphs, layers and copies that it makes while drawing.</summary>
-    public const long CardScratch = 32L << 20;
+    /// <summary>
+    /// What the card keeps for itself on top of the rasters: glyphs, layers and copies that it makes while drawing, and the
+    /// textures of rasters let go of, which it may use again.
+    /// </summary>
+    public static long CardScratch(float viewScale) => Share(ScratchScreens, viewScale, LeastScratch);
 
-    /// <summary>The most that a graphics card is to keep in all.</summary>
-    public const long Card = Rasters + CardScratch;
+    /// <summary>
+    /// The most that a graphics card is to keep in all. Where the card is drawn in software, as under a virtual display, this
+    /// is the process's own memory.
+    /// </summary>
+    public static long Card(float viewScale) => Rasters(viewScale) + CardScratch(viewScale);
+
+    static long Share(float screens, float viewScale, long least)
+    {
+        var screen = (double)Viewport.Width * Viewport.Height * viewScale * viewScale * BytesPerPixel;
+        return double.IsFinite(screen) ? Math.Max(least, (long)(screens * screen)) : least;
+    }
 }

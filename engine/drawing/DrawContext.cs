@@ -105,7 +105,12 @@ public sealed class DrawContext
     /// <summary>Surface pixels to one sprite unit, when the sprite is stretched over the area under the matrix.</summary>
     internal static float SpriteScale(Matrix3x2 toSurface, Sprite sprite, Area area) => PixelScaleOf(toSurface) * Stretch(sprite, area);
 
-    internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit) => (Canvas, viewScale) = (canvas, pixelsPerDesignUnit);
+    internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit)
+    {
+        (Canvas, viewScale) = (canvas, pixelsPerDesignUnit);
+        if (ReadingAhead is null)
+            RasterCache.BeginFrame(pixelsPerDesignUnit);
+    }
 
     internal void Begin(Drawable drawable, Matrix3x2 matrix, float alpha)
     {

@@ -6,7 +6,8 @@ namespace Tavri.Engine;
 
 /// <summary>
 /// Sprites as pixels, made once for each scale they are seen at, and kept where they are drawn: in memory, or on the
-/// graphics card alone. The least recently drawn make room.
+/// graphics card alone. The least recently drawn make room, but never for one another within a frame: a frame that needs
+/// more than the budget is drawn whole, and the cache makes room after it.
 /// </summary>
 static class RasterCache
 {
@@ -27,8 +28,13 @@ static class RasterCache
     // What art is opaque outlives its rasters, and few pictures are.
     static readonly HashSet<(Sprite Sprite, int Width, int Height)> Opaque = [];
     static long uses;
+    static long frame;
 
-    public static long Budget { get; set; } = ArtBudget.Rasters;
+    /// <summary>What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed.</summary>
+    public static long Budget => FixedBudget ?? ArtBudget.Rasters(ViewScale);
+
+    /// <summary>A budget that does not follow the screen; null for the screen's.</summary>
+    public static long? FixedBudget { get; set; }
 
     public static long Bytes { get; private set; }
 
@@ -54,13 +60,25 @@ static class RasterCache
             using (FrameTrace.Measure(FrameWork.Upload, sprite))
                 entry = new(Store(raster, card));
             Bytes += entry.Bytes;
-            if (Bytes > Budget)
-                Trim(Budget * 3 / 4);
             Entries[key] = entry;
+            Use(entry);
+            if (Bytes > Budget)
+                Trim(Budget * 3 / 4, spareFrame: true);
         }
 
-        entry.LastUse = ++uses;
+        Use(entry);
         return entry.Image;
+    }
+
+    /// <summary>
+    /// Begins a frame drawn on a surface of that scale. What the frames before it drew makes room, if the budget is passed.
+    /// </summary>
+    public static void BeginFrame(float viewScale)
+    {
+        ViewScale = viewScale;
+        frame++;
+        if (Bytes > Budget)
+            Trim(Budget * 3 / 4, spareFrame: false);
     }
 
     /// <summary>
@@ -99,7 +117,7 @@ static class RasterCache
 
         ahead.Priority = priority;
         AheadInOrder.AddLast(ahead.InOrder);
-        while (AheadBytes > ArtBudget.Ahead && LeastWanted() is { } victim)
+        while (AheadBytes > ArtBudget.Ahead(ViewScale) && LeastWanted() is { } victim)
         {
             TakeAhead(victim.Key)?.Drop();
             if (victim == ahead)
@@ -121,7 +139,7 @@ static class RasterCache
 
     public static void Clear()
     {
-        Trim(0);
+        Trim(0, spareFrame: false);
         foreach (var ahead in AheadInOrder.ToList())
             TakeAhead(ahead.Key)?.Drop();
     }
@@ -155,11 +173,14 @@ static class RasterCache
         return ((int)pixels.X, (int)pixels.Y);
     }
 
-    static void Trim(long target)
+    static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (++uses, frame);
+
+    /// <param name="spareFrame">Keeps what the present frame has drawn: it would be made again at once.</param>
+    static void Trim(long target, bool spareFrame)
     {
         foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
         {
-            if (Bytes <= target)
+            if (Bytes <= target || spareFrame && entry.LastFrame == frame)
                 return;
             Entries.Remove(key);
             Bytes -= entry.Bytes;
@@ -350,5 +371,7 @@ static class RasterCache
         public long Bytes { get; } = (long)image.Width * image.Height * BytesPerPixel;
 
         public long LastUse { get; set; }
+
+        public long LastFrame { get; set; }
     }
 }

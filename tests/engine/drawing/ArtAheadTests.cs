@@ -156,12 +156,12 @@ public sealed class ArtAheadTests : IDisposable
         var land = AssetStore.Sprite("Land");
 
         // Each, drawn at its own size on a surface of that scale, takes about a third of the budget, and less as they go.
-        var largest = MathF.Sqrt(ArtBudget.Ahead / 3f / (land.Size.X * land.Size.Y * 4));
+        var largest = MathF.Sqrt(ArtBudget.Ahead(RasterCache.ViewScale) / 3f / (land.Size.X * land.Size.Y * 4));
         var scales = Enumerable.Range(0, 6).Select(step => largest * (1 - step * 0.08f)).ToList();
         RasterCache.Prefetch(land, scales[0], scales[0], ArtPriority.Now);
         foreach (var scale in scales.Skip(1))
             RasterCache.Prefetch(land, scale, scale);
-        Assert.InRange(RasterCache.AheadBytes, 1, ArtBudget.Ahead);
+        Assert.InRange(RasterCache.AheadBytes, 1, ArtBudget.Ahead(RasterCache.ViewScale));
         Sprite.FinishPrefetching();
 
         Assert.Equal([true, false, false, true, true, true], scales.Select(scale => RasterCache.IsMadeAhead(land, scale, scale)));

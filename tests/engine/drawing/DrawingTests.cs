@@ -137,19 +137,19 @@ public sealed class DrawingTests : IDisposable
         var sprite = AssetStore.Sprite("White");
         Assert.Same(RasterCache.Get(sprite, 1, viewScale: 1), RasterCache.Get(sprite, 0.9f, viewScale: 1));
 
-        var budget = RasterCache.Budget;
         try
         {
-            RasterCache.Budget = 200_000;
+            RasterCache.FixedBudget = 200_000;
             for (var size = 100; size < 140; size++)
             {
+                RasterCache.BeginFrame(size / 100f);
                 Assert.Equal(size, RasterCache.Get(sprite, size / 100f, size / 100f).Width);
                 Assert.InRange(RasterCache.Bytes, 1, RasterCache.Budget);
             }
         }
         finally
         {
-            RasterCache.Budget = budget;
+            RasterCache.FixedBudget = null;
         }
     }
 

@@ -1,0 +1,111 @@
+using System.Numerics;
+using SkiaSharp;
+using Tavri.Engine;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class ArtBudgetTests : IDisposable
+{
+    const int Side = 160;
+
+    // About four rasters of a sprite drawn at its own size.
+    const long Budget = 4 * Side * Side * 4;
+
+    readonly ScratchContent content = new();
+    readonly Dictionary<int, Sprite> art = [];
+
+    public ArtBudgetTests()
+    {
+        var circles = string.Concat(Enumerable.Range(0, 12).Select(each =>
+            $"<circle id=\"c{each}\" cx=\"80\" cy=\"80\" r=\"{30 + each * 4.3}\" fill=\"#{each * 20:x2}60c0\"/>"));
+        content.Write("art/set/circles.svg",
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {Side} {Side}\"><defs>{circles}</defs></svg>");
+        content.Write("art/set/set.atlas.yaml",
+            string.Concat(Enumerable.Range(0, 12).Select(each => $"Art{each}: circles.svg#c{each}\n")));
+        RasterCache.Clear();
+        RasterCache.FixedBudget = Budget;
+    }
+
+    public void Dispose()
+    {
+        RasterCache.Clear();
+        RasterCache.FixedBudget = null;
+        content.Dispose();
+    }
+
+    [Fact]
+    public void AStreamOfNewArtLevelsOffWithinTheBudget()
+    {
+        for (var frame = 0; frame < 100; frame++)
+        {
+            RasterCache.BeginFrame(1);
+            RasterCache.Get(Art(frame), 1, 1);
+            RasterCache.Get(Art(frame), 1.2f, 1);
+            Assert.InRange(RasterCache.Bytes, 1, Budget);
+        }
+    }
+
+    [Fact]
+    public void AnEvictedRasterComesBackWithTheSamePixels()
+    {
+        var art = Art(7);
+        RasterCache.BeginFrame(1);
+        var first = RasterCache.Get(art, 1, 1);
+        var pixels = Pixels(first);
+
+        for (var other = 100; other < 110; other++)
+        {
+            RasterCache.BeginFrame(1);
+            RasterCache.Get(Art(other), 1, 1);
+        }
+
+        RasterCache.BeginFrame(1);
+        var again = RasterCache.Get(art, 1, 1);
+        Assert.NotSame(first, again);
+        Assert.Equal(pixels, Pixels(again));
+    }
+
+    [Fact]
+    public void WhatAFrameDrawsIsKeptUntilItEndsThoughItPassesTheBudget()
+    {
+        RasterCache.BeginFrame(1);
+        var drawn = Enumerable.Range(0, 8).Select(each => RasterCache.Get(Art(each), 1, 1)).ToList();
+        Assert.True(RasterCache.Bytes > Budget);
+        Assert.All(drawn, image => Assert.NotEqual(IntPtr.Zero, image.Handle));
+        Assert.Same(drawn[0], RasterCache.Get(Art(0), 1, 1));
+
+        RasterCache.BeginFrame(1);
+        Assert.InRange(RasterCache.Bytes, 0, Budget);
+    }
+
+    [Fact]
+    public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
+    {
+        var children = string.Join('\n', Enumerable.Range(0, 12).Select(each =>
+            $"  - {{ art: Art{each}, position: [{each % 4 * 180 - 270}, {each / 4 * 180 - 180}] }}"));
+        Template.Parse($"children:\n{children}").Instantiate();
+        var frames = new List<byte[]>();
+        foreach (long? budget in (long?[])[null, 1, 1, Budget])
+        {
+            RasterCache.FixedBudget = budget;
+            content.Host.Step();
+            using var frame = content.Host.Capture();
+            frames.Add(frame.Bytes);
+        }
+
+        Assert.All(frames, frame => Assert.Equal(frames[0], frame));
+    }
+
+    /// <summary>Each seed draws other pixels, with soft edges that show where a raster is made another way.</summary>
+    Sprite Art(int seed) => art.TryGetValue(seed, out var made) ? made : art[seed] = Sprite.Drawn($"Art{seed}", new(Side, Side), canvas =>
+    {
+        using var paint = new SKPaint { IsAntialias = true, Color = new SKColor((byte)(seed * 37), (byte)(seed * 91), 200) };
+        canvas.DrawCircle(Side / 2f, Side / 2f, 30 + seed % 50, paint);
+    });
+
+    static byte[] Pixels(SKImage image)
+    {
+        using var bitmap = SKBitmap.FromImage(image);
+        return bitmap.Bytes;
+    }
+}
