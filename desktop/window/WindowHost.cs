@@ -16,6 +16,9 @@ public sealed class WindowHost : Host
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
 
+    // Before the first raster is made.
+    static WindowHost() => NativeHeap.HandLargeBlocksBack();
+
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
     public WindowHost(string title, string contentFolder, string? dataFolder = null) : base(contentFolder, dataFolder)
     {

@@ -1,0 +1,31 @@
+using System.Runtime.InteropServices;
+using Tavri.Engine;
+
+namespace Tavri.Desktop;
+
+/// <summary>How the C library's allocator, which Skia and the graphics driver draw from, gives memory back.</summary>
+static unsafe class NativeHeap
+{
+    // The allocator's own number for the setting, and its starting value.
+    const int MmapThresholdSetting = -3;
+    const int MmapThreshold = 128 << 10;
+
+    /// <summary>
+    /// Rasters and textures come and go by the megabyte. Left to itself, the allocator raises the size from which a block
+    /// is mapped on its own to that of the largest block let go of, so that later rasters are cut from the heap, where what
+    /// is freed between blocks still held stays with the process. Held at its starting value, each large block is mapped
+    /// alone and handed back to the system as soon as it is freed.
+    /// </summary>
+    public static void HandLargeBlocksBack()
+    {
+        if (!OperatingSystem.IsLinux())
+            return;
+
+        // Only the GNU allocator has the setting; another keeps its own ways.
+        if (!NativeLibrary.TryLoad("libc.so.6", out var library) || !NativeLibrary.TryGetExport(library, "mallopt", out var address))
+            return;
+        var mallopt = (delegate* unmanaged<int, int, int>)address;
+        if (mallopt(MmapThresholdSetting, MmapThreshold) == 0)
+            EngineConsole.Warning("The C library's allocator did not take its threshold for mapped blocks.");
+    }
+}
