@@ -22,6 +22,12 @@ public static class ArtBudget
     const long LeastAhead = 16 * Mebibyte;
     const long LeastScratch = 16 * Mebibyte;
 
+    /// <summary>
+    /// Pictures recorded from the art, which are drawn into rasters. They take the same at any size of window, and far less
+    /// than their rasters.
+    /// </summary>
+    public const long Pictures = 16 * Mebibyte;
+
     /// <summary>Rasters of sprites that have been drawn, in memory or on the card.</summary>
     /// <param name="viewScale">Pixels to a design unit of the surface drawn.</param>
     public static long Rasters(float viewScale) => Share(RasterScreens, viewScale, LeastRasters);

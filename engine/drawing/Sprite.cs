@@ -6,20 +6,19 @@ namespace Tavri.Engine;
 /// <summary>A piece of vector art with a size. It never changes, so anything may share it.</summary>
 public sealed class Sprite
 {
+    readonly Func<SKPicture> record;
+
     // Made once, on whichever thread asks first; the others wait for it. A fault is kept, and raised to each that asks.
-    readonly Lazy<SKPicture> picture;
+    // Once let go of, the picture is made anew from the same art on its next use.
+    Lazy<SKPicture> picture;
     int begun;
 
     /// <param name="record">Makes its picture, from (0, 0) to its size with y down, when it is first drawn.</param>
     public Sprite(string key, Vector2 size, Func<SKPicture> record)
     {
-        (Key, Size) = (key, size);
-        picture = new(() =>
-        {
-            Volatile.Write(ref begun, 1);
-            using var _ = FrameTrace.Measure(FrameWork.Record, this);
-            return record();
-        });
+        (Key, Size, this.record) = (key, size, record);
+        Kept = new(this);
+        picture = Unmade();
     }
 
     public string Key { get; }
@@ -39,6 +38,9 @@ public sealed class Sprite
     {
         get
         {
+            var picture = this.picture;
+            if (picture.IsValueCreated)
+                KeptPictures.Used(this);
             if (picture.IsValueCreated || Volatile.Read(ref begun) == 0)
                 return picture.Value;
             using var _ = FrameTrace.Measure(FrameWork.Wait, this);
@@ -81,6 +83,36 @@ public sealed class Sprite
             // Kept by the picture for its drawing.
         }
     }
+
+    /// <summary>Where it stands among the pictures kept, the least recently used first.</summary>
+    internal LinkedListNode<Sprite> Kept { get; }
+
+    /// <summary>What its picture takes, while it is kept.</summary>
+    internal long KeptBytes { get; set; }
+
+    /// <summary>
+    /// Lets go of its picture, which is made again from the same art when next asked for. Whoever holds the picture may go on
+    /// drawing it: it is freed once nothing does, as other pictures may have drawn it into themselves. One that failed keeps
+    /// its fault.
+    /// </summary>
+    internal void LetPictureGo()
+    {
+        var made = picture;
+        if (!made.IsValueCreated)
+            return;
+        Volatile.Write(ref begun, 0);
+        Interlocked.CompareExchange(ref picture, Unmade(), made);
+    }
+
+    Lazy<SKPicture> Unmade() => new(() =>
+    {
+        Volatile.Write(ref begun, 1);
+        SKPicture made;
+        using (FrameTrace.Measure(FrameWork.Record, this))
+            made = record();
+        KeptPictures.Add(this, made.ApproximateBytesUsed);
+        return made;
+    });
 
     internal static SKPicture Record(Vector2 size, Action<SKCanvas> draw)
     {

@@ -96,6 +96,65 @@ public sealed class ArtBudgetTests : IDisposable
         Assert.All(frames, frame => Assert.Equal(frames[0], frame));
     }
 
+    [Fact]
+    public void PicturesLevelOffWithinTheirBudget()
+    {
+        try
+        {
+            KeptPictures.FixedBudget = 3 * Art(0).Picture.ApproximateBytesUsed;
+            for (var each = 1; each < 40; each++)
+            {
+                Art(each).MakePicture();
+                Assert.InRange(KeptPictures.Bytes, 1, KeptPictures.Budget);
+            }
+
+            Assert.True(Art(39).IsReady);
+            Assert.False(Art(1).IsReady);
+        }
+        finally
+        {
+            KeptPictures.FixedBudget = null;
+        }
+    }
+
+    [Fact]
+    public void APictureLetGoOfIsMadeAgainWithTheSamePixelsAndStillDrawsForWhoeverHoldsIt()
+    {
+        var records = 0;
+        var art = Sprite.Drawn("Counted", new(Side, Side), canvas =>
+        {
+            records++;
+            using var paint = new SKPaint { IsAntialias = true, Color = SKColors.Teal };
+            canvas.DrawOval(Side / 2f, Side / 2f, 70, 41, paint);
+        });
+        RasterCache.BeginFrame(1);
+        var pixels = Pixels(RasterCache.Get(art, 1, 1));
+        var held = art.Picture;
+
+        try
+        {
+            KeptPictures.FixedBudget = 1;
+            Art(1).MakePicture();
+        }
+        finally
+        {
+            KeptPictures.FixedBudget = null;
+        }
+
+        Assert.False(art.IsReady);
+        using (var surface = SKSurface.Create(new SKImageInfo(Side, Side)))
+        {
+            surface.Canvas.DrawPicture(held);
+            using var drawn = surface.Snapshot();
+            Assert.Equal(SKColors.Teal, drawn.PeekPixels().GetPixelColor(Side / 2, Side / 2));
+        }
+
+        RasterCache.Clear();
+        RasterCache.BeginFrame(1);
+        Assert.Equal(pixels, Pixels(RasterCache.Get(art, 1, 1)));
+        Assert.Equal(2, records);
+    }
+
     /// <summary>Each seed draws other pixels, with soft edges that show where a raster is made another way.</summary>
     Sprite Art(int seed) => art.TryGetValue(seed, out var made) ? made : art[seed] = Sprite.Drawn($"Art{seed}", new(Side, Side), canvas =>
     {
