@@ -11,9 +11,9 @@ public static class ArtBudget
     const long Mebibyte = 1L << 20;
     const int BytesPerPixel = 4;
 
-    // What the screens of a session draw again and again: a fight's board and creatures, or a chapter of the map with the
-    // next one read ahead, take a frame's art several times over.
-    const float RasterScreens = 24;
+    // What the screens of a session draw again and again: a fight's board and creatures, or two chapters of the map, take a
+    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter.
+    const float RasterScreens = 32;
     const float AheadScreens = 12;
     const float ScratchScreens = 8;
 
