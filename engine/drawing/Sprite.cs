@@ -33,7 +33,10 @@ public sealed class Sprite
 
     public Area Area => Area.AroundPivot(Size, Pivot);
 
-    /// <summary>Safe on any thread: it is made once, and pictures are immutable.</summary>
+    /// <summary>
+    /// Safe on any thread: it is made once while it is kept, pictures are immutable, and one that is let go of stays whole
+    /// for whoever holds it.
+    /// </summary>
     public SKPicture Picture
     {
         get
