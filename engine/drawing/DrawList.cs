@@ -48,7 +48,7 @@ public sealed class DrawList
                 continue;
             }
 
-            var state = inherited.Entering(node);
+            var state = node.DrawGroups == 0 ? inherited : inherited.Entering(node);
             var components = node.ComponentList;
             for (var c = 0; c < components.Count; c++)
             {

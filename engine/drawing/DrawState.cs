@@ -32,9 +32,10 @@ public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, ClipR
     internal readonly DrawState Entering(SceneObject node)
     {
         var state = this;
-        for (var i = 0; i < node.Components.Count; i++)
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
         {
-            if (node.Components[i] is IDrawGroup group and Component { Enabled: true })
+            if (components[i] is IDrawGroup group and Component { Enabled: true })
                 group.Apply(ref state);
         }
 

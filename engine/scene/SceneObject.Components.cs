@@ -12,6 +12,9 @@ public sealed partial class SceneObject
     /// <summary>How many of its components draw, or change how what lies below is drawn.</summary>
     internal int DrawingComponents { get; private set; }
 
+    /// <summary>How many of its components change how it and what lies below it are drawn.</summary>
+    internal int DrawGroups { get; private set; }
+
     /// <summary>Adds a component. On an active object it is created and enabled before this returns.</summary>
     /// <param name="setUp">Runs before the component's first hook.</param>
     public T Add<T>(Action<T>? setUp = null) where T : Component, new()
@@ -76,8 +79,10 @@ public sealed partial class SceneObject
 
     internal void Detach(Component component)
     {
-        if (components.Remove(component) && Draws(component))
-            DrawingComponents--;
+        if (!components.Remove(component))
+            return;
+        DrawingComponents -= Draws(component) ? 1 : 0;
+        DrawGroups -= component is IDrawGroup ? 1 : 0;
     }
 
     void Attach(Component component)
@@ -86,8 +91,8 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed and cannot take a {component.GetType().Name}.");
         component.Object = this;
         components.Add(component);
-        if (Draws(component))
-            DrawingComponents++;
+        DrawingComponents += Draws(component) ? 1 : 0;
+        DrawGroups += component is IDrawGroup ? 1 : 0;
     }
 
     static bool Draws(Component component) => component is Drawable or IDrawGroup;
