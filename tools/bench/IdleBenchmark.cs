@@ -4,6 +4,11 @@ namespace Tavri.Tools.Bench;
 /// What a game left alone costs, measured from outside: the map, and a screen on which nothing moves, beside a bare window
 /// that redraws at the game's usual rate. It needs a display.
 /// </summary>
+/// <remarks>
+/// The still screen is the shop: it covers the whole window and nothing on it moves, while the map beneath it goes on
+/// moving unseen; only its "new deals" countdown changes, once a minute. The card room is not still, since the two flames
+/// over its deck flicker on every frame, and it is measured on its own.
+/// </remarks>
 sealed class IdleBenchmark : IBenchmark
 {
     const double Settle = 2, Seconds = 5;
@@ -16,11 +21,19 @@ sealed class IdleBenchmark : IBenchmark
         mark map-from
         sleep {Seconds}
         mark map
-        tap MainDlg/CardRoomBtn
+        tap MainDlg/StoreBtn
+        wait ShopDlg/Group5
         sleep {Settle}
         mark still-from
         sleep {Seconds}
         mark still
+        tap ShopDlg/CloseBtn
+        gone ShopDlg
+        tap MainDlg/CardRoomBtn
+        sleep {Settle}
+        mark room-from
+        sleep {Seconds}
+        mark room
         sleep 0.25
         """;
 
@@ -43,5 +56,7 @@ sealed class IdleBenchmark : IBenchmark
         yield return new("map-cpu-per-bare", mapCpu / bareCpu, "x");
         yield return new("still-cpu", game["still"].CpuPercentSince(game["still-from"]), "%");
         yield return new("still-drawn", game["still"].DrawRateSince(game["still-from"]), "frames/s");
+        yield return new("room-cpu", game["room"].CpuPercentSince(game["room-from"]), "%");
+        yield return new("room-drawn", game["room"].DrawRateSince(game["room-from"]), "frames/s");
     }
 }
