@@ -63,11 +63,15 @@ public sealed partial class InitStage : Stage
 
     protected override void OnDestroyed() => Disconnect();
 
-    /// <summary>The tables and texts are read once more, since the login may have brought a patch.</summary>
-    static void InitManagers()
+    /// <summary>
+    /// The tables and texts are read once more, since the login may have brought a patch: on another thread while the
+    /// curtain closes. Behind it the managers start, over a few frames, so that no frame holds them all.
+    /// </summary>
+    static IEnumerator InitManagers()
     {
         GlobalConst.LoadConstDb();
-        (ConfigMgr.Instance = new()).Init();
+        ConfigMgr.Instance = ConfigMgr.Create();
+        yield return null;
         LanguageMgr.Instance.Init();
         ScriptMgr.Instance.Init();
         RpcConnection.SetKeepAlive(true);
@@ -79,6 +83,7 @@ public sealed partial class InitStage : Stage
         MailMgr.Instance.Init();
         ReviewMgr.Instance.Init();
         CombatMgr.Instance.Init();
+        yield return null;
         (BonusMgr.Instance = new()).Init();
         (AchievementMgr.Instance = new()).Init();
         (TalentMgr.Instance = new()).Init();
@@ -102,10 +107,11 @@ public sealed partial class InitStage : Stage
 
     IEnumerator InitProcess()
     {
+        ConfigMgr.StartReadingAhead();
         CallAfter(CurtainDrawnAfter, PrefetchWorld);
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
-        InitManagers();
+        yield return InitManagers();
         yield return Load([new CommonResUnit(), new MapUnit(), new CombatResUnit(), new CombatUnit()]);
 
         hasLoaded = true;

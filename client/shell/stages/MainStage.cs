@@ -144,8 +144,15 @@ public sealed class MainStage : Stage
         if (!HasPlayer)
             yield break;
 
-        var comic = SetUpWorld(offerComic: true);
-        yield return null;
+        var comic = SetUpWorld(offerComic: true, loadCache: false);
+
+        // Each takes tens of milliseconds to open the first time, and the curtain hides them meanwhile.
+        foreach (var name in cacheDlg)
+        {
+            Dialogs.OpenDlg(name);
+            yield return null;
+        }
+
         HideCacheDlg();
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
@@ -164,8 +171,9 @@ public sealed class MainStage : Stage
         IAPMgr.Instance.EnterWorld();
     }
 
+    /// <param name="loadCache">Whether the cached dialogs are loaded here, or left to the caller.</param>
     /// <returns>The comic, when it was offered and is due.</returns>
-    SceneObject? SetUpWorld(bool offerComic)
+    SceneObject? SetUpWorld(bool offerComic, bool loadCache = true)
     {
         GlobalConst.ApplyServerValues(PlayerMgr.Instance.LoginData);
         SessionMgr.Instance.Init();
@@ -185,7 +193,8 @@ public sealed class MainStage : Stage
         // The server alone decides who is a game master; the dialog only follows it.
         if (PlayerMgr.Instance.Player?.Profile.GMLevel == GMLevelType.God)
             Dialogs.OpenDlg(nameof(GMDlg), DlgGroup.Top);
-        LoadCacheDlg();
+        if (loadCache)
+            LoadCacheDlg();
         return comic;
     }
 }
