@@ -11,6 +11,9 @@ public sealed partial class CFCombat : Component
     /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
     static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
 
+    /// <summary>What making the pool's copies may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
+    static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(8);
+
     static readonly string[] PassingDialogs =
     [
         "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
@@ -218,7 +221,7 @@ public sealed partial class CFCombat : Component
             yield return null;
 
         Pool = CombatMgr.Instance.Pool;
-        Pool.CloneAll();
+        yield return Pool.CloneGradually(CopyingPerFrame);
         LoadBackGround();
         StartRoutine(Monster.LoadRes(cob.StageInfo.Icon));
         OpenCombatUI(cob);

@@ -88,6 +88,7 @@ public sealed partial class CombatMgr
         if (refusal != "")
             return refusal;
 
+        FightReadAhead.Stage(stage);
         var args = BuildClientArgs(combatType, stage);
         if (ignoreHeart)
             args["ignoreHeart"] = 1;

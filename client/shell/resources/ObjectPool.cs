@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using System.Globalization;
 using Quelm;
 using Tavri.Common;
@@ -13,6 +14,9 @@ public sealed class ObjectPool
     readonly Dictionary<string, int> key2Capacity = [];
     readonly Dictionary<string, (Template Template, Stack<SceneObject> Idle)> pools = [];
     readonly SceneObject parentTrans;
+
+    /// <summary>The copies still to be made, by the name they are pooled under.</summary>
+    Queue<string>? toClone;
 
     /// <param name="capacity">How many copies of each template are kept, unless its entry says "name:count".</param>
     public ObjectPool(string key, int capacity)
@@ -34,6 +38,11 @@ public sealed class ObjectPool
 
     public bool CloneComplete { get; private set; }
 
+    /// <summary>The templates that it keeps copies of, once they are loaded.</summary>
+    public IEnumerable<Template> Templates => LoadComplete
+        ? loading.GetLoadRequests().Values.Select(request => request.Load()).OfType<Template>()
+        : [];
+
     public IEnumerator LoadAndClone(Action<float>? reportProgress = null) => LoadOnly(CloneAll, reportProgress);
 
     public IEnumerator LoadOnly(Action? complete, Action<float>? reportProgress = null)
@@ -47,22 +56,50 @@ public sealed class ObjectPool
         yield return null;
     }
 
-    public void CloneAll()
+    public void CloneAll() => CloneSome(TimeSpan.MaxValue);
+
+    /// <summary>Makes copies, at least one, until the time is spent; true once every copy has been made.</summary>
+    /// <remarks>
+    /// The templates are pooled at the first call, so a copy asked for meanwhile is made on the spot and is taken back
+    /// like any other, to be trimmed by <see cref="Clean"/>.
+    /// </remarks>
+    public bool CloneSome(TimeSpan budget)
     {
         if (CloneComplete)
-            return;
+            return true;
 
-        foreach (var (name, request) in loading.GetLoadRequests())
+        if (toClone is null)
         {
-            if (request.Load() is not Template template)
-                continue;
-
-            pools[name] = (template, []);
-            for (var i = 0; i < key2Capacity[name]; i++)
-                ReleaseObject(name, Copy(template));
+            toClone = [];
+            foreach (var (name, request) in loading.GetLoadRequests())
+            {
+                if (request.Load() is not Template template)
+                    continue;
+                pools[name] = (template, []);
+                for (var i = 0; i < key2Capacity[name]; i++)
+                    toClone.Enqueue(name);
+            }
         }
 
-        CloneComplete = true;
+        var start = Stopwatch.GetTimestamp();
+        while (toClone.TryDequeue(out var name))
+        {
+            ReleaseObject(name, Copy(pools[name].Template));
+            if (Stopwatch.GetElapsedTime(start) >= budget)
+                break;
+        }
+
+        return CloneComplete = toClone.Count == 0;
+    }
+
+    /// <summary>Makes the copies a few a frame, so that no frame waits for them all; ends once every copy has been made.</summary>
+    /// <param name="budget">How long each frame may spend on them.</param>
+    public IEnumerator CloneGradually(TimeSpan budget)
+    {
+        while (!LoadComplete)
+            yield return null;
+        while (!CloneSome(budget))
+            yield return null;
     }
 
     /// <summary>A shown copy. A name that the pool does not hold is loaded on the spot; one that does not exist gives none.</summary>
@@ -111,6 +148,7 @@ public sealed class ObjectPool
         if (Game.IsQuiting)
             return;
 
+        toClone = [];
         loading.Dispose();
         foreach (var copy in pools.Values.SelectMany(pool => pool.Idle))
             copy.Destroy();

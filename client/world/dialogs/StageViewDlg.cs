@@ -40,6 +40,7 @@ public sealed partial class StageViewDlg : DlgScript
         SetNeedStarInfo();
         SetOthersInfo();
         TriggerInterfaceMgr.Instance.OpenStageView(stageNumber);
+        FightReadAhead.Stage(StageId);
     }
 
     public void SetBottomState(bool hide)

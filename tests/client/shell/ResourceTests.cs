@@ -97,6 +97,30 @@ public sealed class ResourceTests : IDisposable
         Assert.Equal((1, true), (copies.Count(copy => copy.IsGone), stranger.IsGone));
     }
 
+    [Fact]
+    public void APoolCopiedAFewAtATimeEndsAsOneCopiedAtOnce()
+    {
+        TestTables.Load(("Pool_json", """{ "Test": { "set": ["Thing1:3", "Thing2"] } }"""));
+        var pool = new ObjectPool("Test", 1);
+        for (var loading = pool.LoadOnly(null); loading.MoveNext();)
+            Frames(1);
+
+        Assert.False(pool.CloneSome(TimeSpan.Zero));
+        Assert.Single(World.Find("TestPools")!.Children);
+        var early = pool.GetObject("Thing2")!;
+        pool.ReleaseObject("Thing2", early);
+        var frames = 0;
+        for (var copying = pool.CloneGradually(TimeSpan.Zero); copying.MoveNext(); frames++)
+            Frames(1);
+
+        Assert.Equal((2, true), (frames, pool.CloneComplete));
+        Assert.Equal(5, World.Find("TestPools")!.Children.Count);
+        Assert.Equal(["Thing1", "Thing2"], pool.Templates.Select(template => template.Name).Order());
+        pool.Clean();
+        Frames(1);
+        Assert.Equal(4, World.Find("TestPools")!.Children.Count(copy => !copy.IsGone));
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

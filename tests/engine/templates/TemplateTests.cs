@@ -144,6 +144,24 @@ public sealed class TemplateTests : IDisposable
         Assert.True(load.IsDone);
         Assert.Equal(["Kept", "One", "Two"], World.Roots.Select(root => root.Name));
     }
+
+    [Fact]
+    public void WhatATemplateUsesIsFoundAtAnyDepthOnceEach()
+    {
+        content.Write("templates/kit/Pair.yaml", """
+            use: kit/Box
+            children: [{ use: kit/Box }, { use: kit/Missing }, { use: kit/Pair }]
+            """);
+        var template = Template.Parse("""
+            children:
+              - { use: kit/Pair, with: { Frame: { children: [{ use: kit/Box }] } } }
+              - { name: Item$n, repeat: 2, use: kit/Box }
+            """, "Mine");
+
+        Assert.Equal(["kit/Pair", "kit/Box"], template.Used().Select(used => used.Key));
+        Assert.Equal(["kit/Box"], AssetStore.Template("kit/Pair").Used().Select(used => used.Key));
+        Assert.Empty(AssetStore.Template("kit/Box").Used());
+    }
 }
 
 sealed class TemplateProbe : Component
