@@ -227,6 +227,8 @@ public sealed partial class CFCombat : Component
         OpenCombatUI(cob);
         yield return null;
 
+        // The curtain hides the fight until it opens, which gives worker threads the time to make what it shows first.
+        ReadAhead.Art(Object, ArtPriority.Now);
         cob.Start(GetCurTime);
         onComplete?.Invoke();
     }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -14,40 +13,29 @@ static class FightReadAhead
     /// <summary>What copying may add to a frame of the map.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(4);
 
-    /// <summary>The templates whose art has been asked for; a template read again is a new one, and is asked for again.</summary>
-    static readonly ConditionalWeakTable<Template, object> Asked = [];
-
     static Routine? copying;
 
     /// <summary>For a fight on this stage, which may soon begin.</summary>
     public static void Stage(int stageId)
     {
-        if (CombatMgr.Instance.Pool is { } pool)
-        {
-            if (!pool.CloneComplete && copying is not { IsDone: false })
-                copying = Startup.Instance.StartRoutine(pool.CloneGradually(CopyingPerFrame));
-            foreach (var template in pool.Templates)
-                Pictures(template);
-        }
-
+        // The monster and the place fill most of the first frame, so they are asked for first.
         if (ConfigMgr.Instance.GetStage(stageId) is { } stage)
         {
-            Pictures(TemplateOf($"m_{stage.Icon:D4}"));
-            Pictures(TemplateOf($"backgrounds/{stage.BackGround}"));
+            ArtAhead.Pictures($"m_{stage.Icon:D4}", ArtPriority.Next);
+            ArtAhead.Pictures($"backgrounds/{stage.BackGround}", ArtPriority.Next);
         }
-    }
 
-    static Template? TemplateOf(string key) =>
-        ResourceMgr.Instance.GetResInfo(key) is { abType: ABOperType.GAMEOBJECT, assetBundleName: var path }
-            ? AssetStore.Find<Template>(path)
-            : null;
+        if (CombatMgr.Instance.Pool is { } pool)
+        {
+            // The fight makes what is left behind its curtain, if there is nothing to make them on meanwhile.
+            if (!pool.CloneComplete && copying is not { IsDone: false }
+                && Startup.Instance is { IsGone: false, Object.ActiveInHierarchy: true } startup)
+            {
+                copying = startup.StartRoutine(pool.CloneGradually(CopyingPerFrame));
+            }
 
-    static void Pictures(Template? template)
-    {
-        if (template is null || !Asked.TryAdd(template, Asked))
-            return;
-        template.PrefetchArt();
-        foreach (var used in template.Used().Where(used => Asked.TryAdd(used, Asked)))
-            used.PrefetchArt();
+            foreach (var template in pool.Templates)
+                ArtAhead.Pictures(template, ArtPriority.Next);
+        }
     }
 }

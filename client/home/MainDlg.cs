@@ -1,3 +1,4 @@
+using System.Collections;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
@@ -11,6 +12,19 @@ namespace TavriClient;
 public sealed partial class MainDlg : Component
 {
     const float AdCardDelay = 0.1f;
+
+    /// <summary>How long the map has to itself before the art of the dialogs is asked for.</summary>
+    const float ReadAheadDelay = 1;
+
+    /// <summary>The dialogs that its buttons open, whose pictures are made while the map is idle.</summary>
+    static readonly string[] Reached =
+    [
+        "CardDlg", "TalentInfoDlg", "SettingDlg", "ClaimLegendCardDlg", "DifficultySelectDlg", nameof(MailDlg),
+        "SelectCardCombatDlg", "UnlockSelectCardDlg", TaskSignDlg.Name, "ShopDlg", PassRewardDlg.Name,
+        BuyMonthCardDlg.DlgName, AdGetCardDlg.Name, nameof(FirstChargeDlg), RewardWheelDlg.Name, RemoveAdDlg.Name,
+    ];
+
+    bool readAhead;
 
     UICtrlPair controls = null!;
 
@@ -195,6 +209,20 @@ public sealed partial class MainDlg : Component
         CallAfter(AdCardDelay, SetAdFreeCardBtnShow);
         EnemyToggle.IsOn = false;
         AdvertisementMgr.Instance.ShowAdDragon();
+        if (!readAhead)
+            StartRoutine(ReadAhead());
+    }
+
+    /// <summary>One dialog a frame, since its template is read here: it is read once, for its opening too.</summary>
+    IEnumerator ReadAhead()
+    {
+        readAhead = true;
+        yield return Wait.RealSeconds(ReadAheadDelay);
+        foreach (var name in Reached)
+        {
+            ArtAhead.Pictures(name);
+            yield return null;
+        }
     }
 
     protected override void OnDisabled()

@@ -141,9 +141,37 @@ public sealed class DlgMgr
             SceneObjectUtil.Normalize(dlg);
             (dlg.Rect.AnchoredPosition, dlg.Rect.SizeOffset) = (Vector2.Zero, Vector2.Zero);
             dlg.SetActive(true);
+            AskForArt(dlg, parent);
         }
 
         return new DlgLoadRequest(dlg, request);
+    }
+
+    /// <summary>
+    /// A dialog's first drawing makes its art, which worker threads can share. Asked for just before that drawing, once its
+    /// code has filled it and its layout has placed it, the drawing takes up what they have made and makes the rest itself.
+    /// The canvas, which stays, waits for the frame's end; a dialog on none is asked for at once.
+    /// </summary>
+    static void AskForArt(SceneObject dlg, SceneObject? canvas)
+    {
+        if (canvas is { ActiveInHierarchy: true, Components: [var host, ..] })
+            host.StartRoutine(AtFrameEnd());
+        else
+            Ask();
+
+        IEnumerator AtFrameEnd()
+        {
+            yield return Wait.EndOfFrame;
+            Ask();
+        }
+
+        void Ask()
+        {
+            if (!dlg.IsAlive())
+                return;
+            Layout.Settle();
+            ReadAhead.Art(dlg, ArtPriority.Now);
+        }
     }
 
     SceneObject? CanvasOf(DlgGroup group) => group == DlgGroup.Top ? TopCanvas : NormalCanvas;
