@@ -45,6 +45,7 @@ public sealed class DlgMgr
             dlg.SetParent(CanvasOf(group));
         _SetActiveDlg(dlg, true);
         dlg.MoveToFront();
+        AskForArt(dlg, dlg.Parent);
         return dlg;
     }
 
@@ -66,8 +67,11 @@ public sealed class DlgMgr
     /// <summary>Shows or hides a loaded dialog where it stands.</summary>
     public void EnableDlg(string name, bool enable)
     {
-        if (FindDlg(name) is { } dlg)
-            _SetActiveDlg(dlg, enable);
+        if (FindDlg(name) is not { } dlg)
+            return;
+        _SetActiveDlg(dlg, enable);
+        if (enable)
+            AskForArt(dlg, dlg.Parent);
     }
 
     /// <summary>The loaded dialog, shown or not.</summary>
@@ -149,8 +153,9 @@ public sealed class DlgMgr
 
     /// <summary>
     /// A dialog's first drawing makes its art, which worker threads can share. Asked for just before that drawing, once its
-    /// code has filled it and its layout has placed it, the drawing takes up what they have made and makes the rest itself.
-    /// The canvas, which stays, waits for the frame's end; a dialog on none is asked for at once.
+    /// code has filled it and its layout has placed it, the drawing takes up what they have made and makes the rest itself;
+    /// a dialog hidden by then, as those loaded ahead are, is read ahead. Art drawn before is found at once. The canvas,
+    /// which stays, waits for the frame's end; a dialog on none is asked for at once.
     /// </summary>
     static void AskForArt(SceneObject dlg, SceneObject? canvas)
     {
@@ -170,7 +175,7 @@ public sealed class DlgMgr
             if (!dlg.IsAlive())
                 return;
             Layout.Settle();
-            ReadAhead.Art(dlg, ArtPriority.Now);
+            ReadAhead.Art(dlg, dlg.ActiveInHierarchy ? ArtPriority.Now : ArtPriority.Ahead);
         }
     }
 
