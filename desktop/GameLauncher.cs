@@ -51,6 +51,16 @@ public sealed class GameLauncher : IDisposable
         LaunchTrace.Mark("booted");
     }
 
+    /// <summary>
+    /// Loads the client's types on another thread while the window opens, so that the boot, which looks through them all,
+    /// finds them loaded. A type that cannot be loaded fails the boot itself, which reports it.
+    /// </summary>
+    public static void LoadTypesAhead() => Task.Run(() =>
+    {
+        foreach (var type in typeof(Boot).Assembly.GetTypes())
+            _ = type.BaseType;
+    });
+
     /// <summary>The game's own server, once it has started; none if it could not.</summary>
     public ServerProcess? Child =>
         child is not null && Task.WaitAny(child) == 0 && child.IsCompletedSuccessfully ? child.Result : null;

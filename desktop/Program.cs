@@ -18,6 +18,7 @@ root.SetAction(arguments =>
 {
     try
     {
+        GameLauncher.LoadTypesAhead();
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data));
         using var game = new GameLauncher(
             arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption),

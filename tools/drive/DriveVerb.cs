@@ -37,6 +37,7 @@ sealed class DriveVerb : IVerb
             string[] gm = [.. arguments.GetValue(GameLauncher.GmOption) ?? [], .. all.Where(line => line.Step == GmStep).Select(_ => account)];
             var lines = all.Where(line => line.Step != GmStep).ToLookup(line => line.Step == PrepareStep);
 
+            GameLauncher.LoadTypesAhead();
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
             using Host host = arguments.GetValue(window)
                 ? new WindowHost("Tavri", content, folder)
