@@ -27,6 +27,16 @@ public static class ReadAhead
         Visit(root, camera is null ? state : state with { Camera = camera }, Matrix3x2.CreateScale(viewScale, -viewScale));
     }
 
+    /// <summary>
+    /// The art of all that is shown now, whether something covers it or not: for a screen set up behind a curtain, before
+    /// the curtain opens on it.
+    /// </summary>
+    public static void Shown(ArtPriority priority = ArtPriority.Now)
+    {
+        foreach (var root in World.Roots.Where(root => root.ActiveSelf).ToList())
+            Art(root, priority);
+    }
+
     /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>
     public static int Waiting => RasterCache.AheadCount;
 

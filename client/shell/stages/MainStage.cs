@@ -146,6 +146,10 @@ public sealed class MainStage : Stage
 
         var comic = SetUpWorld(offerComic: true, loadCache: false);
 
+        // Once laid out, what the curtain will open on is drawn on other threads while the rest is made behind it.
+        yield return null;
+        ReadAhead.Shown();
+
         // Each takes tens of milliseconds to open the first time, and the curtain hides them meanwhile.
         foreach (var name in cacheDlg)
         {

@@ -68,7 +68,7 @@ public sealed class ArtAheadTests : IDisposable
         World.Reset();
         RasterCache.Clear();
         var root = Template.Parse(Scene).Instantiate();
-        ReadAhead.Art(root);
+        ReadAhead.Shown();
         Sprite.FinishPrefetching();
         Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("Low"), RasterCache.ViewScale, RasterCache.ViewScale));
         Assert.Equal(2, RasterCache.AheadCount);
