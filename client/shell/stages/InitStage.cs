@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -13,6 +14,8 @@ public sealed partial class InitStage : Stage
 {
     /// <summary>Pictures are read one at a time, and the curtain's own come first.</summary>
     const float CurtainDrawnAfter = 0.2f;
+
+    static readonly TimeSpan PrefetchingPerFrame = TimeSpan.FromMilliseconds(6);
 
     ChangeSceneDlg? changeSceneDlg;
     bool hasLoaded;
@@ -96,19 +99,30 @@ public sealed partial class InitStage : Stage
         TaskTriggerMgr.Init();
     }
 
-    /// <summary>The curtain takes a second to close, in which the largest pictures behind it can be read.</summary>
-    static void PrefetchWorld()
+    /// <summary>
+    /// The curtain takes a second to close, in which the largest pictures behind it can be read. Finding the portraits
+    /// reads their files, so a frame finds only as many as fit in a little of its time.
+    /// </summary>
+    static IEnumerator PrefetchWorld()
     {
         if (PlayerMgr.Instance.Player is { } player)
             AssetStore.Find<Sprite>($"chapter-{ChapterInfoDlg.PlaceOf(CommonLayerExtra.GetCurChapter(player))}")?.Prefetch();
-        foreach (var cardId in ConfigMgr.Instance.GetCards().Keys)
+        var begun = Stopwatch.GetTimestamp();
+        foreach (var cardId in ConfigMgr.Instance.GetCards().Keys.ToList())
+        {
             CardsAtlas.Instance?.GetSprite(cardId)?.Prefetch();
+            if (Stopwatch.GetElapsedTime(begun) > PrefetchingPerFrame)
+            {
+                yield return null;
+                begun = Stopwatch.GetTimestamp();
+            }
+        }
     }
 
     IEnumerator InitProcess()
     {
         ConfigMgr.StartReadingAhead();
-        CallAfter(CurtainDrawnAfter, PrefetchWorld);
+        CallAfter(CurtainDrawnAfter, () => StartRoutine(PrefetchWorld()));
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");
         yield return InitManagers();
