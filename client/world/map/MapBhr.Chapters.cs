@@ -134,8 +134,14 @@ public sealed partial class MapBhr
         if (chapter < 1 || chapter > GlobalConst.MaxChapter || ConfigMgr.Instance.GetChapterInfo(chapter) is not { } info)
             return;
         var segment = loaded.ElementAtOrDefault(chapter) ?? (PoolOf(info.mapKey).TryPeek(out var pooled) ? pooled : null);
-        if (segment != null)
-            ReadAhead.Art(segment.Object, priority, moveBhr.moveCamera);
+        if (segment == null)
+            return;
+
+        // The bands of scenery nearest the camera are the first it meets, so they are asked for first; then the rest.
+        var (camera, offset) = (moveBhr.moveCamera, GetChapterPos(chapter).Y - segment.Object.Position.Y);
+        foreach (var back in segment.backs.OrderBy(back => Math.Abs(back.Object.Position.Y + offset - camera.Object.Position.Y)))
+            ReadAhead.Art(back.Object, priority, camera);
+        ReadAhead.Art(segment.Object, priority, camera);
     }
 
     Queue<MapChapterBhr> PoolOf(string key) => chapterPools.TryGetValue(key, out var pool) ? pool : chapterPools[key] = [];
