@@ -2,13 +2,17 @@ using SkiaSharp;
 
 namespace Tavri.Engine;
 
-/// <summary>Turns a tint and a material into one colour matrix, and keeps those in use.</summary>
+/// <summary>
+/// Turns a tint and a material into one colour matrix, and keeps those in use. Pictures are recorded with them on the
+/// threads that make art ahead of need, as well as drawn with them here.
+/// </summary>
 static class ColourFilters
 {
     const int Capacity = 1024;
     const float LumaRed = 0.299f, LumaGreen = 0.587f, LumaBlue = 0.114f;
 
     static readonly Dictionary<(uint Tint, uint Flash, bool Grey), SKColorFilter> Cache = [];
+    static readonly Lock Gate = new();
 
     /// <summary>Null when the colours stay as they are. Alpha is left to the paint.</summary>
     public static SKColorFilter? For(Colour tint, Material material)
@@ -18,13 +22,16 @@ static class ColourFilters
 
         var flash = (material.FlashColour ?? Colour.White).WithAlpha(Math.Clamp(material.Flash, 0, 1));
         var key = ((uint)tint.WithAlpha(1).ToSkia(), (uint)flash.ToSkia(), material.Grey);
-        if (Cache.TryGetValue(key, out var filter))
-            return filter;
+        lock (Gate)
+        {
+            if (Cache.TryGetValue(key, out var filter))
+                return filter;
 
-        // Paints may still hold the old filters, so they are left to the collector.
-        if (Cache.Count >= Capacity)
-            Cache.Clear();
-        return Cache[key] = Create(tint, flash, material.Grey);
+            // Paints may still hold the old filters, so they are left to the collector.
+            if (Cache.Count >= Capacity)
+                Cache.Clear();
+            return Cache[key] = Create(tint, flash, material.Grey);
+        }
     }
 
     public static SKBlendMode BlendModeOf(Material material) => material.Blend switch

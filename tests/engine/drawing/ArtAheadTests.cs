@@ -236,6 +236,22 @@ public sealed class ArtAheadTests : IDisposable
         }
     }
 
+    [Fact]
+    public async Task ColourFiltersAreSharedSafelyBetweenThreadsThatRecordAndDraw()
+    {
+        const int Threads = 8, Tints = 3000;
+        using var start = new Barrier(Threads);
+        var made = await Task.WhenAll(Enumerable.Range(0, Threads).Select(thread => Task.Run(() =>
+        {
+            start.SignalAndWait();
+            // More tints than are kept, so that the threads also meet while the filters are let go of.
+            return Enumerable.Range(0, Tints)
+                .Select(tint => ColourFilters.For(new Colour((tint + thread * 7) % Tints / (float)Tints, 0.5f, 0.25f, 1), default))
+                .Count(filter => filter is not null);
+        })));
+        Assert.All(made, count => Assert.Equal(Tints, count));
+    }
+
     static byte[] Pixels(SKImage image)
     {
         using var bitmap = SKBitmap.FromImage(image);
