@@ -16,12 +16,15 @@ public sealed partial class MainDlg : Component
     /// <summary>How long the map has to itself before the art of the dialogs is asked for.</summary>
     const float ReadAheadDelay = 1;
 
-    /// <summary>The dialogs that its buttons open, whose pictures are made while the map is idle.</summary>
+    /// <summary>
+    /// The dialogs that its buttons open, and then the mode chooser's, whose pictures are made while the map is idle.
+    /// </summary>
     static readonly string[] Reached =
     [
         "CardDlg", "TalentInfoDlg", "SettingDlg", "ClaimLegendCardDlg", "DifficultySelectDlg", nameof(MailDlg),
         "SelectCardCombatDlg", "UnlockSelectCardDlg", TaskSignDlg.Name, "ShopDlg", PassRewardDlg.Name,
         BuyMonthCardDlg.DlgName, AdGetCardDlg.Name, nameof(FirstChargeDlg), RewardWheelDlg.Name, RemoveAdDlg.Name,
+        "StageGuessDlg", "ChallengeDlg", "SelectSkillDlg", "TreasureDlg", nameof(PvpViewDlg), nameof(SurviveDlg),
     ];
 
     bool readAhead;
