@@ -1,3 +1,4 @@
+using System.Collections;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -11,9 +12,16 @@ namespace TavriClient;
 static class FightReadAhead
 {
     /// <summary>What copying may add to a frame of the map.</summary>
-    static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(4);
+    static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(2);
 
     static Routine? copying;
+
+    /// <summary>The frame that shows the stage's dialog has its own art to make, so copying begins after it.</summary>
+    static IEnumerator CopyLater(ObjectPool pool)
+    {
+        yield return null;
+        yield return pool.CloneGradually(CopyingPerFrame);
+    }
 
     /// <summary>For a fight on this stage, which may soon begin.</summary>
     public static void Stage(int stageId)
@@ -31,7 +39,7 @@ static class FightReadAhead
             if (!pool.CloneComplete && copying is not { IsDone: false }
                 && Startup.Instance is { IsGone: false, Object.ActiveInHierarchy: true } startup)
             {
-                copying = startup.StartRoutine(pool.CloneGradually(CopyingPerFrame));
+                copying = startup.StartRoutine(CopyLater(pool));
             }
 
             foreach (var template in pool.Templates)
