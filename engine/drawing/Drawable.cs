@@ -36,6 +36,12 @@ public abstract class Drawable : Component, IFadable
     /// <summary>What it may cover, in its object's space; null when it cannot tell.</summary>
     protected internal virtual Area? Bounds => null;
 
+    /// <summary>
+    /// Where its drawing may put ink, for drawing a frame in part: a text is watched for changes over the whole screen, and
+    /// a frame in which one changes is drawn whole, but it is drawn only where its glyphs fall.
+    /// </summary>
+    protected internal virtual Area? InkBounds => Bounds;
+
     /// <summary>Adds the pieces of its bounds that it may cover, where those are far less; none means all of them.</summary>
     protected internal virtual void AddPieces(List<Area> pieces) { }
 

@@ -131,7 +131,7 @@ public sealed partial class SceneRenderer
     {
         itemBounds.Clear();
         foreach (ref readonly var item in items)
-            itemBounds.Add(BoundsOf(item, toSurface, surfaceRect));
+            itemBounds.Add(BoundsOf(item, toSurface, surfaceRect, ink: true));
     }
 
     /// <summary>Whether the drawable, at that place among those shown, may touch the pixels being drawn.</summary>
@@ -139,13 +139,14 @@ public sealed partial class SceneRenderer
     {
         if (drawingRect is { } rect)
             return itemBounds[index] is { } bounds && bounds.IntersectsWith(rect);
-        return drawingOnly is null || (BoundsOf(item, toSurface, surfaceRect) is { } found && drawingOnly.Intersects(found));
+        return drawingOnly is null || (BoundsOf(item, toSurface, surfaceRect, ink: true) is { } found && drawingOnly.Intersects(found));
     }
 
     /// <summary>Whether a drawable at a matrix would cover anything of the surface, and where.</summary>
-    static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface)
+    /// <param name="ink">Whether to take where it puts ink, rather than where it is watched for changes.</param>
+    static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface, bool ink = false)
     {
-        var area = item.Drawable.Bounds;
+        var area = ink ? item.Drawable.InkBounds : item.Drawable.Bounds;
         if (area is { Width: <= 0 } or { Height: <= 0 })
             return null;
 

@@ -32,6 +32,9 @@ sealed class TextBlock
 
     public List<TextRun> Runs => runs;
 
+    /// <summary>Where its glyphs may put ink, with y running down; empty for none.</summary>
+    public SKRect Ink { get; private set; }
+
     float LineStep => Size * Paragraph.LineHeight * style.Spacing;
 
     public TextBlock Set(in TextStyle wanted)
@@ -101,6 +104,7 @@ sealed class TextBlock
         foreach (var run in runs)
             run.Glyphs.Dispose();
         runs.Clear();
+        Ink = SKRect.Empty;
         gradient?.Shader.Dispose();
         (gradient, style) = (null, default);
     }
@@ -148,6 +152,10 @@ sealed class TextBlock
         }
 
         CloseRun(colour);
+        var ink = SKRect.Empty;
+        foreach (var run in runs)
+            ink = ink.IsEmpty ? run.Glyphs.Bounds : SKRect.Union(ink, run.Glyphs.Bounds);
+        Ink = ink;
 
         static bool SameRun(Letter one, Letter other) => one.Glyph.Font == other.Glyph.Font && one.Colour == other.Colour;
     }

@@ -76,9 +76,7 @@ public class Text : Graphic, IHasPreferredSize
     public override void Draw(DrawContext context)
     {
         var text = Block;
-        var caret = Caret is { } index ? text.CaretAt(index) : default(Area?);
-        // A line too long for its field slides along, to keep the caret in sight.
-        var slide = Math.Max(0, caret?.Min.X - Rect.Area.Max.X ?? 0);
+        var (caret, slide) = CaretAndSlide(text);
         context.SetTransform(Matrix3x2.CreateTranslation(-slide, 0));
         if (CaretIsLit && caret is { } bar)
             context.FillRect(bar, Colour.White, bar.Width / 2);
@@ -86,6 +84,27 @@ public class Text : Graphic, IHasPreferredSize
         context.SetTransform(Matrix3x2.CreateScale(1, -1) * Matrix3x2.CreateTranslation(-slide, 0));
         var shading = GradientTop is { } top && GradientBottom is { } bottom ? text.Gradient(top, bottom) : null;
         TextPainter.Draw(context, text, Outline, OutlineWidth, shading);
+    }
+
+    /// <summary>Its glyphs' ink with their outlines, and the caret; a text can reach out of its rectangle.</summary>
+    protected internal override Area? InkBounds
+    {
+        get
+        {
+            var text = Block;
+            var (caret, slide) = CaretAndSlide(text);
+            var ink = text.Ink;
+            var reach = Math.Abs(OutlineWidth) * text.Size;
+            var area = ink.IsEmpty ? default(Area?)
+                : new Area(new(ink.Left - reach - slide, -ink.Bottom - reach), new(ink.Right + reach - slide, -ink.Top + reach));
+            if (CaretIsLit && caret is { } bar)
+            {
+                var moved = new Area(bar.Min - new Vector2(slide, 0), bar.Max - new Vector2(slide, 0));
+                area = area is { } inked ? new Area(Vector2.Min(inked.Min, moved.Min), Vector2.Max(inked.Max, moved.Max)) : moved;
+            }
+
+            return area ?? default(Area);
+        }
     }
 
     protected internal override void AddLook(ref HashCode look)
@@ -97,6 +116,13 @@ public class Text : Graphic, IHasPreferredSize
         look.Add(GradientBottom);
         look.Add(Caret);
         look.Add(CaretIsLit);
+    }
+
+    // A line too long for its field slides along, to keep the caret in sight.
+    (Area? Caret, float Slide) CaretAndSlide(TextBlock text)
+    {
+        var caret = Caret is { } index ? text.CaretAt(index) : default(Area?);
+        return (caret, Math.Max(0, caret?.Min.X - Rect.Area.Max.X ?? 0));
     }
 
     protected internal override bool IsHit(Vector2 point) => (BlocksPointer || Get<IPointerHandler>() is not null) && Covers(point);

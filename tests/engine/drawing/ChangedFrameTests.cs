@@ -89,6 +89,7 @@ public sealed class ChangedFrameTests : IDisposable
               - { name: Spinner, art: Red, position: [-100, -300], scale: 0.7 }
               - { name: Tinted, art: White, position: [150, -250], scale: 0.5, order: 2 }
               - { name: Overflowing, size: [40, 20], position: [-150, 0], Text: { value: wide, wrap: false, shrinkToFit: false, fontSize: 40, outline: black } }
+              - { name: Beneath, size: [260, 60], position: [-180, 300], order: -1, Text: { value: under a sprite, fontSize: 40, outline: black } }
             """).Instantiate();
         var renderer = content.Host.Renderer;
         using var kept = new SKBitmap(width, height);
