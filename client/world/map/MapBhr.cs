@@ -79,6 +79,13 @@ public sealed partial class MapBhr : Component
         PreparePools();
     }
 
+    /// <summary>Back from a fight, whose art may have made the map's own give way.</summary>
+    protected override void OnEnabled()
+    {
+        if (curChapter > 0)
+            ReadAheadAround(curChapter);
+    }
+
     protected override void OnStart()
     {
         var request = ResourceMgr.Instance.CreateRequestSyn(MapMaskDlg);
