@@ -8,22 +8,35 @@ public readonly record struct DrawItem(Drawable Drawable, Camera Camera, int Sor
 /// <summary>The scene's drawables from back to front. Read backwards, it is the order in which a pointer meets them.</summary>
 public sealed class DrawList
 {
-    // The walk runs on every frame, drawn or not, over the whole tree, so it stays on the lists themselves.
+    // The walk runs on every frame, drawn or not, over the whole tree, so it stays on the lists themselves. While the
+    // scene keeps its shape it is not walked at all: only its draw groups are entered again, for their alpha and clips.
     List<DrawItem> items = [], sorted = [];
     readonly Dictionary<(int Depth, int Order), int> places = [];
     readonly List<(int Depth, int Order)> keys = [];
+    readonly List<Group> groups = [];
+    readonly List<int> groupOfItem = [];
+    readonly List<(Camera Camera, int Depth, int[] Layers, int LayerCount)> cameras = [];
+    readonly List<int> cameraLayers = [];
     bool isSorted;
     int cameraLayer = -1;
     Camera? layerCamera;
+    long shape = -1;
 
     /// <summary>Every enabled drawable of an active object, transparent ones too. Valid until the next call.</summary>
     public ReadOnlySpan<DrawItem> Collect()
     {
+        if (shape == SceneShape.Version && CamerasAreAsCollected() && RefreshGroups())
+            return CollectionsMarshal.AsSpan(items);
+
         items.Clear();
+        groups.Clear();
+        groupOfItem.Clear();
         (isSorted, cameraLayer, layerCamera) = (true, -1, null);
-        Visit(World.RootList, DrawState.Initial, 0);
+        Visit(World.RootList, DrawState.Initial, 0, NoGroup);
         if (!isSorted)
             SortStably();
+        shape = SceneShape.Version;
+        KeepCameras();
         return CollectionsMarshal.AsSpan(items);
     }
 
@@ -33,7 +46,9 @@ public sealed class DrawList
     static int Compare(in DrawItem left, in DrawItem right) =>
         (left.Camera.Depth, left.SortOrder, left.TreeOrder).CompareTo((right.Camera.Depth, right.SortOrder, right.TreeOrder));
 
-    void Visit(List<SceneObject> nodes, in DrawState inherited, int layer)
+    const int NoGroup = -1;
+
+    void Visit(List<SceneObject> nodes, in DrawState inherited, int layer, int group)
     {
         for (var i = 0; i < nodes.Count; i++)
         {
@@ -44,21 +59,29 @@ public sealed class DrawList
             var nodeLayer = node.OwnLayer ?? layer;
             if (node.DrawingComponents == 0)
             {
-                Visit(node.ChildList, inherited, nodeLayer);
+                Visit(node.ChildList, inherited, nodeLayer, group);
                 continue;
             }
 
-            var state = node.DrawGroups == 0 ? inherited : inherited.Entering(node);
+            var (state, nodeGroup) = (inherited, group);
+            if (node.DrawGroups > 0)
+            {
+                state = inherited.Entering(node);
+                groups.Add(new(node, group, state));
+                nodeGroup = groups.Count - 1;
+            }
+
             var components = node.ComponentList;
             for (var c = 0; c < components.Count; c++)
             {
                 if (components[c] is not Drawable { Enabled: true } drawable)
                     continue;
                 var order = drawable.OwnSortOrder ?? state.SortOrder;
+                groupOfItem.Add(nodeGroup);
                 Add(new(drawable, state.Camera ?? CameraFor(nodeLayer), order, items.Count, state.Alpha, state.Clip));
             }
 
-            Visit(node.ChildList, state, nodeLayer);
+            Visit(node.ChildList, state, nodeLayer, nodeGroup);
         }
     }
 
@@ -67,6 +90,69 @@ public sealed class DrawList
         if (layer != cameraLayer)
             (cameraLayer, layerCamera) = (layer, Camera.ForLayer(layer));
         return layerCamera!;
+    }
+
+    /// <summary>
+    /// Enters each draw group again from the one above it, and gives the items their alpha anew. False where a group now
+    /// gives another camera, sort order or clip, which changes the order or the items themselves.
+    /// </summary>
+    bool RefreshGroups()
+    {
+        var found = CollectionsMarshal.AsSpan(groups);
+        var faded = false;
+        for (var i = 0; i < found.Length; i++)
+        {
+            ref var group = ref found[i];
+            var state = (group.Outer == NoGroup ? DrawState.Initial : found[group.Outer].State).Entering(group.Node);
+            if (state.Camera != group.State.Camera || state.SortOrder != group.State.SortOrder || state.Clip != group.State.Clip)
+                return false;
+            faded |= state.Alpha != group.State.Alpha;
+            group.State = state;
+        }
+
+        if (!faded)
+            return true;
+        var byTree = CollectionsMarshal.AsSpan(groupOfItem);
+        foreach (ref var item in CollectionsMarshal.AsSpan(items))
+        {
+            if (byTree[item.TreeOrder] is var index and not NoGroup)
+                item = item with { Alpha = found[index].State.Alpha };
+        }
+
+        return true;
+    }
+
+    /// <summary>Whether the cameras, which pick the camera of each layer and order the items by depth, are as when walked.</summary>
+    bool CamerasAreAsCollected()
+    {
+        var running = Camera.All;
+        if (running.Count != cameras.Count)
+            return false;
+        var layer = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var (camera, depth, layers, count) = cameras[i];
+            if (running[i] != camera || camera.Depth != depth || camera.Layers != layers || layers.Length != count
+                || !layers.AsSpan().SequenceEqual(CollectionsMarshal.AsSpan(cameraLayers).Slice(layer, count)))
+            {
+                return false;
+            }
+
+            layer += count;
+        }
+
+        return true;
+    }
+
+    void KeepCameras()
+    {
+        cameras.Clear();
+        cameraLayers.Clear();
+        foreach (var camera in Camera.All)
+        {
+            cameras.Add((camera, camera.Depth, camera.Layers, camera.Layers.Length));
+            cameraLayers.AddRange(camera.Layers);
+        }
     }
 
     void Add(in DrawItem item)
@@ -107,4 +193,7 @@ public sealed class DrawList
             target[CollectionsMarshal.GetValueRefOrNullRef(places, (item.Camera.Depth, item.SortOrder))++] = item;
         (items, sorted) = (sorted, items);
     }
+
+    /// <summary>An object with draw groups, as the walk entered it, and the group above it.</summary>
+    record struct Group(SceneObject Node, int Outer, DrawState State);
 }

@@ -15,7 +15,17 @@ public abstract class Drawable : Component, IFadable
     public Material Material { get; set; }
 
     /// <summary>Its own place in the sort order. Without one it is drawn in tree order with its canvas's widgets.</summary>
-    public int? OwnSortOrder { get; set; }
+    public int? OwnSortOrder
+    {
+        get;
+        set
+        {
+            if (field == value)
+                return;
+            field = value;
+            SceneShape.Changed();
+        }
+    }
 
     /// <summary>Higher is in front; equal orders are drawn in tree order.</summary>
     public int SortOrder

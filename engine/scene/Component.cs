@@ -13,6 +13,8 @@ public abstract partial class Component : IDestructible
         get;
         set
         {
+            if (field != value && SceneObject.Draws(this))
+                SceneShape.Changed();
             field = value;
             if (IsCreated)
                 Refresh();

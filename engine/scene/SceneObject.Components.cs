@@ -83,6 +83,8 @@ public sealed partial class SceneObject
             return;
         DrawingComponents -= Draws(component) ? 1 : 0;
         DrawGroups -= component is IDrawGroup ? 1 : 0;
+        if (Draws(component))
+            SceneShape.Changed();
     }
 
     void Attach(Component component)
@@ -93,9 +95,11 @@ public sealed partial class SceneObject
         components.Add(component);
         DrawingComponents += Draws(component) ? 1 : 0;
         DrawGroups += component is IDrawGroup ? 1 : 0;
+        if (Draws(component))
+            SceneShape.Changed();
     }
 
-    static bool Draws(Component component) => component is Drawable or IDrawGroup;
+    internal static bool Draws(Component component) => component is Drawable or IDrawGroup;
 
     static bool IsNamed(Type? type, string name) =>
         type is not null && (type.Name == name || type.FullName == name || IsNamed(type.BaseType, name));

@@ -40,6 +40,7 @@ public sealed partial class SceneObject : IDestructible
         foreach (var node in Subtree())
             node.IsGone = node.isBeingDestroyed = true;
         Siblings.Remove(this);
+        SceneShape.Changed();
         Parent?.Send(Hook.ChildrenChanged);
     }
 
@@ -62,6 +63,7 @@ public sealed partial class SceneObject : IDestructible
         if (ActiveInHierarchy == ShouldBeActive)
             return;
         ActiveInHierarchy = !ActiveInHierarchy;
+        SceneShape.Changed();
         foreach (var child in children)
             child.PropagateActivity(affected);
         affected.AddRange(components);

@@ -13,6 +13,7 @@ public sealed partial class SceneObject
         ActiveSelf = active;
         Parent = parent;
         Siblings.Add(this);
+        SceneShape.Changed();
         ActiveInHierarchy = ShouldBeActive;
         parent?.Send(Hook.ChildrenChanged);
     }
@@ -40,7 +41,13 @@ public sealed partial class SceneObject
     public int Layer
     {
         get => layer ?? Parent?.Layer ?? 0;
-        set => layer = value;
+        set
+        {
+            if (layer == value)
+                return;
+            layer = value;
+            SceneShape.Changed();
+        }
     }
 
     /// <summary>The place among its siblings. Later ones are drawn in front.</summary>
@@ -52,6 +59,7 @@ public sealed partial class SceneObject
             if (!Siblings.Remove(this))
                 return;
             Siblings.Insert(Math.Clamp(value, 0, Siblings.Count), this);
+            SceneShape.Changed();
             Parent?.Send(Hook.ChildrenChanged);
         }
     }
@@ -75,6 +83,7 @@ public sealed partial class SceneObject
         Siblings.Remove(this);
         Parent = parent;
         Siblings.Add(this);
+        SceneShape.Changed();
         InvalidateWorldMatrix();
         if (keepWorldPlacement)
             (Position, Scale, Rotation) = (position, scale, rotation);

@@ -95,16 +95,21 @@ public sealed class ChangedFrameTests : IDisposable
         using var kept = new SKBitmap(width, height);
         using var canvas = new SKCanvas(kept);
         var partial = 0;
+        var right = Object("Right");
         for (var frame = 0; frame < 90; frame++)
         {
             Object("Spinner").LocalRotation = frame * 7;
             Object("Left").LocalPosition = new(-200 + frame % 30 * 3, 300, 0);
             Drawable("Tinted").Alpha = frame % 40 < 20 ? 1 : 0.5f;
-            Drawable("Right").SortOrder = frame % 45 < 22 ? 0 : 3;
+            right.Require<Drawable>().SortOrder = frame % 45 < 22 ? 0 : 3;
             if (frame % 25 == 0)
                 World.Find("Words")!.Require<Text>().Value = $"frame {frame}";
             if (frame % 10 == 0)
                 World.Find("Overflowing")!.Require<Text>().Value = frame % 20 == 0 ? "far wider than its place" : "wide";
+            if (frame % 12 == 0)
+                right.SetActive(frame % 24 != 0);
+            if (frame % 15 == 5)
+                Object("Tinted").SetParent(frame % 30 == 5 ? Object("Window") : null, keepWorldPlacement: true);
             content.Host.Step();
 
             if (renderer.Changes(width, height) is { } region)
