@@ -90,6 +90,9 @@ public static class FrameTrace
     /// <summary>How many times work of that kind was measured since <see cref="BeginFrame"/>.</summary>
     public static int Times(FrameWork work) => Counts[(int)work];
 
+    /// <summary>What the costliest work of that kind since <see cref="BeginFrame"/> was about, if it named anything.</summary>
+    public static object? CostliestOf(FrameWork work) => Costliest[(int)work].What;
+
     /// <summary>Forgets what was counted, at the start of a frame.</summary>
     public static void BeginFrame()
     {

@@ -11,6 +11,18 @@ public sealed partial class MapBhr
     /// <summary>How many chapters on either side of the camera's have their art made ahead of the camera's coming.</summary>
     const int ChaptersReadAhead = 2;
 
+    // Each band of scenery is one raster of about two screens, which takes a worker tens of milliseconds, so the bands are
+    // read ahead by how near they lie to the view rather than a chapter at a time: the bands of two chapters would not fit
+    // in what art made ahead may take, and those asked for first would give way to those asked for after. Distances are
+    // counted in bands, from the edge of the view to the band's nearer edge.
+    const float BandsNext = 2, BandsAhead = 3, BandsBehind = 1;
+
+    // The bands are asked for again whenever the camera has gone this share of a band since they last were.
+    const float BandsBetweenReads = 0.25f;
+
+    /// <summary>A band of scenery's height: a chapter is five.</summary>
+    const float BandHeight = CHAPTER_HEIGHT / 5;
+
     /// <summary>Moved in turn onto the seams above and below the camera's chapter.</summary>
     public SceneObject[] clouds = [];
 
@@ -24,11 +36,19 @@ public sealed partial class MapBhr
     MapChapterBhr?[] loaded = [];
     int curChapter, cloudIndex = -1;
 
-    /// <summary>Which way the camera last went from chapter to chapter: 1 up the map, -1 down.</summary>
+    /// <summary>Which way the camera last went: 1 up the map, -1 down.</summary>
     int heading = 1;
 
-    public void OnCameraPositionChanged(Vector3 pos) =>
+    /// <summary>Where the camera stood when the bands were last read ahead, if they have been since it last came in.</summary>
+    float? bandsReadAt;
+
+    public void OnCameraPositionChanged(Vector3 pos)
+    {
         EnterChapter(Math.Clamp((int)((pos.Y - CHAPTER_START_OFFSET) / CHAPTER_HEIGHT) + 1, 0, GlobalConst.MaxChapter));
+        var y = moveBhr.moveCamera.Object.Position.Y;
+        if (curChapter > 0 && (bandsReadAt is not { } before || Math.Abs(y - before) >= BandsBetweenReads * BandHeight))
+            ReadAheadBands();
+    }
 
     public void EnterChapter(int chapter)
     {
@@ -55,10 +75,15 @@ public sealed partial class MapBhr
     /// <summary>
     /// Has the art of the camera's chapter and of those near it made on worker threads, so that scrolling onto them finds
     /// their pictures drawn already: the chapter ahead of the camera's way first, then the one behind, then the one beyond.
-    /// A segment still in its pool is read as it will be shown.
+    /// A segment still in its pool is read as it will be shown. Their bands of scenery are read by their distance from the
+    /// view, first of all.
     /// </summary>
     public void ReadAheadAround(int chapter)
     {
+        if (curChapter > 0)
+            ReadAheadBands();
+        else
+            ReadAheadBandsOf(chapter);
         ReadAheadChapter(chapter, ArtPriority.Now);
         ReadAheadChapter(chapter + heading, ArtPriority.Next);
         ReadAheadChapter(chapter - heading, ArtPriority.Ahead);
@@ -81,7 +106,7 @@ public sealed partial class MapBhr
 
     public void ResetChapterStatus()
     {
-        curChapter = 0;
+        (curChapter, bandsReadAt) = (0, null);
         ReleaseChapters(_ => true);
         // Whoever plays next may have no stage left for it to stand on.
         flagGuide.SetActive(false);
@@ -129,20 +154,75 @@ public sealed partial class MapBhr
         ? ConfigMgr.Instance.GetStage(CommonLayerExtra.GetCurrentStageIndex(player, PlayerMgr.Instance.CurrentStageDiffculty))?.Chapter ?? 0
         : 0;
 
+    /// <summary>The chapter's art but for its bands of scenery, which <see cref="ReadAheadBands"/> asks for.</summary>
     void ReadAheadChapter(int chapter, ArtPriority priority)
     {
-        if (chapter < 1 || chapter > GlobalConst.MaxChapter || ConfigMgr.Instance.GetChapterInfo(chapter) is not { } info)
+        if (SegmentOf(chapter) is not { } segment)
             return;
-        var segment = loaded.ElementAtOrDefault(chapter) ?? (PoolOf(info.mapKey).TryPeek(out var pooled) ? pooled : null);
-        if (segment == null)
-            return;
+        foreach (var part in segment.Object.Children)
+        {
+            if (part.ActiveSelf && !Array.Exists(segment.backs, back => back.Object == part))
+                ReadAhead.Art(part, priority, moveBhr.moveCamera);
+        }
+    }
 
-        // The bands of scenery nearest the camera are the first it meets, so they are asked for first; then the rest.
+    /// <summary>
+    /// Has the bands of scenery about the view made on worker threads: those in sight, then those that the camera's way
+    /// brings next, the nearest first, then the one behind the view and one more beyond.
+    /// </summary>
+    void ReadAheadBands()
+    {
+        var camera = moveBhr.moveCamera;
+        var (view, y) = (camera.View, camera.Object.Position.Y);
+        if (bandsReadAt is { } before && y != before)
+            heading = Math.Sign(y - before);
+        bandsReadAt = y;
+
+        var reach = BandsAhead * BandHeight;
+        var (lowest, highest) = (ChapterAt(view.Min.Y - reach), ChapterAt(view.Max.Y + reach));
+        List<(float Distance, ArtPriority Priority, SpriteRenderer Back)> bands = [];
+        for (var chapter = lowest; chapter <= highest; chapter++)
+        {
+            if (SegmentOf(chapter) is not { } segment)
+                continue;
+            var offset = GetChapterPos(chapter).Y - segment.Object.Position.Y;
+            foreach (var back in segment.backs)
+            {
+                var (low, high) = (back.Object.Position.Y + offset + back.Area.Min.Y, back.Object.Position.Y + offset + back.Area.Max.Y);
+                var (beyond, behind) = heading > 0 ? (low - view.Max.Y, view.Min.Y - high) : (view.Min.Y - high, low - view.Max.Y);
+                if (BandPriority(beyond / BandHeight, behind / BandHeight) is { } priority)
+                    bands.Add((Math.Max(beyond, behind), priority, back));
+            }
+        }
+
+        foreach (var (_, priority, back) in bands.OrderBy(band => band.Priority).ThenBy(band => band.Distance))
+            ReadAhead.Art(back.Object, priority, camera);
+    }
+
+    /// <summary>Before the camera has come in: the chapter's bands that it will open on, the nearest the camera first.</summary>
+    void ReadAheadBandsOf(int chapter)
+    {
+        if (SegmentOf(chapter) is not { } segment)
+            return;
         var (camera, offset) = (moveBhr.moveCamera, GetChapterPos(chapter).Y - segment.Object.Position.Y);
         foreach (var back in segment.backs.OrderBy(back => Math.Abs(back.Object.Position.Y + offset - camera.Object.Position.Y)))
-            ReadAhead.Art(back.Object, priority, camera);
-        ReadAhead.Art(segment.Object, priority, camera);
+            ReadAhead.Art(back.Object, ArtPriority.Now, camera);
     }
+
+    /// <param name="beyond">How many bands past the view's leading edge the band begins; less than none while in sight.</param>
+    /// <param name="behind">The same past its trailing edge.</param>
+    static ArtPriority? BandPriority(float beyond, float behind) =>
+        beyond <= 0 && behind <= 0 ? ArtPriority.Now
+        : beyond > 0 && beyond <= BandsNext ? ArtPriority.Next
+        : beyond > 0 && beyond <= BandsAhead || behind > 0 && behind <= BandsBehind ? ArtPriority.Ahead
+        : null;
+
+    static int ChapterAt(float y) => Math.Clamp((int)MathF.Floor((y - CHAPTER_START_OFFSET) / CHAPTER_HEIGHT) + 1, 1, GlobalConst.MaxChapter);
+
+    /// <summary>The chapter's live segment, or else the one in its pool, which will be shown for it.</summary>
+    MapChapterBhr? SegmentOf(int chapter) =>
+        chapter < 1 || chapter > GlobalConst.MaxChapter || ConfigMgr.Instance.GetChapterInfo(chapter) is not { } info ? null
+        : loaded.ElementAtOrDefault(chapter) ?? (PoolOf(info.mapKey).TryPeek(out var pooled) ? pooled : null);
 
     Queue<MapChapterBhr> PoolOf(string key) => chapterPools.TryGetValue(key, out var pool) ? pool : chapterPools[key] = [];
 

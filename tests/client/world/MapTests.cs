@@ -115,27 +115,43 @@ public class MapTests
     [Fact]
     public void TheArtOfTheChaptersNearTheCamerasIsMadeAheadSoThatScrollingOntoThemMakesNone()
     {
+        // About the length of a drag across half the screen.
+        const float Drag = 7;
+
         using var scene = new MapScene(40);
         scene.Host.Capture().Dispose();
         scene.Host.Run(1);
         ReadAhead.Finish();
-        var waiting = ReadAhead.Waiting;
-        Assert.True(waiting > 0);
+        Assert.True(ReadAhead.Waiting > 0);
 
+        // Up across three chapters, and back down again: the workers keep up with a drag a frame, and the bands that come
+        // into sight, which are the largest art of all, were asked for a drag before.
+        var start = MapCamera.Object.Position;
+        var top = MapBhr.GetChapterPos(6) + new Vector3(0, MapBhr.CHAPTER_HEIGHT / 2, start.Z);
+        var steps = (int)MathF.Ceiling((top.Y - start.Y) / Drag);
+        var bands = Map.mapObjectPanelTrans.Children.SelectMany(segment => segment.Require<MapChapterBhr>().backs)
+            .Select(back => back.Sprite).ToHashSet();
         FrameTrace.IsOn = true;
         try
         {
-            Map.moveBhr.ForcePos(MapBhr.GetChapterPos(4) + new Vector3(0, MapBhr.CHAPTER_HEIGHT / 2, -10));
-            scene.Host.Step();
-            FrameTrace.BeginFrame();
-            scene.Host.Capture().Dispose();
-            Assert.Equal("Chapter_3 Chapter_4 Chapter_5", string.Join(' ', LiveChapters));
-            Assert.True((FrameTrace.Times(FrameWork.Raster), FrameTrace.Times(FrameWork.Parse)) == (0, 0), FrameTrace.Describe());
-            Assert.InRange(ReadAhead.Waiting, 1, waiting - 1);
+            foreach (var step in Enumerable.Range(1, steps).Concat(Enumerable.Range(0, steps).Reverse()))
+            {
+                Map.moveBhr.ForcePos(Vector3.Lerp(start, top, (float)step / steps));
+                scene.Host.Step();
+                FrameTrace.BeginFrame();
+                scene.Host.Capture().Dispose();
+                // Small art may still be made anew as it grows in its animation; a band may not, nor be waited for.
+                Assert.True(FrameTrace.Times(FrameWork.Parse) == 0
+                    && !bands.Contains(FrameTrace.CostliestOf(FrameWork.Raster)) && !bands.Contains(FrameTrace.CostliestOf(FrameWork.Wait)),
+                    $"at {MapCamera.Object.Position.Y:0.#}: {FrameTrace.Describe()}");
+                ReadAhead.Finish();
+            }
         }
         finally
         {
             FrameTrace.IsOn = false;
         }
+
+        Assert.Equal("Chapter_2 Chapter_3 Chapter_4", string.Join(' ', LiveChapters));
     }
 }
