@@ -114,6 +114,9 @@ sealed unsafe class Window : IDisposable
         surface.Draw(renderer, only);
     }
 
+    /// <inheritdoc cref="IWindowSurface.DrawAhead"/>
+    public void DrawAhead() => surface.DrawAhead();
+
     /// <summary>Whether the display shows what a frame drawn whole now would; null where that cannot be read.</summary>
     public bool? ShowsWholeFrame(SceneRenderer renderer)
     {

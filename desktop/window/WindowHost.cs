@@ -16,6 +16,9 @@ public sealed class WindowHost : Host
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
 
+    // A frame that has cost no more than this so far draws a kind of drawing ahead, which can cost tens of milliseconds.
+    static readonly TimeSpan SpareForDrawingAhead = TimeSpan.FromMilliseconds(12);
+
     // Before the first raster is made.
     static WindowHost() => NativeHeap.HandLargeBlocksBack();
 
@@ -102,6 +105,8 @@ public sealed class WindowHost : Host
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
             Draw();
+        if (DrawnAhead.Count > 0 && watch.Elapsed - begun < SpareForDrawingAhead)
+            window.DrawAhead();
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;
         FrameEnded?.Invoke(FrameCost + DelayBefore);

@@ -15,6 +15,9 @@ interface IWindowSurface : IDisposable
 
     /// <summary>A frame drawn whole now, just as the window's are, in memory with its top row first.</summary>
     SKBitmap DrawWhole(SceneRenderer renderer);
+
+    /// <summary>Draws off screen the next kind of drawing that <see cref="DrawnAhead"/> holds, if any.</summary>
+    void DrawAhead();
 }
 
 /// <summary>Draws on the graphics card.</summary>
@@ -32,6 +35,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
     bool keptIsCurrent;
+
+    // Where kinds of drawing are drawn ahead, as large as the window, so that the card meets them just as it will there.
+    SKSurface? ahead;
 
     /// <summary>Must come before the window is made.</summary>
     public static void AskForFormat()
@@ -119,6 +125,31 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_GL_SwapWindow(window);
     }
 
+    public void DrawAhead()
+    {
+        if (surface is null || !DrawnAhead.TryTake(out var kind, out var draw))
+            return;
+
+        using var _ = FrameTrace.Measure(FrameWork.Draw, $"{kind}, ahead");
+        if (ahead is null || (ahead.Canvas.DeviceClipBounds.Width, ahead.Canvas.DeviceClipBounds.Height) != size)
+        {
+            ahead?.Dispose();
+            ahead = SKSurface.Create(context, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888));
+        }
+
+        var canvas = ahead.Canvas;
+        var open = canvas.Save();
+        canvas.Clear(SKColors.Black);
+        draw(canvas);
+        canvas.RestoreToCount(open);
+        context.Flush();
+        if (DrawnAhead.Count == 0)
+        {
+            ahead.Dispose();
+            ahead = null;
+        }
+    }
+
     public SKBitmap DrawWhole(SceneRenderer renderer)
     {
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
@@ -142,6 +173,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void Dispose()
     {
+        ahead?.Dispose();
         kept?.Dispose();
         surface?.Dispose();
         context.AbandonContext(releaseResources: true);
@@ -190,6 +222,14 @@ sealed unsafe class CpuSurface : IWindowSurface
         using var canvas = new SKCanvas(whole);
         renderer.Render(canvas, pixels->w, pixels->h);
         return whole;
+    }
+
+    /// <summary>Drawing in memory needs nothing readied, so what was asked for is let go.</summary>
+    public void DrawAhead()
+    {
+        while (DrawnAhead.TryTake(out _, out _))
+        {
+        }
     }
 
     public void Dispose()

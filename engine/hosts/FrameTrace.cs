@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text;
 
 namespace Tavri.Engine;
@@ -59,6 +60,8 @@ public static class FrameTrace
     static long frameBegun;
     static TimeSpan pausedBefore;
     static int[] collectionsBefore = [];
+    static TimeSpan compilingBefore;
+    static long compiledBefore;
 
     /// <summary>Whether work is timed. Set it on the main thread, between frames.</summary>
     public static bool IsOn
@@ -103,11 +106,13 @@ public static class FrameTrace
         frameBegun = Stopwatch.GetTimestamp();
         pausedBefore = GC.GetTotalPauseDuration();
         collectionsBefore = [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)];
+        compilingBefore = JitInfo.GetCompilationTime(currentThread: true);
+        compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
     }
 
     /// <summary>
     /// What the frame since <see cref="BeginFrame"/> spent, costliest first, with how many times and the costliest one:
-    /// "raster 120 ms (14, map-Wild-2), gc 8 ms (gen0 2), other 3 ms".
+    /// "raster 120 ms (14, map-Wild-2), gc 8 ms (gen0 2), jit 5 ms (40 methods), other 3 ms".
     /// </summary>
     public static string Describe()
     {
@@ -124,12 +129,15 @@ public static class FrameTrace
             .ToList();
         if (collections.Count > 0)
             parts.Add(("gc", (GC.GetTotalPauseDuration() - pausedBefore).TotalMilliseconds, string.Join(' ', collections)));
+        // Code that was not compiled ahead of time, or that reflection emits, is compiled on the thread that first runs it.
+        if (JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore is > 0 and var compiled)
+            parts.Add(("jit", (JitInfo.GetCompilationTime(currentThread: true) - compilingBefore).TotalMilliseconds, $"{compiled} methods"));
 
         var text = new StringBuilder();
         foreach (var (name, milliseconds, count) in parts.OrderByDescending(part => part.Milliseconds))
             text.Append(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.#} ms ({count}), ");
-        // Collections stop the thread inside whatever it was doing, so they are not taken out of the rest.
-        var other = frame - parts.Where(part => part.Name != "gc").Sum(part => part.Milliseconds);
+        // Collections and compiling stop the thread inside whatever it was doing, so they are not taken out of the rest.
+        var other = frame - parts.Where(part => part.Name is not ("gc" or "jit")).Sum(part => part.Milliseconds);
         return text.Append(CultureInfo.InvariantCulture, $"other {other:0.#} ms").ToString();
     }
 

@@ -94,6 +94,7 @@ public static partial class World
         Scheduler.Reset();
         Clock.Reset();
         AssetStore.CancelLoads();
+        DrawnAhead.Reset();
         Scenes.Current = "";
         InputQueue.Clear();
         ResetInput();

@@ -35,6 +35,9 @@ public sealed class RadialBlurEffect : PostEffectBase
     /// <summary>In fractions of the screen.</summary>
     public Vector2 blurCenter = new(0.5f);
 
+    /// <summary>The card gets ready for the blur before it is first needed, as it is in the middle of a hit.</summary>
+    protected override void OnCreated() => DrawnAhead.RadialBlur();
+
     protected override void Apply(bool isOn) =>
         (Camera.RadialBlur, Camera.RadialBlurCentre) =
             (isOn ? blurFactor * lerpFactor : 0, (blurCenter - new Vector2(0.5f)) * Viewport.Size);
