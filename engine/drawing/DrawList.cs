@@ -14,6 +14,7 @@ public sealed class DrawList
     readonly Dictionary<(int Depth, int Order), int> places = [];
     readonly List<(int Depth, int Order)> keys = [];
     readonly List<Group> groups = [];
+    readonly List<IDrawGroup> appliers = [];
     readonly List<int> groupOfItem = [];
     readonly List<(Camera Camera, int Depth, int[] Layers, int LayerCount)> cameras = [];
     readonly List<int> cameraLayers = [];
@@ -30,6 +31,7 @@ public sealed class DrawList
 
         items.Clear();
         groups.Clear();
+        appliers.Clear();
         groupOfItem.Clear();
         (isSorted, cameraLayer, layerCamera) = (true, -1, null);
         Visit(World.RootList, DrawState.Initial, 0, NoGroup);
@@ -66,8 +68,7 @@ public sealed class DrawList
             var (state, nodeGroup) = (inherited, group);
             if (node.DrawGroups > 0)
             {
-                state = inherited.Entering(node);
-                groups.Add(new(node, group, state));
+                state = Enter(node, inherited, group);
                 nodeGroup = groups.Count - 1;
             }
 
@@ -92,6 +93,24 @@ public sealed class DrawList
         return layerCamera!;
     }
 
+    /// <summary>Applies the enabled draw groups of an object, as <see cref="DrawState.Entering"/> does, and keeps them.</summary>
+    DrawState Enter(SceneObject node, DrawState state, int outer)
+    {
+        var first = appliers.Count;
+        var components = node.ComponentList;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is IDrawGroup applier and Component { Enabled: true })
+            {
+                applier.Apply(ref state);
+                appliers.Add(applier);
+            }
+        }
+
+        groups.Add(new(outer, state, first, appliers.Count - first));
+        return state;
+    }
+
     /// <summary>
     /// Enters each draw group again from the one above it, and gives the items their alpha anew. False where a group now
     /// gives another camera, sort order or clip, which changes the order or the items themselves.
@@ -100,10 +119,13 @@ public sealed class DrawList
     {
         var found = CollectionsMarshal.AsSpan(groups);
         var faded = false;
+        var applied = CollectionsMarshal.AsSpan(appliers);
         for (var i = 0; i < found.Length; i++)
         {
             ref var group = ref found[i];
-            var state = (group.Outer == NoGroup ? DrawState.Initial : found[group.Outer].State).Entering(group.Node);
+            var state = group.Outer == NoGroup ? DrawState.Initial : found[group.Outer].State;
+            foreach (var applier in applied.Slice(group.FirstApplier, group.Appliers))
+                applier.Apply(ref state);
             if (state.Camera != group.State.Camera || state.SortOrder != group.State.SortOrder || state.Clip != group.State.Clip)
                 return false;
             faded |= state.Alpha != group.State.Alpha;
@@ -194,6 +216,6 @@ public sealed class DrawList
         (items, sorted) = (sorted, items);
     }
 
-    /// <summary>An object with draw groups, as the walk entered it, and the group above it.</summary>
-    record struct Group(SceneObject Node, int Outer, DrawState State);
+    /// <summary>An object with draw groups: what it gives what lies below, the group above it, and its enabled groups.</summary>
+    record struct Group(int Outer, DrawState State, int FirstApplier, int Appliers);
 }

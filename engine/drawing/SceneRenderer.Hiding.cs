@@ -33,15 +33,18 @@ public sealed partial class SceneRenderer
 
     static bool Hides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)
     {
-        var drawable = item.Drawable;
-        if (drawable.WholeSprite is not ({ } sprite, var area) || area.Width <= 0 || area.Height <= 0)
-            return false;
-
         // Anything that lets a little through, or is masked, cut or turned, is drawn over what lies beneath.
+        var drawable = item.Drawable;
         var material = drawable.Material;
-        var matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
         if (item.Alpha * drawable.Alpha * (1 - material.Fade) < 1 || material.Blend != Blend.Normal || item.Clip is not null
-            || item.Camera.Opening < 1 || matrix.M12 != 0 || matrix.M21 != 0)
+            || item.Camera.Opening < 1)
+        {
+            return false;
+        }
+
+        var matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
+        if (matrix.M12 != 0 || matrix.M21 != 0 || drawable.WholeSprite is not ({ } sprite, var area) || area.Width <= 0
+            || area.Height <= 0)
         {
             return false;
         }

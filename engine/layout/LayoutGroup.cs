@@ -12,13 +12,24 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
 
     readonly List<Rect> items = [];
     int? arrangedFor;
+    (int Rects, long Shape, int Settings)? checkedAt, measuredAt;
+    Vector2 measured;
 
     public Edges Padding { get; set; }
 
     /// <summary>Where the children gather when there is room to spare.</summary>
     public Alignment Align { get; set; } = Alignment.Centre;
 
-    public Vector2 PreferredSize => Measure(FindItems()) + PaddingSize;
+    public Vector2 PreferredSize
+    {
+        get
+        {
+            // Under a hidden object a child can be shown or hidden with no change to the scene's shape.
+            if (measuredAt != Stamp || !Object.ActiveInHierarchy)
+                (measured, measuredAt) = (Measure(FindItems()) + PaddingSize, Stamp);
+            return measured;
+        }
+    }
 
     private protected Vector2 InnerSize => Rect.Size - PaddingSize;
 
@@ -29,16 +40,25 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
 
     Vector2 PaddingSize => new(Padding.Left + Padding.Right, Padding.Top + Padding.Bottom);
 
+    (int, long, int) Stamp => (Rect.Changes, SceneShape.Version, HashCode.Combine(Padding, (int)Align, SettingsHash));
+
     private protected abstract Vector2 Measure(List<Rect> children);
 
     private protected abstract void Arrange(List<Rect> children);
 
     private protected sealed override void Apply()
     {
-        if (arrangedFor == Fingerprint(FindItems()))
+        // What the fingerprint reads changes only with a rectangle, the scene's shape or a setting; an idle frame need not
+        // read it at all.
+        if (checkedAt == Stamp)
             return;
-        Arrange(items);
-        arrangedFor = Fingerprint(items);
+        if (arrangedFor != Fingerprint(FindItems()))
+        {
+            Arrange(items);
+            arrangedFor = Fingerprint(items);
+        }
+
+        checkedAt = Stamp;
     }
 
     /// <summary>Puts a child's top-left corner that far right and down from the padding's.</summary>
@@ -54,11 +74,11 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
     protected override void OnEnabled()
     {
         base.OnEnabled();
-        arrangedFor = null;
+        (arrangedFor, checkedAt, measuredAt) = (null, null, null);
     }
 
     // A pooled child may leave and come back within a frame, somewhere else.
-    protected override void OnChildrenChanged() => arrangedFor = null;
+    protected override void OnChildrenChanged() => (arrangedFor, checkedAt, measuredAt) = (null, null, null);
 
     List<Rect> FindItems()
     {
@@ -66,7 +86,7 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
         for (var i = 0; i < Object.Children.Count; i++)
         {
             var child = Object.Children[i];
-            if (child.ActiveSelf && child.Get<IgnoreLayout>() is not { Enabled: true } && child.Get<Rect>() is { } rect)
+            if (child.ActiveSelf && child.Get<IgnoreLayout>() is not { Enabled: true } && child.FirstRect is { } rect)
                 items.Add(rect);
         }
 

@@ -13,7 +13,7 @@ public abstract partial class Component : IDestructible
         get;
         set
         {
-            if (field != value && SceneObject.Draws(this))
+            if (field != value)
                 SceneShape.Changed();
             field = value;
             if (IsCreated)

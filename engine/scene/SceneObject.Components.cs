@@ -81,10 +81,10 @@ public sealed partial class SceneObject
     {
         if (!components.Remove(component))
             return;
+        ForgetFirstRect(component);
         DrawingComponents -= Draws(component) ? 1 : 0;
         DrawGroups -= component is IDrawGroup ? 1 : 0;
-        if (Draws(component))
-            SceneShape.Changed();
+        SceneShape.Changed();
     }
 
     void Attach(Component component)
@@ -93,13 +93,13 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"{Name} is destroyed and cannot take a {component.GetType().Name}.");
         component.Object = this;
         components.Add(component);
+        KeepFirstRect(component);
         DrawingComponents += Draws(component) ? 1 : 0;
         DrawGroups += component is IDrawGroup ? 1 : 0;
-        if (Draws(component))
-            SceneShape.Changed();
+        SceneShape.Changed();
     }
 
-    internal static bool Draws(Component component) => component is Drawable or IDrawGroup;
+    static bool Draws(Component component) => component is Drawable or IDrawGroup;
 
     static bool IsNamed(Type? type, string name) =>
         type is not null && (type.Name == name || type.FullName == name || IsNamed(type.BaseType, name));

@@ -1,9 +1,9 @@
 namespace Tavri.Engine;
 
 /// <summary>
-/// Counts the changes to the shape of the scene as drawing sees it: which objects are active and in what order, which of
-/// their drawables and draw groups are enabled, their layers and sort orders. Whatever walks the whole tree for that can
-/// keep what it found while the count stays.
+/// Counts the changes to the shape of the scene: which objects are active and in what order, which components they have
+/// and which of those are enabled, their layers and the drawables' sort orders. Whatever walks the tree for that, as the
+/// draw list and the layouts do, can keep what it found while the count stays.
 /// </summary>
 static class SceneShape
 {

@@ -95,7 +95,7 @@ public sealed class Rect : Component
     /// <summary>Whether nothing has given it a size yet.</summary>
     internal bool IsUnsized => sizeOffset == Vector2.Zero && anchorMin == anchorMax;
 
-    Area ParentArea => Object.Parent?.Get<Rect>()?.Area ?? Viewport.Area;
+    Area ParentArea => Object.Parent?.FirstRect?.Area ?? Viewport.Area;
 
     Vector2 AnchorSpan => anchorMin == anchorMax ? Vector2.Zero : ParentArea.Size * (anchorMax - anchorMin);
 
@@ -156,12 +156,23 @@ public sealed class Rect : Component
         if (FindAnchorPoint() != anchorPoint)
             Place(AnchoredPosition);
         for (var i = 0; i < Object.Children.Count; i++)
-            Object.Children[i].Get<Rect>()?.FollowAnchors();
+            Object.Children[i].FirstRect?.FollowAnchors();
     }
 }
 
 public sealed partial class SceneObject
 {
     /// <summary>Its rectangle; an object that has none is given one, with no size.</summary>
-    public Rect Rect => GetOrAdd<Rect>();
+    public Rect Rect => FirstRect ?? Add<Rect>();
+
+    /// <summary>What <c>Get&lt;Rect&gt;()</c> finds, kept at hand: layouts and rectangles ask for it on every frame.</summary>
+    internal Rect? FirstRect { get; private set; }
+
+    void KeepFirstRect(Component attached) => FirstRect ??= attached as Rect;
+
+    void ForgetFirstRect(Component detached)
+    {
+        if (detached == FirstRect)
+            FirstRect = Get<Rect>();
+    }
 }

@@ -96,4 +96,55 @@ public sealed class LayoutTests : WidgetTest
         Near(new(350, 642), Find<Rect>("Corner").ScreenCentre);
         Assert.Equal("Corner", Pointer.HitAt(new(350, 642))?.Name);
     }
+
+    public static TheoryData<string, Action<SceneObject>> LayoutInputs => new()
+    {
+        { "a child grows", row => row.Find("A")!.Rect.Width = 80 },
+        { "a child turns about another pivot", row => row.Find("A")!.Rect.Pivot = new(0, 1) },
+        { "a child hides", row => row.Find("A")!.SetActive(false) },
+        { "a hidden child shows", row => row.Find("Hidden")!.SetActive(true) },
+        { "a child no longer ignores the layout", row => row.Find("Aside")!.Require<IgnoreLayout>().Enabled = false },
+        { "a child begins to ignore it", row => row.Find("A")!.Add<IgnoreLayout>() },
+        { "a child is made", row => new SceneObject("New", row).Rect.Size = new(20, 20) },
+        { "a child moves to the front", row => row.Find("A")!.MoveToFront() },
+        { "the row is resized", row => row.Rect.Width = 300 },
+        { "the padding changes", row => row.Require<RowLayout>().Padding = new(10, 0, 0, 0) },
+        { "the spacing changes", row => row.Require<RowLayout>().Spacing = 12 },
+        { "the children gather elsewhere", row => row.Require<RowLayout>().Align = Alignment.Right },
+        { "what holds the row is resized", row => row.Parent!.Rect.Width = 500 },
+    };
+
+    [Theory]
+    [MemberData(nameof(LayoutInputs))]
+    public void A_layout_at_rest_follows_any_change_to_what_it_lays_out(string what, Action<SceneObject> edit)
+    {
+        var row = Build("""
+            size: [400, 100]
+            children:
+              - name: Row
+                anchor: [0, 0, 1, 1]
+                RowLayout: { spacing: 4, align: left }
+                children:
+                  - { name: A, size: [30, 20] }
+                  - { name: Hidden, size: [30, 20], active: false }
+                  - { name: Aside, size: [30, 20], IgnoreLayout: { enabled: true } }
+                  - { name: B, size: [50, 40] }
+            """).Find("Row")!;
+        Host.Step(3);
+        var before = Placed(row);
+
+        edit(row);
+        Host.Step();
+        var after = Placed(row);
+        var layout = row.Require<RowLayout>();
+        layout.Enabled = false;
+        layout.Enabled = true;
+        Host.Step();
+
+        Assert.True(before != after, $"{what}: nothing moved");
+        Assert.True(after == Placed(row), $"{what}: the row was left as it was, at {after}");
+    }
+
+    static string Placed(SceneObject row) =>
+        string.Join(' ', row.Children.Where(child => child.ActiveSelf).Select(child => $"{child.Name}{child.LocalPosition.XY}{child.Rect.Size}"));
 }
