@@ -61,6 +61,9 @@ public sealed class GameLauncher : IDisposable
             _ = type.BaseType;
     });
 
+    /// <summary>What the game first reads, done while the window opens: for <see cref="WindowHost"/>.</summary>
+    public static void ReadAhead() => Prepare.ReadAhead();
+
     /// <summary>The game's own server, once it has started; none if it could not.</summary>
     public ServerProcess? Child =>
         child is not null && Task.WaitAny(child) == 0 && child.IsCompletedSuccessfully ? child.Result : null;

@@ -19,7 +19,7 @@ root.SetAction(arguments =>
     try
     {
         GameLauncher.LoadTypesAhead();
-        using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data));
+        using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data), GameLauncher.ReadAhead);
         using var game = new GameLauncher(
             arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption),
             arguments.GetValue(GameLauncher.GmOption));

@@ -29,11 +29,8 @@ sealed unsafe class Window : IDisposable
     WindowPlacement normal;
 
     /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
-    public Window(string title, Sprite? icon, WindowPlacement? placement)
+    public Window(string title, WindowPlacement? placement)
     {
-        // The first picture is by far the slowest to read, so the window shows without its icon until it is ready.
-        icon?.Prefetch();
-        this.icon = icon;
         StartVideo(title);
         var (width, height) = SizeToFitDesktop();
 
@@ -66,6 +63,9 @@ sealed unsafe class Window : IDisposable
     }
 
     static (int Width, int Height) LeastSize => ((int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
+
+    /// <summary>Sets the window's icon as soon as its picture is ready, which it may not be yet.</summary>
+    public void ShowIcon(Sprite? icon) => this.icon = icon;
 
     /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
     public WindowPlacement Placement()

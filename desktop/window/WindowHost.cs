@@ -22,22 +22,37 @@ public sealed class WindowHost : Host
     // Before the first raster is made.
     static WindowHost() => NativeHeap.HandLargeBlocksBack();
 
+    const string IconKey = "app-icon";
+
+    /// <summary>The window and the sound device are opened while the content is, on another thread.</summary>
+    /// <param name="readAhead">
+    /// Runs on that thread once the content is open, while the window still opens, and is awaited with the content.
+    /// </param>
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
-    public WindowHost(string title, string contentFolder, string? dataFolder = null) : base(contentFolder, dataFolder)
+    public WindowHost(string title, string contentFolder, string? dataFolder = null, Action? readAhead = null)
+        : base(contentFolder, dataFolder, aside: () =>
+        {
+            PrefetchIcon();
+            readAhead?.Invoke();
+        })
     {
         try
         {
-            window = new(title, AssetStore.Find<Sprite>("app-icon"), WindowPlacement.Load());
+            window = new(title, WindowPlacement.Load());
+            sound = new();
+            LaunchTrace.Mark("sound opened");
+            AwaitContent();
         }
         catch
         {
+            sound?.Dispose();
+            window?.Dispose();
             base.Dispose();
             throw;
         }
 
+        window.ShowIcon(AssetStore.Find<Sprite>(IconKey));
         events = new(window, Deliver, Renderer.Invalidate);
-        sound = new();
-        LaunchTrace.Mark("sound opened");
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
     }
@@ -112,6 +127,10 @@ public sealed class WindowHost : Host
         FrameEnded?.Invoke(FrameCost + DelayBefore);
         frameEnded = watch.Elapsed;
     }
+
+    // The first picture is by far the slowest to read, so it is begun at once, and the window shows without its icon until
+    // it is ready.
+    static void PrefetchIcon() => AssetStore.Find<Sprite>(IconKey)?.Prefetch();
 
     // The first signal asks for an orderly end; a second one ends a game that is stuck.
     static void Quit(PosixSignalContext signal)

@@ -5,19 +5,37 @@ namespace Tavri.Engine;
 /// <summary>Owns a fresh world and runs its frames, with or without a window. There is one at a time.</summary>
 public abstract partial class Host : IDisposable
 {
+    // The content being opened on another thread, until it is awaited.
+    Task? opening;
+
     /// <param name="contentFolder">Null leaves the asset store as it is.</param>
     /// <param name="dataFolder">Null for a temporary one, which is deleted on dispose.</param>
     protected Host(string? contentFolder, string? dataFolder)
+        : this(contentFolder, dataFolder, aside: null)
+    {
+    }
+
+    /// <param name="aside">
+    /// Where given, the content is opened on another thread, which then does this too, while the host makes what needs no
+    /// content, such as a window; nothing may read the content before <see cref="AwaitContent"/>.
+    /// </param>
+    protected Host(string? contentFolder, string? dataFolder, Action? aside)
     {
         World.Reset();
-        if (contentFolder is not null)
-        {
-            AssetStore.Open(contentFolder);
-            PictureCache.Open(Path.Combine(contentFolder, PictureCache.Place));
-        }
-
-        LaunchTrace.Mark("content opened");
         Device.UseDataFolder(dataFolder ?? (TemporaryFolder = Directory.CreateTempSubdirectory("tavri-").FullName));
+        if (aside is null)
+        {
+            OpenContent(contentFolder);
+            LaunchTrace.Mark("content opened");
+        }
+        else
+        {
+            opening = Task.Run(() =>
+            {
+                OpenContent(contentFolder);
+                aside();
+            });
+        }
     }
 
     public SceneRenderer Renderer => field ??= new();
@@ -71,6 +89,14 @@ public abstract partial class Host : IDisposable
 
     public virtual void Dispose()
     {
+        // A host that failed to be made may still be opening its content, which must end before the world does.
+        if (Interlocked.Exchange(ref opening, null) is { } left)
+        {
+            ((IAsyncResult)left).AsyncWaitHandle.WaitOne();
+            if (left.Exception?.InnerException is { } fault)
+                EngineConsole.Exception(fault, "Opening the content");
+        }
+
         // A process must not end while another thread is inside Skia.
         ArtWorkers.Stop();
         World.Reset();
@@ -80,4 +106,21 @@ public abstract partial class Host : IDisposable
     }
 
     protected abstract void RunFrame();
+
+    /// <summary>Waits for the content that is being opened on another thread; a fault in opening it is raised here.</summary>
+    protected void AwaitContent()
+    {
+        if (Interlocked.Exchange(ref opening, null) is not { } task)
+            return;
+        task.GetAwaiter().GetResult();
+        LaunchTrace.Mark("content opened");
+    }
+
+    static void OpenContent(string? folder)
+    {
+        if (folder is null)
+            return;
+        AssetStore.Open(folder);
+        PictureCache.Open(Path.Combine(folder, PictureCache.Place));
+    }
 }

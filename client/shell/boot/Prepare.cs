@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.ExceptionServices;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -11,7 +12,29 @@ public sealed class Prepare : Component
     public PrepareDlg? showUI;
     public PrepareTipDlg? confirmUI;
 
+    // Whether ReadAhead did what the scene would first do, or the fault it met there; each is taken once.
+    static bool hasReadAhead;
+    static ExceptionDispatchInfo? readAheadFault;
+
     public static Prepare Instance { get; private set; } = null!;
+
+    /// <summary>
+    /// Does on another thread, before the scene starts, the first of what it would do: lists the content, starts reading
+    /// the tables and makes the title's pictures. Nothing else may read the content meanwhile. A fault is raised when the
+    /// scene starts, as if it had met it itself.
+    /// </summary>
+    public static void ReadAhead()
+    {
+        try
+        {
+            ReadContent();
+            hasReadAhead = true;
+        }
+        catch (Exception exception)
+        {
+            readAheadFault = ExceptionDispatchInfo.Capture(exception);
+        }
+    }
 
     public void ShowProgressDesc(string desc)
     {
@@ -27,9 +50,10 @@ public sealed class Prepare : Component
 
     protected override void OnStart()
     {
-        ResourceMgr.Instance.InitApk();
-        ConfigMgr.StartReadingAhead();
-        PrefetchTitle();
+        Interlocked.Exchange(ref readAheadFault, null)?.Throw();
+        if (!hasReadAhead)
+            ReadContent();
+        hasReadAhead = false;
         GlobalConst.LoadConstDb();
         Channel.Instance?.InitChannelCfg();
         ScreenAdapter.Init();
@@ -38,6 +62,13 @@ public sealed class Prepare : Component
         AssetStore.Find<Sprite>(DlgUtil.LogoKey)?.Prefetch();
         LaunchTrace.Mark("logo scene started");
         StartRoutine(LoadStartup());
+    }
+
+    static void ReadContent()
+    {
+        ResourceMgr.Instance.InitApk();
+        ConfigMgr.StartReadingAhead();
+        PrefetchTitle();
     }
 
     /// <summary>
