@@ -23,12 +23,16 @@ public sealed class DrawList
     Camera? layerCamera;
     long shape = -1;
 
+    /// <summary>Counts the walks of the whole tree: between two, the items stay the same ones in the same order.</summary>
+    internal long Walks { get; private set; }
+
     /// <summary>Every enabled drawable of an active object, transparent ones too. Valid until the next call.</summary>
     public ReadOnlySpan<DrawItem> Collect()
     {
         if (shape == SceneShape.Version && CamerasAreAsCollected() && RefreshGroups())
             return CollectionsMarshal.AsSpan(items);
 
+        Walks++;
         items.Clear();
         groups.Clear();
         appliers.Clear();

@@ -47,13 +47,16 @@ public sealed partial class SceneRenderer
         pieces.Clear();
         var items = list.Collect();
         collectedFor = (Clock.FrameCount, width, height);
-        foreach (ref readonly var item in items[FirstShown(items, new(width, height), toSurface)..])
+        foreach (ref readonly var item in items[KeptFirstShown(items, new(width, height), toSurface)..])
         {
-            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || BoundsOf(item, toSurface, surface) is not { } bounds)
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
+                continue;
+            var toScreen = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen;
+            if (BoundsOf(item, toScreen * toSurface, toSurface, surface, ink: false) is not { } bounds)
                 continue;
             var firstPiece = pieces.Count;
-            AddPieces(item, bounds, toSurface);
-            looks.Add(new(LookOf(item), bounds, firstPiece, pieces.Count - firstPiece));
+            AddPieces(item, bounds, toScreen * toSurface);
+            looks.Add(new(LookOf(item, toScreen), bounds, firstPiece, pieces.Count - firstPiece));
         }
 
         var frame = FrameLook(width, height, out var blurs);
@@ -144,13 +147,17 @@ public sealed partial class SceneRenderer
 
     /// <summary>Whether a drawable at a matrix would cover anything of the surface, and where.</summary>
     /// <param name="ink">Whether to take where it puts ink, rather than where it is watched for changes.</param>
-    static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface, bool ink = false)
+    static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface, bool ink = false) =>
+        BoundsOf(item, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, toSurface, surface, ink);
+
+    /// <param name="matrix">From the drawable's own space to the surface.</param>
+    static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 matrix, Matrix3x2 toSurface, SKRectI surface, bool ink)
     {
         var area = ink ? item.Drawable.InkBounds : item.Drawable.Bounds;
         if (area is { Width: <= 0 } or { Height: <= 0 })
             return null;
 
-        var box = area is { } local ? Enclose(local, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface) : surface;
+        var box = area is { } local ? Enclose(local, matrix) : surface;
         if (item.Camera.Opening < 1)
             box.Intersect(Enclose(Area.Centred(default, Viewport.Size * new Vector2(1, item.Camera.Opening)), toSurface));
         for (var clip = item.Clip; clip is not null; clip = clip.Outer)
@@ -161,14 +168,14 @@ public sealed partial class SceneRenderer
         return box.IntersectsWith(surface) ? SKRectI.Intersect(box, surface) : null;
     }
 
-    void AddPieces(in DrawItem item, SKRectI bounds, Matrix3x2 toSurface)
+    /// <param name="matrix">From the drawable's own space to the surface.</param>
+    void AddPieces(in DrawItem item, SKRectI bounds, Matrix3x2 matrix)
     {
         pieceAreas.Clear();
         item.Drawable.AddPieces(pieceAreas);
         if (pieceAreas.Count > MostPieces)
             return;
 
-        var matrix = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
         foreach (var area in pieceAreas)
         {
             var piece = Enclose(area, matrix);
@@ -210,12 +217,13 @@ public sealed partial class SceneRenderer
         return look.ToHashCode();
     }
 
-    static int LookOf(in DrawItem item)
+    /// <param name="toScreen">From the drawable's own space to the screen.</param>
+    static int LookOf(in DrawItem item, Matrix3x2 toScreen)
     {
         var look = new HashCode();
         var drawable = item.Drawable;
         look.Add(RuntimeHelpers.GetHashCode(drawable));
-        look.Add(drawable.Object.LocalToWorld * item.Camera.WorldToScreen);
+        look.Add(toScreen);
         look.Add(item.Camera.Opening);
         look.Add(item.Alpha);
         look.Add(drawable.Colour);
@@ -237,9 +245,23 @@ public sealed partial class SceneRenderer
     /// </summary>
     bool AddDifferences()
     {
+        // A still frame looks just like the last one, drawable for drawable.
+        if (looks.Count == drawn.Count && SameHashes(looks, drawn))
+            return true;
         AddUnmatched(drawn, drawnPieces, looks, keptBefore);
         AddUnmatched(looks, pieces, drawn, kept);
         return kept.SequenceEqual(keptBefore);
+    }
+
+    static bool SameHashes(List<Look> these, List<Look> those)
+    {
+        for (var i = 0; i < these.Count; i++)
+        {
+            if (these[i].Hash != those[i].Hash)
+                return false;
+        }
+
+        return true;
     }
 
     /// <summary>Adds the bounds of each look that the other frame lacks, and lists those it has too.</summary>

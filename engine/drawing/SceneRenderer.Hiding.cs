@@ -10,12 +10,13 @@ public sealed partial class SceneRenderer
     /// <summary>How near a pixel's centre an edge may come before it is no longer clear which side fills that pixel.</summary>
     const float EdgeDoubt = 1 / 64f;
 
+    int firstShown;
+    (long Walk, Vector2 Size)? firstShownFor;
+
     /// <summary>The index of the last item that hides every pixel drawn, or 0.</summary>
     static int FirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
     {
-        var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
-        var drawn = IsBarred(screen, size) ? screen : SKRect.Create(size.X, size.Y);
-        var viewScale = Viewport.ScaleFor(size);
+        var (drawn, viewScale) = DrawnArea(size, toSurface);
         for (var i = items.Length - 1; i > 0; i--)
         {
             if (Hides(items[i], drawn, toSurface, viewScale))
@@ -23,6 +24,28 @@ public sealed partial class SceneRenderer
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// An index from which drawing gives the whole picture. While the list is kept, the item that hid the rest still does
+    /// most likely; should one in front of it have come to hide everything as well, more is drawn than need be, never less.
+    /// </summary>
+    int KeptFirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
+    {
+        var (drawn, viewScale) = DrawnArea(size, toSurface);
+        if (firstShownFor != (list.Walks, size) || firstShown <= 0 || firstShown >= items.Length
+            || !Hides(items[firstShown], drawn, toSurface, viewScale))
+        {
+            (firstShown, firstShownFor) = (FirstShown(items, size, toSurface), (list.Walks, size));
+        }
+
+        return firstShown;
+    }
+
+    static (SKRect Drawn, float ViewScale) DrawnArea(Vector2 size, Matrix3x2 toSurface)
+    {
+        var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
+        return (IsBarred(screen, size) ? screen : SKRect.Create(size.X, size.Y), Viewport.ScaleFor(size));
     }
 
     /// <summary>Whether the screen leaves bars at the sides of a surface of that size, which are filled from it.</summary>

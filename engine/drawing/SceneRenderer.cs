@@ -25,8 +25,17 @@ public sealed partial class SceneRenderer
         var size = new Vector2(width, height);
         var toSurface = Viewport.ToSurface(size);
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
-        var items = FromChanges(only, width, height) ? list.Items : list.Collect();
-        items = items[FirstShown(items, size, toSurface)..];
+        ReadOnlySpan<DrawItem> items;
+        if (FromChanges(only, width, height))
+        {
+            items = list.Items[firstShown..];
+        }
+        else
+        {
+            items = list.Collect();
+            items = items[FirstShown(items, size, toSurface)..];
+        }
+
         surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
 

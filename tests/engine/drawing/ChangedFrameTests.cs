@@ -213,6 +213,36 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    [Fact]
+    public void WhatACoverHidShowsAgainOnceItLetsThroughOrMovesAside()
+    {
+        Template.Parse("""
+            children:
+              - { name: Cover, art: White, scale: [8, 14], order: 5 }
+              - { name: Front, art: Red, position: [0, 200], order: 6 }
+            """).Instantiate();
+        var (renderer, cover) = (content.Host.Renderer, Drawable("Cover"));
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        for (var frame = 0; frame < 40; frame++)
+        {
+            Object("Left").LocalPosition = new(-200 + frame * 3, 300, 0);
+            Object("Front").LocalPosition = new(frame * 2, 200, 0);
+            cover.Alpha = frame is >= 10 and < 20 ? 0.5f : 1;
+            cover.Object.LocalPosition = new(frame >= 30 ? 200 : 0, 0, 0);
+            content.Host.Step();
+            if (renderer.Changes(Width, Height) is { } region)
+                renderer.Render(canvas, Width, Height, region);
+
+            using var whole = new SKBitmap(Width, Height);
+            using (var wholeCanvas = new SKCanvas(whole))
+                renderer.Render(wholeCanvas, Width, Height);
+            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
+        }
+
+        Assert.Empty(content.Host.Failures);
+    }
+
     static SceneObject Object(string name) => World.Find(name)!;
 
     static Drawable Drawable(string name) => World.Find(name)!.Require<Drawable>();
