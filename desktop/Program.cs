@@ -14,6 +14,7 @@ var root = new RootCommand("Tavri, a puzzle-combat game.")
     data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(), CookCommand.Build(),
 };
 LaunchTrace.Mark("main");
+JitProfile.Start(args is [var first, ..] && !first.StartsWith('-') ? first : "play");
 root.SetAction(arguments =>
 {
     try

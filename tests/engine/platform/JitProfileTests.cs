@@ -1,0 +1,45 @@
+using Tavri.Engine;
+using Xunit;
+
+namespace Tavri.Tests.Engine;
+
+public sealed class JitProfileTests : IDisposable
+{
+    readonly TempFolder folder = new();
+
+    public void Dispose() => folder.Dispose();
+
+    [Fact]
+    public void ARunStartsFromTheNewestProfileOfItsNameAndTheOldestGo()
+    {
+        var now = DateTime.UtcNow;
+        Write("drive.11.jitprofile", "oldest", now.AddMinutes(-3));
+        Write("drive.12.jitprofile", "older", now.AddMinutes(-2));
+        Write("drive.13.jitprofile", "newest", now.AddMinutes(-1));
+        Write("drive.14.jitprofile", "old", now.AddMinutes(-2.5));
+        Write("serve.15.jitprofile", "another program's", now);
+
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20));
+
+        Assert.Equal("newest", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
+        Assert.Equal(
+            ["drive.12.jitprofile", "drive.13.jitprofile", "drive.20.jitprofile", "serve.15.jitprofile"],
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void ARunWhoseNumberIsTakenAgainKeepsItsFileAndAFolderThatCannotBeUsedGivesNone()
+    {
+        Write("drive.20.jitprofile", "this number's last run", DateTime.UtcNow);
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20));
+        Assert.Equal("this number's last run", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
+
+        Assert.Null(JitProfile.TakeNewest(folder.PathOf("missing"), "drive", 20));
+    }
+
+    void Write(string name, string text, DateTime written)
+    {
+        File.WriteAllText(folder.PathOf(name), text);
+        File.SetLastWriteTimeUtc(folder.PathOf(name), written);
+    }
+}
