@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using SkiaSharp;
@@ -18,6 +19,10 @@ static class RasterCache
     // and art that grows or shrinks needs only a few rasters.
     const float LevelsPerOctave = 2;
     const float LevelTolerance = 0.15f;
+
+    // A large raster takes several milliseconds to copy to the card, and a screen that opens, or a scroll that brings
+    // several into sight at once, would copy them all in one frame.
+    static readonly TimeSpan TakeUpShare = TimeSpan.FromMilliseconds(3);
 
     static readonly Dictionary<(Sprite Sprite, int Width, int Height, bool OnCard), Entry> Entries = [];
 
@@ -53,21 +58,26 @@ static class RasterCache
         var key = (sprite, width, height, OnCard: card is not null);
 
         if (!Entries.TryGetValue(key, out var entry))
-        {
-            var (raster, opaque) = TakeAhead((sprite, width, height)) is { } ahead ? ahead.Take() : Make(sprite, width, height);
-            if (opaque)
-                Opaque.Add((sprite, width, height));
-            using (FrameTrace.Measure(FrameWork.Upload, sprite))
-                entry = new(Store(raster, card));
-            Bytes += entry.Bytes;
-            Entries[key] = entry;
-            Use(entry);
-            if (Bytes > Budget)
-                Trim(Budget * 3 / 4, spareFrame: true);
-        }
+            entry = Keep(key, TakeAhead((sprite, width, height)) is { } ahead ? ahead.Take() : Make(sprite, width, height), card);
 
         Use(entry);
         return entry.Image;
+    }
+
+    /// <summary>
+    /// Takes up rasters that workers have made for the screen that is showing or the one about to, the most urgent first,
+    /// and puts them where they will be drawn from, on the card if there is one, as far as one frame can spare the time
+    /// and the budget has room: none is let go of for them. Their first drawing then finds them in place.
+    /// </summary>
+    public static void TakeUpMade(GRContext? card)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start) < TakeUpShare && MostWantedMade() is { } made)
+        {
+            var (sprite, width, height) = made.Key;
+            TakeAhead(made.Key);
+            Keep((sprite, width, height, card is not null), made.Take(), card);
+        }
     }
 
     /// <summary>
@@ -142,6 +152,41 @@ static class RasterCache
         Trim(0, spareFrame: false);
         foreach (var ahead in AheadInOrder.ToList())
             TakeAhead(ahead.Key)?.Drop();
+    }
+
+    static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, (SKImage Raster, bool Opaque) made, GRContext? card)
+    {
+        if (made.Opaque)
+            Opaque.Add((key.Sprite, key.Width, key.Height));
+        Entry entry;
+        using (FrameTrace.Measure(FrameWork.Upload, key.Sprite))
+            entry = new(Store(made.Raster, card));
+        Bytes += entry.Bytes;
+        Entries[key] = entry;
+        Use(entry);
+        if (Bytes > Budget)
+            Trim(Budget * 3 / 4, spareFrame: true);
+        return entry;
+    }
+
+    /// <summary>
+    /// The made raster, of the screen showing or the next, that was asked for first at the most urgent priority, of those
+    /// that the budget has room for.
+    /// </summary>
+    static AheadRaster? MostWantedMade()
+    {
+        AheadRaster? most = null;
+        var room = Budget - Bytes;
+        foreach (var ahead in AheadInOrder)
+        {
+            if (ahead.Priority <= ArtPriority.Next && (most is null || ahead.Priority < most.Priority) && ahead.Bytes <= room
+                && ahead.IsMadeWell)
+            {
+                most = ahead;
+            }
+        }
+
+        return most;
     }
 
     static AheadRaster? LeastWanted()
@@ -281,6 +326,16 @@ static class RasterCache
             {
                 lock (gate)
                     return state == State.Made;
+            }
+        }
+
+        /// <summary>Made, and not failed: a fault is left to be raised where it is drawn.</summary>
+        public bool IsMadeWell
+        {
+            get
+            {
+                lock (gate)
+                    return state == State.Made && fault is null;
             }
         }
 

@@ -22,6 +22,7 @@ public sealed partial class SceneRenderer
     /// <param name="only">The pixels to draw, over what the canvas shows already; null for all of them.</param>
     public void Render(SKCanvas canvas, int width, int height, SKRegion? only)
     {
+        RasterCache.TakeUpMade(canvas.Context as GRContext);
         var size = new Vector2(width, height);
         var toSurface = Viewport.ToSurface(size);
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());

@@ -151,6 +151,38 @@ public sealed class ArtAheadTests : IDisposable
     }
 
     [Fact]
+    public void RastersMadeForTheScreenAreTakenUpBeforeTheirDrawingWithTheirPixelsAndFaultsKeptForIt()
+    {
+        var (shown, later) = (AssetStore.Sprite("Low"), AssetStore.Sprite("High"));
+        var broken = new Sprite("Broken", new(10, 10), () => throw new InvalidDataException("no such colour"));
+        RasterCache.Prefetch(shown, 1.3f, 1, ArtPriority.Now);
+        RasterCache.Prefetch(broken, 1, 1, ArtPriority.Now);
+        RasterCache.Prefetch(later, 1.3f, 1, ArtPriority.Ahead);
+        Sprite.FinishPrefetching();
+
+        RasterCache.TakeUpMade(card: null);
+        Assert.False(RasterCache.IsMadeAhead(shown, 1.3f, 1));
+        Assert.True(RasterCache.IsMadeAhead(later, 1.3f, 1));
+        Assert.Equal(2, RasterCache.AheadCount);
+
+        FrameTrace.IsOn = true;
+        byte[] taken;
+        try
+        {
+            taken = Pixels(RasterCache.Get(shown, 1.3f, 1));
+            Assert.True((FrameTrace.Times(FrameWork.Raster), FrameTrace.Times(FrameWork.Wait)) == (0, 0), FrameTrace.Describe());
+        }
+        finally
+        {
+            FrameTrace.IsOn = false;
+        }
+
+        Assert.Equal("no such colour", Assert.Throws<InvalidDataException>(() => RasterCache.Get(broken, 1, 1)).Message);
+        RasterCache.Clear();
+        Assert.Equal(Pixels(RasterCache.Get(shown, 1.3f, 1)), taken);
+    }
+
+    [Fact]
     public void BeyondTheirBudgetRastersNotYetDrawnGiveWayTheLeastUrgentAndTheOldestFirst()
     {
         var land = AssetStore.Sprite("Land");
