@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using SkiaSharp;
 using Tavri.Engine;
 
 namespace Tavri.Desktop;
@@ -70,6 +71,12 @@ public sealed class WindowHost : Host
     public int DrawnFrames { get; private set; }
 
     /// <summary>
+    /// The share of the window's pixels that changed in the last frame: 0 if none did, 1 if all were to be drawn afresh. The
+    /// surface may yet draw more than changed.
+    /// </summary>
+    public double DrawnShare { get; private set; }
+
+    /// <summary>
     /// What held the last frame back before it began: work done on this thread since the frame before it ended, such as a
     /// script's steps, and how long the wait for it overslept the time it was due, as a collection or a busy machine makes it.
     /// </summary>
@@ -113,7 +120,8 @@ public sealed class WindowHost : Host
         events.Pump();
 
         var now = watch.Elapsed;
-        World.Step((now - lastFrame).TotalSeconds);
+        using (FrameTrace.Measure(FrameWork.Step))
+            World.Step((now - lastFrame).TotalSeconds);
         lastFrame = now;
         LaunchTrace.Mark($"stepped {Clock.FrameCount}");
 
@@ -149,10 +157,18 @@ public sealed class WindowHost : Host
     void Draw()
     {
         var (width, height) = window.PixelSize;
-        var changes = DrawsEveryFrame ? null : Renderer.Changes(width, height);
+        SKRegion? changes = null;
+        if (!DrawsEveryFrame)
+        {
+            using var _ = FrameTrace.Measure(FrameWork.Changes);
+            changes = Renderer.Changes(width, height);
+        }
+
+        DrawnShare = 0;
         if (!DrawsEveryFrame && changes is null)
             return;
-        using var _ = FrameTrace.Measure(FrameWork.Draw);
+        using var drawing = FrameTrace.Measure(FrameWork.Draw);
+        DrawnShare = changes is null ? 1 : SceneRenderer.ShareOf(changes, width, height);
         window.Draw(Renderer, changes);
         DrawnFrames++;
         LaunchTrace.Drawn(Clock.FrameCount);

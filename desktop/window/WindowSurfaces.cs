@@ -28,6 +28,12 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     const int StencilBits = 8;
     const uint Rgba8 = 0x8058;
 
+    /// <summary>
+    /// The most of the window that a frame draws in part. Each rectangle of it is drawn with all that reaches into it, the
+    /// scenery beneath included, so that one that changed more, such as a map in falling snow, is drawn whole at less cost.
+    /// </summary>
+    const double MostDrawnInPart = 0.35;
+
     SKSurface? surface;
     (int Width, int Height) size;
 
@@ -95,14 +101,17 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         // A window with no area has no surface.
         if (surface is null)
             return;
+        if (only is not null && SceneRenderer.ShareOf(only, width, height) > MostDrawnInPart)
+            only = null;
 
         // The bars are blurred from the screen a little otherwise where it lies in the window's own buffer, so a picture with
         // bars is kept aside as where no part can be shown alone.
         if (partialShow is not null && !SceneRenderer.LeavesBars(width, height))
         {
             renderer.Render(surface.Canvas, width, height, only);
+            using (FrameTrace.Measure(FrameWork.Flush))
+                context.Flush();
             using var shown = FrameTrace.Measure(FrameWork.Present);
-            context.Flush();
             partialShow.Show(only, width, height);
             return;
         }
@@ -120,8 +129,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             keptIsCurrent = true;
         }
 
+        using (FrameTrace.Measure(FrameWork.Flush))
+            context.Flush();
         using var _ = FrameTrace.Measure(FrameWork.Present);
-        context.Flush();
         SDL_GL_SwapWindow(window);
     }
 

@@ -83,6 +83,19 @@ public sealed partial class SceneRenderer
         return changes;
     }
 
+    /// <summary>The share of a surface of that size that the region covers, from 0 to 1.</summary>
+    public static double ShareOf(SKRegion region, int width, int height)
+    {
+        var pixels = 0L;
+        using (var each = region.CreateRectIterator())
+        {
+            while (each.Next(out var rect))
+                pixels += (long)rect.Width * rect.Height;
+        }
+
+        return width <= 0 || height <= 0 ? 1 : Math.Min(1, pixels / ((double)width * height));
+    }
+
     /// <summary>Has the next frame drawn whole, as when the window's picture was lost.</summary>
     public void Invalidate() => mustDraw = true;
 

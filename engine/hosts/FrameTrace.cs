@@ -38,10 +38,19 @@ public enum FrameWork
     /// <summary>A component's hook for each frame, less what is counted apart.</summary>
     Hook,
 
+    /// <summary>The world stepped, less what is counted apart.</summary>
+    Step,
+
+    /// <summary>What would look other than in the last frame drawn, found.</summary>
+    Changes,
+
     /// <summary>The tree drawn, less what is counted apart.</summary>
     Draw,
 
-    /// <summary>The drawing handed to the display and shown.</summary>
+    /// <summary>The drawing's commands carried out by the graphics driver, which under software OpenGL fills the pixels.</summary>
+    Flush,
+
+    /// <summary>The drawing shown.</summary>
     Present,
 }
 
@@ -116,11 +125,28 @@ public static class FrameTrace
     /// </summary>
     public static string Describe()
     {
+        var text = new StringBuilder();
+        foreach (var (name, milliseconds, count) in Spent())
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.#} ms");
+            text.Append(count is null ? ", " : $" ({count}), ");
+        }
+
+        return text.ToString(0, text.Length - ", ".Length);
+    }
+
+    /// <summary>
+    /// What the frame since <see cref="BeginFrame"/> spent, costliest first, by kind of work, then "gc" if anything was
+    /// collected, "jit" if anything was compiled, and "other" for the rest, each with how many times and the costliest one
+    /// where it was measured.
+    /// </summary>
+    public static IEnumerable<(string Name, double Milliseconds, string? Count)> Spent()
+    {
         var frame = Stopwatch.GetElapsedTime(frameBegun).TotalMilliseconds;
         var parts = Enum.GetValues<FrameWork>()
             .Where(work => Counts[(int)work] > 0)
             .Select(work => (Name: work.ToString().ToLowerInvariant(), Milliseconds: Milliseconds(Ticks[(int)work]),
-                Count: Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {Name(what)}" : $"{Counts[(int)work]}"))
+                Count: (string?)(Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {Name(what)}" : $"{Counts[(int)work]}")))
             .ToList();
         var collections = Enumerable.Range(0, collectionsBefore.Length)
             .Select(generation => (generation, count: GC.CollectionCount(generation) - collectionsBefore[generation]))
@@ -133,12 +159,9 @@ public static class FrameTrace
         if (JitInfo.GetCompiledMethodCount(currentThread: true) - compiledBefore is > 0 and var compiled)
             parts.Add(("jit", (JitInfo.GetCompilationTime(currentThread: true) - compilingBefore).TotalMilliseconds, $"{compiled} methods"));
 
-        var text = new StringBuilder();
-        foreach (var (name, milliseconds, count) in parts.OrderByDescending(part => part.Milliseconds))
-            text.Append(CultureInfo.InvariantCulture, $"{name} {milliseconds:0.#} ms ({count}), ");
         // Collections and compiling stop the thread inside whatever it was doing, so they are not taken out of the rest.
         var other = frame - parts.Where(part => part.Name is not ("gc" or "jit")).Sum(part => part.Milliseconds);
-        return text.Append(CultureInfo.InvariantCulture, $"other {other:0.#} ms").ToString();
+        return [.. parts.OrderByDescending(part => part.Milliseconds), ("other", other, null)];
     }
 
     static string Name(object what) => what switch

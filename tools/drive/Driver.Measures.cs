@@ -18,6 +18,12 @@ sealed partial class Driver
 
     const double Stall = 50;
 
+    /// <summary>What a frame may cost within the 99th percentile that a session aims at.</summary>
+    const double Smooth = 20;
+
+    /// <summary>How many steps the report names that held the most frames over <see cref="Smooth"/>.</summary>
+    const int RoughStepsTold = 25;
+
     /// <summary>How many of the slow frames a report tells what they spent.</summary>
     const int SlowFramesTold = 12;
 
@@ -27,6 +33,12 @@ sealed partial class Driver
     /// <summary>The costs of the recorded frames that drew something; one in which nothing changed draws nothing.</summary>
     List<double>? drawnFrames;
     List<(double Milliseconds, string Step, string Spent)>? slowFrames;
+
+    /// <summary>Each recorded frame over <see cref="Smooth"/>: its step, and what it spent by kind of work, costliest first.</summary>
+    List<(double Milliseconds, string Step, string DrawnAs, (string Work, double Milliseconds)[] Spent)>? roughFrames;
+
+    /// <summary>How many frames were recorded in each step.</summary>
+    Dictionary<string, int>? framesInStep;
 
     /// <summary>How long the driver's own thinking has taken since the last frame.</summary>
     TimeSpan ownWork;
@@ -119,7 +131,7 @@ sealed partial class Driver
     {
         if (host is not WindowHost window)
             throw new StepFailedException("only a window's frames are measured as a player meets them");
-        (recordedFrames, drawnFrames, slowFrames) = ([], [], []);
+        (recordedFrames, drawnFrames, slowFrames, roughFrames, framesInStep) = ([], [], [], [], []);
         FrameTrace.IsOn = true;
         ownWork = TimeSpan.Zero;
         var drawn = window.DrawnFrames;
@@ -128,11 +140,18 @@ sealed partial class Driver
             var (whole, before) = ((cost - ownWork).TotalMilliseconds, (window.DelayBefore - ownWork).TotalMilliseconds);
             ownWork = TimeSpan.Zero;
             recordedFrames.Add(whole);
+            framesInStep[step] = framesInStep.GetValueOrDefault(step) + 1;
             if (window.DrawnFrames != drawn)
                 drawnFrames.Add(whole);
             drawn = window.DrawnFrames;
             if (whole > Stall)
                 slowFrames.Add((whole, step, FormattableString.Invariant($"held back {before:0.#} ms, then {FrameTrace.Describe()}")));
+            if (whole > Smooth)
+            {
+                var drawnAs = window.DrawnShare switch { 0 => "unchanged", 1 => "whole", < 0.5 => "under half", _ => "over half" };
+                roughFrames.Add((whole, step, drawnAs, [.. FrameTrace.Spent().Select(part => (part.Name, part.Milliseconds))
+                    .Append(("held", before)).OrderByDescending(part => part.Item2)]));
+            }
         };
     }
 
@@ -148,6 +167,8 @@ sealed partial class Driver
             throw new StepFailedException("no frames were recorded");
         Report("frames", frames.Count, "frames");
         Report("max-frame", frames.Max(), "ms");
+        Report("p50-frame", Percentile(frames, 50), "ms");
+        Report("p90-frame", Percentile(frames, 90), "ms");
         Report("p99-frame", Percentile(frames, 99), "ms");
         Report("frames-over-50", frames.Count(cost => cost > Stall), "frames");
         if (drawnFrames is [_, ..] drawn)
@@ -156,6 +177,46 @@ sealed partial class Driver
             Console.Error.WriteLine(FormattableString.Invariant($"slow frame {milliseconds:0} ms in '{step}': {spent}"));
         foreach (var group in (slowFrames ?? []).GroupBy(frame => frame.Step))
             Console.Error.WriteLine(FormattableString.Invariant($"{group.Count()} slow frames in '{group.Key}', {group.Sum(frame => frame.Milliseconds):0} ms"));
+        ReportRoughFrames(roughFrames ?? [], framesInStep ?? []);
+    }
+
+    /// <summary>
+    /// On the error stream, how the frames over <see cref="Smooth"/> fall: by cost, by the work that was the most of each,
+    /// and by step, with what those frames spent on each kind of work in all.
+    /// </summary>
+    static void ReportRoughFrames(
+        List<(double Milliseconds, string Step, string DrawnAs, (string Work, double Milliseconds)[] Spent)> frames,
+        Dictionary<string, int> framesInStep)
+    {
+        double[] edges = [Smooth, 25, 30, 40, Stall, double.PositiveInfinity];
+        var byCost = edges.Zip(edges.Skip(1), (low, high) =>
+            (high, count: frames.Count(frame => frame.Milliseconds > low && frame.Milliseconds <= high)));
+        Console.Error.WriteLine(FormattableString.Invariant(
+            $"{frames.Count} frames over {Smooth} ms: {string.Join(", ", byCost.Select(each => $"{each.count} to {each.high}"))}"));
+        Console.Error.WriteLine($"mostly spent on: {Heaviest(frames)}; in all: {Totals(frames)}");
+        foreach (var group in frames.GroupBy(frame => frame.DrawnAs).OrderByDescending(group => group.Count()))
+            Console.Error.WriteLine($"{group.Count()} changed {group.Key}: mostly {Heaviest(group)}; in all {Totals(group)}");
+        foreach (var group in frames.GroupBy(frame => frame.Step).OrderByDescending(group => group.Count()).Take(RoughStepsTold))
+        {
+            var milliseconds = group.Sum(frame => frame.Milliseconds);
+            Console.Error.WriteLine(FormattableString.Invariant(
+                $"{group.Count()} of {framesInStep.GetValueOrDefault(group.Key)} over {Smooth} ms in '{group.Key}', {milliseconds:0} ms; ")
+                + $"changed {DrawnAs(group)}; mostly {Heaviest(group)}; in all {Totals(group)}");
+        }
+
+        static string DrawnAs(IEnumerable<(double, string, string DrawnAs, (string, double)[])> frames) =>
+            string.Join(", ", frames.GroupBy(frame => frame.DrawnAs).OrderByDescending(group => group.Count())
+                .Select(group => $"{group.Count()} {group.Key}"));
+
+        static string Heaviest(IEnumerable<(double, string, string, (string Work, double Milliseconds)[] Spent)> frames) =>
+            string.Join(", ", frames.GroupBy(frame => frame.Spent[0].Work).OrderByDescending(group => group.Count())
+                .Select(group => $"{group.Key} {group.Count()}"));
+
+        static string Totals(IEnumerable<(double, string, string, (string Work, double Milliseconds)[] Spent)> frames) =>
+            string.Join(", ", frames.SelectMany(frame => frame.Spent).GroupBy(part => part.Work)
+                .Select(group => (group.Key, Milliseconds: group.Sum(part => part.Milliseconds)))
+                .Where(part => part.Milliseconds >= 1).OrderByDescending(part => part.Milliseconds)
+                .Select(part => FormattableString.Invariant($"{part.Key} {part.Milliseconds:0}")));
     }
 
     /// <summary>Counts the frames from the pointer's move to the first move of a piece.</summary>
