@@ -16,6 +16,7 @@ public sealed class DrawContext
     Matrix3x2 toSurface;
     SKColorFilter? filter;
     float viewScale;
+    SKRectI? pixelsDrawn;
 
     /// <summary>For text and shapes. Whoever saves or clips it restores it.</summary>
     public SKCanvas Canvas { get; private set; } = null!;
@@ -38,6 +39,20 @@ public sealed class DrawContext
     internal ArtPriority? ReadingAhead { get; set; }
 
     Drawable Current { get; set; } = null!;
+
+    /// <summary>
+    /// Whether an area of the object's space lies wholly outside the pixels being drawn, so that what it holds can be left
+    /// out: a frame drawn in part is drawn a few rectangles at a time. While art is read ahead, nothing is.
+    /// </summary>
+    public bool Misses(Area area)
+    {
+        if (ReadingAhead is not null)
+            return false;
+        pixelsDrawn ??= Canvas.DeviceClipBounds;
+        var covered = SceneRenderer.Enclose(area, objectToSurface);
+        covered.Inflate(SceneRenderer.Bleed, SceneRenderer.Bleed);
+        return !covered.IntersectsWith(pixelsDrawn.Value);
+    }
 
     /// <summary>Draws what follows in a space placed inside the object's. Each call replaces the one before.</summary>
     public void SetTransform(Matrix3x2 toObject)
@@ -118,6 +133,7 @@ public sealed class DrawContext
         Material = drawable.Material;
         Tint = drawable.Colour.WithAlpha(drawable.Alpha * alpha * (1 - Material.Fade));
         objectToSurface = toSurface = matrix;
+        pixelsDrawn = null;
         Canvas.SetMatrix(matrix.ToSkia());
     }
 

@@ -9,7 +9,7 @@ namespace Tavri.Engine;
 public sealed partial class SceneRenderer
 {
     /// <summary>How far antialiasing may reach past a drawable's bounds, in pixels.</summary>
-    const int Bleed = 2;
+    internal const int Bleed = 2;
 
     /// <summary>A drawable of more pieces than this counts as one, so that the region stays simple.</summary>
     const int MostPieces = 400;
@@ -203,7 +203,7 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>The whole pixels that the area covers under the matrix.</summary>
-    static SKRectI Enclose(Area area, Matrix3x2 matrix)
+    internal static SKRectI Enclose(Area area, Matrix3x2 matrix)
     {
         var (a, b) = (Vector2.Transform(area.Min, matrix), Vector2.Transform(area.Max, matrix));
         var (c, d) = (Vector2.Transform(new(area.Min.X, area.Max.Y), matrix), Vector2.Transform(new(area.Max.X, area.Min.Y), matrix));

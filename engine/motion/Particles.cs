@@ -70,6 +70,8 @@ public sealed class Particles : Drawable
     {
         foreach (var particle in alive)
         {
+            if (context.Misses(Cover(particle)))
+                continue;
             var age = particle.Age / particle.Life;
             var width = particle.Width * float.Lerp(1, EndSize, age * age);
             var left = Trail ? Vector2.Transform(particle.Birthplace, context.WorldToObject) : Vector2.Zero;
@@ -136,13 +138,16 @@ public sealed class Particles : Drawable
         Emit(seconds);
     }
 
-    /// <summary>However it turns, a particle stays within its diagonal of its place.</summary>
+    /// <summary>
+    /// However it turns, a particle stays within a circle about its place: a dot within half its width, a sprite within
+    /// its corner farthest from its pivot.
+    /// </summary>
     Area Cover(in Particle particle)
     {
         var centre = (Trail ? Vector2.Transform(particle.Birthplace, Object.WorldToLocal) : Vector2.Zero) + particle.Position;
         var width = particle.Width * Math.Max(1, EndSize);
-        var reach = new Vector2(Sprite is null ? width
-            : (Sprite.Size * (width / Sprite.Size.X)).Length() * (1 + Math.Max(Math.Abs(Sprite.Pivot.X), Math.Abs(Sprite.Pivot.Y))));
+        var reach = new Vector2(Sprite is null ? width / 2
+            : (Sprite.Size * (width / Sprite.Size.X) * Vector2.Max(Sprite.Pivot, Vector2.One - Sprite.Pivot)).Length());
         return new Area(centre - reach, centre + reach);
     }
 

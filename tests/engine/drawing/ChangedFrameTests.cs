@@ -86,6 +86,7 @@ public sealed class ChangedFrameTests : IDisposable
         Template.Parse("""
             children:
               - { name: Sparks, position: [0, 200], Particles: { loop: true, duration: 1, rate: 12, lifetime: 0.8, speed: [50, 150], gravity: 60 } }
+              - { name: Petals, position: [100, 0], Particles: { sprite: White, loop: true, duration: 1, rate: 6, lifetime: 0.8, speed: [40, 90], size: [20, 40], spin: 300 } }
               - { name: Spinner, art: Red, position: [-100, -300], scale: 0.7 }
               - { name: Tinted, art: White, position: [150, -250], scale: 0.5, order: 2 }
               - { name: Overflowing, size: [40, 20], position: [-150, 0], Text: { value: wide, wrap: false, shrinkToFit: false, fontSize: 40, outline: black } }
