@@ -48,6 +48,22 @@ public sealed partial class SceneRenderer
         return (IsBarred(screen, size) ? screen : SKRect.Create(size.X, size.Y), Viewport.ScaleFor(size));
     }
 
+    /// <summary>
+    /// The index of the last item that hides every pixel of one rectangle drawn alone, or 0: much of a frame drawn in part
+    /// lies under one opaque picture, such as the map's ground.
+    /// </summary>
+    int FirstShownIn(SKRectI rect, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
+    {
+        var viewScale = Viewport.ScaleFor(size);
+        for (var i = items.Length - 1; i > 0; i--)
+        {
+            if (itemBounds[i] is { } bounds && bounds.Contains(rect) && Hides(items[i], rect, toSurface, viewScale))
+                return i;
+        }
+
+        return 0;
+    }
+
     /// <summary>Whether the screen leaves bars at the sides of a surface of that size, which are filled from it.</summary>
     public static bool LeavesBars(int width, int height) =>
         IsBarred(Viewport.ToSurface(new(width, height)).ToSkia().MapRect(Viewport.Area.ToSkia()), new(width, height));

@@ -52,7 +52,7 @@ public sealed partial class SceneRenderer
                 var piece = canvas.Save();
                 canvas.ClipRect(rect);
                 drawingRect = rect;
-                DrawAll(canvas, items, toSurface, size);
+                DrawAll(canvas, items, FirstShownIn(rect, items, toSurface, size), toSurface, size);
                 canvas.RestoreToCount(piece);
             }
 
@@ -66,18 +66,19 @@ public sealed partial class SceneRenderer
             canvas.ClipRegion(only);
         if (barred)
             canvas.ClipRect(screen);
-        DrawAll(canvas, items, toSurface, size);
+        DrawAll(canvas, items, 0, toSurface, size);
         canvas.RestoreToCount(outermost);
         drawingOnly = null;
         if (barred)
             letterbox.Fill(canvas, screen, width, height);
     }
 
-    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
+    /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>
+    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size)
     {
-        canvas.Clear(Background.ToSkia());
+        if (first == 0)
+            canvas.Clear(Background.ToSkia());
         context.BeginFrame(canvas, Viewport.ScaleFor(size));
-        var first = 0;
         while (first < items.Length)
         {
             var depth = items[first].Camera.Depth;
