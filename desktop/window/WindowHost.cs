@@ -17,8 +17,11 @@ public sealed class WindowHost : Host
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
 
-    // A frame that has cost no more than this so far draws a kind of drawing ahead, which can cost tens of milliseconds.
+    // A frame that has cost no more than this so far draws a kind of drawing ahead, which can cost tens of milliseconds. On a
+    // busy machine few frames are that light, so after a while any frame will do.
     static readonly TimeSpan SpareForDrawingAhead = TimeSpan.FromMilliseconds(12);
+    const int MostFramesBeforeDrawingAhead = 45;
+    int framesWithoutDrawingAhead;
 
     // Before the first raster is made.
     static WindowHost() => NativeHeap.HandLargeBlocksBack();
@@ -128,8 +131,13 @@ public sealed class WindowHost : Host
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
             Draw();
-        if (DrawnAhead.Count > 0 && watch.Elapsed - begun < SpareForDrawingAhead)
+        if (DrawnAhead.Count > 0 && (watch.Elapsed - begun < SpareForDrawingAhead ||
+            ++framesWithoutDrawingAhead > MostFramesBeforeDrawingAhead))
+        {
             window.DrawAhead();
+            framesWithoutDrawingAhead = 0;
+        }
+
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;
         FrameEnded?.Invoke(FrameCost + DelayBefore);

@@ -16,7 +16,7 @@ interface IWindowSurface : IDisposable
     /// <summary>A frame drawn whole now, just as the window's are, in memory with its top row first.</summary>
     SKBitmap DrawWhole(SceneRenderer renderer);
 
-    /// <summary>Draws off screen the next kind of drawing that <see cref="DrawnAhead"/> holds, if any.</summary>
+    /// <summary>Draws the next kind of drawing that <see cref="DrawnAhead"/> holds, if any, on the window between frames.</summary>
     void DrawAhead();
 }
 
@@ -41,9 +41,6 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
     bool keptIsCurrent;
-
-    // Where kinds of drawing are drawn ahead, as large as the window, so that the card meets them just as it will there.
-    SKSurface? ahead;
 
     /// <summary>Must come before the window is made.</summary>
     public static void AskForFormat()
@@ -141,23 +138,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             return;
 
         using var _ = FrameTrace.Measure(FrameWork.Draw, $"{kind}, ahead");
-        if (ahead is null || (ahead.Canvas.DeviceClipBounds.Width, ahead.Canvas.DeviceClipBounds.Height) != size)
-        {
-            ahead?.Dispose();
-            ahead = SKSurface.Create(context, budgeted: true, new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888));
-        }
-
-        var canvas = ahead.Canvas;
+        var canvas = surface.Canvas;
         var open = canvas.Save();
-        canvas.Clear(SKColors.Black);
         draw(canvas);
         canvas.RestoreToCount(open);
         context.Flush();
-        if (DrawnAhead.Count == 0)
-        {
-            ahead.Dispose();
-            ahead = null;
-        }
     }
 
     public SKBitmap DrawWhole(SceneRenderer renderer)
@@ -183,7 +168,6 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void Dispose()
     {
-        ahead?.Dispose();
         kept?.Dispose();
         surface?.Dispose();
         context.AbandonContext(releaseResources: true);

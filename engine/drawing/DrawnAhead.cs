@@ -3,10 +3,10 @@ using SkiaSharp;
 namespace Tavri.Engine;
 
 /// <summary>
-/// Kinds of drawing done once off screen before their first use. A graphics card readies a program for each kind of drawing
-/// the first time it meets it, which under software rendering means compiling code: tens of milliseconds in the frame where
-/// the kind first shows. Each kind asked for is drawn once, one a frame, on the card that draws the window; what is drawn is
-/// never shown. Where the frames are drawn in memory nothing is drawn ahead.
+/// Kinds of drawing done once before their first use. A graphics card readies a program for each kind of drawing the first
+/// time it meets it, which under software rendering means compiling code: tens of milliseconds in the frame where the kind
+/// first shows. Each kind asked for is drawn once, one in a frame with time to spare, on the window between its frames, so
+/// that the card meets it just as it will there. Where the frames are drawn in memory nothing is drawn ahead.
 /// </summary>
 public static class DrawnAhead
 {
@@ -17,7 +17,7 @@ public static class DrawnAhead
     public static int Count => Waiting.Count;
 
     /// <summary>Asks for a kind of drawing to be done ahead; a kind asked for before is not drawn again.</summary>
-    /// <param name="draw">Draws on a canvas of the window's size in pixels, which was cleared.</param>
+    /// <param name="draw">Draws on the window's canvas, which shows the last frame; it must leave every pixel as it was.</param>
     public static void Ask(string kind, Action<SKCanvas> draw)
     {
         if (Asked.Add(kind))

@@ -9,11 +9,8 @@ sealed class ScreenBlur
     // Each pass doubles the number of copies that are averaged.
     const int RadialPasses = 3;
 
-    // As strong as a heavy hit's, though only the kind of drawing matters to the card.
-    const float ReachDrawnAhead = 0.06f;
-
     static readonly SKPaint HalfStrength = new() { Color = SKColors.White.WithAlpha(128) };
-    readonly SKPaint opaque = new();
+    static readonly SKPaint Opaque = new();
     (float Sigma, SKImageFilter? Filter) gaussian;
 
     /// <summary>Runs the blurs of the cameras from <paramref name="depth"/> up to, but not at, <paramref name="nextDepth"/>.</summary>
@@ -25,7 +22,7 @@ sealed class ScreenBlur
             if (camera.Depth < depth || camera.Depth >= nextDepth)
                 continue;
             if (camera.Blur > 0)
-                Filter(canvas, Gaussian(camera.Blur * toSurface.M11), opaque);
+                Filter(canvas, Gaussian(camera.Blur * toSurface.M11), Opaque);
             if (camera.RadialBlur > 0)
                 Smear(canvas, camera.RadialBlur, Vector2.Transform(camera.RadialBlurCentre, toSurface));
         }
@@ -49,27 +46,17 @@ sealed class ScreenBlur
     }
 
     /// <summary>
-    /// Asks for the smear to be drawn once ahead, over the whole surface and over a part of it as a frame drawn in part
-    /// has it, so that the first heavy hit does not wait for the card to get ready for it.
+    /// Asks for the card to get ready for the smear, so that the first heavy hit does not wait for it. The smear reads back
+    /// what the window shows, which takes code of its own that software rendering compiles at its first use, for tens of
+    /// milliseconds; the rest of it is plain drawing.
     /// </summary>
-    public static void DrawRadialAhead()
+    public static void DrawRadialAhead() => DrawnAhead.Ask("radial blur", canvas =>
     {
-        DrawnAhead.Ask("radial blur", canvas => SmearAhead(canvas, canvas.DeviceClipBounds));
-        DrawnAhead.Ask("radial blur in part", canvas =>
-        {
-            var bounds = canvas.DeviceClipBounds;
-            var part = SKRectI.Create(bounds.Left + bounds.Width / 8, bounds.Top + bounds.Height / 8, bounds.Width / 3 + 1, bounds.Height / 5 + 1);
-            canvas.ClipRect(part);
-            SmearAhead(canvas, part);
-        });
-    }
-
-    static void SmearAhead(SKCanvas canvas, SKRectI bounds)
-    {
-        using var grey = new SKPaint { Color = SKColors.Gray };
-        canvas.DrawRect(bounds, grey);
-        Smear(canvas, ReachDrawnAhead, new(bounds.MidX, bounds.MidY));
-    }
+        // One pixel read back and put where it was changes nothing.
+        canvas.ClipRect(SKRect.Create(1, 1));
+        using var same = SKImageFilter.CreateOffset(0, 0);
+        Filter(canvas, same, Opaque);
+    });
 
     static void Smear(SKCanvas canvas, float reach, Vector2 centre)
     {

@@ -33,22 +33,27 @@ public sealed class DrawnAheadTests : IDisposable
     }
 
     [Fact]
-    public void TheRadialBlurIsDrawnAheadWholeAndInPartOnASurfaceOfAnySize()
+    public void TheRadialBlurDrawnAheadLeavesEveryPixelAsItWas()
     {
-        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 1024), (7, 5)])
-        {
-            World.Reset();
-            DrawnAhead.RadialBlur();
-            Assert.Equal(2, DrawnAhead.Count);
-            while (DrawnAhead.TryTake(out var kind, out var draw))
-            {
-                using var surface = SKSurface.Create(new SKImageInfo(width, height));
-                surface.Canvas.Clear(SKColors.Black);
-                draw(surface.Canvas);
-                using var pixels = new SKBitmap(width, height);
-                surface.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes, 0, 0);
-                Assert.True(pixels.Pixels.Any(pixel => pixel.Red > 0), $"{kind} at {width}x{height}");
-            }
-        }
+        DrawnAhead.RadialBlur();
+        Assert.True(DrawnAhead.TryTake(out _, out var draw));
+        using var surface = SKSurface.Create(new SKImageInfo(64, 48));
+        using (var gradient = SKShader.CreateLinearGradient(new(0, 0), new(64, 48), [SKColors.Red, SKColors.Teal, SKColors.Gold], SKShaderTileMode.Clamp))
+        using (var paint = new SKPaint { Shader = gradient })
+            surface.Canvas.DrawPaint(paint);
+
+        using var before = Pixels(surface);
+        var open = surface.Canvas.Save();
+        draw(surface.Canvas);
+        surface.Canvas.RestoreToCount(open);
+        using var after = Pixels(surface);
+        Assert.Equal(before.Pixels, after.Pixels);
+    }
+
+    static SKBitmap Pixels(SKSurface surface)
+    {
+        var pixels = new SKBitmap(surface.Canvas.DeviceClipBounds.Width, surface.Canvas.DeviceClipBounds.Height);
+        surface.ReadPixels(pixels.Info, pixels.GetPixels(), pixels.RowBytes, 0, 0);
+        return pixels;
     }
 }
