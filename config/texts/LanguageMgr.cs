@@ -30,11 +30,14 @@ public sealed class LanguageMgr
 
     public void Init()
     {
-        Language = GlobalConst.EnableChangeLang
-            ? ReadPreference(PreferenceKey) ?? DeviceLanguage() ?? GlobalConst.Def_Language
-            : GlobalConst.Def_Language;
+        Language = Chosen();
         LoadLocalLanguageFile();
     }
+
+    /// <summary>The language that <see cref="Init"/> would take now, by the constants, the preference and the device.</summary>
+    public static string Chosen() => GlobalConst.EnableChangeLang
+        ? ReadPreference(PreferenceKey) ?? DeviceLanguage() ?? GlobalConst.Def_Language
+        : GlobalConst.Def_Language;
 
     public void LoadLocalLanguageFile() => languageInfos = JsonHelper.ReadConfig<LanguageInfo>(TableOf(Language));
 

@@ -10,6 +10,16 @@ public static class Boot
     public static void Start(ServerInfo? server = null)
     {
         TemplateSyntax.AddAssembly(typeof(Boot).Assembly);
+        ConnectLanguage();
+        LaunchTrace.Awaited = () => DlgMgr.Instance.IsShown(nameof(LoginDlg));
+        Scenes.Load("Boot");
+        if (server != null)
+            Channel.Instance!.Servers = [server];
+    }
+
+    /// <summary>Where the language is stored and what the device speaks.</summary>
+    internal static void ConnectLanguage()
+    {
         LanguageMgr.ReadPreference = key => Preferences.Has(key) ? Preferences.GetString(key) : null;
         LanguageMgr.WritePreference = (key, value) =>
         {
@@ -22,11 +32,6 @@ public static class Boot
             SystemLanguage.TraditionalChinese => "zh_TW",
             _ => "en",
         };
-
-        LaunchTrace.Awaited = () => DlgMgr.Instance.IsShown(nameof(LoginDlg));
-        Scenes.Load("Boot");
-        if (server != null)
-            Channel.Instance!.Servers = [server];
     }
 }
 

@@ -29,6 +29,12 @@ public sealed class Prepare : Component
         {
             ReadContent();
             hasReadAhead = true;
+
+            // The logo is the slowest of the title's pictures, and is picked by the language, which the scene reads again
+            // with the constants. Guessed wrong, only a picture is made that is not shown.
+            Boot.ConnectLanguage();
+            GlobalConst.LoadConstDb();
+            AssetStore.Find<Sprite>(DlgUtil.LogoKeyOf(LanguageMgr.Chosen()))?.Prefetch();
         }
         catch (Exception exception)
         {

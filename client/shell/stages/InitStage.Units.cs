@@ -64,19 +64,24 @@ public sealed partial class InitStage
         }
     }
 
+    /// <summary>
+    /// The dialogs that stay loaded, one a frame from the frame after the title is first drawn; one that is wanted sooner
+    /// is loaded then.
+    /// </summary>
     sealed class DlgUnit() : InitResUnit(StaticDialogs.Length)
     {
         static readonly string[] StaticDialogs = ["ChangeSceneDlg", "ConfirmDlg", "TipDlg", "WaitDlg", "MaskBlockUIDlg"];
 
         public override IEnumerator Start(Action<int>? progress)
         {
-            foreach (var (index, name) in StaticDialogs.Index())
-            {
-                DlgMgr.Instance.LoadStaticDlg(name);
-                progress?.Invoke(index + 1);
-            }
+            foreach (var name in StaticDialogs)
+                DlgMgr.Instance.LoadStaticDlgLater(name);
 
-            yield return null;
+            // Loaded or not, each is counted once it can be opened.
+            progress?.Invoke(StaticDialogs.Length);
+            do
+                yield return null;
+            while (DlgMgr.Instance.LoadNextStaticDlg());
         }
     }
 

@@ -23,6 +23,9 @@ public sealed class DlgMgr
     readonly Dictionary<string, DlgLoadRequest> staticDlg = [];
     readonly Dictionary<string, DlgLoadRequest> unStaticDlg = [];
 
+    // Static dialogs that are not loaded yet, in the order asked. Each is loaded the moment anything looks for it.
+    readonly List<string> staticDlgLater = [];
+
     public SceneObject? TopCanvas { get; set; }
 
     public SceneObject? NormalCanvas { get; set; }
@@ -36,6 +39,7 @@ public sealed class DlgMgr
     public SceneObject? OpenDlg(string name, DlgGroup group = DlgGroup.Normal)
     {
         EngineConsole.Info($"Dialog {name}");
+        LoadIfLater(name);
         if (!staticDlg.ContainsKey(name) && !unStaticDlg.ContainsKey(name))
             return (unStaticDlg[name] = _LoadDlg(name, CanvasOf(group))).dlg;
         if (FindDlg(name) is not { } dlg)
@@ -75,8 +79,11 @@ public sealed class DlgMgr
     }
 
     /// <summary>The loaded dialog, shown or not.</summary>
-    public SceneObject? FindDlg(string name) =>
-        (staticDlg.GetValueOrDefault(name) ?? unStaticDlg.GetValueOrDefault(name))?.dlg is { IsGone: false } dlg ? dlg : null;
+    public SceneObject? FindDlg(string name)
+    {
+        LoadIfLater(name);
+        return (staticDlg.GetValueOrDefault(name) ?? unStaticDlg.GetValueOrDefault(name))?.dlg is { IsGone: false } dlg ? dlg : null;
+    }
 
     public T? FindDlg<T>(string name) where T : class => FindDlg(name)?.Get<T>();
 
@@ -86,8 +93,28 @@ public sealed class DlgMgr
 
     public void LoadStaticDlg(string dlgName)
     {
+        staticDlgLater.Remove(dlgName);
         staticDlg.Add(dlgName, _LoadDlg(dlgName, TopCanvas));
         CloseDlg(dlgName);
+    }
+
+    /// <summary>
+    /// Makes the dialog static, to be loaded by <see cref="LoadNextStaticDlg"/>, or at once when anything opens, closes or
+    /// looks for it before then, so that it is never loaded in the other style.
+    /// </summary>
+    public void LoadStaticDlgLater(string dlgName)
+    {
+        if (!staticDlg.ContainsKey(dlgName) && !staticDlgLater.Contains(dlgName))
+            staticDlgLater.Add(dlgName);
+    }
+
+    /// <summary>Loads the first of the static dialogs still to be loaded; false when there was none.</summary>
+    public bool LoadNextStaticDlg()
+    {
+        if (staticDlgLater is not [var next, ..])
+            return false;
+        LoadStaticDlg(next);
+        return true;
     }
 
     public void ClearGroup(DlgGroup group)
@@ -109,6 +136,7 @@ public sealed class DlgMgr
             loaded.Dispose();
         staticDlg.Clear();
         unStaticDlg.Clear();
+        staticDlgLater.Clear();
     }
 
     public void Dispose() => ClearAll();
@@ -125,6 +153,12 @@ public sealed class DlgMgr
         yield return StageMgr.Instance.OpenChangeSceneDlg();
         change();
         yield return StageMgr.Instance.CloseChangeSceneDlg(after);
+    }
+
+    void LoadIfLater(string name)
+    {
+        if (staticDlgLater.Contains(name))
+            LoadStaticDlg(name);
     }
 
     static void _SetActiveDlg(SceneObject dlg, bool active)

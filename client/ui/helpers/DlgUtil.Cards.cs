@@ -42,7 +42,9 @@ public static partial class DlgUtil
     public static Sprite? GetLogoSprite() => LogoAtlas.Instance?.GetSprite(LogoKey);
 
     /// <summary>The logo of the current language.</summary>
-    public static string LogoKey => LanguageMgr.Instance.Language == "cn" ? "logo_中文" : "logo_英文";
+    public static string LogoKey => LogoKeyOf(LanguageMgr.Instance.Language);
+
+    public static string LogoKeyOf(string language) => language == "cn" ? "logo_中文" : "logo_英文";
 
     /// <param name="skillIndex">0 for the main skill; the sub-skills follow.</param>
     public static CardSkillInfo? GetCardSkillInfo(int cardId, int skillIndex) => Config.GetCard(cardId) is { } card

@@ -33,6 +33,24 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void AStaticDialogLeftForLaterIsLoadedStaticWhenWantedSoonerAndTheRestInTurn()
+    {
+        Dialogs.LoadStaticDlgLater("ChangeSceneDlg");
+        Dialogs.LoadStaticDlgLater("MaskBlockUIDlg");
+        Assert.Null(Dialogs.TopCanvas!.Children.FirstOrDefault(child => child.Name == "ChangeSceneDlg"));
+
+        var wanted = Dialogs.OpenDlg("MaskBlockUIDlg", DlgGroup.Normal)!;
+        Assert.Same(Dialogs.TopCanvas, wanted.Parent);
+        Dialogs.CloseDlg("MaskBlockUIDlg");
+        Assert.Same(wanted, Dialogs.FindDlg("MaskBlockUIDlg"));
+
+        Assert.True(Dialogs.LoadNextStaticDlg());
+        Assert.False(Dialogs.LoadNextStaticDlg());
+        Assert.Equal((true, false), (Dialogs.FindDlg("ChangeSceneDlg") is { Parent: var parent } && parent == Dialogs.TopCanvas,
+            Dialogs.IsShown("ChangeSceneDlg")));
+    }
+
+    [Fact]
     public void ANewMessageReplacesTheOldAndACallbackMayOpenTheNext()
     {
         MessageBox.Confirm("dropped", () => heard.Add("dropped"));
