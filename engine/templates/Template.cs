@@ -19,6 +19,10 @@ public sealed class Template(string key, Yaml root)
     public SceneObject Instantiate(SceneObject? parent = null, bool? active = null) =>
         new TemplateBuilder().Build(this, parent, active);
 
+    /// <summary>Makes the same tree as <see cref="Instantiate"/>, a slice at a time.</summary>
+    public TemplateBuild BuildInSlices(SceneObject? parent = null, bool? active = null) =>
+        new(this, parent, active);
+
     /// <summary>Makes the tree and answers a component of its root.</summary>
     public T Instantiate<T>(SceneObject? parent = null) where T : class => Instantiate(parent).Require<T>();
 

@@ -15,26 +15,46 @@ sealed class TemplateBuilder
     SceneObject root = null!;
     bool rootIsActive = true;
 
+    /// <summary>The tree's root, once <see cref="Steps"/> has begun.</summary>
+    public SceneObject Root => root;
+
     public SceneObject Build(Template template, SceneObject? parent, bool? active)
     {
         using var _ = FrameTrace.Measure(FrameWork.Build, template);
+        using var steps = Steps(template, parent, active);
+        while (steps.MoveNext())
+        {
+        }
+
+        return root;
+    }
+
+    /// <summary>
+    /// Builds the tree a child at a time: each step ends once one more child is whole, and the last puts the root in its
+    /// place. The root stays hidden, and out of the scene, until then; one left unfinished is destroyed when its steps are
+    /// disposed of.
+    /// </summary>
+    public IEnumerator<SceneObject?> Steps(Template template, SceneObject? parent, bool? active)
+    {
         TemplateSyntax.EnsureReady();
 
         // The root stays hidden until everything is in place, which holds back the hooks.
         root = new(template.Name, active: false);
+        var whole = false;
         try
         {
-            ApplyTemplate(root, template, template.Root);
+            foreach (var step in ApplyTemplate(root, template, template.Root))
+                yield return step;
             root.SetParent(parent);
+            whole = true;
         }
-        catch
+        finally
         {
-            root.DestroyNow();
-            throw;
+            if (!whole)
+                root.DestroyNow();
         }
 
         root.SetActive(active ?? rootIsActive);
-        return root;
     }
 
     static void ApplyComponent(TemplateNode node, Yaml name, Yaml settings)
@@ -85,7 +105,7 @@ sealed class TemplateBuilder
         }
     }
 
-    void ApplyTemplate(SceneObject target, Template template, Yaml where)
+    IEnumerable<SceneObject?> ApplyTemplate(SceneObject target, Template template, Yaml where)
     {
         if (beingBuilt.Contains(template.Key))
             throw where.Error($"The template '{template.Key}' uses itself.");
@@ -93,18 +113,20 @@ sealed class TemplateBuilder
 
         var scope = new TemplateScope(target, ids);
         target.Name = template.Name;
-        Apply(target, template.Root, scope);
+        foreach (var step in Apply(target, template.Root, scope))
+            yield return step;
         for (var i = 0; i < scope.Deferred.Count; i++)
             scope.Deferred[i]();
         beingBuilt.Pop();
     }
 
-    void Apply(SceneObject target, Yaml source, TemplateScope scope)
+    IEnumerable<SceneObject?> Apply(SceneObject target, Yaml source, TemplateScope scope)
     {
         if (source["use"] is { } used)
         {
             var ownName = target.Name;
-            ApplyTemplate(target, used.As<Template>() ?? throw used.Error("The template's key is missing."), used);
+            foreach (var step in ApplyTemplate(target, used.As<Template>() ?? throw used.Error("The template's key is missing."), used))
+                yield return step;
             if (ownName != "")
                 target.Name = ownName;
         }
@@ -122,9 +144,16 @@ sealed class TemplateBuilder
         if (source["slot"]?.As<bool>() == true)
             node.Later(() => slots[scope.Root] = slots.GetValueOrDefault(target, target));
         foreach (var child in source["children"]?.Items ?? [])
-            AddChild(slot, child, scope);
+        {
+            foreach (var step in AddChild(slot, child, scope))
+                yield return step;
+        }
+
         foreach (var (path, changes) in source["with"]?.Entries ?? [])
-            Override(scope.FindBelow(target, path.Text) ?? throw path.Error($"There is no node '{path.Text}'."), changes, scope);
+        {
+            foreach (var step in Override(scope.FindBelow(target, path.Text) ?? throw path.Error($"There is no node '{path.Text}'."), changes, scope))
+                yield return step;
+        }
     }
 
     void SetActive(SceneObject target, bool active)
@@ -135,30 +164,38 @@ sealed class TemplateBuilder
             target.SetActive(active);
     }
 
-    void Override(SceneObject target, Yaml changes, TemplateScope scope)
+    IEnumerable<SceneObject?> Override(SceneObject target, Yaml changes, TemplateScope scope)
     {
         if (changes is { IsScalar: true, Text: "remove" })
             target.DestroyNow();
         else
-            Apply(target, changes, scope);
+        {
+            foreach (var step in Apply(target, changes, scope))
+                yield return step;
+        }
     }
 
-    void AddChild(SceneObject parent, Yaml source, TemplateScope scope)
+    IEnumerable<SceneObject?> AddChild(SceneObject parent, Yaml source, TemplateScope scope)
     {
         if (source["repeat"] is not { } repeat)
         {
-            Apply(new(parent: parent), source, scope);
-            return;
+            var child = new SceneObject(parent: parent);
+            foreach (var inner in Apply(child, source, scope))
+                yield return inner;
+            yield return child;
+            yield break;
         }
 
         var values = repeat.IsList ? repeat.As<string[]>() : [.. Enumerable.Range(1, repeat.As<int>()).Select(n => $"{n}")];
-        var step = source["step"]?.As<Vector2>() ?? Vector2.Zero;
+        var spacing = source["step"]?.As<Vector2>() ?? Vector2.Zero;
         var columns = source["columns"]?.As<int>() ?? 0;
         for (var i = 0; i < values.Length; i++)
         {
             var child = new SceneObject(parent: parent);
-            Apply(child, source.Replace(RepeatMarker, values[i]), scope);
-            child.LocalPosition += (step * (columns > 0 ? new Vector2(i % columns, i / columns) : new Vector2(i))).WithZ();
+            foreach (var inner in Apply(child, source.Replace(RepeatMarker, values[i]), scope))
+                yield return inner;
+            child.LocalPosition += (spacing * (columns > 0 ? new Vector2(i % columns, i / columns) : new Vector2(i))).WithZ();
+            yield return child;
         }
     }
 }

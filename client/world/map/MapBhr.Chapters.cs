@@ -29,8 +29,11 @@ public sealed partial class MapBhr
     readonly Dictionary<string, Queue<MapChapterBhr>> chapterPools = [];
     readonly List<LoadRequest> requests = [];
 
-    // Loads end several to a frame, and a segment takes tens of milliseconds to build, so they are built one a frame.
-    readonly Queue<LoadRequest> unbuilt = [];
+    // Loads end several to a frame, and a segment takes tens of milliseconds to build, so the pools' are built one at a
+    // time, a slice a frame, those nearest the player's chapter first: the camera comes to them first.
+    static readonly TimeSpan SegmentSlice = TimeSpan.FromMilliseconds(4);
+    readonly List<LoadRequest> unbuilt = [];
+    (LoadRequest Request, TemplateBuild Build)? building;
 
     /// <summary>The live segments, by chapter number.</summary>
     MapChapterBhr?[] loaded = [];
@@ -112,10 +115,13 @@ public sealed partial class MapBhr
         flagGuide.SetActive(false);
     }
 
+    /// <summary>A segment from the pool, or else built at once: the one being built for the pool is finished first.</summary>
     public MapChapterBhr? GetChapterBhr(string key)
     {
-        var segment =
-            PoolOf(key).TryDequeue(out var pooled) ? pooled : BuildSegment(ResourceMgr.Instance.CreateRequestSyn(key, requests.Add));
+        var segment = PoolOf(key).TryDequeue(out var pooled) ? pooled
+            : building?.Request.Key == key ? FinishBuilding(TimeSpan.MaxValue)
+            : unbuilt.Find(request => request.Key == key) is { } ready && unbuilt.Remove(ready) ? BuildSegment(ready)
+            : BuildSegment(ResourceMgr.Instance.CreateRequestSyn(key, requests.Add));
         segment?.Go.SetActive(true);
         return segment;
     }
@@ -134,7 +140,7 @@ public sealed partial class MapBhr
         loaded = new MapChapterBhr?[GlobalConst.MaxChapter + 3];
         foreach (var key in ConfigMgr.Instance.GetChapterInfos().Values.Select(info => info.mapKey).Distinct())
         {
-            ResourceMgr.Instance.CreateRequestAsyn(key, requests.Add, unbuilt.Enqueue);
+            ResourceMgr.Instance.CreateRequestAsyn(key, requests.Add, unbuilt.Add);
         }
 
         CallRepeatedly(0, 0, BuildPooled);
@@ -142,13 +148,36 @@ public sealed partial class MapBhr
 
     void BuildPooled()
     {
-        if (!unbuilt.TryDequeue(out var request) || BuildSegment(request) is not { } segment)
+        var chapter = curChapter > 0 ? curChapter : ChapterOfPlayer();
+        if (building is null)
+        {
+            if (unbuilt.MinBy(request => DistanceTo(chapter, request.Key)) is not { } request)
+                return;
+            unbuilt.Remove(request);
+            if (request.Load<Template>() is not { } template)
+                return;
+            building = (request, template.BuildInSlices());
+        }
+
+        if (FinishBuilding(SegmentSlice) is not { } segment)
             return;
         ReleaseChapterBhr(segment);
         // Behind the curtain after the login, the map opens on the player's chapter.
-        if ((curChapter > 0 ? curChapter : ChapterOfPlayer()) is > 0 and var chapter)
+        if (chapter > 0)
             ReadAheadAround(chapter);
     }
+
+    /// <summary>Builds on the segment for the pool; once it is whole, it hangs up, out of the pool still.</summary>
+    MapChapterBhr? FinishBuilding(TimeSpan share)
+    {
+        if (building is not var (request, build) || !build.Continue(share))
+            return null;
+        building = null;
+        return build.Built is { } built ? Place(request.Key, built) : null;
+    }
+
+    static int DistanceTo(int chapter, string key) => ConfigMgr.Instance.GetChapterInfos().Values
+        .Where(info => info.mapKey == key).Select(info => Math.Abs(info.chapter - chapter)).DefaultIfEmpty(int.MaxValue).Min();
 
     static int ChapterOfPlayer() => PlayerMgr.Instance.Player is { } player
         ? ConfigMgr.Instance.GetStage(CommonLayerExtra.GetCurrentStageIndex(player, PlayerMgr.Instance.CurrentStageDiffculty))?.Chapter ?? 0
@@ -226,10 +255,15 @@ public sealed partial class MapBhr
 
     Queue<MapChapterBhr> PoolOf(string key) => chapterPools.TryGetValue(key, out var pool) ? pool : chapterPools[key] = [];
 
-    MapChapterBhr? BuildSegment(LoadRequest request)
+    MapChapterBhr? BuildSegment(LoadRequest request) => request.Load<Template>()?.Instantiate(null) is { } built ? Place(request.Key, built) : null;
+
+    /// <summary>Hangs up a segment built in the open, as <see cref="MapBhr.Build"/> does.</summary>
+    MapChapterBhr Place(string key, SceneObject built)
     {
-        var segment = Build(request, mapObjectPanelTrans)?.Require<MapChapterBhr>();
-        segment?.Key = request.Key;
+        built.SetParent(mapObjectPanelTrans);
+        built.ResetPlacement();
+        var segment = built.Require<MapChapterBhr>();
+        segment.Key = key;
         return segment;
     }
 

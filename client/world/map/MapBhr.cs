@@ -98,6 +98,7 @@ public sealed partial class MapBhr : Component
         if (!Game.IsQuiting)
             SetGestures(gesturesBefore);
         requests.ForEach(request => request.Dispose());
+        building?.Build.Dispose();
     }
 
     static void SetGestures((bool Enabled, bool PicksColliders, int Layers, Camera[] Cameras) settings)

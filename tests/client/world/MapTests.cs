@@ -39,8 +39,10 @@ public class MapTests
             Assert.All(places, place => Assert.True(place is { X: > -3 and < 3, Y: > 3 and < MapBhr.CHAPTER_HEIGHT - 3 }));
         }
 
-        Assert.Equal(GlobalConst.MaxChapter,
-            Map.mapObjectPanelTrans.Children.DistinctBy(segment => segment.Require<MapChapterBhr>().Key).Count());
+        // One segment for each, though most were wanted before their pools had built them.
+        scene.Host.Run(1);
+        Assert.Equal(Enumerable.Range(1, GlobalConst.MaxChapter).Select(chapter => ConfigMgr.Instance.GetChapterInfo(chapter)!.mapKey).Order(),
+            Map.mapObjectPanelTrans.Children.Select(segment => segment.Require<MapChapterBhr>().Key).Order());
     }
 
     [Fact]

@@ -79,6 +79,56 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void ATreeBuiltInSlicesIsTheTreeBuiltWholeAndStaysHiddenAndOutOfTheSceneUntilItIs()
+    {
+        var template = Template.Parse("""
+            use: kit/Box
+            components: { TemplateProbe: { count: 5 } }
+            with: { Frame/Inner: { TemplateProbe: { title: changed } }, Spare: remove }
+            children:
+              - { use: kit/Box, active: false }
+              - { name: Item$n, repeat: 3, step: [10, -20], TemplateProbe: { marks: Part }, children: [{ name: Part }] }
+            """, "dialogs/Mine");
+        var whole = Describe(template.Instantiate(new SceneObject("Parent")));
+        World.Reset();
+
+        var parent = new SceneObject("Parent");
+        using var build = template.BuildInSlices(parent);
+        var slices = 0;
+        while (!build.Continue(TimeSpan.Zero))
+        {
+            slices++;
+            Assert.Empty(parent.Children);
+            Assert.All(World.Roots.Where(root => root != parent), root => Assert.False(root.ActiveSelf));
+            Assert.DoesNotContain(World.Roots.SelectMany(root => root.GetAllInChildren<TemplateProbe>(includeInactive: true)),
+                probe => probe.CountWhenCreated != 0);
+        }
+
+        Assert.InRange(slices, 5, 100);
+        Assert.Same(parent, build.Built!.Parent);
+        Assert.Equal(whole, Describe(build.Built));
+        Assert.True(build.Continue(TimeSpan.Zero));
+    }
+
+    [Fact]
+    public void ATreeGivenUpOnOrFailingWhileBuiltInSlicesLeavesNothingBehind()
+    {
+        content.Write("templates/Bad.yaml", "children:\n  - { name: A }\n  - { name: B }\n  - { name: C, nonesuch: 1 }\n");
+        var failing = AssetStore.Template("Bad").BuildInSlices();
+        Assert.False(failing.Continue(TimeSpan.Zero));
+        Assert.NotEmpty(World.Roots);
+        Assert.Contains("Unknown key 'nonesuch'", Assert.Throws<ContentException>(() => failing.Continue(TimeSpan.MaxValue)).What);
+        Assert.Empty(World.Roots);
+        Assert.True(failing.Continue(TimeSpan.MaxValue));
+        Assert.Null(failing.Built);
+
+        var givenUp = AssetStore.Template("kit/Box").BuildInSlices();
+        Assert.False(givenUp.Continue(TimeSpan.Zero));
+        givenUp.Dispose();
+        Assert.Empty(World.Roots);
+    }
+
+    [Fact]
     public void OneFileStandsForEveryNameThatItsRangesAndListsSpell()
     {
         content.Write("templates/{Fire,Ice}_lv{1-2}.yaml", "TemplateProbe: { title: $1, count: $2 }");
@@ -162,6 +212,16 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(["kit/Box"], AssetStore.Template("kit/Pair").Used().Select(used => used.Key));
         Assert.Empty(AssetStore.Template("kit/Box").Used());
     }
+
+    /// <summary>The tree's shape, places, activity and probes, one line an object.</summary>
+    static string Describe(SceneObject root) => Lines(root, "");
+
+    static string Lines(SceneObject node, string indent) =>
+        $"{indent}{node.Name} {node.ActiveSelf} {node.LocalPosition} "
+        + string.Join(' ', node.Components.Select(component => component is TemplateProbe probe
+            ? $"probe {probe.Count} {probe.CountWhenCreated} {probe.Title} {probe.Friend?.Object.Path} {string.Join(',', probe.Marks.Select(mark => mark.Path))}"
+            : component.GetType().Name))
+        + "\n" + string.Concat(node.Children.Select(child => Lines(child, indent + "  ")));
 }
 
 sealed class TemplateProbe : Component
