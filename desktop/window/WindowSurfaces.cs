@@ -34,6 +34,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     /// </summary>
     const double MostDrawnInPart = 0.35;
 
+    // What the card holds and nothing draws any more, such as the textures of rasters let go of, stays in its cache to be
+    // used again, up to the cache's limit; where the card is drawn in software, that is the process's own memory. What no
+    // frame has drawn with for this long is let go of; what each frame draws with, such as its layers, stays.
+    const long UnusedMilliseconds = 2000;
+
     SKSurface? surface;
     (int Width, int Height) size;
 
@@ -110,6 +115,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
                 context.Flush();
             using var shown = FrameTrace.Measure(FrameWork.Present);
             partialShow.Show(only, width, height);
+            context.PurgeUnusedResources(UnusedMilliseconds);
             return;
         }
 
@@ -130,6 +136,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             context.Flush();
         using var _ = FrameTrace.Measure(FrameWork.Present);
         SDL_GL_SwapWindow(window);
+        context.PurgeUnusedResources(UnusedMilliseconds);
     }
 
     public void DrawAhead()
