@@ -13,6 +13,8 @@ public sealed partial class CombatMgr
 {
     const string SceneKey = "Combat";
 
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
+
     public static readonly CombatMgr Instance = new();
 
     readonly Dbase recordDb = [];
@@ -43,7 +45,13 @@ public sealed partial class CombatMgr
             yield return null;
 
         var template = request.Load<Template>() ?? throw new ContentException(SceneKey, "The combat scene did not load.");
-        var scene = template.Instantiate(parent);
+
+        // Built behind the login's curtain, whose frames would wait for the whole scene at once.
+        using var build = template.BuildInSlices(parent);
+        while (!build.Continue(BuildingPerFrame))
+            yield return null;
+
+        var scene = build.Built ?? throw new ContentException(SceneKey, "The combat scene was not built.");
         scene.Name = nameof(CFCombat);
         scene.ResetPlacement();
         CFCombat = scene.Require<CFCombat>();

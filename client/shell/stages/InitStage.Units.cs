@@ -49,6 +49,9 @@ public sealed partial class InitStage
         {
             yield return Startup.Instance.StartRoutine(
                 CombatMgr.Instance.LoadCombatOb(StageMgr.Instance.GetStage(StageType.Combat)!.Object));
+
+            // Started in a frame of its own, much of which it takes the first time.
+            yield return null;
             CombatMgr.Instance.CFCombat?.Init();
             CombatMgr.Instance.CFCombat?.Clean();
             progress?.Invoke(ResCount);
