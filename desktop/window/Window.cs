@@ -114,6 +114,9 @@ sealed unsafe class Window : IDisposable
         surface.Draw(renderer, only);
     }
 
+    /// <summary>Whether it draws on the graphics card, where a clip of rectangles cuts exactly.</summary>
+    public bool DrawsOnCard => surface is GlSurface;
+
     /// <inheritdoc cref="IWindowSurface.DrawAhead"/>
     public void DrawAhead() => surface.DrawAhead();
 

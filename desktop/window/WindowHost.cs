@@ -56,6 +56,7 @@ public sealed class WindowHost : Host
         }
 
         window.ShowIcon(AssetStore.Find<Sprite>(IconKey));
+        Renderer.CutsToInk = window.DrawsOnCard;
         events = new(window, Deliver, Renderer.Invalidate);
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));

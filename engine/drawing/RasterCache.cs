@@ -101,6 +101,14 @@ static class RasterCache
         return Opaque.Contains((sprite, width, height));
     }
 
+    /// <summary>Which cells of the raster that <see cref="Get"/> hands out at that scale hold ink, while it is kept.</summary>
+    public static InkCells? InkOf(Sprite sprite, float scale, float viewScale)
+    {
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        return Entries.TryGetValue((sprite, width, height, true), out var entry)
+            || Entries.TryGetValue((sprite, width, height, false), out entry) ? entry.Ink : null;
+    }
+
     /// <summary>
     /// Makes the raster that <see cref="Get"/> would hand out at that scale on a worker thread, unless it is made already, so
     /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. When rasters not yet
@@ -154,13 +162,13 @@ static class RasterCache
             TakeAhead(ahead.Key)?.Drop();
     }
 
-    static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, (SKImage Raster, bool Opaque) made, GRContext? card)
+    static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card)
     {
         if (made.Opaque)
             Opaque.Add((key.Sprite, key.Width, key.Height));
         Entry entry;
         using (FrameTrace.Measure(FrameWork.Upload, key.Sprite))
-            entry = new(Store(made.Raster, card));
+            entry = new(Store(made.Raster, card)) { Ink = made.Ink };
         Bytes += entry.Bytes;
         Entries[key] = entry;
         Use(entry);
@@ -245,35 +253,51 @@ static class RasterCache
         return texture;
     }
 
-    static bool IsOpaque(SKImage raster)
+    /// <summary>
+    /// Whether the raster is opaque, and which of its cells hold any ink, each grown by a pixel on every side for the
+    /// filtering that spreads a pixel into its neighbours when drawn.
+    /// </summary>
+    static (bool Opaque, InkCells Ink) Scan(SKImage raster)
     {
         using var pixels = raster.PeekPixels();
         if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
-            return false;
+            return (false, InkCells.All);
 
         // Both orders of the channels keep alpha last.
         const int AlphaByte = 3;
+        var (width, height) = (pixels.Width, pixels.Height);
         var bytes = pixels.GetPixelSpan();
-        for (var y = 0; y < pixels.Height; y++)
+        var opaque = true;
+        var ink = 0UL;
+        for (var y = 0; y < height; y++)
         {
-            var row = bytes.Slice(y * pixels.RowBytes, pixels.Width * BytesPerPixel);
-            for (var x = AlphaByte; x < row.Length; x += BytesPerPixel)
+            var row = bytes.Slice(y * pixels.RowBytes, width * BytesPerPixel);
+            var columns = 0UL;
+            for (var x = 0; x < width; x++)
             {
-                if (row[x] != byte.MaxValue)
-                    return false;
+                var alpha = row[x * BytesPerPixel + AlphaByte];
+                opaque &= alpha == byte.MaxValue;
+                if (alpha != 0)
+                    columns |= InkCells.Column(x - 1, width) | InkCells.Column(x, width) | InkCells.Column(x + 1, width);
             }
+
+            if (columns != 0)
+                ink |= InkCells.Row(columns, y - 1, height) | InkCells.Row(columns, y, height) | InkCells.Row(columns, y + 1, height);
         }
 
-        return true;
+        return (opaque, new(ink));
     }
 
-    /// <summary>The raster, and whether it is opaque. Safe on any thread: it draws in memory alone.</summary>
-    static (SKImage Raster, bool Opaque) Make(Sprite sprite, int width, int height)
+    /// <summary>The raster, and what of it is opaque and inked. Safe on any thread: it draws in memory alone.</summary>
+    static Made Make(Sprite sprite, int width, int height)
     {
         using var _ = FrameTrace.Measure(FrameWork.Raster, sprite);
         var raster = Rasterise(sprite, width, height);
-        return (raster, IsOpaque(raster));
+        var (opaque, ink) = Scan(raster);
+        return new(raster, opaque, ink);
     }
+
+    readonly record struct Made(SKImage Raster, bool Opaque, InkCells Ink);
 
     static SKImage Rasterise(Sprite sprite, int width, int height)
     {
@@ -295,7 +319,7 @@ static class RasterCache
         readonly int width, height;
         State state;
         bool droppedWhileMade;
-        (SKImage Raster, bool Opaque) made;
+        Made made;
         ExceptionDispatchInfo? fault;
 
         public AheadRaster(Sprite sprite, int width, int height)
@@ -353,7 +377,7 @@ static class RasterCache
         }
 
         /// <summary>On the main thread, once out of the queue: the raster, made here if no worker has begun it.</summary>
-        public (SKImage Raster, bool Opaque) Take()
+        public Made Take()
         {
             lock (gate)
             {
@@ -391,7 +415,7 @@ static class RasterCache
 
         void Finish()
         {
-            (SKImage, bool) raster = default;
+            Made raster = default;
             ExceptionDispatchInfo? failure = null;
             try
             {
@@ -412,7 +436,7 @@ static class RasterCache
             }
         }
 
-        (SKImage Raster, bool Opaque) Result()
+        Made Result()
         {
             fault?.Throw();
             return made;
@@ -428,5 +452,7 @@ static class RasterCache
         public long LastUse { get; set; }
 
         public long LastFrame { get; set; }
+
+        public InkCells Ink { get; init; }
     }
 }

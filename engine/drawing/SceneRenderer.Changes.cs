@@ -43,6 +43,7 @@ public sealed partial class SceneRenderer
     {
         var surface = new SKRectI(0, 0, width, height);
         var toSurface = Viewport.ToSurface(new(width, height));
+        var viewScale = Viewport.ScaleFor(new(width, height));
         looks.Clear();
         pieces.Clear();
         var items = list.Collect();
@@ -55,7 +56,7 @@ public sealed partial class SceneRenderer
             if (BoundsOf(item, toScreen * toSurface, toSurface, surface, ink: false) is not { } bounds)
                 continue;
             var firstPiece = pieces.Count;
-            AddPieces(item, bounds, toScreen * toSurface);
+            AddPieces(item, bounds, toScreen * toSurface, viewScale);
             looks.Add(new(LookOf(item, toScreen), bounds, firstPiece, pieces.Count - firstPiece));
         }
 
@@ -95,6 +96,13 @@ public sealed partial class SceneRenderer
 
         return width <= 0 || height <= 0 ? 1 : Math.Min(1, pixels / ((double)width * height));
     }
+
+    /// <summary>
+    /// Whether a sprite that changes counts as changing only about the cells of its raster that hold ink, as where each
+    /// rectangle of a frame drawn in part is cut out exactly. In memory a clip of such notched pieces gives soft edges
+    /// other than a whole frame's, so it is left off there.
+    /// </summary>
+    public bool CutsToInk { get; set; }
 
     /// <summary>Has the next frame drawn whole, as when the window's picture was lost.</summary>
     public void Invalidate() => mustDraw = true;
@@ -182,12 +190,14 @@ public sealed partial class SceneRenderer
     }
 
     /// <param name="matrix">From the drawable's own space to the surface.</param>
-    void AddPieces(in DrawItem item, SKRectI bounds, Matrix3x2 matrix)
+    void AddPieces(in DrawItem item, SKRectI bounds, Matrix3x2 matrix, float viewScale)
     {
         pieceAreas.Clear();
         item.Drawable.AddPieces(pieceAreas);
         if (pieceAreas.Count > MostPieces)
             return;
+        if (CutsToInk && pieceAreas.Count == 0 && item.Drawable is SpriteRenderer sprite)
+            sprite.AddInk(pieceAreas, matrix, viewScale);
 
         foreach (var area in pieceAreas)
         {

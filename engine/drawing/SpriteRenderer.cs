@@ -38,6 +38,29 @@ public sealed class SpriteRenderer : Drawable
     protected internal override (Sprite Sprite, Area Area)? WholeSprite =>
         Sprite is { Borders: var borders } sprite && borders == default && Bounds is { } area ? (sprite, area) : null;
 
+    /// <summary>
+    /// Adds the parts of its area in which its raster, drawn under that matrix, puts ink, where that is known and less
+    /// than all of it.
+    /// </summary>
+    internal void AddInk(List<Area> pieces, Matrix3x2 toSurface, float viewScale)
+    {
+        var area = Area;
+        if (Sprite is not { Borders: var borders } sprite || borders != default || area.Width <= 0 || area.Height <= 0
+            || RasterCache.InkOf(sprite, DrawContext.SpriteScale(toSurface, sprite, area), viewScale) is not { IsAll: false } ink)
+        {
+            return;
+        }
+
+        var first = pieces.Count;
+        ink.AddAreas(area, pieces);
+        var flip = new Vector2(FlipX ? -1 : 1, FlipY ? -1 : 1);
+        for (var i = first; i < pieces.Count; i++)
+        {
+            var (a, b) = (pieces[i].Min * flip, pieces[i].Max * flip);
+            pieces[i] = new(Vector2.Min(a, b), Vector2.Max(a, b));
+        }
+    }
+
     protected internal override void AddLook(ref HashCode look)
     {
         look.Add(Sprite);

@@ -17,11 +17,13 @@ public sealed class ChangedFrameTests : IDisposable
             <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
               <symbol id="white" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/></symbol>
               <symbol id="red" viewBox="0 0 100 100"><circle cx="50" cy="50" r="50" fill="#f00"/></symbol>
+              <symbol id="flag" viewBox="0 0 100 100"><rect width="8" height="100" fill="#333"/><rect x="8" width="70" height="35" fill="#f00"/></symbol>
             </svg>
             """);
         content.Write("art/set/set.atlas.yaml", """
             White: sheet.svg#white
             Red: sheet.svg#red
+            Flag: sheet.svg#flag
             """);
         Template.Parse("""
             children:
@@ -242,6 +244,59 @@ public sealed class ChangedFrameTests : IDisposable
         }
 
         Assert.Empty(content.Host.Failures);
+    }
+
+    /// <summary>
+    /// Cut to the cells of its raster that hold ink, a swaying flag changes within much less than its box, and yet every
+    /// pixel that a whole frame shows otherwise lies in what changed.
+    /// </summary>
+    [Fact]
+    public void ASwayingPictureChangesOnlyAboutItsInk()
+    {
+        Template.Parse("""
+            children:
+              - { name: Flag, art: Flag, position: [0, 100], scale: 3 }
+            """).Instantiate();
+        var renderer = content.Host.Renderer;
+        renderer.CutsToInk = true;
+        using var before = new SKBitmap(Width, Height);
+        using var after = new SKBitmap(Width, Height);
+        long changed = 0, boxes = 0;
+        for (var frame = 0; frame < 12; frame++)
+        {
+            Object("Flag").LocalRotation = frame % 4 * 1.5f - 3;
+            content.Host.Step();
+            var region = renderer.Changes(Width, Height);
+            using (var canvas = new SKCanvas(after))
+                renderer.Render(canvas, Width, Height);
+            if (frame > 1)
+            {
+                Assert.NotNull(region);
+                for (var y = 0; y < Height; y++)
+                {
+                    for (var x = 0; x < Width; x++)
+                        Assert.True(before.GetPixel(x, y) == after.GetPixel(x, y) || region.Contains(x, y), $"({x}, {y}) at frame {frame}");
+                }
+
+                changed += Pixels(region);
+                using var box = new SKRegion(region.Bounds);
+                boxes += Pixels(box);
+            }
+
+            after.CopyTo(before);
+        }
+
+        Assert.InRange(changed, 1, boxes * 3 / 4);
+        Assert.Empty(content.Host.Failures);
+
+        static long Pixels(SKRegion region)
+        {
+            long pixels = 0;
+            using var each = region.CreateRectIterator();
+            while (each.Next(out var rect))
+                pixels += (long)rect.Width * rect.Height;
+            return pixels;
+        }
     }
 
     static SceneObject Object(string name) => World.Find(name)!;
