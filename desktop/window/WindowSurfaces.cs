@@ -108,6 +108,8 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
         // The bars are blurred from the screen a little otherwise where it lies in the window's own buffer, so a picture with
         // bars is kept aside as where no part can be shown alone.
+        // The next frame may watch a text only where it puts ink where this one can be shown in part.
+        renderer.WatchesTextInk = partialShow is not null && !SceneRenderer.LeavesBars(width, height);
         if (partialShow is not null && !SceneRenderer.LeavesBars(width, height))
         {
             renderer.Render(surface.Canvas, width, height, only);

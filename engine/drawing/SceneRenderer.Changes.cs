@@ -36,6 +36,14 @@ public sealed partial class SceneRenderer
     (int Frame, int Width, int Height)? collectedFor;
 
     /// <summary>
+    /// Whether a text that changes is watched only where its glyphs fall, rather than over the whole screen; only for a
+    /// surface whose frames drawn in part are known to match one drawn whole there. In memory, with bars beside the screen,
+    /// a frame drawn in part may differ by a level or two from a whole one, which a whole frame at each change of a
+    /// countdown would hide.
+    /// </summary>
+    public bool WatchesTextInk { get; set; }
+
+    /// <summary>
     /// The pixels of a surface of that size that would show anything other than at the last drawing, or null where
     /// none would. Call it just before drawing: it takes it that they are then drawn. Valid until the next call.
     /// </summary>
@@ -53,7 +61,7 @@ public sealed partial class SceneRenderer
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
                 continue;
             var toScreen = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen;
-            if (BoundsOf(item, toScreen * toSurface, toSurface, surface, ink: false) is not { } bounds)
+            if (BoundsOf(item, toScreen * toSurface, toSurface, surface, ink: WatchesTextInk) is not { } bounds)
                 continue;
             var firstPiece = pieces.Count;
             AddPieces(item, bounds, toScreen * toSurface, viewScale);
