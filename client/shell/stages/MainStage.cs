@@ -144,7 +144,10 @@ public sealed class MainStage : Stage
         if (!HasPlayer)
             yield break;
 
-        var comic = SetUpWorld(offerComic: true, loadCache: false);
+        // Behind the curtain, a part a frame: the first time each takes tens of milliseconds.
+        SceneObject? comic = null;
+        foreach (var _ in SettingUpWorld(offerComic: true, loadCache: false, shown => comic = shown))
+            yield return null;
 
         // Once laid out, what the curtain will open on is drawn on other threads while the rest is made behind it.
         yield return null;
@@ -179,6 +182,18 @@ public sealed class MainStage : Stage
     /// <returns>The comic, when it was offered and is due.</returns>
     SceneObject? SetUpWorld(bool offerComic, bool loadCache = true)
     {
+        SceneObject? comic = null;
+        foreach (var _ in SettingUpWorld(offerComic, loadCache, shown => comic = shown))
+        {
+        }
+
+        return comic;
+    }
+
+    /// <summary>Sets the world up in parts, each of which can be left to a frame of its own.</summary>
+    /// <param name="comicShown">Told of the comic, when it was offered and is due.</param>
+    IEnumerable<bool> SettingUpWorld(bool offerComic, bool loadCache, Action<SceneObject?> comicShown)
+    {
         GlobalConst.ApplyServerValues(PlayerMgr.Instance.LoginData);
         SessionMgr.Instance.Init();
         IAPMgr.Instance.Init();
@@ -188,10 +203,17 @@ public sealed class MainStage : Stage
         MapMgr.Instance.RefreshMapData();
         AvoidAddictedMgr.Instance.Init();
         OnlineTimeMgr.Instance.Init();
+        yield return true;
+
         var comic = offerComic ? ComicMgr.Instance.EnterWorld() : null;
         comic?.MoveToBack();
+        comicShown(comic);
         AskForAdCard();
+        yield return true;
+
         Dialogs.OpenDlg("MainDlg");
+        yield return true;
+
         Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();
 
         // The server alone decides who is a game master; the dialog only follows it.
@@ -199,6 +221,5 @@ public sealed class MainStage : Stage
             Dialogs.OpenDlg(nameof(GMDlg), DlgGroup.Top);
         if (loadCache)
             LoadCacheDlg();
-        return comic;
     }
 }
