@@ -177,9 +177,12 @@ public sealed class CombatStage : Stage
         (Stages.GetStage(StageType.Main) as MainStage)?.BeginStageBackGround();
         Stages.DisableStage(StageType.Main);
 
+        // Behind the curtain, each in a frame of its own: the first fight takes tens of milliseconds for each.
+        yield return null;
         var scene = Scene!;
         scene.Clean();
         scene.Prepare();
+        yield return null;
         scene.SetData(args, () =>
         {
             var cob = scene.Cob!;
