@@ -13,6 +13,8 @@ public sealed class Animator : Component
     MotionClip? pending;
 
     float wait;
+    MotionClip? appliedClip;
+    AnimatedProperty?[] appliedTo = [];
 
     public Animator() => player = new ClipPlayer(call => ClipCalls.Invoke(Object, call), OnClipEnd);
 
@@ -107,17 +109,26 @@ public sealed class Animator : Component
 
     void Apply()
     {
-        foreach (var track in player.Clip?.Tracks ?? [])
-        {
-            if (!properties.TryGetValue((track.Target, track.Property), out var property))
-            {
-                var target = (track.Target == "" ? Object : Object.Find(track.Target))
-                    ?? throw new InvalidOperationException($"The clips {Clips.Key} move {track.Target}, which is not under {Object}.");
-                properties[(track.Target, track.Property)] = property = new AnimatedProperty(target, track.Property);
-            }
+        if (player.Clip is not { Tracks: var tracks } clip)
+            return;
 
-            property.Set(track.Sample(player.Time));
+        // Found once for each clip played: looking them up by name on every frame costs more than sampling them.
+        if (clip != appliedClip)
+            (appliedTo, appliedClip) = (new AnimatedProperty?[tracks.Length], clip);
+        for (var i = 0; i < tracks.Length; i++)
+            (appliedTo[i] ??= PropertyFor(tracks[i])).Set(tracks[i].Sample(player.Time));
+    }
+
+    AnimatedProperty PropertyFor(ClipTrack track)
+    {
+        if (!properties.TryGetValue((track.Target, track.Property), out var property))
+        {
+            var target = (track.Target == "" ? Object : Object.Find(track.Target))
+                ?? throw new InvalidOperationException($"The clips {Clips.Key} move {track.Target}, which is not under {Object}.");
+            properties[(track.Target, track.Property)] = property = new AnimatedProperty(target, track.Property);
         }
+
+        return property;
     }
 
     /// <summary>One property of one object, with the value it had before any clip touched it.</summary>

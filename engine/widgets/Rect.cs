@@ -15,6 +15,9 @@ public sealed class Rect : Component
     /// <summary>What the anchored position counts from, in the parent's space.</summary>
     [Copied] Vector2 anchorPoint;
 
+    Vector2 knownSize;
+    (int Rects, long Shape)? sizedAt;
+
     /// <summary>Counts the changes of all rectangles, which tells the layouts when they have come to rest.</summary>
     internal static int Changes { get; private set; }
 
@@ -53,7 +56,15 @@ public sealed class Rect : Component
 
     public Vector2 Size
     {
-        get => AnchorSpan + sizeOffset;
+        get
+        {
+            // Whatever draws or lays out asks on every frame, and a stretched one would ask all its parents; the answer
+            // changes only with a rectangle or with the scene's shape.
+            if (sizedAt != (Changes, SceneShape.Version))
+                (knownSize, sizedAt) = (AnchorSpan + sizeOffset, (Changes, SceneShape.Version));
+            return knownSize;
+        }
+
         set => SizeOffset = value - AnchorSpan;
     }
 

@@ -97,6 +97,23 @@ public sealed class LayoutTests : WidgetTest
         Assert.Equal("Corner", Pointer.HitAt(new(350, 642))?.Name);
     }
 
+    [Fact]
+    public void A_stretched_rectangle_is_sized_anew_whatever_changes_above_it()
+    {
+        Build("children: [{ name: Outer, size: [400, 200], children: [{ name: Inner, stretch: 10 }] }, { name: Other, size: 100 }]");
+        var (outer, inner) = (World.Find("Outer")!, World.Find("Inner")!);
+        var deep = new SceneObject("Deep", inner);
+        deep.Rect.Stretch();
+        Near(new(380, 180), deep.Rect.Size);
+
+        outer.Rect.Width = 300;
+        Near(new(280, 180), deep.Rect.Size);
+        inner.SetParent(World.Find("Other"));
+        Near(new(80, 80), deep.Rect.Size);
+        deep.SetParent(null);
+        Near(new(750, 1334), deep.Rect.Size);
+    }
+
     public static TheoryData<string, Action<SceneObject>> LayoutInputs => new()
     {
         { "a child grows", row => row.Find("A")!.Rect.Width = 80 },
