@@ -10,7 +10,10 @@ public sealed partial class SceneObject
     {
         var cloner = new Cloner();
         var copy = CopyTree(null, cloner);
+
+        // The settings are copied behind their setters, which would have told of a change to the scene's shape.
         cloner.CopySettings();
+        SceneShape.Changed();
         copy.SetParent(parent);
         copy.SetActive(ActiveSelf);
         return copy;
