@@ -10,6 +10,8 @@ static unsafe class NativeHeap
     const int MmapThresholdSetting = -3;
     const int MmapThreshold = 128 << 10;
 
+    static delegate* unmanaged<nuint, int> trim;
+
     /// <summary>
     /// Rasters and textures come and go by the megabyte. Left to itself, the allocator raises the size from which a block
     /// is mapped on its own to that of the largest block let go of, so that later rasters are cut from the heap, where what
@@ -27,5 +29,18 @@ static unsafe class NativeHeap
         var mallopt = (delegate* unmanaged<int, int, int>)address;
         if (mallopt(MmapThresholdSetting, MmapThreshold) == 0)
             EngineConsole.Warning("The C library's allocator did not take its threshold for mapped blocks.");
+        if (NativeLibrary.TryGetExport(library, "malloc_trim", out var trimming))
+            trim = (delegate* unmanaged<nuint, int>)trimming;
+    }
+
+    /// <summary>
+    /// Hands back to the system the whole pages that lie free between the small blocks still held. The allocator keeps
+    /// them otherwise, and art made and let go of on several threads leaves many such pages in each thread's heap. Safe on
+    /// any thread: the allocator takes each heap's lock in turn.
+    /// </summary>
+    public static void GiveBackFreePages()
+    {
+        if (trim is not null)
+            trim(0);
     }
 }

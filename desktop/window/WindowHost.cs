@@ -13,6 +13,11 @@ public sealed class WindowHost : Host
     readonly SoundDevice sound;
     readonly PosixSignalRegistration[] signals;
     readonly Stopwatch watch = Stopwatch.StartNew();
+
+    // Off the main thread, and only while frames are drawn: a screen at rest frees nothing and should cost nothing.
+    static readonly TimeSpan HeapTidyingPeriod = TimeSpan.FromSeconds(1);
+    readonly Timer heapTidying;
+    int drawnWhenTidied;
     TimeSpan lastFrame;
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
@@ -60,6 +65,7 @@ public sealed class WindowHost : Host
         events = new(window, Deliver, Renderer.Invalidate);
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
+        heapTidying = new(_ => TidyHeap(), null, HeapTidyingPeriod, HeapTidyingPeriod);
     }
 
     /// <summary>Raised for each input that comes from the window.</summary>
@@ -72,7 +78,9 @@ public sealed class WindowHost : Host
     public bool DrawsEveryFrame { get; init; }
 
     /// <summary>How many frames were drawn; one that looked like the last was not.</summary>
-    public int DrawnFrames { get; private set; }
+    public int DrawnFrames => Volatile.Read(ref drawnFrames);
+
+    int drawnFrames;
 
     /// <summary>
     /// The share of the window's pixels that changed in the last frame: 0 if none did, 1 if all were to be drawn afresh. The
@@ -105,6 +113,7 @@ public sealed class WindowHost : Host
 
     public override void Dispose()
     {
+        heapTidying.Dispose();
         sound.Dispose();
         window.Placement().Save();
         base.Dispose();
@@ -149,6 +158,16 @@ public sealed class WindowHost : Host
     // it is ready.
     static void PrefetchIcon() => AssetStore.Find<Sprite>(IconKey)?.Prefetch();
 
+    /// <summary>On a timer's thread: what the frames drawn since last time freed goes back to the system.</summary>
+    void TidyHeap()
+    {
+        var drawn = DrawnFrames;
+        if (drawn == drawnWhenTidied)
+            return;
+        drawnWhenTidied = drawn;
+        NativeHeap.GiveBackFreePages();
+    }
+
     // The first signal asks for an orderly end; a second one ends a game that is stuck.
     static void Quit(PosixSignalContext signal)
     {
@@ -179,7 +198,7 @@ public sealed class WindowHost : Host
         using var drawing = FrameTrace.Measure(FrameWork.Draw);
         DrawnShare = changes is null ? 1 : SceneRenderer.ShareOf(changes, width, height);
         window.Draw(Renderer, changes);
-        DrawnFrames++;
+        Volatile.Write(ref drawnFrames, drawnFrames + 1);
         LaunchTrace.Drawn(Clock.FrameCount);
     }
 
