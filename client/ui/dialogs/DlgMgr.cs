@@ -155,10 +155,11 @@ public sealed class DlgMgr
         yield return StageMgr.Instance.CloseChangeSceneDlg(after);
     }
 
+    // Loads the name as it was asked to be loaded later, so that only the names of static dialogs ever reach the loading.
     void LoadIfLater(string name)
     {
-        if (staticDlgLater.Contains(name))
-            LoadStaticDlg(name);
+        if (staticDlgLater.Find(later => later == name) is { } later)
+            LoadStaticDlg(later);
     }
 
     static void _SetActiveDlg(SceneObject dlg, bool active)
