@@ -78,7 +78,7 @@ public sealed partial class MapBhr
     /// <summary>
     /// Has the art of the camera's chapter and of those near it made on worker threads, so that scrolling onto them finds
     /// their pictures drawn already: the chapter ahead of the camera's way first, then the one behind, then the one beyond.
-    /// A segment still in its pool is read as it will be shown. Their bands of scenery are read by their distance from the
+    /// The banks of cloud on the seams of the camera's chapter are read with the chapter ahead. A segment still in its pool is read as it will be shown. Their bands of scenery are read by their distance from the
     /// view, first of all.
     /// </summary>
     public void ReadAheadAround(int chapter)
@@ -88,6 +88,9 @@ public sealed partial class MapBhr
         else
             ReadAheadBandsOf(chapter);
         ReadAheadChapter(chapter, ArtPriority.Now);
+        // The banks of cloud stand on the seams at either end of the camera's chapter, out of every segment.
+        foreach (var cloud in clouds)
+            ReadAhead.Art(cloud, ArtPriority.Next, moveBhr.moveCamera);
         ReadAheadChapter(chapter + heading, ArtPriority.Next);
         ReadAheadChapter(chapter - heading, ArtPriority.Ahead);
         for (var distance = 2; distance <= ChaptersReadAhead; distance++)
