@@ -28,10 +28,13 @@ public static class JitProfile
     /// <summary>
     /// Copies the newest profile of that name to this run's own file, which the runtime reads now and writes at the end, and
     /// deletes the oldest. Each run writing only its own file, one that ends never spoils another's. Null where the folder
-    /// cannot be used.
+    /// cannot be used, or the name is no plain word.
     /// </summary>
     internal static string? TakeNewest(string folder, string name, int process)
     {
+        // The name comes from the command line, and is let into a file's name and a search pattern only as a plain word.
+        if (name.Length == 0 || !name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_'))
+            return null;
         var own = $"{name}.{process}{Extension}";
         try
         {

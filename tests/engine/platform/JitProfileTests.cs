@@ -37,6 +37,26 @@ public sealed class JitProfileTests : IDisposable
         Assert.Null(JitProfile.TakeNewest(folder.PathOf("missing"), "drive", 20));
     }
 
+    [Theory]
+    [InlineData("*")]
+    [InlineData("../drive")]
+    [InlineData("sub/drive")]
+    [InlineData("")]
+    public void AFirstArgumentThatIsNoPlainWordNamesNoProfileAndTouchesNone(string name)
+    {
+        var now = DateTime.UtcNow;
+        string[] kept = ["drive.11.jitprofile", "drive.12.jitprofile", "drive.13.jitprofile", "serve.15.jitprofile"];
+        for (var index = 0; index < kept.Length; index++)
+            Write(kept[index], "kept", now.AddMinutes(-index));
+        Directory.CreateDirectory(folder.PathOf("sub"));
+
+        Assert.Null(JitProfile.TakeNewest(folder.PathOf("sub"), name, 20));
+        Assert.Null(JitProfile.TakeNewest(folder.Path, name, 20));
+
+        Assert.Equal(kept, Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        Assert.Empty(Directory.GetFiles(folder.PathOf("sub")));
+    }
+
     void Write(string name, string text, DateTime written)
     {
         File.WriteAllText(folder.PathOf(name), text);
