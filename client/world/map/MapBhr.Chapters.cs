@@ -170,6 +170,9 @@ public sealed partial class MapBhr
             ReadAheadAround(chapter);
     }
 
+    /// <summary>Whether every segment for the pools has been built, which takes some frames after the map opens.</summary>
+    internal bool PoolsAreBuilt => building is null && unbuilt.Count == 0;
+
     /// <summary>Builds on the segment for the pool; once it is whole, it hangs up, out of the pool still.</summary>
     MapChapterBhr? FinishBuilding(TimeSpan share)
     {

@@ -123,6 +123,12 @@ public class MapTests
         using var scene = new MapScene(40);
         scene.Host.Capture().Dispose();
         scene.Host.Run(1);
+
+        // The segments are built a few milliseconds a frame, so on a busy machine the far chapters may not be yet; a chapter
+        // whose segment comes after the camera has entered its neighbour is not read ahead, which is not what is tested here.
+        for (var frame = 0; frame < 1000 && !Map.PoolsAreBuilt; frame++)
+            scene.Host.Step();
+        Assert.True(Map.PoolsAreBuilt);
         ReadAhead.Finish();
         Assert.True(ReadAhead.Waiting > 0);
 
