@@ -10,6 +10,7 @@ public sealed class Routine : Wait
     Routine? waiter;
     int yieldedInFrame;
     bool isDone;
+    bool isRunning;
 
     internal Routine(Component host, IEnumerator steps)
     {
@@ -28,12 +29,18 @@ public sealed class Routine : Wait
 
     internal bool AwaitsEndOfFrame => !isDone && awaited == EndOfFrame;
 
+    /// <summary>
+    /// Ends it and lets its steps go, innermost first, so that their <c>finally</c> and <c>using</c> blocks release what
+    /// they hold, such as a tree half built. Steps that stop their own routine are let go once they have yielded.
+    /// </summary>
     public void Stop()
     {
         if (isDone)
             return;
         isDone = true;
         Host.RoutineCount--;
+        if (!isRunning)
+            LetStepsGo();
     }
 
     internal void ResumeIfDue()
@@ -73,8 +80,42 @@ public sealed class Routine : Wait
         }
     }
 
+    void LetStepsGo()
+    {
+        while (nesting.TryPop(out var steps))
+        {
+            if (steps is not IDisposable disposable)
+                continue;
+            try
+            {
+                disposable.Dispose();
+            }
+            catch (Exception exception)
+            {
+                EngineConsole.Exception(exception, $"Stopping a routine of {Host}");
+            }
+        }
+    }
+
     /// <summary>Runs up to the next wait; false when the steps have run out.</summary>
     bool RunSlice()
+    {
+        // Steps that are running cannot be let go of from within; a stop waits for them to yield.
+        var wasRunning = isRunning;
+        isRunning = true;
+        try
+        {
+            return RunSteps();
+        }
+        finally
+        {
+            isRunning = wasRunning;
+            if (isDone && !wasRunning)
+                LetStepsGo();
+        }
+    }
+
+    bool RunSteps()
     {
         awaited = null;
         yieldedInFrame = Clock.FrameCount;

@@ -68,6 +68,73 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(ends ? [0] : [0, 1], frames);
     }
 
+    /// <summary>
+    /// What a routine's steps hold, such as a tree half built, is released when it ends in any way: its steps are let go,
+    /// innermost first and once, and steps that stop their own routine only after they have yielded.
+    /// </summary>
+    [Theory]
+    [InlineData("handle", "inner outer")]
+    [InlineData("hide", "inner outer")]
+    [InlineData("destroy", "inner outer")]
+    [InlineData("itself", "on-after-stop inner outer")]
+    [InlineData("fails", "inner outer")]
+    public void AStoppedRoutineLetsItsStepsGoInnermostFirst(string cause, string released)
+    {
+        List<string> happened = [];
+        Routine? routine = null;
+        routine = runner.StartRoutine(Outer());
+        host.Step(2);
+        switch (cause)
+        {
+            case "handle": routine.Stop(); break;
+            case "hide": runner.Object.SetActive(false); break;
+            case "destroy": runner.DestroyComponentNow(); break;
+        }
+
+        host.Step(3);
+        routine.Stop();
+        Assert.Equal(released, string.Join(' ', happened));
+        Assert.True(routine.IsDone);
+        Assert.Equal(cause == "fails" ? 1 : 0, host.Failures.Count);
+
+        IEnumerator Outer()
+        {
+            try
+            {
+                yield return Inner();
+                happened.Add("outer-ran-on");
+            }
+            finally
+            {
+                happened.Add("outer");
+            }
+        }
+
+        IEnumerator Inner()
+        {
+            try
+            {
+                yield return null;
+                if (cause == "itself")
+                {
+                    routine!.Stop();
+                    happened.Add("on-after-stop");
+                }
+                else if (cause == "fails")
+                {
+                    throw new InvalidOperationException("boom");
+                }
+
+                yield return Wait.Seconds(10);
+                happened.Add("inner-ran-on");
+            }
+            finally
+            {
+                happened.Add("inner");
+            }
+        }
+    }
+
     [Fact]
     public void AFailedRoutineIsLoggedAndReleasesWhoeverWaitsForIt()
     {

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using Tavri.Engine;
 
@@ -126,6 +127,20 @@ public sealed class TemplateTests : IDisposable
         Assert.False(givenUp.Continue(TimeSpan.Zero));
         givenUp.Dispose();
         Assert.Empty(World.Roots);
+
+        // Built by a routine whose component goes before the tree is whole, as when start-up is torn down.
+        var builder = new SceneObject("Builder").Add<TemplateProbe>();
+        builder.StartRoutine(BuildSlowly());
+        Assert.Equal(2, World.Roots.Count());
+        builder.DestroyComponentNow();
+        Assert.Equal([builder.Object], World.Roots);
+
+        static IEnumerator BuildSlowly()
+        {
+            using var build = AssetStore.Template("kit/Box").BuildInSlices();
+            while (!build.Continue(TimeSpan.Zero))
+                yield return null;
+        }
     }
 
     [Fact]
