@@ -14,9 +14,10 @@ public sealed class WindowHost : Host
     readonly PosixSignalRegistration[] signals;
     readonly Stopwatch watch = Stopwatch.StartNew();
 
-    // Off the main thread, and only while frames are drawn: a screen at rest frees nothing and should cost nothing.
+    // Off the main thread, and only while frames are drawn: a screen at rest frees nothing and should cost nothing. A trim
+    // that takes longer than the period has the next one skipped, rather than run beside it.
     static readonly TimeSpan HeapTidyingPeriod = TimeSpan.FromSeconds(1);
-    readonly Timer heapTidying;
+    readonly SkippingTimer heapTidying;
     int drawnWhenTidied;
     TimeSpan lastFrame;
     TimeSpan frameWasDue;
@@ -65,7 +66,7 @@ public sealed class WindowHost : Host
         events = new(window, Deliver, Renderer.Invalidate);
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
-        heapTidying = new(_ => TidyHeap(), null, HeapTidyingPeriod, HeapTidyingPeriod);
+        heapTidying = new(HeapTidyingPeriod, "Giving the heap's free pages back", TidyHeap);
     }
 
     /// <summary>Raised for each input that comes from the window.</summary>
