@@ -175,6 +175,7 @@ sealed unsafe class Window : IDisposable
         // Left to itself, SDL would settle for a driver that shows nothing.
         if (SDL_GetCurrentVideoDriver() is "offscreen" or "dummy" or "evdev" && SDL_GetHint(SDL_HINT_VIDEO_DRIVER) is null)
             throw new NoDisplayException("there is no display");
+        XErrors.KeepGoing();
     }
 
     // A window that was left on a screen which has since gone would open out of sight.

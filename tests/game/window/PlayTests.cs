@@ -114,11 +114,20 @@ public sealed class PlayTests : OnADisplay
         await Until("LoginDlg", () => Task.CompletedTask);
 
         // 600 pixels high at least, and as wide as the portrait picture is at that height; no window manager holds it there.
-        foreach (var (asked, kept) in ((string, string)[])[("200 300", "337x600"), ("900 300", "900x600"), ("300 800", "337x800")])
+        // A window shrunk under a frame being shown has the X server refuse the picture, which must not end the game; a few
+        // rounds give that the chance to happen.
+        for (var round = 0; round < 3; round++)
         {
-            await Do($"windowsize {window} {asked}");
-            for (var waited = Stopwatch.StartNew(); !(await Geometry()).Contains($"Geometry: {kept}"); await Task.Delay(100))
-                Assert.True(waited.Elapsed < Patience, $"asked for {asked}, it is {await Geometry()}");
+            foreach (var (asked, kept) in ((string, string)[])[("200 300", "337x600"), ("900 300", "900x600"), ("300 800", "337x800")])
+            {
+                await Do($"windowsize {window} {asked}");
+                for (var waited = Stopwatch.StartNew(); !(await Geometry()).Contains($"Geometry: {kept}"); await Task.Delay(100))
+                {
+                    if (game.HasExited)
+                        Assert.Fail($"asked for {asked}, the game ended: {await game.StandardError.ReadToEndAsync()}");
+                    Assert.True(waited.Elapsed < Patience, $"asked for {asked}, it is {await Geometry()}");
+                }
+            }
         }
 
         await Close(game);
