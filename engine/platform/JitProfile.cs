@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime;
 
 namespace Tavri.Engine;
@@ -26,32 +28,100 @@ public static class JitProfile
     }
 
     /// <summary>
-    /// Copies the newest profile of that name to this run's own file, which the runtime reads now and writes at the end, and
-    /// deletes the oldest. Each run writing only its own file, one that ends never spoils another's. Null where the folder
-    /// cannot be used, or the name is no plain word.
+    /// Copies the newest profile of that name that a run which has ended wrote to this run's own file, which the runtime
+    /// reads now and writes at the end, and deletes the oldest of those. A run that is still going may write its file at
+    /// any moment, so its file is neither read nor deleted; and the copy is made under a name of its own and then renamed,
+    /// so that the runtime never reads one half made. Each run writing only its own file, one that ends never spoils
+    /// another's. Null where the folder cannot be used, or the name is no plain word.
     /// </summary>
-    internal static string? TakeNewest(string folder, string name, int process)
+    /// <param name="isRunning">Whether the process of that number is still going; by default, asks the system.</param>
+    internal static string? TakeNewest(string folder, string name, int process, Func<int, bool>? isRunning = null)
     {
         // The name comes from the command line, and is let into a file's name and a search pattern only as a plain word.
         if (name.Length == 0 || !name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_'))
             return null;
+        isRunning ??= IsRunning;
         var own = $"{name}.{process}{Extension}";
         try
         {
-            var others = new DirectoryInfo(folder).GetFiles($"{name}.*{Extension}")
-                .Where(file => file.Name != own)
+            var ended = new DirectoryInfo(folder).GetFiles($"{name}.*{Extension}*")
+                .Select(file => (File: file, Process: ProcessOf(file.Name, name)))
+                .Where(each => each.Process is { } writer && writer != process && !isRunning(writer))
+                .ToList();
+            var profiles = ended.Where(each => each.File.Name.EndsWith(Extension, StringComparison.Ordinal))
+                .Select(each => each.File)
                 .OrderByDescending(file => file.LastWriteTimeUtc)
                 .ToList();
-            if (others is [var newest, ..])
-                newest.CopyTo(Path.Combine(folder, own), overwrite: true);
-            foreach (var old in others.Skip(OthersKept))
-                old.Delete();
+            if (!profiles.Any(file => TryCopy(file, folder, own)))
+                File.Delete(Path.Combine(folder, $"{own}{CopySuffix}"));
+
+            // Copies left half made by a run that was killed, too.
+            foreach (var old in ended.Select(each => each.File).Where(file => file.Name.EndsWith(CopySuffix, StringComparison.Ordinal))
+                .Concat(profiles.Skip(OthersKept)))
+            {
+                TryDelete(old);
+            }
+
             return own;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
             EngineConsole.Info($"Compiling as the program goes, with no record of the last run: {exception.Message}");
             return null;
+        }
+    }
+
+    const string CopySuffix = ".copying";
+
+    /// <summary>False if another run deleted the profile first, as one that starts at the same time may.</summary>
+    static bool TryCopy(FileInfo profile, string folder, string own)
+    {
+        var copy = Path.Combine(folder, $"{own}{CopySuffix}");
+        try
+        {
+            profile.CopyTo(copy, overwrite: true);
+        }
+        catch (FileNotFoundException)
+        {
+            return false;
+        }
+
+        File.Move(copy, Path.Combine(folder, own), overwrite: true);
+        return true;
+    }
+
+    /// <summary>Where a file cannot be deleted while another run reads it, it is left for a later run.</summary>
+    static void TryDelete(FileInfo old)
+    {
+        try
+        {
+            old.Delete();
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            EngineConsole.Info($"An old record of what a run compiled stays for now: {exception.Message}");
+        }
+    }
+
+    /// <summary>The number of the process that wrote a file of that name, or null for a file of another kind.</summary>
+    static int? ProcessOf(string file, string name)
+    {
+        var rest = file.AsSpan(name.Length + 1);
+        var dot = rest.IndexOf('.');
+        return dot > 0 && int.TryParse(rest[..dot], NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            && rest[dot..] is Extension or Extension + CopySuffix ? number : null;
+    }
+
+    static bool IsRunning(int process)
+    {
+        try
+        {
+            using var found = Process.GetProcessById(process);
+            return !found.HasExited;
+        }
+        catch (Exception exception) when (exception is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 }

@@ -19,7 +19,7 @@ public sealed class JitProfileTests : IDisposable
         Write("drive.14.jitprofile", "old", now.AddMinutes(-2.5));
         Write("serve.15.jitprofile", "another program's", now);
 
-        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20));
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20, isRunning: _ => false));
 
         Assert.Equal("newest", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
         Assert.Equal(
@@ -31,10 +31,35 @@ public sealed class JitProfileTests : IDisposable
     public void ARunWhoseNumberIsTakenAgainKeepsItsFileAndAFolderThatCannotBeUsedGivesNone()
     {
         Write("drive.20.jitprofile", "this number's last run", DateTime.UtcNow);
-        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20));
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20, isRunning: _ => false));
         Assert.Equal("this number's last run", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
 
         Assert.Null(JitProfile.TakeNewest(folder.PathOf("missing"), "drive", 20));
+    }
+
+    /// <summary>
+    /// A run that is still going writes its profile as it ends, at any moment, and another may be copying one; what they
+    /// write is neither read nor deleted. The process numbers of runs that have ended are ones that no process can have.
+    /// </summary>
+    [Fact]
+    public void WhatARunStillGoingMayWriteIsNeitherTakenNorDeleted()
+    {
+        var now = DateTime.UtcNow;
+        var (going, ended) = (Environment.ProcessId, int.MaxValue);
+        Write($"drive.{going}.jitprofile", "half written", now);
+        Write($"drive.{going}.jitprofile.copying", "half copied", now);
+        Write($"drive.{ended}.jitprofile", "newest ended", now.AddMinutes(-1));
+        Write($"drive.{ended - 1}.jitprofile.copying", "left by a run killed while copying", now.AddMinutes(-1));
+        for (var index = 2; index <= 4; index++)
+            Write($"drive.{ended - index}.jitprofile", "older", now.AddMinutes(-index));
+
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20));
+
+        Assert.Equal("newest ended", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
+        Assert.Equal(
+            new[] { "drive.20.jitprofile", $"drive.{going}.jitprofile", $"drive.{going}.jitprofile.copying",
+                $"drive.{ended}.jitprofile", $"drive.{ended - 2}.jitprofile" }.Order(StringComparer.Ordinal),
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
     [Theory]
