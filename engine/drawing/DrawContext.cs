@@ -120,11 +120,12 @@ public sealed class DrawContext
     /// <summary>Surface pixels to one sprite unit, when the sprite is stretched over the area under the matrix.</summary>
     internal static float SpriteScale(Matrix3x2 toSurface, Sprite sprite, Area area) => PixelScaleOf(toSurface) * Stretch(sprite, area);
 
-    internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit)
+    /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
+    internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit, bool whole = true)
     {
         (Canvas, viewScale) = (canvas, pixelsPerDesignUnit);
         if (ReadingAhead is null)
-            RasterCache.BeginFrame(pixelsPerDesignUnit);
+            RasterCache.BeginFrame(pixelsPerDesignUnit, whole);
     }
 
     internal void Begin(Drawable drawable, Matrix3x2 matrix, float alpha)

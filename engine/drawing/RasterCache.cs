@@ -35,6 +35,12 @@ static class RasterCache
     static long uses;
     static long frame;
 
+    // A frame drawn in part draws only what changed, so what the last whole frame drew, and what frames since drew, may
+    // still show: letting it go would only make a frame drawn whole later make it again, several at once. Art that keeps
+    // changing in frames drawn in part could pile up, so past twice the budget only the present frame's is kept.
+    static long wholeFrame;
+    const int ShownBudgets = 2;
+
     /// <summary>What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed.</summary>
     public static long Budget => FixedBudget ?? ArtBudget.Rasters(ViewScale);
 
@@ -81,14 +87,18 @@ static class RasterCache
     }
 
     /// <summary>
-    /// Begins a frame drawn on a surface of that scale. What the frames before it drew makes room, if the budget is passed.
+    /// Begins a frame drawn on a surface of that scale. What the frames before it drew makes room, if the budget is passed;
+    /// before a frame drawn in part, only what no longer shows: what no frame has drawn since the last one drawn whole.
     /// </summary>
-    public static void BeginFrame(float viewScale)
+    /// <param name="whole">Whether the frame draws all that shows, rather than only where it changed.</param>
+    public static void BeginFrame(float viewScale, bool whole = true)
     {
         ViewScale = viewScale;
         frame++;
+        if (whole)
+            wholeFrame = frame;
         if (Bytes > Budget)
-            Trim(Budget * 3 / 4, spareFrame: false);
+            Trim(Budget * 3 / 4, spareShown: true);
     }
 
     /// <summary>
@@ -157,7 +167,7 @@ static class RasterCache
 
     public static void Clear()
     {
-        Trim(0, spareFrame: false);
+        Trim(0, spareShown: false);
         foreach (var ahead in AheadInOrder.ToList())
             TakeAhead(ahead.Key)?.Drop();
     }
@@ -173,7 +183,7 @@ static class RasterCache
         Entries[key] = entry;
         Use(entry);
         if (Bytes > Budget)
-            Trim(Budget * 3 / 4, spareFrame: true);
+            Trim(Budget * 3 / 4, spareShown: true);
         return entry;
     }
 
@@ -228,12 +238,15 @@ static class RasterCache
 
     static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (++uses, frame);
 
-    /// <param name="spareFrame">Keeps what the present frame has drawn: it would be made again at once.</param>
-    static void Trim(long target, bool spareFrame)
+    /// <param name="spareShown">
+    /// Keeps what the present frame has drawn, and what may still show since the last frame drawn whole: it would be made
+    /// again at once.
+    /// </param>
+    static void Trim(long target, bool spareShown)
     {
         foreach (var (key, entry) in Entries.OrderBy(pair => pair.Value.LastUse).ToList())
         {
-            if (Bytes <= target || spareFrame && entry.LastFrame == frame)
+            if (Bytes <= target || spareShown && entry.LastFrame >= (Bytes > ShownBudgets * Budget ? frame : wholeFrame))
                 return;
             Entries.Remove(key);
             Bytes -= entry.Bytes;

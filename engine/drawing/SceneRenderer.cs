@@ -39,11 +39,12 @@ public sealed partial class SceneRenderer
 
         surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
+        var whole = only is null || only.IsRect && only.Bounds == surfaceRect;
 
         // Under a clip of many pieces, the card tests each drawing against all of them over the pieces' bounds, which is
         // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
         // In memory a clip of many pieces costs nothing much, and a soft edge is drawn just as in a whole frame.
-        if (only is not null && canvas.Context is not null && !barred && !(only.IsRect && only.Bounds == surfaceRect))
+        if (!whole && only is not null && canvas.Context is not null && !barred)
         {
             Split(only, pieceRects);
             FindBounds(items, toSurface);
@@ -52,7 +53,7 @@ public sealed partial class SceneRenderer
                 var piece = canvas.Save();
                 canvas.ClipRect(rect);
                 drawingRect = rect;
-                DrawAll(canvas, items, FirstShownIn(rect, items, toSurface, size), toSurface, size);
+                DrawAll(canvas, items, FirstShownIn(rect, items, toSurface, size), toSurface, size, whole: false);
                 canvas.RestoreToCount(piece);
             }
 
@@ -66,7 +67,7 @@ public sealed partial class SceneRenderer
             canvas.ClipRegion(only);
         if (barred)
             canvas.ClipRect(screen);
-        DrawAll(canvas, items, 0, toSurface, size);
+        DrawAll(canvas, items, 0, toSurface, size, whole);
         canvas.RestoreToCount(outermost);
         drawingOnly = null;
         if (barred)
@@ -74,11 +75,12 @@ public sealed partial class SceneRenderer
     }
 
     /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>
-    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size)
+    /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
+    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size, bool whole)
     {
         if (first == 0)
             canvas.Clear(Background.ToSkia());
-        context.BeginFrame(canvas, Viewport.ScaleFor(size));
+        context.BeginFrame(canvas, Viewport.ScaleFor(size), whole);
         while (first < items.Length)
         {
             var depth = items[first].Camera.Depth;

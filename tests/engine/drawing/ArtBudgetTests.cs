@@ -79,6 +79,34 @@ public sealed class ArtBudgetTests : IDisposable
     }
 
     [Fact]
+    public void WhatShowsIsKeptWhileFramesDrawnInPartDrawOtherArt()
+    {
+        RasterCache.BeginFrame(1);
+        var shown = RasterCache.Get(Art(0), 1, 1);
+        for (var other = 1; other < 6; other++)
+        {
+            RasterCache.BeginFrame(1, whole: false);
+            RasterCache.Get(Art(other), 1, 1);
+        }
+
+        RasterCache.BeginFrame(1, whole: false);
+        Assert.Same(shown, RasterCache.Get(Art(0), 1, 1));
+
+        // Art that keeps changing in frames drawn in part levels off all the same, and a frame drawn whole keeps only its own.
+        for (var other = 10; other < 40; other++)
+        {
+            RasterCache.BeginFrame(1, whole: false);
+            RasterCache.Get(Art(other), 1, 1);
+            Assert.InRange(RasterCache.Bytes, 1, 2 * Budget);
+        }
+
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(0), 1, 1);
+        RasterCache.BeginFrame(1);
+        Assert.InRange(RasterCache.Bytes, 1, Budget);
+    }
+
+    [Fact]
     public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
     {
         var children = string.Join('\n', Enumerable.Range(0, 12).Select(each =>
