@@ -82,7 +82,7 @@ static class RasterCache
         {
             var (sprite, width, height) = made.Key;
             TakeAhead(made.Key);
-            Keep((sprite, width, height, card is not null), made.Take(), card);
+            Keep((sprite, width, height, card is not null), made.Take(), card, drawn: false);
         }
     }
 
@@ -172,7 +172,11 @@ static class RasterCache
             TakeAhead(ahead.Key)?.Drop();
     }
 
-    static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card)
+    /// <param name="drawn">
+    /// Whether it is kept for a drawing. One taken up ahead of its first drawing counts as drawn least recently until it is
+    /// drawn, so that it gives way before what shows.
+    /// </param>
+    static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card, bool drawn = true)
     {
         if (made.Opaque)
             Opaque.Add((key.Sprite, key.Width, key.Height));
@@ -181,7 +185,8 @@ static class RasterCache
             entry = new(Store(made.Raster, card)) { Ink = made.Ink };
         Bytes += entry.Bytes;
         Entries[key] = entry;
-        Use(entry);
+        if (drawn)
+            Use(entry);
         if (Bytes > Budget)
             Trim(Budget * 3 / 4, spareShown: true);
         return entry;

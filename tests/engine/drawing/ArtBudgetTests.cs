@@ -90,6 +90,7 @@ public sealed class ArtBudgetTests : IDisposable
         }
 
         RasterCache.BeginFrame(1, whole: false);
+        Assert.True(shown.Handle != IntPtr.Zero, "What shows was let go of.");
         Assert.Same(shown, RasterCache.Get(Art(0), 1, 1));
 
         // Art that keeps changing in frames drawn in part levels off all the same, and a frame drawn whole keeps only its own.
@@ -104,6 +105,24 @@ public sealed class ArtBudgetTests : IDisposable
         RasterCache.Get(Art(0), 1, 1);
         RasterCache.BeginFrame(1);
         Assert.InRange(RasterCache.Bytes, 1, Budget);
+    }
+
+    [Fact]
+    public void RastersTakenUpAheadGiveWayBeforeWhatShows()
+    {
+        RasterCache.BeginFrame(1);
+        var shown = RasterCache.Get(Art(0), 1, 1);
+        foreach (var ahead in (int[])[1, 2])
+            RasterCache.Prefetch(Art(ahead), 1, 1, ArtPriority.Now);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        Assert.Equal(3 * Side * Side * 4, RasterCache.Bytes);
+
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(3), 1, 1);
+        RasterCache.Get(Art(4), 1, 1);
+        Assert.True(shown.Handle != IntPtr.Zero, "What shows was let go of.");
+        Assert.Same(shown, RasterCache.Get(Art(0), 1, 1));
     }
 
     [Fact]
