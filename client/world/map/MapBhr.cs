@@ -89,8 +89,15 @@ public sealed partial class MapBhr : Component
     protected override void OnStart()
     {
         var request = ResourceMgr.Instance.CreateRequestSyn(MapMaskDlg);
-        request.Load<Template>()?.Instantiate(MapUICanvas).Rect.Stretch();
+        var mask = request.Load<Template>()?.Instantiate(MapUICanvas);
         request.Dispose();
+        if (mask is null)
+            return;
+
+        // Its shades span the screen, so their raster is large, and the map shows them in its first frame.
+        mask.Rect.Stretch();
+        Layout.Settle();
+        ReadAhead.Art(mask, ArtPriority.Now);
     }
 
     protected override void OnDestroyed()
