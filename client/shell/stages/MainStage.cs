@@ -14,6 +14,9 @@ public sealed class MainStage : Stage
     static readonly string[] cacheDlg =
         [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg), TaskSignDlg.Name];
 
+    /// <summary>What building a cached dialog may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
+
     bool needBeginBackGround;
 
     static DlgMgr Dialogs => DlgMgr.Instance;
@@ -156,7 +159,8 @@ public sealed class MainStage : Stage
         // Each takes tens of milliseconds to open the first time, and the curtain hides them meanwhile.
         foreach (var name in cacheDlg)
         {
-            Dialogs.OpenDlg(name);
+            foreach (var _ in Dialogs.OpeningDlg(name, BuildingPerFrame))
+                yield return null;
             yield return null;
         }
 

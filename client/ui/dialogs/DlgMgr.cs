@@ -26,6 +26,9 @@ public sealed class DlgMgr
     // Static dialogs that are not loaded yet, in the order asked. Each is loaded the moment anything looks for it.
     readonly List<string> staticDlgLater = [];
 
+    // Dialogs being built a slice a frame. Each is finished the moment anything looks for it.
+    readonly Dictionary<string, Building> building = [];
+
     public SceneObject? TopCanvas { get; set; }
 
     public SceneObject? NormalCanvas { get; set; }
@@ -39,6 +42,15 @@ public sealed class DlgMgr
     public SceneObject? OpenDlg(string name, DlgGroup group = DlgGroup.Normal)
     {
         EngineConsole.Info($"Dialog {name}");
+        if (building.Remove(name, out var slices))
+        {
+            // As one that this call loads.
+            var built = FinishBuilding(name, slices);
+            if (built is not null && built.Parent != CanvasOf(group))
+                built.SetParent(CanvasOf(group));
+            return built;
+        }
+
         LoadIfLater(name);
         if (!staticDlg.ContainsKey(name) && !unStaticDlg.ContainsKey(name))
             return (unStaticDlg[name] = _LoadDlg(name, CanvasOf(group))).dlg;
@@ -51,6 +63,52 @@ public sealed class DlgMgr
         dlg.MoveToFront();
         AskForArt(dlg, dlg.Parent);
         return dlg;
+    }
+
+    /// <summary>
+    /// Opens the dialog as <see cref="OpenDlg(string, DlgGroup)"/> does, but builds one that this call has to load a slice
+    /// of at most <paramref name="share"/> at a time, with a step between slices for the caller to wait a frame: for a
+    /// large dialog loaded behind a curtain. Anything that looks for it meanwhile finishes it at once.
+    /// </summary>
+    public IEnumerable<bool> OpeningDlg(string name, TimeSpan share, DlgGroup group = DlgGroup.Normal)
+    {
+        LoadIfLater(name);
+        if (staticDlg.ContainsKey(name) || unStaticDlg.ContainsKey(name))
+        {
+            OpenDlg(name, group);
+            yield break;
+        }
+
+        EngineConsole.Info($"Dialog {name}");
+        var canvas = CanvasOf(group);
+        var request = ResourceMgr.Instance.CreateRequestSyn(name);
+        if (request.Load<Template>() is not { } template)
+        {
+            unStaticDlg[name] = Loaded(name, null, request, canvas);
+            yield break;
+        }
+
+        var slices = building[name] = new(template.BuildInSlices(canvas, active: false), request, canvas);
+        try
+        {
+            while (!slices.Build.Continue(share))
+            {
+                yield return true;
+                if (!building.ContainsKey(name))
+                    yield break;
+            }
+        }
+        finally
+        {
+            // Given up on before it was whole, or failed: nothing of it stays.
+            if (building.Remove(name) && slices.Build.Built is null)
+            {
+                slices.Build.Dispose();
+                request.Dispose();
+            }
+        }
+
+        unStaticDlg[name] = Loaded(name, slices.Build.Built, request, canvas);
     }
 
     /// <summary>Opens the dialog and answers its component.</summary>
@@ -132,6 +190,13 @@ public sealed class DlgMgr
 
     public void ClearAll()
     {
+        foreach (var slices in building.Values)
+        {
+            slices.Build.Dispose();
+            slices.Request.Dispose();
+        }
+
+        building.Clear();
         foreach (var loaded in staticDlg.Values.Concat(unStaticDlg.Values).ToList())
             loaded.Dispose();
         staticDlg.Clear();
@@ -155,11 +220,29 @@ public sealed class DlgMgr
         yield return StageMgr.Instance.CloseChangeSceneDlg(after);
     }
 
-    // Loads the name as it was asked to be loaded later, so that only the names of static dialogs ever reach the loading.
+    // Loads the name as it was asked to be loaded later, so that only the names of static dialogs ever reach the loading;
+    // and finishes one being built in slices.
     void LoadIfLater(string name)
     {
         if (staticDlgLater.Find(later => later == name) is { } later)
             LoadStaticDlg(later);
+        if (building.Remove(name, out var slices))
+            FinishBuilding(name, slices);
+    }
+
+    SceneObject? FinishBuilding(string name, Building slices)
+    {
+        try
+        {
+            slices.Build.Continue(TimeSpan.MaxValue);
+        }
+        catch
+        {
+            slices.Request.Dispose();
+            throw;
+        }
+
+        return (unStaticDlg[name] = Loaded(name, slices.Build.Built, slices.Request, slices.Canvas)).dlg;
     }
 
     static void _SetActiveDlg(SceneObject dlg, bool active)
@@ -173,7 +256,12 @@ public sealed class DlgMgr
     static DlgLoadRequest _LoadDlg(string name, SceneObject? parent)
     {
         var request = ResourceMgr.Instance.CreateRequestSyn(name);
-        var dlg = request.Load<Template>()?.Instantiate(parent, active: false);
+        return Loaded(name, request.Load<Template>()?.Instantiate(parent, active: false), request, parent);
+    }
+
+    /// <summary>A dialog just built, made ready to show and shown.</summary>
+    static DlgLoadRequest Loaded(string name, SceneObject? dlg, LoadRequest request, SceneObject? parent)
+    {
         if (dlg != null)
         {
             dlg.Name = name;
@@ -215,6 +303,8 @@ public sealed class DlgMgr
     }
 
     SceneObject? CanvasOf(DlgGroup group) => group == DlgGroup.Top ? TopCanvas : NormalCanvas;
+
+    sealed record Building(TemplateBuild Build, LoadRequest Request, SceneObject? Canvas);
 
     sealed record DlgLoadRequest(SceneObject? dlg, LoadRequest request)
     {

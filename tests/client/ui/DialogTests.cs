@@ -51,6 +51,61 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void ADialogOpenedASliceAtATimeEndsAsOneOpenedAtOnceAndIsFinishedWhenWantedSooner()
+    {
+        const string Name = "OpenBoxDlg";
+        var whole = Tree(Dialogs.OpenDlg(Name)!);
+        Clear();
+
+        var slices = 0;
+        foreach (var _ in Dialogs.OpeningDlg(Name, TimeSpan.Zero))
+        {
+            slices++;
+            Assert.All(Copies(), copy => Assert.True(copy.Parent is null && !copy.ActiveSelf));
+        }
+
+        Assert.True(slices > 1);
+        Assert.True(Dialogs.IsShown(Name));
+        Assert.Same(Dialogs.FindDlg(Name), Assert.Single(Copies()));
+        Assert.Equal(whole, Tree(Dialogs.FindDlg(Name)!));
+        Clear();
+
+        // Wanted midway, it is finished at once, and the slices that were left build nothing more.
+        using (var steps = Dialogs.OpeningDlg(Name, TimeSpan.Zero).GetEnumerator())
+        {
+            Assert.True(steps.MoveNext() && steps.MoveNext());
+            var wanted = Dialogs.OpenDlg(Name)!;
+            Assert.Equal(whole, Tree(wanted));
+            while (steps.MoveNext())
+            {
+            }
+
+            Assert.Same(wanted, Dialogs.FindDlg(Name));
+            Assert.Same(wanted, Assert.Single(Copies()));
+        }
+
+        // Given up on midway, it leaves nothing behind, and opens anew.
+        Clear();
+        using (var steps = Dialogs.OpeningDlg(Name, TimeSpan.Zero).GetEnumerator())
+            Assert.True(steps.MoveNext() && steps.MoveNext());
+        Assert.Null(Dialogs.FindDlg(Name));
+        Assert.Empty(Copies());
+        Assert.Equal(whole, Tree(Dialogs.OpenDlg(Name)!));
+
+        void Clear()
+        {
+            Dialogs.ClearAll();
+            screens.Host.Step();
+        }
+
+        // Built or half built, shown or not, in the scene or not.
+        static List<SceneObject> Copies() => [.. World.Roots.SelectMany(Named)];
+
+        static IEnumerable<SceneObject> Named(SceneObject node) =>
+            node.Name == Name ? [node] : node.Children.SelectMany(Named);
+    }
+
+    [Fact]
     public void ANewMessageReplacesTheOldAndACallbackMayOpenTheNext()
     {
         MessageBox.Confirm("dropped", () => heard.Add("dropped"));
@@ -192,6 +247,10 @@ public sealed class DialogTests : IDisposable
         screens.Host.Run(2);
         Assert.Equal(("", 0, 0), (player.Music, player.Shots.Count(), Preferences.GetInt("sound", 1)));
     }
+
+    static string Tree(SceneObject node) =>
+        $"{node.Name} {node.ActiveSelf} [{string.Join(' ', node.Components.Select(component => component.GetType().Name))}]" +
+        $"({string.Join(", ", node.Children.Select(Tree))})";
 
     sealed class Kept : DlgScript
     {
