@@ -14,6 +14,9 @@ public sealed partial class CFCombat : Component
     /// <summary>What making the pool's copies may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>What building a resident dialog may add to a frame behind the curtain.</summary>
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
+
     static readonly string[] PassingDialogs =
     [
         "AchievementDlg", LostDlg, UpgradeDlg, SetDlg, ReplayDlg, "SkillSelectSetDlg", "SkillSelectDlg",
@@ -180,6 +183,21 @@ public sealed partial class CFCombat : Component
             Dialogs.EnableDlg(name, false);
         foreach (var name in PassingDialogs)
             Dialogs.CloseDlg(name);
+    }
+
+    /// <summary>
+    /// Loads the dialogs that stay with the scene a slice a frame, hidden, ahead of the first <see cref="Init"/>, which
+    /// would build them all in one frame; a step is a frame to wait.
+    /// </summary>
+    public static IEnumerable<bool> LoadingDialogs()
+    {
+        foreach (var name in ResidentDialogs)
+        {
+            foreach (var step in Dialogs.OpeningDlg(name, BuildingPerFrame))
+                yield return step;
+            Dialogs.EnableDlg(name, false);
+            yield return true;
+        }
     }
 
     void InitCombatUI()

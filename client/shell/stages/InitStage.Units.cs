@@ -49,6 +49,8 @@ public sealed partial class InitStage
         {
             yield return Startup.Instance.StartRoutine(
                 CombatMgr.Instance.LoadCombatOb(StageMgr.Instance.GetStage(StageType.Combat)!.Object));
+            foreach (var _ in CFCombat.LoadingDialogs())
+                yield return null;
 
             // Started in a frame of its own, much of which it takes the first time.
             yield return null;
