@@ -6,18 +6,14 @@ using static SDL.SDL3;
 namespace Tavri.Desktop;
 
 /// <summary>
-/// Shows rectangles of the back buffer without swapping it, where the X server's OpenGL can: the back buffer then keeps
-/// the picture from frame to frame, and a frame that changed in part is drawn and shown only there.
+/// Shows a rectangle of the back buffer without swapping it, where the X server's OpenGL can: the back buffer then keeps
+/// the picture from frame to frame, and a frame that changed in part is drawn only there.
 /// </summary>
 sealed unsafe class GlxPartialShow
 {
     const string Extension = "GLX_MESA_copy_sub_buffer";
 
-    // Past this many, the rectangles are shown as the one that holds them.
-    const int MostRectangles = 32;
-
     readonly nint display, drawable;
-    readonly List<SKRectI> rectangles = [];
     readonly delegate* unmanaged<nint, nint, int, int, int, int, void> copy;
 
     GlxPartialShow(nint display, nint drawable, delegate* unmanaged<nint, nint, int, int, int, int, void> copy)
@@ -53,25 +49,13 @@ sealed unsafe class GlxPartialShow
 
     /// <summary>Shows those pixels of the back buffer, or all of them.</summary>
     /// <param name="only">In pixels from the top left.</param>
-    public void Show(SKRegion? only, int width, int height)
-    {
-        if (only is null)
-        {
-            Copy(new SKRectI(0, 0, width, height), height);
-            return;
-        }
-
-        // The same rectangles as were drawn, each of which holds only pixels drawn afresh.
-        SceneRenderer.Split(only, rectangles);
-        if (rectangles.Count > MostRectangles)
-        {
-            Copy(only.Bounds, height);
-            return;
-        }
-
-        foreach (var rectangle in rectangles)
-            Copy(rectangle, height);
-    }
+    /// <remarks>
+    /// The back buffer holds the whole picture, so the rectangle that holds the region shows just what the region would.
+    /// Under software OpenGL each copy waits for the X server to take the pixels: a round trip for each rectangle cost more
+    /// than the server's copying of the pixels between them.
+    /// </remarks>
+    public void Show(SKRegion? only, int width, int height) =>
+        Copy(only?.Bounds ?? new SKRectI(0, 0, width, height), height);
 
     // GLX counts rows from the bottom.
     void Copy(SKRectI rectangle, int height) =>
