@@ -13,6 +13,7 @@ public sealed partial class SceneRenderer
     readonly HashSet<Drawable> failed = [];
     readonly Letterbox letterbox = new();
     readonly List<SKRectI> pieceRects = [];
+    readonly SKRegion rowsFromLeft = new();
 
     /// <summary>What shows where nothing is drawn on the screen. The bars beside it show the screen, dimmed.</summary>
     public Colour Background { get; set; } = Colour.Black;
@@ -62,9 +63,9 @@ public sealed partial class SceneRenderer
         }
 
         var outermost = canvas.Save();
-        drawingOnly = only;
-        if (only is not null)
-            canvas.ClipRegion(only);
+        drawingOnly = only is not null && canvas.Context is null ? FromLeftEdge(only, rowsFromLeft) : only;
+        if (drawingOnly is not null)
+            canvas.ClipRegion(drawingOnly);
         if (barred)
             canvas.ClipRect(screen);
         DrawAll(canvas, items, 0, toSurface, size, whole);
@@ -72,6 +73,21 @@ public sealed partial class SceneRenderer
         drawingOnly = null;
         if (barred)
             letterbox.Fill(canvas, screen, width, height);
+    }
+
+    /// <summary>
+    /// The rows of the region, each from the surface's left edge to where the region ends in it. In memory, a picture drawn
+    /// at a scale of its own is sampled along a row in steps from where the row's drawing begins, and a row begun at the
+    /// edge of what changed, rather than where a frame drawn whole begins it, can come out a few levels otherwise where the
+    /// picture has fine detail, and stay so until drawn again.
+    /// </summary>
+    static SKRegion FromLeftEdge(SKRegion region, SKRegion rows)
+    {
+        rows.SetEmpty();
+        using var each = region.CreateRectIterator();
+        while (each.Next(out var rect))
+            rows.Op(new SKRectI(0, rect.Top, rect.Right, rect.Bottom), SKRegionOperation.Union);
+        return rows;
     }
 
     /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>

@@ -18,12 +18,14 @@ public sealed class ChangedFrameTests : IDisposable
               <symbol id="white" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/></symbol>
               <symbol id="red" viewBox="0 0 100 100"><circle cx="50" cy="50" r="50" fill="#f00"/></symbol>
               <symbol id="flag" viewBox="0 0 100 100"><rect width="8" height="100" fill="#333"/><rect x="8" width="70" height="35" fill="#f00"/></symbol>
+              <symbol id="stripes" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/><path d="M0 0h3v100h-3zM7 0h2v100h-2zM13 0h4v100h-4zM21 0h1v100h-1zM26 0h3v100h-3zM33 0h2v100h-2zM39 0h5v100h-5zM48 0h1v100h-1zM53 0h3v100h-3zM60 0h2v100h-2zM66 0h4v100h-4zM74 0h1v100h-1zM79 0h3v100h-3zM86 0h2v100h-2zM92 0h5v100h-5z" fill="#123"/></symbol>
             </svg>
             """);
         content.Write("art/set/set.atlas.yaml", """
             White: sheet.svg#white
             Red: sheet.svg#red
             Flag: sheet.svg#flag
+            Stripes: sheet.svg#stripes
             """);
         Template.Parse("""
             children:
@@ -211,6 +213,40 @@ public sealed class ChangedFrameTests : IDisposable
             Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"{what}, {width} pixels wide: the pictures differ");
             foreach (var node in beneath)
                 node.SetActive(true);
+        }
+
+        Assert.Empty(content.Host.Failures);
+    }
+
+    /// <summary>
+    /// In memory, a picture drawn at a scale of its own is sampled along each row from where the row's drawing begins. A
+    /// small sprite that moves over a picture of fine detail has rows of it drawn from the edge of what changed, and they
+    /// must show just what a frame drawn whole shows, with bars beside the screen and without.
+    /// </summary>
+    [Theory]
+    [InlineData(Width, Height)]
+    [InlineData(601, Height)]
+    public void AFinePicturePartlyDrawnAgainMatchesOneDrawnWhole(int width, int height)
+    {
+        Template.Parse("""
+            children:
+              - { name: Fine, art: Stripes, position: [0, 0], scale: [7.3, 6.1], order: 3 }
+              - { name: Mover, art: Red, position: [-300, 0], scale: 0.13, order: 4 }
+            """).Instantiate();
+        var renderer = content.Host.Renderer;
+        using var kept = new SKBitmap(width, height);
+        using var canvas = new SKCanvas(kept);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Object("Mover").LocalPosition = new(-300 + frame * 20.3f, frame % 7 * 40 - 120, 0);
+            content.Host.Step();
+            if (renderer.Changes(width, height) is { } region)
+                renderer.Render(canvas, width, height, region);
+
+            using var whole = new SKBitmap(width, height);
+            using (var wholeCanvas = new SKCanvas(whole))
+                renderer.Render(wholeCanvas, width, height);
+            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
         }
 
         Assert.Empty(content.Host.Failures);
