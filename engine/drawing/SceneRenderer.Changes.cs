@@ -55,8 +55,15 @@ public sealed partial class SceneRenderer
         looks.Clear();
         pieces.Clear();
         var items = list.Collect();
+        var first = KeptFirstShown(items, new(width, height), toSurface);
+        while (Sight.Look(items, first, list.Walks))
+        {
+            items = list.Collect();
+            first = KeptFirstShown(items, new(width, height), toSurface);
+        }
+
         collectedFor = (Clock.FrameCount, width, height);
-        foreach (ref readonly var item in items[KeptFirstShown(items, new(width, height), toSurface)..])
+        foreach (ref readonly var item in items[first..])
         {
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
                 continue;

@@ -35,7 +35,14 @@ public sealed partial class SceneRenderer
         else
         {
             items = list.Collect();
-            items = items[FirstShown(items, size, toSurface)..];
+            var first = FirstShown(items, size, toSurface);
+            while (Sight.Look(items, first, list.Walks))
+            {
+                items = list.Collect();
+                first = FirstShown(items, size, toSurface);
+            }
+
+            items = items[first..];
         }
 
         surfaceRect = new(0, 0, width, height);

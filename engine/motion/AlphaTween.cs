@@ -10,6 +10,8 @@ public sealed class AlphaTween : TweenComponent
     /// <summary>Multiplies the alpha that it writes, so that a pulsing thing can be faded as well.</summary>
     public float Factor { get; set; } = 1;
 
+    protected override bool OnlyLooks => true;
+
     public override void SetStartToCurrentValue() => From = IFadable.Of(Object)?.Alpha ?? 1;
 
     public override void SetEndToCurrentValue() => To = IFadable.Of(Object)?.Alpha ?? 1;

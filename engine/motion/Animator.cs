@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tavri.Engine;
 
 /// <summary>Plays clips, its states, on its object and the objects below it. It starts over each time it is enabled.</summary>
-public sealed class Animator : Component
+public sealed class Animator : Component, ICatchesUp
 {
     readonly ClipPlayer player;
     readonly Dictionary<(string Target, ClipProperty Property), AnimatedProperty> properties = [];
@@ -63,8 +63,12 @@ public sealed class Animator : Component
             Enter(first);
     }
 
+    /// <summary>Poses what it moves as the clip stands now, after frames in which it was out of sight.</summary>
+    void ICatchesUp.CatchUp() => Apply();
+
     protected override void OnDisabled()
     {
+        Sight.CatchUpNow(this);
         player.Play(null, looping: false);
         parameters.Clear();
     }
@@ -79,7 +83,9 @@ public sealed class Animator : Component
         if (seconds < 0)
             return;
         player.Advance(seconds * Speed);
-        Apply();
+
+        // Out of sight only whatever it shows or hides is kept up, which may start and stop other things.
+        Apply(all: !Sight.LeavesBehind(this));
     }
 
     void Enter(MotionClip clip)
@@ -107,7 +113,8 @@ public sealed class Animator : Component
             Play(next);
     }
 
-    void Apply()
+    /// <param name="all">False for the tracks that show or hide objects alone.</param>
+    void Apply(bool all = true)
     {
         if (player.Clip is not { Tracks: var tracks } clip)
             return;
@@ -116,7 +123,10 @@ public sealed class Animator : Component
         if (clip != appliedClip)
             (appliedTo, appliedClip) = (new AnimatedProperty?[tracks.Length], clip);
         for (var i = 0; i < tracks.Length; i++)
-            (appliedTo[i] ??= PropertyFor(tracks[i])).Set(tracks[i].Sample(player.Time));
+        {
+            if (all || tracks[i].Property == ClipProperty.Active)
+                (appliedTo[i] ??= PropertyFor(tracks[i])).Set(tracks[i].Sample(player.Time));
+        }
     }
 
     AnimatedProperty PropertyFor(ClipTrack track)

@@ -29,6 +29,8 @@ public abstract class VectorTween : TweenComponent
 /// <summary>Tweens the local position.</summary>
 public sealed class PositionTween : VectorTween
 {
+    protected override bool OnlyLooks => true;
+
     protected override Vector3 Value { get => Object.LocalPosition; set => Object.LocalPosition = value; }
 
     public static PositionTween Begin(SceneObject target, float seconds, Vector3 to) => Begin<PositionTween>(target, seconds, to);
@@ -37,6 +39,8 @@ public sealed class PositionTween : VectorTween
 public sealed class ScaleTween : VectorTween
 {
     public ScaleTween() => From = To = Vector3.One;
+
+    protected override bool OnlyLooks => true;
 
     // Templates give two numbers, and a depth of 0 would make the scale impossible to divide by.
     protected override Vector3 Value
@@ -54,6 +58,8 @@ public sealed class RotationTween : TweenComponent
     public float From { get; set; }
 
     public float To { get; set; }
+
+    protected override bool OnlyLooks => true;
 
     public override void SetStartToCurrentValue() => From = Object.LocalRotation;
 

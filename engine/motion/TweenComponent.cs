@@ -10,7 +10,7 @@ public enum TweenStyle
 /// <summary>
 /// Drives a factor from 0 to 1 for a subclass to apply. It plays while it is enabled, and disables itself at the end.
 /// </summary>
-public abstract class TweenComponent : Component
+public abstract class TweenComponent : Component, ICatchesUp
 {
     /// <summary>Runs each time a single run ends, in either direction.</summary>
     public Action? Finished;
@@ -83,7 +83,20 @@ public abstract class TweenComponent : Component
         Enabled = false;
     }
 
-    protected override void OnDisabled() => wait = null;
+    /// <summary>
+    /// Whether what it tweens only changes the look of its object, never a rectangle, so that out of sight it may be left
+    /// where it is and caught up once seen.
+    /// </summary>
+    protected virtual bool OnlyLooks => false;
+
+    void ICatchesUp.CatchUp() => Sample(progress, finished: false);
+
+    protected override void OnDisabled()
+    {
+        // What is stopped stays as it stood; code may place the object itself from here on.
+        Sight.CatchUpNow(this);
+        wait = null;
+    }
 
     // After the frame, so that an object shown in this frame is never drawn once in its untweened state.
     protected override void OnAfterFrame()
@@ -103,7 +116,8 @@ public abstract class TweenComponent : Component
 
         if (isAtEnd)
             Wrap();
-        Sample(progress, finished: false);
+        if (!OnlyLooks || !Sight.LeavesBehind(this))
+            Sample(progress, finished: false);
     }
 
     void Play(bool reversed)

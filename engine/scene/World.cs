@@ -95,6 +95,7 @@ public static partial class World
         Clock.Reset();
         AssetStore.CancelLoads();
         DrawnAhead.Reset();
+        Sight.Reset();
         Scenes.Current = "";
         InputQueue.Clear();
         ResetInput();

@@ -282,6 +282,101 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    static readonly string[] Moving = ["Swing", "Halts", "Pulse", "Fade", "Drift", "Turn", "Stops"];
+
+    public static TheoryData<string, Action, string[]> Uncoverings => new()
+    {
+        { "the cover is hidden", () => Object("Cover").SetActive(false), Moving },
+        { "the cover lets a little through", () => Drawable("Cover").Alpha = 0.9f, Moving },
+        { "the cover moves aside", () => Object("Cover").LocalPosition = new(200, 0, 0), Moving },
+        { "one comes in front of the cover", () => Drawable("Swing").SortOrder = 6, ["Swing"] },
+    };
+
+    /// <summary>
+    /// What moves under a cover may be left where it is while the cover hides it, but once anything of it could show, it
+    /// stands just where it would had it moved all along, and is drawn so.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Uncoverings))]
+    public void WhatMovedUnderACoverIsCaughtUpOnceItCouldShow(string what, Action uncover, string[] seen)
+    {
+        const int Frames = 40, Covered = 5, Uncovered = 25, Stopped = 15;
+
+        // The world's first frame takes no time; both plays must begin with the same steps.
+        content.Host.Step();
+        var unhidden = Play(cover: false);
+        var hidden = Play(cover: true);
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            foreach (var name in frame is < Covered or >= Uncovered ? seen : [])
+            {
+                Assert.True(unhidden[frame][name] == hidden[frame][name],
+                    $"{what}: at frame {frame}, {name} {hidden[frame][name]} for {unhidden[frame][name]}");
+            }
+        }
+
+        Assert.True(Enumerable.Range(Covered + 2, Uncovered - Covered - 2).Any(frame => unhidden[frame]["Swing"] != hidden[frame]["Swing"]),
+            $"{what}: nothing was left as it was under the cover");
+        Assert.Empty(content.Host.Failures);
+
+        List<Dictionary<string, string>> Play(bool cover)
+        {
+            var moving = Template.Parse($$"""
+                children:
+                  - { name: Swing, art: Red, position: [-100, 0] }
+                  - { name: Halts, art: White, position: [-250, -150] }
+                  - { name: Pulse, art: White, position: [100, 0], ScaleTween: { to: [2, 2], duration: 0.7, style: PingPong } }
+                  - { name: Fade, art: Red, position: [0, 200], AlphaTween: { from: 1, to: 0.2, duration: 0.5, style: Loop } }
+                  - { name: Drift, art: White, position: [0, -200], PositionTween: { to: [90, -150], duration: 0.9, style: PingPong } }
+                  - { name: Turn, art: Red, position: [0, 400], RotationTween: { to: 90, duration: 1.1, style: Loop } }
+                  - { name: Stops, art: White, position: [-100, -400], PositionTween: { to: [-50, -300], duration: 2 } }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
+                """).Instantiate();
+            foreach (var name in (ReadOnlySpan<string>)["Swing", "Halts"])
+            {
+                Child(moving, name).Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
+                    Sway: { loop: true, length: 0.8, tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, angle: { 0: -10, 0.4: 10, 0.8: -10 } } }
+                    """)));
+            }
+
+            var renderer = content.Host.Renderer;
+            renderer.Invalidate();
+            using var kept = new SKBitmap(Width, Height);
+            using var canvas = new SKCanvas(kept);
+            List<Dictionary<string, string>> poses = [];
+            for (var frame = 0; frame < Frames; frame++)
+            {
+                if (cover && frame == Covered)
+                    Child(moving, "Cover").SetActive(true);
+                if (cover && frame == Uncovered)
+                    uncover();
+                if (frame == Stopped)
+                {
+                    // Stopped, they stay as they stood, except where code itself then moves them.
+                    Child(moving, "Halts").Require<Animator>().Enabled = false;
+                    Child(moving, "Stops").Require<PositionTween>().Enabled = false;
+                    Child(moving, "Stops").LocalPosition = new(-100, -400, 0);
+                }
+
+                content.Host.Step();
+                if (renderer.Changes(Width, Height) is { } region)
+                    renderer.Render(canvas, Width, Height, region);
+                poses.Add(Moving.Select(name => Child(moving, name)).ToDictionary(each => each.Name, each =>
+                    $"{each.LocalPosition:F3} {each.LocalScale:F3} {each.LocalAngles:F3} {each.Require<Drawable>().Alpha:F3}"));
+
+                using var whole = new SKBitmap(Width, Height);
+                using (var wholeCanvas = new SKCanvas(whole))
+                    renderer.Render(wholeCanvas, Width, Height);
+                Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+            }
+
+            moving.DestroyNow();
+            return poses;
+        }
+
+        static SceneObject Child(SceneObject root, string name) => root.Find(name)!;
+    }
+
     /// <summary>
     /// Cut to the cells of its raster that hold ink, a swaying flag changes within much less than its box, and yet every
     /// pixel that a whole frame shows otherwise lies in what changed.

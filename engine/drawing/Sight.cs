@@ -1,0 +1,135 @@
+namespace Tavri.Engine;
+
+/// <summary>
+/// A component that may leave the look of an object out of sight as it is, while keeping its own time: it is caught up
+/// before anything of that object can be seen again.
+/// </summary>
+public interface ICatchesUp
+{
+    /// <summary>Gives its object the look it would have now had nothing been left out.</summary>
+    void CatchUp();
+}
+
+/// <summary>
+/// What the last drawing left out of sight: the objects all of whose drawables lie under a picture that hides the whole
+/// screen, as the map does under a full-screen dialog. Whatever moves there need not be moved on every frame, as long as
+/// it looks, once seen again, just as it would have.
+/// </summary>
+public static class Sight
+{
+    // Each look at the scene is a new mark; an object carries the last mark that found it under the cover, or in sight.
+    static int mark;
+    static bool isCovered;
+    static (long Walks, int FirstShown, int Count) lookedAt = (-1, -1, -1);
+    static readonly List<Component> Behind = [];
+
+    /// <summary>
+    /// Whether, at the last drawing, everything the object and those below it draw lay under a cover. An object that draws
+    /// nothing, or holds a camera, is never out of sight.
+    /// </summary>
+    public static bool IsOutOfSight(SceneObject target) =>
+        isCovered && target.CoveredAt == mark && target.SeenAt != mark;
+
+    /// <summary>
+    /// Whether the component may leave its object's look as it is in this frame: if so, it is caught up before its object
+    /// is drawn in sight, or sooner with <see cref="CatchUpNow"/>.
+    /// </summary>
+    public static bool LeavesBehind<T>(T component) where T : Component, ICatchesUp
+    {
+        if (!IsOutOfSight(component.Object))
+            return false;
+        if (!component.IsBehind)
+        {
+            component.IsBehind = true;
+            Behind.Add(component);
+        }
+
+        return true;
+    }
+
+    /// <summary>Catches the component up at once if it was left behind, as before it stops keeping its own time.</summary>
+    public static void CatchUpNow<T>(T component) where T : Component, ICatchesUp
+    {
+        if (!component.IsBehind)
+            return;
+        component.IsBehind = false;
+        Behind.Remove(component);
+        component.CatchUp();
+    }
+
+    internal static void Reset()
+    {
+        (isCovered, lookedAt) = (false, (-1, -1, -1));
+        foreach (var component in Behind)
+            component.IsBehind = false;
+        Behind.Clear();
+    }
+
+    /// <summary>
+    /// Takes note of what a drawing from <paramref name="firstShown"/> on leaves out, and catches up whatever was left
+    /// behind and is now in sight. True if any was, which may have changed what is to be drawn.
+    /// </summary>
+    internal static bool Look(ReadOnlySpan<DrawItem> items, int firstShown, long walks)
+    {
+        if (lookedAt == (walks, firstShown, items.Length))
+            return false;
+        lookedAt = (walks, firstShown, items.Length);
+        mark++;
+        isCovered = firstShown > 0;
+        if (isCovered)
+        {
+            for (var i = 0; i < firstShown; i++)
+                MarkCovered(items[i].Drawable.Object);
+            for (var i = firstShown; i < items.Length; i++)
+                MarkSeen(items[i].Drawable.Object);
+
+            // A camera's placement moves all that it draws, the cover among it.
+            foreach (var camera in Camera.All)
+            {
+                if (camera != Camera.Screen)
+                    MarkSeen(camera.Object);
+            }
+        }
+
+        var caught = false;
+        for (var i = Behind.Count - 1; i >= 0; i--)
+        {
+            var component = Behind[i];
+            if (!component.IsGone && IsOutOfSight(component.Object))
+                continue;
+            (Behind[i], component.IsBehind, caught) = (Behind[^1], false, true);
+            Behind.RemoveAt(Behind.Count - 1);
+            if (!component.IsGone)
+                ((ICatchesUp)component).CatchUp();
+        }
+
+        return caught;
+    }
+
+    static void MarkCovered(SceneObject? target)
+    {
+        for (; target is not null && target.CoveredAt != mark; target = target.Parent)
+            target.CoveredAt = mark;
+    }
+
+    static void MarkSeen(SceneObject? target)
+    {
+        for (; target is not null && target.SeenAt != mark; target = target.Parent)
+            target.SeenAt = mark;
+    }
+}
+
+public abstract partial class Component
+{
+    /// <summary>Whether it left its object's look as it was while out of sight, to be caught up; see <see cref="Sight"/>.</summary>
+    internal bool IsBehind { get; set; }
+}
+
+public sealed partial class SceneObject
+{
+    /// <summary>The last look at the scene that found something of this object under a cover; see <see cref="Sight"/>.</summary>
+    internal int CoveredAt { get; set; }
+
+    /// <summary>The last look at the scene that found something of this object in sight.</summary>
+    internal int SeenAt { get; set; }
+}
