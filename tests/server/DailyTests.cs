@@ -27,11 +27,12 @@ public class DailyTests : ServerFixture
     long SavedOfflineTime(WireClient client) => new PlayerProfile(null, ((byte[])Sql(
         $"SELECT record FROM players WHERE guid = '{client.Player.Guid}'")!).Decode().QueryDbase("profile")).LastOfflineTimeMs;
 
+    // The server saves in its own time, which a machine busy with other tests can stretch well past a few seconds.
     static async Task Until(Func<bool> condition)
     {
-        for (var tries = 0; !condition(); tries++)
+        for (var waited = System.Diagnostics.Stopwatch.StartNew(); !condition();)
         {
-            Assert.True(tries < 200, "It never came about.");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(30), "It never came about.");
             await System.Threading.Tasks.Task.Delay(25);
         }
     }

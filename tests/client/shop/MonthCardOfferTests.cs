@@ -8,7 +8,8 @@ namespace Tavri.Tests.Client;
 public sealed class MonthCardOfferTests : IDisposable
 {
     const string OfferDayKey = "AdDay";
-    static readonly string Today = DateTime.Now.Day.ToString(CultureInfo.InvariantCulture);
+    // Read at each use, as the game reads it: a run of the tests may pass midnight.
+    static string Today => DateTime.Now.Day.ToString(CultureInfo.InvariantCulture);
 
     readonly Screens screens = new();
     SceneObject? channel;
