@@ -335,7 +335,7 @@ public sealed class ChangedFrameTests : IDisposable
             foreach (var name in (ReadOnlySpan<string>)["Swing", "Halts"])
             {
                 Child(moving, name).Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
-                    Sway: { loop: true, length: 0.8, tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, angle: { 0: -10, 0.4: 10, 0.8: -10 } } }
+                    Sway: { loop: true, length: 0.8, tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, scale: { 0: 1, 0.4: 1.3, 0.8: 1 } } }
                     """)));
             }
 
