@@ -22,14 +22,18 @@ public sealed class RpcBoundsTests : IDisposable
         using var log = new LogCapture();
         var nesting = Request(1, Hex("00" + string.Concat(Enumerable.Repeat("1101" + "12", 200))));
         var peers = Enumerable.Range(0, 40).Select(_ => net.Raw()).ToList();
+
+        // Ten lines pass in each second of the clock the throttle reads; a busy machine may spread the flood over several.
+        var firstSecond = Environment.TickCount64 / 1000;
         foreach (var (_, peer) in peers)
             peer.Send(nesting);
         foreach (var _ in peers)
             Assert.Contains("nested", (string?)net.Next<Loss>().Desc);
+        var seconds = Environment.TickCount64 / 1000 - firstSecond + 1;
 
         var written = log.Lines.Where(line => !line.StartsWith("debug:", StringComparison.Ordinal)).ToList();
         Assert.All(written, line => Assert.True(line.Length < 500 && !line.Contains('\n'), line));
-        Assert.InRange(written.Count, 1, 20);
+        Assert.InRange(written.Count, 1, 10 * seconds);
         Assert.DoesNotContain(written, line => line.StartsWith("exception:", StringComparison.Ordinal));
     }
 
