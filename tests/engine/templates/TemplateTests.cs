@@ -135,6 +135,13 @@ public sealed class TemplateTests : IDisposable
         builder.DestroyComponentNow();
         Assert.Equal([builder.Object], World.Roots);
 
+        // Or when the whole world goes, the tree half built before its builder or after it.
+        builder.Object.Add<TemplateProbe>().StartRoutine(BuildSlowly());
+        new SceneObject("Later").Add<TemplateProbe>().StartRoutine(BuildSlowly());
+        World.Reset();
+        Assert.Empty(World.Roots);
+        Assert.Empty(content.Host.Failures);
+
         static IEnumerator BuildSlowly()
         {
             using var build = AssetStore.Template("kit/Box").BuildInSlices();
