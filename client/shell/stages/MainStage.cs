@@ -209,13 +209,20 @@ public sealed class MainStage : Stage
         OnlineTimeMgr.Instance.Init();
         yield return true;
 
-        var comic = offerComic ? ComicMgr.Instance.EnterWorld() : null;
+        SceneObject? comic = null;
+        if (offerComic)
+        {
+            foreach (var step in ComicMgr.Instance.EnteringWorld(BuildingPerFrame, shown => comic = shown))
+                yield return step;
+        }
+
         comic?.MoveToBack();
         comicShown(comic);
         AskForAdCard();
         yield return true;
 
-        Dialogs.OpenDlg("MainDlg");
+        foreach (var step in Dialogs.OpeningDlg("MainDlg", BuildingPerFrame))
+            yield return step;
         yield return true;
 
         Dialogs.OpenDlg("MainTopDlg", DlgGroup.Top)?.MoveToBack();

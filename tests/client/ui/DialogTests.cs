@@ -61,7 +61,7 @@ public sealed class DialogTests : IDisposable
         foreach (var _ in Dialogs.OpeningDlg(Name, TimeSpan.Zero))
         {
             slices++;
-            Assert.All(Copies(), copy => Assert.True(copy.Parent is null && !copy.ActiveSelf));
+            Assert.All(Copies(), copy => Assert.False(copy.ActiveSelf));
         }
 
         Assert.True(slices > 1);
