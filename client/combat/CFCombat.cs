@@ -243,7 +243,19 @@ public sealed partial class CFCombat : Component
         LoadBackGround();
         StartRoutine(Monster.LoadRes(cob.StageInfo.Icon));
         OpenCombatUI(cob);
+
+        // The place spans the screen, and would be drawn behind the curtain in this very frame: hidden for one, it is made
+        // on worker threads first.
+        var place = Background.Place;
+        place?.SetActive(false);
+        if (place != null)
+        {
+            Layout.Settle();
+            ReadAhead.Art(place, ArtPriority.Now);
+        }
+
         yield return null;
+        place?.SetActive(true);
 
         // The curtain hides the fight until it opens, which gives worker threads the time to make what it shows first.
         ReadAhead.Art(Object, ArtPriority.Now);

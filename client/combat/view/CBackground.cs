@@ -1,4 +1,5 @@
 using System.Collections;
+using Tavri.Engine;
 
 namespace TavriClient;
 
@@ -7,6 +8,9 @@ public sealed class CBackground : CObject
 {
     /// <summary>Owns the picture, which goes when it is disposed.</summary>
     LoadRequest? loadRequest;
+
+    /// <summary>The place, once loaded.</summary>
+    public SceneObject? Place => loadRequest?.InstantiatedObject;
 
     public IEnumerator LoadRes()
     {
