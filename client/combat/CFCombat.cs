@@ -14,8 +14,8 @@ public sealed partial class CFCombat : Component
     /// <summary>What making the pool's copies may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>What building a resident dialog may add to a frame behind the curtain.</summary>
-    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
+    /// <summary>What building the resident dialogs may add to a frame behind the curtain.</summary>
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(16);
 
     static readonly string[] PassingDialogs =
     [
@@ -186,8 +186,8 @@ public sealed partial class CFCombat : Component
     }
 
     /// <summary>
-    /// Loads the dialogs that stay with the scene a slice a frame, hidden, ahead of the first <see cref="Init"/>, which
-    /// would build them all in one frame; a step is a frame to wait.
+    /// Loads the dialogs that stay with the scene, hidden, ahead of the first <see cref="Init"/>, which would build them all
+    /// in one frame: a large one a slice a frame; a step is a frame to wait.
     /// </summary>
     public static IEnumerable<bool> LoadingDialogs()
     {
@@ -196,7 +196,6 @@ public sealed partial class CFCombat : Component
             foreach (var step in Dialogs.OpeningDlg(name, BuildingPerFrame))
                 yield return step;
             Dialogs.EnableDlg(name, false);
-            yield return true;
         }
     }
 

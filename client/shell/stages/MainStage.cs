@@ -14,8 +14,11 @@ public sealed class MainStage : Stage
     static readonly string[] cacheDlg =
         [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg), TaskSignDlg.Name];
 
-    /// <summary>What building a cached dialog may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
-    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
+    /// <summary>
+    /// What building a dialog may add to a frame behind the curtain, which goes on moving meanwhile: enough that only the
+    /// largest take a frame more than they did whole, so that the curtain opens no later.
+    /// </summary>
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(16);
 
     bool needBeginBackGround;
 

@@ -97,11 +97,6 @@ public sealed class DlgMgr
                 if (!building.ContainsKey(name))
                     yield break;
             }
-
-            // Its components begin when it is shown, which can take as long again the first time.
-            yield return true;
-            if (!building.ContainsKey(name))
-                yield break;
         }
         finally
         {
