@@ -120,6 +120,17 @@ static class RasterCache
     }
 
     /// <summary>
+    /// Which cells of the raster that <see cref="Get"/> hands out at that scale are opaque through and through, and so hide
+    /// whatever lies beneath, while it is kept.
+    /// </summary>
+    public static InkCells? SolidOf(Sprite sprite, float scale, float viewScale)
+    {
+        var (width, height) = PixelsFor(sprite, scale, viewScale);
+        return Entries.TryGetValue((sprite, width, height, true), out var entry)
+            || Entries.TryGetValue((sprite, width, height, false), out entry) ? entry.Solid : null;
+    }
+
+    /// <summary>
     /// Makes the raster that <see cref="Get"/> would hand out at that scale on a worker thread, unless it is made already, so
     /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. When rasters not yet
     /// drawn would take more than their budget, the least urgent give way, and of those the longest asked for; the one asked
@@ -182,7 +193,7 @@ static class RasterCache
             Opaque.Add((key.Sprite, key.Width, key.Height));
         Entry entry;
         using (FrameTrace.Measure(FrameWork.Upload, key.Sprite))
-            entry = new(Store(made.Raster, card)) { Ink = made.Ink };
+            entry = new(Store(made.Raster, card)) { Ink = made.Ink, Solid = made.Solid };
         Bytes += entry.Bytes;
         Entries[key] = entry;
         if (drawn)
@@ -272,38 +283,44 @@ static class RasterCache
     }
 
     /// <summary>
-    /// Whether the raster is opaque, and which of its cells hold any ink, each grown by a pixel on every side for the
-    /// filtering that spreads a pixel into its neighbours when drawn.
+    /// Whether the raster is opaque, which of its cells hold any ink, and which have no see-through pixel, each looked at a
+    /// pixel beyond on every side for the filtering that spreads a pixel into its neighbours when drawn.
     /// </summary>
-    static (bool Opaque, InkCells Ink) Scan(SKImage raster)
+    static (bool Opaque, InkCells Ink, InkCells Solid) Scan(SKImage raster)
     {
         using var pixels = raster.PeekPixels();
         if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
-            return (false, InkCells.All);
+            return (false, InkCells.All, default);
 
         // Both orders of the channels keep alpha last.
         const int AlphaByte = 3;
         var (width, height) = (pixels.Width, pixels.Height);
         var bytes = pixels.GetPixelSpan();
-        var opaque = true;
-        var ink = 0UL;
+        var (ink, clear) = (0UL, 0UL);
         for (var y = 0; y < height; y++)
         {
             var row = bytes.Slice(y * pixels.RowBytes, width * BytesPerPixel);
-            var columns = 0UL;
+            var (columns, clearColumns) = (0UL, 0UL);
             for (var x = 0; x < width; x++)
             {
                 var alpha = row[x * BytesPerPixel + AlphaByte];
-                opaque &= alpha == byte.MaxValue;
+                var near = InkCells.Column(x - 1, width) | InkCells.Column(x, width) | InkCells.Column(x + 1, width);
                 if (alpha != 0)
-                    columns |= InkCells.Column(x - 1, width) | InkCells.Column(x, width) | InkCells.Column(x + 1, width);
+                    columns |= near;
+                if (alpha != byte.MaxValue)
+                    clearColumns |= near;
             }
 
             if (columns != 0)
                 ink |= InkCells.Row(columns, y - 1, height) | InkCells.Row(columns, y, height) | InkCells.Row(columns, y + 1, height);
+            if (clearColumns != 0)
+            {
+                clear |= InkCells.Row(clearColumns, y - 1, height) | InkCells.Row(clearColumns, y, height)
+                    | InkCells.Row(clearColumns, y + 1, height);
+            }
         }
 
-        return (opaque, new(ink));
+        return (clear == 0, new(ink), new(~clear));
     }
 
     /// <summary>The raster, and what of it is opaque and inked. Safe on any thread: it draws in memory alone.</summary>
@@ -311,11 +328,11 @@ static class RasterCache
     {
         using var _ = FrameTrace.Measure(FrameWork.Raster, sprite);
         var raster = Rasterise(sprite, width, height);
-        var (opaque, ink) = Scan(raster);
-        return new(raster, opaque, ink);
+        var (opaque, ink, solid) = Scan(raster);
+        return new(raster, opaque, ink, solid);
     }
 
-    readonly record struct Made(SKImage Raster, bool Opaque, InkCells Ink);
+    readonly record struct Made(SKImage Raster, bool Opaque, InkCells Ink, InkCells Solid);
 
     static SKImage Rasterise(Sprite sprite, int width, int height)
     {
@@ -472,5 +489,7 @@ static class RasterCache
         public long LastFrame { get; set; }
 
         public InkCells Ink { get; init; }
+
+        public InkCells Solid { get; init; }
     }
 }

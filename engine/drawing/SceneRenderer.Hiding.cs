@@ -57,8 +57,11 @@ public sealed partial class SceneRenderer
         var viewScale = Viewport.ScaleFor(size);
         for (var i = items.Length - 1; i > 0; i--)
         {
-            if (itemBounds[i] is { } bounds && bounds.Contains(rect) && Hides(items[i], rect, toSurface, viewScale))
+            if (itemBounds[i] is { } bounds && bounds.Contains(rect)
+                && (Hides(items[i], rect, toSurface, viewScale) || SolidOver(items[i], rect, toSurface, viewScale)))
+            {
                 return i;
+            }
         }
 
         return 0;
@@ -72,21 +75,8 @@ public sealed partial class SceneRenderer
 
     static bool Hides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)
     {
-        // Anything that lets a little through, or is masked, cut or turned, is drawn over what lies beneath.
-        var drawable = item.Drawable;
-        var material = drawable.Material;
-        if (item.Alpha * drawable.Alpha * (1 - material.Fade) < 1 || material.Blend != Blend.Normal || item.Clip is not null
-            || item.Camera.Opening < 1)
-        {
+        if (!UprightWhole(item, toSurface, out var sprite, out var area, out var matrix))
             return false;
-        }
-
-        var matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
-        if (matrix.M12 != 0 || matrix.M21 != 0 || drawable.WholeSprite is not ({ } sprite, var area) || area.Width <= 0
-            || area.Height <= 0)
-        {
-            return false;
-        }
 
         if (!RasterCache.IsKnownOpaque(sprite, DrawContext.SpriteScale(matrix, sprite, area), viewScale))
             return false;
@@ -98,6 +88,72 @@ public sealed partial class SceneRenderer
             && PixelEdge(min.Y + EdgeDoubt) <= PixelEdge(drawn.Top - EdgeDoubt)
             && PixelEdge(max.X - EdgeDoubt) >= PixelEdge(drawn.Right + EdgeDoubt)
             && PixelEdge(max.Y - EdgeDoubt) >= PixelEdge(drawn.Bottom + EdgeDoubt);
+    }
+
+    /// <summary>
+    /// Whether the cells of an upright picture that have no see-through pixel hold every pixel of the rectangle, as the
+    /// middle of a curtain with a ragged edge does, where the picture as a whole lets something through.
+    /// </summary>
+    static bool SolidOver(in DrawItem item, SKRectI rect, Matrix3x2 toSurface, float viewScale)
+    {
+        // A flipped sprite puts its cells elsewhere; rare enough to be drawn over.
+        if (item.Drawable is SpriteRenderer { FlipX: true } or SpriteRenderer { FlipY: true }
+            || !UprightWhole(item, toSurface, out var sprite, out var area, out var matrix)
+            || RasterCache.SolidOf(sprite, DrawContext.SpriteScale(matrix, sprite, area), viewScale) is not { Bits: not 0 } solid)
+        {
+            return false;
+        }
+
+        // The centres of the rectangle's outermost pixels, and a little beyond, in eighths of the area from its bottom left.
+        var (a, b) = (Cell(new(rect.Left + 0.5f - EdgeDoubt, rect.Top + 0.5f - EdgeDoubt)),
+            Cell(new(rect.Right - 0.5f + EdgeDoubt, rect.Bottom - 0.5f + EdgeDoubt)));
+        var (min, max) = (Vector2.Min(a, b), Vector2.Max(a, b));
+        if (min.X < 0 || min.Y < 0 || max.X >= CellsASide || max.Y >= CellsASide)
+            return false;
+        for (var row = (int)min.Y; row <= (int)max.Y; row++)
+        {
+            for (var column = (int)min.X; column <= (int)max.X; column++)
+            {
+                if ((solid.Bits & (1UL << (row * CellsASide + column))) == 0)
+                    return false;
+            }
+        }
+
+        return true;
+
+        // An upright matrix scales and moves alone, so each axis goes back on its own.
+        Vector2 Cell(Vector2 pixel) =>
+            (new Vector2((pixel.X - matrix.M31) / matrix.M11, (pixel.Y - matrix.M32) / matrix.M22) - area.Min) / area.Size * CellsASide;
+    }
+
+    const int CellsASide = 8;
+
+    /// <summary>
+    /// Whether the item draws one sprite whole, upright, unmasked, with nothing let through by its alpha, material or camera;
+    /// and if so which, over what area of its object, under what matrix to the surface.
+    /// </summary>
+    static bool UprightWhole(in DrawItem item, Matrix3x2 toSurface, out Sprite sprite, out Area area, out Matrix3x2 matrix)
+    {
+        (sprite, area, matrix) = (null!, default, default);
+
+        // Anything that lets a little through, or is masked, cut or turned, is drawn over what lies beneath.
+        var drawable = item.Drawable;
+        var material = drawable.Material;
+        if (item.Alpha * drawable.Alpha * (1 - material.Fade) < 1 || material.Blend != Blend.Normal || item.Clip is not null
+            || item.Camera.Opening < 1)
+        {
+            return false;
+        }
+
+        matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
+        if (matrix.M12 != 0 || matrix.M21 != 0 || matrix.M11 == 0 || matrix.M22 == 0
+            || drawable.WholeSprite is not ({ } whole, var drawn) || drawn.Width <= 0 || drawn.Height <= 0)
+        {
+            return false;
+        }
+
+        (sprite, area) = (whole, drawn);
+        return true;
     }
 
     /// <summary>The first pixel whose centre lies past the edge.</summary>

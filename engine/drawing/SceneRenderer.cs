@@ -28,9 +28,11 @@ public sealed partial class SceneRenderer
         var toSurface = Viewport.ToSurface(size);
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
         ReadOnlySpan<DrawItem> items;
+        var covered = true;
         if (FromChanges(only, width, height))
         {
             items = list.Items[firstShown..];
+            covered = firstShown > 0;
         }
         else
         {
@@ -43,6 +45,7 @@ public sealed partial class SceneRenderer
             }
 
             items = items[first..];
+            covered = first > 0;
         }
 
         surfaceRect = new(0, 0, width, height);
@@ -52,16 +55,23 @@ public sealed partial class SceneRenderer
         // Under a clip of many pieces, the card tests each drawing against all of them over the pieces' bounds, which is
         // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
         // In memory a clip of many pieces costs nothing much, and a soft edge is drawn just as in a whole frame.
-        if (!whole && only is not null && canvas.Context is not null && !barred)
+        // So is a frame drawn whole where pictures that do not hide all of it hide bands of it, as the halves of a curtain do:
+        // each band is drawn from its own cover up.
+        var inBands = whole && canvas.Context is not null && !barred && !covered && FindBands(items, toSurface, size);
+        if (!whole && only is not null && canvas.Context is not null && !barred || inBands)
         {
-            Split(only, pieceRects);
-            FindBounds(items, toSurface);
-            foreach (var rect in pieceRects)
+            if (!inBands)
+            {
+                Split(only!, pieceRects);
+                FindBounds(items, toSurface);
+            }
+
+            for (var i = 0; i < pieceRects.Count; i++)
             {
                 var piece = canvas.Save();
-                canvas.ClipRect(rect);
-                drawingRect = rect;
-                DrawAll(canvas, items, FirstShownIn(rect, items, toSurface, size), toSurface, size, whole: false);
+                canvas.ClipRect(pieceRects[i]);
+                drawingRect = pieceRects[i];
+                DrawAll(canvas, items, FirstShownIn(pieceRects[i], items, toSurface, size), toSurface, size, whole: inBands && i == 0);
                 canvas.RestoreToCount(piece);
             }
 
@@ -81,6 +91,34 @@ public sealed partial class SceneRenderer
         if (barred)
             letterbox.Fill(canvas, screen, width, height);
     }
+
+    /// <summary>
+    /// Whether at least half the bands of a frame to be drawn whole lie under a picture each, found in <see cref="pieceRects"/>
+    /// with the items' bounds; never where a camera blurs what lies beneath it, which reads past a band's edges.
+    /// </summary>
+    bool FindBands(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
+    {
+        foreach (var camera in Camera.All)
+        {
+            if (camera.Blur > 0 || camera.RadialBlur > 0)
+                return false;
+        }
+
+        FindBounds(items, toSurface);
+        pieceRects.Clear();
+        var covered = 0;
+        for (var band = 0; band < Bands; band++)
+        {
+            pieceRects.Add(new(0, surfaceRect.Height * band / Bands, surfaceRect.Width, surfaceRect.Height * (band + 1) / Bands));
+            if (FirstShownIn(pieceRects[^1], items, toSurface, size) > 0)
+                covered++;
+        }
+
+        return covered * 2 >= Bands;
+    }
+
+    /// <summary>How many bands a frame drawn whole may be drawn in, each from the picture that hides it.</summary>
+    const int Bands = 12;
 
     /// <summary>
     /// The rows of the region, each from the surface's left edge to where the region ends in it. In memory, a picture drawn

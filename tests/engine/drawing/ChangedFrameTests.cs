@@ -18,6 +18,7 @@ public sealed class ChangedFrameTests : IDisposable
               <symbol id="white" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/></symbol>
               <symbol id="red" viewBox="0 0 100 100"><circle cx="50" cy="50" r="50" fill="#f00"/></symbol>
               <symbol id="flag" viewBox="0 0 100 100"><rect width="8" height="100" fill="#333"/><rect x="8" width="70" height="35" fill="#f00"/></symbol>
+              <symbol id="ragged" viewBox="0 0 100 100"><path d="M0 0H100V70L90 95 75 72 60 98 45 71 30 96 15 73 0 90Z" fill="#36c"/><circle cx="30" cy="30" r="8" fill="#fff" opacity=".3"/></symbol>
               <symbol id="stripes" viewBox="0 0 100 100"><rect width="100" height="100" fill="#fff"/><path d="M0 0h3v100h-3zM7 0h2v100h-2zM13 0h4v100h-4zM21 0h1v100h-1zM26 0h3v100h-3zM33 0h2v100h-2zM39 0h5v100h-5zM48 0h1v100h-1zM53 0h3v100h-3zM60 0h2v100h-2zM66 0h4v100h-4zM74 0h1v100h-1zM79 0h3v100h-3zM86 0h2v100h-2zM92 0h5v100h-5z" fill="#123"/></symbol>
             </svg>
             """);
@@ -25,6 +26,7 @@ public sealed class ChangedFrameTests : IDisposable
             White: sheet.svg#white
             Red: sheet.svg#red
             Flag: sheet.svg#flag
+            Ragged: sheet.svg#ragged
             Stripes: sheet.svg#stripes
             """);
         Template.Parse("""
@@ -375,6 +377,38 @@ public sealed class ChangedFrameTests : IDisposable
         }
 
         static SceneObject Child(SceneObject root, string name) => root.Find(name)!;
+    }
+
+    /// <summary>
+    /// A picture with a ragged edge lets the pixels near that edge through, but hides whatever lies under its solid middle:
+    /// every pixel of a cell counted solid, and each pixel next to one that the filtering may draw from, is opaque.
+    /// </summary>
+    [Theory]
+    [InlineData(64)]
+    [InlineData(203)]
+    public void TheSolidCellsOfAPictureHoldNoSeeThroughPixel(int pixels)
+    {
+        var sprite = AssetStore.Sprite("Ragged")!;
+        var scale = pixels / sprite.Size.X;
+        using var raster = RasterCache.Get(sprite, scale, viewScale: 1);
+        Assert.False(RasterCache.IsKnownOpaque(sprite, scale, viewScale: 1));
+        var solid = RasterCache.SolidOf(sprite, scale, viewScale: 1)!.Value;
+        using var bitmap = SKBitmap.FromImage(raster);
+        var (width, height) = (bitmap.Width, bitmap.Height);
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var near = Enumerable.Range(-1, 3).SelectMany(dy => Enumerable.Range(-1, 3).Select(dx => (X: x + dx, Y: y + dy)))
+                    .Any(point => point.X >= 0 && point.Y >= 0 && point.X < width && point.Y < height && IsSolid(point));
+                Assert.True(!near || bitmap.GetPixel(x, y).Alpha == byte.MaxValue, $"({x}, {y}) of {width}x{height} lets light through");
+            }
+        }
+
+        // Counted from the bottom, the rows that the teeth fill are not solid, and those above them are.
+        Assert.Equal((0UL, 0xFF_FF_FF_FF_FFUL), (solid.Bits & 0xFF_FF, solid.Bits >> 24));
+
+        bool IsSolid((int X, int Y) point) => (solid.Bits & (1UL << (point.Y * 8 / height * 8 + point.X * 8 / width))) != 0;
     }
 
     /// <summary>

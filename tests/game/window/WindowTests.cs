@@ -102,9 +102,9 @@ public sealed class WindowTests : OnADisplay
     }
 
     /// <summary>
-    /// The map always moves a little, and is drawn only where it did; a dialog opens over it and closes again, and a
-    /// full-screen one hides it. Either way, what the display shows is what a frame drawn whole would, in a window of its
-    /// first size and after a resize.
+    /// The login's curtain leaves, drawn band by band from each half's solid middle; the map always moves a little, and
+    /// is drawn only where it did; a dialog opens over it and closes again, and a full-screen one hides it. Either way, what
+    /// the display shows is what a frame drawn whole would, in a window of its first size and after a resize.
     /// </summary>
     [LinuxTheory]
     [InlineData(true)]
@@ -117,6 +117,7 @@ public sealed class WindowTests : OnADisplay
         await File.WriteAllTextAsync(script, """
             prepare --stages 9
             login
+            expect-shown-whole
             sleep 1
             expect-shown-whole
             sleep 0.4
