@@ -104,7 +104,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         if (surface is null)
             return;
         if (only is not null && SceneRenderer.ShareOf(only, width, height) > MostDrawnInPart)
-            only = null;
+            renderer.WidenChanges();
 
         // The bars are blurred from the screen a little otherwise where it lies in the window's own buffer, so a picture with
         // bars is kept aside as where no part can be shown alone.
@@ -112,6 +112,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         renderer.WatchesTextInk = partialShow is not null && !SceneRenderer.LeavesBars(width, height);
         if (partialShow is not null && !SceneRenderer.LeavesBars(width, height))
         {
+            renderer.StillLayerFormat = (SKColorType.Rgba8888, GRSurfaceOrigin.BottomLeft);
             renderer.Render(surface.Canvas, width, height, only);
             using (FrameTrace.Measure(FrameWork.Flush))
                 context.Flush();
@@ -128,6 +129,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         }
         else
         {
+            renderer.StillLayerFormat = (SKColorType.Rgba8888, GRSurfaceOrigin.TopLeft);
             kept ??= SKSurface.Create(context, budgeted: false, new SKImageInfo(width, height, SKColorType.Rgba8888));
             renderer.Render(kept.Canvas, width, height, keptIsCurrent ? only : null);
             surface.Canvas.DrawSurface(kept, 0, 0);
@@ -214,6 +216,7 @@ sealed unsafe class CpuSurface : IWindowSurface
             only = null;
         }
 
+        renderer.StillLayerFormat = (SKColorType.Bgra8888, GRSurfaceOrigin.TopLeft);
         renderer.Render(surface.Canvas, pixels->w, pixels->h, only);
         SDL_BlitSurface(pixels, null, target, null);
         SDL_UpdateWindowSurface(window);

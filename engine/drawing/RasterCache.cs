@@ -41,8 +41,15 @@ static class RasterCache
     static long wholeFrame;
     const int ShownBudgets = 2;
 
-    /// <summary>What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed.</summary>
-    public static long Budget => FixedBudget ?? ArtBudget.Rasters(ViewScale);
+    /// <summary>
+    /// What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed, less what art
+    /// is kept outside the cache.
+    /// </summary>
+    public static long Budget => Math.Max(0, (FixedBudget ?? ArtBudget.Rasters(ViewScale)) - KeptAside);
+
+    /// <summary>Art kept outside the cache that counts in its share all the same, such as a still layer of the screen.</summary>
+    /// <remarks>Whoever keeps such art adds its bytes here, and takes them off again once it lets go of it.</remarks>
+    public static long KeptAside { get; set; }
 
     /// <summary>A budget that does not follow the screen; null for the screen's.</summary>
     public static long? FixedBudget { get; set; }

@@ -63,8 +63,9 @@ public sealed partial class SceneRenderer
         }
 
         collectedFor = (Clock.FrameCount, width, height);
-        foreach (ref readonly var item in items[first..])
+        for (var index = first; index < items.Length; index++)
         {
+            ref readonly var item = ref items[index];
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
                 continue;
             var toScreen = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen;
@@ -72,11 +73,12 @@ public sealed partial class SceneRenderer
                 continue;
             var firstPiece = pieces.Count;
             AddPieces(item, bounds, toScreen * toSurface, viewScale);
-            looks.Add(new(LookOf(item, toScreen), bounds, firstPiece, pieces.Count - firstPiece));
+            looks.Add(new(LookOf(item, toScreen), index, bounds, firstPiece, pieces.Count - firstPiece));
         }
 
         var frame = FrameLook(width, height, out var blurs);
         var whole = mustDraw || frame != drawnFrame || blurs;
+        KeepStill(whole, width, height);
         changes.SetEmpty();
         changedRects.Clear();
         if (!whole)
@@ -97,6 +99,16 @@ public sealed partial class SceneRenderer
 
         (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
         return changes;
+    }
+
+    /// <summary>
+    /// Widens the changes just found to the whole surface, for a frame that changed too much to be drawn in part. Drawn as
+    /// those changes are, it may still begin from what lies still beneath them.
+    /// </summary>
+    public void WidenChanges()
+    {
+        if (collectedFor is { } found)
+            changes.SetRect(new SKRectI(0, 0, found.Width, found.Height));
     }
 
     /// <summary>The share of a surface of that size that the region covers, from 0 to 1.</summary>
@@ -329,6 +341,7 @@ public sealed partial class SceneRenderer
         }
     }
 
+    /// <param name="Item">Its place in the draw list.</param>
     /// <param name="FirstPiece">Where its pieces begin among its frame's, if it has any.</param>
-    readonly record struct Look(int Hash, SKRectI Bounds, int FirstPiece, int PieceCount);
+    readonly record struct Look(int Hash, int Item, SKRectI Bounds, int FirstPiece, int PieceCount);
 }

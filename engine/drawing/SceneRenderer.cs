@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Tavri.Engine;
 
 /// <summary>Draws the world onto a surface of any size, fitted and letterboxed.</summary>
-public sealed partial class SceneRenderer
+public sealed partial class SceneRenderer : IDisposable
 {
     readonly DrawList list = new();
     readonly DrawContext context = new();
@@ -29,7 +29,8 @@ public sealed partial class SceneRenderer
         var screen = toSurface.ToSkia().MapRect(Viewport.Area.ToSkia());
         ReadOnlySpan<DrawItem> items;
         var covered = true;
-        if (FromChanges(only, width, height))
+        var fromChanges = FromChanges(only, width, height);
+        if (fromChanges)
         {
             items = list.Items[firstShown..];
             covered = firstShown > 0;
@@ -51,6 +52,11 @@ public sealed partial class SceneRenderer
         surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
         var whole = only is null || only.IsRect && only.Bounds == surfaceRect;
+        var layerTop = fromChanges && !barred ? StillLayer(canvas, items, firstShown, toSurface, size) : 0;
+        DrewFromLayer = layerTop > 0;
+
+        // Rasters drawn into the layer alone still show, as much as those of the last frame drawn whole.
+        var drawsAll = whole && layerTop == 0;
 
         // Under a clip of many pieces, the card tests each drawing against all of them over the pieces' bounds, which is
         // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
@@ -69,9 +75,17 @@ public sealed partial class SceneRenderer
             for (var i = 0; i < pieceRects.Count; i++)
             {
                 var piece = canvas.Save();
-                canvas.ClipRect(pieceRects[i]);
-                drawingRect = pieceRects[i];
-                DrawAll(canvas, items, FirstShownIn(pieceRects[i], items, toSurface, size), toSurface, size, whole: inBands && i == 0);
+                var rect = pieceRects[i];
+                canvas.ClipRect(rect);
+                drawingRect = rect;
+                var first = FirstShownIn(rect, items, toSurface, size);
+                if (first < layerTop)
+                {
+                    CopyLayer(canvas);
+                    first = layerTop;
+                }
+
+                DrawAll(canvas, items, first, toSurface, size, whole: drawsAll && inBands && i == 0, clear: first == 0);
                 canvas.RestoreToCount(piece);
             }
 
@@ -80,12 +94,14 @@ public sealed partial class SceneRenderer
         }
 
         var outermost = canvas.Save();
-        drawingOnly = only is not null && canvas.Context is null ? FromLeftEdge(only, rowsFromLeft) : only;
+        drawingOnly = whole ? null : canvas.Context is null ? FromLeftEdge(only!, rowsFromLeft) : only;
         if (drawingOnly is not null)
             canvas.ClipRegion(drawingOnly);
         if (barred)
             canvas.ClipRect(screen);
-        DrawAll(canvas, items, 0, toSurface, size, whole);
+        if (layerTop > 0)
+            CopyLayer(canvas);
+        DrawAll(canvas, items, layerTop, toSurface, size, drawsAll, clear: layerTop == 0);
         canvas.RestoreToCount(outermost);
         drawingOnly = null;
         if (barred)
@@ -137,9 +153,10 @@ public sealed partial class SceneRenderer
 
     /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>
     /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
-    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size, bool whole)
+    /// <param name="clear">Whether to clear first, where nothing lies beneath the first item.</param>
+    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size, bool whole, bool clear)
     {
-        if (first == 0)
+        if (clear)
             canvas.Clear(Background.ToSkia());
         context.BeginFrame(canvas, Viewport.ScaleFor(size), whole);
         while (first < items.Length)

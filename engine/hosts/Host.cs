@@ -38,7 +38,9 @@ public abstract partial class Host : IDisposable
         }
     }
 
-    public SceneRenderer Renderer => field ??= new();
+    public SceneRenderer Renderer => renderer ??= new();
+
+    SceneRenderer? renderer;
 
     string? TemporaryFolder { get; }
 
@@ -99,6 +101,7 @@ public abstract partial class Host : IDisposable
 
         // A process must not end while another thread is inside Skia.
         ArtWorkers.Stop();
+        renderer?.Dispose();
         World.Reset();
         Device.ReleaseDataFolder();
         if (Directory.Exists(TemporaryFolder))
