@@ -90,7 +90,25 @@ public sealed class ChangeSceneDlg : Component
         TipScale.PlayReverse();
     }
 
-    protected override void OnCreated() => controls = Require<UICtrlPair>();
+    protected override void OnCreated()
+    {
+        controls = Require<UICtrlPair>();
+        ReadOpeningAhead();
+    }
+
+    /// <summary>
+    /// The ice comes down a little wider than it rests, which takes rasters of their own. Asked for when the curtain is
+    /// loaded, they are made long before it first comes down, instead of while it does.
+    /// </summary>
+    void ReadOpeningAhead()
+    {
+        var top = controls["TopView"];
+        var resting = top.LocalScale;
+        top.LocalScale = controls.Require<ScaleTween>("TopView").From;
+        Layout.Settle();
+        ReadAhead.Art(top, ArtPriority.Next);
+        top.LocalScale = resting;
+    }
 
     protected override void OnEnabled() => controls.Require<Image>("LogoArt").Sprite = DlgUtil.GetLogoSprite();
 
