@@ -13,7 +13,8 @@ sealed class StepList(Hook hook)
 
     public void CallAll()
     {
-        // What is enabled meanwhile waits for the next pass.
+        // What is enabled meanwhile waits for the next pass; what was disabled before its turn is let go after it.
+        var stale = false;
         for (int i = 0, count = entries.Count; i < count; i++)
         {
             if (entries[i] is { IsCurrent: true, Component: { IsStarted: true } component })
@@ -21,9 +22,15 @@ sealed class StepList(Hook hook)
                 using var _ = FrameTrace.Measure(FrameWork.Hook, component);
                 component.Call(hook);
             }
+            else
+            {
+                stale = true;
+            }
         }
 
-        entries.RemoveAll(static entry => !entry.IsCurrent);
+        // A component disabled by a later one's hook is found at the next pass.
+        if (stale)
+            entries.RemoveAll(static entry => !entry.IsCurrent);
     }
 
     readonly record struct Entry(Component Component, int Run)

@@ -4,7 +4,7 @@ using Tavri.Engine;
 namespace TavriClient;
 
 /// <summary>A group of sprites that drifts sideways until it is out of sight.</summary>
-public sealed class Environment_Fog : Component
+public sealed class Environment_Fog : Component, ICatchesUp
 {
     const float OutOfSight = 8;
 
@@ -16,6 +16,9 @@ public sealed class Environment_Fog : Component
     float speed;
     bool isPlaying;
 
+    /// <summary>How far it has drifted out of sight and is yet to be moved.</summary>
+    float drifted;
+
     public void Run()
     {
         (isPlaying, speed) = (true, Spread.Between(speed_min, speed_max));
@@ -25,15 +28,31 @@ public sealed class Environment_Fog : Component
 
     protected override void OnStart() => Run();
 
+    void ICatchesUp.CatchUp() => Drift();
+
     protected override void OnFrame()
     {
         if (!isPlaying)
             return;
 
-        Object.Position -= Vector3.UnitX * speed * Clock.Delta;
-        if (Math.Abs(Object.Position.X) <= OutOfSight)
+        // Out of sight it keeps count of how far it went, and moves that far once it could be seen.
+        drifted += speed * Clock.Delta;
+        if (!Sight.LeavesBehind(this))
+            Drift();
+        if (Math.Abs(Object.Position.X - drifted) <= OutOfSight)
             return;
+        Drift();
         isPlaying = false;
         onPlayEnd?.Invoke();
+    }
+
+    protected override void OnDisabled() => Drift();
+
+    void Drift()
+    {
+        if (drifted == 0)
+            return;
+        Object.Position -= Vector3.UnitX * drifted;
+        drifted = 0;
     }
 }
