@@ -63,16 +63,22 @@ public sealed partial class SceneRenderer
         }
 
         collectedFor = (Clock.FrameCount, width, height);
+
+        // The items come camera by camera, and a camera's matrix is found anew at each asking.
+        var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
         for (var index = first; index < items.Length; index++)
         {
             ref readonly var item = ref items[index];
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
                 continue;
-            var toScreen = item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen;
-            if (BoundsOf(item, toScreen * toSurface, toSurface, surface, ink: WatchesTextInk) is not { } bounds)
+            if (item.Camera != camera)
+                (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
+            var toScreen = item.Drawable.Object.LocalToWorld * worldToScreen;
+            var matrix = toScreen * toSurface;
+            if (BoundsOf(item, matrix, toSurface, surface, ink: WatchesTextInk) is not { } bounds)
                 continue;
             var firstPiece = pieces.Count;
-            AddPieces(item, bounds, toScreen * toSurface, viewScale);
+            AddPieces(item, bounds, matrix, viewScale);
             looks.Add(new(LookOf(item, toScreen), index, bounds, firstPiece, pieces.Count - firstPiece));
         }
 
@@ -255,8 +261,10 @@ public sealed partial class SceneRenderer
         look.Add(width);
         look.Add(height);
         blurs = false;
-        foreach (var camera in Camera.All)
+        var cameras = Camera.All;
+        for (var i = 0; i < cameras.Count; i++)
         {
+            var camera = cameras[i];
             look.Add(camera.Depth);
             look.Add(camera.Blur);
             look.Add(camera.RadialBlur);

@@ -122,6 +122,10 @@ public sealed class Particles : Drawable
 
     protected override void OnAfterFrame()
     {
+        // A field that goes on for ever looks no different, once seen again, for having held still while out of sight.
+        if (Loop && Sight.IsOutOfSight(Object))
+            return;
+
         var seconds = Clock.Delta;
         for (var i = alive.Count - 1; i >= 0; i--)
         {
