@@ -104,7 +104,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         if (surface is null)
             return;
         if (only is not null && SceneRenderer.ShareOf(only, width, height) > MostDrawnInPart)
-            renderer.WidenChanges();
+            only = null;
 
         // The bars are blurred from the screen a little otherwise where it lies in the window's own buffer, so a picture with
         // bars is kept aside as where no part can be shown alone.

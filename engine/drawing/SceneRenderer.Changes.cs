@@ -107,16 +107,6 @@ public sealed partial class SceneRenderer
         return changes;
     }
 
-    /// <summary>
-    /// Widens the changes just found to the whole surface, for a frame that changed too much to be drawn in part. Drawn as
-    /// those changes are, it may still begin from what lies still beneath them.
-    /// </summary>
-    public void WidenChanges()
-    {
-        if (collectedFor is { } found)
-            changes.SetRect(new SKRectI(0, 0, found.Width, found.Height));
-    }
-
     /// <summary>The share of a surface of that size that the region covers, from 0 to 1.</summary>
     public static double ShareOf(SKRegion region, int width, int height)
     {

@@ -12,12 +12,6 @@ public sealed partial class SceneRenderer
     /// <summary>How many frames the drawables at the bottom must look the same before a layer is made of them.</summary>
     const int SettleFrames = 8;
 
-    /// <summary>
-    /// The bands a layer is drawn in on the graphics card, one a frame, so that making it costs no frame more than a part
-    /// of one drawn whole. In memory it is drawn at once: there a band's edge can soften a drawing otherwise.
-    /// </summary>
-    const int CardBands = 4;
-
     static readonly SKSamplingOptions OneForOne = new(SKFilterMode.Nearest);
     static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
@@ -27,7 +21,6 @@ public sealed partial class SceneRenderer
     SKSurface? layer;
     SKImage? layerImage;
     (int Width, int Height) layerSize;
-    int layerBands, bandsDrawn;
     long layerBytes;
     int layerTop;
     bool layerShows;
@@ -74,7 +67,7 @@ public sealed partial class SceneRenderer
         {
             for (var i = 0; i < settled; i++)
                 layerLooks.Add(looks[i].Hash);
-            (layerSize, bandsDrawn, layerBands) = ((width, height), 0, 0);
+            layerSize = (width, height);
         }
 
         layerTop = layerLooks.Count > 0 ? looks[layerLooks.Count - 1].Item + 1 : 0;
@@ -109,12 +102,15 @@ public sealed partial class SceneRenderer
     }
 
     /// <summary>
-    /// Draws the next band of a layer being made, and gives where among the items drawing begins above a whole layer, or 0
-    /// where there is none to draw from.
+    /// Where among the items a frame drawn in part begins to draw above a whole still layer, or 0 where there is none to
+    /// draw from. A layer is made at once, just as a frame drawn whole would draw what it holds, in a frame drawn in part,
+    /// which has time for it.
     /// </summary>
     /// <param name="items">What this frame draws, from the first item shown.</param>
     /// <param name="shownFrom">Where in the draw list that first item lies.</param>
-    int StillLayer(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int shownFrom, Matrix3x2 toSurface, Vector2 size)
+    /// <param name="covered">Whether a picture hides all of the surface, so that a frame drawn whole is drawn at once.</param>
+    int StillLayer(
+        SKCanvas canvas, ReadOnlySpan<DrawItem> items, int shownFrom, Matrix3x2 toSurface, Vector2 size, bool covered)
     {
         var top = layerTop - shownFrom;
         if (layerLooks.Count == 0 || top <= 0 || top > items.Length || StillLayerFormat is not { } format)
@@ -131,37 +127,43 @@ public sealed partial class SceneRenderer
         if (layerShows)
             return top;
 
+        var info = new SKImageInfo(layerSize.Width, layerSize.Height, format.ColorType, SKAlphaType.Premul);
+
+        // Budgeted, the card counts it among what it keeps, as the rasters' share gives way to it.
+        layer = card is null ? SKSurface.Create(info) : SKSurface.Create(card, true, info, 0, format.Origin, null, false);
         if (layer is null)
         {
-            var info = new SKImageInfo(layerSize.Width, layerSize.Height, format.ColorType, SKAlphaType.Premul);
-
-            // Budgeted, the card counts it among what it keeps, as the rasters' share gives way to it.
-            layer = card is null ? SKSurface.Create(info) : SKSurface.Create(card, true, info, 0, format.Origin, null, false);
-            if (layer is null)
-            {
-                layerLooks.Clear();
-                return 0;
-            }
-
-            layerBytes = info.BytesSize64;
-            RasterCache.KeptAside += layerBytes;
-            layerBands = card is null ? 1 : CardBands;
+            layerLooks.Clear();
+            return 0;
         }
 
-        var band = new SKRectI(0, layerSize.Height * bandsDrawn / layerBands, layerSize.Width,
-            layerSize.Height * (bandsDrawn + 1) / layerBands);
+        layerBytes = info.BytesSize64;
+        RasterCache.KeptAside += layerBytes;
+        // Drawn in the bands that a frame drawn whole would be, each pixel comes out just as there.
         var below = items[..top];
-        FindBounds(below, toSurface);
-        var target = layer.Canvas;
-        var open = target.Save();
-        target.ClipRect(band);
-        drawingRect = band;
-        DrawAll(target, below, 0, toSurface, size, whole: false, clear: true);
-        drawingRect = null;
-        target.RestoreToCount(open);
-        if (++bandsDrawn == layerBands)
-            layerImage = layer.Snapshot();
-        return 0;
+        if (!covered && card is not null && FindBands(items, toSurface, size))
+        {
+            var target = layer.Canvas;
+            foreach (var band in pieceRects)
+            {
+                var open = target.Save();
+                target.ClipRect(band);
+                drawingRect = band;
+                var first = FirstShownIn(band, below, toSurface, size);
+                DrawAll(target, below, first, toSurface, size, whole: false, clear: first == 0);
+                target.RestoreToCount(open);
+            }
+
+            drawingRect = null;
+        }
+        else
+        {
+            DrawAll(layer.Canvas, below, 0, toSurface, size, whole: false, clear: true);
+        }
+
+        layerImage = layer.Snapshot();
+        layerShows = true;
+        return top;
     }
 
     /// <summary>Copies the layer's pixels into those of the canvas that its clip leaves open.</summary>

@@ -52,11 +52,9 @@ public sealed partial class SceneRenderer : IDisposable
         surfaceRect = new(0, 0, width, height);
         var barred = IsBarred(screen, size);
         var whole = only is null || only.IsRect && only.Bounds == surfaceRect;
-        var layerTop = fromChanges && !barred ? StillLayer(canvas, items, firstShown, toSurface, size) : 0;
-        DrewFromLayer = layerTop > 0;
 
-        // Rasters drawn into the layer alone still show, as much as those of the last frame drawn whole.
-        var drawsAll = whole && layerTop == 0;
+        // A frame drawn whole is drawn afresh: the card may draw a few pixels of it a level otherwise from the layer.
+        var layerTop = fromChanges && !barred && !whole ? StillLayer(canvas, items, firstShown, toSurface, size, covered) : 0;
 
         // Under a clip of many pieces, the card tests each drawing against all of them over the pieces' bounds, which is
         // much the whole screen; a few rectangles, each drawn with only what reaches into it, cost only their own pixels.
@@ -64,6 +62,7 @@ public sealed partial class SceneRenderer : IDisposable
         // So is a frame drawn whole where pictures that do not hide all of it hide bands of it, as the halves of a curtain do:
         // each band is drawn from its own cover up.
         var inBands = whole && canvas.Context is not null && !barred && !covered && FindBands(items, toSurface, size);
+        DrewFromLayer = layerTop > 0;
         if (!whole && only is not null && canvas.Context is not null && !barred || inBands)
         {
             if (!inBands)
@@ -85,7 +84,7 @@ public sealed partial class SceneRenderer : IDisposable
                     first = layerTop;
                 }
 
-                DrawAll(canvas, items, first, toSurface, size, whole: drawsAll && inBands && i == 0, clear: first == 0);
+                DrawAll(canvas, items, first, toSurface, size, whole: inBands && i == 0, clear: first == 0);
                 canvas.RestoreToCount(piece);
             }
 
@@ -101,7 +100,7 @@ public sealed partial class SceneRenderer : IDisposable
             canvas.ClipRect(screen);
         if (layerTop > 0)
             CopyLayer(canvas);
-        DrawAll(canvas, items, layerTop, toSurface, size, drawsAll, clear: layerTop == 0);
+        DrawAll(canvas, items, layerTop, toSurface, size, whole, clear: layerTop == 0);
         canvas.RestoreToCount(outermost);
         drawingOnly = null;
         if (barred)
@@ -154,7 +153,8 @@ public sealed partial class SceneRenderer : IDisposable
     /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>
     /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
     /// <param name="clear">Whether to clear first, where nothing lies beneath the first item.</param>
-    void DrawAll(SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size, bool whole, bool clear)
+    void DrawAll(
+        SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, Vector2 size, bool whole, bool clear)
     {
         if (clear)
             canvas.Clear(Background.ToSkia());

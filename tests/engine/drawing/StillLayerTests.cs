@@ -75,9 +75,6 @@ public sealed class StillLayerTests : IDisposable
             content.Host.Step();
             if (renderer.Changes(Width, Height) is { } region)
             {
-                // A frame that changes too much is drawn whole, from the layer all the same.
-                if (frame % 5 == 0)
-                    renderer.WidenChanges();
                 renderer.Render(canvas, Width, Height, region);
                 before += frame < EditFrame && renderer.DrewFromLayer ? 1 : 0;
                 after += frame > EditFrame && renderer.DrewFromLayer ? 1 : 0;
