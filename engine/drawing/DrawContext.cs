@@ -38,6 +38,9 @@ public sealed class DrawContext
     /// </summary>
     internal ArtPriority? ReadingAhead { get; set; }
 
+    /// <summary>While art is read ahead, the pixels that what is asked for must reach into; null for anywhere.</summary>
+    internal SKRectI? ReadingAheadWithin { get; set; }
+
     Drawable Current { get; set; } = null!;
 
     /// <summary>
@@ -144,7 +147,7 @@ public sealed class DrawContext
         var scale = PixelScale * stretch;
         if (ReadingAhead is { } priority)
         {
-            if (scale > 0)
+            if (scale > 0 && (ReadingAheadWithin is not { } within || SceneRenderer.Enclose(area, toSurface).IntersectsWith(within)))
                 RasterCache.Prefetch(sprite, scale, viewScale, priority);
             return null;
         }

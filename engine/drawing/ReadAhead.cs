@@ -28,13 +28,24 @@ public static class ReadAhead
     }
 
     /// <summary>
-    /// The art of all that is shown now, whether something covers it or not: for a screen set up behind a curtain, before
-    /// the curtain opens on it.
+    /// The art of all that is shown now within the screen, whether something covers it or not: for a screen set up behind
+    /// a curtain, before the curtain opens on it. What lies beyond the screen, such as the rest of a long map, is left to
+    /// be asked for as it comes near, lest it take the place of what shows.
     /// </summary>
     public static void Shown(ArtPriority priority = ArtPriority.Now)
     {
-        foreach (var root in World.Roots.Where(root => root.ActiveSelf).ToList())
-            Art(root, priority);
+        // Surface pixels about the screen's centre, y up, as Art draws.
+        var half = Viewport.Size * RasterCache.ViewScale / 2;
+        Context.ReadingAheadWithin = SKRectI.Ceiling(new SKRect(-half.X, -half.Y, half.X, half.Y));
+        try
+        {
+            foreach (var root in World.Roots.Where(root => root.ActiveSelf).ToList())
+                Art(root, priority);
+        }
+        finally
+        {
+            Context.ReadingAheadWithin = null;
+        }
     }
 
     /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>

@@ -61,6 +61,7 @@ public sealed class ArtAheadTests : IDisposable
               - { art: Low, position: [0, -125] }
               - { art: High, position: [0, 125], scale: 1.7, rotation: 10 }
               - { name: Later, active: false, children: [{ art: Land, position: [200, 0], scale: 0.6 }] }
+              - { name: Beyond, art: Land, position: [3000, 0] }
             """;
         Template.Parse(Scene).Instantiate();
         var unasked = Frame();
@@ -73,7 +74,7 @@ public sealed class ArtAheadTests : IDisposable
         Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("Low"), RasterCache.ViewScale, RasterCache.ViewScale));
         Assert.Equal(2, RasterCache.AheadCount);
 
-        // The inactive part is read ahead when asked for alone, as a screen asks for what it is about to show.
+        // What lies beyond the screen is not asked for, and the inactive part is read ahead when asked for alone, as a screen asks for what it is about to show.
         ReadAhead.Art(root.Find("Later")!);
         Sprite.FinishPrefetching();
         Assert.Equal(3, RasterCache.AheadCount);
