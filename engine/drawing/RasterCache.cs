@@ -89,7 +89,7 @@ static class RasterCache
         {
             var (sprite, width, height) = made.Key;
             TakeAhead(made.Key);
-            Keep((sprite, width, height, card is not null), made.Take(), card, drawn: false);
+            Keep((sprite, width, height, card is not null), made.Take(), card, drawn: made.Priority == ArtPriority.Now);
         }
     }
 
@@ -141,13 +141,18 @@ static class RasterCache
     /// Makes the raster that <see cref="Get"/> would hand out at that scale on a worker thread, unless it is made already, so
     /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. When rasters not yet
     /// drawn would take more than their budget, the least urgent give way, and of those the longest asked for; the one asked
-    /// for now is not made if it is the one to give way.
+    /// for now is not made if it is the one to give way. One made already that is asked for the screen showing counts as
+    /// drawn now, as that screen may be hidden for a while yet.
     /// </summary>
     public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
-        if (Entries.ContainsKey((sprite, width, height, true)) || Entries.ContainsKey((sprite, width, height, false)))
+        if (Entries.TryGetValue((sprite, width, height, true), out var kept) || Entries.TryGetValue((sprite, width, height, false), out kept))
+        {
+            if (priority == ArtPriority.Now)
+                Use(kept);
             return;
+        }
 
         if (Ahead.TryGetValue((sprite, width, height), out var ahead))
         {
@@ -191,8 +196,9 @@ static class RasterCache
     }
 
     /// <param name="drawn">
-    /// Whether it is kept for a drawing. One taken up ahead of its first drawing counts as drawn least recently until it is
-    /// drawn, so that it gives way before what shows.
+    /// Whether it counts as drawn now. One taken up ahead of its first drawing for a screen still to come counts as drawn
+    /// least recently until it is drawn, so that it gives way before what shows; one for the screen showing, which a curtain
+    /// may hide for a while yet, counts as drawn.
     /// </param>
     static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card, bool drawn = true)
     {

@@ -167,7 +167,9 @@ public sealed class MainStage : Stage
             yield return null;
         }
 
+        // What they drew behind the curtain may have made some of what it opens on give way.
         HideCacheDlg();
+        ReadAhead.Shown();
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
         StageMgr.Instance.EndStage(StageType.Init, null, null);

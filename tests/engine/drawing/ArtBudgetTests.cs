@@ -113,7 +113,7 @@ public sealed class ArtBudgetTests : IDisposable
         RasterCache.BeginFrame(1);
         var shown = RasterCache.Get(Art(0), 1, 1);
         foreach (var ahead in (int[])[1, 2])
-            RasterCache.Prefetch(Art(ahead), 1, 1, ArtPriority.Now);
+            RasterCache.Prefetch(Art(ahead), 1, 1, ArtPriority.Next);
         Sprite.FinishPrefetching();
         RasterCache.TakeUpMade(card: null);
         Assert.Equal(3 * Side * Side * 4, RasterCache.Bytes);
@@ -123,6 +123,21 @@ public sealed class ArtBudgetTests : IDisposable
         RasterCache.Get(Art(4), 1, 1);
         Assert.True(shown.Handle != IntPtr.Zero, "What shows was let go of.");
         Assert.Same(shown, RasterCache.Get(Art(0), 1, 1));
+
+        // What is taken up for the screen showing, under a curtain, say, counts as shown: it outlasts what is for the next.
+        RasterCache.Clear();
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(10), 1, 1);
+        RasterCache.Prefetch(Art(5), 1, 1, ArtPriority.Now);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        RasterCache.Prefetch(Art(6), 1, 1, ArtPriority.Next);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        RasterCache.BeginFrame(1);
+        foreach (var other in (int[])[7, 8])
+            RasterCache.Get(Art(other), 1, 1);
+        Assert.Equal((true, false), (RasterCache.InkOf(Art(5), 1, 1) is not null, RasterCache.InkOf(Art(6), 1, 1) is not null));
     }
 
     [Fact]
