@@ -14,8 +14,8 @@ public sealed partial class CFCombat : Component
     /// <summary>What making the pool's copies may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(8);
 
-    /// <summary>What building the resident dialogs may add to a frame behind the curtain.</summary>
-    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(16);
+    /// <summary>What building the resident dialogs may add to a frame behind the curtain, in which the scene starts too.</summary>
+    static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(10);
 
     static readonly string[] PassingDialogs =
     [
