@@ -132,7 +132,7 @@ public sealed partial class SceneRenderer
 
     /// <summary>
     /// The rectangles, few and a little larger, that together hold the region: drawn one by one, each with only what
-    /// reaches into it.
+    /// reaches into it. No two overlap, so no pixel is drawn twice.
     /// </summary>
     public static void Split(SKRegion region, List<SKRectI> rects)
     {
@@ -143,7 +143,7 @@ public sealed partial class SceneRenderer
                 rects.Add(rect);
         }
 
-        Coalesce(rects);
+        CoalesceApart(rects);
     }
 
     /// <summary>Takes two rectangles for the one that holds both wherever that costs few more pixels, until none does.</summary>
@@ -166,9 +166,63 @@ public sealed partial class SceneRenderer
                 }
             }
         }
-
-        static long PixelsOf(SKRectI rect) => (long)rect.Width * rect.Height;
     }
+
+    /// <summary>
+    /// As <see cref="Coalesce"/>, for rectangles that do not overlap, which they go on not doing: two are taken as one only
+    /// together with any other that the one would reach over, and only if that costs few more pixels than they cover.
+    /// </summary>
+    static void CoalesceApart(List<SKRectI> rects)
+    {
+        rects.RemoveAll(static rect => rect.IsEmpty);
+        List<int> taken = [];
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < rects.Count; i++)
+            {
+                for (var j = rects.Count - 1; j > i; j--)
+                {
+                    var all = SKRectI.Union(rects[i], rects[j]);
+                    var covered = PixelsOf(rects[i]) + PixelsOf(rects[j]);
+                    if (PixelsOf(all) > covered + MergeSlack)
+                        continue;
+
+                    taken.Clear();
+                    taken.Add(j);
+                    for (var grown = true; grown;)
+                    {
+                        grown = false;
+                        for (var k = 0; k < rects.Count; k++)
+                        {
+                            if (k == i || taken.Contains(k) || !rects[k].IntersectsWith(all))
+                                continue;
+                            all = SKRectI.Union(all, rects[k]);
+                            covered += PixelsOf(rects[k]);
+                            taken.Add(k);
+                            grown = true;
+                        }
+                    }
+
+                    if (PixelsOf(all) > covered + MergeSlack)
+                        continue;
+                    rects[i] = all;
+                    taken.Sort();
+                    for (var t = taken.Count - 1; t >= 0; t--)
+                    {
+                        rects.RemoveAt(taken[t]);
+                        if (taken[t] < i)
+                            i--;
+                    }
+
+                    j = rects.Count;
+                    merged = true;
+                }
+            }
+        }
+    }
+
+    static long PixelsOf(SKRectI rect) => (long)rect.Width * rect.Height;
 
     /// <summary>Whether <paramref name="only"/> is what the last look for changes found, for the scene it walked.</summary>
     bool FromChanges(SKRegion? only, int width, int height) =>

@@ -14,6 +14,7 @@ public sealed partial class SceneRenderer : IDisposable
     readonly Letterbox letterbox = new();
     readonly List<SKRectI> pieceRects = [];
     readonly SKRegion rowsFromLeft = new();
+    readonly List<int> pieceFirsts = [];
 
     /// <summary>What shows where nothing is drawn on the screen. The bars beside it show the screen, dimmed.</summary>
     public Colour Background { get; set; } = Colour.Black;
@@ -61,9 +62,10 @@ public sealed partial class SceneRenderer : IDisposable
         // In memory a clip of many pieces costs nothing much, and a soft edge is drawn just as in a whole frame.
         // So is a frame drawn whole where pictures that do not hide all of it hide bands of it, as the halves of a curtain do:
         // each band is drawn from its own cover up.
+        // A blur reads past a rectangle's edges what the rectangles drawn by then hold, so it is drawn under the region whole.
         var inBands = whole && canvas.Context is not null && !barred && !covered && FindBands(items, toSurface, size);
         DrewFromLayer = layerTop > 0;
-        if (!whole && only is not null && canvas.Context is not null && !barred || inBands)
+        if (!whole && only is not null && canvas.Context is not null && !barred && !ScreenBlur.IsOn || inBands)
         {
             if (!inBands)
             {
@@ -71,24 +73,7 @@ public sealed partial class SceneRenderer : IDisposable
                 FindBounds(items, toSurface);
             }
 
-            for (var i = 0; i < pieceRects.Count; i++)
-            {
-                var piece = canvas.Save();
-                var rect = pieceRects[i];
-                canvas.ClipRect(rect);
-                drawingRect = rect;
-                var first = FirstShownIn(rect, items, toSurface, size);
-                if (first < layerTop)
-                {
-                    CopyLayer(canvas);
-                    first = layerTop;
-                }
-
-                DrawAll(canvas, items, first, toSurface, size, whole: inBands && i == 0, clear: first == 0);
-                canvas.RestoreToCount(piece);
-            }
-
-            drawingRect = null;
+            DrawByItem(canvas, items, toSurface, size, layerTop, whole: inBands);
             return;
         }
 
@@ -108,16 +93,78 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Draws each item into every one of <see cref="pieceRects"/> that it reaches before the next item. The rectangles do
+    /// not overlap, so each pixel is drawn over in just the order that drawing them one by one would; but the card meets the
+    /// same picture several times running, which it draws with the state it has, rather than changing its state at each
+    /// drawing. Each rectangle begins from the still layer below <paramref name="layerTop"/>, or from the last item that
+    /// hides it all, or else from a clear.
+    /// </summary>
+    /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
+    void DrawByItem(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size, int layerTop, bool whole)
+    {
+        var lowest = items.Length;
+        pieceFirsts.Clear();
+        foreach (var rect in pieceRects)
+        {
+            var first = FirstShownIn(rect, items, toSurface, size);
+            if (first < layerTop || first == 0)
+            {
+                var piece = canvas.Save();
+                canvas.ClipRect(rect);
+                if (first < layerTop)
+                    CopyLayer(canvas);
+                else
+                    canvas.Clear(Background.ToSkia());
+                canvas.RestoreToCount(piece);
+                first = Math.Max(first, layerTop);
+            }
+
+            pieceFirsts.Add(first);
+            lowest = Math.Min(lowest, first);
+        }
+
+        context.BeginFrame(canvas, Viewport.ScaleFor(size), whole);
+        for (var i = lowest; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0 || itemBounds[i] is not { } bounds)
+                continue;
+            for (var r = 0; r < pieceRects.Count; r++)
+            {
+                if (pieceFirsts[r] > i || !bounds.IntersectsWith(pieceRects[r]))
+                    continue;
+
+                // Clipped as in a rectangle drawn on its own: to the rectangle, the camera's opening and the item's own.
+                var piece = canvas.Save();
+                canvas.ClipRect(pieceRects[r]);
+                if (item.Camera.Opening < 1)
+                    canvas.ClipRect(OpeningOf(item.Camera, toSurface));
+                ApplyClip(canvas, item.Clip, toSurface);
+                try
+                {
+                    context.Begin(item.Drawable, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha);
+                    item.Drawable.Draw(context);
+                }
+                catch (Exception exception)
+                {
+                    // It would fail again in every rectangle and on every frame; once in the log is enough.
+                    if (failed.Add(item.Drawable))
+                        EngineConsole.Exception(exception, $"Drawing {item.Drawable}");
+                }
+
+                canvas.RestoreToCount(piece);
+            }
+        }
+    }
+
+    /// <summary>
     /// Whether at least half the bands of a frame to be drawn whole lie under a picture each, found in <see cref="pieceRects"/>
     /// with the items' bounds; never where a camera blurs what lies beneath it, which reads past a band's edges.
     /// </summary>
     bool FindBands(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
     {
-        foreach (var camera in Camera.All)
-        {
-            if (camera.Blur > 0 || camera.RadialBlur > 0)
-                return false;
-        }
+        if (ScreenBlur.IsOn)
+            return false;
 
         FindBounds(items, toSurface);
         pieceRects.Clear();
@@ -175,8 +222,7 @@ public sealed partial class SceneRenderer : IDisposable
     {
         var open = canvas.Save();
         if (items[first].Camera.Opening < 1)
-            canvas.ClipRect(toSurface.ToSkia().MapRect(
-                Area.Centred(default, Viewport.Size * new Vector2(1, items[first].Camera.Opening)).ToSkia()));
+            canvas.ClipRect(OpeningOf(items[first].Camera, toSurface));
 
         var unclipped = canvas.Save();
         ClipRegion? clip = null;
@@ -208,6 +254,9 @@ public sealed partial class SceneRenderer : IDisposable
 
         canvas.RestoreToCount(open);
     }
+
+    static SKRect OpeningOf(Camera camera, Matrix3x2 toSurface) =>
+        toSurface.ToSkia().MapRect(Area.Centred(default, Viewport.Size * new Vector2(1, camera.Opening)).ToSkia());
 
     void ApplyClip(SKCanvas canvas, ClipRegion? clip, Matrix3x2 toSurface)
     {

@@ -13,6 +13,21 @@ sealed class ScreenBlur
     static readonly SKPaint Opaque = new();
     (float Sigma, SKImageFilter? Filter) gaussian;
 
+    /// <summary>Whether any camera blurs what lies beneath it.</summary>
+    public static bool IsOn
+    {
+        get
+        {
+            foreach (var camera in Camera.All)
+            {
+                if (camera.Blur > 0 || camera.RadialBlur > 0)
+                    return true;
+            }
+
+            return false;
+        }
+    }
+
     /// <summary>Runs the blurs of the cameras from <paramref name="depth"/> up to, but not at, <paramref name="nextDepth"/>.</summary>
     public void Apply(SKCanvas canvas, int depth, int nextDepth, Matrix3x2 toSurface)
     {

@@ -139,7 +139,7 @@ public sealed class ChangedFrameTests : IDisposable
     [InlineData(1, 10)]
     [InlineData(2, 60)]
     [InlineData(3, 300)]
-    public void AChangedRegionIsDrawnAsFewRectanglesThatHoldAllOfIt(int seed, int count)
+    public void AChangedRegionIsDrawnAsFewRectanglesThatHoldAllOfItAndNoPixelTwice(int seed, int count)
     {
         // Sparks strewn about, with a few large sprites among them.
         var random = new Random(seed);
@@ -165,6 +165,13 @@ public sealed class ChangedFrameTests : IDisposable
             covered.Op(rect, SKRegionOperation.Union);
         Assert.False(region.Op(covered, SKRegionOperation.Difference), "some changed pixels lie in no rectangle");
         Assert.InRange(rects.Count, 1, Math.Min(pieces, 40));
+
+        // Each is drawn with all that reaches into it, so a pixel in two would have what is see-through drawn over twice.
+        for (var i = 0; i < rects.Count; i++)
+        {
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].IntersectsWith(rects[j]), $"{rects[i]} and {rects[j]} overlap");
+        }
     }
 
     public static TheoryData<string, string, bool> Covers => new()
