@@ -8,9 +8,9 @@ sealed class LaunchBenchmark : IBenchmark
 {
     const double CurtainSeconds = 1.8;
 
+    // The title is marked in the frame that first draws it, as the bare window's first frame is.
     const string Script = """
-        wait LoginDlg
-        mark title
+        mark-shown title LoginDlg
         sleep 1
         mark click
         login

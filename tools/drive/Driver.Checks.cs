@@ -61,6 +61,17 @@ sealed partial class Driver
     void Mark(string name) => Bench.Watched.Print(name, (host as WindowHost)?.DrawnFrames ?? Clock.FrameCount);
 
     /// <summary>
+    /// Waits until the dialog or object shows, and marks then: the frame in which it appears draws it, so the mark comes as
+    /// it is first drawn, where "wait" and "mark" would come a frame later.
+    /// </summary>
+    [Step("mark-shown")]
+    void MarkShown(string name, string path)
+    {
+        Until(() => Find(path) != null, () => "it does not show");
+        Mark(name);
+    }
+
+    /// <summary>
     /// In a window, that what it shows after frames drawn in part is what one drawn whole would show. A resize made from
     /// outside reaches the window when the display gets to it, so a frame or two in its wake may be read before it has;
     /// stale pixels that stay are what this is after.
