@@ -20,7 +20,8 @@ root.SetAction(arguments =>
     try
     {
         GameLauncher.LoadTypesAhead();
-        using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data), GameLauncher.ReadAhead);
+        using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data), GameLauncher.ReadAhead,
+            FirstDrawings.Draw);
         using var game = new GameLauncher(
             arguments.GetValue(GameLauncher.AccountOption), arguments.GetValue(GameLauncher.ServerOption),
             arguments.GetValue(GameLauncher.GmOption));

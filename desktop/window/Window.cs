@@ -29,14 +29,15 @@ sealed unsafe class Window : IDisposable
     WindowPlacement normal;
 
     /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
-    public Window(string title, WindowPlacement? placement)
+    /// <param name="firstDrawings">Drawn on the graphics card ahead of the first frame, on another thread, where there is one.</param>
+    public Window(string title, WindowPlacement? placement, Action<GRContext, Func<bool>>? firstDrawings = null)
     {
         StartVideo(title);
         var (width, height) = SizeToFitDesktop();
 
         GlSurface.AskForFormat();
         handle = SDL_CreateWindow(title, width, height, Flags | SDL_WindowFlags.SDL_WINDOW_OPENGL);
-        var accelerated = handle is null ? null : GlSurface.TryCreate(handle);
+        var accelerated = handle is null ? null : GlSurface.TryCreate(handle, firstDrawings);
         if (accelerated is null)
         {
             EngineConsole.Info($"Drawing without OpenGL: {SDL_GetError()}");
@@ -119,6 +120,9 @@ sealed unsafe class Window : IDisposable
 
     /// <inheritdoc cref="IWindowSurface.DrawAhead"/>
     public void DrawAhead() => surface.DrawAhead();
+
+    /// <inheritdoc cref="IWindowSurface.EndFrame"/>
+    public void EndFrame() => surface.EndFrame();
 
     /// <summary>Whether the display shows what a frame drawn whole now would; null where that cannot be read.</summary>
     public bool? ShowsWholeFrame(SceneRenderer renderer)

@@ -38,8 +38,14 @@ public sealed class WindowHost : Host
     /// <param name="readAhead">
     /// Runs on that thread once the content is open, while the window still opens, and is awaited with the content.
     /// </param>
+    /// <param name="firstDrawings">
+    /// Drawn on the graphics card on another thread while the window opens, until the first frame is drawn, so that the
+    /// card meets what that frame draws ready: <see cref="FirstDrawings.Draw"/>.
+    /// </param>
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
-    public WindowHost(string title, string contentFolder, string? dataFolder = null, Action? readAhead = null)
+    public WindowHost(
+        string title, string contentFolder, string? dataFolder = null, Action? readAhead = null,
+        Action<GRContext, Func<bool>>? firstDrawings = null)
         : base(contentFolder, dataFolder, aside: () =>
         {
             PrefetchIcon();
@@ -48,7 +54,7 @@ public sealed class WindowHost : Host
     {
         try
         {
-            window = new(title, WindowPlacement.Load());
+            window = new(title, WindowPlacement.Load(), firstDrawings);
             sound = new();
             LaunchTrace.Mark("sound opened");
             AwaitContent();
@@ -148,6 +154,8 @@ public sealed class WindowHost : Host
             window.DrawAhead();
             framesWithoutDrawingAhead = 0;
         }
+
+        window.EndFrame();
 
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;

@@ -18,6 +18,9 @@ interface IWindowSurface : IDisposable
 
     /// <summary>Draws the next kind of drawing that <see cref="DrawnAhead"/> holds, if any, on the window between frames.</summary>
     void DrawAhead();
+
+    /// <summary>After all that a frame draws.</summary>
+    void EndFrame();
 }
 
 /// <summary>Draws on the graphics card.</summary>
@@ -42,6 +45,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     SKSurface? surface;
     (int Width, int Height) size;
 
+    // Lent to the first drawings while the window opens and between the first frames.
+    ContextLoan? loan;
+
     // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
@@ -59,7 +65,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 2);
     }
 
-    public static GlSurface? TryCreate(SDL_Window* window)
+    /// <param name="firstDrawings">
+    /// Drawn on the card on another thread while the window opens and between the first frames; it is given what to call
+    /// between kinds of drawing, which waits while the window draws and answers false once it is to stop.
+    /// </param>
+    public static GlSurface? TryCreate(SDL_Window* window, Action<GRContext, Func<bool>>? firstDrawings = null)
     {
         var gl = SDL_GL_CreateContext(window);
         if (gl is null)
@@ -76,11 +86,20 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         // The host paces the frames itself.
         SDL_GL_SetSwapInterval(0);
         var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
-        return new(window, gl, context, GlxPartialShow.TryCreate(screen));
+        var surface = new GlSurface(window, gl, context, GlxPartialShow.TryCreate(screen));
+        if (firstDrawings is not null && SDL_GL_MakeCurrent(window, null))
+            surface.loan = Lend((nint)window, (nint)gl, context, firstDrawings);
+        return surface;
     }
+
+    static ContextLoan Lend(nint window, nint gl, GRContext context, Action<GRContext, Func<bool>> draw) => new(
+        () => SDL_GL_MakeCurrent((SDL_Window*)window, (SDL_GLContextState*)gl),
+        () => SDL_GL_MakeCurrent((SDL_Window*)window, null),
+        goOn => draw(context, goOn));
 
     public void Draw(SceneRenderer renderer, SKRegion? only)
     {
+        loan?.Take();
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         if (surface is null || size != (width, height))
@@ -145,6 +164,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void DrawAhead()
     {
+        loan?.Take();
         if (surface is null || !DrawnAhead.TryTake(out var kind, out var draw))
             return;
 
@@ -158,6 +178,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public SKBitmap DrawWhole(SceneRenderer renderer)
     {
+        loan?.Take();
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var drawn = new SKBitmap(info);
 
@@ -177,8 +198,15 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return drawn;
     }
 
+    public void EndFrame()
+    {
+        if (loan?.LendAgain() == false)
+            loan = null;
+    }
+
     public void Dispose()
     {
+        loan?.End();
         kept?.Dispose();
         surface?.Dispose();
         context.AbandonContext(releaseResources: true);
@@ -228,6 +256,10 @@ sealed unsafe class CpuSurface : IWindowSurface
         using var canvas = new SKCanvas(whole);
         renderer.Render(canvas, pixels->w, pixels->h);
         return whole;
+    }
+
+    public void EndFrame()
+    {
     }
 
     /// <summary>Drawing in memory needs nothing readied, so what was asked for is let go.</summary>

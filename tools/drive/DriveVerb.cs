@@ -40,7 +40,7 @@ sealed class DriveVerb : IVerb
             GameLauncher.LoadTypesAhead();
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
             using Host host = arguments.GetValue(window)
-                ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead)
+                ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead, FirstDrawings.Draw)
                 : new HeadlessHost(content, folder);
             if (!lines[true].All(line => Prepare(line, account)))
                 return 1;

@@ -102,9 +102,10 @@ public sealed class WindowTests : OnADisplay
     }
 
     /// <summary>
-    /// The login's curtain leaves, drawn band by band from each half's solid middle; the map always moves a little, and
-    /// is drawn only where it did; a dialog opens over it and closes again, and a full-screen one hides it. Either way, what
-    /// the display shows is what a frame drawn whole would, in a window of its first size and after a resize.
+    /// The title is first drawn while the card is still lent to the drawings ahead. The login's curtain leaves, drawn band
+    /// by band from each half's solid middle; the map always moves a little, and is drawn only where it did; a dialog opens
+    /// over it and closes again, and a full-screen one hides it. Either way, what the display shows is what a frame drawn
+    /// whole would, in a window of its first size and after a resize.
     /// </summary>
     [LinuxTheory]
     [InlineData(true)]
@@ -116,6 +117,8 @@ public sealed class WindowTests : OnADisplay
         var script = folder.PathOf("shown.drive");
         await File.WriteAllTextAsync(script, """
             prepare --stages 9
+            mark-shown title LoginDlg
+            expect-shown-whole
             login
             expect-shown-whole
             sleep 1

@@ -1,0 +1,149 @@
+using Tavri.Desktop;
+using Tavri.Engine;
+using Xunit;
+
+namespace Tavri.Tests.WholeGame;
+
+/// <summary>The window's drawing context lent to another thread: current on one thread at a time, and always got back.</summary>
+public sealed class ContextLoanTests
+{
+    // Each takes a millisecond or more, so that the frames end the drawing before it is over.
+    const int Kinds = 2000;
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    readonly Lock gate = new();
+    int? holder;
+    readonly List<string> clashes = [];
+
+    [Fact]
+    public void TheContextIsCurrentOnOneThreadAtATimeAndStaysWithTheWindowAfterTheFirstFrames()
+    {
+        var kindsDrawn = 0;
+        var loan = Lend(goOn =>
+        {
+            while (kindsDrawn < Kinds && goOn())
+            {
+                Draw("a kind drawn ahead");
+                Thread.Sleep(1);
+                kindsDrawn++;
+            }
+        });
+
+        var lentAgain = new List<bool>();
+        for (var frame = 0; frame < ContextLoan.MostFramesLentAfter + 3; frame++)
+        {
+            Thread.Sleep(3);
+            loan.Take();
+            Draw("a frame");
+            lentAgain.Add(loan.LendAgain());
+        }
+
+        loan.End();
+        Draw("a frame after the end");
+
+        Assert.Empty(clashes);
+        Assert.InRange(kindsDrawn, 1, Kinds - 1);
+        Assert.Equal(loan.Drawn, kindsDrawn);
+        Assert.Equal([.. Enumerable.Repeat(true, ContextLoan.MostFramesLentAfter), false, false, false], lentAgain);
+    }
+
+    [Fact]
+    public void DrawingThatEndsOnItsOwnLeavesTheContextToBeTaken()
+    {
+        var loan = Lend(goOn =>
+        {
+            for (var kind = 0; kind < 3 && goOn(); kind++)
+                Draw("a kind drawn ahead");
+        });
+
+        Assert.True(SpinWait.SpinUntil(() => loan.Drawn == 3, Patience));
+        loan.Take();
+        Draw("a frame");
+        Assert.False(loan.LendAgain());
+        loan.End();
+        Assert.Empty(clashes);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFaultOnTheOtherThreadIsWarnedOfAndTheWindowGetsTheContext(bool inDrawing)
+    {
+        List<ConsoleEntry> logged = [];
+        void Note(ConsoleEntry entry)
+        {
+            lock (logged)
+                logged.Add(entry);
+        }
+
+        EngineConsole.Logged += Note;
+        try
+        {
+            var (refuses, main) = (!inDrawing, Environment.CurrentManagedThreadId);
+            var loan = new ContextLoan(
+                () => Environment.CurrentManagedThreadId == main || !refuses ? Hold() : false,
+                LetGo,
+                goOn =>
+                {
+                    if (goOn())
+                        throw new InvalidOperationException("the card broke");
+                });
+            for (var frame = 0; frame <= ContextLoan.MostFramesLentAfter; frame++)
+            {
+                loan.Take();
+                Draw("a frame");
+                loan.LendAgain();
+            }
+
+            loan.End();
+            Draw("a frame after the end");
+        }
+        finally
+        {
+            EngineConsole.Logged -= Note;
+        }
+
+        Assert.Empty(clashes);
+        Assert.Single(logged, entry => entry.Level == ConsoleLevel.Warning && entry.Message.StartsWith("Nothing more could be drawn ahead"));
+    }
+
+    ContextLoan Lend(Action<Func<bool>> draw) => new(Hold, LetGo, draw);
+
+    bool Hold()
+    {
+        lock (gate)
+        {
+            if (holder is { } other && other != Environment.CurrentManagedThreadId)
+                clashes.Add($"held by {other} and taken by {Environment.CurrentManagedThreadId}");
+            holder = Environment.CurrentManagedThreadId;
+        }
+
+        return true;
+    }
+
+    bool LetGo()
+    {
+        lock (gate)
+        {
+            if (holder == Environment.CurrentManagedThreadId)
+                holder = null;
+        }
+
+        return true;
+    }
+
+    // What is drawn with the context must find it current on its own thread, and it stays so a little while.
+    void Draw(string what)
+    {
+        for (var i = 0; i < 3; i++)
+        {
+            lock (gate)
+            {
+                if (holder != Environment.CurrentManagedThreadId)
+                    clashes.Add($"{what} on {Environment.CurrentManagedThreadId} without the context, held by {holder}");
+            }
+
+            Thread.SpinWait(2000);
+        }
+    }
+}
