@@ -158,8 +158,9 @@ public sealed partial class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// Whether at least half the bands of a frame to be drawn whole lie under a picture each, found in <see cref="pieceRects"/>
-    /// with the items' bounds; never where a camera blurs what lies beneath it, which reads past a band's edges.
+    /// Whether the bands of a frame to be drawn whole, found in <see cref="pieceRects"/> with the items' bounds, lie under
+    /// pictures that hide on the whole at least half of the items; never where a camera blurs what lies beneath it, which
+    /// reads past a band's edges.
     /// </summary>
     bool FindBands(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
     {
@@ -168,15 +169,16 @@ public sealed partial class SceneRenderer : IDisposable
 
         FindBounds(items, toSurface);
         pieceRects.Clear();
-        var covered = 0;
+        long hidden = 0;
         for (var band = 0; band < Bands; band++)
         {
             pieceRects.Add(new(0, surfaceRect.Height * band / Bands, surfaceRect.Width, surfaceRect.Height * (band + 1) / Bands));
-            if (FirstShownIn(pieceRects[^1], items, toSurface, size) > 0)
-                covered++;
+            hidden += FirstShownIn(pieceRects[^1], items, toSurface, size);
         }
 
-        return covered * 2 >= Bands;
+        // Each band draws again all that reaches into it, which costs more than it saves unless the covers hide much, as a
+        // curtain over the map does; a fight's ground, at the bottom of the order, hides nothing but the clearing.
+        return hidden * 2 >= (long)items.Length * Bands;
     }
 
     /// <summary>How many bands a frame drawn whole may be drawn in, each from the picture that hides it.</summary>
