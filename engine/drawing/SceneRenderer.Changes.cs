@@ -26,6 +26,9 @@ public sealed partial class SceneRenderer
     readonly List<Area> pieceAreas = [];
     readonly List<SKRectI> changedRects = [];
     readonly List<SKRectI?> itemBounds = [];
+
+    // Those of the items whose bounds were found that may hide all of a rectangle: few, where the list is long.
+    readonly List<int> mayHide = [];
     List<Look> drawn = [], looks = [];
     List<SKRectI> drawnPieces = [], pieces = [];
     int drawnFrame;
@@ -231,8 +234,13 @@ public sealed partial class SceneRenderer
     void FindBounds(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
     {
         itemBounds.Clear();
-        foreach (ref readonly var item in items)
-            itemBounds.Add(BoundsOf(item, toSurface, surfaceRect, ink: true));
+        mayHide.Clear();
+        for (var i = 0; i < items.Length; i++)
+        {
+            itemBounds.Add(BoundsOf(items[i], toSurface, surfaceRect, ink: true));
+            if (itemBounds[i] is not null && LetsNothingThrough(items[i]))
+                mayHide.Add(i);
+        }
     }
 
     /// <summary>Whether the drawable, at that place among those shown, may touch the pixels being drawn.</summary>

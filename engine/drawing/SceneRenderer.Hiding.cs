@@ -55,9 +55,10 @@ public sealed partial class SceneRenderer
     int FirstShownIn(SKRectI rect, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
     {
         var viewScale = Viewport.ScaleFor(size);
-        for (var i = items.Length - 1; i > 0; i--)
+        for (var each = mayHide.Count - 1; each >= 0; each--)
         {
-            if (itemBounds[i] is { } bounds && bounds.Contains(rect)
+            var i = mayHide[each];
+            if (i > 0 && i < items.Length && itemBounds[i] is { } bounds && bounds.Contains(rect)
                 && (Hides(items[i], rect, toSurface, viewScale) || SolidOver(items[i], rect, toSurface, viewScale)))
             {
                 return i;
@@ -135,16 +136,10 @@ public sealed partial class SceneRenderer
     static bool UprightWhole(in DrawItem item, Matrix3x2 toSurface, out Sprite sprite, out Area area, out Matrix3x2 matrix)
     {
         (sprite, area, matrix) = (null!, default, default);
-
-        // Anything that lets a little through, or is masked, cut or turned, is drawn over what lies beneath.
-        var drawable = item.Drawable;
-        var material = drawable.Material;
-        if (item.Alpha * drawable.Alpha * (1 - material.Fade) < 1 || material.Blend != Blend.Normal || item.Clip is not null
-            || item.Camera.Opening < 1)
-        {
+        if (!LetsNothingThrough(item))
             return false;
-        }
 
+        var drawable = item.Drawable;
         matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
         if (matrix.M12 != 0 || matrix.M21 != 0 || matrix.M11 == 0 || matrix.M22 == 0
             || drawable.WholeSprite is not ({ } whole, var drawn) || drawn.Width <= 0 || drawn.Height <= 0)
@@ -154,6 +149,16 @@ public sealed partial class SceneRenderer
 
         (sprite, area) = (whole, drawn);
         return true;
+    }
+
+    /// <summary>Whether the item is drawn with nothing let through by its alpha, material or camera, unmasked.</summary>
+    static bool LetsNothingThrough(in DrawItem item)
+    {
+        // Anything that lets a little through, or is masked or cut, is drawn over what lies beneath.
+        var drawable = item.Drawable;
+        var material = drawable.Material;
+        return item.Alpha * drawable.Alpha * (1 - material.Fade) >= 1 && material.Blend == Blend.Normal && item.Clip is null
+            && item.Camera.Opening >= 1;
     }
 
     /// <summary>The first pixel whose centre lies past the edge.</summary>
