@@ -37,6 +37,9 @@ public abstract class TweenComponent : Component, ICatchesUp
     public static T Begin<T>(SceneObject target, float seconds) where T : TweenComponent, new()
     {
         var tween = target.GetOrAdd<T>();
+
+        // A fresh run starts from where its object would stand had it been in sight all along.
+        Sight.CatchUpNow(tween);
         (tween.Duration, tween.Delay, tween.Curve, tween.Style) = (seconds, 0, Curve.Linear, TweenStyle.Once);
         (tween.progress, tween.wait, tween.IsReversed, tween.Finished) = (0, null, false, null);
         tween.Enabled = true;

@@ -309,7 +309,7 @@ public sealed class ChangedFrameTests : IDisposable
     [MemberData(nameof(Uncoverings))]
     public void WhatMovedUnderACoverIsCaughtUpOnceItCouldShow(string what, Action uncover, string[] seen)
     {
-        const int Frames = 40, Covered = 5, Uncovered = 25, Stopped = 15;
+        const int Frames = 40, Covered = 5, Uncovered = 25, Stopped = 15, Restarted = 12;
 
         // The world's first frame takes no time; both plays must begin with the same steps.
         content.Host.Step();
@@ -366,6 +366,10 @@ public sealed class ChangedFrameTests : IDisposable
                     Child(moving, "Stops").Require<PositionTween>().Enabled = false;
                     Child(moving, "Stops").LocalPosition = new(-100, -400, 0);
                 }
+
+                // Begun again, a tween goes on from where its object would have stood.
+                if (frame == Restarted)
+                    PositionTween.Begin(Child(moving, "Drift"), 1, new(0, -200, 0));
 
                 content.Host.Step();
                 if (renderer.Changes(Width, Height) is { } region)
