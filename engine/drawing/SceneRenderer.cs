@@ -140,18 +140,7 @@ public sealed partial class SceneRenderer : IDisposable
                 if (item.Camera.Opening < 1)
                     canvas.ClipRect(OpeningOf(item.Camera, toSurface));
                 ApplyClip(canvas, item.Clip, toSurface);
-                try
-                {
-                    context.Begin(item.Drawable, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha);
-                    item.Drawable.Draw(context);
-                }
-                catch (Exception exception)
-                {
-                    // It would fail again in every rectangle and on every frame; once in the log is enough.
-                    if (failed.Add(item.Drawable))
-                        EngineConsole.Exception(exception, $"Drawing {item.Drawable}");
-                }
-
+                DrawOne(item, toSurface);
                 canvas.RestoreToCount(piece);
             }
         }
@@ -240,21 +229,29 @@ public sealed partial class SceneRenderer : IDisposable
                 ApplyClip(canvas, clip = item.Clip, toSurface);
             }
 
-            try
-            {
-                context.Begin(item.Drawable, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha);
-                item.Drawable.Draw(context);
-            }
-            catch (Exception exception)
-            {
-                // It would fail again on every frame; once in the log is enough.
-                if (failed.Add(item.Drawable))
-                    EngineConsole.Exception(exception, $"Drawing {item.Drawable}");
+            if (!DrawOne(item, toSurface))
                 canvas.RestoreToCount(unclipped + 1);
-            }
         }
 
         canvas.RestoreToCount(open);
+    }
+
+    /// <summary>Draws one item; false if it failed, which may leave states of the canvas saved.</summary>
+    bool DrawOne(in DrawItem item, Matrix3x2 toSurface)
+    {
+        try
+        {
+            context.Begin(item.Drawable, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha);
+            item.Drawable.Draw(context);
+            return true;
+        }
+        catch (Exception exception)
+        {
+            // It would fail again on every frame, and in every rectangle drawn; once in the log is enough.
+            if (failed.Add(item.Drawable))
+                EngineConsole.Exception(exception, $"Drawing {item.Drawable}");
+            return false;
+        }
     }
 
     static SKRect OpeningOf(Camera camera, Matrix3x2 toSurface) =>

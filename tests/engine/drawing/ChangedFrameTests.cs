@@ -125,10 +125,7 @@ public sealed class ChangedFrameTests : IDisposable
                 renderer.Render(canvas, width, height, region);
             }
 
-            using var whole = new SKBitmap(width, height);
-            using (var wholeCanvas = new SKCanvas(whole))
-                renderer.Render(wholeCanvas, width, height);
-            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
+            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
         }
 
         Assert.InRange(partial, 20, 90);
@@ -216,10 +213,7 @@ public sealed class ChangedFrameTests : IDisposable
             // What was drawn is the whole picture, and a hidden one is the same as with nothing beneath.
             foreach (var node in beneath)
                 node.SetActive(!hides);
-            using var whole = new SKBitmap(width, height);
-            using (var wholeCanvas = new SKCanvas(whole))
-                renderer.Render(wholeCanvas, width, height);
-            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"{what}, {width} pixels wide: the pictures differ");
+            AssertLooksWhole(renderer, kept, $"{what}, {width} pixels wide: the pictures differ");
             foreach (var node in beneath)
                 node.SetActive(true);
         }
@@ -252,10 +246,7 @@ public sealed class ChangedFrameTests : IDisposable
             if (renderer.Changes(width, height) is { } region)
                 renderer.Render(canvas, width, height, region);
 
-            using var whole = new SKBitmap(width, height);
-            using (var wholeCanvas = new SKCanvas(whole))
-                renderer.Render(wholeCanvas, width, height);
-            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
+            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
         }
 
         Assert.Empty(content.Host.Failures);
@@ -282,10 +273,7 @@ public sealed class ChangedFrameTests : IDisposable
             if (renderer.Changes(Width, Height) is { } region)
                 renderer.Render(canvas, Width, Height, region);
 
-            using var whole = new SKBitmap(Width, Height);
-            using (var wholeCanvas = new SKCanvas(whole))
-                renderer.Render(wholeCanvas, Width, Height);
-            Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"The pictures differ at frame {frame}.");
+            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
         }
 
         Assert.Empty(content.Host.Failures);
@@ -377,10 +365,7 @@ public sealed class ChangedFrameTests : IDisposable
                 poses.Add(Moving.Select(name => Child(moving, name)).ToDictionary(each => each.Name, each =>
                     $"{each.LocalPosition:F3} {each.LocalScale:F3} {each.LocalAngles:F3} {each.Require<Drawable>().Alpha:F3}"));
 
-                using var whole = new SKBitmap(Width, Height);
-                using (var wholeCanvas = new SKCanvas(whole))
-                    renderer.Render(wholeCanvas, Width, Height);
-                Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+                AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
             }
 
             moving.DestroyNow();
@@ -473,6 +458,15 @@ public sealed class ChangedFrameTests : IDisposable
                 pixels += (long)rect.Width * rect.Height;
             return pixels;
         }
+    }
+
+    /// <summary>Asserts that what was drawn, in part or not, is just what a frame drawn whole shows.</summary>
+    static void AssertLooksWhole(SceneRenderer renderer, SKBitmap kept, string what)
+    {
+        using var whole = new SKBitmap(kept.Width, kept.Height);
+        using (var wholeCanvas = new SKCanvas(whole))
+            renderer.Render(wholeCanvas, kept.Width, kept.Height);
+        Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), what);
     }
 
     static SceneObject Object(string name) => World.Find(name)!;
