@@ -12,9 +12,8 @@ public static class ArtBudget
     const int BytesPerPixel = 4;
 
     // What the screens of a session draw again and again: a fight's board and creatures, or two chapters of the map, take a
-    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter; those
-    // the camera left behind give way, and those ahead of it are read ahead in a share of their own.
-    const float RasterScreens = 24;
+    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter.
+    const float RasterScreens = 32;
 
     // Read ahead on the map are the chapter under the camera, the next on its way and those beyond: a scroll across
     // several chapters asks for more tiles than it has drawn yet.
