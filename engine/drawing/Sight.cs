@@ -20,15 +20,19 @@ public static class Sight
     // Each look at the scene is a new mark; an object carries the last mark that found it under the cover, or in sight.
     static int mark;
     static bool isCovered;
+
+    // The frame of the last look. A world that goes on undrawn, headless between its pictures or paused, knows nothing of
+    // what shows, so nothing is left behind there: it may be read, or the cover may go, long before the next drawing.
+    static int lookedInFrame = -1;
     static (long Walks, int FirstShown, int Count) lookedAt = (-1, -1, -1);
     static readonly List<Component> Behind = [];
 
     /// <summary>
-    /// Whether, at the last drawing, everything the object and those below it draw lay under a cover. An object that draws
-    /// nothing, or holds a camera, is never out of sight.
+    /// Whether, at the last drawing, in this frame or the one before, everything the object and those below it draw lay under
+    /// a cover. An object that draws nothing, or holds a camera, is never out of sight.
     /// </summary>
     public static bool IsOutOfSight(SceneObject target) =>
-        isCovered && target.CoveredAt == mark && target.SeenAt != mark;
+        isCovered && Clock.FrameCount - lookedInFrame <= 1 && target.CoveredAt == mark && target.SeenAt != mark;
 
     /// <summary>
     /// Whether the component may leave its object's look as it is in this frame: if so, it is caught up before its object
@@ -59,7 +63,7 @@ public static class Sight
 
     internal static void Reset()
     {
-        (isCovered, lookedAt) = (false, (-1, -1, -1));
+        (isCovered, lookedAt, lookedInFrame) = (false, (-1, -1, -1), -1);
         foreach (var component in Behind)
             component.IsBehind = false;
         Behind.Clear();
@@ -71,6 +75,7 @@ public static class Sight
     /// </summary>
     internal static bool Look(ReadOnlySpan<DrawItem> items, int firstShown, long walks)
     {
+        lookedInFrame = Clock.FrameCount;
         if (lookedAt == (walks, firstShown, items.Length))
             return false;
         lookedAt = (walks, firstShown, items.Length);

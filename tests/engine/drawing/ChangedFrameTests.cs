@@ -408,6 +408,43 @@ public sealed class ChangedFrameTests : IDisposable
     }
 
     /// <summary>
+    /// Only the last drawing tells what is out of sight: a world that goes on undrawn, as a headless one between its pictures
+    /// or a paused window does, moves whatever a cover hid at a picture long past, and the cover's going shows in its state
+    /// before any picture is drawn.
+    /// </summary>
+    [Fact]
+    public void WhatACoverHidAtAPictureLongPastMovesAllTheSame()
+    {
+        content.Host.Step();
+        Assert.Equal(Play(pictured: false), Play(pictured: true));
+        Assert.Empty(content.Host.Failures);
+
+        string Play(bool pictured)
+        {
+            var moving = Template.Parse("""
+                children:
+                  - { name: Drift, art: White, position: [0, -200], PositionTween: { to: [90, -150], duration: 0.9, style: Loop } }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5 }
+                """).Instantiate();
+
+            // The first picture makes the cover's raster, found opaque from then on.
+            for (var frame = 0; frame < 2; frame++)
+            {
+                content.Host.Step();
+                if (pictured)
+                    content.Host.Capture(Width, Height).Dispose();
+            }
+
+            moving.Find("Cover")!.SetActive(false);
+            for (var frame = 0; frame < 10; frame++)
+                content.Host.Step();
+            var position = $"{moving.Find("Drift")!.LocalPosition:F3}";
+            moving.DestroyNow();
+            return position;
+        }
+    }
+
+    /// <summary>
     /// Cut to the cells of its raster that hold ink, a swaying flag changes within much less than its box, and yet every
     /// pixel that a whole frame shows otherwise lies in what changed.
     /// </summary>
