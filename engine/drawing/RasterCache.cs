@@ -41,6 +41,10 @@ static class RasterCache
     static long wholeFrame;
     const int ShownBudgets = 2;
 
+    // How many drawings there had been when the last whole frame began. Art that no frame has drawn since, such as a fight's
+    // once the map is back, no longer shows, and gives way before what is taken up for the screen to come.
+    static long usesAtWholeFrame;
+
     /// <summary>
     /// What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed, less what art
     /// is kept outside the cache.
@@ -103,7 +107,7 @@ static class RasterCache
         ViewScale = viewScale;
         frame++;
         if (whole)
-            wholeFrame = frame;
+            (wholeFrame, usesAtWholeFrame) = (frame, uses);
         if (Bytes > Budget)
             Trim(Budget * 3 / 4, spareShown: true);
     }
@@ -197,8 +201,8 @@ static class RasterCache
 
     /// <param name="drawn">
     /// Whether it counts as drawn now. One taken up ahead of its first drawing for a screen still to come counts as drawn
-    /// least recently until it is drawn, so that it gives way before what shows; one for the screen showing, which a curtain
-    /// may hide for a while yet, counts as drawn.
+    /// just before the last whole frame until it is drawn, so that it gives way before what shows, but outlasts what no
+    /// longer does; one for the screen showing, which a curtain may hide for a while yet, counts as drawn.
     /// </param>
     static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card, bool drawn = true)
     {
@@ -211,6 +215,8 @@ static class RasterCache
         Entries[key] = entry;
         if (drawn)
             Use(entry);
+        else
+            entry.LastUse = usesAtWholeFrame + 1;
         if (Bytes > Budget)
             Trim(Budget * 3 / 4, spareShown: true);
         return entry;
@@ -265,7 +271,8 @@ static class RasterCache
         return ((int)pixels.X, (int)pixels.Y);
     }
 
-    static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (++uses, frame);
+    // Uses are counted in twos, so that a raster taken up ahead can stand between two drawings.
+    static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (uses += 2, frame);
 
     /// <param name="spareShown">
     /// Keeps what the present frame has drawn, and what may still show since the last frame drawn whole: it would be made

@@ -141,6 +141,30 @@ public sealed class ArtBudgetTests : IDisposable
     }
 
     [Fact]
+    public void RastersTakenUpAheadOutlastArtThatNoLongerShows()
+    {
+        // A fight's art, then a curtain drawn whole over it, behind which the map's next band is taken up.
+        RasterCache.BeginFrame(1);
+        foreach (var gone in (int[])[0, 1])
+            RasterCache.Get(Art(gone), 1, 1);
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(2), 1, 1);
+        RasterCache.Prefetch(Art(3), 1, 1, ArtPriority.Next);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        Assert.NotNull(RasterCache.InkOf(Art(3), 1, 1));
+
+        // The curtain opens on the map, whose art passes the budget.
+        RasterCache.BeginFrame(1);
+        foreach (var shown in (int[])[2, 4, 5])
+            RasterCache.Get(Art(shown), 1, 1);
+        Assert.NotNull(RasterCache.InkOf(Art(3), 1, 1));
+        Assert.Equal((false, false), (RasterCache.InkOf(Art(0), 1, 1) is not null, RasterCache.InkOf(Art(1), 1, 1) is not null));
+        RasterCache.BeginFrame(1);
+        Assert.InRange(RasterCache.Bytes, 1, Budget);
+    }
+
+    [Fact]
     public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
     {
         var children = string.Join('\n', Enumerable.Range(0, 12).Select(each =>
