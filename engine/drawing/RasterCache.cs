@@ -112,6 +112,9 @@ static class RasterCache
             Trim(Budget * 3 / 4, spareShown: true);
     }
 
+    /// <summary>How many rasters are known to have no see-through pixel: a count that only grows, as rasters are made.</summary>
+    public static int KnownOpaque => Opaque.Count;
+
     /// <summary>
     /// Whether the raster that <see cref="Get"/> hands out at that scale is known to have no see-through pixel. One that
     /// was never made is not known to be.

@@ -29,6 +29,15 @@ public sealed partial class SceneRenderer
 
     // Those of the items whose bounds were found that may hide all of a rectangle: few, where the list is long.
     readonly List<int> mayHide = [];
+
+    // What the last look for changes found of the items from the first shown: where each puts ink (if it watched that), and
+    // which may hide a rectangle; so that a frame drawn in part at once need not find them again.
+    readonly List<SKRectI?> seenBounds = [];
+    readonly List<int> seenMayHide = [];
+    bool seenInk;
+
+    // The look of each item at this look for changes and at the last, by its place in the list; 0 for none.
+    int[] looksHere = [], looksBefore = [];
     List<Look> drawn = [], looks = [];
     List<SKRectI> drawnPieces = [], pieces = [];
     int drawnFrame;
@@ -53,38 +62,30 @@ public sealed partial class SceneRenderer
     public SKRegion? Changes(int width, int height)
     {
         var surface = new SKRectI(0, 0, width, height);
-        var toSurface = Viewport.ToSurface(new(width, height));
-        var viewScale = Viewport.ScaleFor(new(width, height));
-        looks.Clear();
-        pieces.Clear();
-        var items = list.Collect();
-        var first = KeptFirstShown(items, new(width, height), toSurface);
-        while (Sight.Look(items, first, list.Walks))
+        var size = new Vector2(width, height);
+        var toSurface = Viewport.ToSurface(size);
+        var viewScale = Viewport.ScaleFor(size);
+        var drawnArea = DrawnArea(size, toSurface).Drawn;
+        ReadOnlySpan<DrawItem> items;
+        do
         {
             items = list.Collect();
-            first = KeptFirstShown(items, new(width, height), toSurface);
+            var first = KeptFirstShown(items, size, toSurface, out var unsought);
+            while (Sight.Look(items, first, list.Walks))
+            {
+                items = list.Collect();
+                first = KeptFirstShown(items, size, toSurface, out unsought);
+            }
+
+            if (FindLooks(items, first, unsought ? drawnArea : null, toSurface, surface, viewScale))
+                break;
+
+            // One that changed came to hide everything: the looks begin from it.
+            firstShownFor = null;
         }
+        while (true);
 
         collectedFor = (Clock.FrameCount, width, height);
-
-        // The items come camera by camera, and a camera's matrix is found anew at each asking.
-        var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
-        for (var index = first; index < items.Length; index++)
-        {
-            ref readonly var item = ref items[index];
-            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
-                continue;
-            if (item.Camera != camera)
-                (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
-            var toScreen = item.Drawable.Object.LocalToWorld * worldToScreen;
-            var matrix = toScreen * toSurface;
-            if (BoundsOf(item, matrix, toSurface, surface, ink: WatchesTextInk) is not { } bounds)
-                continue;
-            var firstPiece = pieces.Count;
-            AddPieces(item, bounds, matrix, viewScale);
-            looks.Add(new(LookOf(item, toScreen), index, bounds, firstPiece, pieces.Count - firstPiece));
-        }
-
         var frame = FrameLook(width, height, out var blurs);
         var whole = mustDraw || frame != drawnFrame || blurs;
         KeepStill(whole, width, height);
@@ -108,6 +109,74 @@ public sealed partial class SceneRenderer
 
         (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
         return changes;
+    }
+
+    /// <summary>
+    /// Finds the look of each item shown from <paramref name="first"/> on, with the pixels it may cover. False if, while no
+    /// item was sought that hides everything, one whose look changed since the last time turned out to.
+    /// </summary>
+    /// <param name="unsought">The pixels drawn, if no item was sought among those that could hide them all.</param>
+    bool FindLooks(
+        ReadOnlySpan<DrawItem> items, int first, SKRect? unsought, Matrix3x2 toSurface, SKRectI surface, float viewScale)
+    {
+        looks.Clear();
+        pieces.Clear();
+        seenBounds.Clear();
+        seenMayHide.Clear();
+        seenInk = WatchesTextInk;
+        if (looksHere.Length < items.Length)
+            Array.Resize(ref looksHere, items.Length);
+        Array.Clear(looksHere);
+
+        // The items come camera by camera, and a camera's matrix is found anew at each asking.
+        var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
+        for (var index = first; index < items.Length; index++)
+        {
+            seenBounds.Add(null);
+            ref readonly var item = ref items[index];
+            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
+                continue;
+            if (item.Camera != camera)
+                (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
+            var toScreen = item.Drawable.Object.LocalToWorld * worldToScreen;
+            var matrix = toScreen * toSurface;
+            if (BoundsOf(item, matrix, toSurface, surface, ink: seenInk) is not { } bounds)
+                continue;
+            seenBounds[^1] = bounds;
+            if (LetsNothingThrough(item))
+                seenMayHide.Add(index - first);
+            var firstPiece = pieces.Count;
+            AddPieces(item, bounds, matrix, viewScale);
+            var look = LookOf(item, toScreen);
+            looks.Add(new(look, index, bounds, firstPiece, pieces.Count - firstPiece));
+
+            // An item comes to hide everything only as its look changes, or as its raster comes to be known as opaque, which
+            // has the first shown sought again anyway.
+            looksHere[index] = look;
+            if (unsought is { } drawn && index > 0 && index < looksBefore.Length && looksBefore[index] != look
+                && Hides(item, drawn, toSurface, viewScale))
+            {
+                return false;
+            }
+        }
+
+        (looksHere, looksBefore) = (looksBefore, looksHere);
+        return true;
+    }
+
+    /// <summary>
+    /// Takes for <see cref="itemBounds"/> those that the last look for changes found where they put ink, if it was for
+    /// these items in this frame; false where it was not.
+    /// </summary>
+    bool BoundsFromChanges(ReadOnlySpan<DrawItem> items, bool fromChanges)
+    {
+        if (!fromChanges || !seenInk || seenBounds.Count != items.Length)
+            return false;
+        itemBounds.Clear();
+        itemBounds.AddRange(seenBounds);
+        mayHide.Clear();
+        mayHide.AddRange(seenMayHide);
+        return true;
     }
 
     /// <summary>The share of a surface of that size that the region covers, from 0 to 1.</summary>

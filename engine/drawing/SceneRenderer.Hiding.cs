@@ -11,7 +11,7 @@ public sealed partial class SceneRenderer
     const float EdgeDoubt = 1 / 64f;
 
     int firstShown;
-    (long Walk, Vector2 Size)? firstShownFor;
+    (long Walk, Vector2 Size, int KnownOpaque)? firstShownFor;
 
     /// <summary>The index of the last item that hides every pixel drawn, or 0.</summary>
     static int FirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
@@ -29,14 +29,19 @@ public sealed partial class SceneRenderer
     /// <summary>
     /// An index from which drawing gives the whole picture. While the list is kept, the item that hid the rest still does
     /// most likely; should one in front of it have come to hide everything as well, more is drawn than need be, never less.
+    /// Where none hid everything, none is sought again while the list, the size and what rasters are known to be opaque are
+    /// kept: only one whose look changes can come to, and the caller looks among those.
     /// </summary>
-    int KeptFirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
+    /// <param name="unsought">Whether it is for the caller to look among the items whose look changed.</param>
+    int KeptFirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface, out bool unsought)
     {
         var (drawn, viewScale) = DrawnArea(size, toSurface);
-        if (firstShownFor != (list.Walks, size) || firstShown <= 0 || firstShown >= items.Length
-            || !Hides(items[firstShown], drawn, toSurface, viewScale))
+        var key = (list.Walks, size, RasterCache.KnownOpaque);
+        unsought = firstShownFor == key && firstShown == 0;
+        if (firstShownFor != key || firstShown < 0 || firstShown >= items.Length
+            || firstShown > 0 && !Hides(items[firstShown], drawn, toSurface, viewScale))
         {
-            (firstShown, firstShownFor) = (FirstShown(items, size, toSurface), (list.Walks, size));
+            (firstShown, firstShownFor, unsought) = (FirstShown(items, size, toSurface), key, false);
         }
 
         return firstShown;

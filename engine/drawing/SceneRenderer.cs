@@ -70,7 +70,8 @@ public sealed partial class SceneRenderer : IDisposable
             if (!inBands)
             {
                 Split(only!, pieceRects);
-                FindBounds(items, toSurface);
+                if (!BoundsFromChanges(items, fromChanges))
+                    FindBounds(items, toSurface);
             }
 
             DrawByItem(canvas, items, toSurface, size, layerTop, whole: inBands);

@@ -279,6 +279,50 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    public static TheoryData<string, Action<int>> Coverings => new()
+    {
+        { "it comes to let nothing through", frame => Drawable("Cover").Alpha = frame < 10 ? 0.5f : 1 },
+        { "it slides over the screen", frame => Object("Cover").LocalPosition = new(Math.Max(0, 400 - frame * 40), 0, 0) },
+        { "it grows over the screen", frame => Object("Cover").LocalScale = new(Math.Min(8, 1 + frame * 0.7f), Math.Min(14, 1 + frame * 1.3f), 1) },
+        { "it is swapped for an opaque picture", frame => ((SpriteRenderer)Drawable("Cover")).Sprite = AssetStore.Sprite(frame < 10 ? "Red" : "White") },
+    };
+
+    /// <summary>
+    /// While nothing hides the whole screen, the list of what is drawn is kept, and a picture in it may come to hide it all:
+    /// from then on, what lies beneath it is neither drawn nor watched, and what is drawn is the whole picture.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Coverings))]
+    public void WhatAPictureComesToHideIsNoLongerWatched(string what, Action<int> cover)
+    {
+        Template.Parse("""
+            children:
+              - { name: Cover, art: White, scale: [8, 14], order: 5 }
+            """).Instantiate();
+        var renderer = content.Host.Renderer;
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        var (changedCovered, changedBefore) = (0, 0);
+        for (var frame = 0; frame < 30; frame++)
+        {
+            cover(frame);
+            Object("Left").LocalPosition = new(-200 + frame * 3, 300, 0);
+            content.Host.Step();
+            if (renderer.Changes(Width, Height) is { } region)
+            {
+                renderer.Render(canvas, Width, Height, region);
+                changedBefore += frame is > 1 and < 10 ? 1 : 0;
+                changedCovered += frame >= 12 ? 1 : 0;
+            }
+
+            AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}.");
+        }
+
+        Assert.True(changedBefore > 0, $"{what}: nothing changed before it covered the screen");
+        Assert.True(changedCovered == 0, $"{what}: {changedCovered} frames changed beneath it");
+        Assert.Empty(content.Host.Failures);
+    }
+
     static readonly string[] Moving = ["Swing", "Halts", "Pulse", "Fade", "Drift", "Turn", "Stops"];
 
     public static TheoryData<string, Action, string[]> Uncoverings => new()
