@@ -18,14 +18,17 @@ sealed partial class Driver
 
     const double Stall = 50;
 
+    /// <summary>A frame that costs more is told with what it spent, since one near <see cref="Stall"/> is as worth naming.</summary>
+    const double Told = 30;
+
     /// <summary>What a frame may cost within the 99th percentile that a session aims at.</summary>
     const double Smooth = 20;
 
     /// <summary>How many steps the report names that held the most frames over <see cref="Smooth"/>.</summary>
     const int RoughStepsTold = 25;
 
-    /// <summary>How many of the slow frames a report tells what they spent.</summary>
-    const int SlowFramesTold = 12;
+    /// <summary>How many of the frames over <see cref="Told"/> a report tells what they spent.</summary>
+    const int SlowFramesTold = 20;
 
     Action<TimeSpan>? onStepped;
     List<double>? recordedFrames;
@@ -124,7 +127,7 @@ sealed partial class Driver
 
     /// <summary>
     /// From here on, keeps what each frame of the window costs, first-time frames and all: its own work, and whatever held
-    /// it back since the frame before, but for the driver's own thinking; and what each one that missed 50 ms spent its time on.
+    /// it back since the frame before, but for the driver's own thinking; and what each one over <see cref="Told"/> spent its time on.
     /// </summary>
     [Step("record-frames")]
     void RecordFrames()
@@ -144,7 +147,7 @@ sealed partial class Driver
             if (window.DrawnFrames != drawn)
                 drawnFrames.Add(whole);
             drawn = window.DrawnFrames;
-            if (whole > Stall)
+            if (whole > Told)
                 slowFrames.Add((whole, step, FormattableString.Invariant($"held back {before:0.#} ms, then {FrameTrace.Describe()}")));
             if (whole > Smooth)
             {
@@ -158,7 +161,7 @@ sealed partial class Driver
     /// <summary>
     /// The costliest frame since the recording began, the 99th percentile, and how many frames missed 50 ms; the same
     /// percentile of the frames that drew, which frames that draw nothing cannot dilute; on the error stream, the costliest
-    /// of the slow frames with the step they came in and what they spent.
+    /// of the frames over <see cref="Told"/> with the step they came in and what they spent.
     /// </summary>
     [Step("report-frames")]
     void ReportFrames()
@@ -176,7 +179,7 @@ sealed partial class Driver
         foreach (var (milliseconds, step, spent) in (slowFrames ?? []).OrderByDescending(frame => frame.Milliseconds).Take(SlowFramesTold))
             Console.Error.WriteLine(FormattableString.Invariant($"slow frame {milliseconds:0} ms in '{step}': {spent}"));
         foreach (var group in (slowFrames ?? []).GroupBy(frame => frame.Step))
-            Console.Error.WriteLine(FormattableString.Invariant($"{group.Count()} slow frames in '{group.Key}', {group.Sum(frame => frame.Milliseconds):0} ms"));
+            Console.Error.WriteLine(FormattableString.Invariant($"{group.Count()} frames over {Told} ms in '{group.Key}', {group.Sum(frame => frame.Milliseconds):0} ms"));
         ReportRoughFrames(roughFrames ?? [], framesInStep ?? []);
     }
 
