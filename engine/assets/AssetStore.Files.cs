@@ -31,6 +31,7 @@ public static partial class AssetStore
     {
         UnloadAll();
         Atlases.Forget();
+        TemplateFiles.Forget();
         Palette.Clear();
         if (!Exists(PaletteFile))
             return;
@@ -49,7 +50,7 @@ public static partial class AssetStore
 
     public static string ReadText(string path) => File.ReadAllText(LocateOrFail(path));
 
-    public static Yaml ReadYaml(string path) => Yaml.Parse(ReadText(path), path);
+    public static Yaml ReadYaml(string path) => ParsedYaml(path);
 
     /// <summary>The paths of all files in and below a folder whose names end so, in order.</summary>
     public static List<string> Files(string folder, string ending = "") =>

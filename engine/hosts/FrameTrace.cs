@@ -20,7 +20,7 @@ public enum FrameWork
     /// <summary>Pixels copied to the graphics card.</summary>
     Upload,
 
-    /// <summary>Waiting for art that another thread is making.</summary>
+    /// <summary>Waiting for art, or a file, that another thread is making ready.</summary>
     Wait,
 
     /// <summary>Scene objects made from templates.</summary>

@@ -7,7 +7,7 @@ sealed class BaseContent : IContentModule
 {
     public void Register()
     {
-        AssetStore.Register(TemplateFiles.Find, TemplateFiles.Keys);
+        AssetStore.Register(TemplateFiles.Find, TemplateFiles.Keys, TemplateFiles.YamlOf);
         AssetStore.RegisterFiles(Atlases.Folder, Atlases.Extension, (_, path) => new SvgFile(path));
         AssetStore.Register(Atlases.Find, Atlases.Keys);
 

@@ -11,23 +11,45 @@ static partial class TemplateFiles
 {
     const string Folder = "templates", Extension = ".yaml";
 
+    // Which file of many spells each of its names, and what it took for each; and those files as read. A fight's pieces are
+    // dozens of names of a few files, loaded one after another, and each would look through the folder and read its file.
+    static Dictionary<string, (string File, string[] Choices)>? spelled;
+    static readonly Dictionary<string, Yaml> ReadSpelling = [];
+
     public static IEnumerable<string> Keys() => Names().SelectMany(name => Spell(name, [])).Select(variant => variant.Key);
 
     public static Template? Find(string key)
     {
         if (AssetStore.Exists(PathOf(key)))
             return new Template(key, AssetStore.ReadYaml(PathOf(key)));
+        if (!Spelled().TryGetValue(key, out var variant))
+            return null;
 
-        foreach (var name in Names().Where(name => name.Contains('{')))
-        {
-            if (Spell(name, []).FirstOrDefault(variant => variant.Key == key).Choices is { } choices)
-                return new Template(key, choices.Index().Aggregate(AssetStore.ReadYaml(PathOf(name)), Fill));
-        }
-
-        return null;
+        if (!ReadSpelling.TryGetValue(variant.File, out var source))
+            source = ReadSpelling[variant.File] = AssetStore.ReadYaml(PathOf(variant.File));
+        return new Template(key, variant.Choices.Index().Aggregate(source, Fill));
 
         static Yaml Fill(Yaml source, (int Index, string Item) choice) => source.Replace($"${choice.Index + 1}", choice.Item);
     }
+
+    /// <summary>The file that a template reads, unless it is read already: one spelled by a file of many is read from there.</summary>
+    public static string? YamlOf(string key) =>
+        AssetStore.Exists(PathOf(key)) ? PathOf(key)
+        : Spelled().TryGetValue(key, out var variant) && !ReadSpelling.ContainsKey(variant.File) ? PathOf(variant.File)
+        : null;
+
+    /// <summary>Forgets what was found in the folder, for content opened anew.</summary>
+    public static void Forget()
+    {
+        spelled = null;
+        ReadSpelling.Clear();
+    }
+
+    static Dictionary<string, (string File, string[] Choices)> Spelled() => spelled ??= Names()
+        .Where(name => name.Contains('{'))
+        .SelectMany(name => Spell(name, []).Select(variant => (variant.Key, Value: (name, variant.Choices))))
+        .DistinctBy(variant => variant.Key)
+        .ToDictionary(variant => variant.Key, variant => variant.Value);
 
     static string PathOf(string name) => $"{Folder}/{name}{Extension}";
 

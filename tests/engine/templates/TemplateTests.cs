@@ -204,6 +204,24 @@ public sealed class TemplateTests : IDisposable
     }
 
     [Fact]
+    public void ALaterLoadReadsTheContentAsItStandsWhenItEnds()
+    {
+        content.Write("templates/{Fire,Ice}_lv{1-2}.yaml", "name: $1$2");
+        content.Write("templates/kit/Other.yaml", "name: Other");
+        var loads = new[] { "kit/Box", "Ice_lv2", "Fire_lv2", "kit/Other" }.Select(AssetStore.LoadLater<Template>).ToList();
+        AssetStore.FinishParsing();
+        Assert.Equal("Fire1", AssetStore.Template("Fire_lv1").Instantiate().Name);
+        content.Write("templates/kit/Box.yaml", "name: Patched", patch: true);
+        content.Write("templates/{Fire,Ice}_lv{1-2}.yaml", "name: New$1$2", patch: true);
+        var other = AssetStore.LoadLater<Template>("kit/Other");
+        AssetStore.FinishParsing();
+
+        content.Host.Step();
+        Assert.Equal(["Patched", "NewIce2", "NewFire2", "Other", "Other"], loads.Append(other).Select(load => load.Asset!.Instantiate().Name));
+        Assert.Same(loads[3].Asset, other.Asset);
+    }
+
+    [Fact]
     public void ASceneReplacesAllButTheSurvivors()
     {
         content.Write("templates/scenes/Next.yaml", "children: [{ name: One }, { name: Two }]");
