@@ -15,7 +15,8 @@ public static class ReadAhead
 
     /// <summary>
     /// The rasters that the drawables in this tree would draw now, shown where they stand, whether the tree is active or
-    /// not (below its root, inactive objects are passed over), and at the scale of the surface drawn last.
+    /// not (below its root, inactive objects are passed over), and at the scale of the surface drawn last. Where a tween is
+    /// scaling an object, what lies below it is asked for also as it will stand at the tween's end.
     /// </summary>
     /// <param name="camera">The camera that will show it, for a tree whose camera is not running yet.</param>
     public static void Art(SceneObject root, ArtPriority priority = ArtPriority.Ahead, Camera? camera = null)
@@ -62,6 +63,36 @@ public static class ReadAhead
     public static void Pictures(Template template, ArtPriority priority = ArtPriority.Ahead) => template.PrefetchArt(priority);
 
     static void Visit(SceneObject node, DrawState inherited, Matrix3x2 toSurface)
+    {
+        VisitAsPlaced(node, inherited, toSurface);
+
+        // A dialog that grows as it opens is drawn at a few scales, each with rasters of its own, and rests at the last: those
+        // would otherwise be made in the frames of the growing, which a worker can spare.
+        foreach (var component in node.Components)
+        {
+            if (component is not ScaleTween { Enabled: true } tween || ScaleAtEnd(tween) is var end && end == node.LocalScale)
+                continue;
+            var placed = node.LocalScale;
+            node.LocalScale = end;
+            try
+            {
+                VisitAsPlaced(node, inherited, toSurface);
+            }
+            finally
+            {
+                node.LocalScale = placed;
+            }
+        }
+    }
+
+    // As the tween sets it: a depth of nothing would be no scale at all.
+    static Vector3 ScaleAtEnd(ScaleTween tween)
+    {
+        var end = tween.IsReversed ? tween.From : tween.To;
+        return end.Z == 0 ? end with { Z = 1 } : end;
+    }
+
+    static void VisitAsPlaced(SceneObject node, DrawState inherited, Matrix3x2 toSurface)
     {
         var state = inherited.Entering(node);
         foreach (var component in node.Components)

@@ -85,6 +85,30 @@ public sealed class ArtAheadTests : IDisposable
     }
 
     [Fact]
+    public void WhatATweenIsScalingIsAskedForAlsoAsItWillStandAtTheTweensEnd()
+    {
+        var root = Template.Parse("""
+            children:
+              - { name: Growing, ScaleTween: { from: 0.3, duration: 1 }, children: [{ art: Low, scale: 1.2 }] }
+              - { name: Resting, scale: 0.5, ScaleTween: { from: 0.3, enabled: false }, children: [{ art: High }] }
+            """).Instantiate();
+        content.Host.Step();
+        var (growing, low, view) = (root.Find("Growing")!, AssetStore.Sprite("Low"), RasterCache.ViewScale);
+        var now = growing.LocalScale;
+        Assert.InRange(now.X, 0.3f, 0.5f);
+
+        ReadAhead.Art(root);
+        Sprite.FinishPrefetching();
+        Assert.Equal(now, growing.LocalScale);
+        Assert.True(RasterCache.IsMadeAhead(low, 1.2f * now.X * view, view));
+        Assert.True(RasterCache.IsMadeAhead(low, 1.2f * view, view));
+
+        // A tween that is not playing may never play, and what it would end at is not asked for.
+        Assert.Equal(3, RasterCache.AheadCount);
+        Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("High"), 0.5f * view, view));
+    }
+
+    [Fact]
     public async Task ASpriteAskedForFromManyThreadsAtOnceIsMadeOnce()
     {
         const int Askers = 8;
