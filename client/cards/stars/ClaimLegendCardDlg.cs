@@ -10,6 +10,9 @@ public sealed class ClaimLegendCardDlg : DlgScript
 {
     const float OpeningSpeed = 1.1f, OpeningTime = 2.5f, FirstSoundTime = 1.35f, FadeTime = 0.5f;
 
+    /// <summary>The sizes at which the book rests as it opens, as its clip has them.</summary>
+    static readonly float[] BookRests = [0.72f, 1];
+
     int[] allKeys = [];
     int curIndex;
 
@@ -81,9 +84,32 @@ public sealed class ClaimLegendCardDlg : DlgScript
             return;
 
         Page.SetCanGet(false);
+        ReadBookAhead();
         SetDefaultData();
         StartRoutine(DelayDeactive());
         StartRoutine(DelayFirstSound());
+    }
+
+    /// <summary>
+    /// The book's pages are large, and it is drawn at a new size at each step of its growing: those it rests at are made on
+    /// other threads while it drops in, rather than in the frames where it comes to them.
+    /// </summary>
+    void ReadBookAhead()
+    {
+        var book = Controls["BookAnim"].Find("Book") ?? throw new InvalidOperationException("The book has no Book.");
+        var placed = book.LocalScale;
+        try
+        {
+            foreach (var rest in BookRests)
+            {
+                book.LocalScale = new(rest, rest, 1);
+                ReadAhead.Art(Controls["BookAnim"], ArtPriority.Now);
+            }
+        }
+        finally
+        {
+            book.LocalScale = placed;
+        }
     }
 
     static void Hurry(bool isOpening)
