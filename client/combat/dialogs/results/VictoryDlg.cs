@@ -90,8 +90,20 @@ public abstract class VictoryDlg : DlgScript
     {
         HideWithBox();
         Controls[ShineBack].SetActive(active);
-        if (active)
-            Controls.Replay<AlphaTween>(ShineBack);
+        if (!active)
+            return;
+        Controls.Replay<AlphaTween>(ShineBack);
+        ReadLightsAhead();
+    }
+
+    /// <summary>
+    /// The lights behind the crest are the size of the screen, and grow into sight from nothing once the flash is over: they
+    /// are made on other threads from the opening, as they will stand, rather than in the frames of their growing.
+    /// </summary>
+    void ReadLightsAhead()
+    {
+        foreach (var light in WinLights)
+            ReadAhead.Art(Controls[light], ArtPriority.Now);
     }
 
     /// <summary>The record of what the player had before the rewards.</summary>
@@ -106,6 +118,7 @@ public abstract class VictoryDlg : DlgScript
         Controls.Show(true, [WinSkeleton, WinParticle, RibbonText, .. WinLights]);
         Controls.Replay<ScaleTween>([RibbonText, .. WinLights]);
         Controls.Replay<AlphaTween>(RibbonText);
+        ReadLightsAhead();
 
         var crest = Controls.Require<Rig>(WinSkeleton);
         (crest.Alpha, crest.Object.LocalScale) = (1, Vector3.Zero);
