@@ -89,23 +89,21 @@ public static class FirstDrawings
             get
             {
                 yield return canvas => canvas.Clear(SKColors.Black);
-                foreach (var kind in Sprites(null, SKBlendMode.SrcOver, 255).Concat(Texts()).Concat(Sprites(null, SKBlendMode.SrcOver, 140)))
+                foreach (var kind in Sprites(null, 255).Concat(Texts()).Concat(Sprites(null, 140)))
                     yield return kind;
                 foreach (var alpha in (byte[])[255, 140])
                 {
-                    foreach (var kind in Sprites(tint, SKBlendMode.SrcOver, alpha))
+                    foreach (var kind in Sprites(tint, alpha))
                         yield return kind;
                 }
 
+                // A flash washes sprites out through a colour matrix. No art is added or multiplied onto what lies beneath, and
+                // the card keeps each program it has made for good, a megabyte or two apiece, so those blends are not readied.
                 yield return Clipped;
-                foreach (var (filter, blend) in ((SKColorFilter?, SKBlendMode)[])
-                    [(matrix, SKBlendMode.SrcOver), (null, SKBlendMode.Plus), (tint, SKBlendMode.Plus), (null, SKBlendMode.Multiply)])
+                foreach (var alpha in (byte[])[255, 140])
                 {
-                    foreach (var alpha in (byte[])[255, 140])
-                    {
-                        foreach (var kind in Sprites(filter, blend, alpha))
-                            yield return kind;
-                    }
+                    foreach (var kind in Sprites(matrix, alpha))
+                        yield return kind;
                 }
             }
         }
@@ -121,7 +119,7 @@ public static class FirstDrawings
         }
 
         // Upright and turned, whole and sliced, and the filled areas under the same paint.
-        IEnumerable<Action<SKCanvas>> Sprites(SKColorFilter? filter, SKBlendMode blend, byte alpha)
+        IEnumerable<Action<SKCanvas>> Sprites(SKColorFilter? filter, byte alpha)
         {
             var upright = SKMatrix.CreateScaleTranslation(Scale, -Scale, 10, Side * 3);
             var turned = SKMatrix.CreateRotationDegrees(20, Side, Side).PostConcat(SKMatrix.CreateScale(Scale, Scale));
@@ -155,7 +153,7 @@ public static class FirstDrawings
             {
                 paint.Shader = null;
                 paint.ColorFilter = filter;
-                paint.BlendMode = blend;
+                paint.BlendMode = SKBlendMode.SrcOver;
                 paint.IsAntialias = soft;
                 paint.Color = colour.WithAlpha(alpha);
             }
