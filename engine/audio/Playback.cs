@@ -33,8 +33,9 @@ sealed class Playback(SoundClip clip, bool loop)
         for (var i = 0; i < output.Length && position < samples.Length; i += AudioOutput.Channels)
         {
             level += Math.Clamp(wanted - level, -GainStep, GainStep);
+            var sample = samples[(int)position] * (level / SoundClip.FullScale);
             foreach (ref var channel in output.Slice(i, AudioOutput.Channels))
-                channel += samples[(int)position] * level;
+                channel += sample;
             position += Math.Max(Pitch, 0);
             if (position >= samples.Length && loop)
                 position = 0;

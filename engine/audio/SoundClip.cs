@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Tavri.Engine;
 
 /// <summary>A sound, synthesised from its recipe when it is first needed.</summary>
@@ -13,9 +15,12 @@ public sealed class SoundClip
     const float EffectLoudness = 0.16f, MusicLoudness = 0.085f, MostPeak = 0.7f;
     const float LoudnessWindow = 0.2f;
 
+    /// <summary>What a kept sample of full scale, 1, is stored as.</summary>
+    public const float FullScale = short.MaxValue;
+
     readonly SoundRecipe recipe;
     readonly Note[] notes;
-    readonly Lazy<Task<float[]>> samples;
+    readonly Lazy<Task<short[]>> samples;
 
     public SoundClip(string key, SoundRecipe recipe)
     {
@@ -32,30 +37,49 @@ public sealed class SoundClip
     /// <summary>In seconds.</summary>
     public float Length { get; }
 
-    /// <summary>One channel. Asking starts the synthesis, off the calling thread.</summary>
-    public Task<float[]> Samples => samples.Value;
+    /// <summary>
+    /// One channel, in sixteen bits, as a sound file would hold it: a piece of music is half a minute of samples, and kept
+    /// in full floating point each would take megabytes more. Asking starts the synthesis, off the calling thread.
+    /// </summary>
+    public Task<short[]> Samples => samples.Value;
 
     static int CountOf(float seconds) => (int)(seconds * AudioOutput.SampleRate);
 
-    float[] Render()
+    unsafe short[] Render()
     {
-        var mix = new float[CountOf(Length)];
-        var noise = new Random(0);
-        foreach (var note in notes.Where(note => note.Start < Length))
-            note.Voice.Play.Play(
-                mix.AsSpan(CountOf(note.Start)), note.Frequency, note.Length, note.Voice.Slide, note.Voice.Gain, noise);
+        var count = CountOf(Length);
 
-        var delay = CountOf(recipe.IsMusic ? 1.5f * recipe.Step : EchoDelay);
-        for (var i = delay; i < mix.Length; i++)
-            mix[i] += recipe.Echo * mix[i - delay];
+        // Mixed in floating point outside the collected heap and let go of at once: megabytes among the large objects
+        // would stay with the process, as free space there, until a full collection.
+        var scratch = (float*)NativeMemory.AllocZeroed((nuint)Math.Max(count, 1), sizeof(float));
+        try
+        {
+            var mix = new Span<float>(scratch, count);
+            var noise = new Random(0);
+            foreach (var note in notes.Where(note => note.Start < Length))
+                note.Voice.Play.Play(mix[CountOf(note.Start)..], note.Frequency, note.Length, note.Voice.Slide, note.Voice.Gain, noise);
 
-        var gain = LevellingGain(mix);
-        for (var i = 0; i < mix.Length; i++)
-            mix[i] *= gain * Math.Min(1, Math.Min((float)i / CountOf(EdgeFade), (float)(mix.Length - 1 - i) / CountOf(EndFade)));
-        return mix;
+            var delay = CountOf(recipe.IsMusic ? 1.5f * recipe.Step : EchoDelay);
+            for (var i = delay; i < mix.Length; i++)
+                mix[i] += recipe.Echo * mix[i - delay];
+
+            var gain = LevellingGain(mix);
+            var kept = new short[mix.Length];
+            for (var i = 0; i < mix.Length; i++)
+            {
+                var faded = mix[i] * gain * Math.Min(1, Math.Min((float)i / CountOf(EdgeFade), (float)(mix.Length - 1 - i) / CountOf(EndFade)));
+                kept[i] = (short)MathF.Round(Math.Clamp(faded, -1, 1) * FullScale);
+            }
+
+            return kept;
+        }
+        finally
+        {
+            NativeMemory.Free(scratch);
+        }
     }
 
-    float LevellingGain(float[] mix)
+    float LevellingGain(ReadOnlySpan<float> mix)
     {
         var window = CountOf(LoudnessWindow);
         var (peak, energy, loudest) = (float.Epsilon, 0.0, 0.0);

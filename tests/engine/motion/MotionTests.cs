@@ -197,7 +197,7 @@ public sealed class MotionTests : IDisposable
         foreach (var clip in AssetStore.Keys<SoundClip>().ConvertAll(AssetStore.Load<SoundClip>))
         {
             var samples = await clip.Samples;
-            Assert.True(samples.Max(MathF.Abs) is > 0.05f and < 0.71f && samples[0] == 0 && samples[^1] == 0, clip.Key);
+            Assert.True(samples.Max(sample => Math.Abs(sample / SoundClip.FullScale)) is > 0.05f and < 0.71f && samples[0] == 0 && samples[^1] == 0, clip.Key);
         }
     }
 
