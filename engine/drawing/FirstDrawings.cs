@@ -72,8 +72,9 @@ public static class FirstDrawings
             0.3f, 0.59f, 0.11f, 0, 0.1f,
             0, 0, 0, 1, 0,
         ]);
+        // As a text's shading is made: a band between two colours that starts again on every line.
         readonly SKShader shading = SKShader.CreateLinearGradient(new(0, -30), new(0, 10), [SKColors.White, SKColors.Gold],
-            SKShaderTileMode.Clamp);
+            [0.3f, 0.7f], SKShaderTileMode.Repeat);
         readonly SKFont font = new(SKTypeface.Default)
         {
             Edging = SKFontEdging.Antialias,
@@ -131,9 +132,8 @@ public static class FirstDrawings
                     white => canvas.DrawImageNinePatch(image, Middle, slices, SKFilterMode.Linear, white));
             }
 
-            yield return canvas => Fill(canvas, upright, 0);
-            yield return canvas => Fill(canvas, SKMatrix.Identity, 0);
-            yield return canvas => Fill(canvas, SKMatrix.Identity, 14);
+            yield return canvas => Fill(canvas, upright);
+            yield return canvas => Fill(canvas, SKMatrix.Identity);
 
             void Draw(SKCanvas canvas, SKMatrix matrix, bool soft, Action<SKPaint> draw)
             {
@@ -142,11 +142,11 @@ public static class FirstDrawings
                 draw(paint);
             }
 
-            void Fill(SKCanvas canvas, SKMatrix matrix, float corner)
+            void Fill(SKCanvas canvas, SKMatrix matrix)
             {
                 Set(soft: true, new SKColor(40, 90, 160));
                 canvas.SetMatrix(matrix);
-                canvas.DrawRoundRect(Place, corner, corner, paint);
+                canvas.DrawRoundRect(Place, 0, 0, paint);
             }
 
             void Set(bool soft, SKColor colour)
@@ -195,8 +195,10 @@ public static class FirstDrawings
             }
         }
 
+        // As an upright picture is drawn, with no soft edge of its own, inside a rectangle and a rounded one.
         void Clipped(SKCanvas canvas)
         {
+            paint.IsAntialias = false;
             paint.Shader = null;
             paint.ColorFilter = null;
             paint.BlendMode = SKBlendMode.SrcOver;
