@@ -227,12 +227,14 @@ public sealed partial class SceneRenderer
             merged = false;
             for (var i = 0; i < rects.Count; i++)
             {
+                var (one, pixels) = (rects[i], PixelsOf(rects[i]));
                 for (var j = rects.Count - 1; j > i; j--)
                 {
-                    var both = SKRectI.Union(rects[i], rects[j]);
-                    if (PixelsOf(both) > PixelsOf(rects[i]) + PixelsOf(rects[j]) + MergeSlack)
+                    var other = rects[j];
+                    var both = Union(one, other);
+                    if (PixelsOf(both) > pixels + PixelsOf(other) + MergeSlack)
                         continue;
-                    rects[i] = both;
+                    (rects[i], one, pixels) = (both, both, PixelsOf(both));
                     rects.RemoveAt(j);
                     merged = true;
                 }
@@ -255,7 +257,7 @@ public sealed partial class SceneRenderer
             {
                 for (var j = rects.Count - 1; j > i; j--)
                 {
-                    var all = SKRectI.Union(rects[i], rects[j]);
+                    var all = Union(rects[i], rects[j]);
                     var covered = PixelsOf(rects[i]) + PixelsOf(rects[j]);
                     if (PixelsOf(all) > covered + MergeSlack)
                         continue;
@@ -267,9 +269,9 @@ public sealed partial class SceneRenderer
                         grown = false;
                         for (var k = 0; k < rects.Count; k++)
                         {
-                            if (k == i || taken.Contains(k) || !rects[k].IntersectsWith(all))
+                            if (k == i || !Overlap(rects[k], all) || taken.Contains(k))
                                 continue;
-                            all = SKRectI.Union(all, rects[k]);
+                            all = Union(all, rects[k]);
                             covered += PixelsOf(rects[k]);
                             taken.Add(k);
                             grown = true;
@@ -294,7 +296,14 @@ public sealed partial class SceneRenderer
         }
     }
 
-    static long PixelsOf(SKRectI rect) => (long)rect.Width * rect.Height;
+    /// <summary>The rectangle that holds both of two that are not empty.</summary>
+    static SKRectI Union(in SKRectI a, in SKRectI b) =>
+        new(Math.Min(a.Left, b.Left), Math.Min(a.Top, b.Top), Math.Max(a.Right, b.Right), Math.Max(a.Bottom, b.Bottom));
+
+    /// <summary>Whether two rectangles that are not empty share any pixel.</summary>
+    static bool Overlap(in SKRectI a, in SKRectI b) => a.Left < b.Right && b.Left < a.Right && a.Top < b.Bottom && b.Top < a.Bottom;
+
+    static long PixelsOf(in SKRectI rect) => (long)(rect.Right - rect.Left) * (rect.Bottom - rect.Top);
 
     /// <summary>Whether <paramref name="only"/> is what the last look for changes found, for the scene it walked.</summary>
     bool FromChanges(SKRegion? only, int width, int height) =>
