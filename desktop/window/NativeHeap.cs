@@ -6,9 +6,15 @@ namespace Tavri.Desktop;
 /// <summary>How the C library's allocator, which Skia and the graphics driver draw from, gives memory back.</summary>
 static unsafe class NativeHeap
 {
-    // The allocator's own number for the setting, and its starting value.
+    // The allocator's own numbers for the settings, and the starting value of the first.
     const int MmapThresholdSetting = -3;
     const int MmapThreshold = 128 << 10;
+    const int TrimThresholdSetting = -1;
+
+    // Held this way, the allocator would also hand the top of each heap back to the system as soon as 128 KiB of it lay
+    // free: the graphics driver's blocks for each frame, let go once it is drawn, would then be taken back and faulted in
+    // anew on every frame. A little more is left there; what lies free for longer is given back with the free pages.
+    const int TrimThreshold = 1 << 20;
 
     static delegate* unmanaged<nuint, int> trim;
 
@@ -29,6 +35,8 @@ static unsafe class NativeHeap
         var mallopt = (delegate* unmanaged<int, int, int>)address;
         if (mallopt(MmapThresholdSetting, MmapThreshold) == 0)
             EngineConsole.Warning("The C library's allocator did not take its threshold for mapped blocks.");
+        if (mallopt(TrimThresholdSetting, TrimThreshold) == 0)
+            EngineConsole.Warning("The C library's allocator did not take its threshold for giving its heap's top back.");
         if (NativeLibrary.TryGetExport(library, "malloc_trim", out var trimming))
             trim = (delegate* unmanaged<nuint, int>)trimming;
     }
