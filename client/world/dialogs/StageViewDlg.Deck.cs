@@ -13,6 +13,9 @@ public sealed partial class StageViewDlg
 
     readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
     CardCtrlBhr[] cardPool = [];
+
+    /// <summary>The cards of the deck shown last, which fade in one after another.</summary>
+    List<SceneObject> fadingIn = [];
     int currentSelectCardGroup = 1, myCombatEffectiveness, recommandCombatEffectiveness;
 
     bool IsStrongEnough => myCombatEffectiveness > recommandCombatEffectiveness / 2;
@@ -83,7 +86,7 @@ public sealed partial class StageViewDlg
                 equipCardLst.Add(item.Object);
         }
 
-        DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);
+        DlgUtil.FadeInEquipCards(fadingIn = equipCardLst, Vector3.One);
         ShowAppearGoods(deck);
     }
 

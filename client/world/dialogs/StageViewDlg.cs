@@ -1,3 +1,5 @@
+using System.Collections;
+using System.Numerics;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -75,8 +77,29 @@ public sealed partial class StageViewDlg : DlgScript
         Listen(active);
         ShowHeroType();
         Controls.Show(active, "MyCombatEffectiveness");
-        if (active)
-            PlayActiveEffect();
+        if (!active)
+            return;
+        PlayActiveEffect();
+        StartRoutine(ShowOnceItsArtIsAskedFor());
+    }
+
+    /// <summary>
+    /// The stage opens with some forty rasters of its own, which its first frame would make here, on top of all the work of
+    /// filling it in. So it is filled in, and its art asked for, in a frame in which it is not seen yet; it shows from the next
+    /// frame, where its opening plays from the start, and finds its art made on other threads meanwhile.
+    /// </summary>
+    IEnumerator ShowOnceItsArtIsAskedFor()
+    {
+        var group = Require<AlphaGroup>();
+        group.Alpha = 0;
+        yield return null;
+        if (IsHiddenByAlpha)
+            yield break;
+
+        group.Alpha = 1;
+        BottomSlide.Rewind();
+        PlayActiveEffect();
+        DlgUtil.FadeInEquipCards(fadingIn, Vector3.One);
     }
 
     void Listen(bool listening)
