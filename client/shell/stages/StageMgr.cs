@@ -20,6 +20,9 @@ public sealed class StageMgr
 
     static DlgMgr Dialogs => DlgMgr.Instance;
 
+    /// <summary>For a screen from which the player may soon go behind the curtain.</summary>
+    public void ReadCurtainAhead() => Dialogs.FindDlg<ChangeSceneDlg>(Curtain)?.ReadOpeningAhead();
+
     public void Init()
     {
         foreach (var type in Enum.GetValues<StageType>())

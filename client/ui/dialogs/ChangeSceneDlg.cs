@@ -98,15 +98,16 @@ public sealed class ChangeSceneDlg : Component
 
     /// <summary>
     /// The ice comes down a little wider than it rests, which takes rasters of their own. Asked for when the curtain is
-    /// loaded, they are made long before it first comes down, instead of while it does.
+    /// loaded, they are made long before it first comes down, instead of while it does; and asked for again, with the rest of
+    /// the curtain, by a screen from which the player may soon go behind it, since other art may have taken their place.
     /// </summary>
-    void ReadOpeningAhead()
+    public void ReadOpeningAhead()
     {
         var top = controls["TopView"];
         var resting = top.LocalScale;
         top.LocalScale = controls.Require<ScaleTween>("TopView").From;
         Layout.Settle();
-        ReadAhead.Art(top, ArtPriority.Next);
+        ReadAhead.Art(Object, ArtPriority.Next);
         top.LocalScale = resting;
     }
 

@@ -42,6 +42,12 @@ public sealed partial class StageViewDlg : DlgScript
         SetNeedStarInfo();
         SetOthersInfo();
         TriggerInterfaceMgr.Instance.OpenStageView(stageNumber);
+
+        // Its own art is wanted from the next frame, the fight's only behind the curtain: so its own is asked for first, lest
+        // the workers be busy with the fight's when it shows.
+        Layout.Settle();
+        ReadAhead.Art(Object, ArtPriority.Now);
+        StageMgr.Instance.ReadCurtainAhead();
         FightReadAhead.Stage(StageId);
     }
 
