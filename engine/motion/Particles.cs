@@ -1,4 +1,5 @@
 using System.Numerics;
+using SkiaSharp;
 
 namespace Tavri.Engine;
 
@@ -11,6 +12,11 @@ public sealed class Particles : Drawable
     const float FadeShare = 0.35f;
 
     readonly List<Particle> alive = [];
+
+    // Counts the changes to the live particles, for what is found of them once for a frame's drawings.
+    int moves;
+    SKRectI[] reaches = [];
+    (Matrix3x2, int, Matrix3x2, Sprite?, float, bool)? reachesFor;
     float time;
     float owed;
     bool hasBurst;
@@ -68,10 +74,12 @@ public sealed class Particles : Drawable
 
     public override void Draw(DrawContext context)
     {
-        foreach (var particle in alive)
+        var reaches = ReachesOn(context.ObjectToSurface);
+        for (var i = 0; i < alive.Count; i++)
         {
-            if (context.Misses(Cover(particle)))
+            if (context.Misses(reaches[i]))
                 continue;
+            var particle = alive[i];
             var age = particle.Age / particle.Life;
             var width = particle.Width * float.Lerp(1, EndSize, age * age);
             var left = Trail ? Vector2.Transform(particle.Birthplace, context.WorldToObject) : Vector2.Zero;
@@ -83,6 +91,23 @@ public sealed class Particles : Drawable
             else
                 context.DrawSprite(Sprite, Engine.Area.AroundPivot(Sprite.Size * (width / Sprite.Size.X), Sprite.Pivot), colour);
         }
+    }
+
+    /// <summary>
+    /// The pixels that each live particle may touch under the matrix. A frame drawn in part draws the field once for each
+    /// rectangle that it reaches, and these are found once for all of them.
+    /// </summary>
+    SKRectI[] ReachesOn(Matrix3x2 toSurface)
+    {
+        var key = (toSurface, moves, Object.LocalToWorld, Sprite, EndSize, Trail);
+        if (reachesFor == key)
+            return reaches;
+        if (reaches.Length < alive.Count)
+            reaches = new SKRectI[Math.Max(alive.Count, Math.Min(2 * reaches.Length, MostAlive))];
+        for (var i = 0; i < alive.Count; i++)
+            reaches[i] = DrawContext.PixelsOf(Cover(alive[i]), toSurface);
+        reachesFor = key;
+        return reaches;
     }
 
     protected internal override Area? Bounds
@@ -116,6 +141,7 @@ public sealed class Particles : Drawable
 
     protected override void OnEnabled()
     {
+        moves++;
         alive.Clear();
         (time, owed, hasBurst) = (-Delay, 0, false);
     }
@@ -127,6 +153,7 @@ public sealed class Particles : Drawable
             return;
 
         var seconds = Clock.Delta;
+        moves++;
         for (var i = alive.Count - 1; i >= 0; i--)
         {
             var particle = alive[i];
