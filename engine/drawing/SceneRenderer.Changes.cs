@@ -30,11 +30,10 @@ public sealed partial class SceneRenderer
     // Those of the items whose bounds were found that may hide all of a rectangle: few, where the list is long.
     readonly List<int> mayHide = [];
 
-    // What the last look for changes found of the items from the first shown: where each puts ink (if it watched that), and
-    // which may hide a rectangle; so that a frame drawn in part at once need not find them again.
-    readonly List<SKRectI?> seenBounds = [];
-    readonly List<int> seenMayHide = [];
+    // Whether the last look for changes found where each item puts ink, which a frame drawn in part at once need not find
+    // again, and the look at which those last drawn were found.
     bool seenInk;
+    (int Frame, int Width, int Height)? drawnFor;
 
     // The look of each item at this look for changes and at the last, by its place in the list; 0 for none.
     int[] looksHere = [], looksBefore = [];
@@ -108,6 +107,7 @@ public sealed partial class SceneRenderer
             return null;
 
         (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
+        drawnFor = collectedFor;
         return changes;
     }
 
@@ -121,18 +121,19 @@ public sealed partial class SceneRenderer
     {
         looks.Clear();
         pieces.Clear();
-        seenBounds.Clear();
-        seenMayHide.Clear();
         seenInk = WatchesTextInk;
-        if (looksHere.Length < items.Length)
+
+        // Only where nothing hides everything may the next look leave it unsought.
+        var keeps = first == 0;
+        if (keeps && looksHere.Length < items.Length)
             Array.Resize(ref looksHere, items.Length);
-        Array.Clear(looksHere);
+        if (keeps)
+            Array.Clear(looksHere);
 
         // The items come camera by camera, and a camera's matrix is found anew at each asking.
         var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
         for (var index = first; index < items.Length; index++)
         {
-            seenBounds.Add(null);
             ref readonly var item = ref items[index];
             if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
                 continue;
@@ -142,9 +143,6 @@ public sealed partial class SceneRenderer
             var matrix = toScreen * toSurface;
             if (BoundsOf(item, matrix, toSurface, surface, ink: seenInk) is not { } bounds)
                 continue;
-            seenBounds[^1] = bounds;
-            if (LetsNothingThrough(item))
-                seenMayHide.Add(index - first);
             var firstPiece = pieces.Count;
             AddPieces(item, bounds, matrix, viewScale);
             var look = LookOf(item, toScreen);
@@ -152,7 +150,8 @@ public sealed partial class SceneRenderer
 
             // An item comes to hide everything only as its look changes, or as its raster comes to be known as opaque, which
             // has the first shown sought again anyway.
-            looksHere[index] = look;
+            if (keeps)
+                looksHere[index] = look;
             if (unsought is { } drawn && index > 0 && index < looksBefore.Length && looksBefore[index] != look
                 && Hides(item, drawn, toSurface, viewScale))
             {
@@ -160,22 +159,34 @@ public sealed partial class SceneRenderer
             }
         }
 
-        (looksHere, looksBefore) = (looksBefore, looksHere);
+        if (keeps)
+            (looksHere, looksBefore) = (looksBefore, looksHere);
         return true;
     }
 
     /// <summary>
-    /// Takes for <see cref="itemBounds"/> those that the last look for changes found where they put ink, if it was for
-    /// these items in this frame; false where it was not.
+    /// Takes for <see cref="itemBounds"/> those that the look for changes of this frame found where they put ink, if it
+    /// watched that and the items are those it looked at; false where it did not.
     /// </summary>
     bool BoundsFromChanges(ReadOnlySpan<DrawItem> items, bool fromChanges)
     {
-        if (!fromChanges || !seenInk || seenBounds.Count != items.Length)
+        // The changes that this frame draws were found with these looks, which have become those last drawn.
+        if (!fromChanges || !seenInk || drawnFor != collectedFor)
             return false;
         itemBounds.Clear();
-        itemBounds.AddRange(seenBounds);
         mayHide.Clear();
-        mayHide.AddRange(seenMayHide);
+        for (var i = 0; i < items.Length; i++)
+            itemBounds.Add(null);
+        foreach (var look in drawn)
+        {
+            var i = look.Item - firstShown;
+            if (i < 0 || i >= items.Length)
+                return false;
+            itemBounds[i] = look.Bounds;
+            if (LetsNothingThrough(items[i]))
+                mayHide.Add(i);
+        }
+
         return true;
     }
 
