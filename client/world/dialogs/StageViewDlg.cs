@@ -103,8 +103,12 @@ public sealed partial class StageViewDlg : DlgScript
             yield break;
 
         group.Alpha = 1;
-        BottomSlide.Rewind();
-        PlayActiveEffect();
+
+        // A bottom panel sent away meanwhile, as on the way back from a replay with the ranking still on top, stays away.
+        var bottomAway = BottomSlide.IsReversed;
+        if (!bottomAway)
+            BottomSlide.Rewind();
+        PlayActiveEffect(bottom: !bottomAway);
         DlgUtil.FadeInEquipCards(fadingIn, Vector3.One);
     }
 
@@ -141,10 +145,11 @@ public sealed partial class StageViewDlg : DlgScript
         }
     }
 
-    void PlayActiveEffect()
+    void PlayActiveEffect(bool bottom = true)
     {
         ShowPanels(true);
-        BottomSlide.PlayForward();
+        if (bottom)
+            BottomSlide.PlayForward();
         Controls.Require<ScaleTween>("Panel").Replay();
         Controls.Require<PositionTween>("EquipCardPanel").Replay();
     }
