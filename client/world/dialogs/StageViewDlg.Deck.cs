@@ -14,7 +14,7 @@ public sealed partial class StageViewDlg
     readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
     CardCtrlBhr[] cardPool = [];
 
-    /// <summary>The cards of the deck shown last, which fade in one after another.</summary>
+    /// <summary>The cards of the deck shown for this opening, if one was, which fade in one after another.</summary>
     List<SceneObject> fadingIn = [];
     int currentSelectCardGroup = 1, myCombatEffectiveness, recommandCombatEffectiveness;
 

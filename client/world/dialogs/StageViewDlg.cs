@@ -98,6 +98,9 @@ public sealed partial class StageViewDlg : DlgScript
     {
         var group = Require<AlphaGroup>();
         group.Alpha = 0;
+
+        // Only a deck filled in for this opening fades in again; one shown again as it stood stays as it is.
+        fadingIn = [];
         yield return null;
         if (IsHiddenByAlpha)
             yield break;

@@ -60,6 +60,52 @@ public class MapTests
         Assert.Equal(Map.moveBhr.cameraMinSize, MapCamera.Size, 3);
     }
 
+    /// <summary>
+    /// Shown again without being filled in anew, as on the way back from a replay with the ranking still on top, the stage
+    /// keeps its bottom panel away and its cards as they stood.
+    /// </summary>
+    [Fact]
+    public void AStageShownAgainKeepsItsBottomPanelAwayAndItsCardsAsTheyStood()
+    {
+        using var scene = new MapScene(1);
+        DlgUtil.cardPrefab = AssetStore.Template("cards/Card").Instantiate(Screens.Dialogs.NormalCanvas);
+        DlgUtil.cardPrefab.SetActive(false);
+        try
+        {
+            (PlayerMgr.Me.Profile.CardSlotCount, PlayerMgr.Me.Profile.CombatCardIndex) = (GlobalConst.CardSlotInitCount, 1);
+            var deck = PlayerMgr.Me.EquipingCards.AddEquipingGroup(1);
+            foreach (var (slot, card) in new[] { 101, 102 }.Index())
+            {
+                PlayerMgr.Me.Cards.AddCard(card);
+                deck.SwithCard(slot, card);
+            }
+
+            scene.Host.Click(OnScreen(2));
+            scene.Host.Run(1);
+            var bottom = Screens.Control("StageViewDlg", "Bottom");
+            var shownAt = bottom.LocalPosition.Y;
+            var cards = Screens.Control("StageViewDlg", "CardGrid").Children
+                .Where(card => card.Get<CardCtrlBhr>() is { CardId: not 0 } && card.Get<AlphaGroup>() is { Alpha: 1 }).ToList();
+            Assert.Equal(2, cards.Count);
+
+            Screens.Dialogs.EnableDlg("StageViewDlg", false);
+            scene.Host.Run(0.5);
+            Screens.Dialogs.EnableDlg("StageViewDlg", true);
+            Screens.Dialogs.FindDlg<StageViewDlg>("StageViewDlg")!.SetBottomState(true);
+            for (var frame = 0; frame < 20; frame++)
+            {
+                scene.Host.Step();
+                Assert.All(cards, card => Assert.Equal(1, card.Require<AlphaGroup>().Alpha));
+            }
+
+            Assert.True(bottom.LocalPosition.Y < shownAt - 100, $"The bottom panel stands at {bottom.LocalPosition.Y}, shown at {shownAt}.");
+        }
+        finally
+        {
+            DlgUtil.cardPrefab = null;
+        }
+    }
+
     [Fact]
     public void AFirstWinBlocksInputUntilItsStarsHaveShoneAndThenSendsTheGuideOn()
     {
