@@ -49,9 +49,15 @@ public sealed class SizeFitter : Layout
     /// <summary>The most it grows to; 0 sets no limit.</summary>
     public Vector2 MaxSize { get; set; }
 
+    // The text or layout sized to, looked for again only once a component came or went anywhere.
+    IHasPreferredSize? source;
+    long sourceFoundAt = -1;
+
     private protected override void Apply()
     {
-        if (Get<IHasPreferredSize>() is not { } source)
+        if (sourceFoundAt != SceneShape.Version)
+            (source, sourceFoundAt) = (Get<IHasPreferredSize>(), SceneShape.Version);
+        if (source is null)
             return;
         if (Width)
             Rect.Width = Limit(source.PreferredSize.X, MaxSize.X);

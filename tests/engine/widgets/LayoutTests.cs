@@ -66,6 +66,28 @@ public sealed class LayoutTests : WidgetTest
         Near(new(1, 2), words.Rect.AnchoredPosition);
     }
 
+    [Fact]
+    public void A_fitter_follows_the_text_or_layout_its_object_has_now()
+    {
+        var fitted = Build("""
+            size: [10, 7]
+            SizeFitter: { width: true, height: true }
+            children: [{ size: [30, 20] }]
+            """);
+        Host.Step();
+        Near(new(10, 7), fitted.Rect.Size);
+
+        var text = fitted.Add<Text>(text => (text.Value, text.FontSize) = ("one two", 30));
+        Host.Step();
+        Assert.True(text.PreferredWidth > 40);
+        Near(new(text.PreferredWidth, text.PreferredHeight), fitted.Rect.Size);
+
+        text.DestroyComponentNow();
+        fitted.Add<ColumnLayout>(column => column.Padding = new(5, 5, 5, 5));
+        Host.Step();
+        Near(new(40, 30), fitted.Rect.Size);
+    }
+
     [Theory]
     [InlineData("flexible", 0, 25, -145, 170, 170)]
     [InlineData("fixedColumnCount", 2, 25, -205, 110, 230)]
