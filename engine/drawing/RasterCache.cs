@@ -149,7 +149,8 @@ static class RasterCache
     /// that its first drawing only takes it up. Asked again, it moves up to the more urgent priority. When rasters not yet
     /// drawn would take more than their budget, the least urgent give way, and of those the longest asked for; the one asked
     /// for now is not made if it is the one to give way. One made already that is asked for the screen showing counts as
-    /// drawn now, as that screen may be hidden for a while yet.
+    /// drawn now, as that screen may be hidden for a while yet; one asked for the screen to come counts as taken up for it,
+    /// so that art drawn long ago, such as a map's band the scroll is coming back to, is not the first to make room for it.
     /// </summary>
     public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
     {
@@ -158,6 +159,8 @@ static class RasterCache
         {
             if (priority == ArtPriority.Now)
                 Use(kept);
+            else if (priority == ArtPriority.Next)
+                kept.LastUse = Math.Max(kept.LastUse, usesAtWholeFrame + 1);
             return;
         }
 

@@ -165,6 +165,25 @@ public sealed class ArtBudgetTests : IDisposable
     }
 
     [Fact]
+    public void ArtKeptAndAskedForTheScreenToComeOutlastsArtDrawnSince()
+    {
+        // A band of the map drawn long ago, then art drawn after it; as the scroll comes back, the band is asked for again.
+        RasterCache.BeginFrame(1);
+        foreach (var drawn in (int[])[0, 1])
+            RasterCache.Get(Art(drawn), 1, 1);
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(2), 1, 1);
+        RasterCache.BeginFrame(1);
+        RasterCache.Prefetch(Art(0), 1, 1, ArtPriority.Next);
+
+        // New art passes the budget before the band shows.
+        foreach (var drawn in (int[])[3, 4])
+            RasterCache.Get(Art(drawn), 1, 1);
+        Assert.NotNull(RasterCache.InkOf(Art(0), 1, 1));
+        Assert.Equal((false, false), (RasterCache.InkOf(Art(1), 1, 1) is not null, RasterCache.InkOf(Art(2), 1, 1) is not null));
+    }
+
+    [Fact]
     public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
     {
         var children = string.Join('\n', Enumerable.Range(0, 12).Select(each =>
