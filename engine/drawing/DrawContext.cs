@@ -47,27 +47,15 @@ public sealed class DrawContext
     /// Whether an area of the object's space lies wholly outside the pixels being drawn, so that what it holds can be left
     /// out: a frame drawn in part is drawn a few rectangles at a time. While art is read ahead, nothing is.
     /// </summary>
-    public bool Misses(Area area) => ReadingAhead is null && Misses(PixelsOf(area, objectToSurface));
-
-    /// <summary>The pixels that an area, under a matrix from its space to the surface, may touch, its soft edge included.</summary>
-    internal static SKRectI PixelsOf(Area area, Matrix3x2 toSurface)
-    {
-        var covered = SceneRenderer.Enclose(area, toSurface);
-        covered.Inflate(SceneRenderer.Bleed, SceneRenderer.Bleed);
-        return covered;
-    }
-
-    /// <summary>As <see cref="Misses(Area)"/>, for the pixels that <see cref="PixelsOf"/> found.</summary>
-    internal bool Misses(SKRectI covered)
+    public bool Misses(Area area)
     {
         if (ReadingAhead is not null)
             return false;
         pixelsDrawn ??= Canvas.DeviceClipBounds;
+        var covered = SceneRenderer.Enclose(area, objectToSurface);
+        covered.Inflate(SceneRenderer.Bleed, SceneRenderer.Bleed);
         return !covered.IntersectsWith(pixelsDrawn.Value);
     }
-
-    /// <summary>From the object's space to the surface's pixels.</summary>
-    internal Matrix3x2 ObjectToSurface => objectToSurface;
 
     /// <summary>Draws what follows in a space placed inside the object's. Each call replaces the one before.</summary>
     public void SetTransform(Matrix3x2 toObject)

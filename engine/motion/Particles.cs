@@ -1,5 +1,4 @@
 using System.Numerics;
-using SkiaSharp;
 
 namespace Tavri.Engine;
 
@@ -12,11 +11,6 @@ public sealed class Particles : Drawable
     const float FadeShare = 0.35f;
 
     readonly List<Particle> alive = [];
-
-    // Counts the changes to the live particles, for what is found of them once for a frame's drawings.
-    int moves;
-    SKRectI[] reaches = [];
-    (Matrix3x2, int, Matrix3x2, Sprite?, float, bool)? reachesFor;
     float time;
     float owed;
     bool hasBurst;
@@ -74,12 +68,10 @@ public sealed class Particles : Drawable
 
     public override void Draw(DrawContext context)
     {
-        var reaches = ReachesOn(context.ObjectToSurface);
-        for (var i = 0; i < alive.Count; i++)
+        foreach (var particle in alive)
         {
-            if (context.Misses(reaches[i]))
+            if (context.Misses(Cover(particle)))
                 continue;
-            var particle = alive[i];
             var age = particle.Age / particle.Life;
             var width = particle.Width * float.Lerp(1, EndSize, age * age);
             var left = Trail ? Vector2.Transform(particle.Birthplace, context.WorldToObject) : Vector2.Zero;
@@ -91,23 +83,6 @@ public sealed class Particles : Drawable
             else
                 context.DrawSprite(Sprite, Engine.Area.AroundPivot(Sprite.Size * (width / Sprite.Size.X), Sprite.Pivot), colour);
         }
-    }
-
-    /// <summary>
-    /// The pixels that each live particle may touch under the matrix. A frame drawn in part draws the field once for each
-    /// rectangle that it reaches, and these are found once for all of them.
-    /// </summary>
-    SKRectI[] ReachesOn(Matrix3x2 toSurface)
-    {
-        var key = (toSurface, moves, Object.LocalToWorld, Sprite, EndSize, Trail);
-        if (reachesFor == key)
-            return reaches;
-        if (reaches.Length < alive.Count)
-            reaches = new SKRectI[Math.Max(alive.Count, Math.Min(2 * reaches.Length, MostAlive))];
-        for (var i = 0; i < alive.Count; i++)
-            reaches[i] = DrawContext.PixelsOf(Cover(alive[i]), toSurface);
-        reachesFor = key;
-        return reaches;
     }
 
     protected internal override Area? Bounds
@@ -141,7 +116,6 @@ public sealed class Particles : Drawable
 
     protected override void OnEnabled()
     {
-        moves++;
         alive.Clear();
         (time, owed, hasBurst) = (-Delay, 0, false);
     }
@@ -153,7 +127,6 @@ public sealed class Particles : Drawable
             return;
 
         var seconds = Clock.Delta;
-        moves++;
         for (var i = alive.Count - 1; i >= 0; i--)
         {
             var particle = alive[i];

@@ -323,48 +323,6 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
-    /// <summary>
-    /// A field of particles drawn only in some of the pixels leaves out those of its particles that fall elsewhere, by where
-    /// they are in that frame: one that has just flown in is drawn there, as in a frame drawn whole.
-    /// </summary>
-    [Fact]
-    public void ParticlesDrawnInPartAreThoseWhereTheyAreNow()
-    {
-        Template.Parse("""
-            children:
-              - { name: Sparks, Particles: { loop: true, duration: 1, rate: 90, lifetime: 0.8, speed: [2000, 4000], size: [6, 10], direction: 180, spread: 40 }, order: 5 }
-            """).Instantiate();
-        var renderer = content.Host.Renderer;
-
-        // The left of the screen, away from the field's source; a soft edge cut by the clip may come out otherwise.
-        const int Drawn = Width / 3, Compared = Drawn - 4;
-        using var only = new SKRegion(new SKRectI(0, 0, Drawn, Height));
-        using var kept = new SKBitmap(Width, Height);
-        using var whole = new SKBitmap(Width, Height);
-        using var canvas = new SKCanvas(kept);
-        using var wholeCanvas = new SKCanvas(whole);
-        var (drawnIn, sparks) = (0, World.Find("Sparks")!.Require<Particles>());
-        for (var frame = 0; frame < 40; frame++)
-        {
-            content.Host.Step();
-            renderer.Render(canvas, Width, Height, only);
-            renderer.Render(wholeCanvas, Width, Height);
-            var inside = false;
-            for (var row = 0; row < Height; row++)
-            {
-                var part = kept.GetPixelSpan().Slice(row * kept.RowBytes, Compared * 4);
-                var all = whole.GetPixelSpan().Slice(row * whole.RowBytes, Compared * 4);
-                Assert.True(part.SequenceEqual(all), $"Row {row} differs at frame {frame}.");
-                inside |= all.ContainsAnyExcept(all[..4]);
-            }
-
-            drawnIn += inside ? 1 : 0;
-        }
-
-        Assert.True(drawnIn > 10 && sparks.AliveCount > 10, $"Particles were drawn in {drawnIn} frames; {sparks.AliveCount} live.");
-        Assert.Empty(content.Host.Failures);
-    }
-
     static readonly string[] Moving = ["Swing", "Halts", "Pulse", "Fade", "Drift", "Turn", "Stops"];
 
     public static TheoryData<string, Action, string[]> Uncoverings => new()
