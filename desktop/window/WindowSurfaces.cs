@@ -67,9 +67,10 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     /// <param name="firstDrawings">
     /// Drawn on the card on another thread while the window opens and between the first frames; it is given what to call
-    /// between kinds of drawing, which waits while the window draws and answers false once it is to stop.
+    /// between kinds of drawing, which waits while the window draws and answers false once it is to stop, and what makes a
+    /// surface on the window itself.
     /// </param>
-    public static GlSurface? TryCreate(SDL_Window* window, Action<GRContext, Func<bool>>? firstDrawings = null)
+    public static GlSurface? TryCreate(SDL_Window* window, Action<GRContext, Func<bool>, Func<SKSurface?>>? firstDrawings = null)
     {
         var gl = SDL_GL_CreateContext(window);
         if (gl is null)
@@ -92,10 +93,18 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return surface;
     }
 
-    static ContextLoan Lend(nint window, nint gl, GRContext context, Action<GRContext, Func<bool>> draw) => new(
+    // The window's size is the main thread's to ask, so a drawing elsewhere is given one pixel of it, its bottom left corner.
+    static ContextLoan Lend(nint window, nint gl, GRContext context, Action<GRContext, Func<bool>, Func<SKSurface?>> draw) => new(
         () => SDL_GL_MakeCurrent((SDL_Window*)window, (SDL_GLContextState*)gl),
         () => SDL_GL_MakeCurrent((SDL_Window*)window, null),
-        goOn => draw(context, goOn));
+        goOn => draw(context, goOn, () => OnWindow(context, 1, 1)));
+
+    // The window's own buffer, which a frame draws on the other way up from a texture.
+    static SKSurface? OnWindow(GRContext context, int width, int height)
+    {
+        using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
+        return SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+    }
 
     public void Draw(SceneRenderer renderer, SKRegion? only)
     {
@@ -110,8 +119,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             surface?.Dispose();
             kept?.Dispose();
             (kept, keptIsCurrent) = (null, false);
-            using var target = new GRBackendRenderTarget(width, height, sampleCount: 0, StencilBits, new(fboId: 0, Rgba8));
-            surface = SKSurface.Create(context, target, GRSurfaceOrigin.BottomLeft, SKColorType.Rgba8888);
+            surface = OnWindow(context, width, height);
             size = (width, height);
 
             // Left to itself, the card would keep a quarter of a gigabyte of what it has drawn, whatever the window's size.

@@ -23,7 +23,10 @@ public static class FirstDrawings
     /// and waits for the card after each.
     /// </summary>
     /// <param name="goOn">Called before each kind, which is drawn only if it answers true; it may wait meanwhile.</param>
-    public static void Draw(GRContext card, Func<bool> goOn)
+    /// <param name="window">
+    /// A surface on the window itself, as its frames draw there, for the last kind: what reads back what the window shows.
+    /// </param>
+    public static void Draw(GRContext card, Func<bool> goOn, Func<SKSurface?> window)
     {
         // Between kinds this holds nothing of the card's, since the card may be wanted meanwhile: a raster drawn on it is
         // put on it, and found there again, by the card itself.
@@ -41,6 +44,18 @@ public static class FirstDrawings
             card.Flush();
             card.Submit(synchronous: true);
         }
+
+        // The smear copies what the window shows out of the window's own buffer, which the card keeps in a layout of its own:
+        // a copy from anywhere else readies other code. It is the costliest kind by far, and the least common, so it comes
+        // last, where it is drawn only when the window opens with time to spare; otherwise the window draws it later.
+        if (!goOn())
+            return;
+        using var shown = window();
+        if (shown is null)
+            return;
+        ScreenBlur.ReadBack(shown.Canvas);
+        card.Flush();
+        card.Submit(synchronous: true);
     }
 
     static SKImage Raster()

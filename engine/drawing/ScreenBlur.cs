@@ -65,13 +65,18 @@ sealed class ScreenBlur
     /// what the window shows, which takes code of its own that software rendering compiles at its first use, for tens of
     /// milliseconds; the rest of it is plain drawing.
     /// </summary>
-    public static void DrawRadialAhead() => DrawnAhead.Ask("radial blur", canvas =>
+    public static void DrawRadialAhead() => DrawnAhead.Ask("radial blur", ReadBack);
+
+    /// <summary>
+    /// Reads back what lies under the canvas's corner, as the smear reads back what it blurs, and puts it where it was, which
+    /// changes nothing.
+    /// </summary>
+    public static void ReadBack(SKCanvas canvas)
     {
-        // One pixel read back and put where it was changes nothing.
         canvas.ClipRect(SKRect.Create(1, 1));
         using var same = SKImageFilter.CreateOffset(0, 0);
         Filter(canvas, same, Opaque);
-    });
+    }
 
     static void Smear(SKCanvas canvas, float reach, Vector2 centre)
     {
