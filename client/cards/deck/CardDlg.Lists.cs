@@ -63,7 +63,7 @@ public sealed partial class CardDlg
     static CardCtrlBhr CreateCardItem(SceneObject parent, string name)
     {
         var pattern = DlgUtil.GetCardPrefab() ?? throw new InvalidOperationException("The card item is not loaded.");
-        var item = SceneObjectUtil.CloneInto(pattern, parent);
+        var item = CardItemsAhead.CloneInto(pattern, parent);
         item.Name = name;
         return item.Require<CardCtrlBhr>();
     }

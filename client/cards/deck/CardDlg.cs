@@ -12,6 +12,9 @@ public sealed partial class CardDlg : DlgScript
     const int None = -1;
     const float CountingTime = 0.5f;
 
+    /// <summary>The card held up while it is placed, and the two copies that fly between the slots and the lists.</summary>
+    const int ItemsOfItsOwn = 3;
+
     readonly Dictionary<int, int[]> cardsByGroupTemp = [];
     int currentSelectCardGroup = None, currectSelectCardId = None, currentSelectEquipIndex = None;
     int lastCombatEffectiveness;
@@ -21,6 +24,20 @@ public sealed partial class CardDlg : DlgScript
     static int FightingGroup => Player?.Profile.CombatCardIndex ?? 1;
 
     static IEnumerable<int> Groups => Enumerable.Range(1, GlobalConst.Max_Cards_Group);
+
+    /// <summary>
+    /// How many card items the dialog's first showing makes: the one held up, the two that fly, a slot for each card
+    /// of the fighting deck, and an item in the lists for every other card.
+    /// </summary>
+    public static int ItemsAtFirstShowing
+    {
+        get
+        {
+            // As InitCardsGroup finds it: a group out of range shows no deck.
+            var deck = Groups.Contains(FightingGroup) ? GetCardsByGroup(FightingGroup) : [];
+            return ItemsOfItsOwn + deck.Length + ConfigMgr.Instance.GetCards().Keys.Count(card => !deck.Contains(card));
+        }
+    }
 
     int[] ShownDeck => cardsByGroupTemp.GetValueOrDefault(currentSelectCardGroup) ?? [];
 
@@ -137,6 +154,9 @@ public sealed partial class CardDlg : DlgScript
         PlayActiveEffect();
         InitCardsGroup();
         lastCombatEffectiveness = Effectiveness;
+
+        // Whatever was made ahead and not taken would only wait for ever.
+        CardItemsAhead.Forget();
     }
 
     protected override void OnDestroyed() => StopListening();

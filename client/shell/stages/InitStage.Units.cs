@@ -24,12 +24,18 @@ public sealed partial class InitStage
 
     sealed class CommonResUnit() : InitResUnit(SizeOfPool("Common"))
     {
+        static readonly TimeSpan CardItemsPerFrame = TimeSpan.FromMilliseconds(2);
+
         public override IEnumerator Start(Action<int>? progress)
         {
             var pool = new ObjectPool("Common", 1);
             yield return Startup.Instance.StartRoutine(pool.LoadAndClone(Counting(progress)));
             DlgUtil.cardPrefab = pool.GetObject("Card");
             DlgUtil.cardPrefab?.SetActive(false);
+
+            // The deck editor is first shown behind the same curtain, later, and would make all of these in one frame.
+            if (DlgUtil.cardPrefab is { } card)
+                Startup.Instance.StartRoutine(CardItemsAhead.Making(card, CardDlg.ItemsAtFirstShowing, CardItemsPerFrame));
         }
     }
 
