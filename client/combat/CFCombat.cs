@@ -191,9 +191,14 @@ public sealed partial class CFCombat : Component
     /// </summary>
     public static IEnumerable<bool> LoadingDialogs()
     {
+        // One share for them all: the small ones would otherwise each add a share of their own to the frame in which the
+        // one before was finished.
+        var share = new FrameShare(BuildingPerFrame);
         foreach (var name in ResidentDialogs)
         {
-            foreach (var step in Dialogs.OpeningDlg(name, BuildingPerFrame))
+            if (share.IsSpent)
+                yield return true;
+            foreach (var step in Dialogs.OpeningDlg(name, share))
                 yield return step;
             Dialogs.EnableDlg(name, false);
         }

@@ -70,7 +70,14 @@ public sealed class DlgMgr
     /// of at most <paramref name="share"/> at a time, with a step between slices for the caller to wait a frame: for a
     /// large dialog loaded behind a curtain. Anything that looks for it meanwhile finishes it at once.
     /// </summary>
-    public IEnumerable<bool> OpeningDlg(string name, TimeSpan share, DlgGroup group = DlgGroup.Normal)
+    public IEnumerable<bool> OpeningDlg(string name, TimeSpan share, DlgGroup group = DlgGroup.Normal) =>
+        OpeningDlg(name, new FrameShare(share), group);
+
+    /// <summary>
+    /// Opens the dialog as <see cref="OpeningDlg(string, TimeSpan, DlgGroup)"/> does, in slices of what is left of a share
+    /// of each frame that other work takes turns in too.
+    /// </summary>
+    public IEnumerable<bool> OpeningDlg(string name, FrameShare share, DlgGroup group = DlgGroup.Normal)
     {
         LoadIfLater(name);
         if (staticDlg.ContainsKey(name) || unStaticDlg.ContainsKey(name))
@@ -91,7 +98,7 @@ public sealed class DlgMgr
         var slices = building[name] = new(template.BuildInSlices(canvas, active: false), request, canvas);
         try
         {
-            while (!slices.Build.Continue(share))
+            while (!slices.Build.Continue(share.Left))
             {
                 yield return true;
                 if (!building.ContainsKey(name))

@@ -18,6 +18,22 @@ public sealed class RoutineTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
+    public void AFrameShareLeavesToTheNextWorkWhatTheFirstLeftAndIsWholeAgainNextFrame()
+    {
+        var share = new FrameShare(TimeSpan.FromHours(1));
+        var first = share.Left;
+        Thread.Sleep(20);
+        Assert.True(share.Left <= first - TimeSpan.FromMilliseconds(20));
+        host.Step();
+        Assert.True(share.Left > first - TimeSpan.FromMilliseconds(20));
+
+        var none = new FrameShare(TimeSpan.Zero);
+        Assert.True(none.IsSpent);
+        host.Step();
+        Assert.True(none.IsSpent);
+    }
+
+    [Fact]
     public void EachWaitResumesInItsFrame()
     {
         Clock.TimeScale = 2;
