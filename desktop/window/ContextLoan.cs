@@ -4,9 +4,9 @@ namespace Tavri.Desktop;
 
 /// <summary>
 /// Lends the window's drawing context to another thread, which draws with it on the card while the window's own thread
-/// steps the world, in the first frames. A context is current on one thread at a time: the window's thread takes it back
-/// for each of its drawings, waiting only for the kind of drawing being drawn, and lends it again after the first few
-/// frames. Nothing of the window's thread may use the card while it is lent.
+/// steps the world, in the first frames or for one kind of drawing drawn ahead. A context is current on one thread at a time:
+/// the window's thread takes it back for each of its drawings, waiting only for the kind of drawing being drawn, and lends
+/// it again after the first few frames. Nothing of the window's thread may use the card while it is lent.
 /// </summary>
 sealed class ContextLoan
 {

@@ -23,8 +23,9 @@ public sealed class WindowHost : Host
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
 
-    // A frame that has cost no more than this so far draws a kind of drawing ahead, which can cost tens of milliseconds. On a
-    // busy machine few frames are that light, so after a while any frame will do.
+    // A frame that has cost no more than this so far has a kind of drawing drawn ahead, which can take tens of milliseconds,
+    // most of them while it waits for the next frame, which waits for the rest. On a busy machine few frames are that light, so
+    // after a while any frame will do.
     static readonly TimeSpan SpareForDrawingAhead = TimeSpan.FromMilliseconds(12);
     const int MostFramesBeforeDrawingAhead = 45;
     int framesWithoutDrawingAhead;

@@ -45,7 +45,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     SKSurface? surface;
     (int Width, int Height) size;
 
-    // Lent to the first drawings while the window opens and between the first frames.
+    // Lent to the first drawings while the window opens and between the first frames, and to each kind drawn ahead later.
     ContextLoan? loan;
 
     // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
@@ -88,16 +88,16 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_GL_SetSwapInterval(0);
         var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
         var surface = new GlSurface(window, gl, context, GlxPartialShow.TryCreate(screen));
+        // The window's size is the main thread's to ask, so a drawing elsewhere is given one pixel of it, its bottom left corner.
         if (firstDrawings is not null && SDL_GL_MakeCurrent(window, null))
-            surface.loan = Lend((nint)window, (nint)gl, context, firstDrawings);
+            surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(context, goOn, () => OnWindow(context, 1, 1)));
         return surface;
     }
 
-    // The window's size is the main thread's to ask, so a drawing elsewhere is given one pixel of it, its bottom left corner.
-    static ContextLoan Lend(nint window, nint gl, GRContext context, Action<GRContext, Func<bool>, Func<SKSurface?>> draw) => new(
+    static ContextLoan Lend(nint window, nint gl, Action<Func<bool>> draw) => new(
         () => SDL_GL_MakeCurrent((SDL_Window*)window, (SDL_GLContextState*)gl),
         () => SDL_GL_MakeCurrent((SDL_Window*)window, null),
-        goOn => draw(context, goOn, () => OnWindow(context, 1, 1)));
+        draw);
 
     // The window's own buffer, which a frame draws on the other way up from a texture.
     static SKSurface? OnWindow(GRContext context, int width, int height)
@@ -108,7 +108,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void Draw(SceneRenderer renderer, SKRegion? only)
     {
-        loan?.Take();
+        TakeBack();
         int width, height;
         SDL_GetWindowSizeInPixels(window, &width, &height);
         if (surface is null || size != (width, height))
@@ -170,23 +170,48 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         context.PurgeUnusedResources(UnusedMilliseconds);
     }
 
+    /// <summary>
+    /// Lends the card to another thread, which draws the kind on the window until the next frame takes it back: what the kind
+    /// readies is made while this thread waits for that frame and steps it, and the frame waits only for the rest.
+    /// </summary>
     public void DrawAhead()
     {
-        loan?.Take();
+        TakeBack();
         if (surface is null || !DrawnAhead.TryTake(out var kind, out var draw))
             return;
 
+        var shown = surface;
+        if (loan is null && SDL_GL_MakeCurrent(window, null))
+        {
+            loan = Lend((nint)window, (nint)gl, _ => DrawOn(shown, draw));
+            return;
+        }
+
+        // While the first drawings still have it lent, the card is this thread's only between them.
         using var _ = FrameTrace.Measure(FrameWork.Draw, $"{kind}, ahead");
-        var canvas = surface.Canvas;
+        DrawOn(shown, draw);
+    }
+
+    void DrawOn(SKSurface shown, Action<SKCanvas> draw)
+    {
+        var canvas = shown.Canvas;
         var open = canvas.Save();
         draw(canvas);
         canvas.RestoreToCount(open);
         context.Flush();
     }
 
+    void TakeBack()
+    {
+        if (loan is null)
+            return;
+        using var _ = FrameTrace.Measure(FrameWork.Wait, "the card, lent");
+        loan.Take();
+    }
+
     public SKBitmap DrawWhole(SceneRenderer renderer)
     {
-        loan?.Take();
+        TakeBack();
         var info = new SKImageInfo(size.Width, size.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
         var drawn = new SKBitmap(info);
 
