@@ -64,6 +64,28 @@ public sealed class ContextLoanTests
         Assert.Empty(clashes);
     }
 
+    /// <summary>A kind drawn ahead between frames is lent the context until the next drawing, after frames that draw nothing.</summary>
+    [Fact]
+    public void AKindLentBetweenFramesIsDrawnWholeBeforeTheNextDrawingThoughFramesPassWithoutOne()
+    {
+        var drawn = 0;
+        var loan = Lend(_ =>
+        {
+            Thread.Sleep(20);
+            Draw("a kind drawn ahead");
+            drawn++;
+        });
+
+        for (var frame = 0; frame < ContextLoan.MostFramesLentAfter + 2; frame++)
+            Assert.True(loan.LendAgain());
+        loan.Take();
+        Assert.Equal(1, drawn);
+        Draw("a frame");
+        Assert.False(loan.LendAgain());
+        Draw("a frame after");
+        Assert.Empty(clashes);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
