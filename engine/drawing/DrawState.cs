@@ -46,16 +46,28 @@ public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, ClipR
 /// <summary>A rounded rectangle that drawing is confined to, inside those of the masks further up.</summary>
 public sealed class ClipRegion
 {
-    internal ClipRegion? Outer { get; set; }
+    /// <summary>Counts the changes to any clip, which all that a clip confines must be looked at again for.</summary>
+    internal static long Changes { get; private set; }
 
-    internal Matrix3x2 ToScreen { get; set; }
+    internal ClipRegion? Outer { get; set => Change(ref field, value); }
 
-    internal Area Area { get; set; }
+    internal Matrix3x2 ToScreen { get; set => Change(ref field, value); }
 
-    internal float CornerRadius { get; set; }
+    internal Area Area { get; set => Change(ref field, value); }
+
+    internal float CornerRadius { get; set => Change(ref field, value); }
 
     public bool Contains(Vector2 screenPoint) =>
         Matrix3x2.Invert(ToScreen, out var toLocal)
         && Area.Contains(Vector2.Transform(screenPoint, toLocal))
         && (Outer?.Contains(screenPoint) ?? true);
+
+    // A mask confines its drawing anew on every frame, mostly just as before.
+    static void Change<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        setting = value;
+        Changes++;
+    }
 }

@@ -4,7 +4,7 @@ namespace Tavri.Engine;
 public abstract class Drawable : Component, IFadable
 {
     /// <summary>The tint that its picture is multiplied by.</summary>
-    public Colour Colour { get; set; } = Colour.White;
+    public Colour Colour { get; set => ChangeLook(ref field, value); } = Colour.White;
 
     public float Alpha
     {
@@ -12,7 +12,7 @@ public abstract class Drawable : Component, IFadable
         set => Colour = Colour.WithAlpha(value);
     }
 
-    public Material Material { get; set; }
+    public Material Material { get; set => ChangeLook(ref field, value); }
 
     /// <summary>Its own place in the sort order. Without one it is drawn in tree order with its canvas's widgets.</summary>
     public int? OwnSortOrder
@@ -43,6 +43,28 @@ public abstract class Drawable : Component, IFadable
     /// </summary>
     protected internal virtual void AddLook(ref HashCode look) => look.Add(++unknownLooks);
 
+    /// <summary>
+    /// What its look reads besides its place, its clip and group alpha; <see cref="LookSources.Unknown"/> where not every
+    /// setting that <see cref="AddLook"/>, the bounds and the pieces read tells of its change through
+    /// <see cref="LookChanged"/>, and its look is found anew on every frame.
+    /// </summary>
+    internal virtual LookSources Sources => LookSources.Unknown;
+
+    /// <summary>Counts the changes to its settings, for drawables whose <see cref="Sources"/> say so.</summary>
+    internal int LookChanges { get; private set; }
+
+    /// <summary>Tells that a setting that its look reads has changed.</summary>
+    protected void LookChanged() => LookChanges++;
+
+    /// <summary>Sets a setting that its look reads, telling of the change if it is one.</summary>
+    protected void ChangeLook<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        setting = value;
+        LookChanges++;
+    }
+
     /// <summary>What it may cover, in its object's space; null when it cannot tell.</summary>
     protected internal virtual Area? Bounds => null;
 
@@ -62,4 +84,21 @@ public abstract class Drawable : Component, IFadable
     protected internal virtual (Sprite Sprite, Area Area)? WholeSprite => null;
 
     static long unknownLooks;
+}
+
+/// <summary>What the look of a drawable reads, besides its place, its clip and the alpha of its groups.</summary>
+[Flags]
+enum LookSources
+{
+    /// <summary>Anything: its look is found anew each time.</summary>
+    Unknown = 0,
+
+    /// <summary>Its own settings, each of which tells of its change.</summary>
+    Settings = 1,
+
+    /// <summary>Its object's rectangle, which may follow those above it.</summary>
+    Rect = 2,
+
+    /// <summary>Which rasters of its sprite are made, for where it puts ink.</summary>
+    Rasters = 4,
 }

@@ -112,6 +112,9 @@ static class RasterCache
             Trim(Budget * 3 / 4, spareShown: true);
     }
 
+    /// <summary>Counts the rasters kept and let go of: where a sprite puts ink is known only while one of it is kept.</summary>
+    public static long Changes { get; private set; }
+
     /// <summary>How many rasters are known to have no see-through pixel: a count that only grows, as rasters are made.</summary>
     public static int KnownOpaque => Opaque.Count;
 
@@ -219,6 +222,7 @@ static class RasterCache
             entry = new(Store(made.Raster, card)) { Ink = made.Ink, Solid = made.Solid };
         Bytes += entry.Bytes;
         Entries[key] = entry;
+        Changes++;
         if (drawn)
             Use(entry);
         else
@@ -291,6 +295,7 @@ static class RasterCache
             if (Bytes <= target || spareShown && entry.LastFrame >= (Bytes > ShownBudgets * Budget ? frame : wholeFrame))
                 return;
             Entries.Remove(key);
+            Changes++;
             Bytes -= entry.Bytes;
             entry.Image.Dispose();
         }

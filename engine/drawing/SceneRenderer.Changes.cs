@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Tavri.Engine;
@@ -45,6 +46,14 @@ public sealed partial class SceneRenderer
     SKRectI surfaceRect;
     bool mustDraw = true;
     (int Frame, int Width, int Height)? collectedFor;
+
+    // The look of each item as last found, by its place in the list, with what it was found from. On a still screen
+    // almost every item is placed, tinted and set as before, and looks as it did: only where something it reads changed
+    // is its look found anew.
+    KeptLook[] keptLooks = [];
+    long keptWalks = -1;
+    (int Width, int Height, bool Ink, bool Cuts) keptSurface;
+    long surfaceChanges;
 
     /// <summary>
     /// Whether a text that changes is watched only where its glyphs fall, rather than over the whole screen; only for a
@@ -130,6 +139,9 @@ public sealed partial class SceneRenderer
         if (keeps)
             Array.Clear(looksHere);
 
+        KeepLooksFor(items, surface);
+        var stamps = new Stamps(surfaceChanges, ClipRegion.Changes, (Rect.Changes, SceneShape.Version), CutsToInk ? RasterCache.Changes : 0);
+
         // The items come camera by camera, and a camera's matrix is found anew at each asking.
         var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
         for (var index = first; index < items.Length; index++)
@@ -140,12 +152,34 @@ public sealed partial class SceneRenderer
             if (item.Camera != camera)
                 (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
             var toScreen = item.Drawable.Object.LocalToWorld * worldToScreen;
-            var matrix = toScreen * toSurface;
-            if (BoundsOf(item, matrix, toSurface, surface, ink: seenInk) is not { } bounds)
-                continue;
+            ref var kept = ref keptLooks[index];
             var firstPiece = pieces.Count;
-            AddPieces(item, bounds, matrix, viewScale);
-            var look = LookOf(item, toScreen);
+            int look;
+            SKRectI bounds;
+            if (kept.Holds(item, toScreen, stamps))
+            {
+                if (!kept.Shows)
+                    continue;
+                (look, bounds) = (kept.Hash, kept.Bounds);
+                pieces.AddRange(kept.Pieces.AsSpan(0, kept.PieceCount));
+            }
+            else
+            {
+                var matrix = toScreen * toSurface;
+                var shown = BoundsOf(item, matrix, toSurface, surface, ink: seenInk);
+                (bounds, look) = (shown ?? default, 0);
+                if (shown is not null)
+                {
+                    AddPieces(item, bounds, matrix, viewScale);
+                    look = LookOf(item, toScreen);
+                }
+
+                if (item.Drawable.Sources != LookSources.Unknown)
+                    kept.Keep(item, toScreen, stamps, shown is not null, look, bounds, CollectionsMarshal.AsSpan(pieces)[firstPiece..]);
+                if (shown is null)
+                    continue;
+            }
+
             looks.Add(new(look, index, bounds, firstPiece, pieces.Count - firstPiece));
 
             // An item comes to hide everything only as its look changes, or as its raster comes to be known as opaque, which
@@ -162,6 +196,27 @@ public sealed partial class SceneRenderer
         if (keeps)
             (looksHere, looksBefore) = (looksBefore, looksHere);
         return true;
+    }
+
+    /// <summary>
+    /// Readies a kept look for each item, and lets go of those of drawables no longer there. What the surface is drawn at
+    /// counts in every look.
+    /// </summary>
+    void KeepLooksFor(ReadOnlySpan<DrawItem> items, SKRectI surface)
+    {
+        var surfaceKey = (surface.Width, surface.Height, seenInk, CutsToInk);
+        if (surfaceKey != keptSurface)
+            (keptSurface, surfaceChanges) = (surfaceKey, surfaceChanges + 1);
+        if (keptWalks == list.Walks && keptLooks.Length >= items.Length)
+            return;
+        keptWalks = list.Walks;
+        if (keptLooks.Length < items.Length)
+            Array.Resize(ref keptLooks, Math.Max(items.Length, keptLooks.Length * 2));
+        for (var i = 0; i < keptLooks.Length; i++)
+        {
+            if (i >= items.Length || keptLooks[i].Drawable != items[i].Drawable)
+                keptLooks[i].Forget();
+        }
     }
 
     /// <summary>
@@ -493,4 +548,55 @@ public sealed partial class SceneRenderer
     /// <param name="Item">Its place in the draw list.</param>
     /// <param name="FirstPiece">Where its pieces begin among its frame's, if it has any.</param>
     readonly record struct Look(int Hash, int Item, SKRectI Bounds, int FirstPiece, int PieceCount);
+
+    /// <summary>Counts of the changes to what looks read beyond their own drawable and item.</summary>
+    /// <param name="Surface">The surface's size, and how text and sprites are watched on it.</param>
+    /// <param name="Rasters">The rasters kept, where sprites are watched only where they put ink; 0 elsewhere.</param>
+    readonly record struct Stamps(long Surface, long Clips, (int Changes, long Shape) Rects, long Rasters);
+
+    /// <summary>The look of an item as last found, with all it was found from.</summary>
+    struct KeptLook
+    {
+        public Drawable? Drawable;
+        Matrix3x2 toScreen;
+        float opening, alpha;
+        ClipRegion? clip;
+        int settings;
+        Stamps stamps;
+        public bool Shows;
+        public int Hash;
+        public SKRectI Bounds;
+        public SKRectI[] Pieces;
+        public int PieceCount;
+
+        /// <summary>Whether the item, at that matrix to the screen, reads just what it read when its look was found.</summary>
+        public readonly bool Holds(in DrawItem item, Matrix3x2 itemToScreen, Stamps now)
+        {
+            var drawable = item.Drawable;
+            if (drawable != Drawable || drawable.LookChanges != settings || itemToScreen != toScreen || item.Alpha != alpha
+                || item.Camera.Opening != opening || item.Clip != clip || now.Surface != stamps.Surface
+                || clip is not null && now.Clips != stamps.Clips)
+            {
+                return false;
+            }
+
+            var sources = drawable.Sources;
+            return sources != LookSources.Unknown
+                && ((sources & LookSources.Rect) == 0 || now.Rects == stamps.Rects)
+                && ((sources & LookSources.Rasters) == 0 || now.Rasters == stamps.Rasters);
+        }
+
+        public void Keep(in DrawItem item, Matrix3x2 itemToScreen, Stamps now, bool shows, int hash, SKRectI bounds,
+            ReadOnlySpan<SKRectI> pieces)
+        {
+            (Drawable, toScreen, alpha, opening, clip) = (item.Drawable, itemToScreen, item.Alpha, item.Camera.Opening, item.Clip);
+            (settings, stamps, Shows, Hash, Bounds) = (item.Drawable.LookChanges, now, shows, hash, bounds);
+            if (Pieces is null || Pieces.Length < pieces.Length)
+                Pieces = new SKRectI[Math.Max(pieces.Length, 4)];
+            pieces.CopyTo(Pieces);
+            PieceCount = pieces.Length;
+        }
+
+        public void Forget() => (Drawable, clip) = (null, null);
+    }
 }

@@ -5,17 +5,17 @@ namespace Tavri.Engine;
 /// <summary>Shows a sprite with its pivot at the object's origin.</summary>
 public sealed class SpriteRenderer : Drawable
 {
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite { get; set => ChangeLook(ref field, value); }
 
     /// <summary>How many units of the art make one unit of the object.</summary>
-    public float PixelsPerUnit { get; set; } = 1;
+    public float PixelsPerUnit { get; set => ChangeLook(ref field, value); } = 1;
 
     /// <summary>A size to stretch it to, in the object's units. A sprite with borders is sliced.</summary>
-    public Vector2? Size { get; set; }
+    public Vector2? Size { get; set => ChangeLook(ref field, value); }
 
-    public bool FlipX { get; set; }
+    public bool FlipX { get; set => ChangeLook(ref field, value); }
 
-    public bool FlipY { get; set; }
+    public bool FlipY { get; set => ChangeLook(ref field, value); }
 
     /// <summary>What it covers, in the object's space.</summary>
     public Area Area => Sprite is null ? default : Area.AroundPivot(Size ?? Sprite.Size / PixelsPerUnit, Sprite.Pivot);
@@ -60,6 +60,8 @@ public sealed class SpriteRenderer : Drawable
             pieces[i] = new(Vector2.Min(a, b), Vector2.Max(a, b));
         }
     }
+
+    internal override LookSources Sources => LookSources.Settings | LookSources.Rasters;
 
     protected internal override void AddLook(ref HashCode look)
     {

@@ -38,5 +38,7 @@ public sealed class HitArea : Graphic
 
     protected internal override void AddLook(ref HashCode look) { }
 
+    internal override LookSources Sources => LookSources.Settings;
+
     protected internal override Area? Bounds => default(Area);
 }

@@ -17,30 +17,30 @@ public class Image : Graphic
         get;
         set
         {
-            field = value;
+            ChangeLook(ref field, value);
             if (IsCreated && Rect.IsUnsized)
                 SetNativeSize();
         }
     }
 
     /// <summary>Whether a sprite's borders keep their width while its middle stretches.</summary>
-    public bool Sliced { get; set; } = true;
+    public bool Sliced { get; set => ChangeLook(ref field, value); } = true;
 
-    public float BorderScale { get; set; } = 1;
+    public float BorderScale { get; set => ChangeLook(ref field, value); } = 1;
 
     /// <summary>Fits the sprite inside the rectangle without distorting it.</summary>
-    public bool KeepAspect { get; set; }
+    public bool KeepAspect { get; set => ChangeLook(ref field, value); }
 
     /// <summary>Whether it shows its plain colour when it has no sprite, instead of nothing.</summary>
-    public bool Solid { get; set; }
+    public bool Solid { get; set => ChangeLook(ref field, value); }
 
     /// <summary>Rounds the corners of the plain colour.</summary>
-    public float Radius { get; set; }
+    public float Radius { get; set => ChangeLook(ref field, value); }
 
-    public FillMethod FillMethod { get; set; }
+    public FillMethod FillMethod { get; set => ChangeLook(ref field, value); }
 
     /// <summary>Fills from the right, from the top, or anticlockwise.</summary>
-    public bool FillReversed { get; set; }
+    public bool FillReversed { get; set => ChangeLook(ref field, value); }
 
     /// <summary>From 0 to 1. A sliced sprite is shortened, so that a bar keeps its round end; any other is cut.</summary>
     public float FillAmount
@@ -48,12 +48,15 @@ public class Image : Graphic
         get;
         set
         {
-            field = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
+            ChangeLook(ref field, float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1));
             OnFillChanged();
         }
     } = 1;
 
-    /// <summary>The fraction that is drawn, for images that show their fill in another way.</summary>
+    /// <summary>
+    /// The fraction that is drawn, for images that show their fill in another way. One that draws from settings of its own
+    /// tells of their changes with <see cref="Drawable.LookChanged"/>.
+    /// </summary>
     protected virtual float DrawnFraction => FillAmount;
 
     bool IsSliced => Sliced && !KeepAspect && Sprite is not null && Sprite.Borders != default;
@@ -101,6 +104,8 @@ public class Image : Graphic
 
     protected internal override (Sprite Sprite, Area Area)? WholeSprite =>
         Sprite is { } sprite && !IsSliced && DrawnFraction >= 1 ? (sprite, DrawnArea()) : null;
+
+    internal override LookSources Sources => LookSources.Settings | LookSources.Rect;
 
     protected internal override void AddLook(ref HashCode look)
     {

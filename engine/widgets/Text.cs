@@ -18,36 +18,36 @@ public class Text : Graphic, IHasPreferredSize
 
     /// <summary>May hold <c>&lt;color=name|#RRGGBB|#RRGGBBAA&gt;</c> tags.</summary>
     [AllowNull]
-    public string Value { get; set => field = value ?? ""; } = "";
+    public string Value { get; set => ChangeLook(ref field, value ?? ""); } = "";
 
-    public float FontSize { get; set; } = 28;
+    public float FontSize { get; set => ChangeLook(ref field, value); } = 28;
 
-    public float MinFontSize { get; set; } = 12;
+    public float MinFontSize { get; set => ChangeLook(ref field, value); } = 12;
 
-    public bool ShrinkToFit { get; set; } = true;
+    public bool ShrinkToFit { get; set => ChangeLook(ref field, value); } = true;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get; set => ChangeLook(ref field, value); } = true;
 
     /// <summary>Whether colour tags are read. Turn it off for what a player has typed.</summary>
-    public bool Rich { get; set; } = true;
+    public bool Rich { get; set => ChangeLook(ref field, value); } = true;
 
     /// <summary>A font family to try before the usual ones.</summary>
-    public string? Font { get; set; }
+    public string? Font { get; set => ChangeLook(ref field, value); }
 
-    public Alignment Align { get; set; } = Alignment.Centre;
+    public Alignment Align { get; set => ChangeLook(ref field, value); } = Alignment.Centre;
 
-    public float LineSpacing { get; set; } = 1;
+    public float LineSpacing { get; set => ChangeLook(ref field, value); } = 1;
 
     /// <summary>Clear for none.</summary>
-    public Colour Outline { get; set; } = Colour.Clear;
+    public Colour Outline { get; set => ChangeLook(ref field, value); } = Colour.Clear;
 
     /// <summary>As a fraction of the font size.</summary>
-    public float OutlineWidth { get; set; } = 0.12f;
+    public float OutlineWidth { get; set => ChangeLook(ref field, value); } = 0.12f;
 
     /// <summary>With <see cref="GradientBottom"/>, shades each line from top to bottom.</summary>
-    public Colour? GradientTop { get; set; }
+    public Colour? GradientTop { get; set => ChangeLook(ref field, value); }
 
-    public Colour? GradientBottom { get; set; }
+    public Colour? GradientBottom { get; set => ChangeLook(ref field, value); }
 
     /// <summary>The width it needs at its full size to wrap nowhere.</summary>
     public float PreferredWidth => block.Preferred(Style).X;
@@ -63,9 +63,9 @@ public class Text : Graphic, IHasPreferredSize
     public int LineCount => Block.LineCount;
 
     /// <summary>The letter before which an input field's caret stands.</summary>
-    internal int? Caret { get; set; }
+    internal int? Caret { get; set => ChangeLook(ref field, value); }
 
-    internal bool CaretIsLit { get; set; }
+    internal bool CaretIsLit { get; set => ChangeLook(ref field, value); }
 
     internal TextBlock Block => block.Set(Style);
 
@@ -106,6 +106,8 @@ public class Text : Graphic, IHasPreferredSize
             return area ?? default(Area);
         }
     }
+
+    internal override LookSources Sources => LookSources.Settings | LookSources.Rect;
 
     protected internal override void AddLook(ref HashCode look)
     {

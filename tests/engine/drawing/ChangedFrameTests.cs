@@ -28,6 +28,7 @@ public sealed class ChangedFrameTests : IDisposable
             Flag: sheet.svg#flag
             Ragged: sheet.svg#ragged
             Stripes: sheet.svg#stripes
+            Framed: { file: sheet.svg, id: ragged, borders: 12 }
             """);
         Template.Parse("""
             children:
@@ -70,6 +71,90 @@ public sealed class ChangedFrameTests : IDisposable
         content.Host.Step();
         Assert.True(changes == renderer.Changes(Width, Height) is not null, what);
         Assert.Null(renderer.Changes(Width, Height));
+    }
+
+    /// <summary>
+    /// Each setting, placement, group, clip and size that a look reads, changed on its own between two frames that are
+    /// otherwise the same. A still frame takes each look as last found unless something it reads has changed since.
+    /// </summary>
+    public static TheoryData<string, Action> SettingsOfLooks => new()
+    {
+        { "a sprite is given another material", () => Drawable("Flag").Material = Material.Greyed },
+        { "a sprite is flipped across", () => Sprite("Flag").FlipX = true },
+        { "a sprite is flipped upside down", () => Sprite("Flag").FlipY = true },
+        { "a sprite is stretched", () => Sprite("Flag").Size = new Vector2(160, 60) },
+        { "a sprite is drawn at other units", () => Sprite("Flag").PixelsPerUnit = 2 },
+        { "an image is swapped", () => Image("Filled").Sprite = AssetStore.Sprite("Red") },
+        { "an image is filled less", () => Image("Filled").FillAmount = 0.5f },
+        { "an image fills the other way", () => Image("Bar").FillReversed = true },
+        { "an image fills another way", () => Image("Bar").FillMethod = FillMethod.Vertical },
+        { "an image keeps its aspect", () => Image("Filled").KeepAspect = true },
+        { "an image is no longer sliced", () => Image("Slices").Sliced = false },
+        { "an image's borders are scaled", () => Image("Slices").BorderScale = 0.5f },
+        { "a plain image's corners are rounded", () => Image("Plain").Radius = 30 },
+        { "a plain image stops being solid", () => Image("Plain").Solid = false },
+        { "a text is given another size", () => Text("Label").FontSize = 20 },
+        { "a text may shrink less", () => (Text("Label").MinFontSize, Text("Label").Value) = (40, "a much longer line") },
+        { "a text no longer shrinks", () => (Text("Label").ShrinkToFit, Text("Label").Value) = (false, "a much longer line") },
+        { "a text no longer wraps", () => (Text("Label").Wrap, Text("Label").Value) = (false, "a much longer line") },
+        { "a text's tags are shown as they are", () => Text("Label").Rich = false },
+        { "a text is aligned otherwise", () => Text("Label").Align = Alignment.Left },
+        { "a text's lines are spaced", () => (Text("Label").LineSpacing, Text("Label").Value) = (2, "two\nlines") },
+        { "a text is outlined otherwise", () => Text("Label").Outline = Colour.Grey },
+        { "a text's outline widens", () => Text("Label").OutlineWidth = 0.3f },
+        { "a text is shaded", () => (Text("Label").GradientTop, Text("Label").GradientBottom) = (Colour.Grey, Colour.White) },
+        { "a text's caret lights up", () => (Text("Label").Caret, Text("Label").CaretIsLit) = (2, true) },
+        { "a rectangle is resized", () => Object("Panel").Rect.Size = new Vector2(200, 150) },
+        { "a parent turns", () => Object("Panel").LocalRotation = 10 },
+        { "a group fades", () => Object("Panel").Require<AlphaGroup>().Alpha = 0.5f },
+        { "a mask shrinks", () => Object("Porthole").Rect.Size = new Vector2(150, 100) },
+        { "a mask's corners are rounded", () => Object("Porthole").Require<Mask>().Radius = 20 },
+        { "a camera moves", () => Object("Eye").LocalPosition += new Vector3(20, 0, 0) },
+        { "a camera zooms", () => Object("Eye").Require<Camera>().Size = 600 },
+        { "a camera's opening narrows", () => Object("Eye").Require<Camera>().Opening = 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(SettingsOfLooks))]
+    public void WhatALookReadsIsSeenToChange(string what, Action edit)
+    {
+        Template.Parse("""
+            children:
+              - { name: Flag, art: Flag, position: [-250, 450] }
+              - name: Panel
+                size: [300, 220]
+                position: [100, 150]
+                AlphaGroup: {}
+                children:
+                  - { name: Filled, stretch: 20, sprite: Flag }
+                  - { name: Bar, size: 80, position: [-100, 0], sprite: Flag, Image: { fillAmount: 0.6 } }
+                  - { name: Slices, size: [120, 40], position: [60, -80], sprite: Framed }
+                  - { name: Plain, size: 60, position: [100, 60], solid: red }
+                  - { name: Label, size: [200, 50], position: [0, 80], Text: { value: "a <color=red>label</color>", fontSize: 30, outline: black } }
+              - { name: Porthole, size: [260, 160], position: [-150, -150], Mask: {}, children: [{ art: White, scale: 2 }] }
+              - { name: Eye, Camera: { layers: [3], depth: 1 } }
+              - { art: Red, layer: 3, position: [150, -450] }
+            """).Instantiate();
+        var renderer = content.Host.Renderer;
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        for (var frame = 0; frame < 3; frame++)
+        {
+            content.Host.Step();
+            if (renderer.Changes(Width, Height) is { } region)
+                renderer.Render(canvas, Width, Height, region);
+        }
+
+        Assert.Null(renderer.Changes(Width, Height));
+        edit();
+        content.Host.Step();
+        var changes = renderer.Changes(Width, Height);
+        Assert.True(changes is not null, what);
+        renderer.Render(canvas, Width, Height, changes);
+        AssertLooksWhole(renderer, kept, what);
+        content.Host.Step();
+        Assert.Null(renderer.Changes(Width, Height));
+        Assert.Empty(content.Host.Failures);
     }
 
     [Fact]
@@ -553,4 +638,10 @@ public sealed class ChangedFrameTests : IDisposable
     static SceneObject Object(string name) => World.Find(name)!;
 
     static Drawable Drawable(string name) => World.Find(name)!.Require<Drawable>();
+
+    static SpriteRenderer Sprite(string name) => World.Find(name)!.Require<SpriteRenderer>();
+
+    static Image Image(string name) => World.Find(name)!.Require<Image>();
+
+    static Text Text(string name) => World.Find(name)!.Require<Text>();
 }
