@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -14,7 +15,10 @@ static class FightReadAhead
     /// <summary>What copying may add to a frame of the map.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(2);
 
-    static Routine? copying;
+    /// <summary>What asking for the pictures of the pool's templates may add to a frame: the first time, it reads them all.</summary>
+    static readonly TimeSpan AskingPerFrame = TimeSpan.FromMilliseconds(2);
+
+    static Routine? copying, asking;
 
     /// <summary>The frame that shows the stage's dialog has its own art to make, so copying begins after it.</summary>
     static IEnumerator CopyLater(ObjectPool pool)
@@ -42,8 +46,29 @@ static class FightReadAhead
                 copying = startup.StartRoutine(CopyLater(pool));
             }
 
-            foreach (var template in pool.Templates)
-                ArtAhead.Pictures(template, ArtPriority.Next);
+            if (asking is not { IsDone: false } && Startup.Instance is { IsGone: false, Object.ActiveInHierarchy: true } asker)
+                asking = asker.StartRoutine(AskLater(pool));
+        }
+    }
+
+    /// <summary>
+    /// Asks for the pictures of the pool's templates from the frame after the one that first shows the stage's dialog, a few
+    /// a frame: read for the first time, they would add several milliseconds to the frame that fills the dialog in.
+    /// </summary>
+    static IEnumerator AskLater(ObjectPool pool)
+    {
+        // Past the frame that fills the dialog in and the one that first shows it, each with art of its own to ask for.
+        yield return null;
+        yield return null;
+        var begun = Stopwatch.GetTimestamp();
+        foreach (var template in pool.Templates.ToList())
+        {
+            ArtAhead.Pictures(template, ArtPriority.Next);
+            if (Stopwatch.GetElapsedTime(begun) >= AskingPerFrame)
+            {
+                yield return null;
+                begun = Stopwatch.GetTimestamp();
+            }
         }
     }
 }
