@@ -144,7 +144,8 @@ public sealed class WindowHost : Host
         using (FrameTrace.Measure(FrameWork.Step))
             World.Step((now - lastFrame).TotalSeconds);
         lastFrame = now;
-        LaunchTrace.Mark($"stepped {Clock.FrameCount}");
+        if (LaunchTrace.IsOn)
+            LaunchTrace.Mark($"stepped {Clock.FrameCount}");
 
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)

@@ -129,7 +129,7 @@ public sealed class DrawList
             ref var group = ref found[i];
             var state = group.Outer == NoGroup ? DrawState.Initial : found[group.Outer].State;
             foreach (var applier in applied.Slice(group.FirstApplier, group.Appliers))
-                applier.Apply(ref state);
+                Apply(applier, ref state);
             if (state.Camera != group.State.Camera || state.SortOrder != group.State.SortOrder || state.Clip != group.State.Clip)
                 return false;
             faded |= state.Alpha != group.State.Alpha;
@@ -146,6 +146,26 @@ public sealed class DrawList
         }
 
         return true;
+    }
+
+    /// <summary>Applies a group; those of the engine's own kinds are called straight, as every frame enters them all.</summary>
+    static void Apply(IDrawGroup applier, ref DrawState state)
+    {
+        switch (applier)
+        {
+            case Canvas canvas:
+                canvas.Apply(ref state);
+                break;
+            case AlphaGroup alpha:
+                alpha.Apply(ref state);
+                break;
+            case Mask mask:
+                mask.Apply(ref state);
+                break;
+            default:
+                applier.Apply(ref state);
+                break;
+        }
     }
 
     /// <summary>Whether the cameras, which pick the camera of each layer and order the items by depth, are as when walked.</summary>

@@ -562,6 +562,7 @@ public sealed partial class SceneRenderer
         float opening, alpha;
         ClipRegion? clip;
         int settings;
+        LookSources sources;
         Stamps stamps;
         public bool Shows;
         public int Hash;
@@ -580,9 +581,7 @@ public sealed partial class SceneRenderer
                 return false;
             }
 
-            var sources = drawable.Sources;
-            return sources != LookSources.Unknown
-                && ((sources & LookSources.Rect) == 0 || now.Rects == stamps.Rects)
+            return ((sources & LookSources.Rect) == 0 || now.Rects == stamps.Rects)
                 && ((sources & LookSources.Rasters) == 0 || now.Rasters == stamps.Rasters);
         }
 
@@ -590,7 +589,7 @@ public sealed partial class SceneRenderer
             ReadOnlySpan<SKRectI> pieces)
         {
             (Drawable, toScreen, alpha, opening, clip) = (item.Drawable, itemToScreen, item.Alpha, item.Camera.Opening, item.Clip);
-            (settings, stamps, Shows, Hash, Bounds) = (item.Drawable.LookChanges, now, shows, hash, bounds);
+            (settings, sources, stamps, Shows, Hash, Bounds) = (item.Drawable.LookChanges, item.Drawable.Sources, now, shows, hash, bounds);
             if (Pieces is null || Pieces.Length < pieces.Length)
                 Pieces = new SKRectI[Math.Max(pieces.Length, 4)];
             pieces.CopyTo(Pieces);

@@ -13,6 +13,10 @@ public sealed partial class SceneRenderer
     int firstShown;
     (long Walk, Vector2 Size, int KnownOpaque)? firstShownFor;
 
+    // What the picture that hid everything at the last look was found hiding at. A raster known to be opaque stays known,
+    // so one placed, tinted and set just as then hides just as much.
+    (Drawable Drawable, int Settings, Matrix3x2 ToSurface, float Alpha, float Opening, (int, long) Rects, SKRect Drawn)? hidAt;
+
     /// <summary>The index of the last item that hides every pixel drawn, or 0.</summary>
     static int FirstShown(ReadOnlySpan<DrawItem> items, Vector2 size, Matrix3x2 toSurface)
     {
@@ -39,12 +43,24 @@ public sealed partial class SceneRenderer
         var key = (list.Walks, size, RasterCache.KnownOpaque);
         unsought = firstShownFor == key && firstShown == 0;
         if (firstShownFor != key || firstShown < 0 || firstShown >= items.Length
-            || firstShown > 0 && !Hides(items[firstShown], drawn, toSurface, viewScale))
+            || firstShown > 0 && !StillHides(items[firstShown], drawn, toSurface, viewScale))
         {
             (firstShown, firstShownFor, unsought) = (FirstShown(items, size, toSurface), key, false);
         }
 
         return firstShown;
+    }
+
+    bool StillHides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)
+    {
+        var drawable = item.Drawable;
+        var at = (drawable, drawable.LookChanges, drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha,
+            item.Camera.Opening, (Rect.Changes, SceneShape.Version), drawn);
+        if (hidAt == at && item.Clip is null)
+            return true;
+        var hides = Hides(item, drawn, toSurface, viewScale);
+        hidAt = hides && drawable.Sources != LookSources.Unknown ? at : null;
+        return hides;
     }
 
     static (SKRect Drawn, float ViewScale) DrawnArea(Vector2 size, Matrix3x2 toSurface)

@@ -53,16 +53,22 @@ public sealed class SizeFitter : Layout
     IHasPreferredSize? source;
     long sourceFoundAt = -1;
 
+    // What a text sized to was fitted from: its size follows only its settings and the rectangles.
+    (Text Text, int Settings, int Rects, long Shape, bool Width, bool Height, Vector2 MaxSize)? fittedTo;
+
     private protected override void Apply()
     {
         if (sourceFoundAt != SceneShape.Version)
             (source, sourceFoundAt) = (Get<IHasPreferredSize>(), SceneShape.Version);
         if (source is null)
             return;
+        if (source is Text text && fittedTo == (text, text.LookChanges, Rect.Changes, SceneShape.Version, Width, Height, MaxSize))
+            return;
         if (Width)
             Rect.Width = Limit(source.PreferredSize.X, MaxSize.X);
         if (Height)
             Rect.Height = Limit(source.PreferredSize.Y, MaxSize.Y);
+        fittedTo = source is Text fitted ? (fitted, fitted.LookChanges, Rect.Changes, SceneShape.Version, Width, Height, MaxSize) : null;
 
         static float Limit(float length, float most) => most > 0 ? Math.Min(length, most) : length;
     }

@@ -88,6 +88,39 @@ public sealed class LayoutTests : WidgetTest
         Near(new(40, 30), fitted.Rect.Size);
     }
 
+    public static TheoryData<string, Action<SceneObject>> FittedTextInputs => new()
+    {
+        { "the text is reworded", fitted => fitted.Require<Text>().Value = "one two three four five six" },
+        { "the text grows", fitted => fitted.Require<Text>().FontSize = 40 },
+        { "the text no longer wraps", fitted => fitted.Require<Text>().Wrap = false },
+        { "its lines are spaced", fitted => fitted.Require<Text>().LineSpacing = 1.5f },
+        { "its tags are shown as they are", fitted => fitted.Require<Text>().Rich = false },
+        { "its rectangle narrows", fitted => fitted.Rect.Width = 60 },
+        { "the fitter takes the width too", fitted => fitted.Require<SizeFitter>().Width = true },
+        { "the fitter is capped", fitted => fitted.Require<SizeFitter>().MaxSize = new(0, 30) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FittedTextInputs))]
+    public void A_fitter_at_rest_follows_any_change_to_its_text(string what, Action<SceneObject> edit)
+    {
+        var fitted = Build("""
+            size: [120, 10]
+            Text: { value: "one <color=red>two</color> three", fontSize: 30 }
+            SizeFitter: { height: true }
+            """);
+        Host.Step(3);
+        var before = fitted.Rect.Size;
+
+        edit(fitted);
+        Host.Step();
+        var (text, fitter) = (fitted.Require<Text>(), fitted.Require<SizeFitter>());
+        var width = fitter.Width ? text.PreferredWidth : fitted.Rect.Width;
+        var height = fitter.MaxSize.Y > 0 ? Math.Min(text.PreferredHeight, fitter.MaxSize.Y) : text.PreferredHeight;
+        Assert.True(before != fitted.Rect.Size, $"{what}: nothing was fitted anew");
+        Near(new(width, height), fitted.Rect.Size);
+    }
+
     [Theory]
     [InlineData("flexible", 0, 25, -145, 170, 170)]
     [InlineData("fixedColumnCount", 2, 25, -205, 110, 230)]
