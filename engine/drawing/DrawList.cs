@@ -26,6 +26,9 @@ public sealed class DrawList
     /// <summary>Counts the walks of the whole tree: between two, the items stay the same ones in the same order.</summary>
     internal long Walks { get; private set; }
 
+    /// <summary>Counts the collections in which a group gave its items another alpha.</summary>
+    internal long Fades { get; private set; }
+
     /// <summary>Every enabled drawable of an active object, transparent ones too. Valid until the next call.</summary>
     public ReadOnlySpan<DrawItem> Collect()
     {
@@ -138,6 +141,7 @@ public sealed class DrawList
 
         if (!faded)
             return true;
+        Fades++;
         var byTree = CollectionsMarshal.AsSpan(groupOfItem);
         foreach (ref var item in CollectionsMarshal.AsSpan(items))
         {

@@ -54,7 +54,11 @@ public abstract class Drawable : Component, IFadable
     internal int LookChanges { get; private set; }
 
     /// <summary>Tells that a setting that its look reads has changed.</summary>
-    protected void LookChanged() => LookChanges++;
+    protected void LookChanged()
+    {
+        LookChanges++;
+        Sight.Changed(Object);
+    }
 
     /// <summary>Sets a setting that its look reads, telling of the change if it is one.</summary>
     protected void ChangeLook<T>(ref T setting, T value)
@@ -62,7 +66,7 @@ public abstract class Drawable : Component, IFadable
         if (EqualityComparer<T>.Default.Equals(setting, value))
             return;
         setting = value;
-        LookChanges++;
+        LookChanged();
     }
 
     /// <summary>What it may cover, in its object's space; null when it cannot tell.</summary>

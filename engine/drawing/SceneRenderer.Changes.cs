@@ -55,6 +55,13 @@ public sealed partial class SceneRenderer
     (int Width, int Height, bool Ink, bool Cuts) keptSurface;
     long surfaceChanges;
 
+    // What the last looks were found for in whole. While nothing that shows was placed or set otherwise since, and every
+    // drawable there tells of its changes, the looks are those found then, and not one item need be looked at; whether
+    // they were taken for those drawn since.
+    LookedFor? lookedFor;
+    bool lookedDrawn;
+    readonly List<(Camera Camera, Matrix3x2 WorldToScreen, float Opening)> lookedCameras = [];
+
     /// <summary>
     /// Whether a text that changes is watched only where its glyphs fall, rather than over the whole screen; only for a
     /// surface whose frames drawn in part are known to match one drawn whole there. In memory, with bars beside the screen,
@@ -116,7 +123,7 @@ public sealed partial class SceneRenderer
             return null;
 
         (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
-        drawnFor = collectedFor;
+        (drawnFor, lookedDrawn) = (collectedFor, true);
         return changes;
     }
 
@@ -128,9 +135,28 @@ public sealed partial class SceneRenderer
     bool FindLooks(
         ReadOnlySpan<DrawItem> items, int first, SKRect? unsought, Matrix3x2 toSurface, SKRectI surface, float viewScale)
     {
+        seenInk = WatchesTextInk;
+        KeepLooksFor(items, surface);
+        var stamps = new Stamps(surfaceChanges, ClipRegion.Changes, (Rect.Changes, SceneShape.Version), CutsToInk ? RasterCache.Changes : 0);
+        var lookingFor = new LookedFor(list.Walks, first, items.Length, Sight.Mark, Sight.ChangesInSight, list.Fades, stamps);
+        if (lookedFor == lookingFor && CamerasAsLooked())
+        {
+            if (lookedDrawn)
+            {
+                looks.Clear();
+                looks.AddRange(drawn);
+                pieces.Clear();
+                pieces.AddRange(drawnPieces);
+                lookedDrawn = false;
+            }
+
+            return true;
+        }
+
         looks.Clear();
         pieces.Clear();
-        seenInk = WatchesTextInk;
+        (lookedFor, lookedDrawn) = (null, false);
+        var allKept = true;
 
         // Only where nothing hides everything may the next look leave it unsought.
         var keeps = first == 0;
@@ -138,9 +164,6 @@ public sealed partial class SceneRenderer
             Array.Resize(ref looksHere, items.Length);
         if (keeps)
             Array.Clear(looksHere);
-
-        KeepLooksFor(items, surface);
-        var stamps = new Stamps(surfaceChanges, ClipRegion.Changes, (Rect.Changes, SceneShape.Version), CutsToInk ? RasterCache.Changes : 0);
 
         // The items come camera by camera, and a camera's matrix is found anew at each asking.
         var (camera, worldToScreen) = ((Camera?)null, Matrix3x2.Identity);
@@ -176,6 +199,8 @@ public sealed partial class SceneRenderer
 
                 if (item.Drawable.Sources != LookSources.Unknown)
                     kept.Keep(item, toScreen, stamps, shown is not null, look, bounds, CollectionsMarshal.AsSpan(pieces)[firstPiece..]);
+                else
+                    allKept = false;
                 if (shown is null)
                     continue;
             }
@@ -195,6 +220,32 @@ public sealed partial class SceneRenderer
 
         if (keeps)
             (looksHere, looksBefore) = (looksBefore, looksHere);
+        if (allKept)
+            LookedWith(lookingFor);
+        return true;
+    }
+
+    void LookedWith(LookedFor what)
+    {
+        lookedFor = what;
+        lookedCameras.Clear();
+        lookedCameras.Add((Camera.Screen, Camera.Screen.WorldToScreen, Camera.Screen.Opening));
+        foreach (var camera in Camera.All)
+            lookedCameras.Add((camera, camera.WorldToScreen, camera.Opening));
+    }
+
+    bool CamerasAsLooked()
+    {
+        var cameras = Camera.All;
+        if (lookedCameras.Count != cameras.Count + 1)
+            return false;
+        for (var i = 0; i < lookedCameras.Count; i++)
+        {
+            var (camera, worldToScreen, opening) = lookedCameras[i];
+            if (camera != (i == 0 ? Camera.Screen : cameras[i - 1]) || camera.WorldToScreen != worldToScreen || camera.Opening != opening)
+                return false;
+        }
+
         return true;
     }
 
@@ -553,6 +604,10 @@ public sealed partial class SceneRenderer
     /// <param name="Surface">The surface's size, and how text and sprites are watched on it.</param>
     /// <param name="Rasters">The rasters kept, where sprites are watched only where they put ink; 0 elsewhere.</param>
     readonly record struct Stamps(long Surface, long Clips, (int Changes, long Shape) Rects, long Rasters);
+
+    /// <param name="Sight">The look at the scene that the changes in sight are counted against.</param>
+    /// <param name="Fades">How often a group has given its items another alpha.</param>
+    readonly record struct LookedFor(long Walks, int First, int Count, int Sight, long InSight, long Fades, Stamps Stamps);
 
     /// <summary>The look of an item as last found, with all it was found from.</summary>
     struct KeptLook

@@ -35,6 +35,24 @@ public static class Sight
         isCovered && Clock.FrameCount - lookedInFrame <= 1 && target.CoveredAt == mark && target.SeenAt != mark;
 
     /// <summary>
+    /// Counts the changes to the placements and looks of objects that the last drawing did not leave out of sight, as
+    /// <see cref="Mark"/> found them: while neither moves, nothing that shows has moved or been set otherwise.
+    /// </summary>
+    internal static long ChangesInSight { get; private set; }
+
+    /// <summary>The last look at the scene, against which changes are counted in sight or not.</summary>
+    internal static int Mark => mark;
+
+    /// <summary>Takes note that the object, or a drawable on it, is placed or set otherwise.</summary>
+    internal static void Changed(SceneObject? target)
+    {
+        // Whatever lies below an object in sight may show, so a change to its placement counts; one out of sight has
+        // nothing below it in sight either.
+        if (target is null || !IsOutOfSight(target))
+            ChangesInSight++;
+    }
+
+    /// <summary>
     /// Whether the component may leave its object's look as it is in this frame: if so, it is caught up before its object
     /// is drawn in sight, or sooner with <see cref="CatchUpNow"/>.
     /// </summary>

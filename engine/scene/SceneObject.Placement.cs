@@ -18,6 +18,7 @@ public sealed partial class SceneObject
                 return;
             field = value;
             InvalidateWorldMatrix();
+            Sight.Changed(this);
         }
     }
 
@@ -30,6 +31,7 @@ public sealed partial class SceneObject
                 return;
             field = value;
             InvalidateWorldMatrix();
+            Sight.Changed(this);
         }
     } = Vector3.One;
 
@@ -43,6 +45,7 @@ public sealed partial class SceneObject
                 return;
             field = value;
             InvalidateWorldMatrix();
+            Sight.Changed(this);
         }
     }
 

@@ -116,9 +116,24 @@ public sealed class ChangedFrameTests : IDisposable
 
     [Theory]
     [MemberData(nameof(SettingsOfLooks))]
-    public void WhatALookReadsIsSeenToChange(string what, Action edit)
+    public void WhatALookReadsIsSeenToChange(string what, Action edit) => SeeAChange(what, edit, covered: false);
+
+    /// <summary>Over a picture that hides the rest, what moves beneath it counts for nothing, and what shows as before.</summary>
+    [Theory]
+    [MemberData(nameof(SettingsOfLooks))]
+    public void WhatALookReadsOverACoverIsSeenToChange(string what, Action edit) => SeeAChange(what, edit, covered: true);
+
+    void SeeAChange(string what, Action edit, bool covered)
     {
-        Template.Parse("""
+        Template.Parse(covered
+            ? """
+                children:
+                  - { name: Beneath, art: Red, position: [0, 0] }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5 }
+                """
+            : "{}").Instantiate();
+        Template.Parse($$"""
+            {{(covered ? "Canvas: { sortOrder: 10 }" : "")}}
             children:
               - { name: Flag, art: Flag, position: [-250, 450] }
               - name: Panel
@@ -146,6 +161,14 @@ public sealed class ChangedFrameTests : IDisposable
         }
 
         Assert.Null(renderer.Changes(Width, Height));
+        if (covered)
+        {
+            Object("Beneath").LocalPosition += new Vector3(30, 0, 0);
+            Drawable("Beneath").Colour = Colour.Grey;
+            content.Host.Step();
+            Assert.Null(renderer.Changes(Width, Height));
+        }
+
         edit();
         content.Host.Step();
         var changes = renderer.Changes(Width, Height);
