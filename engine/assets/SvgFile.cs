@@ -25,7 +25,9 @@ public sealed partial class SvgFile
         this.path = path;
         try
         {
-            Root = XElement.Parse(AssetStore.ReadText(path), LoadOptions.SetLineInfo);
+            // Kept for as long as the game runs, so without the lines of its elements, which only a fault needs: over a quarter of
+            // the tree's size. A fault reads the file again to name its line.
+            Root = XElement.Parse(AssetStore.ReadText(path));
         }
         catch (XmlException exception)
         {
@@ -37,6 +39,9 @@ public sealed partial class SvgFile
             if (element.Attribute("id") is { } id && !elements.TryAdd(id.Value, element))
                 throw Error(element, $"The id '{id.Value}' is used twice.");
         }
+
+        foreach (var attribute in Root.DescendantsAndSelf().Attributes())
+            attribute.Value = RepeatedText.Of(attribute.Value);
     }
 
     public XElement Root { get; }
@@ -177,5 +182,21 @@ public sealed partial class SvgFile
         return [.. styles, new XElement(Root.Name.Namespace + "defs", definitions), .. content];
     }
 
-    ContentException Error(XElement element, string what) => new($"{path}:{((IXmlLineInfo)element).LineNumber}", what);
+    ContentException Error(XElement element, string what) => new($"{path}:{LineOf(element)}", what);
+
+    /// <summary>Where the element was written: the file is read again with its lines, and the element found there in the same place.</summary>
+    int LineOf(XElement element)
+    {
+        var place = Root.DescendantsAndSelf().TakeWhile(each => each != element).Count();
+        try
+        {
+            var again = XElement.Parse(AssetStore.ReadText(path), LoadOptions.SetLineInfo).DescendantsAndSelf().ElementAtOrDefault(place);
+            return again is IXmlLineInfo line && line.HasLineInfo() ? line.LineNumber : 0;
+        }
+        catch (Exception exception) when (exception is XmlException or IOException or ContentException)
+        {
+            // Changed or gone since it was read: the fault is still reported, without its line.
+            return 0;
+        }
+    }
 }

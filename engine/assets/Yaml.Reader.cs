@@ -34,7 +34,7 @@ public sealed partial class Yaml
             Yaml node = start switch
             {
                 Scalar { Style: ScalarStyle.Plain, Value: "" or "~" or "null" } => new(file, line),
-                Scalar scalar => new(file, line, scalar.Value),
+                Scalar scalar => new(file, line, RepeatedText.Of(scalar.Value)),
                 SequenceStart => new(file, line, items: ReadItems()),
                 _ => new(file, line, entries: ReadEntries()),
             };

@@ -157,6 +157,28 @@ public sealed class DrawingTests : IDisposable
     public void AFaultyAtlasEntryNamesItsLine() =>
         Assert.Equal("art/set/set.atlas.yaml:5", Assert.Throws<ContentException>(() => AssetStore.Sprite("Loop")).Where);
 
+    [Theory]
+    [InlineData("set/twice", "art/set/twice.svg:4")]
+    [InlineData("set/frameless#part", "art/set/frameless.svg:3")]
+    public void AFaultyPictureNamesItsLine(string key, string where)
+    {
+        content.Write("art/set/twice.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <rect id="a" width="10" height="10"/>
+              <g>
+                <rect id="a" width="20" height="20"/>
+              </g>
+            </svg>
+            """);
+        content.Write("art/set/frameless.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <rect id="other" width="10" height="10"/>
+              <symbol id="part"><rect width="10" height="10"/></symbol>
+            </svg>
+            """);
+        Assert.Equal(where, Assert.Throws<ContentException>(() => AssetStore.Sprite(key)).Where);
+    }
+
     SKColor Pixel(int x, int y)
     {
         content.Host.Step();
