@@ -48,6 +48,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     // Lent to the first drawings while the window opens and between the first frames, and to each kind drawn ahead later.
     ContextLoan? loan;
 
+    // Set once this thread first wants the card, which a first drawing may then be holding back from it.
+    bool framesBegun;
+
     // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
@@ -89,8 +92,14 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
         var surface = new GlSurface(window, gl, context, GlxPartialShow.TryCreate(screen));
         // The window's size is the main thread's to ask, so a drawing elsewhere is given one pixel of it, its bottom left corner.
+        // That is only before the first frame: the kind drawn there is long, and a frame that waited for it between the first
+        // frames would hold the title back as long; the window draws it ahead later.
         if (firstDrawings is not null && SDL_GL_MakeCurrent(window, null))
-            surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(context, goOn, () => OnWindow(context, 1, 1)));
+        {
+            surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(
+                context, goOn, () => Volatile.Read(ref surface.framesBegun) ? null : OnWindow(context, 1, 1)));
+        }
+
         return surface;
     }
 
@@ -172,22 +181,21 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     /// <summary>
     /// Lends the card to another thread, which draws the kind on the window until the next frame takes it back: what the kind
-    /// readies is made while this thread waits for that frame and steps it, and the frame waits only for the rest.
+    /// readies is made while this thread waits for that frame and steps it, and the frame waits only for the rest. While the
+    /// first drawings still have the card, the kind waits for a frame after them.
     /// </summary>
     public void DrawAhead()
     {
-        TakeBack();
-        if (surface is null || !DrawnAhead.TryTake(out var kind, out var draw))
+        if (loan is not null || surface is null || !DrawnAhead.TryTake(out var kind, out var draw))
             return;
 
         var shown = surface;
-        if (loan is null && SDL_GL_MakeCurrent(window, null))
+        if (SDL_GL_MakeCurrent(window, null))
         {
             loan = Lend((nint)window, (nint)gl, _ => DrawOn(shown, draw));
             return;
         }
 
-        // While the first drawings still have it lent, the card is this thread's only between them.
         using var _ = FrameTrace.Measure(FrameWork.Draw, $"{kind}, ahead");
         DrawOn(shown, draw);
     }
@@ -203,6 +211,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     void TakeBack()
     {
+        Volatile.Write(ref framesBegun, true);
         if (loan is null)
             return;
         using var _ = FrameTrace.Measure(FrameWork.Wait, "the card, lent");

@@ -24,7 +24,8 @@ public static class FirstDrawings
     /// </summary>
     /// <param name="goOn">Called before each kind, which is drawn only if it answers true; it may wait meanwhile.</param>
     /// <param name="window">
-    /// A surface on the window itself, as its frames draw there, for the last kind: what reads back what the window shows.
+    /// A surface on the window itself, as its frames draw there, for the last kind: what reads back what the window shows;
+    /// null where that kind is not to be drawn.
     /// </param>
     public static void Draw(GRContext card, Func<bool> goOn, Func<SKSurface?> window)
     {
@@ -47,7 +48,7 @@ public static class FirstDrawings
 
         // The smear copies what the window shows out of the window's own buffer, which the card keeps in a layout of its own:
         // a copy from anywhere else readies other code. It is the costliest kind by far, and the least common, so it comes
-        // last, where it is drawn only when the window opens with time to spare; otherwise the window draws it later.
+        // last, where it is drawn only when the window opens with time to spare; otherwise the window draws it ahead later.
         if (!goOn())
             return;
         using var shown = window();

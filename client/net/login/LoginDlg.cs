@@ -65,6 +65,9 @@ public sealed partial class LoginDlg : Component
 
     protected override void OnCreated()
     {
+        // The title's frames are light, so the card gets ready for a heavy hit's blur while they are drawn, rather than
+        // among the login's heavier ones.
+        DrawnAhead.RadialBlur();
         controls = Require<UICtrlPair>();
         controls.OnClick("Back", ZorvathLogin);
         controls.OnClick("WatchBtn", OnWatchBtn);
