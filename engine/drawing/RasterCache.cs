@@ -84,7 +84,9 @@ static class RasterCache
     /// <summary>
     /// Takes up rasters that workers have made for the screen that is showing or the one about to, the most urgent first,
     /// and puts them where they will be drawn from, on the card if there is one, as far as one frame can spare the time
-    /// and the budget has room: none is let go of for them. Their first drawing then finds them in place.
+    /// and the budget has room. Only art gone from the screen makes room for them: what no frame has drawn since the last
+    /// one drawn whole, and that was not asked for again for the screen to come. Their first drawing then finds them in
+    /// place, and they do not wait in memory meanwhile beside a cache kept full of art that no longer shows.
     /// </summary>
     public static void TakeUpMade(GRContext? card)
     {
@@ -93,6 +95,7 @@ static class RasterCache
         {
             var (sprite, width, height) = made.Key;
             TakeAhead(made.Key);
+            LetGoOfGone(Budget - made.Bytes);
             Keep((sprite, width, height, card is not null), made.Take(), card, drawn: made.Priority == ArtPriority.Now);
         }
     }
@@ -234,22 +237,53 @@ static class RasterCache
 
     /// <summary>
     /// The made raster, of the screen showing or the next, that was asked for first at the most urgent priority, of those
-    /// that the budget has room for.
+    /// that the budget has room for once art gone from the screen is let go of.
     /// </summary>
     static AheadRaster? MostWantedMade()
     {
         AheadRaster? most = null;
-        var room = Budget - Bytes;
+        var (free, gone) = (Budget - Bytes, (long?)null);
         foreach (var ahead in AheadInOrder)
         {
-            if (ahead.Priority <= ArtPriority.Next && (most is null || ahead.Priority < most.Priority) && ahead.Bytes <= room
-                && ahead.IsMadeWell)
+            if (ahead.Priority <= ArtPriority.Next && (most is null || ahead.Priority < most.Priority) && ahead.IsMadeWell
+                && (ahead.Bytes <= free || ahead.Bytes <= free + (gone ??= GoneBytes())))
             {
                 most = ahead;
             }
         }
 
         return most;
+    }
+
+    // Counted in uses, art drawn before the last frame drawn whole began is gone from the screen, unless it was taken up or
+    // asked for again since for the screen to come.
+    static bool IsGone(Entry entry) => entry.LastUse <= usesAtWholeFrame;
+
+    static long GoneBytes()
+    {
+        var bytes = 0L;
+        foreach (var entry in Entries.Values)
+        {
+            if (IsGone(entry))
+                bytes += entry.Bytes;
+        }
+
+        return bytes;
+    }
+
+    /// <summary>Lets go of art gone from the screen, the longest drawn first, until the rasters take no more than that.</summary>
+    static void LetGoOfGone(long target)
+    {
+        if (Bytes <= target)
+            return;
+        foreach (var (key, entry) in Entries.Where(pair => IsGone(pair.Value)).OrderBy(pair => pair.Value.LastUse).ToList())
+        {
+            if (Bytes <= target)
+                return;
+            Entries.Remove(key);
+            Bytes -= entry.Bytes;
+            entry.Image.Dispose();
+        }
     }
 
     static AheadRaster? LeastWanted()

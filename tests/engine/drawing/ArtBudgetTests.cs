@@ -184,6 +184,40 @@ public sealed class ArtBudgetTests : IDisposable
     }
 
     [Fact]
+    public void ArtGoneFromTheScreenMakesRoomForRastersMadeForTheNextAndArtThatShowsDoesNot()
+    {
+        // One screen's art fills the budget with what shows after it; of the first, one piece is asked for the next again.
+        RasterCache.BeginFrame(1);
+        foreach (var gone in (int[])[0, 1, 2])
+            RasterCache.Get(Art(gone), 1, 1);
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(3), 1, 1);
+        Assert.Equal(Budget, RasterCache.Bytes);
+        RasterCache.Prefetch(Art(1), 1, 1, ArtPriority.Next);
+
+        // A raster made for the next screen at twice the pixels is taken up in place of the two pieces gone for good.
+        RasterCache.Prefetch(Art(4), 1.2f, 1, ArtPriority.Next);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        Assert.False(RasterCache.IsMadeAhead(Art(4), 1.2f, 1));
+        Assert.Equal([false, true, false, true, true], Enumerable.Range(0, 5).Select(each => Kept(each, each == 4 ? 1.2f : 1)));
+        Assert.InRange(RasterCache.Bytes, 1, Budget);
+
+        // Where only what shows could make room, the raster waits as it was made.
+        RasterCache.Clear();
+        RasterCache.BeginFrame(1);
+        foreach (var shown in (int[])[0, 1, 2, 3])
+            RasterCache.Get(Art(shown), 1, 1);
+        RasterCache.Prefetch(Art(4), 1, 1, ArtPriority.Next);
+        Sprite.FinishPrefetching();
+        RasterCache.TakeUpMade(card: null);
+        Assert.True(RasterCache.IsMadeAhead(Art(4), 1, 1));
+        Assert.All(Enumerable.Range(0, 4), shown => Assert.True(Kept(shown, 1)));
+
+        bool Kept(int each, float scale) => RasterCache.InkOf(Art(each), scale, 1) is not null;
+    }
+
+    [Fact]
     public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
     {
         var children = string.Join('\n', Enumerable.Range(0, 12).Select(each =>
