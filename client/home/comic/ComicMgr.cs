@@ -1,3 +1,4 @@
+using System.Collections;
 using Tavri.Engine;
 using Tavri.Gs;
 
@@ -28,7 +29,21 @@ public sealed class ComicMgr
         GameSession.Instance?.SendAsyn(MsgID.CMD_WATCH_COMIC, [], null);
         foreach (var step in DlgMgr.Instance.OpeningDlg(nameof(ComicDlg), share, DlgGroup.Top))
             yield return step;
-        shown(DlgMgr.Instance.FindDlg(nameof(ComicDlg)));
+        var comic = DlgMgr.Instance.FindDlg(nameof(ComicDlg));
+        if (comic?.Get<AlphaGroup>() is { Alpha: > 0 } group && comic.Get<ComicDlg>() is { } dialog)
+            dialog.StartRoutine(HiddenForAFrame(group));
+        shown(comic);
+    }
+
+    /// <summary>
+    /// Its pictures fill the screen, and the frame that finishes building it would draw them all itself: hidden behind the
+    /// curtain for that frame, they are made on other threads, which its art was asked of, before it is first drawn.
+    /// </summary>
+    static IEnumerator HiddenForAFrame(AlphaGroup group)
+    {
+        group.Alpha = 0;
+        yield return null;
+        group.Alpha = 1;
     }
 
     public void OnPageComplete(int page) => onPageComplete?.Invoke(page);

@@ -1,0 +1,21 @@
+using Tavri.Engine;
+using TavriClient;
+
+namespace Tavri.Tests.Client;
+
+public sealed class ComicTests : WithAPlayer
+{
+    [Fact]
+    public void TheComicIsHiddenForTheFrameThatFinishesItAndShowsFromTheNext()
+    {
+        SceneObject? comic = null;
+        foreach (var _ in ComicMgr.Instance.EnteringWorld(TimeSpan.Zero, shown => comic = shown))
+            screens.Host.Step();
+
+        var group = Assert.IsType<SceneObject>(comic).Require<AlphaGroup>();
+        Assert.True(comic.ActiveInHierarchy);
+        Assert.Equal(0, group.Alpha);
+        screens.Host.Step();
+        Assert.Equal(1, group.Alpha);
+    }
+}
