@@ -58,7 +58,10 @@ public abstract class Drawable : Component, IFadable
     {
         LookChanges++;
         Sight.Changed(Object);
+        OnLookChanged();
     }
+
+    private protected virtual void OnLookChanged() { }
 
     /// <summary>Sets a setting that its look reads, telling of the change if it is one.</summary>
     protected void ChangeLook<T>(ref T setting, T value)

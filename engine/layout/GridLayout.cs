@@ -12,13 +12,13 @@ public sealed class GridLayout : LayoutGroup
 
     public GridLayout() => Align = Alignment.Top;
 
-    public Vector2 CellSize { get; set; } = new(100);
+    public Vector2 CellSize { get; set => Change(ref field, value); } = new(100);
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get; set => Change(ref field, value); }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint { get; set => Change(ref field, value); }
 
-    public int ConstraintCount { get; set; } = 1;
+    public int ConstraintCount { get; set => Change(ref field, value); } = 1;
 
     private protected override int SettingsHash => HashCode.Combine(CellSize, Spacing, (int)Constraint, ConstraintCount);
 

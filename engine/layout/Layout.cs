@@ -16,38 +16,68 @@ public abstract class Layout : Component
 
     static readonly List<Layout> Running = [];
 
+    // A layout reads only rectangles, the scene's shape, the texts it fits and its own settings. While none of them has
+    // changed since all came to rest, each would find nothing to do.
+    static long inputChanges;
+    static (int Rects, long Shape, long Inputs)? restedAt;
+
     public Rect Rect => Object.Rect;
 
     /// <summary>Settles every layout now, for code that must read sizes before the frame ends.</summary>
     public static void Settle()
     {
+        if (restedAt == (Rect.Changes, SceneShape.Version, inputChanges))
+            return;
         using var _ = FrameTrace.Measure(FrameWork.Layout);
+        restedAt = null;
         for (var pass = 0; pass < MostPasses; pass++)
         {
             var changes = Rect.Changes;
             for (var i = 0; i < Running.Count; i++)
                 Running[i].Apply();
             if (changes == Rect.Changes)
+            {
+                restedAt = (Rect.Changes, SceneShape.Version, inputChanges);
                 return;
+            }
         }
+    }
+
+    /// <summary>Tells that something a layout may read, other than a rectangle or the scene's shape, has changed.</summary>
+    internal static void Unsettle() => inputChanges++;
+
+    private protected static void Change<T>(ref T setting, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(setting, value))
+            return;
+        setting = value;
+        inputChanges++;
     }
 
     private protected abstract void Apply();
 
-    protected override void OnEnabled() => Running.Add(this);
+    protected override void OnEnabled()
+    {
+        Running.Add(this);
+        inputChanges++;
+    }
 
-    protected override void OnDisabled() => Running.Remove(this);
+    protected override void OnDisabled()
+    {
+        Running.Remove(this);
+        inputChanges++;
+    }
 }
 
 /// <summary>Sizes its rectangle to the text or the layout on its object.</summary>
 public sealed class SizeFitter : Layout
 {
-    public bool Width { get; set; }
+    public bool Width { get; set => Change(ref field, value); }
 
-    public bool Height { get; set; }
+    public bool Height { get; set => Change(ref field, value); }
 
     /// <summary>The most it grows to; 0 sets no limit.</summary>
-    public Vector2 MaxSize { get; set; }
+    public Vector2 MaxSize { get; set => Change(ref field, value); }
 
     // The text or layout sized to, looked for again only once a component came or went anywhere.
     IHasPreferredSize? source;

@@ -15,10 +15,10 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
     (int Rects, long Shape, int Settings)? checkedAt, measuredAt;
     Vector2 measured;
 
-    public Edges Padding { get; set; }
+    public Edges Padding { get; set => Change(ref field, value); }
 
     /// <summary>Where the children gather when there is room to spare.</summary>
-    public Alignment Align { get; set; } = Alignment.Centre;
+    public Alignment Align { get; set => Change(ref field, value); } = Alignment.Centre;
 
     public Vector2 PreferredSize
     {
@@ -78,7 +78,11 @@ public abstract class LayoutGroup : Layout, IHasPreferredSize
     }
 
     // A pooled child may leave and come back within a frame, somewhere else.
-    protected override void OnChildrenChanged() => (arrangedFor, checkedAt, measuredAt) = (null, null, null);
+    protected override void OnChildrenChanged()
+    {
+        (arrangedFor, checkedAt, measuredAt) = (null, null, null);
+        Unsettle();
+    }
 
     List<Rect> FindItems()
     {

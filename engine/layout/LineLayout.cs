@@ -9,10 +9,10 @@ public abstract class LineLayout : LayoutGroup
 
     private protected LineLayout(int axis) => (along, across) = (axis, 1 - axis);
 
-    public float Spacing { get; set; }
+    public float Spacing { get; set => Change(ref field, value); }
 
     /// <summary>Makes the children as wide as a column, or as high as a row.</summary>
-    public bool StretchChildren { get; set; }
+    public bool StretchChildren { get; set => Change(ref field, value); }
 
     private protected override int SettingsHash => HashCode.Combine(Spacing, StretchChildren);
 

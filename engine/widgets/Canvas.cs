@@ -23,7 +23,20 @@ public sealed class Canvas : Component, IDrawGroup
     /// <summary>The height of the screen in the canvas's units, when it has a camera of its own to fill.</summary>
     public float ReferenceHeight { get; set; } = Viewport.Height;
 
-    public bool IsOutermost => Object.Parent?.GetInParents<Canvas>() is null;
+    /// <summary>Whether no canvas lies above it.</summary>
+    public bool IsOutermost
+    {
+        get
+        {
+            // It is asked after every frame, and the answer changes only with the parents and their components.
+            if (outermostAt != SceneShape.Version)
+                (outermost, outermostAt) = (Object.Parent?.GetInParents<Canvas>() is null, SceneShape.Version);
+            return outermost;
+        }
+    }
+
+    bool outermost;
+    long outermostAt = -1;
 
     public Rect Rect => Object.Rect;
 

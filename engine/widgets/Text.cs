@@ -109,6 +109,9 @@ public class Text : Graphic, IHasPreferredSize
 
     internal override LookSources Sources => LookSources.Settings | LookSources.Rect;
 
+    // The size it needs follows its settings, which a layout may fit to.
+    private protected override void OnLookChanged() => Layout.Unsettle();
+
     protected internal override void AddLook(ref HashCode look)
     {
         look.Add(Style);

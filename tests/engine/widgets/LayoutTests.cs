@@ -144,12 +144,19 @@ public sealed class LayoutTests : WidgetTest
         Build("""
             children:
               - { name: Eye, position: [100, 0, 0], Camera: { size: 5 } }
-              - { Canvas: { camera: Eye }, children: [{ name: Corner, dock: topRight, size: 50, solid: red }] }
+              - { name: Board, Canvas: { camera: Eye }, children: [{ name: Corner, dock: topRight, size: 50, solid: red }] }
             """);
         Host.Step();
 
         Near(new(350, 642), Find<Rect>("Corner").ScreenCentre);
         Assert.Equal("Corner", Pointer.HitAt(new(350, 642))?.Name);
+
+        // Within another canvas it lies where that one puts it.
+        var board = Find<Canvas>("Board");
+        board.Object.SetParent(Build("Canvas: {}"));
+        Assert.False(board.IsOutermost);
+        board.Object.SetParent(null);
+        Assert.True(board.IsOutermost);
     }
 
     [Fact]
@@ -184,7 +191,40 @@ public sealed class LayoutTests : WidgetTest
         { "the spacing changes", row => row.Require<RowLayout>().Spacing = 12 },
         { "the children gather elsewhere", row => row.Require<RowLayout>().Align = Alignment.Right },
         { "what holds the row is resized", row => row.Parent!.Rect.Width = 500 },
+        { "the children are stretched across", row => row.Require<RowLayout>().StretchChildren = true },
     };
+
+    public static TheoryData<string, Action<GridLayout>> GridInputs => new()
+    {
+        { "the cells grow", grid => grid.CellSize = new(60, 40) },
+        { "the cells move apart", grid => grid.Spacing = new(5, 15) },
+        { "the grid takes its width for its columns", grid => grid.Constraint = GridConstraint.Flexible },
+        { "the rows are fixed", grid => grid.Constraint = GridConstraint.FixedRowCount },
+        { "the columns are more", grid => grid.ConstraintCount = 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(GridInputs))]
+    public void A_grid_at_rest_follows_any_change_to_its_settings(string what, Action<GridLayout> edit)
+    {
+        var grid = Build("""
+            size: [170, 300]
+            GridLayout: { cellSize: 50, spacing: 10, align: topLeft, constraint: fixedColumnCount, constraintCount: 2 }
+            children: [{ name: Cell$n, repeat: 7, size: 1 }]
+            """).Require<GridLayout>();
+        Host.Step(3);
+        var before = Placed(grid.Object);
+
+        edit(grid);
+        Host.Step();
+        var after = Placed(grid.Object);
+        grid.Enabled = false;
+        grid.Enabled = true;
+        Host.Step();
+
+        Assert.True(before != after, $"{what}: nothing moved");
+        Assert.True(after == Placed(grid.Object), $"{what}: the grid was left as it was, at {after}");
+    }
 
     [Theory]
     [MemberData(nameof(LayoutInputs))]
