@@ -18,8 +18,11 @@ public sealed class Rect : Component
     Vector2 knownSize;
     (int Rects, long Shape)? sizedAt;
 
-    /// <summary>Counts the changes of all rectangles, which tells the layouts when they have come to rest.</summary>
-    internal static int Changes { get; private set; }
+    /// <summary>
+    /// Counts the changes of all rectangles' sizes, anchors and pivots: while it stands, none of them has changed. It tells
+    /// the layouts when they have come to rest.
+    /// </summary>
+    public static int Changes { get; private set; }
 
     public Vector2 AnchorMin
     {

@@ -79,6 +79,9 @@ public sealed class LockScaleBhr : SizeFollower
 
     Vector2 designed, lastSize;
 
+    // Its target's size changes only as a rectangle does, and every frame asks after it.
+    (Rect? Target, int Rects)? scaledFor;
+
     public void ForceScale()
     {
         if (target == null || Vector2.Truncate(target.SizeOffset) == lastSize)
@@ -89,7 +92,13 @@ public sealed class LockScaleBhr : SizeFollower
 
     protected override void OnCreated() => designed = lastSize = Vector2.Truncate(OwnSize);
 
-    protected override void Follow() => ForceScale();
+    protected override void Follow()
+    {
+        if (scaledFor == (target, Rect.Changes))
+            return;
+        ForceScale();
+        scaledFor = (target, Rect.Changes);
+    }
 }
 
 /// <summary>Is as large as the cells of its grid.</summary>

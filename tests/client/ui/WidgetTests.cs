@@ -40,6 +40,15 @@ public sealed class WidgetTests : IDisposable
         Host.Step(2);
         Assert.Equal(new Vector2(210, 186), root.Children[1].Rect.Size);
         Assert.Equal(new Vector3(2, 0.5f, 1), root.Children[2].LocalScale);
+
+        // Come to rest, each goes on following what it follows, and what it is given to follow instead.
+        Template.Parse("size: 70").Instantiate(root.Children[0]);
+        Host.Step(2);
+        Assert.Equal(new Vector2(210, 266), root.Children[1].Rect.Size);
+        Assert.Equal(new Vector3(2, 250 / 340f, 1), root.Children[2].LocalScale);
+        root.Children[2].Require<LockScaleBhr>().target = root.Children[1].Rect;
+        Host.Step();
+        Assert.Equal(new Vector3(2.1f, 266 / 340f, 1), root.Children[2].LocalScale);
     }
 
     [Fact]
