@@ -121,6 +121,9 @@ sealed unsafe class Window : IDisposable
     /// <inheritdoc cref="IWindowSurface.DrawAhead"/>
     public void DrawAhead() => surface.DrawAhead();
 
+    /// <inheritdoc cref="IWindowSurface.TakeBack"/>
+    public void TakeBack() => surface.TakeBack();
+
     /// <inheritdoc cref="IWindowSurface.EndFrame"/>
     public void EndFrame() => surface.EndFrame();
 

@@ -119,11 +119,33 @@ public sealed class WindowHost : Host
         World.Shutdown();
     }
 
+    /// <summary>
+    /// Drawn in memory, but with the renderer and the rasters that the window's frames draw with too, which may let go of
+    /// what they hold on the card.
+    /// </summary>
+    public override SKBitmap Capture(int width, int height)
+    {
+        window.TakeBack();
+        return base.Capture(width, height);
+    }
+
     public override void Dispose()
     {
         heapTidying.Dispose();
         sound.Dispose();
         window.Placement().Save();
+
+        // The world and its renderer let go of what they hold on the card, which must not be lent meanwhile. A context lost
+        // by now is lent no more either.
+        try
+        {
+            window.TakeBack();
+        }
+        catch (NoDisplayException lost)
+        {
+            EngineConsole.Warning($"The window's drawing context could not be taken back to shut down: {lost.Message}");
+        }
+
         base.Dispose();
         DesktopServices.Disconnect();
         window.Dispose();
@@ -195,6 +217,8 @@ public sealed class WindowHost : Host
     /// <summary>Draws only what changed since the last frame drawn, and nothing if nothing did.</summary>
     void Draw()
     {
+        // A kind drawn ahead since the last drawing is finished first: the look for changes may let go of what is on the card.
+        window.TakeBack();
         var (width, height) = window.PixelSize;
         SKRegion? changes = null;
         if (!DrawsEveryFrame)

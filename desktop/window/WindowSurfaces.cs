@@ -19,6 +19,13 @@ interface IWindowSurface : IDisposable
     /// <summary>Draws the next kind of drawing that <see cref="DrawnAhead"/> holds, if any, on the window between frames.</summary>
     void DrawAhead();
 
+    /// <summary>
+    /// Has the card back from the drawing it is lent to, once the kind being drawn is over, before this thread makes or lets
+    /// go of anything on it: the renderer's look for changes may let go of its still layer, and letting go of a surface or a
+    /// raster on the card changes the card's own books, which the other thread is using meanwhile.
+    /// </summary>
+    void TakeBack();
+
     /// <summary>After all that a frame draws.</summary>
     void EndFrame();
 }
@@ -209,7 +216,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         context.Flush();
     }
 
-    void TakeBack()
+    public void TakeBack()
     {
         Volatile.Write(ref framesBegun, true);
         if (loan is null)
@@ -301,6 +308,11 @@ sealed unsafe class CpuSurface : IWindowSurface
     }
 
     public void EndFrame()
+    {
+    }
+
+    /// <summary>Nothing is lent where the frames are drawn in memory.</summary>
+    public void TakeBack()
     {
     }
 

@@ -75,7 +75,7 @@ public abstract partial class Host : IDisposable
         Capture((int)MathF.Round(Viewport.Width * scale), (int)MathF.Round(Viewport.Height * scale));
 
     /// <summary>Draws the world as a surface of that many pixels would show it, fitted and letterboxed.</summary>
-    public SKBitmap Capture(int width, int height)
+    public virtual SKBitmap Capture(int width, int height)
     {
         var bitmap = new SKBitmap(width, height);
         using var canvas = new SKCanvas(bitmap);
