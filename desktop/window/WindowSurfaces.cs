@@ -211,8 +211,17 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     {
         var canvas = shown.Canvas;
         var open = canvas.Save();
-        draw(canvas);
-        canvas.RestoreToCount(open);
+
+        // A kind that fails on the other thread is warned of and the game goes on, on this same canvas: its clip must not stay.
+        try
+        {
+            draw(canvas);
+        }
+        finally
+        {
+            canvas.RestoreToCount(open);
+        }
+
         context.Flush();
     }
 
