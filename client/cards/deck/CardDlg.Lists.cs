@@ -58,18 +58,6 @@ public sealed partial class CardDlg
         // With all of the player's cards in the deck, those still to be found move up under the title.
         Controls.Say("ListTitle", ownedList.InUse.Count > 0 ? "Collection" : "CardsToFind");
         StartRoutine(SetOtherGridPos());
-
-        // Whatever was made ahead and not taken would only wait for ever.
-        CardItemsAhead.Forget();
-    }
-
-    IEnumerator SettingAllCardsLater()
-    {
-        yield return null;
-
-        // Hidden again meanwhile, it fills them when it is next shown.
-        if (currentSelectCardGroup != None)
-            SetAllCards();
     }
 
     static CardCtrlBhr CreateCardItem(SceneObject parent, string name)

@@ -18,7 +18,6 @@ public sealed partial class CardDlg : DlgScript
     readonly Dictionary<int, int[]> cardsByGroupTemp = [];
     int currentSelectCardGroup = None, currectSelectCardId = None, currentSelectEquipIndex = None;
     int lastCombatEffectiveness;
-    bool listsLater;
 
     static PlayerData? Player => PlayerMgr.Instance.Player;
 
@@ -66,24 +65,9 @@ public sealed partial class CardDlg : DlgScript
 
         currentSelectCardGroup = group;
         SetEquipedCards();
-        if (listsLater)
-        {
-            listsLater = false;
-            StartRoutine(SettingAllCardsLater());
-        }
-        else
-        {
-            SetAllCards();
-        }
-
+        SetAllCards();
         ShowCombatEffectiveness();
     }
-
-    /// <summary>
-    /// Has the first showing, which its start is still to run, fill the lists of cards a frame later: for a dialog loaded
-    /// behind the curtain, whose first frame has the rest of the showing to do as well.
-    /// </summary>
-    public void FillListsAFrameLater() => listsLater = currentSelectCardGroup == None;
 
     public void ShowCombatEffectiveness()
     {
@@ -151,9 +135,6 @@ public sealed partial class CardDlg : DlgScript
         // Loading does not run the show steps. A dialog that was hidden again at once gets them when it is opened.
         if (!IsHiddenByAlpha && currentSelectCardGroup == None)
             OnSetActiveByStyle(true);
-
-        // Only ever for that first showing.
-        listsLater = false;
     }
 
     protected override void OnSetActiveByStyle(bool active)
@@ -173,6 +154,9 @@ public sealed partial class CardDlg : DlgScript
         PlayActiveEffect();
         InitCardsGroup();
         lastCombatEffectiveness = Effectiveness;
+
+        // Whatever was made ahead and not taken would only wait for ever.
+        CardItemsAhead.Forget();
     }
 
     protected override void OnDestroyed() => StopListening();

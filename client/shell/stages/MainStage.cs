@@ -11,9 +11,8 @@ namespace TavriClient;
 public sealed class MainStage : Stage
 {
     /// <summary>Loaded behind the curtain, so that they open at once and have been through a first opening.</summary>
-    /// <remarks>The deck editor goes before one of the light ones, whose frame fills its lists.</remarks>
     static readonly string[] cacheDlg =
-        [nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg), TaskSignDlg.Name];
+        [nameof(CardDlg), nameof(StageViewDlg), nameof(ClaimLegendCardDlg), nameof(CardInfoDlg), nameof(OpenBoxDlg), TaskSignDlg.Name];
 
     /// <summary>
     /// What building a dialog may add to a frame behind the curtain, which goes on moving meanwhile: enough that only the
@@ -165,9 +164,6 @@ public sealed class MainStage : Stage
         {
             foreach (var _ in Dialogs.OpeningDlg(name, BuildingPerFrame))
                 yield return null;
-
-            // Its first showing starts at the end of this frame; the lists, its largest part, can wait for the next.
-            Dialogs.FindDlg<CardDlg>(name)?.FillListsAFrameLater();
             yield return null;
         }
 

@@ -28,12 +28,10 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     /// <param name="group">The fighting deck, which none is for a new player.</param>
-    /// <param name="listsLater">Whether the first showing fills its lists a frame later, as behind the login's curtain.</param>
     [Theory]
-    [InlineData(0, false)]
-    [InlineData(1, false)]
-    [InlineData(1, true)]
-    public void ItsFirstShowingTakesEveryItemMadeAheadAndLooksAsWithItemsMadeOnTheSpot(int group, bool listsLater)
+    [InlineData(0)]
+    [InlineData(1)]
+    public void ItsFirstShowingTakesEveryItemMadeAheadAndLooksAsWithItemsMadeOnTheSpot(int group)
     {
         (PlayerMgr.Me.Profile.CardSlotCount, PlayerMgr.Me.Profile.CombatCardIndex) = (GlobalConst.CardSlotInitCount, group);
         if (group > 0)
@@ -55,7 +53,7 @@ public sealed class DeckEditorTests : IDisposable
         MakeAll(CardItemsAhead.Making(pattern, CardDlg.ItemsAtFirstShowing, TimeSpan.Zero));
         var ahead = CardItemsAhead.Waiting.ToList();
         Assert.Equal(CardDlg.ItemsAtFirstShowing, ahead.Count);
-        var madeAhead = ShownTree(listsLater);
+        var madeAhead = ShownTree();
 
         Assert.Empty(CardItemsAhead.Waiting);
         Assert.All(ahead, copy => Assert.True(copy.IsAlive() && copy.IsWithin(Screens.Dialogs.FindDlg(Editor)!)));
@@ -99,20 +97,12 @@ public sealed class DeckEditorTests : IDisposable
         }
     }
 
-    /// <summary>Every node of the editor two frames after it was opened, with where it stands and what it says.</summary>
-    List<string> ShownTree(bool listsLater = false)
+    /// <summary>Every node of the shown editor, with where it stands and what it says.</summary>
+    List<string> ShownTree()
     {
-        var editor = Screens.Dialogs.OpenDlg(Editor)!;
-        if (listsLater)
-            editor.Require<CardDlg>().FillListsAFrameLater();
+        Screens.Dialogs.OpenDlg(Editor);
         screens.Host.Step();
-        Assert.Equal(!listsLater, ListedCards().Any());
-        screens.Host.Step();
-        Assert.NotEmpty(ListedCards());
-        return [.. Nodes(editor)];
-
-        static IEnumerable<SceneObject> ListedCards() => ((string[])["OwnedGrid", "OtherGrid"]).SelectMany(grid =>
-            Screens.Control(Editor, grid).Children.Where(item => item.ActiveSelf && item.Name.StartsWith("Card_", StringComparison.Ordinal)));
+        return [.. Nodes(Screens.Dialogs.FindDlg(Editor)!)];
 
         static IEnumerable<string> Nodes(SceneObject node)
         {
