@@ -1,4 +1,3 @@
-using System.Collections;
 using Tavri.Engine;
 using Tavri.Gs;
 
@@ -16,7 +15,10 @@ public sealed class ComicMgr
     /// Opens the comic for a player who has not seen it, built a slice of at most <paramref name="share"/> at a time; a step
     /// is a frame to wait.
     /// </summary>
-    /// <param name="shown">Told of the comic's dialog once it is open, or of null when no comic is due.</param>
+    /// <param name="shown">
+    /// Told of the comic's dialog once it is open, hidden, for the caller to show when the curtain opens; or of null when no
+    /// comic is due.
+    /// </param>
     public IEnumerable<bool> EnteringWorld(TimeSpan share, Action<SceneObject?> shown)
     {
         if (PlayerMgr.Instance.Player is not { Profile.ComicComplete: false })
@@ -29,21 +31,12 @@ public sealed class ComicMgr
         GameSession.Instance?.SendAsyn(MsgID.CMD_WATCH_COMIC, [], null);
         foreach (var step in DlgMgr.Instance.OpeningDlg(nameof(ComicDlg), share, DlgGroup.Top))
             yield return step;
-        var comic = DlgMgr.Instance.FindDlg(nameof(ComicDlg));
-        if (comic?.Get<AlphaGroup>() is { Alpha: > 0 } group && comic.Get<ComicDlg>() is { } dialog)
-            dialog.StartRoutine(HiddenForAFrame(group));
-        shown(comic);
-    }
 
-    /// <summary>
-    /// Its pictures fill the screen, and the frame that finishes building it would draw them all itself: hidden behind the
-    /// curtain for that frame, they are made on other threads, which its art was asked of, before it is first drawn.
-    /// </summary>
-    static IEnumerator HiddenForAFrame(AlphaGroup group)
-    {
-        group.Alpha = 0;
-        yield return null;
-        group.Alpha = 1;
+        // Its pictures fill the screen: left hidden until the curtain is about to open on it, they are made on other threads,
+        // which its art was asked of, rather than by the frames that build the world behind the curtain.
+        var comic = DlgMgr.Instance.FindDlg(nameof(ComicDlg));
+        comic?.Get<AlphaGroup>()?.Alpha = 0;
+        shown(comic);
     }
 
     public void OnPageComplete(int page) => onPageComplete?.Invoke(page);
