@@ -15,10 +15,7 @@ public sealed class ComicMgr
     /// Opens the comic for a player who has not seen it, built a slice of at most <paramref name="share"/> at a time; a step
     /// is a frame to wait.
     /// </summary>
-    /// <param name="shown">
-    /// Told of the comic's dialog once it is open, hidden, for the caller to show when the curtain opens; or of null when no
-    /// comic is due.
-    /// </param>
+    /// <param name="shown">Told of the comic's dialog once it is open, or of null when no comic is due.</param>
     public IEnumerable<bool> EnteringWorld(TimeSpan share, Action<SceneObject?> shown)
     {
         if (PlayerMgr.Instance.Player is not { Profile.ComicComplete: false })
@@ -31,12 +28,7 @@ public sealed class ComicMgr
         GameSession.Instance?.SendAsyn(MsgID.CMD_WATCH_COMIC, [], null);
         foreach (var step in DlgMgr.Instance.OpeningDlg(nameof(ComicDlg), share, DlgGroup.Top))
             yield return step;
-
-        // Its pictures fill the screen: left hidden until the curtain is about to open on it, they are made on other threads,
-        // which its art was asked of, rather than by the frames that build the world behind the curtain.
-        var comic = DlgMgr.Instance.FindDlg(nameof(ComicDlg));
-        comic?.Get<AlphaGroup>()?.Alpha = 0;
-        shown(comic);
+        shown(DlgMgr.Instance.FindDlg(nameof(ComicDlg)));
     }
 
     public void OnPageComplete(int page) => onPageComplete?.Invoke(page);

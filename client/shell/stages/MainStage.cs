@@ -169,7 +169,6 @@ public sealed class MainStage : Stage
 
         // What they drew behind the curtain may have made some of what it opens on give way.
         HideCacheDlg();
-        comic?.Get<AlphaGroup>()?.Alpha = 1;
         ReadAhead.Shown();
         yield return StageMgr.Instance.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();
