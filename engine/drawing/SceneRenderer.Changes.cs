@@ -104,6 +104,7 @@ public sealed partial class SceneRenderer
         var frame = FrameLook(width, height, out var blurs);
         var whole = mustDraw || frame != drawnFrame || blurs;
         KeepStill(whole, width, height);
+        KeepCover(items, whole, width, height);
         changes.SetEmpty();
         changedRects.Clear();
         if (!whole)

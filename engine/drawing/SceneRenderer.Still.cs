@@ -38,6 +38,7 @@ public sealed partial class SceneRenderer
                 return;
             field = value;
             DropLayer();
+            DropCover();
         }
     }
 
@@ -88,8 +89,12 @@ public sealed partial class SceneRenderer
         return true;
     }
 
-    /// <summary>Lets go of the still layer, whose pixels are kept apart from the art's other caches.</summary>
-    public void Dispose() => DropLayer();
+    /// <summary>Lets go of the still layer and cover, whose pixels are kept apart from the art's other caches.</summary>
+    public void Dispose()
+    {
+        DropLayer();
+        DropCover();
+    }
 
     void DropLayer()
     {

@@ -74,7 +74,7 @@ public sealed partial class SceneRenderer : IDisposable
                     FindBounds(items, toSurface);
             }
 
-            DrawByItem(canvas, items, toSurface, size, layerTop, whole: inBands);
+            DrawByItem(canvas, items, toSurface, size, layerTop, whole: inBands, covers: fromChanges && !inBands);
             return;
         }
 
@@ -98,11 +98,18 @@ public sealed partial class SceneRenderer : IDisposable
     /// not overlap, so each pixel is drawn over in just the order that drawing them one by one would; but the card meets the
     /// same picture several times running, which it draws with the state it has, rather than changing its state at each
     /// drawing. Each rectangle begins from the still layer below <paramref name="layerTop"/>, or from the last item that
-    /// hides it all, or else from a clear.
+    /// hides it all, or else from a clear; the items of a still cover over all that changed are laid over it at the end, from
+    /// the cover, in one drawing for all the rectangles.
     /// </summary>
     /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
-    void DrawByItem(SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size, int layerTop, bool whole)
+    /// <param name="covers">
+    /// Whether a still cover may be laid over the rest: only where the changes were found with these items, and the frame is
+    /// drawn only where they lie. A frame drawn whole is drawn afresh.
+    /// </param>
+    void DrawByItem(
+        SKCanvas canvas, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size, int layerTop, bool whole, bool covers)
     {
+        var from = covers ? StillCover(canvas, items, firstShown, toSurface, size, layerTop) : items.Length;
         var lowest = items.Length;
         pieceFirsts.Clear();
         foreach (var rect in pieceRects)
@@ -132,7 +139,7 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             for (var r = 0; r < pieceRects.Count; r++)
             {
-                if (pieceFirsts[r] > i || !bounds.IntersectsWith(pieceRects[r]))
+                if (pieceFirsts[r] > i || !bounds.IntersectsWith(pieceRects[r]) || i >= from && pieceFirsts[r] < from)
                     continue;
 
                 // Clipped as in a rectangle drawn on its own: to the rectangle, the camera's opening and the item's own.
@@ -145,6 +152,9 @@ public sealed partial class SceneRenderer : IDisposable
                 canvas.RestoreToCount(piece);
             }
         }
+
+        if (from < items.Length)
+            LayCover(canvas, items, from);
     }
 
     /// <summary>

@@ -84,6 +84,18 @@ sealed partial class Driver
             () => $"the window shows other pixels than a whole frame at frame {Clock.FrameCount}", SettlingTime);
     }
 
+    /// <summary>
+    /// As "expect-shown-whole", at the first look: a look draws the whole frame into the window's kept picture, which mends
+    /// stale pixels that a later look would then not find. For a window that was not just resized.
+    /// </summary>
+    [Step("expect-shown-whole-at-once")]
+    void ExpectShownWholeAtOnce()
+    {
+        var window = host as WindowHost ?? throw new StepFailedException("there is no window");
+        if (!(window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here")))
+            throw new StepFailedException($"the window shows other pixels than a whole frame at frame {Clock.FrameCount}");
+    }
+
     [Step("print")]
     void Print(string key) => Console.WriteLine($"{key} {ProfileValue(key)}");
 

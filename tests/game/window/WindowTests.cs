@@ -151,6 +151,41 @@ public sealed class WindowTests : OnADisplay
         Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
     }
 
+    /// <summary>
+    /// The bars and buttons over the moving map are laid over it from one layer of them. A countdown among them changes each
+    /// second, a dialog opens over them and closes again, and the window still shows what a frame drawn whole would, at the
+    /// first look.
+    /// </summary>
+    [LinuxFact]
+    public async Task WhatLiesStillOverTheMovingMapShowsAsItIsNow()
+    {
+        await OpenDisplay();
+        var script = folder.PathOf("over.drive");
+        await File.WriteAllTextAsync(script, """
+            prepare --stages 9
+            login
+            sleep 1.5
+            expect-shown-whole-at-once
+            sleep 1.2
+            expect-shown-whole-at-once
+            sleep 1.1
+            expect-shown-whole-at-once
+            tap MainDlg/SettingBtn
+            sleep 1
+            expect-shown-whole-at-once
+            tap SettingDlg/CloseBtn
+            gone SettingDlg
+            sleep 1.5
+            expect-shown-whole-at-once
+            sleep 1.2
+            expect-shown-whole-at-once
+            """);
+        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
+        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":54321")]
