@@ -17,6 +17,7 @@ public static class FirstDrawings
     const float Scale = 0.69f, Offset = 0.25f;
 
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
+    static readonly SKSamplingOptions OneForOne = new(SKFilterMode.Nearest);
 
     /// <summary>
     /// Draws them a kind at a time on a surface laid out as the window's, with the card's context current on this thread,
@@ -113,6 +114,8 @@ public static class FirstDrawings
                     foreach (var kind in Sprites(tint, alpha))
                         yield return kind;
                 }
+
+                yield return Laid;
 
                 // A flash washes sprites out through a colour matrix. No art is added or multiplied onto what lies beneath, and
                 // the card keeps each program it has made for good, a megabyte or two apiece, so those blends are not readied.
@@ -212,6 +215,20 @@ public static class FirstDrawings
         }
 
         // As an upright picture is drawn, with no soft edge of its own, inside a rectangle and a rounded one.
+        // As the still layers of a frame drawn in part are laid, pixel for pixel: the one beneath copied, the one above blended.
+        void Laid(SKCanvas canvas)
+        {
+            paint.IsAntialias = false;
+            paint.Shader = null;
+            paint.ColorFilter = null;
+            paint.Color = SKColors.White;
+            canvas.ClipRect(SKRect.Create(8, 8, Side, Side));
+            paint.BlendMode = SKBlendMode.Src;
+            canvas.DrawImage(image, 8, 8, OneForOne, paint);
+            paint.BlendMode = SKBlendMode.SrcOver;
+            canvas.DrawImage(image, 8, 8, OneForOne, paint);
+        }
+
         void Clipped(SKCanvas canvas)
         {
             paint.IsAntialias = false;
