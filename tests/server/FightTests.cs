@@ -282,6 +282,39 @@ public class FightTests : ServerFixture
         Assert.NotEqual((0, 0), before);
     }
 
+    /// <summary>The mode chooser says which modes cost hearts: those are the modes whose fights take them, and no others.</summary>
+    [Theory]
+    [InlineData(StageDiffculty.Normal)]
+    [InlineData(StageDiffculty.Hard)]
+    [InlineData(StageDiffculty.Challenge)]
+    [InlineData(StageDiffculty.Survive)]
+    [InlineData(StageDiffculty.Guess)]
+    [InlineData(StageDiffculty.Pvp)]
+    [InlineData(StageDiffculty.SelectCard)]
+    [InlineData(StageDiffculty.Treasure)]
+    [InlineData(StageDiffculty.SelectSkill)]
+    public async Task Hearts_are_spent_in_the_modes_whose_tiles_say_so(int difficulty)
+    {
+        var client = await LogIn(Veteran);
+        var (type, stage) = difficulty switch
+        {
+            StageDiffculty.Normal => (CombatType.Campaign, FirstStage),
+            StageDiffculty.Hard => (CombatType.Campaign, StageDiffculty.Hard * 1000 + 1),
+            StageDiffculty.Challenge => (CombatType.Challenge, FirstOf(CombatType.Challenge)),
+            StageDiffculty.Survive => (CombatType.Survive, FirstOf(CombatType.Survive)),
+            StageDiffculty.Guess => (CombatType.Guess, StageDiffculty.Guess * 1000 + 1),
+            StageDiffculty.Pvp => (CombatType.PVP, PvpMatches.OfferedStage(client.Player.Profile)),
+            StageDiffculty.SelectCard => (CombatType.SelectCard, FirstOf(CombatType.SelectCard)),
+            StageDiffculty.Treasure => (CombatType.Treasure, FirstOf(CombatType.Treasure)),
+            _ => (CombatType.SelectSkill, FirstOf(CombatType.SelectSkill)),
+        };
+        var before = client.Player.Profile.Heart;
+
+        await Start(client, stage, type);
+        var saysHearts = Config.GetDifficultyInfo(difficulty)!.costType == DiffcultyCost.CostHeart;
+        Assert.Equal(saysHearts, client.Player.Profile.Heart < before);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
