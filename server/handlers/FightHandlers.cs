@@ -16,14 +16,15 @@ static class FightHandlers
         Refusal.Unless(args.GetOr("sVersion", 0) == CombatRecords.StageVersion(stage), FightCheck.VersionMismatch);
         if (type == CombatType.Campaign)
             PayEntry(request, ConfigMgr.Instance.GetStage(stage)!);
-        else
-            SpendPlay(request.Player, type);
 
         // Seed 0 would read as "no seed" when the fight is resumed.
         var record = CombatRecords.Build(player, type, stage, request.Random.RandomRange(1, int.MaxValue), request.Now);
         if (type == CombatType.PVP)
             record["opponent"] = PvpMatches.FindOpponent(request, record);
-        KeepBeatenEnemies(request.Profile.CurCombat, record);
+
+        // A chain that goes on is still the play it was begun in.
+        if (!KeepBeatenEnemies(request.Profile.CurCombat, record) && type != CombatType.Campaign)
+            SpendPlay(request.Player, type);
 
         request.Ledger.IssueSeed(type, stage, record.QueryInt("seed"));
         request.Ledger.ForgetBeatenEnemies(record);
@@ -143,13 +144,15 @@ static class FightHandlers
     }
 
     /// <summary>Starting a chain of enemies that was neither won nor given up goes on from the last one beaten.</summary>
-    static void KeepBeatenEnemies(Dbase? unfinished, Dbase record)
+    /// <returns>Whether it goes on.</returns>
+    static bool KeepBeatenEnemies(Dbase? unfinished, Dbase record)
     {
         string[] identity = ["type", "stage", "cVersion", "sVersion"];
         if (unfinished?["stored"] is null || !identity.All(key => Equals(unfinished[key], record[key])))
-            return;
+            return false;
         foreach (var key in (string[])["seed", "subStage", "stored", "curStage"])
             record[key] = unfinished[key];
+        return true;
     }
 
     static void KeepStatistics(PlayerData player, Combat combat)

@@ -266,6 +266,28 @@ public class FightTests : ServerFixture
         Assert.Equal(full - 1, Left());
     }
 
+    /// <summary>A chain left unfinished and entered again goes on from the last enemy beaten, in the play it was begun in.</summary>
+    [Theory]
+    [InlineData(CombatType.Challenge)]
+    [InlineData(CombatType.Survive)]
+    public async Task Entering_an_unfinished_chain_again_spends_no_second_play(int type)
+    {
+        var client = await LogIn(Veteran);
+        var stage = FirstOf(type);
+        while (CommonLayerExtra.GetPlaysLeft(client.Player.Profile, type) > 1)
+            await Do(client, MsgID.CMD_COMBAT_CANCEL, await Start(client, stage, type));
+        var (kills, _) = Play(await Start(client, stage, type));
+        await Do(client, MsgID.CMD_COMBAT_FINISH_SUBSTAGE, kills[0]);
+        Assert.Equal(0, CommonLayerExtra.GetPlaysLeft(client.Player.Profile, type));
+
+        var again = await Start(client, stage, type);
+        Assert.Equal((1, 0), (again.QueryInt("subStage"), CommonLayerExtra.GetPlaysLeft(client.Player.Profile, type)));
+        var (rest, result) = Play(again);
+        foreach (var kill in rest)
+            await Do(client, MsgID.CMD_COMBAT_FINISH_SUBSTAGE, kill);
+        await Do(client, MsgID.CMD_COMBAT_FINISH, result);
+    }
+
     [Theory]
     [InlineData(CombatType.Campaign)]
     [InlineData(CombatType.SelectCard)]
