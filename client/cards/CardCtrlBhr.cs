@@ -19,10 +19,11 @@ public sealed class CardCtrlBhr : Component
     /// <summary>Shows the card in a slot of a deck, or what it takes to open that slot.</summary>
     public void SetSlot(int slot, int cardId, bool isPvp = false)
     {
-        var extra = slot - GlobalConst.CardSlotInitCount;
         SetLock(slot >= PlayerMgr.Me.Profile.CardSlotCount);
-        if (IsLocked)
-            SetLimit(GlobalConst.CardSlotUnlockLevelRequire[extra], GlobalConst.CardSlotUnlockRequireRune[extra], slot);
+        if (IsLocked && OpeningOf(slot) is (var level, var runes))
+            SetLimit(level, runes, slot);
+        else if (IsLocked)
+            ShowNothingToOpenBy(slot);
         SetData(cardId, isPvp);
     }
 
@@ -66,6 +67,7 @@ public sealed class CardCtrlBhr : Component
             return;
 
         slotIndex = slot;
+        controls.Show(true, "UnlockCost");
         controls.Show(profile.Level < needLv, "LimitBack", "LimitOb");
         controls.Say("LimitText", "LevelUnlock", needLv);
         controls.Show(profile.Level >= needLv && profile.Rune >= needRune, "UnlockBack", "UnlockBtn");
@@ -114,12 +116,28 @@ public sealed class CardCtrlBhr : Component
             "UnlockLevel", isAhead ? LanguageMgr.Instance.FormatValue("CardUnlockStage", GlobalConst.GetStageNumber(stage)) : "");
     }
 
+    /// <summary>
+    /// The level and runes that open a slot beyond those that players start with. A profile may lack some of those, as when
+    /// the starting count has been raised since: there is nothing to open them by.
+    /// </summary>
+    static (int Level, int Runes)? OpeningOf(int slot)
+    {
+        var (extra, levels, runes) = (slot - GlobalConst.CardSlotInitCount, GlobalConst.CardSlotUnlockLevelRequire,
+            GlobalConst.CardSlotUnlockRequireRune);
+        return extra >= 0 && extra < Math.Min(levels.Length, runes.Length) ? (levels[extra], runes[extra]) : null;
+    }
+
+    void ShowNothingToOpenBy(int slot)
+    {
+        slotIndex = slot;
+        controls.Show(false, "UnlockCost", "LimitBack", "LimitOb", "UnlockBack", "UnlockBtn");
+    }
+
     void AskToUnlock()
     {
-        if (slotIndex < GlobalConst.CardSlotInitCount)
+        if (OpeningOf(slotIndex) is not (_, var cost))
             return;
 
-        var cost = GlobalConst.CardSlotUnlockRequireRune[slotIndex - GlobalConst.CardSlotInitCount];
         MessageBox.Confirm(
             LanguageMgr.Instance.FormatValue("UnlockCardSlotTip", cost), () => PlayerMgr.Instance.UnlockCardSlot(slotIndex));
     }

@@ -90,6 +90,32 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Single(CardItemsAhead.Waiting);
     }
 
+    /// <summary>
+    /// A profile may hold fewer open slots than players start with now, as after the starting count was raised: the slots it
+    /// lacks below that count are shut with nothing to open them by, and each slot above it still names what opens it.
+    /// </summary>
+    [Fact]
+    public void ASlotBelowTheStartingCountIsShutWithNothingToOpenItBy()
+    {
+        (PlayerMgr.Me.Profile.CardSlotCount, PlayerMgr.Me.Profile.Level, PlayerMgr.Me.Profile.Rune) = (1, 99, 999);
+        var item = SceneObjectUtil.CloneInto(pattern, Screens.Dialogs.NormalCanvas).Require<CardCtrlBhr>();
+        var controls = item.Require<UICtrlPair>();
+        string[] opener = ["UnlockGem", "UnlockBtn"];
+        bool Shown(string control) => controls[control].ActiveInHierarchy;
+
+        // Items are pooled, so one may come to such a slot from one that could be opened.
+        foreach (var slot in (int[])[GlobalConst.CardSlotInitCount, 1, GlobalConst.CardSlotInitCount - 1, GlobalConst.CardSlotInitCount + 1])
+        {
+            item.SetSlot(slot, 0);
+            var opens = slot >= GlobalConst.CardSlotInitCount;
+            Assert.True(item.IsLocked, $"slot {slot}");
+            Assert.Equal(opener.Select(_ => opens), opener.Select(Shown));
+        }
+
+        item.SetSlot(0, 0);
+        Assert.False(item.IsLocked);
+    }
+
     static void MakeAll(System.Collections.IEnumerator making)
     {
         while (making.MoveNext())
