@@ -79,7 +79,9 @@ public sealed partial class SceneRenderer : IDisposable
         }
 
         var outermost = canvas.Save();
-        drawingOnly = whole ? null : canvas.Context is null ? FromLeftEdge(only!, rowsFromLeft) : only;
+        drawingOnly = whole ? null
+            : canvas.Context is null ? FromLeftEdge(only!, rowsFromLeft, canvas, items, layerTop, toSurface, barred ? screen : null)
+            : only;
         if (drawingOnly is not null)
             canvas.ClipRegion(drawingOnly);
         if (barred)
@@ -189,14 +191,55 @@ public sealed partial class SceneRenderer : IDisposable
     /// at a scale of its own is sampled along a row in steps from where the row's drawing begins, and a row begun at the
     /// edge of what changed, rather than where a frame drawn whole begins it, can come out a few levels otherwise where the
     /// picture has fine detail, and stay so until drawn again.
+    /// <para>
+    /// A soft edge, as of a turned picture, comes out otherwise too, by as much as 16 levels, where what it belongs to
+    /// reaches past the bounds of its clip, which are then those of the region rather than of the screen or the mask that
+    /// cuts it in a frame drawn whole. So the rows at the top, middle and bottom of each of those are drawn as well: cut by
+    /// the region, each clip still reaches just as far.
+    /// </para>
     /// </summary>
-    static SKRegion FromLeftEdge(SKRegion region, SKRegion rows)
+    /// <param name="first">The first item to draw.</param>
+    /// <param name="screen">The screen, where bars beside it are left out.</param>
+    SKRegion FromLeftEdge(
+        SKRegion region, SKRegion rows, SKCanvas canvas, ReadOnlySpan<DrawItem> items, int first, Matrix3x2 toSurface, SKRect? screen)
     {
         rows.SetEmpty();
-        using var each = region.CreateRectIterator();
-        while (each.Next(out var rect))
-            rows.Op(new SKRectI(0, rect.Top, rect.Right, rect.Bottom), SKRegionOperation.Union);
+        using (var each = region.CreateRectIterator())
+        {
+            while (each.Next(out var rect))
+                rows.Op(new SKRectI(0, rect.Top, rect.Right, rect.Bottom), SKRegionOperation.Union);
+        }
+
+        var outermost = canvas.Save();
+        if (screen is { } bounds)
+            canvas.ClipRect(bounds);
+        AddEdges(canvas.DeviceClipBounds);
+        (ClipRegion? Clip, Camera? Opened) last = (null, null);
+        for (var i = first; i < items.Length; i++)
+        {
+            ref readonly var item = ref items[i];
+            var clipped = (item.Clip, item.Camera.Opening < 1 ? item.Camera : null);
+            if (clipped is (null, null) || clipped == last)
+                continue;
+            last = clipped;
+            var inner = canvas.Save();
+            if (clipped.Item2 is { } opened)
+                canvas.ClipRect(OpeningOf(opened, toSurface));
+            ApplyClip(canvas, item.Clip, toSurface);
+            AddEdges(canvas.DeviceClipBounds);
+            canvas.RestoreToCount(inner);
+        }
+
+        canvas.RestoreToCount(outermost);
         return rows;
+
+        void AddEdges(SKRectI clip)
+        {
+            if (clip.IsEmpty)
+                return;
+            foreach (var row in (ReadOnlySpan<int>)[clip.Top, (clip.Top + clip.Bottom) / 2, clip.Bottom - 1])
+                rows.Op(new SKRectI(0, row, clip.Right, row + 1), SKRegionOperation.Union);
+        }
     }
 
     /// <param name="first">The first item to draw; a later one that hides all the canvas shows leaves nothing to clear.</param>

@@ -240,6 +240,53 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    /// <summary>
+    /// A turned picture has a soft edge, which in memory comes out otherwise where the clip that a frame drawn in part is cut
+    /// to ends short of it; one that stands still while another passes over it must still come out just as in a frame
+    /// drawn whole, where the screen bounds it, or a mask, square or round, cuts it.
+    /// </summary>
+    [Theory]
+    [InlineData("on the screen", null)]
+    [InlineData("cut by a mask", 0f)]
+    [InlineData("cut by a round mask", 40f)]
+    public void ATurnedPictureAtRestIsDrawnInPartJustAsWhole(string what, float? maskRadius)
+    {
+        var shapes = Template.Parse("""
+            children:
+              - { name: Turned, art: White, scale: 0.9, rotation: 12 }
+              - { name: Mover, art: Red, scale: 0.3, order: 3 }
+            """).Instantiate();
+        var (turned, mover) = (shapes.Find("Turned")!, shapes.Find("Mover")!);
+        if (maskRadius is { } radius)
+        {
+            // Half in the mask, which cuts its right-hand corner off.
+            Object("Window").Require<Mask>().Radius = radius;
+            turned.SetParent(Object("Window"), keepWorldPlacement: false);
+            mover.SetParent(Object("Window"), keepWorldPlacement: false);
+            turned.LocalPosition = new(90, 60, 0);
+        }
+
+        var renderer = content.Host.Renderer;
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        var partial = 0;
+        for (var frame = 0; frame < 30; frame++)
+        {
+            mover.LocalPosition = new(-60 + frame * 4, maskRadius is null ? 40 : -20 + frame * 2, 0);
+            content.Host.Step();
+            if (renderer.Changes(Width, Height) is { } region)
+            {
+                partial += region.IsRect && region.Bounds == new SKRectI(0, 0, Width, Height) ? 0 : 1;
+                renderer.Render(canvas, Width, Height, region);
+            }
+
+            AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}.");
+        }
+
+        Assert.InRange(partial, 20, 30);
+        Assert.Empty(content.Host.Failures);
+    }
+
     [Theory]
     [InlineData(1, 10)]
     [InlineData(2, 60)]
@@ -484,7 +531,7 @@ public sealed class ChangedFrameTests : IDisposable
             foreach (var name in (ReadOnlySpan<string>)["Swing", "Halts"])
             {
                 Child(moving, name).Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
-                    Sway: { loop: true, length: 0.8, tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, scale: { 0: 1, 0.4: 1.3, 0.8: 1 } } }
+                    Sway: { loop: true, length: 0.8, tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, angle: { 0: -10, 0.4: 10, 0.8: -10 } } }
                     """)));
             }
 
