@@ -17,6 +17,12 @@ public sealed partial class StageViewDlg : DlgScript
     int stageNumber;
     StageInfo? stageInfo;
 
+    /// <summary>
+    /// Counts the openings and closings begun, so that an opening still unseen knows at its first frame whether it stands:
+    /// one closed meanwhile, by a tap on its close button that its unseen frame takes, shows nothing again.
+    /// </summary>
+    int turns;
+
     static PlayerData? Player => PlayerMgr.Instance.Player;
 
     static int Difficulty => PlayerMgr.Instance.CurrentStageDiffculty;
@@ -83,6 +89,7 @@ public sealed partial class StageViewDlg : DlgScript
         Listen(active);
         ShowHeroType();
         Controls.Show(active, "MyCombatEffectiveness");
+        turns++;
         if (!active)
             return;
         PlayActiveEffect();
@@ -101,8 +108,9 @@ public sealed partial class StageViewDlg : DlgScript
 
         // Only a deck filled in for this opening fades in again; one shown again as it stood stays as it is.
         fadingIn = [];
+        var turn = turns;
         yield return null;
-        if (IsHiddenByAlpha)
+        if (IsHiddenByAlpha || turn != turns)
             yield break;
 
         group.Alpha = 1;
@@ -159,6 +167,7 @@ public sealed partial class StageViewDlg : DlgScript
 
     void PlayHideEffect()
     {
+        turns++;
         ShowPanels(false);
         DlgUtil.PlayCloseDlg(nameof(StageViewDlg), null, null, Controls["Bottom"], hide: true);
         MapMgr.Instance.FocusToNormal();

@@ -106,6 +106,44 @@ public class MapTests
         }
     }
 
+    /// <summary>
+    /// Closed in the frame in which it is filled in but not seen yet, the stage never shows its panels: it slides away unseen;
+    /// taken up again before it is gone, it opens as always.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStageClosedBeforeItShowsKeepsItsPanelsAway(bool reopened)
+    {
+        using var scene = new MapScene(1);
+
+        // Only an opening after the one that loads it is filled in unseen.
+        scene.Host.Click(OnScreen(2));
+        scene.Host.Run(1);
+        var close = Screens.Control("StageViewDlg", "CloseBtn");
+        scene.Host.Click(close.Rect.ScreenCentre);
+        Assert.True(scene.Host.RunUntil(() => !Screens.Dialogs.IsShown("StageViewDlg")));
+        scene.Host.Click(OnScreen(2));
+        var dialog = Screens.Dialogs.FindDlg<StageViewDlg>("StageViewDlg")!;
+        Assert.True(Screens.Dialogs.IsShown("StageViewDlg") && dialog.Require<AlphaGroup>().Alpha == 0);
+
+        // Down and up in one frame, on the close button, which takes the pointer though it is not seen.
+        var at = close.Rect.ScreenCentre;
+        scene.Host.Send(new InputEvent(InputKind.PointerDown, at), new InputEvent(InputKind.PointerUp, at));
+        if (reopened)
+            scene.Host.Click(OnScreen(2));
+        var panel = Screens.Control("StageViewDlg", "Panel").Require<AlphaGroup>();
+        for (var frame = 0; frame < 30; frame++)
+        {
+            scene.Host.Step();
+            var seen = Screens.Dialogs.IsShown("StageViewDlg") && dialog.Require<AlphaGroup>().Alpha > 0;
+            Assert.True(reopened || !seen && panel is { Alpha: 0, BlocksPointer: false }, $"At frame {frame} the stage closed shows, or its panel is back.");
+        }
+
+        Assert.Equal(reopened, Screens.Dialogs.IsShown("StageViewDlg"));
+        Assert.True(!reopened || panel is { Alpha: 1, BlocksPointer: true } && dialog.Require<AlphaGroup>().Alpha == 1);
+    }
+
     [Fact]
     public void AFirstWinBlocksInputUntilItsStarsHaveShoneAndThenSendsTheGuideOn()
     {
