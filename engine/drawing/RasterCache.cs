@@ -30,8 +30,9 @@ static class RasterCache
     static readonly Dictionary<(Sprite Sprite, int Width, int Height), AheadRaster> Ahead = [];
     static readonly LinkedList<AheadRaster> AheadInOrder = [];
 
-    // What art is opaque outlives its rasters, and few pictures are.
+    // What art is opaque outlives its rasters, and few pictures are; it goes with the content, which holds the art.
     static readonly HashSet<(Sprite Sprite, int Width, int Height)> Opaque = [];
+    static long opaqueChanges;
     static long uses;
     static long frame;
 
@@ -118,8 +119,11 @@ static class RasterCache
     /// <summary>Counts the rasters kept and let go of: where a sprite puts ink is known only while one of it is kept.</summary>
     public static long Changes { get; private set; }
 
-    /// <summary>How many rasters are known to have no see-through pixel: a count that only grows, as rasters are made.</summary>
-    public static int KnownOpaque => Opaque.Count;
+    /// <summary>
+    /// Counts the changes to what rasters are known to have no see-through pixel: it grows as rasters are made, and as all
+    /// of it is let go of with the content.
+    /// </summary>
+    public static long KnownOpaque => opaqueChanges;
 
     /// <summary>
     /// Whether the raster that <see cref="Get"/> hands out at that scale is known to have no see-through pixel. One that
@@ -209,6 +213,10 @@ static class RasterCache
         Trim(0, spareShown: false);
         foreach (var ahead in AheadInOrder.ToList())
             TakeAhead(ahead.Key)?.Drop();
+        if (Opaque.Count == 0)
+            return;
+        Opaque.Clear();
+        opaqueChanges++;
     }
 
     /// <param name="drawn">
@@ -218,8 +226,8 @@ static class RasterCache
     /// </param>
     static Entry Keep((Sprite Sprite, int Width, int Height, bool OnCard) key, Made made, GRContext? card, bool drawn = true)
     {
-        if (made.Opaque)
-            Opaque.Add((key.Sprite, key.Width, key.Height));
+        if (made.Opaque && Opaque.Add((key.Sprite, key.Width, key.Height)))
+            opaqueChanges++;
         Entry entry;
         using (FrameTrace.Measure(FrameWork.Upload, key.Sprite))
             entry = new(Store(made.Raster, card)) { Ink = made.Ink, Solid = made.Solid };

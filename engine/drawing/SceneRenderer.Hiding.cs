@@ -11,10 +11,10 @@ public sealed partial class SceneRenderer
     const float EdgeDoubt = 1 / 64f;
 
     int firstShown;
-    (long Walk, Vector2 Size, int KnownOpaque)? firstShownFor;
+    (long Walk, Vector2 Size, long KnownOpaque)? firstShownFor;
 
-    // What the picture that hid everything at the last look was found hiding at. A raster known to be opaque stays known,
-    // so one placed, tinted and set just as then hides just as much.
+    // What the picture that hid everything at the last look was found hiding at. A raster known to be opaque stays known
+    // until the content goes, which seeks anew, so one placed, tinted and set just as then hides just as much.
     (Drawable Drawable, int Settings, Matrix3x2 ToSurface, float Alpha, float Opening, (int, long) Rects, SKRect Drawn)? hidAt;
 
     /// <summary>The index of the last item that hides every pixel drawn, or 0.</summary>

@@ -217,6 +217,29 @@ public sealed class ArtBudgetTests : IDisposable
         bool Kept(int each, float scale) => RasterCache.InkOf(Art(each), scale, 1) is not null;
     }
 
+    /// <summary>
+    /// What is known to be opaque is let go of with the content it was found in, and the count of what is known says so even
+    /// when as much comes to be known again.
+    /// </summary>
+    [Fact]
+    public void WhatIsKnownToBeOpaqueGoesWithTheContentItWasFoundIn()
+    {
+        content.Write("art/wall/wall.svg",
+            $"<svg xmlns=\"http://www.w3.org/2000/svg\" viewBox=\"0 0 {Side} {Side}\"><rect width=\"{Side}\" height=\"{Side}\"/></svg>");
+        var wall = AssetStore.Sprite("wall/wall");
+        RasterCache.Get(wall, 1, 1);
+        var (before, known) = (RasterCache.KnownOpaque, RasterCache.IsKnownOpaque(wall, 1, 1));
+
+        AssetStore.Reload();
+        Assert.False(RasterCache.IsKnownOpaque(wall, 1, 1));
+        var again = AssetStore.Sprite("wall/wall");
+        RasterCache.Get(again, 1, 1);
+
+        Assert.Equal((true, true), (known, RasterCache.IsKnownOpaque(again, 1, 1)));
+        Assert.NotSame(wall, again);
+        Assert.NotEqual(before, RasterCache.KnownOpaque);
+    }
+
     [Fact]
     public void AFrameThatNeedsMoreThanTheBudgetLooksAsOneDrawnWithRoom()
     {
