@@ -289,6 +289,7 @@ static class RasterCache
             if (Bytes <= target)
                 return;
             Entries.Remove(key);
+            Changes++;
             Bytes -= entry.Bytes;
             entry.Image.Dispose();
         }

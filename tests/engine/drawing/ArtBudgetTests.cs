@@ -195,10 +195,13 @@ public sealed class ArtBudgetTests : IDisposable
         Assert.Equal(Budget, RasterCache.Bytes);
         RasterCache.Prefetch(Art(1), 1, 1, ArtPriority.Next);
 
-        // A raster made for the next screen at twice the pixels is taken up in place of the two pieces gone for good.
+        // A raster made for the next screen at twice the pixels is taken up in place of the two pieces gone for good: each
+        // counts as a change, as where art puts ink is known only while it is kept.
         RasterCache.Prefetch(Art(4), 1.2f, 1, ArtPriority.Next);
         Sprite.FinishPrefetching();
+        var changes = RasterCache.Changes;
         RasterCache.TakeUpMade(card: null);
+        Assert.Equal(3, RasterCache.Changes - changes);
         Assert.False(RasterCache.IsMadeAhead(Art(4), 1.2f, 1));
         Assert.Equal([false, true, false, true, true], Enumerable.Range(0, 5).Select(each => Kept(each, each == 4 ? 1.2f : 1)));
         Assert.InRange(RasterCache.Bytes, 1, Budget);
