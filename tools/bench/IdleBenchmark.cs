@@ -5,13 +5,15 @@ namespace Tavri.Tools.Bench;
 /// that redraws at the game's usual rate. It needs a display.
 /// </summary>
 /// <remarks>
+/// The bare window is measured both before and after the game, and taken as the mean of the two, since what the machine
+/// does besides moves it by several points from one minute to the next.
 /// The still screen is the shop: it covers the whole window and nothing on it moves, while the map beneath it goes on
 /// moving unseen; only its "new deals" countdown changes, once a minute. The card room is not still, since the two flames
 /// over its deck flicker on every frame, and it is measured on its own.
 /// </remarks>
 sealed class IdleBenchmark : IBenchmark
 {
-    const double Settle = 2, Seconds = 5;
+    const double Settle = 2, Seconds = 10;
 
     static readonly string Script = $"""
         prepare --stages 9
@@ -44,12 +46,16 @@ sealed class IdleBenchmark : IBenchmark
         if (!Display.IsThere)
             yield break;
 
-        var bare = BareWindowVerb.Run(Seconds);
+        var before = BareWindowVerb.Run(Seconds);
         var game = Scripted.Drive(Script);
-        var bareCpu = bare["idle"].CpuPercentSince(bare["settled"]);
+        var after = BareWindowVerb.Run(Seconds);
+        var (bareBefore, bareAfter) = (before["idle"].CpuPercentSince(before["settled"]), after["idle"].CpuPercentSince(after["settled"]));
+        var bareCpu = (bareBefore + bareAfter) / 2;
         var mapCpu = game["map"].CpuPercentSince(game["map-from"]);
         yield return new("bare-cpu", bareCpu, "%");
-        yield return new("bare-rate", bare["idle"].FrameRateSince(bare["settled"]), "frames/s");
+        yield return new("bare-cpu-before", bareBefore, "%");
+        yield return new("bare-cpu-after", bareAfter, "%");
+        yield return new("bare-rate", (before["idle"].FrameRateSince(before["settled"]) + after["idle"].FrameRateSince(after["settled"])) / 2, "frames/s");
         yield return new("map-cpu", mapCpu, "%");
         yield return new("map-rate", game["map"].FrameRateSince(game["map-from"]), "frames/s");
         yield return new("map-drawn", game["map"].DrawRateSince(game["map-from"]), "frames/s");
