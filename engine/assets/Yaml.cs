@@ -31,7 +31,22 @@ public sealed partial class Yaml
     /// <summary>The entries of a map, as they were written.</summary>
     public IReadOnlyList<(Yaml Key, Yaml Value)> Entries => entries ?? (IsNull ? [] : throw Error("A map is expected here."));
 
-    public Yaml? this[string key] => entries?.Find(entry => entry.Key.text == key).Value;
+    public Yaml? this[string key]
+    {
+        get
+        {
+            // Asked for several keys of every node a template builds, so it makes nothing to look.
+            if (entries is null)
+                return null;
+            foreach (var (entryKey, value) in entries)
+            {
+                if (entryKey.text == key)
+                    return value;
+            }
+
+            return null;
+        }
+    }
 
     public static Yaml Parse(string source, string file = "text") => new Reader(source, file).ReadDocument();
 

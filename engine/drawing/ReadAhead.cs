@@ -68,7 +68,7 @@ public static class ReadAhead
 
         // A dialog that grows as it opens is drawn at a few scales, each with rasters of its own, and rests at the last: those
         // would otherwise be made in the frames of the growing, which a worker can spare.
-        foreach (var component in node.Components)
+        foreach (var component in node.ComponentList)
         {
             if (component is not ScaleTween { Enabled: true } tween || ScaleAtEnd(tween) is var end && end == node.LocalScale)
                 continue;
@@ -95,7 +95,7 @@ public static class ReadAhead
     static void VisitAsPlaced(SceneObject node, DrawState inherited, Matrix3x2 toSurface)
     {
         var state = inherited.Entering(node);
-        foreach (var component in node.Components)
+        foreach (var component in node.ComponentList)
         {
             if (component is not Drawable { Enabled: true } drawable)
                 continue;

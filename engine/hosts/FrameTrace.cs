@@ -64,7 +64,10 @@ public static class FrameTrace
     static readonly long[] Ticks = new long[Kinds];
     static readonly int[] Counts = new int[Kinds];
     static readonly (long Ticks, object? What)[] Costliest = new (long, object?)[Kinds];
-    static readonly Stack<Open> Opened = [];
+
+    // The measures open, innermost last, up to depth; those beyond it wait to be used again, so that timing makes no garbage.
+    static readonly List<Open> Opened = [];
+    static int depth;
     static int mainThread;
     static long frameBegun;
     static TimeSpan pausedBefore;
@@ -92,9 +95,11 @@ public static class FrameTrace
             return default;
 
         var now = Stopwatch.GetTimestamp();
-        if (Opened.TryPeek(out var outer))
-            outer.Pause(now);
-        Opened.Push(new(work, what, now));
+        if (depth > 0)
+            Opened[depth - 1].Pause(now);
+        if (depth == Opened.Count)
+            Opened.Add(new());
+        Opened[depth++].Begin(work, what, now);
         Counts[(int)work]++;
         return new(true);
     }
@@ -111,7 +116,7 @@ public static class FrameTrace
         Array.Clear(Ticks);
         Array.Clear(Counts);
         Array.Clear(Costliest);
-        Opened.Clear();
+        depth = 0;
         frameBegun = Stopwatch.GetTimestamp();
         pausedBefore = GC.GetTotalPauseDuration();
         collectionsBefore = [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)];
@@ -176,14 +181,16 @@ public static class FrameTrace
     static void Close()
     {
         var now = Stopwatch.GetTimestamp();
-        if (!Opened.TryPop(out var closed))
+        if (depth == 0)
             return;
+        var closed = Opened[--depth];
         var own = closed.Ticks + now - closed.Since;
         Ticks[(int)closed.Work] += own;
         if (own > Costliest[(int)closed.Work].Ticks)
             Costliest[(int)closed.Work] = (own, closed.What);
-        if (Opened.TryPeek(out var outer))
-            outer.Since = now;
+        closed.Forget();
+        if (depth > 0)
+            Opened[depth - 1].Since = now;
     }
 
     public readonly struct Scope(bool open) : IDisposable
@@ -195,17 +202,22 @@ public static class FrameTrace
         }
     }
 
-    sealed class Open(FrameWork work, object? what, long since)
+    sealed class Open
     {
-        public FrameWork Work => work;
+        public FrameWork Work { get; private set; }
 
-        public object? What => what;
+        public object? What { get; private set; }
 
-        public long Since { get; set; } = since;
+        public long Since { get; set; }
 
         /// <summary>Its own time so far, without what ran inside it.</summary>
         public long Ticks { get; private set; }
 
+        public void Begin(FrameWork work, object? what, long now) => (Work, What, Since, Ticks) = (work, what, now, 0);
+
         public void Pause(long now) => Ticks += now - Since;
+
+        /// <summary>Holds on to nothing it named while it waits to be used again.</summary>
+        public void Forget() => What = null;
     }
 }

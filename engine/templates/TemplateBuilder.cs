@@ -62,17 +62,24 @@ sealed class TemplateBuilder
         var type = TemplateSyntax.FindComponentType(name.Text) ?? throw name.Error(char.IsUpper(name.Text.FirstOrDefault())
             ? $"There is no component '{name.Text}'."
             : $"Unknown key '{name.Text}'; known are {string.Join(", ", StructureKeys.Concat(TemplateSyntax.ShorthandNames))}.");
-        var present = node.Object.Components.Where(component => component.GetType() == type).ToList();
+        // Most nodes have none of the kind yet, and then nothing is made to say so.
+        List<Component>? present = null;
+        foreach (var component in node.Object.ComponentList)
+        {
+            if (component.GetType() == type)
+                (present ??= []).Add(component);
+        }
+
         if (settings is { IsScalar: true, Text: "remove" })
         {
-            present.ForEach(component => component.DestroyComponentNow());
+            present?.ForEach(component => component.DestroyComponentNow());
             return;
         }
 
         var each = settings.IsList ? settings.Items : [settings];
         for (var i = 0; i < each.Count; i++)
         {
-            var component = present.ElementAtOrDefault(i) ?? node.Object.Add(type);
+            var component = (present is { } found && i < found.Count ? found[i] : null) ?? node.Object.Add(type);
             if (each[i].IsScalar)
                 component.Enabled = each[i].As<bool>();
             else
@@ -82,11 +89,15 @@ sealed class TemplateBuilder
 
     static void ApplyKeys(TemplateNode node)
     {
-        var entries = node.Source.Entries.Where(entry => !StructureKeys.Contains(entry.Key.Text)).ToList();
+        // Walked by index, as every node of every template built comes through here: a query for each would make garbage.
+        var entries = node.Source.Entries;
 
         // Components come first, so that a shorthand finds the node's own instead of adding another.
-        foreach (var (key, value) in entries.Where(entry => !TemplateSyntax.TryGetShorthand(entry.Key.Text, out _)))
+        for (var i = 0; i < entries.Count; i++)
         {
+            var (key, value) = entries[i];
+            if (StructureKeys.Contains(key.Text) || TemplateSyntax.TryGetShorthand(key.Text, out _))
+                continue;
             if (key.Text != "components")
                 ApplyComponent(node, key, value);
             else if (value.IsMap)
@@ -97,9 +108,10 @@ sealed class TemplateBuilder
 
         foreach (var late in (ReadOnlySpan<bool>)[false, true])
         {
-            foreach (var (key, value) in entries)
+            for (var i = 0; i < entries.Count; i++)
             {
-                if (TemplateSyntax.TryGetShorthand(key.Text, out var shorthand) && shorthand.IsLate == late)
+                var (key, value) = entries[i];
+                if (!StructureKeys.Contains(key.Text) && TemplateSyntax.TryGetShorthand(key.Text, out var shorthand) && shorthand.IsLate == late)
                     shorthand.Apply(node, value);
             }
         }
