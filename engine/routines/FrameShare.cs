@@ -23,4 +23,7 @@ public sealed class FrameShare(TimeSpan share)
     }
 
     public bool IsSpent => Left <= TimeSpan.Zero;
+
+    /// <summary>The whole of each frame's share.</summary>
+    public TimeSpan Whole => share;
 }

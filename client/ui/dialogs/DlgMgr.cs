@@ -96,6 +96,7 @@ public sealed class DlgMgr
         }
 
         var slices = building[name] = new(template.BuildInSlices(canvas, active: false), request, canvas);
+        var shown = false;
         try
         {
             while (!slices.Build.Continue(share.Left))
@@ -104,18 +105,30 @@ public sealed class DlgMgr
                 if (!building.ContainsKey(name))
                     yield break;
             }
+
+            // The first creating and starting of a large dialog's components can take as long as a slice, so a dialog
+            // made whole with most of the frame's share spent is shown in the next frame.
+            if (share.Left < share.Whole / 2)
+            {
+                yield return true;
+                if (!building.ContainsKey(name))
+                    yield break;
+            }
+
+            building.Remove(name);
+            unStaticDlg[name] = Loaded(name, slices.Build.Built, request, canvas);
+            shown = true;
         }
         finally
         {
-            // Given up on before it was whole, or failed: nothing of it stays.
-            if (building.Remove(name) && slices.Build.Built is null)
+            // Given up on before it was shown, or failed: nothing of it stays.
+            if (!shown && building.Remove(name))
             {
                 slices.Build.Dispose();
+                slices.Build.Built?.Destroy();
                 request.Dispose();
             }
         }
-
-        unStaticDlg[name] = Loaded(name, slices.Build.Built, request, canvas);
     }
 
     /// <summary>Opens the dialog and answers its component.</summary>

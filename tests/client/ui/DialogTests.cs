@@ -92,6 +92,20 @@ public sealed class DialogTests : IDisposable
         Assert.Empty(Copies());
         Assert.Equal(whole, Tree(Dialogs.OpenDlg(Name)!));
 
+        // Made whole with its share spent, it is put in place hidden and shown a step later; given up on in between, it
+        // leaves nothing behind either.
+        Clear();
+        using (var steps = Dialogs.OpeningDlg(Name, TimeSpan.Zero).GetEnumerator())
+        {
+            while (Copies() is not [{ Parent: not null }])
+                Assert.True(steps.MoveNext());
+            Assert.False(Assert.Single(Copies()).ActiveSelf);
+        }
+
+        screens.Host.Step();
+        Assert.Empty(Copies());
+        Assert.Null(Dialogs.FindDlg(Name));
+
         void Clear()
         {
             Dialogs.ClearAll();
