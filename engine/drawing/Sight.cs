@@ -27,6 +27,9 @@ public static class Sight
     static (long Walks, int FirstShown, int Count) lookedAt = (-1, -1, -1);
     static readonly List<Component> Behind = [];
 
+    // The first frame in which something was set aside since all last were caught up, or -1.
+    static int setAsideSince = -1;
+
     /// <summary>
     /// Whether, at the last drawing, in this frame or the one before, everything the object and those below it draw lay under
     /// a cover. An object that draws nothing, or holds a camera, is never out of sight.
@@ -69,6 +72,22 @@ public static class Sight
         return true;
     }
 
+    /// <summary>
+    /// Whether the component may, besides leaving its object's look as it is, have its per-frame hooks passed over until it
+    /// is caught up: it must then be able to make up for them all in <see cref="ICatchesUp.CatchUp"/>, and, whenever it is
+    /// used or set meanwhile, first catch itself up with <see cref="CatchUpNow"/>. A frame's history of times reaches back
+    /// <see cref="Clock.History"/> frames, so nothing stays aside for longer.
+    /// </summary>
+    public static bool SetsAside<T>(T component) where T : Component, ICatchesUp
+    {
+        if (!LeavesBehind(component))
+            return false;
+        if (setAsideSince < 0)
+            setAsideSince = Clock.FrameCount;
+        component.SetAside(true);
+        return true;
+    }
+
     /// <summary>Catches the component up at once if it was left behind, as before it stops keeping its own time.</summary>
     public static void CatchUpNow<T>(T component) where T : Component, ICatchesUp
     {
@@ -76,14 +95,41 @@ public static class Sight
             return;
         component.IsBehind = false;
         Behind.Remove(component);
+        component.SetAside(false);
         component.CatchUp();
+    }
+
+    /// <summary>
+    /// At the beginning of a frame: whatever was set aside is caught up and runs again once no drawing tells what is out of
+    /// sight, just as <see cref="IsOutOfSight"/> no longer finds it so, or before its history of times runs out.
+    /// </summary>
+    internal static void Step()
+    {
+        if (setAsideSince < 0 || (Clock.FrameCount - lookedInFrame <= 1 && Clock.FrameCount - setAsideSince < Clock.History - 1))
+            return;
+        setAsideSince = -1;
+        for (var i = 0; i < Behind.Count; i++)
+        {
+            var component = Behind[i];
+            if (!component.IsSetAside)
+                continue;
+            Behind.RemoveAt(i--);
+            component.IsBehind = false;
+            component.SetAside(false);
+            if (!component.IsGone)
+                ((ICatchesUp)component).CatchUp();
+        }
     }
 
     internal static void Reset()
     {
-        (isCovered, lookedAt, lookedInFrame) = (false, (-1, -1, -1), -1);
+        (isCovered, lookedAt, lookedInFrame, setAsideSince) = (false, (-1, -1, -1), -1, -1);
         foreach (var component in Behind)
+        {
             component.IsBehind = false;
+            component.SetAside(false);
+        }
+
         Behind.Clear();
     }
 
@@ -122,6 +168,7 @@ public static class Sight
                 continue;
             (Behind[i], component.IsBehind, caught) = (Behind[^1], false, true);
             Behind.RemoveAt(Behind.Count - 1);
+            component.SetAside(false);
             if (!component.IsGone)
                 ((ICatchesUp)component).CatchUp();
         }

@@ -16,6 +16,11 @@ public sealed class Animator : Component, ICatchesUp
     MotionClip? appliedClip;
     AnimatedProperty?[] appliedTo = [];
 
+    // The last frame it played before its hook was set aside, or -1; see MakeUpFrames.
+    int setAsideAfter = -1;
+    MotionClip? askedOfClip;
+    bool clipOnlyMoves;
+
     public Animator() => player = new ClipPlayer(call => ClipCalls.Invoke(Object, call), OnClipEnd);
 
     public ClipSet Clips { get; set; } = ClipSet.Empty;
@@ -23,7 +28,16 @@ public sealed class Animator : Component, ICatchesUp
     /// <summary>The state it starts in; the first clip by default.</summary>
     public string? StartState { get; set; }
 
-    public float Speed { get; set; } = 1;
+    public float Speed
+    {
+        get;
+        set
+        {
+            // Frames passed over are made up at the speed they had.
+            Sight.CatchUpNow(this);
+            field = value;
+        }
+    } = 1;
 
     /// <summary>For how many seconds it holds its first pose each time it is enabled.</summary>
     public float Delay { get; set; }
@@ -64,7 +78,11 @@ public sealed class Animator : Component, ICatchesUp
     }
 
     /// <summary>Poses what it moves as the clip stands now, after frames in which it was out of sight.</summary>
-    void ICatchesUp.CatchUp() => Apply();
+    void ICatchesUp.CatchUp()
+    {
+        MakeUpFrames();
+        Apply();
+    }
 
     protected override void OnDisabled()
     {
@@ -75,6 +93,7 @@ public sealed class Animator : Component, ICatchesUp
 
     protected override void OnFrame()
     {
+        MakeUpFrames();
         if (!player.IsPlaying)
             return;
 
@@ -84,12 +103,45 @@ public sealed class Animator : Component, ICatchesUp
             return;
         player.Advance(seconds * Speed);
 
-        // Out of sight only whatever it shows or hides is kept up, which may start and stop other things.
-        Apply(all: !Sight.LeavesBehind(this));
+        // Out of sight only whatever it shows or hides is kept up, which may start and stop other things. A clip that does
+        // neither, nor calls out nor ends, has nothing to keep up but its time, which it can make up once seen.
+        if (!Sight.LeavesBehind(this))
+        {
+            Apply();
+            return;
+        }
+
+        Apply(all: false);
+        if (wait == 0 && OnlyMoves(player.Clip) && Sight.SetsAside(this))
+            setAsideAfter = Clock.FrameCount;
+    }
+
+    bool OnlyMoves(MotionClip? clip)
+    {
+        if (clip != askedOfClip)
+        {
+            askedOfClip = clip;
+            clipOnlyMoves = clip is { Loops: true, Length: > 0, Events.Length: 0 } &&
+                Array.TrueForAll(clip.Tracks, track => track.Property != ClipProperty.Active);
+        }
+
+        return clipOnlyMoves;
+    }
+
+    /// <summary>Plays the frames that its hook was passed over for, each as long as it was, just as the hook would have.</summary>
+    void MakeUpFrames()
+    {
+        if (setAsideAfter < 0)
+            return;
+        var last = World.HasFramed(this) ? Clock.FrameCount : Clock.FrameCount - 1;
+        for (var frame = setAsideAfter + 1; frame <= last; frame++)
+            player.Advance(Clock.DeltaOf(frame) * Speed);
+        setAsideAfter = -1;
     }
 
     void Enter(MotionClip clip)
     {
+        Sight.CatchUpNow(this);
         if (!IsActiveAndEnabled)
         {
             pending = clip;

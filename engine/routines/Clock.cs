@@ -13,8 +13,12 @@ public static class Clock
     // Sums of frame times fall a hair short of the round figures that waits ask for.
     const double Tolerance = 1e-6;
 
+    /// <summary>How many frames back <see cref="DeltaOf"/> reaches.</summary>
+    public const int History = 512;
+
     static double fixedTime;
     static float frameDelta;
+    static readonly float[] FrameDeltas = new float[History];
 
     /// <summary>Game time: it follows <see cref="TimeScale"/>.</summary>
     public static float Time => (float)ExactTime;
@@ -49,7 +53,16 @@ public static class Clock
         ExactTime += scaled;
         RealDelta = (float)realSeconds;
         Delta = frameDelta = (float)scaled;
+        FrameDeltas[FrameCount % History] = frameDelta;
     }
+
+    /// <summary>
+    /// The game time that a frame of the last <see cref="History"/> covered outside its fixed steps, as <see cref="Delta"/>
+    /// was then, so that what a frame passed over can make it up exactly.
+    /// </summary>
+    internal static float DeltaOf(int frame) => frame > FrameCount - History && frame <= FrameCount
+        ? FrameDeltas[frame % History]
+        : throw new ArgumentOutOfRangeException(nameof(frame), frame, $"Only the last {History} frames are kept, up to {FrameCount}.");
 
     internal static bool TakeFixedStep()
     {
@@ -63,6 +76,7 @@ public static class Clock
     internal static void Reset()
     {
         ExactTime = ExactRealTime = fixedTime = Delta = RealDelta = frameDelta = FrameCount = 0;
+        Array.Clear(FrameDeltas);
         TimeScale = 1;
         TargetFrameRate = DefaultFrameRate;
     }

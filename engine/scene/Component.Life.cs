@@ -26,6 +26,11 @@ public abstract partial class Component
 
     internal int RoutineCount { get; set; }
 
+    /// <summary>Whether its per-frame hooks are passed over until it is caught up; see <see cref="Sight.SetsAside"/>.</summary>
+    internal bool IsSetAside { get; private set; }
+
+    internal StepSlots StepSlots;
+
     /// <summary>Removes the component at the frame's end.</summary>
     public void DestroyComponent() => World.Doom(this, delay: 0);
 
@@ -52,6 +57,9 @@ public abstract partial class Component
         var shouldRun = IsActiveAndEnabled && !isEnding;
         if (shouldRun != IsRunning)
         {
+            // Its entries go stale, and must be found so.
+            if (!shouldRun)
+                SetAside(false);
             IsRunning = shouldRun;
             if (shouldRun)
                 JoinFrameLoop();
@@ -109,9 +117,20 @@ public abstract partial class Component
         }
     }
 
+    /// <summary>Has its current entries in the step lists passed over, or no longer.</summary>
+    internal void SetAside(bool aside)
+    {
+        if (IsSetAside == aside || (aside && !IsRunning))
+            return;
+        IsSetAside = aside;
+        foreach (var list in StepListsByType[GetType()])
+            list.SetAside(this, aside);
+    }
+
     void JoinFrameLoop()
     {
         Run++;
+        IsSetAside = false;
         if (!IsStarted)
             World.AwaitStart(this);
 

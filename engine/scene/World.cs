@@ -3,9 +3,9 @@ namespace Tavri.Engine;
 /// <summary>The one scene tree of the process and its frame loop. Main thread only.</summary>
 public static partial class World
 {
-    static readonly StepList FixedSteps = new(Hook.FixedStep);
-    static readonly StepList Frames = new(Hook.Frame);
-    static readonly StepList AfterFrames = new(Hook.AfterFrame);
+    static readonly StepList FixedSteps = new(Hook.FixedStep, 0);
+    static readonly StepList Frames = new(Hook.Frame, 1);
+    static readonly StepList AfterFrames = new(Hook.AfterFrame, 2);
     static readonly Queue<Component> Unstarted = [];
     static readonly List<(IDestructible Victim, double Due)> Doomed = [];
     static int lastInstanceId;
@@ -35,6 +35,7 @@ public static partial class World
     public static void Step(double realSeconds)
     {
         Clock.Advance(realSeconds);
+        Sight.Step();
         AssetStore.StepLoads();
         StartNewComponents();
         while (Clock.TakeFixedStep())
@@ -102,6 +103,9 @@ public static partial class World
         ResetAudio();
         (IsPaused, HasFocus, QuitRequested) = (false, true, false);
     }
+
+    /// <summary>Whether the component's frame hook would have run by now in this frame.</summary>
+    internal static bool HasFramed(Component component) => Frames.HasGoneBy(component);
 
     internal static int NextInstanceId() => ++lastInstanceId;
 

@@ -73,7 +73,7 @@ public sealed class SizeFollowCtrl : SizeFollower
 }
 
 /// <summary>Keeps the size it was designed at, and is scaled to fill its target.</summary>
-public sealed class LockScaleBhr : SizeFollower
+public sealed class LockScaleBhr : SizeFollower, ICatchesUp
 {
     public Rect? target;
 
@@ -92,7 +92,18 @@ public sealed class LockScaleBhr : SizeFollower
 
     protected override void OnCreated() => designed = lastSize = Vector2.Truncate(OwnSize);
 
+    // Out of sight its scale shows nowhere, so it is left until it could: a scene beneath a dialog holds dozens.
     protected override void Follow()
+    {
+        if (!Sight.SetsAside(this))
+            Rescale();
+    }
+
+    void ICatchesUp.CatchUp() => Rescale();
+
+    protected override void OnDisabled() => Sight.CatchUpNow(this);
+
+    void Rescale()
     {
         if (scaledFor == (target, Rect.Changes))
             return;
