@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tavri.Engine;
 
 public static partial class AudioOutput
@@ -41,11 +43,33 @@ public static partial class AudioOutput
             }
         }
 
+        // Most of the time nothing comes near the knee, which a look at several samples at once tells.
+        if (!Passes(samples, Knee))
+            return;
         foreach (ref var sample in samples)
         {
             if (MathF.Abs(sample) > Knee)
                 sample = MathF.CopySign(Knee + (1 - Knee) * MathF.Tanh((MathF.Abs(sample) - Knee) / (1 - Knee)), sample);
         }
+    }
+
+    /// <summary>Whether any sample is louder than the level, either way.</summary>
+    static bool Passes(ReadOnlySpan<float> samples, float level)
+    {
+        var (i, levels) = (0, new Vector<float>(level));
+        for (; i <= samples.Length - Vector<float>.Count; i += Vector<float>.Count)
+        {
+            if (Vector.GreaterThanAny(Vector.Abs(new Vector<float>(samples[i..])), levels))
+                return true;
+        }
+
+        for (; i < samples.Length; i++)
+        {
+            if (MathF.Abs(samples[i]) > level)
+                return true;
+        }
+
+        return false;
     }
 }
 

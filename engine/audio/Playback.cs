@@ -30,18 +30,49 @@ sealed class Playback(SoundClip clip, bool loop)
         var samples = clip.Samples.Result;
         var wanted = isStopped ? 0 : Volume;
         var level = gain ?? wanted;
-        for (var i = 0; i < output.Length && position < samples.Length; i += AudioOutput.Channels)
+        var step = Math.Max(Pitch, 0);
+
+        // At its own pitch and a level that holds, as music plays for minutes on end, each sample is taken straight from
+        // the clip: the same sums as below, without the gain's and the playhead's steps in between.
+        var i = step == 1 && level == wanted ? MixSteadily(output, samples, level / SoundClip.FullScale) : 0;
+        for (; i < output.Length && position < samples.Length; i += AudioOutput.Channels)
         {
             level += Math.Clamp(wanted - level, -GainStep, GainStep);
             var sample = samples[(int)position] * (level / SoundClip.FullScale);
             foreach (ref var channel in output.Slice(i, AudioOutput.Channels))
                 channel += sample;
-            position += Math.Max(Pitch, 0);
+            position += step;
             if (position >= samples.Length && loop)
                 position = 0;
         }
 
         gain = level;
         return position < samples.Length && !(isStopped && level <= 0);
+    }
+
+    /// <summary>Adds whole frames, one sample of the clip each, and answers where in the output it stopped.</summary>
+    int MixSteadily(Span<float> output, short[] samples, float scale)
+    {
+        var i = 0;
+        while (position < samples.Length && position == Math.Floor(position))
+        {
+            var from = (int)position;
+            var frames = Math.Min((output.Length - i) / AudioOutput.Channels, samples.Length - from);
+            if (frames <= 0)
+                break;
+            foreach (var each in samples.AsSpan(from, frames))
+            {
+                var sample = each * scale;
+                for (var channel = 0; channel < AudioOutput.Channels; channel++)
+                    output[i + channel] += sample;
+                i += AudioOutput.Channels;
+            }
+
+            position = from + frames;
+            if (position >= samples.Length && loop)
+                position = 0;
+        }
+
+        return i;
     }
 }

@@ -189,6 +189,44 @@ public sealed class MotionTests : IDisposable
         Assert.All(host.LastSound.ToArray(), sample => Assert.Equal(0, sample));
     }
 
+    /// <summary>
+    /// Played at its own pitch and a level that holds, a sound puts each of its samples, scaled, on every channel: over the
+    /// seams of blocks and of loops, to its very end, and from a level that moves into one that holds.
+    /// </summary>
+    [Theory]
+    [InlineData(true, 1f)]
+    [InlineData(false, 1f)]
+    [InlineData(true, 1.3f)]
+    public async Task ASoundAtItsOwnPitchIsMixedSampleForSample(bool loop, float pitch)
+    {
+        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var samples = await clip.Samples;
+        var playback = new Playback(clip, loop) { Volume = 0.6f, Pitch = pitch };
+        List<float> heard = [];
+        var block = new float[1000 * AudioOutput.Channels];
+        while (heard.Count < samples.Length * AudioOutput.Channels * 5 / 2)
+        {
+            Array.Clear(block);
+            playback.MixInto(block);
+            heard.AddRange(block);
+            if (heard.Count == block.Length * 3)
+                playback.Pitch = 1;
+        }
+
+        // After a pitch of its own, the playhead lies between samples and goes on reading them as before.
+        var (position, scale) = (0.0, 0.6f / SoundClip.FullScale);
+        for (var i = 0; i < heard.Count; i += AudioOutput.Channels)
+        {
+            var step = i < block.Length * 3 ? pitch : 1;
+            var expected = position < samples.Length ? samples[(int)position] * scale : 0;
+            for (var channel = 0; channel < AudioOutput.Channels; channel++)
+                Assert.True(expected == heard[i + channel], $"{heard[i + channel]} for {expected} at sample {i}");
+            position += position < samples.Length ? step : 0;
+            if (position >= samples.Length && loop)
+                position = 0;
+        }
+    }
+
     [Fact]
     public async Task EveryShippedSoundIsAudibleUnclippedAndSilentAtBothEnds()
     {
