@@ -28,6 +28,10 @@ public sealed partial class SceneRenderer
     readonly List<SKRectI> changedRects = [];
     readonly List<SKRectI?> itemBounds = [];
 
+    // Where among the pieces of the looks last drawn lie those of each item whose bounds were found, where it has any:
+    // the parts of its bounds that it may cover, such as the motes of a field of them.
+    readonly List<(int First, int Count)> itemPieces = [];
+
     // Those of the items whose bounds were found that may hide all of a rectangle: few, where the list is long.
     readonly List<int> mayHide = [];
 
@@ -281,15 +285,21 @@ public sealed partial class SceneRenderer
         if (!fromChanges || !seenInk || drawnFor != collectedFor)
             return false;
         itemBounds.Clear();
+        itemPieces.Clear();
         mayHide.Clear();
         for (var i = 0; i < items.Length; i++)
+        {
             itemBounds.Add(null);
+            itemPieces.Add(default);
+        }
+
         foreach (var look in drawn)
         {
             var i = look.Item - firstShown;
             if (i < 0 || i >= items.Length)
                 return false;
             itemBounds[i] = look.Bounds;
+            itemPieces[i] = (look.FirstPiece, look.PieceCount);
             if (LetsNothingThrough(items[i]))
                 mayHide.Add(i);
         }
@@ -430,13 +440,33 @@ public sealed partial class SceneRenderer
     void FindBounds(ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface)
     {
         itemBounds.Clear();
+        itemPieces.Clear();
         mayHide.Clear();
         for (var i = 0; i < items.Length; i++)
         {
             itemBounds.Add(BoundsOf(items[i], toSurface, surfaceRect, ink: true));
+            itemPieces.Add(default);
             if (itemBounds[i] is not null && LetsNothingThrough(items[i]))
                 mayHide.Add(i);
         }
+    }
+
+    /// <summary>
+    /// Whether any of the pieces of the item at that place among those whose bounds were found reaches into the rectangle;
+    /// true for one that has none, whose bounds are all it may cover.
+    /// </summary>
+    bool PiecesReach(int index, SKRectI rect)
+    {
+        var (first, count) = itemPieces[index];
+        if (count == 0)
+            return true;
+        for (var i = first; i < first + count; i++)
+        {
+            if (drawnPieces[i].IntersectsWith(rect))
+                return true;
+        }
+
+        return false;
     }
 
     /// <summary>Whether the drawable, at that place among those shown, may touch the pixels being drawn.</summary>

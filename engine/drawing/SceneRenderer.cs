@@ -141,8 +141,13 @@ public sealed partial class SceneRenderer : IDisposable
                 continue;
             for (var r = 0; r < pieceRects.Count; r++)
             {
-                if (pieceFirsts[r] > i || !bounds.IntersectsWith(pieceRects[r]) || i >= from && pieceFirsts[r] < from)
+                // Not where none of its pieces reach: the motes of a field that spans the screen lie in few rectangles.
+                if (pieceFirsts[r] > i || !bounds.IntersectsWith(pieceRects[r]) || i >= from && pieceFirsts[r] < from
+                    || !PiecesReach(i, pieceRects[r]))
+                {
                     continue;
+                }
+
 
                 // Clipped as in a rectangle drawn on its own: to the rectangle, the camera's opening and the item's own.
                 var piece = canvas.Save();
