@@ -17,7 +17,7 @@ public static partial class AudioOutput
         lock (Playing)
         {
             if (!isPulled)
-                Playing.RemoveAll(old => old.IsStopped);
+                Playing.RemoveAll(old => old.IsStopped && Ended(old));
             Playing.Add(playback);
         }
     }
@@ -26,9 +26,16 @@ public static partial class AudioOutput
     {
         lock (Playing)
         {
+            Playing.ForEach(playback => playback.End());
             Playing.Clear();
             isPulled = false;
         }
+    }
+
+    static bool Ended(Playback playback)
+    {
+        playback.End();
+        return true;
     }
 
     static partial void Mix(Span<float> samples)
@@ -39,7 +46,10 @@ public static partial class AudioOutput
             for (var i = Playing.Count - 1; i >= 0; i--)
             {
                 if (!Playing[i].MixInto(samples))
+                {
+                    Playing[i].End();
                     Playing.RemoveAt(i);
+                }
             }
         }
 

@@ -1,16 +1,25 @@
 namespace Tavri.Engine;
 
 /// <summary>One clip on its way to the speakers. The game sets its volume and stops it; the device's thread mixes it.</summary>
-sealed class Playback(SoundClip clip, bool loop)
+sealed class Playback
 {
     /// <summary>
     /// How far the gain may move in one sample: a stop or a change of volume takes a few milliseconds, and so never clicks.
     /// </summary>
     const float GainStep = 1f / 256;
 
+    readonly SoundClip clip;
+    readonly bool loop;
     volatile bool isStopped;
     float? gain;
     double position;
+
+    /// <summary>The clip's samples are held from here until the mixer lets go of it, <see cref="End"/>.</summary>
+    public Playback(SoundClip clip, bool loop)
+    {
+        (this.clip, this.loop) = (clip, loop);
+        clip.Hold();
+    }
 
     public float Volume { get; set; }
 
@@ -24,10 +33,11 @@ sealed class Playback(SoundClip clip, bool loop)
     public bool MixInto(Span<float> output)
     {
         // Still being synthesised: it starts a moment late rather than holding up every other sound.
-        if (!clip.Samples.IsCompleted)
+        var rendering = clip.Samples;
+        if (!rendering.IsCompleted)
             return !isStopped;
 
-        var samples = clip.Samples.Result;
+        var samples = rendering.Result.Span;
         var wanted = isStopped ? 0 : Volume;
         var level = gain ?? wanted;
         var step = Math.Max(Pitch, 0);
@@ -51,7 +61,7 @@ sealed class Playback(SoundClip clip, bool loop)
     }
 
     /// <summary>Adds whole frames, one sample of the clip each, and answers where in the output it stopped.</summary>
-    int MixSteadily(Span<float> output, short[] samples, float scale)
+    int MixSteadily(Span<float> output, ReadOnlySpan<short> samples, float scale)
     {
         var i = 0;
         while (position < samples.Length && position == Math.Floor(position))
@@ -60,7 +70,7 @@ sealed class Playback(SoundClip clip, bool loop)
             var frames = Math.Min((output.Length - i) / AudioOutput.Channels, samples.Length - from);
             if (frames <= 0)
                 break;
-            foreach (var each in samples.AsSpan(from, frames))
+            foreach (var each in samples.Slice(from, frames))
             {
                 var sample = each * scale;
                 for (var channel = 0; channel < AudioOutput.Channels; channel++)
@@ -75,4 +85,7 @@ sealed class Playback(SoundClip clip, bool loop)
 
         return i;
     }
+
+    /// <summary>Taken off the mix, for good: it reads the clip no more.</summary>
+    public void End() => clip.LetGo();
 }

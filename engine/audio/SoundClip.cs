@@ -20,7 +20,12 @@ public sealed class SoundClip
 
     readonly SoundRecipe recipe;
     readonly Note[] notes;
-    readonly Lazy<Task<short[]>> samples;
+
+    // The samples, and who holds them: each playback while it mixes them, and whoever loaded the clip until it lets go.
+    readonly Lock gate = new();
+    Task<SampleBlock>? samples;
+    int playing;
+    bool isReleased;
 
     public SoundClip(string key, SoundRecipe recipe)
     {
@@ -29,7 +34,6 @@ public sealed class SoundClip
             ? recipe.Chords.Length * recipe.BarLength
             : notes.Select(note => note.Start + note.Length + note.Voice.Play.Release).DefaultIfEmpty().Max()
                 + (recipe.Echo > 0 ? EchoTail : 0);
-        samples = new(() => Task.Run(Render));
     }
 
     public string Key { get; }
@@ -39,13 +43,64 @@ public sealed class SoundClip
 
     /// <summary>
     /// One channel, in sixteen bits, as a sound file would hold it: a piece of music is half a minute of samples, and kept
-    /// in full floating point each would take megabytes more. Asking starts the synthesis, off the calling thread.
+    /// in full floating point each would take megabytes more. Asking starts the synthesis, off the calling thread. They are
+    /// kept outside the collected heap, where a piece of music let go of gives its megabytes back at once rather than at the
+    /// next full collection; so they are read only while held, by a playback between <see cref="Hold"/> and
+    /// <see cref="LetGo"/>, or while the clip has not been released.
     /// </summary>
-    public Task<short[]> Samples => samples.Value;
+    internal Task<SampleBlock> Samples
+    {
+        get
+        {
+            lock (gate)
+                return samples ??= Task.Run(Render);
+        }
+    }
+
+    /// <summary>A playback begins: the samples stay until it lets go, even if the clip is released meanwhile.</summary>
+    internal void Hold()
+    {
+        lock (gate)
+            playing++;
+    }
+
+    internal void LetGo()
+    {
+        lock (gate)
+        {
+            if (--playing == 0 && isReleased)
+                Forget();
+        }
+    }
+
+    /// <summary>
+    /// Whoever loaded the clip needs it no more: its samples go as soon as nothing plays them. Played again after all, it is
+    /// synthesised anew, and let go of again when that playing ends.
+    /// </summary>
+    public void Release()
+    {
+        lock (gate)
+        {
+            isReleased = true;
+            if (playing == 0)
+                Forget();
+        }
+    }
+
+    void Forget()
+    {
+        // One still being synthesised is freed once it is done, as nothing can have read it.
+        var forgotten = samples;
+        samples = null;
+        if (forgotten is { IsCompletedSuccessfully: true })
+            forgotten.Result.Free();
+        else
+            forgotten?.ContinueWith(done => done.Result.Free(), CancellationToken.None, TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+    }
 
     static int CountOf(float seconds) => (int)(seconds * AudioOutput.SampleRate);
 
-    unsafe short[] Render()
+    unsafe SampleBlock Render()
     {
         var count = CountOf(Length);
 
@@ -64,11 +119,12 @@ public sealed class SoundClip
                 mix[i] += recipe.Echo * mix[i - delay];
 
             var gain = LevellingGain(mix);
-            var kept = new short[mix.Length];
+            var kept = new SampleBlock(mix.Length);
+            var span = kept.Span;
             for (var i = 0; i < mix.Length; i++)
             {
                 var faded = mix[i] * gain * Math.Min(1, Math.Min((float)i / CountOf(EdgeFade), (float)(mix.Length - 1 - i) / CountOf(EndFade)));
-                kept[i] = (short)MathF.Round(Math.Clamp(faded, -1, 1) * FullScale);
+                span[i] = (short)MathF.Round(Math.Clamp(faded, -1, 1) * FullScale);
             }
 
             return kept;
@@ -91,5 +147,29 @@ public sealed class SoundClip
 
         var wanted = (recipe.IsMusic ? MusicLoudness : EffectLoudness) * MathF.Pow(10, recipe.Level / 20);
         return loudest > 0 ? Math.Min(wanted / (float)Math.Sqrt(loudest / window), MostPeak / peak) : 0;
+    }
+
+    /// <summary>
+    /// A clip's samples, in memory of their own. Those of a clip that is never released, or dropped with the store's other
+    /// assets, are freed when it is collected.
+    /// </summary>
+    internal sealed unsafe class SampleBlock(int count)
+    {
+        short* start = (short*)NativeMemory.Alloc((nuint)Math.Max(count, 1), sizeof(short));
+
+        ~SampleBlock() => NativeMemory.Free(start);
+
+        public int Length { get; } = count;
+
+        public Span<short> Span => start is null
+            ? throw new ObjectDisposedException(nameof(SampleBlock))
+            : new(start, Length);
+
+        public void Free()
+        {
+            NativeMemory.Free(start);
+            start = null;
+            GC.SuppressFinalize(this);
+        }
     }
 }

@@ -19,9 +19,14 @@ public sealed class ResourcesLoader(string key, bool syncLoad) : IResourceLoader
 
     public override void Dispose()
     {
-        // Music is megabytes of samples; a template is small, and others are built on it.
+        // Music is megabytes of samples, given back as soon as nothing plays them; a template is small, and others are
+        // built on it.
         if (IsSound)
+        {
             AssetStore.Unload<SoundClip>(AssetPath);
+            (Bundle?.mainAsset as SoundClip)?.Release();
+        }
+
         base.Dispose();
     }
 

@@ -200,7 +200,7 @@ public sealed class MotionTests : IDisposable
     public async Task ASoundAtItsOwnPitchIsMixedSampleForSample(bool loop, float pitch)
     {
         var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
-        var samples = await clip.Samples;
+        var samples = (await clip.Samples).Span.ToArray();
         var playback = new Playback(clip, loop) { Volume = 0.6f, Pitch = pitch };
         List<float> heard = [];
         var block = new float[1000 * AudioOutput.Channels];
@@ -228,13 +228,38 @@ public sealed class MotionTests : IDisposable
     }
 
     [Fact]
+    public async Task AReleasedSoundPlaysOutAndIsSynthesisedAnewIfPlayedAgain()
+    {
+        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var first = clip.Samples;
+        await first;
+        host.Listens = true;
+        var source = new SceneObject("Speaker").Add<SoundSource>(each => each.Clip = clip);
+        source.Play();
+        host.StepBy(0.1);
+        clip.Release();
+        host.StepBy(0.1);
+        Assert.Contains(host.LastSound.ToArray(), sample => sample != 0);
+
+        source.Stop();
+        host.Step(2);
+        Assert.Throws<ObjectDisposedException>(() => first.Result.Span.Length);
+
+        source.Play();
+        await clip.Samples;
+        host.StepBy(0.1);
+        Assert.NotSame(first, clip.Samples);
+        Assert.Contains(host.LastSound.ToArray(), sample => sample != 0);
+    }
+
+    [Fact]
     public async Task EveryShippedSoundIsAudibleUnclippedAndSilentAtBothEnds()
     {
         AssetStore.Open(Repo.Content);
         Assert.NotEmpty(AssetStore.Keys<SoundClip>());
         foreach (var clip in AssetStore.Keys<SoundClip>().ConvertAll(AssetStore.Load<SoundClip>))
         {
-            var samples = await clip.Samples;
+            var samples = (await clip.Samples).Span.ToArray();
             Assert.True(samples.Max(sample => Math.Abs(sample / SoundClip.FullScale)) is > 0.05f and < 0.71f && samples[0] == 0 && samples[^1] == 0, clip.Key);
         }
     }
