@@ -8,8 +8,14 @@ public sealed class HeadlessHost : Host
     readonly ConcurrentQueue<ConsoleEntry> failures = [];
     float[] sound = [];
 
-    public HeadlessHost(string? contentFolder = null, string? dataFolder = null) : base(contentFolder, dataFolder) =>
+    /// <summary>What the look's chance is seeded with, so that two runs of the same frames draw the same pictures.</summary>
+    public const int LookSeed = 1;
+
+    public HeadlessHost(string? contentFolder = null, string? dataFolder = null) : base(contentFolder, dataFolder)
+    {
+        LookChance.Seed(LookSeed);
         EngineConsole.Logged += NoteFailure;
+    }
 
     /// <summary>The errors and exceptions that were logged since the host was made.</summary>
     public IReadOnlyCollection<ConsoleEntry> Failures => failures;

@@ -155,7 +155,7 @@ public sealed class Particles : Drawable
         return new Area(centre - reach, centre + reach);
     }
 
-    static float Between(Vector2 range) => float.Lerp(range.X, range.Y, Random.Shared.NextSingle());
+    static float Between(Vector2 range) => LookChance.Between(range.X, range.Y);
 
     static float Within(float width) => Between(new Vector2(-width, width) / 2);
 

@@ -97,6 +97,7 @@ public static partial class World
         AssetStore.CancelLoads();
         DrawnAhead.Reset();
         Sight.Reset();
+        LookChance.Unseed();
         Scenes.Current = "";
         InputQueue.Clear();
         ResetInput();

@@ -75,7 +75,7 @@ public sealed class ChangeSceneDlg : Component
             return;
 
         var tips = ConfigMgr.Instance.GetGameTips().Values.ToArray();
-        SetGameTip(tips.Length == 0 ? "" : LanguageMgr.Instance.GetValue(tips[Random.Shared.Next(tips.Length)].tip));
+        SetGameTip(tips.Length == 0 ? "" : LanguageMgr.Instance.GetValue(tips[LookChance.Next(tips.Length)].tip));
     }
 
     public void SetGameTip(string tip)

@@ -37,7 +37,7 @@ public sealed partial class TweenInstance
         _ => apply,
     };
 
-    static float Jitter() => 2 * Random.Shared.NextSingle() - 1;
+    static float Jitter() => 2 * LookChance.NextSingle() - 1;
 
     Action Fail(string why)
     {

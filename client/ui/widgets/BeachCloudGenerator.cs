@@ -15,13 +15,13 @@ public sealed class BeachCloudGenerator : Component
 
     int preIndex;
 
-    public void CreatedSkyEffect(Vector3 pos) => Place(cloud_inSky_templates, Random.Shared.Next(cloud_inSky_templates.Length), pos);
+    public void CreatedSkyEffect(Vector3 pos) => Place(cloud_inSky_templates, LookChance.Next(cloud_inSky_templates.Length), pos);
 
     /// <summary>Never the same cloud twice running, unless there is only one.</summary>
     public void CreateSeaEffect(Vector3 pos)
     {
         var kinds = cloud_onSea_templates.Length;
-        preIndex = kinds > 1 ? (preIndex + Random.Shared.Next(1, kinds)) % kinds : 0;
+        preIndex = kinds > 1 ? (preIndex + LookChance.Next(1, kinds)) % kinds : 0;
         Place(cloud_onSea_templates, preIndex, pos);
         Place(cloud_onSea_shadow_templates, preIndex, pos);
     }
@@ -34,7 +34,7 @@ public sealed class BeachCloudGenerator : Component
         Repeat(interval_sea_min, interval_sea_max, () => CreateSeaEffect(Vector3.Zero));
     }
 
-    static float Between(float min, float max) => float.Lerp(min, max, Random.Shared.NextSingle());
+    static float Between(float min, float max) => LookChance.Between(min, max);
 
     void SendSkyCloud(float x) => CreatedSkyEffect(new Vector3(x, Between(y_min_forSky, y_max_forSky), 0));
 

@@ -68,7 +68,7 @@ public sealed class EnvironmentCloudGenerator : DriftGenerator
 
     protected override float NextY => Spread.Between(y_min, y_max);
 
-    protected override Template NextTemplate => cloud_templates[Random.Shared.Next(cloud_templates.Length)];
+    protected override Template NextTemplate => cloud_templates[LookChance.Next(cloud_templates.Length)];
 
     public void CreateCloud(Vector3 localPos) => Create(localPos);
 

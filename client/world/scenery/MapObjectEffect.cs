@@ -18,7 +18,7 @@ public sealed class MapObjectEffect : Component
     public Template? cloudTemplate_1, cloudTemplate_2;
     public SceneObject? effectParent;
 
-    static bool Toss => Random.Shared.Next(2) == 0;
+    static bool Toss => LookChance.Next(2) == 0;
 
     public void SpawnNewCloud()
     {
@@ -26,8 +26,8 @@ public sealed class MapObjectEffect : Component
             return;
 
         cloud.LocalScale = new(Toss ? CloudScale : -CloudScale, CloudScale, 1);
-        cloud.LocalPosition = new(StartX, Heights[Random.Shared.Next(Heights.Length)], CloudZ);
-        cloud.Get<SpriteRenderer>()?.SortOrder = Random.Shared.Next(1, HighestOrder + 1);
+        cloud.LocalPosition = new(StartX, Heights[LookChance.Next(Heights.Length)], CloudZ);
+        cloud.Get<SpriteRenderer>()?.SortOrder = LookChance.Next(1, HighestOrder + 1);
         cloud.Get<MapObjectEffect>()?.effectParent = effectParent;
     }
 

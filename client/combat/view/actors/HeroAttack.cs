@@ -123,7 +123,7 @@ sealed partial class HeroAttack(CHero hero, DamageContainer damage)
 
     void ShowAirCircle(Vector3 place, bool isBig)
     {
-        var turn = Random.Shared.Next(360);
+        var turn = LookChance.Next(360);
         Map.PlayEffect(Effect("attackAirCircle"), place, Map.MapEffectScale, turn)?.SetColor(damage.Weapon switch
         {
             { IsFireSword: true } => ColorDefine.AirCircleFireColor,
