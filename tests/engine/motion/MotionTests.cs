@@ -173,6 +173,24 @@ public sealed class MotionTests : IDisposable
     }
 
     [Fact]
+    public void ParticlesFlyTheSameWayInEveryHeadlessHost()
+    {
+        byte[] Flight(HeadlessHost on)
+        {
+            new SceneObject("Sparks").Add<Particles>(each => (each.Burst, each.Rate, each.Duration, each.Lifetime) = (30, 60, 1, 1));
+            on.Run(0.5);
+            using var shot = on.Capture(200, 356);
+            return shot.Bytes;
+        }
+
+        var first = Flight(host);
+        host.Dispose();
+        using var again = new HeadlessHost();
+        Assert.Equal(first, Flight(again));
+        Assert.Contains(first, channel => channel != first[0]);
+    }
+
+    [Fact]
     public async Task ASoundIsHeardAtItsPitchUntilItIsStopped()
     {
         var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
