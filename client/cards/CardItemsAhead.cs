@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Tavri.Engine;
 
 namespace TavriClient;
@@ -25,14 +24,14 @@ public static class CardItemsAhead
     {
         Forget();
         madeOf = pattern;
-        var begun = Stopwatch.GetTimestamp();
+        var begun = WorkClock.Now();
         while (Made.Count < count && madeOf == pattern && pattern.IsAlive())
         {
             Made.Push(pattern.Clone());
-            if (Stopwatch.GetElapsedTime(begun) >= share)
+            if (WorkClock.Since(begun) >= share)
             {
                 yield return null;
-                begun = Stopwatch.GetTimestamp();
+                begun = WorkClock.Now();
             }
         }
     }

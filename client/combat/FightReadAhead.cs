@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Tavri.Common;
 using Tavri.Engine;
 
@@ -60,14 +59,14 @@ static class FightReadAhead
         // Past the frame that fills the dialog in and the one that first shows it, each with art of its own to ask for.
         yield return null;
         yield return null;
-        var begun = Stopwatch.GetTimestamp();
+        var begun = WorkClock.Now();
         foreach (var template in pool.Templates.ToList())
         {
             ArtAhead.Pictures(template, ArtPriority.Next);
-            if (Stopwatch.GetElapsedTime(begun) >= AskingPerFrame)
+            if (WorkClock.Since(begun) >= AskingPerFrame)
             {
                 yield return null;
-                begun = Stopwatch.GetTimestamp();
+                begun = WorkClock.Now();
             }
         }
     }

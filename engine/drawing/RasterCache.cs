@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.ExceptionServices;
 using SkiaSharp;
@@ -91,8 +90,8 @@ static class RasterCache
     /// </summary>
     public static void TakeUpMade(GRContext? card)
     {
-        var start = Stopwatch.GetTimestamp();
-        while (Stopwatch.GetElapsedTime(start) < TakeUpShare && MostWantedMade() is { } made)
+        var start = WorkClock.Now();
+        while (WorkClock.Since(start) < TakeUpShare && MostWantedMade() is { } made)
         {
             var (sprite, width, height) = made.Key;
             TakeAhead(made.Key);

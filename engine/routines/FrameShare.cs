@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tavri.Engine;
 
 /// <summary>
@@ -17,8 +15,8 @@ public sealed class FrameShare(TimeSpan share)
         get
         {
             if (frame != Clock.FrameCount)
-                (frame, begun) = (Clock.FrameCount, Stopwatch.GetTimestamp());
-            return share - Stopwatch.GetElapsedTime(begun);
+                (frame, begun) = (Clock.FrameCount, WorkClock.Now());
+            return share - WorkClock.Since(begun);
         }
     }
 

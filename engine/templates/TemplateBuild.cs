@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Tavri.Engine;
 
 /// <summary>
@@ -32,13 +30,13 @@ public sealed class TemplateBuild : IDisposable
             return true;
 
         using var _ = FrameTrace.Measure(FrameWork.Build, template);
-        var start = Stopwatch.GetTimestamp();
+        var start = WorkClock.Now();
         var over = true;
         try
         {
             while (steps.MoveNext())
             {
-                if (Stopwatch.GetElapsedTime(start) >= share)
+                if (WorkClock.Since(start) >= share)
                 {
                     over = false;
                     return false;

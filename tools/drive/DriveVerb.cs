@@ -42,6 +42,9 @@ sealed class DriveVerb : IVerb
             using Host host = arguments.GetValue(window)
                 ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead, FirstDrawings.Draw)
                 : new HeadlessHost(content, folder);
+
+            // On the stepped clock, work spread over frames takes as many frames in every run, and so do the shots.
+            WorkClock.IsStopped = host is HeadlessHost;
             if (!lines[true].All(line => Prepare(line, account)))
                 return 1;
 

@@ -38,6 +38,9 @@ sealed class ShotVerb : IVerb
     int Shoot(ParseResult arguments)
     {
         using var host = GameContent.OpenHost();
+
+        // Whatever the machine's load, the same frames do the same work, so two shots of one build match.
+        WorkClock.IsStopped = true;
         var backdrop = Colour.Parse(arguments.GetValue(background) ?? GameContent.Backdrop);
         if (arguments.GetValue(sprites))
         {

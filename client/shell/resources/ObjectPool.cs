@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using System.Globalization;
 using Quelm;
 using Tavri.Common;
@@ -81,11 +80,11 @@ public sealed class ObjectPool
             }
         }
 
-        var start = Stopwatch.GetTimestamp();
+        var start = WorkClock.Now();
         while (toClone.TryDequeue(out var name))
         {
             ReleaseObject(name, Copy(pools[name].Template));
-            if (Stopwatch.GetElapsedTime(start) >= budget)
+            if (WorkClock.Since(start) >= budget)
                 break;
         }
 

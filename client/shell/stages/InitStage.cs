@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Diagnostics;
 using Quelm;
 using Quelm.Lib;
 using Tavri.Common;
@@ -107,14 +106,14 @@ public sealed partial class InitStage : Stage
     {
         if (PlayerMgr.Instance.Player is { } player)
             AssetStore.Find<Sprite>($"chapter-{ChapterInfoDlg.PlaceOf(CommonLayerExtra.GetCurChapter(player))}")?.Prefetch();
-        var begun = Stopwatch.GetTimestamp();
+        var begun = WorkClock.Now();
         foreach (var cardId in ConfigMgr.Instance.GetCards().Keys.ToList())
         {
             CardsAtlas.Instance?.GetSprite(cardId)?.Prefetch();
-            if (Stopwatch.GetElapsedTime(begun) > PrefetchingPerFrame)
+            if (WorkClock.Since(begun) > PrefetchingPerFrame)
             {
                 yield return null;
-                begun = Stopwatch.GetTimestamp();
+                begun = WorkClock.Now();
             }
         }
     }
