@@ -7,6 +7,16 @@ public sealed class MainLooper
 
     readonly Queue<Action?> actionList = [];
 
+    /// <summary>Whether nothing waits to be run.</summary>
+    public bool IsIdle
+    {
+        get
+        {
+            lock (actionList)
+                return actionList.Count == 0;
+        }
+    }
+
     public void Execute(Action? action)
     {
         lock (actionList)

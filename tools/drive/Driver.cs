@@ -25,6 +25,8 @@ sealed partial class Driver : IDisposable
     /// <summary>How long what the window shows may take to catch up with a change made from outside it.</summary>
     const double SettlingTime = 1;
 
+    static readonly TimeSpan ArrivalPatience = TimeSpan.FromSeconds(1);
+
     static readonly Dictionary<string, MethodInfo> Steps = typeof(Driver).GetMethods(BindingFlags.Instance | BindingFlags.NonPublic)
         .Where(method => method.IsDefined(typeof(StepAttribute)))
         .ToDictionary(method => method.GetCustomAttribute<StepAttribute>()!.Name);
@@ -95,12 +97,24 @@ sealed partial class Driver : IDisposable
         onStepped?.Invoke(Stopwatch.GetElapsedTime(start));
         while (host is HeadlessHost headless && IsWaitingForNetwork && errors.IsEmpty)
         {
-            Thread.Sleep(1);
+            AwaitArrival();
             headless.StepBy(0);
         }
 
         if (errors.TryPeek(out var error))
             throw new StepFailedException($"the game logged an error: {error}");
+    }
+
+    /// <summary>
+    /// Waits for an answer to come back, or a task of the game's own threads to end, before the next frame in which the
+    /// clock holds: routines go on in each such frame, so there are as many in every run however long the answers take.
+    /// Anything else the game waits for is given a frame after a while all the same.
+    /// </summary>
+    static void AwaitArrival()
+    {
+        var (tasks, patience) = (ThreadPoll.Instance.GetCount(), Stopwatch.StartNew());
+        while (MainLooper.Instance.IsIdle && ThreadPoll.Instance.GetCount() == tasks && patience.Elapsed < ArrivalPatience)
+            Thread.Sleep(1);
     }
 
     void Until(Func<bool> condition, Func<string> complaint, double seconds = Patience)
