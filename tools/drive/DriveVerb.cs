@@ -43,8 +43,14 @@ sealed class DriveVerb : IVerb
                 ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead, FirstDrawings.Draw)
                 : new HeadlessHost(content, folder);
 
-            // On the stepped clock, work spread over frames takes as many frames in every run, and so do the shots.
-            WorkClock.IsStopped = host is HeadlessHost;
+            // On the stepped clock, work spread over frames takes as many frames in every run, and so do the shots; and the
+            // game's reckoning of the server's time since the login, which its countdowns show, follows that clock too.
+            if (host is HeadlessHost)
+            {
+                WorkClock.IsStopped = true;
+                CommonLayer.RealTime = () => Clock.ExactRealTime;
+            }
+
             if (!lines[true].All(line => Prepare(line, account)))
                 return 1;
 
