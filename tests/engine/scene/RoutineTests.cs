@@ -34,6 +34,32 @@ public sealed class RoutineTests : IDisposable
     }
 
     [Fact]
+    public void AStoppedWorkClockLeavesEveryShareWholeButOneOfNone()
+    {
+        var (share, none) = (new FrameShare(TimeSpan.FromMilliseconds(5)), new FrameShare(TimeSpan.Zero));
+        WorkClock.IsStopped = true;
+        try
+        {
+            var reading = WorkClock.Now();
+            Thread.Sleep(20);
+            Assert.Equal(TimeSpan.Zero, WorkClock.Since(reading));
+            Assert.False(share.IsSpent);
+            Assert.True(none.IsSpent);
+        }
+        finally
+        {
+            WorkClock.IsStopped = false;
+        }
+
+        host.Step();
+        Assert.False(share.IsSpent);
+        var begun = WorkClock.Now();
+        Thread.Sleep(20);
+        Assert.True(WorkClock.Since(begun) >= TimeSpan.FromMilliseconds(20));
+        Assert.True(share.IsSpent);
+    }
+
+    [Fact]
     public void EachWaitResumesInItsFrame()
     {
         Clock.TimeScale = 2;
