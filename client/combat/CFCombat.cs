@@ -239,6 +239,8 @@ public sealed partial class CFCombat : Component
 
     IEnumerator PrepareResources(Combat cob, Action? onComplete)
     {
+        // Setting the fight up took most of this frame the first time; the pool's copies are made in frames of their own.
+        yield return null;
         while (CombatMgr.Instance.Pool is not { LoadComplete: true })
             yield return null;
 
