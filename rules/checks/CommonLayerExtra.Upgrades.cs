@@ -67,10 +67,15 @@ public static partial class CommonLayerExtra
         if (slotIndex != player.Profile.CardSlotCount)
             return "UnlockNearestSlot";
 
-        var step = slotIndex - GlobalConst.CardSlotInitCount;
-        if (player.Profile.Level < GlobalConst.CardSlotUnlockLevelRequire[step])
+        // The requirement lists begin after the slots that every player starts with. A profile made before the starting
+        // count was raised may lack some of those, and there is nothing to open them by.
+        var (step, levels, runes) = (slotIndex - GlobalConst.CardSlotInitCount, GlobalConst.CardSlotUnlockLevelRequire,
+            GlobalConst.CardSlotUnlockRequireRune);
+        if (step < 0 || step >= Math.Min(levels.Length, runes.Length))
+            return "DeckSlotLocked";
+        if (player.Profile.Level < levels[step])
             return "HeroLevelNotEnough";
-        needRunes = GlobalConst.CardSlotUnlockRequireRune[step];
+        needRunes = runes[step];
         return CheckRunes(player, needRunes);
     }
 

@@ -80,6 +80,21 @@ public class RequestTests : ServerFixture
         Assert.Equal(Slots(0, Starter), (await Start(client, FirstStage)).QueryDbase("cardsInfo")!.QueryIntArray("cards"));
     }
 
+    /// <summary>
+    /// A profile made before the starting count of slots was raised lacks some that players now start with: there is nothing
+    /// to open them by, and a request to open one, which no screen sends, is refused and changes nothing.
+    /// </summary>
+    [Fact]
+    public async Task A_slot_below_the_starting_count_is_not_opened()
+    {
+        var client = await LogIn(player => (player.Profile.CardSlotCount, player.Profile.Rune) = (1, Plenty));
+        foreach (var slot in (int[])[1, GlobalConst.CardSlotInitCount])
+        {
+            var refusal = slot == 1 ? "DeckSlotLocked" : "UnlockNearestSlot";
+            await AssertRefused(client, MsgID.CMD_UNLOCK_CARDSLOT, new Dbase { ["slotIndex"] = slot }, refusal);
+        }
+    }
+
     [Fact]
     public async Task The_automatic_name_starts_no_cool_down_and_a_chosen_one_does()
     {

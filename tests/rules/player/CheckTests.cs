@@ -90,6 +90,7 @@ public class CheckTests : PlayerTables
     [InlineData(3, 3, 2, 99, "HeroLevelNotEnough")]
     [InlineData(3, 3, 3, 19, "RuneNotEnough")]
     [InlineData(2, 2, 2, 10, "")]
+    [InlineData(1, 1, 9, 99, "DeckSlotLocked")]
     public void Deck_slot(int open, int slot, int level, int runes, string refusal) => Assert.Equal(refusal,
         CheckUnlockCardSlot(Player($"'profile':{{'cardSlotCount':{open},'level':{level},'rune':{runes}}}"), slot, out _));
 
