@@ -58,12 +58,23 @@ sealed class PlayerSession
             session.ledger.ForgetBeatenEnemies(session.Player.Profile.CurCombat);
         }
         session.Player.Profile.GMLevel = isGm ? GMLevelType.God : GMLevelType.Player;
+        session.OpenStartingSlots();
         Resets.Apply(session.Player, clock());
         session.TakeMonthCardGems();
         session.Player.Profile.UpdateHeart(clock());
         session.Save(row);
         session.view.SeesAll(session.Player);
         return session;
+    }
+
+    /// <summary>
+    /// Every player has the deck slots that players start with, also one whose save was made when they were fewer: the
+    /// prices of the slots to open begin after those, so nothing would open them.
+    /// </summary>
+    void OpenStartingSlots()
+    {
+        if (Player.Profile.CardSlotCount < GlobalConst.CardSlotInitCount)
+            Player.Profile.CardSlotCount = GlobalConst.CardSlotInitCount;
     }
 
     /// <summary>

@@ -65,14 +65,14 @@ public class RequestTests : ServerFixture
     [Fact]
     public async Task A_deck_holds_owned_cards_once_each_in_open_slots_and_an_edit_is_all_or_nothing()
     {
-        var client = await LogIn(player => player.Profile.CardSlotCount = 2);
+        var client = await LogIn(player => player.Profile.CardSlotCount = GlobalConst.CardSlotInitCount);
         static int[] Slots(params int[] ids) => [.. ids, .. new int[GlobalConst.Max_Cards_In_Combat - ids.Length]];
         static Dbase Edit(string group, int[] cards) => new() { ["group"] = 2, ["1"] = Slots(), [group] = cards.ToList() };
         const ushort Id = MsgID.CMD_SWITCH_CARDS_AND_GROUP;
 
         await AssertRefused(client, Id, Edit("2", Slots(4001)), "NoGetCard");
         await AssertRefused(client, Id, Edit("2", Slots(Starter, Starter)), "CardTwiceInDeck");
-        await AssertRefused(client, Id, Edit("2", Slots(0, 0, Starter)), "DeckSlotLocked");
+        await AssertRefused(client, Id, Edit("2", Slots([.. new int[GlobalConst.CardSlotInitCount], Starter])), "DeckSlotLocked");
         await AssertRefused(client, Id, Edit("2", [Starter]), Refusal.BadArgument);
         await AssertRefused(client, Id, Edit("99", Slots(Starter)), Refusal.BadArgument);
 
@@ -81,18 +81,20 @@ public class RequestTests : ServerFixture
     }
 
     /// <summary>
-    /// A profile made before the starting count of slots was raised lacks some that players now start with: there is nothing
-    /// to open them by, and a request to open one, which no screen sends, is refused and changes nothing.
+    /// A save made before the starting count of slots was raised lacks some that players now start with, and nothing opens
+    /// them: it comes in with them open, and the next slot opens at its price.
     /// </summary>
     [Fact]
-    public async Task A_slot_below_the_starting_count_is_not_opened()
+    public async Task A_save_with_fewer_slots_than_players_start_with_comes_in_with_them()
     {
-        var client = await LogIn(player => (player.Profile.CardSlotCount, player.Profile.Rune) = (1, Plenty));
-        foreach (var slot in (int[])[1, GlobalConst.CardSlotInitCount])
-        {
-            var refusal = slot == 1 ? "DeckSlotLocked" : "UnlockNearestSlot";
-            await AssertRefused(client, MsgID.CMD_UNLOCK_CARDSLOT, new Dbase { ["slotIndex"] = slot }, refusal);
-        }
+        var client = await LogIn(player => Enrich(player).Profile.CardSlotCount = 1);
+        var profile = client.Player.Profile;
+        Assert.Equal(GlobalConst.CardSlotInitCount, profile.CardSlotCount);
+
+        await AssertRefused(client, MsgID.CMD_UNLOCK_CARDSLOT, new Dbase { ["slotIndex"] = 1 }, "UnlockNearestSlot");
+        await Do(client, MsgID.CMD_UNLOCK_CARDSLOT, new Dbase { ["slotIndex"] = GlobalConst.CardSlotInitCount });
+        Assert.Equal(
+            (GlobalConst.CardSlotInitCount + 1, Plenty - GlobalConst.CardSlotUnlockRequireRune[0]), (profile.CardSlotCount, profile.Rune));
     }
 
     [Fact]
