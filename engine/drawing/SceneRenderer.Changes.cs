@@ -64,6 +64,9 @@ public sealed partial class SceneRenderer
     // they were taken for those drawn since.
     LookedFor? lookedFor;
     bool lookedDrawn;
+
+    // Counts each time the looks found or those last drawn became others, which is all that the cover's count reads.
+    long looksChanges;
     readonly List<(Camera Camera, Matrix3x2 WorldToScreen, float Opening)> lookedCameras = [];
 
     /// <summary>
@@ -129,6 +132,7 @@ public sealed partial class SceneRenderer
 
         (drawn, looks, drawnPieces, pieces, drawnFrame, mustDraw) = (looks, drawn, pieces, drawnPieces, frame, false);
         (drawnFor, lookedDrawn) = (collectedFor, true);
+        looksChanges++;
         return changes;
     }
 
@@ -153,11 +157,13 @@ public sealed partial class SceneRenderer
                 pieces.Clear();
                 pieces.AddRange(drawnPieces);
                 lookedDrawn = false;
+                looksChanges++;
             }
 
             return true;
         }
 
+        looksChanges++;
         looks.Clear();
         pieces.Clear();
         (lookedFor, lookedDrawn) = (null, false);

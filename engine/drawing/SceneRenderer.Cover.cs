@@ -22,6 +22,9 @@ public sealed partial class SceneRenderer
     int coverFrom, coverDrawnAgain;
     bool coverShows;
 
+    // How many looked the same at the top when the looks and those drawn last changed, which a still screen keeps.
+    (long Changes, int Same) sameFor = (-1, 0);
+
     /// <summary>
     /// Notes how many drawables from the top look as they did in the last frame drawn, and keeps, makes or drops the cover of
     /// them accordingly, as <see cref="KeepStill"/> does for those at the bottom.
@@ -29,10 +32,19 @@ public sealed partial class SceneRenderer
     void KeepCover(ReadOnlySpan<DrawItem> items, bool frameChanged, int width, int height)
     {
         var same = 0;
-        while (same < looks.Count && same < drawn.Count && looks[^(same + 1)].Hash == drawn[^(same + 1)].Hash
-            && Layable(items[looks[^(same + 1)].Item]))
+        if (sameFor.Changes == looksChanges)
         {
-            same++;
+            same = sameFor.Same;
+        }
+        else
+        {
+            while (same < looks.Count && same < drawn.Count && looks[^(same + 1)].Hash == drawn[^(same + 1)].Hash
+                && Layable(items[looks[^(same + 1)].Item]))
+            {
+                same++;
+            }
+
+            sameFor = (looksChanges, same);
         }
 
         sameAtTop[(settleFrame - 1) % SettleFrames] = frameChanged ? 0 : same;
