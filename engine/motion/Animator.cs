@@ -133,7 +133,7 @@ public sealed class Animator : Component, ICatchesUp
     {
         if (setAsideAfter < 0)
             return;
-        var last = World.HasFramed(this) ? Clock.FrameCount : Clock.FrameCount - 1;
+        var last = World.HasStepped(this, Hook.Frame) ? Clock.FrameCount : Clock.FrameCount - 1;
         for (var frame = setAsideAfter + 1; frame <= last; frame++)
             player.Advance(Clock.DeltaOf(frame) * Speed);
         setAsideAfter = -1;

@@ -20,16 +20,52 @@ public abstract class TweenComponent : Component, ICatchesUp
     /// <summary>What is left of the delay; none until the run's first step.</summary>
     float? wait;
 
-    public float Duration { get; set; } = 1;
+    // The last frame it stepped before its hook was set aside, or -1; see MakeUpFrames.
+    int setAsideAfter = -1;
 
-    public float Delay { get; set; }
+    // Frames passed over are made up as they were set then, before any of these is set otherwise.
+    public float Duration
+    {
+        get;
+        set
+        {
+            Sight.CatchUpNow(this);
+            field = value;
+        }
+    } = 1;
+
+    public float Delay
+    {
+        get;
+        set
+        {
+            Sight.CatchUpNow(this);
+            field = value;
+        }
+    }
 
     public Curve Curve { get; set; } = Curve.Linear;
 
-    public TweenStyle Style { get; set; }
+    public TweenStyle Style
+    {
+        get;
+        set
+        {
+            Sight.CatchUpNow(this);
+            field = value;
+        }
+    }
 
     /// <summary>Whether it ignores the time scale.</summary>
-    public bool RealTime { get; set; }
+    public bool RealTime
+    {
+        get;
+        set
+        {
+            Sight.CatchUpNow(this);
+            field = value;
+        }
+    }
 
     public bool IsReversed { get; private set; }
 
@@ -63,6 +99,7 @@ public abstract class TweenComponent : Component, ICatchesUp
     /// <summary>Jumps to where its present direction begins.</summary>
     public void Rewind()
     {
+        Sight.CatchUpNow(this);
         (progress, wait) = (IsReversed ? 1 : 0, null);
         Sample(progress, finished: false);
     }
@@ -92,7 +129,11 @@ public abstract class TweenComponent : Component, ICatchesUp
     /// </summary>
     protected virtual bool OnlyLooks => false;
 
-    void ICatchesUp.CatchUp() => Sample(progress, finished: false);
+    void ICatchesUp.CatchUp()
+    {
+        MakeUpFrames();
+        Sample(progress, finished: false);
+    }
 
     protected override void OnDisabled()
     {
@@ -104,7 +145,28 @@ public abstract class TweenComponent : Component, ICatchesUp
     // After the frame, so that an object shown in this frame is never drawn once in its untweened state.
     protected override void OnAfterFrame()
     {
-        var seconds = RealTime ? Clock.RealDelta : Clock.Delta;
+        MakeUpFrames();
+        if (!Advance(RealTime ? Clock.RealDelta : Clock.Delta))
+        {
+            Finish();
+            return;
+        }
+
+        if (!OnlyLooks || !Sight.LeavesBehind(this))
+        {
+            Sample(progress, finished: false);
+            return;
+        }
+
+        // One that never ends, on the game's clock, has nothing to keep up out of sight but its progress, which it can
+        // make up once seen.
+        if (Style != TweenStyle.Once && !RealTime && Sight.SetsAside(this))
+            setAsideAfter = Clock.FrameCount;
+    }
+
+    /// <summary>Moves on by that many seconds; false where a single run has reached its end.</summary>
+    bool Advance(float seconds)
+    {
         var delayLeft = wait ?? (IsReversed ? 0 : Delay);
         wait = Math.Max(0, delayLeft - seconds);
         if (seconds > delayLeft)
@@ -112,19 +174,26 @@ public abstract class TweenComponent : Component, ICatchesUp
 
         var isAtEnd = IsReversed ? progress <= 0 : progress >= 1;
         if (isAtEnd && Style == TweenStyle.Once)
-        {
-            Finish();
-            return;
-        }
-
+            return false;
         if (isAtEnd)
             Wrap();
-        if (!OnlyLooks || !Sight.LeavesBehind(this))
-            Sample(progress, finished: false);
+        return true;
+    }
+
+    /// <summary>Steps through the frames that its hook was passed over for, each as long as it was.</summary>
+    void MakeUpFrames()
+    {
+        if (setAsideAfter < 0)
+            return;
+        var last = World.HasStepped(this, Hook.AfterFrame) ? Clock.FrameCount : Clock.FrameCount - 1;
+        for (var frame = setAsideAfter + 1; frame <= last; frame++)
+            Advance(Clock.DeltaOf(frame));
+        setAsideAfter = -1;
     }
 
     void Play(bool reversed)
     {
+        Sight.CatchUpNow(this);
         IsReversed = reversed;
         Enabled = true;
         Sample(progress, finished: false);

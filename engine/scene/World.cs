@@ -105,8 +105,13 @@ public static partial class World
         (IsPaused, HasFocus, QuitRequested) = (false, true, false);
     }
 
-    /// <summary>Whether the component's frame hook would have run by now in this frame.</summary>
-    internal static bool HasFramed(Component component) => Frames.HasGoneBy(component);
+    /// <summary>Whether the component's hook of that phase would have run by now in this frame.</summary>
+    internal static bool HasStepped(Component component, Hook phase) => phase switch
+    {
+        Hook.Frame => Frames.HasGoneBy(component),
+        Hook.AfterFrame => AfterFrames.HasGoneBy(component),
+        _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "Only a frame's own phases are passed once a frame."),
+    };
 
     internal static int NextInstanceId() => ++lastInstanceId;
 

@@ -165,6 +165,62 @@ public sealed class SetAsideTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// A tween that never ends is passed over under a cover, yet once seen tweens its object exactly as one that went on all
+    /// along in frames of uneven length, whatever was asked of it meanwhile.
+    /// </summary>
+    [Theory]
+    [InlineData("nothing", Clock.History + 100)]
+    [InlineData("another duration", 40)]
+    [InlineData("to turn back", 40)]
+    [InlineData("to begin again", 40)]
+    [InlineData("to stop", 40)]
+    public void ATweenPassedOverTweensJustAsOneThatWentOnAllAlong(string asked, int coveredFrames)
+    {
+        Assert.Equal(Play(cover: false), Play(cover: true));
+        Assert.Empty(content.Host.Failures);
+
+        string Play(bool cover)
+        {
+            var scene = Template.Parse("""
+                children:
+                  - { name: Pulse, art: Red, ScaleTween: { to: [2, 2], duration: 0.7, delay: 0.3, style: PingPong } }
+                  - { name: Fade, art: Red, position: [0, 200], AlphaTween: { from: 1, to: 0.2, duration: 0.5, style: Loop } }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
+                """).Instantiate();
+            var (pulse, fade) = (scene.Find("Pulse")!, scene.Find("Fade")!);
+            var tween = pulse.Require<ScaleTween>();
+            var (looks, setAside) = (new List<string>(), false);
+            for (var frame = 0; frame < coveredFrames + 20; frame++)
+            {
+                if (cover && frame == 5)
+                    scene.Find("Cover")!.SetActive(true);
+                if (cover && frame == 5 + coveredFrames)
+                    scene.Find("Cover")!.SetActive(false);
+                if (frame == 5 + (coveredFrames / 2))
+                {
+                    switch (asked)
+                    {
+                        case "another duration": tween.Duration = 1.3f; break;
+                        case "to turn back": tween.PlayReverse(); break;
+                        case "to begin again": tween.Replay(); break;
+                        case "to stop": tween.Enabled = false; break;
+                    }
+                }
+
+                World.Step((1.0 / 30) + (frame % 5 * 0.0021));
+                Draw();
+                setAside |= tween.IsSetAside;
+                if (frame is < 5 || frame >= 5 + coveredFrames)
+                    looks.Add(FormattableString.Invariant($"{frame} {pulse.LocalScale.X:R} {fade.Require<Drawable>().Alpha:R}"));
+            }
+
+            Assert.Equal(cover, setAside);
+            scene.DestroyNow();
+            return string.Join("\n", looks);
+        }
+    }
+
     void Frames(int count, bool draw)
     {
         for (var i = 0; i < count; i++)
@@ -197,7 +253,7 @@ public sealed class SetAsideTests : IDisposable
 
         void ICatchesUp.CatchUp()
         {
-            var last = World.HasFramed(this) ? Clock.FrameCount : Clock.FrameCount - 1;
+            var last = World.HasStepped(this, Hook.Frame) ? Clock.FrameCount : Clock.FrameCount - 1;
             for (var frame = asideAfter + 1; frame <= last; frame++)
                 Assert.True(Frames.Add(frame), $"{Object.Name} made up frame {frame}, which it had");
             PassedOver += last - asideAfter;
