@@ -71,7 +71,7 @@ public static class FrameTrace
     static int mainThread;
     static long frameBegun;
     static TimeSpan pausedBefore;
-    static int[] collectionsBefore = [];
+    static readonly int[] CollectionsBefore = new int[GC.MaxGeneration + 1];
     static TimeSpan compilingBefore;
     static long compiledBefore;
 
@@ -119,7 +119,8 @@ public static class FrameTrace
         depth = 0;
         frameBegun = Stopwatch.GetTimestamp();
         pausedBefore = GC.GetTotalPauseDuration();
-        collectionsBefore = [.. Enumerable.Range(0, GC.MaxGeneration + 1).Select(GC.CollectionCount)];
+        for (var generation = 0; generation < CollectionsBefore.Length; generation++)
+            CollectionsBefore[generation] = GC.CollectionCount(generation);
         compilingBefore = JitInfo.GetCompilationTime(currentThread: true);
         compiledBefore = JitInfo.GetCompiledMethodCount(currentThread: true);
     }
@@ -153,8 +154,8 @@ public static class FrameTrace
             .Select(work => (Name: work.ToString().ToLowerInvariant(), Milliseconds: Milliseconds(Ticks[(int)work]),
                 Count: (string?)(Costliest[(int)work].What is { } what ? $"{Counts[(int)work]}, {Name(what)}" : $"{Counts[(int)work]}")))
             .ToList();
-        var collections = Enumerable.Range(0, collectionsBefore.Length)
-            .Select(generation => (generation, count: GC.CollectionCount(generation) - collectionsBefore[generation]))
+        var collections = Enumerable.Range(0, CollectionsBefore.Length)
+            .Select(generation => (generation, count: GC.CollectionCount(generation) - CollectionsBefore[generation]))
             .Where(each => each.count > 0)
             .Select(each => $"gen{each.generation} {each.count}")
             .ToList();
