@@ -91,6 +91,8 @@ public abstract class TweenComponent : Component, ICatchesUp
     /// <summary>Plays forward from the start.</summary>
     public void Replay()
     {
+        // Made up first: frames passed over would otherwise be played in the direction it is about to take.
+        Sight.CatchUpNow(this);
         IsReversed = false;
         Rewind();
         Enabled = true;

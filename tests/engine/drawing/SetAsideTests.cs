@@ -174,6 +174,7 @@ public sealed class SetAsideTests : IDisposable
     [InlineData("another duration", 40)]
     [InlineData("to turn back", 40)]
     [InlineData("to begin again", 40)]
+    [InlineData("to begin again", 80)]
     [InlineData("to stop", 40)]
     public void ATweenPassedOverTweensJustAsOneThatWentOnAllAlong(string asked, int coveredFrames)
     {
