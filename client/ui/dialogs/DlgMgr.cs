@@ -212,7 +212,9 @@ public sealed class DlgMgr
     {
         foreach (var slices in building.Values)
         {
+            // One made whole and waiting a frame to be shown is already in place, hidden.
             slices.Build.Dispose();
+            slices.Build.Built?.Destroy();
             slices.Request.Dispose();
         }
 

@@ -106,6 +106,18 @@ public sealed class DialogTests : IDisposable
         Assert.Empty(Copies());
         Assert.Null(Dialogs.FindDlg(Name));
 
+        // Cleared away in between, just the same.
+        using (var steps = Dialogs.OpeningDlg(Name, TimeSpan.Zero).GetEnumerator())
+        {
+            while (Copies() is not [{ Parent: not null }])
+                Assert.True(steps.MoveNext());
+            Clear();
+            Assert.Empty(Copies());
+            Assert.False(steps.MoveNext());
+        }
+
+        Assert.Null(Dialogs.FindDlg(Name));
+
         void Clear()
         {
             Dialogs.ClearAll();
