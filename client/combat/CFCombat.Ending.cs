@@ -167,12 +167,13 @@ public sealed partial class CFCombat
         yield return WaitDamagePlayEnd();
         yield return Wait.Seconds(ResultDelay);
 
-        var random = RandomUtil.Instance;
-        if (Cob is { IsInReplay: false } && random.RandomRange(0, Percent) < GlobalConst.PvpOperateWaitTimeAmp)
+        // Whether, and for how long, the opponent seems to think is for the eye alone.
+        if (Cob is { IsInReplay: false } && LookChance.Next(Percent) < GlobalConst.PvpOperateWaitTimeAmp)
         {
             DlgUtil.ShowWaitDlg(true, OpponentThinking);
             isOpponentThinking = true;
-            yield return Wait.Seconds(random.RandomRange(GlobalConst.PvpOperateMinWaitTime, GlobalConst.PvpOperateMaxWaitTime));
+            var (least, most) = (GlobalConst.PvpOperateMinWaitTime, GlobalConst.PvpOperateMaxWaitTime);
+            yield return Wait.Seconds(LookChance.Next(Math.Min(least, most), Math.Max(least, most)));
             StopOpponentThinking();
         }
 
