@@ -270,6 +270,78 @@ public sealed class MotionTests : IDisposable
         Assert.Contains(host.LastSound.ToArray(), sample => sample != 0);
     }
 
+    /// <summary>
+    /// While the device's thread mixes, clips are played several at once, stopped, replaced and let go of, some before their
+    /// samples are even made: the device never meets a freed block, and each is freed once nothing plays it.
+    /// </summary>
+    [Fact]
+    public void SoundsLetGoOfWhileTheDeviceMixesAreFreedOnceNothingPlaysThem()
+    {
+        var recipe = new SoundRecipe { Step = 0.05f, Voices = [new Voice { Notes = "A4 C5" }] };
+        var (stop, fault) = (false, (Exception?)null);
+        var device = new Thread(() =>
+        {
+            var block = new float[256 * AudioOutput.Channels];
+            try
+            {
+                while (!Volatile.Read(ref stop))
+                    AudioOutput.Pull(block);
+            }
+            catch (Exception error)
+            {
+                fault = error;
+            }
+        });
+        device.Start();
+
+        var sources = Enumerable.Range(0, 3).Select(i => new SceneObject($"Speaker{i}").Add<SoundSource>()).ToArray();
+        List<Task<SoundClip.SampleBlock>> letGo = [];
+        for (var round = 0; round < 40; round++)
+        {
+            // The same clip on every source, let go of while they play, some stopped at once and the rest replaced.
+            var clip = new SoundClip("tone", recipe);
+            letGo.Add(clip.Samples);
+            foreach (var source in sources)
+            {
+                source.Clip = clip;
+                source.Loop = round % 2 == 0;
+                source.Play();
+            }
+
+            host.StepBy(0.01);
+            clip.Release();
+            sources[round % sources.Length].Stop();
+            host.StepBy(0.01);
+
+            // Let go of while it is still being made.
+            var unheard = new SoundClip("tone", recipe);
+            letGo.Add(unheard.Samples);
+            unheard.Release();
+        }
+
+        foreach (var source in sources)
+            source.Stop();
+        Assert.True(SpinWait.SpinUntil(() => letGo.TrueForAll(IsFreed), TimeSpan.FromSeconds(30)), "samples were never freed");
+        Volatile.Write(ref stop, true);
+        device.Join();
+        Assert.Null(fault);
+
+        static bool IsFreed(Task<SoundClip.SampleBlock> samples)
+        {
+            if (!samples.IsCompleted)
+                return false;
+            try
+            {
+                _ = samples.Result.Span;
+                return false;
+            }
+            catch (ObjectDisposedException)
+            {
+                return true;
+            }
+        }
+    }
+
     [Fact]
     public async Task EveryShippedSoundIsAudibleUnclippedAndSilentAtBothEnds()
     {
