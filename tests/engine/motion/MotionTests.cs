@@ -292,8 +292,25 @@ public sealed class MotionTests : IDisposable
                 fault = error;
             }
         });
-        device.Start();
 
+        // In the background, so that a failure here can never keep the run from ending.
+        device.IsBackground = true;
+        device.Start();
+        try
+        {
+            LetGoWhileMixing(recipe);
+        }
+        finally
+        {
+            Volatile.Write(ref stop, true);
+            device.Join();
+        }
+
+        Assert.Null(fault);
+    }
+
+    void LetGoWhileMixing(SoundRecipe recipe)
+    {
         var sources = Enumerable.Range(0, 3).Select(i => new SceneObject($"Speaker{i}").Add<SoundSource>()).ToArray();
         List<Task<SoundClip.SampleBlock>> letGo = [];
         for (var round = 0; round < 40; round++)
@@ -322,9 +339,6 @@ public sealed class MotionTests : IDisposable
         foreach (var source in sources)
             source.Stop();
         Assert.True(SpinWait.SpinUntil(() => letGo.TrueForAll(IsFreed), TimeSpan.FromSeconds(30)), "samples were never freed");
-        Volatile.Write(ref stop, true);
-        device.Join();
-        Assert.Null(fault);
 
         static bool IsFreed(Task<SoundClip.SampleBlock> samples)
         {
