@@ -24,6 +24,7 @@ public static class ServerHost
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         try
         {
+            SteppedClock.FollowIfSet();
             ConfigMgr.Load(new FolderFiles(ContentFolder.Locate()));
             CommonLayer.SetServerTimeInfo(options.Clock(), TimeUtil.LocalTimeZoneOffset);
             using var server = new GameServer(options);

@@ -18,7 +18,10 @@ public static class TimeUtil
 
     public static int GetTickCount() => Environment.TickCount;
 
-    public static long GetTime() => GetTime(DateTime.UtcNow, 0) + ShiftTimeValue;
+    /// <summary>Milliseconds since 1970 by the device's clock, unless a host hands in another.</summary>
+    public static Func<long> Clock { get; set; } = () => GetTime(DateTime.UtcNow, 0);
+
+    public static long GetTime() => Clock() + ShiftTimeValue;
 
     public static int GetTimeInSecs() => (int)(GetTime() / TimeSpan.MillisecondsPerSecond);
 

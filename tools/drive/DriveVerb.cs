@@ -1,8 +1,10 @@
 using System.CommandLine;
 using System.Diagnostics;
+using Quelm;
 using Tavri.Common;
 using Tavri.Desktop;
 using Tavri.Engine;
+using Tavri.Server;
 
 namespace Tavri.Tools;
 
@@ -44,11 +46,14 @@ sealed class DriveVerb : IVerb
                 : new HeadlessHost(content, folder);
 
             // On the stepped clock, work spread over frames takes as many frames in every run, and so do the shots; and the
-            // game's reckoning of the server's time since the login, which its countdowns show, follows that clock too.
-            if (host is HeadlessHost)
+            // game's reckoning of the server's time, which its countdowns show, follows that clock too, as does the time of
+            // the server and of the save's editor that it starts.
+            using var stepped = host is HeadlessHost ? SteppedClock.Begin(Path.GetTempFileName(), TimeUtil.GetTime()) : null;
+            if (stepped is not null)
             {
                 WorkClock.IsStopped = true;
                 CommonLayer.RealTime = () => Clock.ExactRealTime;
+                Environment.SetEnvironmentVariable(SteppedClock.Variable, stepped.Path);
             }
 
             if (!lines[true].All(line => Prepare(line, account)))
@@ -58,6 +63,7 @@ sealed class DriveVerb : IVerb
             using var game = new GameLauncher(account, proxy?.Address ?? arguments.GetValue(GameLauncher.ServerOption), gm);
             using var driver = new Driver(host, game, arguments.GetRequiredValue(shots))
             {
+                Stepped = stepped,
                 Proxy = proxy,
                 WatchesComic = lines[false].Any(line => line.Step == Driver.ComicStep),
                 SignsIn = lines[false].Any(line => line.Text.Contains(Driver.SignInDialog, StringComparison.Ordinal)),

@@ -89,11 +89,15 @@ sealed partial class Driver : IDisposable
             : throw new StepFailedException($"{text} is no {parameter.Name}");
     });
 
+    /// <summary>The clock that the game's server follows, when the game's own is stepped.</summary>
+    public Server.SteppedClock? Stepped { get; init; }
+
     /// <summary>Runs one frame. With no window the clock holds for as long as a request is in flight.</summary>
     void Frame()
     {
         var start = Stopwatch.GetTimestamp();
         host.Step();
+        Stepped?.Set(Clock.ExactRealTime);
         onStepped?.Invoke(Stopwatch.GetElapsedTime(start));
         while (host is HeadlessHost headless && IsWaitingForNetwork && errors.IsEmpty)
         {

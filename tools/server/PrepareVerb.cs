@@ -24,6 +24,7 @@ sealed class PrepareVerb : IVerb
         };
         command.SetAction(line =>
         {
+            SteppedClock.FollowIfSet();
             ConfigMgr.Load(new FolderFiles(ContentFolder.Locate()));
             try
             {
