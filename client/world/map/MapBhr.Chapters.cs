@@ -151,6 +151,9 @@ public sealed partial class MapBhr
 
     void BuildPooled()
     {
+        // Asked at every frame for as long as the map lasts, most of it with nothing left to build.
+        if (building is null && unbuilt.Count == 0)
+            return;
         var chapter = curChapter > 0 ? curChapter : ChapterOfPlayer();
         if (building is null)
         {
