@@ -21,7 +21,7 @@ public record struct DrawState(Camera? Camera, int SortOrder, float Alpha, ClipR
     public void ClipTo(ClipRegion clip, SceneObject space, Area area, float cornerRadius = 0)
     {
         clip.Outer = Clip;
-        clip.ToScreen = space.LocalToWorld * CameraFor(space).WorldToScreen;
+        clip.ToScreen = space.WorldMatrix * CameraFor(space).WorldToScreen;
         clip.Area = area;
         clip.CornerRadius = cornerRadius;
         Clip = clip;

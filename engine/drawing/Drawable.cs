@@ -6,9 +6,14 @@ public abstract class Drawable : Component, IFadable
     /// <summary>The tint that its picture is multiplied by.</summary>
     public Colour Colour { get; set => ChangeLook(ref field, value); } = Colour.White;
 
+    /// <summary>The alpha of its colour; read, it is first caught up where a cover left a fade behind.</summary>
     public float Alpha
     {
-        get => Colour.A;
+        get
+        {
+            Sight.BeforeReading(Object);
+            return Colour.A;
+        }
         set => Colour = Colour.WithAlpha(value);
     }
 

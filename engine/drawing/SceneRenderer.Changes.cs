@@ -181,11 +181,11 @@ public sealed partial class SceneRenderer
         for (var index = first; index < items.Length; index++)
         {
             ref readonly var item = ref items[index];
-            if (item.Alpha <= 0 || item.Drawable.Alpha <= 0)
+            if (item.Alpha <= 0 || item.Drawable.Colour.A <= 0)
                 continue;
             if (item.Camera != camera)
                 (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
-            var toScreen = item.Drawable.Object.LocalToWorld * worldToScreen;
+            var toScreen = item.Drawable.Object.WorldMatrix * worldToScreen;
             ref var kept = ref keptLooks[index];
             var firstPiece = pieces.Count;
             int look;
@@ -486,7 +486,7 @@ public sealed partial class SceneRenderer
     /// <summary>Whether a drawable at a matrix would cover anything of the surface, and where.</summary>
     /// <param name="ink">Whether to take where it puts ink, rather than where it is watched for changes.</param>
     static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 toSurface, SKRectI surface, bool ink = false) =>
-        BoundsOf(item, item.Drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, toSurface, surface, ink);
+        BoundsOf(item, item.Drawable.Object.WorldMatrix * item.Camera.WorldToScreen * toSurface, toSurface, surface, ink);
 
     /// <param name="matrix">From the drawable's own space to the surface.</param>
     static SKRectI? BoundsOf(in DrawItem item, Matrix3x2 matrix, Matrix3x2 toSurface, SKRectI surface, bool ink)

@@ -54,7 +54,7 @@ public sealed partial class SceneRenderer
     bool StillHides(in DrawItem item, SKRect drawn, Matrix3x2 toSurface, float viewScale)
     {
         var drawable = item.Drawable;
-        var at = (drawable, drawable.LookChanges, drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface, item.Alpha,
+        var at = (drawable, drawable.LookChanges, drawable.Object.WorldMatrix * item.Camera.WorldToScreen * toSurface, item.Alpha,
             item.Camera.Opening, (Rect.Changes, SceneShape.Version), drawn);
         if (hidAt == at && item.Clip is null)
             return true;
@@ -161,7 +161,7 @@ public sealed partial class SceneRenderer
             return false;
 
         var drawable = item.Drawable;
-        matrix = drawable.Object.LocalToWorld * item.Camera.WorldToScreen * toSurface;
+        matrix = drawable.Object.WorldMatrix * item.Camera.WorldToScreen * toSurface;
         if (matrix.M12 != 0 || matrix.M21 != 0 || matrix.M11 == 0 || matrix.M22 == 0
             || drawable.WholeSprite is not ({ } whole, var drawn) || drawn.Width <= 0 || drawn.Height <= 0)
         {
@@ -178,7 +178,7 @@ public sealed partial class SceneRenderer
         // Anything that lets a little through, or is masked or cut, is drawn over what lies beneath.
         var drawable = item.Drawable;
         var material = drawable.Material;
-        return item.Alpha * drawable.Alpha * (1 - material.Fade) >= 1 && material.Blend == Blend.Normal && item.Clip is null
+        return item.Alpha * drawable.Colour.A * (1 - material.Fade) >= 1 && material.Blend == Blend.Normal && item.Clip is null
             && item.Camera.Opening >= 1;
     }
 

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tavri.Engine;
 
 /// <summary>
@@ -66,6 +68,7 @@ public static class Sight
         if (!component.IsBehind)
         {
             component.IsBehind = true;
+            component.Object.HoldsBehind = true;
             Behind.Add(component);
         }
 
@@ -108,16 +111,59 @@ public static class Sight
         if (setAsideSince < 0 || (Clock.FrameCount - lookedInFrame <= 1 && Clock.FrameCount - setAsideSince < Clock.History - 1))
             return;
         setAsideSince = -1;
-        for (var i = 0; i < Behind.Count; i++)
+
+        // From the end: what one caught up reads may catch up others, which leave the list, but never one not yet come to.
+        for (var i = Behind.Count - 1; i >= 0; i--)
         {
-            var component = Behind[i];
-            if (!component.IsSetAside)
+            if (i >= Behind.Count || Behind[i] is not { IsSetAside: true } component)
                 continue;
-            Behind.RemoveAt(i--);
+            Behind.RemoveAt(i);
             component.IsBehind = false;
             component.SetAside(false);
             if (!component.IsGone)
                 ((ICatchesUp)component).CatchUp();
+        }
+    }
+
+    /// <summary>
+    /// Catches up whatever was left behind on the object or above it, which moves it, before its placement or alpha is
+    /// read: code that reads it under a cover, as a clip's event does, reads where it would stand had it moved all along.
+    /// </summary>
+    internal static void BeforeReading(SceneObject target)
+    {
+        if (Behind.Count > 0)
+            CatchUpAbove(target);
+    }
+
+    /// <summary>
+    /// The world position of an object as a cover left it, which its placement's readers would first catch up: for a
+    /// component that is left behind itself and keeps count of what it is yet to move.
+    /// </summary>
+    public static Vector3 PositionAsLeft(SceneObject target)
+    {
+        var local = target.LocalPositionAsLeft;
+        return target.Parent is { } parent ? new(Vector2.Transform(local.XY, parent.WorldMatrix), local.Z) : local;
+    }
+
+    static void CatchUpAbove(SceneObject? target)
+    {
+        for (; target is not null; target = target.Parent)
+        {
+            if (!target.HoldsBehind)
+                continue;
+
+            // What is caught up reads placements too, and finds this one done.
+            target.HoldsBehind = false;
+            var components = target.ComponentList;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is not { IsBehind: true } component)
+                    continue;
+                component.IsBehind = false;
+                Behind.Remove(component);
+                component.SetAside(false);
+                ((ICatchesUp)component).CatchUp();
+            }
         }
     }
 
@@ -126,7 +172,7 @@ public static class Sight
         (isCovered, lookedAt, lookedInFrame, setAsideSince) = (false, (-1, -1, -1), -1, -1);
         foreach (var component in Behind)
         {
-            component.IsBehind = false;
+            (component.IsBehind, component.Object.HoldsBehind) = (false, false);
             component.SetAside(false);
         }
 
@@ -160,9 +206,12 @@ public static class Sight
             }
         }
 
+        // From the end: what one caught up reads may catch up others, which leave the list, but never one not yet come to.
         var caught = false;
         for (var i = Behind.Count - 1; i >= 0; i--)
         {
+            if (i >= Behind.Count)
+                continue;
             var component = Behind[i];
             if (!component.IsGone && IsOutOfSight(component.Object))
                 continue;
@@ -202,4 +251,7 @@ public sealed partial class SceneObject
 
     /// <summary>The last look at the scene that found something of this object in sight.</summary>
     internal int SeenAt { get; set; }
+
+    /// <summary>Whether a component on it may have been left behind, to be caught up before its placement is read.</summary>
+    internal bool HoldsBehind { get; set; }
 }

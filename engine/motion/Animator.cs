@@ -21,6 +21,12 @@ public sealed class Animator : Component, ICatchesUp
     MotionClip? askedOfClip;
     bool clipOnlyMoves;
 
+    /// <summary>
+    /// The time of the clip at which it last posed what it moves, or would have had a cover not hidden it: the clip's events
+    /// fall between two poses, and code that they call reads the one before, as in sight.
+    /// </summary>
+    float posedAt;
+
     public Animator() => player = new ClipPlayer(call => ClipCalls.Invoke(Object, call), OnClipEnd);
 
     public ClipSet Clips { get; set; } = ClipSet.Empty;
@@ -77,11 +83,11 @@ public sealed class Animator : Component, ICatchesUp
             Enter(first);
     }
 
-    /// <summary>Poses what it moves as the clip stands now, after frames in which it was out of sight.</summary>
+    /// <summary>Poses what it moves as it would stand now, after frames in which it was out of sight.</summary>
     void ICatchesUp.CatchUp()
     {
         MakeUpFrames();
-        Apply();
+        Apply(all: true, posedAt);
     }
 
     protected override void OnDisabled()
@@ -136,7 +142,7 @@ public sealed class Animator : Component, ICatchesUp
         var last = World.HasStepped(this, Hook.Frame) ? Clock.FrameCount : Clock.FrameCount - 1;
         for (var frame = setAsideAfter + 1; frame <= last; frame++)
             player.Advance(Clock.DeltaOf(frame) * Speed);
-        setAsideAfter = -1;
+        (setAsideAfter, posedAt) = (-1, player.Time);
     }
 
     void Enter(MotionClip clip)
@@ -166,10 +172,12 @@ public sealed class Animator : Component, ICatchesUp
     }
 
     /// <param name="all">False for the tracks that show or hide objects alone.</param>
-    void Apply(bool all = true)
+    /// <param name="at">The time of the clip to pose at; the playhead's by default.</param>
+    void Apply(bool all = true, float? at = null)
     {
         if (player.Clip is not { Tracks: var tracks } clip)
             return;
+        var time = at ?? (posedAt = player.Time);
 
         // Found once for each clip played: looking them up by name on every frame costs more than sampling them.
         if (clip != appliedClip)
@@ -177,7 +185,7 @@ public sealed class Animator : Component, ICatchesUp
         for (var i = 0; i < tracks.Length; i++)
         {
             if (all || tracks[i].Property == ClipProperty.Active)
-                (appliedTo[i] ??= PropertyFor(tracks[i])).Set(tracks[i].Sample(player.Time));
+                (appliedTo[i] ??= PropertyFor(tracks[i])).Set(tracks[i].Sample(time));
         }
     }
 

@@ -7,16 +7,23 @@ public sealed partial class SceneObject
 {
     Matrix3x2 worldMatrix;
     bool worldMatrixIsStale = true;
+    Vector3 localPosition, localScale = Vector3.One, localAngles;
 
+    // Each read of a placement first catches up whatever a cover left where it stood on the object or above it, so that
+    // code reads where the object would be had it moved all along; the renderer, which decides what is left, reads as left.
     public Vector3 LocalPosition
     {
-        get;
+        get
+        {
+            Sight.BeforeReading(this);
+            return localPosition;
+        }
         set
         {
             // Layouts and canvases set the same placement on every frame, and all below would be placed anew.
-            if (field == value)
+            if (localPosition == value)
                 return;
-            field = value;
+            localPosition = value;
             InvalidateWorldMatrix();
             Sight.Changed(this);
         }
@@ -24,30 +31,45 @@ public sealed partial class SceneObject
 
     public Vector3 LocalScale
     {
-        get;
-        set
+        get
         {
-            if (field == value)
-                return;
-            field = value;
-            InvalidateWorldMatrix();
-            Sight.Changed(this);
+            Sight.BeforeReading(this);
+            return localScale;
         }
-    } = Vector3.One;
-
-    /// <summary>Degrees about each axis. A turn about x or y is seen as a foreshortening, as when a card is flipped.</summary>
-    public Vector3 LocalAngles
-    {
-        get;
         set
         {
-            if (field == value)
+            if (localScale == value)
                 return;
-            field = value;
+            localScale = value;
             InvalidateWorldMatrix();
             Sight.Changed(this);
         }
     }
+
+    /// <summary>Degrees about each axis. A turn about x or y is seen as a foreshortening, as when a card is flipped.</summary>
+    public Vector3 LocalAngles
+    {
+        get
+        {
+            Sight.BeforeReading(this);
+            return localAngles;
+        }
+        set
+        {
+            if (localAngles == value)
+                return;
+            localAngles = value;
+            InvalidateWorldMatrix();
+            Sight.Changed(this);
+        }
+    }
+
+    /// <summary>Where the object stands in its parent, though a cover may have left it behind.</summary>
+    internal Vector3 LocalPositionAsLeft => localPosition;
+
+    internal Vector3 LocalScaleAsLeft => localScale;
+
+    internal Vector3 LocalAnglesAsLeft => localAngles;
 
     /// <summary>Degrees, anticlockwise.</summary>
     public float LocalRotation
@@ -84,9 +106,22 @@ public sealed partial class SceneObject
     {
         get
         {
+            Sight.BeforeReading(this);
+            return WorldMatrix;
+        }
+    }
+
+    /// <summary>
+    /// <see cref="LocalToWorld"/> as the object stands, though a cover may have left it behind: for the renderer, which
+    /// catches up whatever could show before it looks.
+    /// </summary>
+    internal Matrix3x2 WorldMatrix
+    {
+        get
+        {
             if (worldMatrixIsStale)
             {
-                worldMatrix = Parent is null ? LocalToParent : LocalToParent * Parent.LocalToWorld;
+                worldMatrix = Parent is null ? LocalToParent : LocalToParent * Parent.WorldMatrix;
                 worldMatrixIsStale = false;
             }
 
@@ -101,14 +136,14 @@ public sealed partial class SceneObject
     {
         get
         {
-            var matrix = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y);
-            if (LocalAngles != Vector3.Zero)
+            var matrix = Matrix3x2.CreateScale(localScale.X, localScale.Y);
+            if (localAngles != Vector3.Zero)
             {
-                var radians = Vector3.DegreesToRadians(LocalAngles);
+                var radians = Vector3.DegreesToRadians(localAngles);
                 matrix *= Matrix3x2.CreateRotation(radians.Z) * Matrix3x2.CreateScale(MathF.Cos(radians.Y), MathF.Cos(radians.X));
             }
 
-            matrix.Translation = LocalPosition.XY;
+            matrix.Translation = localPosition.XY;
             return matrix;
         }
     }

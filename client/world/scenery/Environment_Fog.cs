@@ -39,7 +39,8 @@ public sealed class Environment_Fog : Component, ICatchesUp
         drifted += speed * Clock.Delta;
         if (!Sight.LeavesBehind(this))
             Drift();
-        if (Math.Abs(Object.Position.X - drifted) <= OutOfSight)
+        // Read as it was left, which a plain read would first move.
+        if (Math.Abs(Sight.PositionAsLeft(Object).X - drifted) <= OutOfSight)
             return;
         Drift();
         isPlaying = false;
@@ -50,9 +51,10 @@ public sealed class Environment_Fog : Component, ICatchesUp
 
     void Drift()
     {
-        if (drifted == 0)
-            return;
-        Object.Position -= Vector3.UnitX * drifted;
+        // Taken first: reading the position catches this up too, if it was left behind.
+        var by = drifted;
         drifted = 0;
+        if (by != 0)
+            Object.Position -= Vector3.UnitX * by;
     }
 }

@@ -490,7 +490,8 @@ public sealed class ChangedFrameTests : IDisposable
 
     /// <summary>
     /// What moves under a cover may be left where it is while the cover hides it, but once anything of it could show, it
-    /// stands just where it would had it moved all along, and is drawn so.
+    /// stands just where it would had it moved all along, and is drawn so; and code that reads where it stands under the
+    /// cover reads that too.
     /// </summary>
     [Theory]
     [MemberData(nameof(Uncoverings))]
@@ -504,7 +505,7 @@ public sealed class ChangedFrameTests : IDisposable
         var hidden = Play(cover: true);
         for (var frame = 0; frame < Frames; frame++)
         {
-            foreach (var name in frame is < Covered or >= Uncovered ? seen : [])
+            foreach (var name in frame is < Covered or >= Uncovered ? seen : IsRead(frame) ? Moving : [])
             {
                 Assert.True(unhidden[frame][name] == hidden[frame][name],
                     $"{what}: at frame {frame}, {name} {hidden[frame][name]} for {unhidden[frame][name]}");
@@ -514,6 +515,9 @@ public sealed class ChangedFrameTests : IDisposable
         Assert.True(Enumerable.Range(Covered + 2, Uncovered - Covered - 2).Any(frame => unhidden[frame]["Swing"] != hidden[frame]["Swing"]),
             $"{what}: nothing was left as it was under the cover");
         Assert.Empty(content.Host.Failures);
+
+        // Every other frame under the cover, the poses are read as code reads them; else as the renderer left them.
+        static bool IsRead(int frame) => frame is >= Covered and < Uncovered && frame % 2 == 1;
 
         List<Dictionary<string, string>> Play(bool cover)
         {
@@ -561,8 +565,9 @@ public sealed class ChangedFrameTests : IDisposable
                 content.Host.Step();
                 if (renderer.Changes(Width, Height) is { } region)
                     renderer.Render(canvas, Width, Height, region);
-                poses.Add(Moving.Select(name => Child(moving, name)).ToDictionary(each => each.Name, each =>
-                    $"{each.LocalPosition:F3} {each.LocalScale:F3} {each.LocalAngles:F3} {each.Require<Drawable>().Alpha:F3}"));
+                poses.Add(Moving.Select(name => Child(moving, name)).ToDictionary(each => each.Name, each => IsRead(frame)
+                    ? $"{each.LocalPosition:F3} {each.LocalScale:F3} {each.LocalAngles:F3} {each.Require<Drawable>().Alpha:F3}"
+                    : $"{each.LocalPositionAsLeft:F3} {each.LocalScaleAsLeft:F3} {each.LocalAnglesAsLeft:F3} {each.Require<Drawable>().Colour.A:F3}"));
 
                 AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
             }
@@ -572,6 +577,52 @@ public sealed class ChangedFrameTests : IDisposable
         }
 
         static SceneObject Child(SceneObject root, string name) => root.Find(name)!;
+    }
+
+    /// <summary>
+    /// A clip's events go on under a cover, in the same frames, and what they call reads what the clip moves just where it
+    /// would stand in sight.
+    /// </summary>
+    [Fact]
+    public void WhatAClipCallsUnderACoverReadsWhereItsObjectWouldStand()
+    {
+        content.Host.Step();
+        var (unhidden, hidden) = (Play(cover: false), Play(cover: true));
+        Assert.True(unhidden.Count >= 4, $"The clip called {unhidden.Count} times.");
+        Assert.Equal(unhidden, hidden);
+        Assert.Empty(content.Host.Failures);
+
+        List<string> Play(bool cover)
+        {
+            var moving = Template.Parse("""
+                children:
+                  - { name: Swing, art: Red, position: [-100, 0], children: [{ name: Arm, art: White, position: [0, 80], scale: 0.3 }] }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
+                """).Instantiate();
+            var swing = moving.Find("Swing")!;
+            var marks = swing.Add<ClipMarks>(each => each.From = Clock.FrameCount);
+            swing.Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
+                Sway:
+                  loop: true
+                  length: 0.8
+                  calls: [0.3 Mark, 0.7 Mark]
+                  tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, angle: { 0: -10, 0.4: 10, 0.8: -10 }, Arm.y: { 0: 80, 0.4: 120, 0.8: 80 } }
+                """)));
+            var renderer = content.Host.Renderer;
+            renderer.Invalidate();
+            using var kept = new SKBitmap(Width, Height);
+            using var canvas = new SKCanvas(kept);
+            for (var frame = 0; frame < 100; frame++)
+            {
+                moving.Find("Cover")!.SetActive(cover && frame >= 3);
+                content.Host.Step();
+                if (renderer.Changes(Width, Height) is { } region)
+                    renderer.Render(canvas, Width, Height, region);
+            }
+
+            moving.DestroyNow();
+            return marks.Seen;
+        }
     }
 
     /// <summary>
@@ -714,4 +765,15 @@ public sealed class ChangedFrameTests : IDisposable
     static Image Image(string name) => World.Find(name)!.Require<Image>();
 
     static Text Text(string name) => World.Find(name)!.Require<Text>();
+}
+
+/// <summary>Notes where its object and the arm below it stand each time a clip calls it.</summary>
+public sealed class ClipMarks : Component
+{
+    public List<string> Seen { get; } = [];
+
+    public int From { get; set; }
+
+    public void Mark() =>
+        Seen.Add($"{Clock.FrameCount - From}: {Object.LocalPosition:F3} {Object.LocalRotation:F3} {Object.Find("Arm")!.Position:F3}");
 }
