@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tavri.Engine;
 
 /// <summary>Throws out small sprites that fly, shrink and fade. It starts over each time it is enabled.</summary>
-public sealed class Particles : Drawable
+public sealed class Particles : Drawable, ICatchesUp
 {
     const int MostAlive = 400;
 
@@ -14,6 +14,10 @@ public sealed class Particles : Drawable
     float time;
     float owed;
     bool hasBurst;
+
+    // How long, and over how many frames, an endless field held still while out of sight.
+    float heldSeconds;
+    int heldFrames;
 
     /// <summary>A plain dot when there is none.</summary>
     public Sprite? Sprite { get; set; }
@@ -117,16 +121,48 @@ public sealed class Particles : Drawable
     protected override void OnEnabled()
     {
         alive.Clear();
-        (time, owed, hasBurst) = (-Delay, 0, false);
+        (time, owed, hasBurst, heldSeconds, heldFrames) = (-Delay, 0, false, 0, 0);
     }
+
+    protected override void OnDisabled() => Sight.CatchUpNow(this);
 
     protected override void OnAfterFrame()
     {
-        // A field that goes on for ever looks no different, once seen again, for having held still while out of sight.
-        if (Loop && Sight.IsOutOfSight(Object))
+        // A field that goes on for ever only counts its time while out of sight, and plays it once it could be seen.
+        if (Loop && Sight.LeavesBehind(this))
+        {
+            (heldSeconds, heldFrames) = (heldSeconds + Clock.Delta, heldFrames + 1);
+            return;
+        }
+
+        Step(Clock.Delta);
+    }
+
+    /// <summary>
+    /// Plays the frames it held still for, in steps of their mean length: only those within the longest life of the end
+    /// leave particles, and those before them only move on the field's own time, so that it comes back just as full, and
+    /// as spread out, as had it gone on in sight; one covered as it was filling up comes back filled.
+    /// </summary>
+    void ICatchesUp.CatchUp()
+    {
+        var (seconds, frames) = (heldSeconds, heldFrames);
+        (heldSeconds, heldFrames) = (0, 0);
+        if (frames == 0)
             return;
 
-        var seconds = Clock.Delta;
+        var step = seconds / frames;
+        var living = step > 0 ? (int)Math.Min(frames, MathF.Ceiling(Lifetime / step) + 1) : frames;
+        if (living < frames)
+            alive.Clear();
+        for (var i = living; i < frames; i++)
+            Emit(step, throws: false);
+
+        for (var i = 0; i < living; i++)
+            Step(step);
+    }
+
+    void Step(float seconds)
+    {
         for (var i = alive.Count - 1; i >= 0; i--)
         {
             var particle = alive[i];
@@ -159,7 +195,8 @@ public sealed class Particles : Drawable
 
     static float Within(float width) => Between(new Vector2(-width, width) / 2);
 
-    void Emit(float seconds)
+    /// <param name="throws">False to let the field's time pass alone, as over what would be gone by now.</param>
+    void Emit(float seconds, bool throws = true)
     {
         owed += Rate * (Math.Clamp(time + seconds, 0, Loop ? float.MaxValue : Duration) - Math.Clamp(time, 0, Duration));
         time += seconds;
@@ -168,7 +205,7 @@ public sealed class Particles : Drawable
         if (Loop && time >= Duration)
             (time, hasBurst) = (0, false);
 
-        for (; owed >= 1 && alive.Count < MostAlive; owed--)
+        for (; throws && owed >= 1 && alive.Count < MostAlive; owed--)
         {
             var (sin, cos) = MathF.SinCos(float.DegreesToRadians(Direction + Within(Spread)));
             alive.Add(new Particle

@@ -626,6 +626,50 @@ public sealed class ChangedFrameTests : IDisposable
     }
 
     /// <summary>
+    /// An endless field of particles covered while it was still filling up comes back, once it could show, as full and as
+    /// spread out as had it gone on in sight, and is drawn so.
+    /// </summary>
+    [Fact]
+    public void AFieldCoveredAsItFillsComesBackFull()
+    {
+        content.Host.Step();
+        var (unhidden, hidden) = (Play(cover: false), Play(cover: true));
+
+        // It throws 90 a second, each to live 0.7 to 1 of 0.6 seconds, all one way: the farthest has flown for about the longest.
+        Assert.InRange(unhidden.Alive, 35, 60);
+        Assert.InRange(hidden.Alive, unhidden.Alive * 0.75, unhidden.Alive * 1.25);
+        Assert.InRange(hidden.Reach, unhidden.Reach * 0.75, unhidden.Reach * 1.25);
+        Assert.Empty(content.Host.Failures);
+
+        (int Alive, float Reach) Play(bool cover)
+        {
+            var field = Template.Parse("""
+                children:
+                  - { name: Sparks, position: [0, -300], Particles: { loop: true, duration: 1, rate: 90, lifetime: 0.6, speed: [200, 200], spread: 0 } }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
+                """).Instantiate();
+            var sparks = field.Find("Sparks")!.Require<Particles>();
+            var renderer = content.Host.Renderer;
+            renderer.Invalidate();
+            using var kept = new SKBitmap(Width, Height);
+            using var canvas = new SKCanvas(kept);
+            // Covered a few frames in, with a tenth of what it will hold, and shown again long after, in the last frame.
+            for (var frame = 0; frame <= 50; frame++)
+            {
+                field.Find("Cover")!.SetActive(cover && frame is >= 3 and < 50);
+                content.Host.Step();
+                if (renderer.Changes(Width, Height) is { } region)
+                    renderer.Render(canvas, Width, Height, region);
+                AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+            }
+
+            var seen = (sparks.AliveCount, sparks.Bounds!.Value.Max.Y);
+            field.DestroyNow();
+            return seen;
+        }
+    }
+
+    /// <summary>
     /// A picture with a ragged edge lets the pixels near that edge through, but hides whatever lies under its solid middle:
     /// every pixel of a cell counted solid, and each pixel next to one that the filtering may draw from, is opaque.
     /// </summary>
