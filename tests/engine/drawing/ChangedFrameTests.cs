@@ -626,6 +626,52 @@ public sealed class ChangedFrameTests : IDisposable
     }
 
     /// <summary>
+    /// A clip under a cover that moves what another clip there moves the parent of is caught up with it, in whichever order,
+    /// though catching up the one reads where the other left the parent.
+    /// </summary>
+    [Fact]
+    public void ClipsWithinClipsUnderACoverAreCaughtUpTogether()
+    {
+        content.Host.Step();
+        Assert.Equal(Play(cover: false), Play(cover: true));
+        Assert.Empty(content.Host.Failures);
+
+        string Play(bool cover)
+        {
+            var moving = Template.Parse("""
+                children:
+                  - { name: Swing, art: Red, position: [-100, 0], children: [{ name: Arm, art: White, position: [0, 80], scale: 0.3 }] }
+                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
+                """).Instantiate();
+            var swing = moving.Find("Swing")!;
+            var arm = swing.Find("Arm")!;
+            foreach (var (each, length) in new[] { (swing, 0.8f), (arm, 0.5f) })
+            {
+                each.Add<Animator>(animator => animator.Clips = ClipSet.Read("sway", Yaml.Parse($$"""
+                    Sway: { loop: true, length: {{length}}, tracks: { x: { 0: 0, {{length / 2}}: 40, {{length}}: 0 } } }
+                    """)));
+            }
+
+            var renderer = content.Host.Renderer;
+            renderer.Invalidate();
+            using var kept = new SKBitmap(Width, Height);
+            using var canvas = new SKCanvas(kept);
+            for (var frame = 0; frame < 40; frame++)
+            {
+                moving.Find("Cover")!.SetActive(cover && frame is >= 3 and < 30);
+                content.Host.Step();
+                if (renderer.Changes(Width, Height) is { } region)
+                    renderer.Render(canvas, Width, Height, region);
+                AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+            }
+
+            var seen = $"{swing.LocalPositionAsLeft:F3} {arm.LocalPositionAsLeft:F3}";
+            moving.DestroyNow();
+            return seen;
+        }
+    }
+
+    /// <summary>
     /// An endless field of particles covered while it was still filling up comes back, once it could show, as full and as
     /// spread out as had it gone on in sight, and is drawn so.
     /// </summary>
@@ -819,5 +865,5 @@ public sealed class ClipMarks : Component
     public int From { get; set; }
 
     public void Mark() =>
-        Seen.Add($"{Clock.FrameCount - From}: {Object.LocalPosition:F3} {Object.LocalRotation:F3} {Object.Find("Arm")!.Position:F3}");
+        Seen.Add($"{Clock.FrameCount - From}: {Object.LocalPosition:F3} {Object.LocalRotation:F3} {(Object.Find("Arm") ?? Object).Position:F3}");
 }
