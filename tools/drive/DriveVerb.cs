@@ -12,6 +12,7 @@ namespace Tavri.Tools;
 sealed class DriveVerb : IVerb
 {
     const string PrepareStep = "prepare";
+    const string MeasurePrefix = "measure-", RecordStep = "record-frames";
 
     /// <summary>Starts the game's server trusting the script's account with the testers' commands.</summary>
     const string GmStep = "gm";
@@ -51,7 +52,9 @@ sealed class DriveVerb : IVerb
             using var stepped = host is HeadlessHost ? SteppedClock.Begin(Path.GetTempFileName(), TimeUtil.GetTime()) : null;
             if (stepped is not null)
             {
-                WorkClock.IsStopped = true;
+                // A script that measures frames keeps the real time for that work, as a player's machine would.
+                WorkClock.IsStopped = !lines[false].Any(line => line.Step.StartsWith(MeasurePrefix, StringComparison.Ordinal)
+                    || line.Step == RecordStep);
                 CommonLayer.RealTime = () => Clock.ExactRealTime;
                 Environment.SetEnvironmentVariable(SteppedClock.Variable, stepped.Path);
             }
