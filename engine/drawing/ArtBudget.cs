@@ -12,12 +12,12 @@ public static class ArtBudget
     const int BytesPerPixel = 4;
 
     // What the screens of a session draw again and again: a fight's board and creatures, or two chapters of the map, take a
-    // frame's art several times over. The map's tiles are the largest art, about a screen and a half each, five to a chapter.
-    const float RasterScreens = 29;
+    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter.
+    const float RasterScreens = 32;
 
     // Read ahead on the map are the chapter under the camera, the next on its way and those beyond: a scroll across
     // several chapters asks for more tiles than it has drawn yet.
-    const float AheadScreens = 15;
+    const float AheadScreens = 18;
     const float ScratchScreens = 8;
 
     // A small window still shows whole pieces of art that are larger than itself.

@@ -15,11 +15,8 @@ static class RasterCache
     const int BytesPerPixel = 4;
 
     // Scales are rounded up to half octaves, counted from the window's: art at its own size is drawn pixel for pixel,
-    // and art that grows or shrinks needs only a few rasters. Just above the window's own scale they are rounded to
-    // quarter octaves: the map's camera shows its art some 6 % larger than its size, and the next half octave would give
-    // each of the map's rasters nearly twice the pixels that it draws.
+    // and art that grows or shrinks needs only a few rasters.
     const float LevelsPerOctave = 2;
-    const float FineLevelsPerOctave = 4;
     const float LevelTolerance = 0.15f;
 
     // A large raster takes several milliseconds to copy to the card, and a screen that opens, or a scroll that brings
@@ -320,12 +317,8 @@ static class RasterCache
 
     static (int Width, int Height) PixelsFor(Sprite sprite, float scale, float viewScale)
     {
-        var steps = MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance;
-        var level = MathF.Ceiling(steps);
-        var octaves = level == 1 && MathF.Ceiling(steps * FineLevelsPerOctave / LevelsPerOctave) == 1
-            ? 1 / FineLevelsPerOctave
-            : level / LevelsPerOctave;
-        scale = Math.Min(viewScale * float.Exp2(octaves), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
+        var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
+        scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
         var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
         return ((int)pixels.X, (int)pixels.Y);
     }

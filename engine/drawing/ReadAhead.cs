@@ -33,16 +33,15 @@ public static class ReadAhead
     /// a curtain, before the curtain opens on it. What lies beyond the screen, such as the rest of a long map, is left to
     /// be asked for as it comes near, lest it take the place of what shows.
     /// </summary>
-    /// <param name="root">The one tree to read, such as a map whose camera is about to move; null for all that shows.</param>
-    public static void Shown(ArtPriority priority = ArtPriority.Now, SceneObject? root = null)
+    public static void Shown(ArtPriority priority = ArtPriority.Now)
     {
         // Surface pixels about the screen's centre, y up, as Art draws.
         var half = Viewport.Size * RasterCache.ViewScale / 2;
         Context.ReadingAheadWithin = SKRectI.Ceiling(new SKRect(-half.X, -half.Y, half.X, half.Y));
         try
         {
-            foreach (var shown in root is null ? World.Roots.Where(root => root.ActiveSelf).ToList() : [root])
-                Art(shown, priority);
+            foreach (var root in World.Roots.Where(root => root.ActiveSelf).ToList())
+                Art(root, priority);
         }
         finally
         {

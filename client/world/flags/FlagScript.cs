@@ -92,11 +92,8 @@ public sealed partial class FlagScript : MapObject
     public void OpenStageViewDlg()
     {
         SoundMgr.Instance.PlayShot("drop");
-
-        // The glide asks for the map's art as it will stand at its end, larger than now, before the dialog asks for its
-        // own: a band of the map takes a worker far longer, and the glide comes to need it within a few frames.
-        MapMgr.Instance.LerpToStage(Object.Position, null);
         DlgMgr.Instance.OpenDlg<StageViewDlg>(nameof(StageViewDlg))?.SetData(stageNumber);
+        MapMgr.Instance.LerpToStage(Object.Position, null);
     }
 
     public void PassFlag(Action? onComplete)

@@ -25,9 +25,6 @@ public sealed partial class MapBhr : Component
 
     (bool Enabled, bool PicksColliders, int Layers, Camera[] Cameras) gesturesBefore;
 
-    /// <summary>The shades at the top and foot of the screen, over the map.</summary>
-    SceneObject? mask;
-
     public static Vector3 GetChapterPos(int chapter) => GetChapterTopPos(chapter - 1);
 
     public static Vector3 GetChapterTopPos(int chapter) => new(0, chapter * CHAPTER_HEIGHT + CHAPTER_START_OFFSET, 0);
@@ -82,19 +79,17 @@ public sealed partial class MapBhr : Component
         PreparePools();
     }
 
-    /// <summary>Back from a fight, whose art may have made the map's own give way, the shades over it included.</summary>
+    /// <summary>Back from a fight, whose art may have made the map's own give way.</summary>
     protected override void OnEnabled()
     {
         if (curChapter > 0)
             ReadAheadAround(curChapter);
-        if (mask is not null)
-            ReadAhead.Art(mask, ArtPriority.Now);
     }
 
     protected override void OnStart()
     {
         var request = ResourceMgr.Instance.CreateRequestSyn(MapMaskDlg);
-        mask = request.Load<Template>()?.Instantiate(MapUICanvas);
+        var mask = request.Load<Template>()?.Instantiate(MapUICanvas);
         request.Dispose();
         if (mask is null)
             return;

@@ -49,7 +49,6 @@ public sealed partial class MoveCamera : Component
     {
         var (start, startSize) = (CameraPos, moveCamera.Size);
         var target = pos with { Z = start.Z } + Correction(BounceTriggerOffset);
-        ReadAheadAt(target, cameraMinSize);
         Animate(time, EaseType.easeOutQuart, onComplete, progress =>
         {
             moveCamera.Size = float.Lerp(startSize, cameraMinSize, progress);
@@ -60,7 +59,6 @@ public sealed partial class MoveCamera : Component
     public void FocusToNormal(Action? onComplete)
     {
         var startSize = moveCamera.Size;
-        ReadAheadAt(CameraPos, orgiCameraSize);
         Animate(FocusDuration, EaseType.linear, onComplete, progress =>
         {
             moveCamera.Size = float.Lerp(startSize, orgiCameraSize, progress);
@@ -101,30 +99,6 @@ public sealed partial class MoveCamera : Component
         var side = half.X - (Viewport.Aspect >= WideAspect ? WideMargin : 0);
         (cameraLeftPoint.LocalPosition, cameraRightPoint.LocalPosition) = (new(-side, 0, 0), new(side, 0, 0));
         (cameraTopPoint.LocalPosition, cameraBottomPoint.LocalPosition) = (new(0, half.Y, 0), new(0, -half.Y, 0));
-    }
-
-    /// <summary>
-    /// Asks for the art that the camera will show where a glide ends, at the size it ends at, before it begins. Art is
-    /// rasterised at steps of scale, and a zoom passes from one to the next within a few frames: what it needs there,
-    /// made on the way, would stall them.
-    /// </summary>
-    void ReadAheadAt(Vector3 pos, float size)
-    {
-        var (placed, placedSize) = (CameraPos, moveCamera.Size);
-        try
-        {
-            moveCamera.Size = size;
-            PlaceEdgeMarkers();
-            CameraPos = pos;
-            CameraPos = pos + Correction(0);
-            ReadAhead.Shown(ArtPriority.Now, Object.Root);
-        }
-        finally
-        {
-            moveCamera.Size = placedSize;
-            PlaceEdgeMarkers();
-            CameraPos = placed;
-        }
     }
 
     /// <summary>The shift that brings the edge markers, from where they stand, this far inside the map.</summary>

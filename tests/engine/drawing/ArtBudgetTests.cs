@@ -45,29 +45,6 @@ public sealed class ArtBudgetTests : IDisposable
         }
     }
 
-    // The side of a raster of the sprite drawn at that scale of a window: art at the window's scale, or a little off it, is
-    // made at its own size, and art drawn larger at the next step up, which is a quarter octave just above the window's
-    // scale and half an octave elsewhere, so that it never needs more than 5 % of stretching.
-    [Theory]
-    [InlineData(1, 1, Side)]
-    [InlineData(1.05f, 1, Side)]
-    [InlineData(0.8f, 1, Side)]
-    [InlineData(0.7f, 1, 113)]
-    [InlineData(1.0597f, 1, 190)]
-    [InlineData(1.25f, 1, 190)]
-    [InlineData(1.26f, 1, 226)]
-    [InlineData(1.45f, 1, 226)]
-    [InlineData(1.5f, 1, 320)]
-    [InlineData(2.1f, 1, 320)]
-    [InlineData(2.2f, 1, 453)]
-    [InlineData(0.53f, 0.5f, 95)]
-    public void ArtIsRasterisedAtTheStepOfScaleAtOrAboveTheDrawnOne(float scale, float viewScale, int side)
-    {
-        RasterCache.BeginFrame(viewScale);
-        Assert.Equal(side, RasterCache.Get(Art(0), scale, viewScale).Width);
-        Assert.True(side >= Side * scale / 1.0534f);
-    }
-
     [Fact]
     public void AnEvictedRasterComesBackWithTheSamePixels()
     {
