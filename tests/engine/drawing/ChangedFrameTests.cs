@@ -608,18 +608,7 @@ public sealed class ChangedFrameTests : IDisposable
                   calls: [0.3 Mark, 0.7 Mark]
                   tracks: { x: { 0: 0, 0.4: 60, 0.8: 0 }, angle: { 0: -10, 0.4: 10, 0.8: -10 }, Arm.y: { 0: 80, 0.4: 120, 0.8: 80 } }
                 """)));
-            var renderer = content.Host.Renderer;
-            renderer.Invalidate();
-            using var kept = new SKBitmap(Width, Height);
-            using var canvas = new SKCanvas(kept);
-            for (var frame = 0; frame < 100; frame++)
-            {
-                moving.Find("Cover")!.SetActive(cover && frame >= 3);
-                content.Host.Step();
-                if (renderer.Changes(Width, Height) is { } region)
-                    renderer.Render(canvas, Width, Height, region);
-            }
-
+            PlayAsDrawn(moving, frames: 100, cover, coveredAt: frame => frame >= 3);
             moving.DestroyNow();
             return marks.Seen;
         }
@@ -652,19 +641,7 @@ public sealed class ChangedFrameTests : IDisposable
                     """)));
             }
 
-            var renderer = content.Host.Renderer;
-            renderer.Invalidate();
-            using var kept = new SKBitmap(Width, Height);
-            using var canvas = new SKCanvas(kept);
-            for (var frame = 0; frame < 40; frame++)
-            {
-                moving.Find("Cover")!.SetActive(cover && frame is >= 3 and < 30);
-                content.Host.Step();
-                if (renderer.Changes(Width, Height) is { } region)
-                    renderer.Render(canvas, Width, Height, region);
-                AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
-            }
-
+            PlayAsDrawn(moving, frames: 40, cover, coveredAt: frame => frame is >= 3 and < 30);
             var seen = $"{swing.LocalPositionAsLeft:F3} {arm.LocalPositionAsLeft:F3}";
             moving.DestroyNow();
             return seen;
@@ -695,20 +672,9 @@ public sealed class ChangedFrameTests : IDisposable
                   - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
                 """).Instantiate();
             var sparks = field.Find("Sparks")!.Require<Particles>();
-            var renderer = content.Host.Renderer;
-            renderer.Invalidate();
-            using var kept = new SKBitmap(Width, Height);
-            using var canvas = new SKCanvas(kept);
-            // Covered a few frames in, with a tenth of what it will hold, and shown again long after, in the last frame.
-            for (var frame = 0; frame <= 50; frame++)
-            {
-                field.Find("Cover")!.SetActive(cover && frame is >= 3 and < 50);
-                content.Host.Step();
-                if (renderer.Changes(Width, Height) is { } region)
-                    renderer.Render(canvas, Width, Height, region);
-                AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
-            }
 
+            // Covered a few frames in, with a tenth of what it will hold, and shown again long after, in the last frame.
+            PlayAsDrawn(field, frames: 51, cover, coveredAt: frame => frame is >= 3 and < 50);
             var seen = (sparks.AliveCount, sparks.Bounds!.Value.Max.Y);
             field.DestroyNow();
             return seen;
@@ -834,6 +800,27 @@ public sealed class ChangedFrameTests : IDisposable
             while (each.Next(out var rect))
                 pixels += (long)rect.Width * rect.Height;
             return pixels;
+        }
+    }
+
+    /// <summary>
+    /// Plays <paramref name="frames"/> frames from a picture drawn afresh, each drawn only where it changed, as a window
+    /// draws them, with the scene's cover shown in the frames that <paramref name="coveredAt"/> picks if
+    /// <paramref name="cover"/> is set; each picture must be just what a frame drawn whole shows.
+    /// </summary>
+    void PlayAsDrawn(SceneObject scene, int frames, bool cover, Func<int, bool> coveredAt)
+    {
+        var renderer = content.Host.Renderer;
+        renderer.Invalidate();
+        using var kept = new SKBitmap(Width, Height);
+        using var canvas = new SKCanvas(kept);
+        for (var frame = 0; frame < frames; frame++)
+        {
+            scene.Find("Cover")!.SetActive(cover && coveredAt(frame));
+            content.Host.Step();
+            if (renderer.Changes(Width, Height) is { } region)
+                renderer.Render(canvas, Width, Height, region);
+            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
         }
     }
 

@@ -114,56 +114,29 @@ public sealed class SetAsideTests : IDisposable
     [InlineData("another speed", 40)]
     [InlineData("another state", 40)]
     [InlineData("to stop", 40)]
-    public void AnAnimatorPassedOverPosesJustAsOneThatPlayedAllAlong(string asked, int coveredFrames)
-    {
-        Assert.Equal(Play(cover: false), Play(cover: true));
-        Assert.Empty(content.Host.Failures);
-
-        string Play(bool cover)
+    public void AnAnimatorPassedOverPosesJustAsOneThatPlayedAllAlong(string asked, int coveredFrames) => AssertPlaysAsInSight(
+        coveredFrames,
+        ["{ name: Swing, art: Red, position: [-100, 0] }"],
+        scene => scene.Find("Swing")!.Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
+            Sway: { loop: true, length: 0.7, tracks: { x: { 0: 0, 0.3: 61, 0.7: 0 }, scale: { 0: 1, 0.35: 1.3, 0.7: 1 }, angle: { 0: 0, 0.7: 40 } } }
+            Lean: { loop: true, length: 0.9, tracks: { angle: { 0: 0, 0.45: -20, 0.9: 0 } } }
+            """))),
+        frame => (1.0 / 30) + (frame % 7 * 0.0013),
+        animator =>
         {
-            var scene = Template.Parse("""
-                children:
-                  - { name: Swing, art: Red, position: [-100, 0] }
-                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
-                """).Instantiate();
-            var swing = scene.Find("Swing")!;
-            var animator = swing.Add<Animator>(each => each.Clips = ClipSet.Read("swing", Yaml.Parse("""
-                Sway: { loop: true, length: 0.7, tracks: { x: { 0: 0, 0.3: 61, 0.7: 0 }, scale: { 0: 1, 0.35: 1.3, 0.7: 1 }, angle: { 0: 0, 0.7: 40 } } }
-                Lean: { loop: true, length: 0.9, tracks: { angle: { 0: 0, 0.45: -20, 0.9: 0 } } }
-                """)));
-            var poses = new List<string>();
-            var setAside = false;
-            for (var frame = 0; frame < coveredFrames + 20; frame++)
+            switch (asked)
             {
-                if (cover && frame == 5)
-                    scene.Find("Cover")!.SetActive(true);
-                if (cover && frame == 5 + coveredFrames)
-                    scene.Find("Cover")!.SetActive(false);
-                if (frame == 5 + (coveredFrames / 2))
-                {
-                    switch (asked)
-                    {
-                        case "another speed": animator.Speed = 1.7f; break;
-                        case "another state": animator.Play("Lean"); break;
-                        case "to stop": animator.Enabled = false; break;
-                    }
-                }
-
-                // Frames of uneven length, as a real window's are.
-                World.Step((1.0 / 30) + (frame % 7 * 0.0013));
-                Draw();
-                setAside |= animator.IsSetAside;
-
-                // A position is moved by what each frame adds, which sums up otherwise in the last digits.
-                if (frame is < 5 || frame >= 5 + coveredFrames)
-                    poses.Add(FormattableString.Invariant($"{frame} {swing.LocalPosition.X:F3} {swing.LocalScale.X:R} {swing.LocalRotation:R}"));
+                case "another speed": animator.Speed = 1.7f; break;
+                case "another state": animator.Play("Lean"); break;
+                case "to stop": animator.Enabled = false; break;
             }
-
-            Assert.Equal(cover, setAside);
-            scene.DestroyNow();
-            return string.Join("\n", poses);
-        }
-    }
+        },
+        // A position is moved by what each frame adds, which sums up otherwise in the last digits.
+        scene =>
+        {
+            var swing = scene.Find("Swing")!;
+            return FormattableString.Invariant($"{swing.LocalPosition.X:F3} {swing.LocalScale.X:R} {swing.LocalRotation:R}");
+        });
 
     /// <summary>
     /// A tween that never ends is passed over under a cover, yet once seen tweens its object exactly as one that went on all
@@ -176,21 +149,44 @@ public sealed class SetAsideTests : IDisposable
     [InlineData("to begin again", 40)]
     [InlineData("to begin again", 80)]
     [InlineData("to stop", 40)]
-    public void ATweenPassedOverTweensJustAsOneThatWentOnAllAlong(string asked, int coveredFrames)
+    public void ATweenPassedOverTweensJustAsOneThatWentOnAllAlong(string asked, int coveredFrames) => AssertPlaysAsInSight(
+        coveredFrames,
+        [
+            "{ name: Pulse, art: Red, ScaleTween: { to: [2, 2], duration: 0.7, delay: 0.3, style: PingPong } }",
+            "{ name: Fade, art: Red, position: [0, 200], AlphaTween: { from: 1, to: 0.2, duration: 0.5, style: Loop } }",
+        ],
+        scene => scene.Find("Pulse")!.Require<ScaleTween>(),
+        frame => (1.0 / 30) + (frame % 5 * 0.0021),
+        tween =>
+        {
+            switch (asked)
+            {
+                case "another duration": tween.Duration = 1.3f; break;
+                case "to turn back": tween.PlayReverse(); break;
+                case "to begin again": tween.Replay(); break;
+                case "to stop": tween.Enabled = false; break;
+            }
+        },
+        scene => FormattableString.Invariant($"{scene.Find("Pulse")!.LocalScale.X:R} {scene.Find("Fade")!.Require<Drawable>().Alpha:R}"));
+
+    /// <summary>
+    /// Plays a scene of <paramref name="children"/> twice, in the same frames of uneven length: once in sight, and once with a
+    /// cover over it from the fifth frame for <paramref name="coveredFrames"/>. Halfway under the cover its motion is asked
+    /// something; it must have been set aside under the cover, and look the same in both plays in every frame it shows.
+    /// </summary>
+    void AssertPlaysAsInSight<T>(
+        int coveredFrames, string[] children, Func<SceneObject, T> motionOf, Func<int, double> frameLength, Action<T> ask,
+        Func<SceneObject, string> look)
+        where T : Component
     {
         Assert.Equal(Play(cover: false), Play(cover: true));
         Assert.Empty(content.Host.Failures);
 
         string Play(bool cover)
         {
-            var scene = Template.Parse("""
-                children:
-                  - { name: Pulse, art: Red, ScaleTween: { to: [2, 2], duration: 0.7, delay: 0.3, style: PingPong } }
-                  - { name: Fade, art: Red, position: [0, 200], AlphaTween: { from: 1, to: 0.2, duration: 0.5, style: Loop } }
-                  - { name: Cover, art: White, scale: [8, 14], order: 5, active: false }
-                """).Instantiate();
-            var (pulse, fade) = (scene.Find("Pulse")!, scene.Find("Fade")!);
-            var tween = pulse.Require<ScaleTween>();
+            var items = children.Append("{ name: Cover, art: White, scale: [8, 14], order: 5, active: false }");
+            var scene = Template.Parse($"children:\n{string.Concat(items.Select(each => $"  - {each}\n"))}").Instantiate();
+            var motion = motionOf(scene);
             var (looks, setAside) = (new List<string>(), false);
             for (var frame = 0; frame < coveredFrames + 20; frame++)
             {
@@ -199,21 +195,13 @@ public sealed class SetAsideTests : IDisposable
                 if (cover && frame == 5 + coveredFrames)
                     scene.Find("Cover")!.SetActive(false);
                 if (frame == 5 + (coveredFrames / 2))
-                {
-                    switch (asked)
-                    {
-                        case "another duration": tween.Duration = 1.3f; break;
-                        case "to turn back": tween.PlayReverse(); break;
-                        case "to begin again": tween.Replay(); break;
-                        case "to stop": tween.Enabled = false; break;
-                    }
-                }
+                    ask(motion);
 
-                World.Step((1.0 / 30) + (frame % 5 * 0.0021));
+                World.Step(frameLength(frame));
                 Draw();
-                setAside |= tween.IsSetAside;
+                setAside |= motion.IsSetAside;
                 if (frame is < 5 || frame >= 5 + coveredFrames)
-                    looks.Add(FormattableString.Invariant($"{frame} {pulse.LocalScale.X:R} {fade.Require<Drawable>().Alpha:R}"));
+                    looks.Add(FormattableString.Invariant($"{frame} {look(scene)}"));
             }
 
             Assert.Equal(cover, setAside);
