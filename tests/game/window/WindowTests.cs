@@ -5,6 +5,8 @@ namespace Tavri.Tests.WholeGame;
 
 public sealed class WindowTests : OnADisplay
 {
+    static readonly string Tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
+
     [LinuxTheory]
     [InlineData(true)]
     [InlineData(false)]
@@ -68,8 +70,7 @@ public sealed class WindowTests : OnADisplay
     public async Task TheRealWheelMovesTheMapAndAListANotchAtATimeAndZoomsTheMapWithTheControlKey()
     {
         await OpenDisplay();
-        var script = folder.PathOf("wheel.drive");
-        await File.WriteAllTextAsync(script, """
+        var game = StartDrive("wheel", """
             prepare --stages 16
             login
             where-flag 15
@@ -82,8 +83,6 @@ public sealed class WindowTests : OnADisplay
             print Gem
             expect-moved CardDlg/Card_1002 180
             """);
-        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
-        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
         var window = await FindWindow();
         await Do($"windowsize --sync {window} 375 667 windowmove {window} 0 0 windowfocus --sync {window}");
 
@@ -97,8 +96,7 @@ public sealed class WindowTests : OnADisplay
         await NextLine(game, "Gem ");
         await Do($"{middle} click 5 click 5");
 
-        await game.WaitForExitAsync().WaitAsync(Patience);
-        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+        await AssertEndsWell(game);
     }
 
     /// <summary>
@@ -114,8 +112,7 @@ public sealed class WindowTests : OnADisplay
     {
         await OpenDisplay();
         environment["SDL_OPENGL_LIBRARY"] = withOpenGl ? null : "missing";
-        var script = folder.PathOf("shown.drive");
-        await File.WriteAllTextAsync(script, """
+        var game = StartDrive("shown", """
             prepare --stages 9
             mark-shown title LoginDlg
             expect-shown-whole
@@ -141,14 +138,11 @@ public sealed class WindowTests : OnADisplay
             sleep 0.4
             expect-shown-whole
             """);
-        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
-        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
         var window = await FindWindow();
         await NextLine(game, "mark resize");
         await Do($"windowsize --sync {window} 601 667");
 
-        await game.WaitForExitAsync().WaitAsync(Patience);
-        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+        await AssertEndsWell(game);
     }
 
     /// <summary>
@@ -160,8 +154,7 @@ public sealed class WindowTests : OnADisplay
     public async Task WhatLiesStillOverTheMovingMapShowsAsItIsNow()
     {
         await OpenDisplay();
-        var script = folder.PathOf("over.drive");
-        await File.WriteAllTextAsync(script, """
+        var game = StartDrive("over", """
             prepare --stages 9
             login
             sleep 1.5
@@ -180,10 +173,7 @@ public sealed class WindowTests : OnADisplay
             sleep 1.2
             expect-shown-whole-at-once
             """);
-        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
-        var game = Start("dotnet", $"\"{tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
-        await game.WaitForExitAsync().WaitAsync(Patience);
-        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+        await AssertEndsWell(game);
     }
 
     [LinuxTheory]
@@ -219,7 +209,21 @@ public sealed class WindowTests : OnADisplay
     Process Show(string template)
     {
         File.WriteAllText(folder.PathOf("shown.yaml"), template);
-        var tools = Path.Combine(Repo.Root, "artifacts/bin/Tavri.Tools/release/Tavri.Tools.dll");
-        return Start("dotnet", $"\"{tools}\" show \"{folder.PathOf("shown.yaml")}\" --trace");
+        return Start("dotnet", $"\"{Tools}\" show \"{folder.PathOf("shown.yaml")}\" --trace");
+    }
+
+    /// <summary>Plays a script of these steps in a window, on this test's data folder.</summary>
+    Process StartDrive(string name, string steps)
+    {
+        var script = folder.PathOf($"{name}.drive");
+        File.WriteAllText(script, steps);
+        return Start("dotnet", $"\"{Tools}\" drive \"{script}\" --window --data \"{folder.PathOf("data")}\"");
+    }
+
+    /// <summary>Waits for a drive to end and asserts that every step passed, with what it complained of.</summary>
+    static async Task AssertEndsWell(Process game)
+    {
+        await game.WaitForExitAsync().WaitAsync(Patience);
+        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
     }
 }
