@@ -17,9 +17,6 @@ static unsafe class XErrors
 
     static int refusals;
 
-    /// <summary>The number of refusals met so far.</summary>
-    public static int Refusals => Volatile.Read(ref refusals);
-
     // As the X library hands a refusal to its handler.
     [StructLayout(LayoutKind.Sequential)]
     struct Refusal

@@ -39,9 +39,6 @@ public static class PictureCache
     static int found;
     static Dictionary<UInt128, byte[]>? cooking;
 
-    /// <summary>The file that pictures are found in now; null if none.</summary>
-    public static string? OpenFile => open?.Path;
-
     /// <summary>How many pictures were found cooked in this process.</summary>
     internal static int Found => found;
 
@@ -212,8 +209,6 @@ public static class PictureCache
     /// <summary>An open file of cooked pictures: its index, read whole, and a handle to read pictures through.</summary>
     sealed class Cooked(string path, SafeFileHandle handle, Dictionary<UInt128, Cooked.Entry> entries) : IDisposable
     {
-        public string Path => path;
-
         public static Cooked Read(string path)
         {
             var handle = File.OpenHandle(path);

@@ -23,9 +23,6 @@ public readonly record struct Area(Vector2 Min, Vector2 Max)
 
     /// <summary>The same numbers for a canvas whose y runs up.</summary>
     public SKRect ToSkia() => new(Min.X, Min.Y, Max.X, Max.Y);
-
-    /// <summary>The same place for a canvas whose y runs down.</summary>
-    public SKRect ToSkiaFlipped() => new(Min.X, -Max.Y, Max.X, -Min.Y);
 }
 
 /// <summary>A width for each of four sides.</summary>
