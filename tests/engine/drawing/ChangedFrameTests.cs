@@ -174,7 +174,7 @@ public sealed class ChangedFrameTests : IDisposable
         var changes = renderer.Changes(Width, Height);
         Assert.True(changes is not null, what);
         renderer.Render(canvas, Width, Height, changes);
-        AssertLooksWhole(renderer, kept, what);
+        WholeFrame.AssertSame(renderer, kept, what);
         content.Host.Step();
         Assert.Null(renderer.Changes(Width, Height));
         Assert.Empty(content.Host.Failures);
@@ -233,7 +233,7 @@ public sealed class ChangedFrameTests : IDisposable
                 renderer.Render(canvas, width, height, region);
             }
 
-            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
+            WholeFrame.AssertSame(renderer, kept, $"The pictures differ at frame {frame}");
         }
 
         Assert.InRange(partial, 20, 90);
@@ -280,7 +280,7 @@ public sealed class ChangedFrameTests : IDisposable
                 renderer.Render(canvas, Width, Height, region);
             }
 
-            AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}.");
+            WholeFrame.AssertSame(renderer, kept, $"{what}: the pictures differ at frame {frame}");
         }
 
         Assert.InRange(partial, 20, 30);
@@ -368,7 +368,7 @@ public sealed class ChangedFrameTests : IDisposable
             // What was drawn is the whole picture, and a hidden one is the same as with nothing beneath.
             foreach (var node in beneath)
                 node.SetActive(!hides);
-            AssertLooksWhole(renderer, kept, $"{what}, {width} pixels wide: the pictures differ");
+            WholeFrame.AssertSame(renderer, kept, $"{what}, {width} pixels wide: the pictures differ");
             foreach (var node in beneath)
                 node.SetActive(true);
         }
@@ -401,7 +401,7 @@ public sealed class ChangedFrameTests : IDisposable
             if (renderer.Changes(width, height) is { } region)
                 renderer.Render(canvas, width, height, region);
 
-            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
+            WholeFrame.AssertSame(renderer, kept, $"The pictures differ at frame {frame}");
         }
 
         Assert.Empty(content.Host.Failures);
@@ -428,7 +428,7 @@ public sealed class ChangedFrameTests : IDisposable
             if (renderer.Changes(Width, Height) is { } region)
                 renderer.Render(canvas, Width, Height, region);
 
-            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}.");
+            WholeFrame.AssertSame(renderer, kept, $"The pictures differ at frame {frame}");
         }
 
         Assert.Empty(content.Host.Failures);
@@ -470,7 +470,7 @@ public sealed class ChangedFrameTests : IDisposable
                 changedCovered += frame >= 12 ? 1 : 0;
             }
 
-            AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}.");
+            WholeFrame.AssertSame(renderer, kept, $"{what}: the pictures differ at frame {frame}");
         }
 
         Assert.True(changedBefore > 0, $"{what}: nothing changed before it covered the screen");
@@ -569,7 +569,7 @@ public sealed class ChangedFrameTests : IDisposable
                     ? $"{each.LocalPosition:F3} {each.LocalScale:F3} {each.LocalAngles:F3} {each.Require<Drawable>().Alpha:F3}"
                     : $"{each.LocalPositionAsLeft:F3} {each.LocalScaleAsLeft:F3} {each.LocalAnglesAsLeft:F3} {each.Require<Drawable>().Colour.A:F3}"));
 
-                AssertLooksWhole(renderer, kept, $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+                WholeFrame.AssertSame(renderer, kept, $"{what}: the pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
             }
 
             moving.DestroyNow();
@@ -820,17 +820,8 @@ public sealed class ChangedFrameTests : IDisposable
             content.Host.Step();
             if (renderer.Changes(Width, Height) is { } region)
                 renderer.Render(canvas, Width, Height, region);
-            AssertLooksWhole(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
+            WholeFrame.AssertSame(renderer, kept, $"The pictures differ at frame {frame}, {(cover ? "under" : "without")} a cover");
         }
-    }
-
-    /// <summary>Asserts that what was drawn, in part or not, is just what a frame drawn whole shows.</summary>
-    static void AssertLooksWhole(SceneRenderer renderer, SKBitmap kept, string what)
-    {
-        using var whole = new SKBitmap(kept.Width, kept.Height);
-        using (var wholeCanvas = new SKCanvas(whole))
-            renderer.Render(wholeCanvas, kept.Width, kept.Height);
-        Assert.True(kept.GetPixelSpan().SequenceEqual(whole.GetPixelSpan()), what);
     }
 
     static SceneObject Object(string name) => World.Find(name)!;

@@ -23,7 +23,7 @@ public sealed class DrawnAheadTests : IDisposable
             draw(surface.Canvas);
         Assert.Equal(["first", "second"], drawn);
 
-        // Taken is not forgotten: the same card is not asked again.
+        // Taken is not forgotten: a kind drawn once is not asked for again.
         DrawnAhead.Ask("first", _ => drawn.Add("first again"));
         Assert.Equal(0, DrawnAhead.Count);
 

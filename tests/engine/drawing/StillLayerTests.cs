@@ -80,7 +80,7 @@ public sealed class StillLayerTests : IDisposable
                 after += frame > EditFrame && renderer.DrewFromLayer ? 1 : 0;
             }
 
-            AssertWhole(kept, $"{what}: the pictures differ at frame {frame}");
+            WholeFrame.AssertSame(renderer, kept, $"{what}: the pictures differ at frame {frame}");
         }
 
         // Whatever changed, the layer is made again once the bottom has settled.
@@ -109,24 +109,11 @@ public sealed class StillLayerTests : IDisposable
                     fromLayer += renderer.DrewFromLayer ? 1 : 0;
                 }
 
-                AssertWhole(kept, $"{width} pixels wide: the pictures differ at frame {frame}");
+                WholeFrame.AssertSame(renderer, kept, $"{width} pixels wide: the pictures differ at frame {frame}");
             }
 
             Assert.InRange(fromLayer, 5, 30);
             fromLayer = 0;
-        }
-    }
-
-    void AssertWhole(SKBitmap kept, string message)
-    {
-        using var whole = new SKBitmap(kept.Width, kept.Height);
-        using (var wholeCanvas = new SKCanvas(whole))
-            content.Host.Renderer.Render(wholeCanvas, kept.Width, kept.Height);
-        var at = kept.GetPixelSpan().CommonPrefixLength(whole.GetPixelSpan()) / kept.BytesPerPixel;
-        if (at < kept.Width * kept.Height)
-        {
-            var (x, y) = (at % kept.Width, at / kept.Width);
-            Assert.Fail($"{message}, at ({x}, {y}): {kept.GetPixel(x, y)} where a whole frame has {whole.GetPixel(x, y)}");
         }
     }
 
