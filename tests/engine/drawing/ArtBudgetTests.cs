@@ -115,7 +115,10 @@ public sealed class ArtBudgetTests : IDisposable
         foreach (var ahead in (int[])[1, 2])
             RasterCache.Prefetch(Art(ahead), 1, 1, ArtPriority.Next);
         Sprite.FinishPrefetching();
-        RasterCache.TakeUpMade(card: null);
+
+        // A frame takes up only what its few milliseconds allow, which a busy machine may spend on the first of the two.
+        for (var frame = 0; frame < 2 && RasterCache.AheadCount > 0; frame++)
+            RasterCache.TakeUpMade(card: null);
         Assert.Equal(3 * Side * Side * 4, RasterCache.Bytes);
 
         RasterCache.BeginFrame(1);
