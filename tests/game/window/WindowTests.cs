@@ -223,7 +223,10 @@ public sealed class WindowTests : OnADisplay
     /// <summary>Waits for a drive to end and asserts that every step passed, with what it complained of.</summary>
     static async Task AssertEndsWell(Process game)
     {
+        // Both streams are read while it plays, so that a drive that says much never waits on a full pipe.
+        var (output, complaints) = (game.StandardOutput.ReadToEndAsync(), game.StandardError.ReadToEndAsync());
         await game.WaitForExitAsync().WaitAsync(Patience);
-        Assert.True(game.ExitCode == 0, await game.StandardError.ReadToEndAsync());
+        Assert.True(game.ExitCode == 0, await complaints);
+        await output;
     }
 }
