@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
@@ -9,10 +10,11 @@ namespace Tavri.Engine;
 
 /// <summary>
 /// The pictures that SVG documents make, cooked into one file ahead of time, so that a launch need not parse them. Each is
-/// found by a hash of its document and of the libraries that turn a document into a picture: a changed file of art, or a
-/// newer library, finds nothing, and is parsed as it would be without the file. Read-only once cooked; safe on any thread.
+/// found by a hash of its document and of the libraries that turn a document into a picture, and of the system's fonts that
+/// draw its text if it has any: a changed file of art, a newer library or other fonts find nothing, and it is parsed as it
+/// would be without the file. Read-only once cooked; safe on any thread.
 /// </summary>
-public static class PictureCache
+public static partial class PictureCache
 {
     /// <summary>Where the cook puts it, beside the content: <c>artifacts/cooked/</c> of the checkout.</summary>
     public const string Place = "../artifacts/cooked/pictures.bin";
@@ -21,16 +23,21 @@ public static class PictureCache
     const int SumBytes = SHA256.HashSizeInBytes;
     const int EntryBytes = KeyBytes + sizeof(long) + sizeof(int) + SumBytes;
 
+    // A picture of text holds whole the faces that it draws with. One of thousands of glyphs, such as a face for Chinese,
+    // takes megabytes, read at each launch and held while it is drawn: parsing its document costs less.
+    const long LargestKept = 1 << 20;
+
     // Pixels along the longer side of the rasters that a cooked picture is compared by.
     const float ComparedSize = 512;
 
     // Raised whenever the layout of the file or what goes into a key changes.
-    const int FormatVersion = 1;
+    const int FormatVersion = 2;
 
     static readonly byte[] Magic = "TAVRIPIC"u8.ToArray();
 
-    // A text is drawn with whatever fonts the system has now, and an image may lie outside the document.
-    static readonly string[] Unsafe = ["text", "image", "font", "foreignObject"];
+    // An image may lie outside the document, and so may a font. A text is drawn with whatever fonts the system has now, which
+    // the key of its picture holds.
+    static readonly string[] Unsafe = ["image", "font", "foreignObject"];
 
     static readonly string Stamp =
         $"{FormatVersion} {typeof(SKSvg).Assembly.GetName().Version} {typeof(SKPicture).Assembly.GetName().Version}";
@@ -106,11 +113,12 @@ public static class PictureCache
 
     /// <summary>The picture cooked for this document, or null: then it is to be parsed.</summary>
     internal static SKPicture? Find(XElement document, string text) =>
-        open is { } cooked && IsSafe(document) ? cooked.Find(KeyOf(text)) : null;
+        open is { } cooked && IsSafe(document) ? cooked.Find(KeyOf(document, text)) : null;
 
     /// <summary>
-    /// While cooking, keeps the picture that a document made, if it comes back from the file to draw just as it does: one
-    /// that the format cannot hold whole is left to be parsed.
+    /// While cooking, keeps the picture that a document made, as it comes back from the file, if it draws just as the
+    /// document does: one that the format cannot hold whole is left to be parsed. A picture of text comes back holding the
+    /// faces that it draws with, which it is written with from then on, so what is kept is what a first reading writes.
     /// </summary>
     internal static void Made(XElement document, string text, SKPicture picture)
     {
@@ -118,13 +126,18 @@ public static class PictureCache
             return;
 
         using var data = picture.Serialize();
-        var bytes = data.ToArray();
+        using var read = SKPicture.Deserialize(data.AsSpan());
+        using var written = read?.Serialize();
+        if (written is null || written.Size > LargestKept)
+            return;
+
+        var bytes = written.ToArray();
         using var again = SKPicture.Deserialize(bytes);
         if (again is not null && DrawAlike(picture, again, bytes))
-            cooking[KeyOf(text)] = bytes;
+            cooking[KeyOf(document, text)] = bytes;
     }
 
-    /// <summary>Whether what came back from the file holds just what was made, and draws as it does.</summary>
+    /// <summary>Whether what came back from the file holds just what was written, and draws as what was made does.</summary>
     static bool DrawAlike(SKPicture made, SKPicture again, byte[] bytes)
     {
         using var reserialized = again.Serialize();
@@ -151,21 +164,81 @@ public static class PictureCache
 
     static bool IsSafe(XElement document) => !document.DescendantsAndSelf().Any(element => Unsafe.Contains(element.Name.LocalName));
 
-    static UInt128 KeyOf(string document)
+    static UInt128 KeyOf(XElement document, string text)
     {
         Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(Encoding.UTF8.GetBytes($"{Stamp}\n{document}"), hash);
+        SHA256.HashData(Encoding.UTF8.GetBytes($"{Stamp}\n{FontsOf(document)}\n{text}"), hash);
         return BitConverter.ToUInt128(hash);
     }
 
-    /// <summary>Every sprite that the content names by key, in atlases and in templates, and every rig that a template names.</summary>
+    /// <summary>
+    /// The faces that the system has now for the text of a document, empty if it has none: every face of each family that it
+    /// names, and the face found for each of its letters in each of those families and in none. A face is told by its name,
+    /// its style and the sizes of its tables, which differ between versions of a font.
+    /// </summary>
+    static string FontsOf(XElement document)
+    {
+        var texts = document.DescendantsAndSelf().Where(element => element.Name.LocalName == "text").ToList();
+        if (texts.Count == 0)
+            return "";
+
+        var fonts = SKFontManager.Default;
+        List<string?> families = [null, .. FamiliesNamed(document)];
+        SortedSet<string> faces = new(StringComparer.Ordinal);
+        foreach (var family in families.OfType<string>())
+        {
+            using var styles = fonts.GetFontStyles(family);
+            for (var i = 0; i < styles.Count; i++)
+            {
+                using var face = styles.CreateTypeface(i);
+                faces.Add(Face(face));
+            }
+        }
+
+        var letters = texts.SelectMany(text => text.Value.EnumerateRunes()).Select(rune => rune.Value).Distinct();
+        foreach (var letter in letters)
+        {
+            foreach (var family in families)
+            {
+                using var face = fonts.MatchCharacter(family, SKFontStyle.Normal, [], letter);
+                faces.Add(Face(face));
+            }
+        }
+
+        return string.Join('\n', faces);
+    }
+
+    /// <summary>The families that a document's attributes and style sheets name for its fonts.</summary>
+    static IEnumerable<string> FamiliesNamed(XElement document) =>
+        document.DescendantsAndSelf()
+            .SelectMany(element => element.Attributes().Select(attribute => attribute.Name.LocalName == "font-family"
+                ? $"font-family:{attribute.Value}"
+                : attribute.Value).Append(element.Name.LocalName == "style" ? element.Value : ""))
+            .SelectMany(text => FontFamily().Matches(text))
+            .SelectMany(match => match.Groups[1].Value.Split(','))
+            .Select(family => family.Trim().Trim('\'', '"'))
+            .Where(family => family.Length > 0)
+            .Distinct(StringComparer.Ordinal);
+
+    static string Face(SKTypeface? face) => face is null
+        ? "none"
+        : $"{face.FamilyName} {face.FontWeight} {face.FontWidth} {face.FontSlant} {face.GlyphCount} {face.UnitsPerEm} "
+            + string.Join(',', face.GetTableTags().Select(tag => $"{tag:x8}:{face.GetTableSize(tag)}"));
+
+    [GeneratedRegex(@"font-family\s*:\s*([^;}]+)")]
+    private static partial Regex FontFamily();
+
+    /// <summary>
+    /// Every sprite that the content names by key, in atlases and in templates, and every rig that a template names. A file of
+    /// templates that spells many names names art by what each name takes, so each of its templates is read as it is made.
+    /// </summary>
     static IEnumerable<Action> Named()
     {
         foreach (var key in AssetStore.Keys<Sprite>())
             yield return () => _ = AssetStore.Find<Sprite>(key)?.Picture;
-        foreach (var file in AssetStore.Files("templates", ".yaml"))
+        foreach (var template in TemplateFiles.Keys().Select(TemplateFiles.Find).OfType<Template>())
         {
-            foreach (var (key, inRig) in Template.ArtNamed(AssetStore.ReadYaml(file)))
+            foreach (var (key, inRig) in Template.ArtNamed(template.Root))
                 yield return inRig ? () => MakeRig(key) : () => _ = AssetStore.Find<Sprite>(key)?.Picture;
         }
     }

@@ -40,21 +40,43 @@ public sealed class PictureCacheTests : IDisposable
     [Fact]
     public void CookedArtDrawsAsItsFileAndArtChangedSinceIsParsed()
     {
-        var parsed = Draw("scene");
+        content.Write("art/dots.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 100">
+              <circle id="dot1" cx="30" cy="50" r="10" fill="#ee4b5a"/><circle id="dot2" cx="70" cy="50" r="20" fill="#3a7fe0"/>
+            </svg>
+            """);
+        content.Write("templates/Dot_{1-2}.yaml", "sprite: dots#dot$1");
+        string[] sprites = ["scene", "label", "dots#dot1", "dots#dot2"];
+        var parsed = sprites.Select(Draw).ToList();
 
-        // Text is left out: it is drawn with the fonts that the system has when it is drawn.
-        Assert.Equal((cooked, 1), PictureCache.CookBeside(content.Folder));
-        var (before, cookedScene) = (PictureCache.Found, Draw("scene"));
-        Assert.Equal(before + 1, PictureCache.Found);
-        Assert.Equal(parsed, cookedScene);
-        Draw("label");
-        Assert.Equal(before + 1, PictureCache.Found);
+        // The whole files, and the dots that a file of templates names by the number in each template's name.
+        Assert.Equal((cooked, 5), PictureCache.CookBeside(content.Folder));
+        var before = PictureCache.Found;
+        Assert.Equal(parsed, sprites.Select(Draw));
+        Assert.Equal(before + sprites.Length, PictureCache.Found);
 
         content.Write("art/scene.svg", Art.Replace("COLOUR", "#ee4b5a"));
         var changed = Draw("scene");
-        Assert.Equal(before + 1, PictureCache.Found);
-        Assert.NotEqual(parsed, changed);
+        Assert.Equal(before + sprites.Length, PictureCache.Found);
+        Assert.NotEqual(parsed[0], changed);
         Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void TextInAFaceOfThousandsOfGlyphsIsLeftToBeParsed()
+    {
+        // A picture holds the faces of its text whole: megabytes for one that covers Chinese.
+        content.Write("art/label.svg", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 100 40">
+              <text x="10" y="30" font-size="20" font-family="WenQuanYi Micro Hei">滑动</text>
+            </svg>
+            """);
+        var parsed = Draw("label");
+
+        Assert.Equal((cooked, 1), PictureCache.CookBeside(content.Folder));
+        var before = PictureCache.Found;
+        Assert.Equal(parsed, Draw("label"));
+        Assert.Equal(before, PictureCache.Found);
     }
 
     [Theory]
@@ -80,7 +102,14 @@ public sealed class PictureCacheTests : IDisposable
                 File.WriteAllText(cooked, "<svg/>");
                 break;
             case "damaged picture":
-                bytes[^40] ^= 0x10;
+                // Each of them, the label's too, halfway through.
+                var head = 8 + 4 + BitConverter.ToInt32(bytes, 8);
+                for (var entry = 0; entry < BitConverter.ToInt32(bytes, head); entry++)
+                {
+                    var at = head + 4 + (entry * (16 + 8 + 4 + 32)) + 16;
+                    bytes[BitConverter.ToInt64(bytes, at) + (BitConverter.ToInt32(bytes, at + 8) / 2)] ^= 0x10;
+                }
+
                 File.WriteAllBytes(cooked, bytes);
                 break;
             case "damaged index":
