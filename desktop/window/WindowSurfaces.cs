@@ -46,8 +46,10 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     // What the card holds and nothing draws any more, such as the textures of rasters let go of, stays in its cache to be
     // used again, up to the cache's limit; where the card is drawn in software, that is the process's own memory. What no
-    // frame has drawn with for this long is let go of; what each frame draws with, such as its layers, stays.
-    const long UnusedMilliseconds = 2000;
+    // frame has drawn with for this long is let go of; what each frame draws with, such as its layers, stays. A screen
+    // that gives way to another lets go of its art all at once while the next one's is put on the card, so what is kept
+    // for seconds then sits beside it at the peak: a quarter of a second spans several frames and little else.
+    const long UnusedMilliseconds = 250;
 
     SKSurface? surface;
     (int Width, int Height) size;
