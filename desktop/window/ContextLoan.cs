@@ -1,17 +1,19 @@
+using System.Diagnostics;
 using Tavri.Engine;
 
 namespace Tavri.Desktop;
 
 /// <summary>
 /// Lends the window's drawing context to another thread, which draws with it on the card while the window's own thread
-/// steps the world, in the first frames or for one kind of drawing drawn ahead. A context is current on one thread at a time:
-/// the window's thread takes it back for each of its drawings, waiting only for the kind of drawing being drawn, and lends
-/// it again after the first few frames. Nothing of the window's thread may use the card while it is lent.
+/// steps the world, until all it draws is drawn. A context is current on one thread at a time: the window's thread takes it
+/// back for each of its drawings, waiting only for the kind of drawing being drawn, and lends it again after the frame.
+/// Nothing of the window's thread may use the card while it is lent.
 /// </summary>
 sealed class ContextLoan
 {
-    // Each frame that takes the context back may wait for a kind of drawing, so only the frames before the title lend it.
-    public const int MostFramesLentAfter = 1;
+    // A kind begun this long after a frame lent the context would keep the next frame waiting for all of it, as a kind can
+    // take longer than a frame: it waits for the next loan instead. Before the first frame nothing waits for the context.
+    static readonly TimeSpan LateInLoan = TimeSpan.FromMilliseconds(8);
 
     readonly Func<bool> hold, letGo;
     readonly Task drawing;
@@ -19,7 +21,10 @@ sealed class ContextLoan
     // Guards what both threads read: whether the context is lent, whether it is wanted back, and whether the drawing is over.
     readonly object gate = new();
     bool lent = true, wanted, ended;
-    int drawn, lendings;
+    int drawn;
+
+    // When the context was last lent after a frame; null before the first frame.
+    long? lentAt;
 
     // The window's thread's own: whether the context is current there, and whether a fault in the drawing was told of.
     bool held, warned;
@@ -71,19 +76,13 @@ sealed class ContextLoan
     }
 
     /// <summary>
-    /// After a frame: lends the context again, unless the drawing is over or the first frames are. False once it will never
-    /// be lent again and is current on this thread for good.
+    /// After a frame: lends the context again, unless the drawing is over. False once it will never be lent again and is
+    /// current on this thread for good.
     /// </summary>
     public bool LendAgain()
     {
         lock (gate)
         {
-            if (!ended && !drawing.IsCompleted && ++lendings > MostFramesLentAfter)
-            {
-                ended = true;
-                Monitor.PulseAll(gate);
-            }
-
             if (ended || drawing.IsCompleted)
             {
                 WarnOfFault();
@@ -91,13 +90,18 @@ sealed class ContextLoan
             }
         }
 
-        if (!held || !letGo())
+        // The other thread may have given the context back of its own accord, to wait for a frame, and then this one never
+        // took it.
+        if (held && !letGo())
             return true;
         held = false;
         lock (gate)
         {
-            (lent, wanted) = (true, false);
-            Monitor.PulseAll(gate);
+            if (!lent)
+            {
+                (lent, wanted, lentAt) = (true, false, Stopwatch.GetTimestamp());
+                Monitor.PulseAll(gate);
+            }
         }
 
         return true;
@@ -144,12 +148,13 @@ sealed class ContextLoan
         }
     }
 
-    // Between kinds of drawing: while the window's thread wants the context, it has it, and this waits to be lent it again.
+    // Between kinds of drawing: while the window's thread wants the context, or once the loan is too far gone for another
+    // kind, it has it, and this waits to be lent it again.
     bool GoOn()
     {
         lock (gate)
         {
-            if (wanted && !ended)
+            if (!ended && (wanted || lentAt is { } at && Stopwatch.GetElapsedTime(at) > LateInLoan))
             {
                 letGo();
                 lent = false;

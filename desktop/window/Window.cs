@@ -124,8 +124,11 @@ sealed unsafe class Window : IDisposable
     /// <inheritdoc cref="IWindowSurface.TakeBack"/>
     public void TakeBack() => surface.TakeBack();
 
+    /// <inheritdoc cref="IWindowSurface.Lends"/>
+    public bool Lends => surface.Lends;
+
     /// <inheritdoc cref="IWindowSurface.EndFrame"/>
-    public void EndFrame() => surface.EndFrame();
+    public void EndFrame(bool lend) => surface.EndFrame(lend);
 
     /// <summary>Whether the display shows what a frame drawn whole now would; null where that cannot be read.</summary>
     public bool? ShowsWholeFrame(SceneRenderer renderer)

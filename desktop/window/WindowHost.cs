@@ -23,9 +23,9 @@ public sealed class WindowHost : Host
     TimeSpan frameWasDue;
     TimeSpan frameEnded;
 
-    // A frame that has cost no more than this so far has a kind of drawing drawn ahead, which can take tens of milliseconds,
-    // most of them while it waits for the next frame, which waits for the rest. On a busy machine few frames are that light, so
-    // after a while any frame will do.
+    // A frame that has cost no more than this so far lends the card for a kind of drawing to be drawn ahead, which can take
+    // tens of milliseconds, most of them while it waits for the next frame, which waits for the rest. On a busy machine few
+    // frames are that light, so after a while any frame will do.
     static readonly TimeSpan SpareForDrawingAhead = TimeSpan.FromMilliseconds(12);
     const int MostFramesBeforeDrawingAhead = 45;
     int framesWithoutDrawingAhead;
@@ -172,14 +172,15 @@ public sealed class WindowHost : Host
         window.AcceptText(InputQueue.WantsText);
         if (!World.IsPaused)
             Draw();
-        if (DrawnAhead.Count > 0 && (watch.Elapsed - begun < SpareForDrawingAhead ||
-            ++framesWithoutDrawingAhead > MostFramesBeforeDrawingAhead))
+        var spare = (DrawnAhead.Count > 0 || window.Lends) && (watch.Elapsed - begun < SpareForDrawingAhead ||
+            ++framesWithoutDrawingAhead > MostFramesBeforeDrawingAhead);
+        if (spare)
         {
             window.DrawAhead();
             framesWithoutDrawingAhead = 0;
         }
 
-        window.EndFrame();
+        window.EndFrame(lend: spare);
 
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;

@@ -26,8 +26,12 @@ interface IWindowSurface : IDisposable
     /// </summary>
     void TakeBack();
 
+    /// <summary>Whether the card is lent between frames to drawings that are not over yet.</summary>
+    bool Lends { get; }
+
     /// <summary>After all that a frame draws.</summary>
-    void EndFrame();
+    /// <param name="lend">Whether the frame left time for the card to be lent to those drawings until the next one.</param>
+    void EndFrame(bool lend);
 }
 
 /// <summary>Draws on the graphics card.</summary>
@@ -54,11 +58,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     SKSurface? surface;
     (int Width, int Height) size;
 
-    // Lent to the first drawings while the window opens and between the first frames, and to each kind drawn ahead later.
+    // Lent to the first drawings while the window opens and between frames until they are all drawn, and then to each kind
+    // drawn ahead.
     ContextLoan? loan;
-
-    // Set once this thread first wants the card, which a first drawing may then be holding back from it.
-    bool framesBegun;
 
     // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
@@ -100,13 +102,12 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         SDL_GL_SetSwapInterval(0);
         var screen = (int)SDL_GetNumberProperty(SDL_GetWindowProperties(window), SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0);
         var surface = new GlSurface(window, gl, context, GlxPartialShow.TryCreate(screen));
-        // The window's size is the main thread's to ask, so a drawing elsewhere is given one pixel of it, its bottom left corner.
-        // That is only before the first frame: the kind drawn there is long, and a frame that waited for it between the first
-        // frames would hold the title back as long; the window draws it ahead later.
+        // The window's size is the main thread's to ask, so a drawing elsewhere is given a few pixels of it, at its bottom
+        // left corner, which any window has.
         if (firstDrawings is not null && SDL_GL_MakeCurrent(window, null))
         {
             surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(
-                context, goOn, () => Volatile.Read(ref surface.framesBegun) ? null : OnWindow(context, 1, 1)));
+                context, goOn, () => OnWindow(context, FirstDrawings.Corner, FirstDrawings.Corner)));
         }
 
         return surface;
@@ -229,7 +230,6 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void TakeBack()
     {
-        Volatile.Write(ref framesBegun, true);
         if (loan is null)
             return;
         using var _ = FrameTrace.Measure(FrameWork.Wait, "the card, lent");
@@ -258,9 +258,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return drawn;
     }
 
-    public void EndFrame()
+    public bool Lends => loan is not null;
+
+    public void EndFrame(bool lend)
     {
-        if (loan?.LendAgain() == false)
+        if (lend && loan?.LendAgain() == false)
             loan = null;
     }
 
@@ -318,7 +320,9 @@ sealed unsafe class CpuSurface : IWindowSurface
         return whole;
     }
 
-    public void EndFrame()
+    public bool Lends => false;
+
+    public void EndFrame(bool lend)
     {
     }
 

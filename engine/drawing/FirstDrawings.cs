@@ -1,94 +1,183 @@
+using System.Numerics;
 using SkiaSharp;
 
 namespace Tavri.Engine;
 
 /// <summary>
-/// The kinds of drawing that the first screens are made of, drawn as <see cref="DrawContext"/> and the text painter draw
-/// them, on a surface that nobody sees. A graphics card readies a program for each kind the first time it meets it, which
-/// under software rendering means compiling code, for tens of milliseconds in the first frames; with these drawn on another
-/// thread while the window opens, the first frames find their programs ready. A kind left out is readied at its first
-/// drawing, as always, so this changes what costs when, never what is drawn.
+/// The kinds of drawing that the screens are made of, drawn as <see cref="DrawContext"/>, the text painter and the renderer
+/// draw them, where nobody sees them. A graphics card readies a program for each kind the first time it meets it, and under
+/// software rendering it readies it anew for each kind of surface drawn on, each blend, each clip kept in the stencil and
+/// even for a picture whose sides are, or are not, a power of two: compiling code, for tens of milliseconds, in the frame where
+/// the kind first shows. With these drawn on another thread, while the window opens and then between frames, the frames find
+/// their programs ready. A kind left out is readied at its first drawing, as always, so this changes what costs when, never
+/// what is drawn; and a kind that no screen draws would cost memory for good, so only those the screens draw are here.
 /// </summary>
 public static class FirstDrawings
 {
-    const int Side = 96;
+    /// <summary>The pixels at the window's corner that a kind drawn there may touch, and which are put back after it.</summary>
+    public const int Corner = 3;
+
+    const int TextureSide = 16;
 
     // About the scale of the design to the window's pixels, and a grain of a pixel off, as the scene draws.
-    const float Scale = 0.69f, Offset = 0.25f;
+    const float Scale = 0.69f, Offset = 0.25f, Turn = 20;
+
+    // A faded sprite's alpha, and a tint of it.
+    const byte Faint = 140;
 
     static readonly SKSamplingOptions Smooth = new(SKFilterMode.Linear);
     static readonly SKSamplingOptions OneForOne = new(SKFilterMode.Nearest);
+    static readonly SKPaint Copy = new() { BlendMode = SKBlendMode.Src };
 
     /// <summary>
-    /// Draws them a kind at a time on a surface laid out as the window's, with the card's context current on this thread,
-    /// and waits for the card after each.
+    /// Draws them a kind at a time, with the card's context current on this thread, and waits for the card after each.
     /// </summary>
     /// <param name="goOn">Called before each kind, which is drawn only if it answers true; it may wait meanwhile.</param>
     /// <param name="window">
-    /// A surface on the window itself, as its frames draw there, for the last kind: what reads back what the window shows;
-    /// null where that kind is not to be drawn.
+    /// A surface on the window itself, as its frames draw there, of at least <see cref="Corner"/> pixels a side; null where
+    /// nothing is to be drawn there. What a kind draws there is put back as it was, as the window may show it.
     /// </param>
     public static void Draw(GRContext card, Func<bool> goOn, Func<SKSurface?> window)
     {
-        // Between kinds this holds nothing of the card's, since the card may be wanted meanwhile: a raster drawn on it is
-        // put on it, and found there again, by the card itself.
-        var info = new SKImageInfo(Side * 4, Side * 4, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var image = Raster();
-        using var kinds = new Kinds(image);
-        foreach (var kind in kinds.All)
+        // Between kinds this holds nothing of the card's but the small pictures that the kinds draw, since the card may be
+        // wanted meanwhile.
+        using var kinds = new Kinds(card);
+        foreach (var kind in Kinds.All)
         {
             if (!goOn())
                 return;
-            using var surface = SKSurface.Create(card, budgeted: true, info, 0, GRSurfaceOrigin.BottomLeft, null, false);
-            if (surface is null)
-                return;
-            kind(surface.Canvas);
+            if (kind.Onto == Onto.Window)
+            {
+                using var shown = window();
+                if (shown is null)
+                    continue;
+                kinds.DrawKept(shown, kind);
+            }
+            else
+            {
+                var info = new SKImageInfo(TextureSide, TextureSide, SKColorType.Rgba8888, SKAlphaType.Premul);
+                using var surface = SKSurface.Create(card, budgeted: true, info, 0, GRSurfaceOrigin.BottomLeft, null, false);
+                if (surface is null)
+                    return;
+                kinds.Draw(surface.Canvas, kind);
+            }
+
             card.Flush();
             card.Submit(synchronous: true);
         }
-
-        // The smear copies what the window shows out of the window's own buffer, which the card keeps in a layout of its own:
-        // a copy from anywhere else readies other code. It is the costliest kind by far, and the least common, so it comes
-        // last, where it is drawn only when the window opens with time to spare; otherwise the window draws it ahead later.
-        if (!goOn())
-            return;
-        using var shown = window();
-        if (shown is null)
-            return;
-        ScreenBlur.ReadBack(shown.Canvas);
-        card.Flush();
-        card.Submit(synchronous: true);
     }
 
-    static SKImage Raster()
+    /// <summary>Where a kind is drawn: on a texture of the window's kind, as the still layer and the cover are, or on the window.</summary>
+    internal enum Onto { Texture, Window }
+
+    internal enum Form { Image, Sliced, Rect, RoundRect, Text, Outline, Cover, Copy, Smear, ReadBack }
+
+    internal enum Tone { Plain, Tinted, Grey, Flashed }
+
+    /// <summary>Which sides of a sprite's raster are a power of two long, which the card readies apart.</summary>
+    internal enum Sides { Neither, Wide, High, Both }
+
+    /// <param name="Turned">Drawn at an angle, with a soft edge, as a turned sprite is; otherwise upright.</param>
+    /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
+    /// <param name="Shaded">Text filled with a band of colours.</param>
+    /// <param name="Large">Text at a title's size, rather than a button's.</param>
+    internal readonly record struct Kind(
+        Form Form, Onto Onto = Onto.Window, bool Turned = false, bool Cut = false, bool Faint = false, Tone Tone = Tone.Plain,
+        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false);
+
+    /// <summary>Each kind with what it draws with.</summary>
+    sealed class Kinds : IDisposable
     {
-        using var bitmap = new SKBitmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            using var paint = new SKPaint { Color = SKColors.Orange, IsAntialias = true };
-            canvas.DrawCircle(Side / 2f, Side / 2f, Side / 3f, paint);
-        }
+        /// <summary>The kinds that the screens draw, in about the order in which a session first meets them.</summary>
+        public static readonly Kind[] All =
+        [
+            new(Form.Rect),
+            new(Form.Image),
+            new(Form.Image, Sides: Sides.High),
+            new(Form.Image, Turned: true),
+            new(Form.Image, Turned: true, Sides: Sides.High),
+            new(Form.Image, Faint: true),
+            new(Form.Outline, Faint: true),
+            new(Form.Text),
+            new(Form.RoundRect, Faint: true),
+            new(Form.Image, Faint: true, Tone: Tone.Tinted),
+            new(Form.Image, Tone: Tone.Tinted, Sides: Sides.Both),
+            new(Form.RoundRect),
+            new(Form.Image, Tone: Tone.Tinted),
+            new(Form.Image, Faint: true, Tone: Tone.Tinted, Sides: Sides.Both),
+            new(Form.ReadBack),
 
-        return SKImage.FromBitmap(bitmap);
-    }
+            // The still layer and the cover, drawn on the card as the window is.
+            new(Form.Image, Onto.Texture),
+            new(Form.Sliced, Onto.Texture),
+            new(Form.Image, Onto.Texture, Faint: true),
+            new(Form.Sliced, Onto.Texture, Faint: true),
+            new(Form.Image, Onto.Texture, Turned: true),
+            new(Form.Image, Onto.Texture, Turned: true, Faint: true),
+            new(Form.Rect, Onto.Texture),
+            new(Form.Rect, Onto.Texture, Faint: true),
+            new(Form.RoundRect, Onto.Texture, Faint: true),
+            new(Form.Outline, Onto.Texture),
+            new(Form.Outline, Onto.Texture, Faint: true),
+            new(Form.Text, Onto.Texture),
+            new(Form.Text, Onto.Texture, Shaded: true),
+            new(Form.Sliced, Onto.Texture, Faint: true, Tone: Tone.Tinted),
+            new(Form.Image, Onto.Texture, Faint: true, Tone: Tone.Grey),
+            new(Form.Cover, Onto.Texture),
+            new(Form.Sliced),
+            new(Form.Cover),
+            new(Form.Copy),
+            new(Form.Sliced, Tone: Tone.Tinted),
+            new(Form.Rect, Faint: true),
+            new(Form.Image, Onto.Texture, Sides: Sides.High),
+            new(Form.Sliced, Onto.Texture, Tone: Tone.Tinted),
+            new(Form.Sliced, Tone: Tone.Grey),
+            new(Form.Sliced, Cut: true),
+            new(Form.Sliced, Onto.Texture, Tone: Tone.Grey),
+            new(Form.Sliced, Onto.Texture, Cut: true),
+            new(Form.Sliced, Faint: true, Sides: Sides.High),
+            new(Form.Image, Onto.Texture, Faint: true, Tone: Tone.Tinted),
+            new(Form.Image, Faint: true, Tone: Tone.Grey),
+            new(Form.Image, Tone: Tone.Grey),
+            new(Form.Image, Onto.Texture, Tone: Tone.Grey),
+            new(Form.Sliced, Onto.Texture, Sides: Sides.High),
+            new(Form.Image, Turned: true, Faint: true, Tone: Tone.Tinted),
+            new(Form.Image, Onto.Texture, Tone: Tone.Tinted),
+            new(Form.Image, Turned: true, Tone: Tone.Tinted),
+            new(Form.Image, Turned: true, Faint: true, Tone: Tone.Tinted, Sides: Sides.Wide),
+            new(Form.Image, Turned: true, Faint: true, Tone: Tone.Tinted, Sides: Sides.Both),
+            new(Form.Image, Cut: true, Faint: true),
+            new(Form.Image, Cut: true),
+            new(Form.Image, Onto.Texture, Cut: true),
+            new(Form.Image, Turned: true, Faint: true),
+            new(Form.Image, Faint: true, Sides: Sides.Wide),
 
-    /// <summary>Each kind with the paints that it needs, the commonest first.</summary>
-    sealed class Kinds(SKImage image) : IDisposable
-    {
-        static readonly SKRectI Middle = new(Side / 4, Side / 4, Side * 3 / 4, Side * 3 / 4);
-        static readonly SKRect Place = SKRect.Create(3 + Offset, 5 + Offset, Side * Scale, Side * 0.55f);
+            // The fight's.
+            new(Form.Text, Cut: true),
+            new(Form.Image, Tone: Tone.Tinted, Sides: Sides.Wide),
+            new(Form.Image, Faint: true, Tone: Tone.Tinted, Sides: Sides.Wide),
+            new(Form.Image, Turned: true, Tone: Tone.Flashed),
+            new(Form.Image, Turned: true, Sides: Sides.Wide),
+            new(Form.Text, Shaded: true),
+            new(Form.Smear),
+            new(Form.Image, Turned: true, Faint: true, Sides: Sides.Wide),
+            new(Form.Image, Turned: true, Faint: true, Sides: Sides.Both),
+            new(Form.Text, Faint: true, Shaded: true, Large: true),
+            new(Form.Text, Turned: true, Faint: true, Shaded: true, Large: true),
+            new(Form.Text, Turned: true, Shaded: true, Large: true),
+            new(Form.Image, Turned: true, Tone: Tone.Tinted, Sides: Sides.Both),
+            new(Form.RoundRect, Onto.Texture),
+            new(Form.Image, Turned: true, Faint: true, Sides: Sides.High),
+            new(Form.Image, Turned: true, Faint: true, Tone: Tone.Flashed),
+        ];
 
+        static readonly Area Place = new(new(-10, -10), new(40, 30));
+
+        readonly GRContext card;
+        readonly Dictionary<Sides, SKImage?> rasters = [];
         readonly SKPaint paint = new();
         readonly SKPaint stroke = new() { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeJoin = SKStrokeJoin.Round };
-        readonly SKColorFilter tint = SKColorFilter.CreateBlendMode(new SKColor(200, 120, 60), SKBlendMode.Modulate);
-        readonly SKColorFilter matrix = SKColorFilter.CreateColorMatrix(
-        [
-            0.3f, 0.59f, 0.11f, 0, 0.1f,
-            0.3f, 0.59f, 0.11f, 0, 0.1f,
-            0.3f, 0.59f, 0.11f, 0, 0.1f,
-            0, 0, 0, 1, 0,
-        ]);
+
         // As a text's shading is made: a band between two colours that starts again on every line.
         readonly SKShader shading = SKShader.CreateLinearGradient(new(0, -30), new(0, 10), [SKColors.White, SKColors.Gold],
             [0.3f, 0.7f], SKShaderTileMode.Repeat);
@@ -101,145 +190,164 @@ public static class FirstDrawings
             BaselineSnap = false,
         };
 
-        /// <summary>One drawing each, so that a kind is soon over once the card is wanted; the plainest paints first.</summary>
-        public IEnumerable<Action<SKCanvas>> All
-        {
-            get
-            {
-                yield return canvas => canvas.Clear(SKColors.Black);
-                foreach (var kind in Sprites(null, 255).Concat(Texts()).Concat(Sprites(null, 140)))
-                    yield return kind;
-                foreach (var alpha in (byte[])[255, 140])
-                {
-                    foreach (var kind in Sprites(tint, alpha))
-                        yield return kind;
-                }
+        SKImage? layer;
 
-                yield return Laid;
-
-                // A flash washes sprites out through a colour matrix. No art is added or multiplied onto what lies beneath, and
-                // the card keeps each program it has made for good, a megabyte or two apiece, so those blends are not readied.
-                yield return Clipped;
-                foreach (var alpha in (byte[])[255, 140])
-                {
-                    foreach (var kind in Sprites(matrix, alpha))
-                        yield return kind;
-                }
-            }
-        }
+        public Kinds(GRContext card) => this.card = card;
 
         public void Dispose()
         {
+            foreach (var raster in rasters.Values)
+                raster?.Dispose();
+            layer?.Dispose();
             paint.Dispose();
             stroke.Dispose();
-            tint.Dispose();
-            matrix.Dispose();
             shading.Dispose();
             font.Dispose();
         }
 
-        // Upright and turned, whole and sliced, and the filled areas under the same paint.
-        IEnumerable<Action<SKCanvas>> Sprites(SKColorFilter? filter, byte alpha)
+        /// <summary>Draws the kind on the window's corner, and puts back the pixels that it drew over.</summary>
+        public void DrawKept(SKSurface window, Kind kind)
         {
-            var upright = SKMatrix.CreateScaleTranslation(Scale, -Scale, 10, Side * 3);
-            var turned = SKMatrix.CreateRotationDegrees(20, Side, Side).PostConcat(SKMatrix.CreateScale(Scale, Scale));
-            var slices = SKRect.Create(0, 0, Side * 2, Side);
-            foreach (var (matrix, soft) in ((SKMatrix, bool)[])[(upright, false), (turned, true)])
-            {
-                yield return canvas => Draw(canvas, matrix, soft, white => canvas.DrawImage(image, Place, Smooth, white));
-                yield return canvas => Draw(canvas, matrix, soft,
-                    white => canvas.DrawImageNinePatch(image, Middle, slices, SKFilterMode.Linear, white));
-            }
+            using var kept = window.Snapshot(SKRectI.Create(Corner, Corner));
+            if (kept is null)
+                return;
+            var canvas = window.Canvas;
+            Draw(canvas, kind);
 
-            yield return canvas => Fill(canvas, upright);
-            yield return canvas => Fill(canvas, SKMatrix.Identity);
-
-            void Draw(SKCanvas canvas, SKMatrix matrix, bool soft, Action<SKPaint> draw)
-            {
-                Set(soft, SKColors.White);
-                canvas.SetMatrix(matrix);
-                draw(paint);
-            }
-
-            void Fill(SKCanvas canvas, SKMatrix matrix)
-            {
-                Set(soft: true, new SKColor(40, 90, 160));
-                canvas.SetMatrix(matrix);
-                canvas.DrawRoundRect(Place, 0, 0, paint);
-            }
-
-            void Set(bool soft, SKColor colour)
-            {
-                paint.Shader = null;
-                paint.ColorFilter = filter;
-                paint.BlendMode = SKBlendMode.SrcOver;
-                paint.IsAntialias = soft;
-                paint.Color = colour.WithAlpha(alpha);
-            }
+            // Copied back one for one, just as the still layer is laid under a frame drawn in part.
+            var open = canvas.Save();
+            canvas.ResetMatrix();
+            canvas.ClipRect(SKRect.Create(Corner, Corner));
+            canvas.DrawImage(kept, 0, 0, OneForOne, Copy);
+            canvas.RestoreToCount(open);
         }
 
-        // Outlined, filled plain, tinted and shaded, at the sizes of small print, buttons and titles.
-        IEnumerable<Action<SKCanvas>> Texts()
+        /// <summary>Draws the kind within the corner's pixels, where the card cannot leave it out.</summary>
+        public void Draw(SKCanvas canvas, Kind kind)
         {
-            foreach (var size in (float[])[22, 40, 72])
+            var open = canvas.Save();
+            if (kind.Cut)
             {
-                yield return canvas => Write(canvas, size, glyphs =>
-                {
-                    stroke.StrokeWidth = 0.16f * size;
-                    stroke.Color = SKColors.Black.WithAlpha(200);
-                    canvas.DrawText(glyphs, 0, 0, stroke);
-                });
-                foreach (var (filter, shader) in ((SKColorFilter?, SKShader?)[])[(null, null), (tint, null), (null, shading)])
-                {
-                    yield return canvas => Write(canvas, size, glyphs =>
-                    {
-                        paint.IsAntialias = true;
-                        paint.BlendMode = SKBlendMode.SrcOver;
-                        paint.ColorFilter = filter;
-                        paint.Shader = shader;
-                        paint.Color = SKColors.White;
-                        canvas.DrawText(glyphs, 0, 0, paint);
-                    });
-                }
+                // Smaller than what is drawn inside it, so that the card cannot leave it out.
+                using var mask = new SKRoundRect(SKRect.Create(-2, -2, Corner + 1.5f, Corner + 1.5f), 2);
+                canvas.ClipRoundRect(mask, antialias: true);
+            }
+            else
+            {
+                canvas.ClipRect(SKRect.Create(1, 1));
             }
 
-            void Write(SKCanvas canvas, float size, Action<SKTextBlob> draw)
+            SetPaint(kind);
+            switch (kind.Form)
             {
-                font.Size = size;
-                using var glyphs = SKTextBlob.Create("Tavri 0123", font);
-                if (glyphs is null)
-                    return;
-                canvas.SetMatrix(SKMatrix.CreateScaleTranslation(Scale, Scale, 12 + Offset, size + 8));
-                draw(glyphs);
+                case Form.Image or Form.Sliced when Raster(kind.Sides) is { } image:
+                    canvas.SetMatrix(Matrix(kind.Turned, flipped: true));
+                    if (kind.Form == Form.Image)
+                        canvas.DrawImage(image, Place.ToSkia(), Smooth, paint);
+                    else
+                        canvas.DrawImageNinePatch(image, new SKRectI(1, 1, image.Width - 1, image.Height - 1), Place.ToSkia(), SKFilterMode.Linear, paint);
+                    break;
+                case Form.Rect or Form.RoundRect:
+                    paint.IsAntialias = true;
+                    canvas.SetMatrix(Matrix(kind.Turned, flipped: true));
+                    var corner = kind.Form == Form.RoundRect ? 6 : 0;
+                    canvas.DrawRoundRect(Place.ToSkia(), corner, corner, paint);
+                    break;
+                case Form.Text or Form.Outline:
+                    Write(canvas, kind);
+                    break;
+                case Form.Cover or Form.Copy when Layer() is { } laid:
+                    canvas.ResetMatrix();
+                    canvas.DrawImage(laid, 0, 0, OneForOne, kind.Form == Form.Copy ? Copy : null);
+                    break;
+                case Form.Smear:
+                    ScreenBlur.SmearAhead(canvas);
+                    break;
+                case Form.ReadBack:
+                    ScreenBlur.ReadBack(canvas);
+                    break;
             }
+
+            canvas.RestoreToCount(open);
         }
 
-        // As an upright picture is drawn, with no soft edge of its own, inside a rectangle and a rounded one.
-        // As the still layers of a frame drawn in part are laid, pixel for pixel: the one beneath copied, the one above blended.
-        void Laid(SKCanvas canvas)
+        // As the scene draws: y up, so that a sprite or a shape is drawn turned over, and text turned back again.
+        static SKMatrix Matrix(bool turned, bool flipped)
         {
-            paint.IsAntialias = false;
+            var scale = SKMatrix.CreateScaleTranslation(Scale, flipped ? -Scale : Scale, Offset, Offset);
+            return turned ? SKMatrix.CreateRotationDegrees(Turn).PostConcat(scale) : scale;
+        }
+
+        void SetPaint(Kind kind)
+        {
+            var tint = kind.Tone == Tone.Tinted ? new Colour(0.8f, 0.5f, 0.25f) : Colour.White;
+            var material = kind.Tone switch
+            {
+                Tone.Grey => Material.Greyed,
+                Tone.Flashed => new Material(Flash: 0.6f),
+                _ => Material.Normal,
+            };
             paint.Shader = null;
-            paint.ColorFilter = null;
-            paint.Color = SKColors.White;
-            canvas.ClipRect(SKRect.Create(8, 8, Side, Side));
-            paint.BlendMode = SKBlendMode.Src;
-            canvas.DrawImage(image, 8, 8, OneForOne, paint);
+            paint.ColorFilter = ColourFilters.For(tint, material);
             paint.BlendMode = SKBlendMode.SrcOver;
-            canvas.DrawImage(image, 8, 8, OneForOne, paint);
+            paint.IsAntialias = kind.Turned;
+            paint.Color = SKColors.White.WithAlpha(kind.Faint ? Faint : byte.MaxValue);
         }
 
-        void Clipped(SKCanvas canvas)
+        // Outlined, or filled plain or shaded, at the sizes of buttons and titles, as the text painter does.
+        void Write(SKCanvas canvas, Kind kind)
         {
-            paint.IsAntialias = false;
-            paint.Shader = null;
+            font.Size = kind.Large ? 60 : 22;
+            using var glyphs = SKTextBlob.Create("Tavri 0123", font);
+            if (glyphs is null)
+                return;
+            canvas.SetMatrix(Matrix(kind.Turned, flipped: false).PreConcat(SKMatrix.CreateTranslation(-8, font.Size / 2)));
+            var alpha = kind.Faint ? Faint : byte.MaxValue;
+            if (kind.Form == Form.Outline)
+            {
+                stroke.StrokeWidth = 0.16f * font.Size;
+                stroke.Color = SKColors.Black.WithAlpha(alpha);
+                canvas.DrawText(glyphs, 0, 0, stroke);
+                return;
+            }
+
+            paint.IsAntialias = true;
             paint.ColorFilter = null;
-            paint.BlendMode = SKBlendMode.SrcOver;
-            paint.Color = SKColors.White;
-            canvas.ClipRect(SKRect.Create(10, 10, Side, Side));
-            canvas.DrawImage(image, Place, Smooth, paint);
-            canvas.ClipRoundRect(new SKRoundRect(SKRect.Create(12, 12, Side, Side), 12), antialias: true);
-            canvas.DrawImage(image, Place, Smooth, paint);
+            paint.Shader = kind.Shaded ? shading : null;
+            paint.Color = SKColors.White.WithAlpha(alpha);
+            canvas.DrawText(glyphs, 0, 0, paint);
+        }
+
+        /// <summary>A sprite's raster, as the raster cache makes it and puts it on the card, with sides of the kind asked for.</summary>
+        SKImage? Raster(Sides sides)
+        {
+            if (rasters.TryGetValue(sides, out var made))
+                return made;
+            var (width, height) = sides switch
+            {
+                Sides.Wide => (8, 6),
+                Sides.High => (6, 8),
+                Sides.Both => (8, 8),
+                _ => (6, 6),
+            };
+            using var surface = SKSurface.Create(new SKImageInfo(width, height));
+            using (var ink = new SKPaint { Color = SKColors.Orange, IsAntialias = true })
+                surface.Canvas.DrawCircle(width / 2f, height / 2f, width / 3f, ink);
+            using var raster = surface.Snapshot();
+            return rasters[sides] = raster.ToTextureImage(card);
+        }
+
+        /// <summary>A picture of a layer drawn on the card, as the still layer and the cover are laid on the window.</summary>
+        SKImage? Layer()
+        {
+            if (layer is not null)
+                return layer;
+            var info = new SKImageInfo(Corner, Corner, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(card, budgeted: true, info, 0, GRSurfaceOrigin.BottomLeft, null, false);
+            if (surface is null)
+                return null;
+            surface.Canvas.Clear(SKColors.Teal);
+            return layer = surface.Snapshot();
         }
     }
 }

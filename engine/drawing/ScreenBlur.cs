@@ -9,6 +9,9 @@ sealed class ScreenBlur
     // Each pass doubles the number of copies that are averaged.
     const int RadialPasses = 3;
 
+    // A smear drawn ahead: any reach takes the same code.
+    const float ReachAhead = 0.05f;
+
     static readonly SKPaint HalfStrength = new() { Color = SKColors.White.WithAlpha(128) };
     static readonly SKPaint Opaque = new();
     (float Sigma, SKImageFilter? Filter) gaussian;
@@ -77,6 +80,9 @@ sealed class ScreenBlur
         using var same = SKImageFilter.CreateOffset(0, 0);
         Filter(canvas, same, Opaque);
     }
+
+    /// <summary>Smears what lies under the canvas's clip a little, just as a heavy hit smears the picture.</summary>
+    public static void SmearAhead(SKCanvas canvas) => Smear(canvas, ReachAhead, Vector2.Zero);
 
     static void Smear(SKCanvas canvas, float reach, Vector2 centre)
     {

@@ -9,6 +9,7 @@ public sealed class ContextLoanTests
 {
     // Each takes a millisecond or more, so that the frames end the drawing before it is over.
     const int Kinds = 2000;
+    const int Frames = 4;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     readonly Lock gate = new();
@@ -16,7 +17,7 @@ public sealed class ContextLoanTests
     readonly List<string> clashes = [];
 
     [Fact]
-    public void TheContextIsCurrentOnOneThreadAtATimeAndStaysWithTheWindowAfterTheFirstFrames()
+    public void TheContextIsCurrentOnOneThreadAtATimeAndLentAgainAfterEachFrameUntilTheEnd()
     {
         var kindsDrawn = 0;
         var loan = Lend(goOn =>
@@ -30,7 +31,7 @@ public sealed class ContextLoanTests
         });
 
         var lentAgain = new List<bool>();
-        for (var frame = 0; frame < ContextLoan.MostFramesLentAfter + 3; frame++)
+        for (var frame = 0; frame < Frames; frame++)
         {
             Thread.Sleep(3);
             loan.Take();
@@ -44,7 +45,7 @@ public sealed class ContextLoanTests
         Assert.Empty(clashes);
         Assert.InRange(kindsDrawn, 1, Kinds - 1);
         Assert.Equal(loan.Drawn, kindsDrawn);
-        Assert.Equal([.. Enumerable.Repeat(true, ContextLoan.MostFramesLentAfter), false, false, false], lentAgain);
+        Assert.Equal(Enumerable.Repeat(true, Frames), lentAgain);
     }
 
     [Fact]
@@ -76,7 +77,7 @@ public sealed class ContextLoanTests
             drawn++;
         });
 
-        for (var frame = 0; frame < ContextLoan.MostFramesLentAfter + 2; frame++)
+        for (var frame = 0; frame < Frames; frame++)
             Assert.True(loan.LendAgain());
         loan.Take();
         Assert.Equal(1, drawn);
@@ -110,7 +111,7 @@ public sealed class ContextLoanTests
                     if (goOn())
                         throw new InvalidOperationException("the card broke");
                 });
-            for (var frame = 0; frame <= ContextLoan.MostFramesLentAfter; frame++)
+            for (var frame = 0; frame < Frames; frame++)
             {
                 loan.Take();
                 Draw("a frame");
