@@ -17,7 +17,8 @@ public static class CrashReportHelper
     const int MostReports = 500;
 
     static readonly HashSet<string> hasSendSet = [];
-    static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(15) };
+    // Made for the first report: most runs send none, and the HTTP client's code is megabytes that a run would map for nothing.
+    static HttpClient? client;
     static int mainThread;
 
     public static bool IsDebugBuild { get; set; } =
@@ -102,7 +103,8 @@ public static class CrashReportHelper
         using var request = new HttpRequestMessage(HttpMethod.Post, endpoint) { Content = body };
         try
         {
-            (await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead)).Dispose();
+            var sender = LazyInitializer.EnsureInitialized(ref client, () => new() { Timeout = TimeSpan.FromSeconds(15) });
+            (await sender.SendAsync(request, HttpCompletionOption.ResponseHeadersRead)).Dispose();
         }
         catch (Exception exception) when (exception is HttpRequestException or OperationCanceledException)
         {
