@@ -23,7 +23,9 @@ sealed unsafe class Window : IDisposable
 
     readonly SDL_Window* handle;
     readonly IWindowSurface surface;
-    Sprite? icon;
+
+    // Drawn in memory on another thread, as its picture takes several milliseconds to play back.
+    Task<SKBitmap>? icon;
 
     // Its place and size when it was last neither maximised nor minimised.
     WindowPlacement normal;
@@ -65,8 +67,25 @@ sealed unsafe class Window : IDisposable
 
     static (int Width, int Height) LeastSize => ((int)(SmallestHeight * Viewport.Aspect), SmallestHeight);
 
-    /// <summary>Sets the window's icon as soon as its picture is ready, which it may not be yet.</summary>
-    public void ShowIcon(Sprite? icon) => this.icon = icon;
+    /// <summary>Begins to draw the window's icon, on another thread; <see cref="SetIconOnceDrawn"/> sets it.</summary>
+    public void ShowIcon(Sprite? icon)
+    {
+        if (icon is not null)
+            this.icon = Task.Run(() => IconPixels(icon));
+    }
+
+    /// <summary>
+    /// Sets the icon if its pixels are ready by now. Handing them to the display waits for it for several milliseconds, so
+    /// this is for between frames, once the first have been shown.
+    /// </summary>
+    public void SetIconOnceDrawn()
+    {
+        if (icon is not { IsCompleted: true } drawn)
+            return;
+        icon = null;
+        SetIcon(drawn);
+        LaunchTrace.Mark("icon set");
+    }
 
     /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
     public WindowPlacement Placement()
@@ -103,17 +122,7 @@ sealed unsafe class Window : IDisposable
     }
 
     /// <inheritdoc cref="IWindowSurface.Draw"/>
-    public void Draw(SceneRenderer renderer, SKRegion? only)
-    {
-        if (icon is { IsReady: true })
-        {
-            SetIcon(icon);
-            icon = null;
-            LaunchTrace.Mark("icon set");
-        }
-
-        surface.Draw(renderer, only);
-    }
+    public void Draw(SceneRenderer renderer, SKRegion? only) => surface.Draw(renderer, only);
 
     /// <summary>Whether it draws on the graphics card, where a clip of rectangles cuts exactly.</summary>
     public bool DrawsOnCard => surface is GlSurface;
@@ -166,6 +175,14 @@ sealed unsafe class Window : IDisposable
 
     public void Dispose()
     {
+        // A process must not end while another thread is inside Skia.
+        if (icon is not null)
+        {
+            ((IAsyncResult)icon).AsyncWaitHandle.WaitOne();
+            if (icon.IsCompletedSuccessfully)
+                icon.Result.Dispose();
+        }
+
         surface.Dispose();
         SDL_DestroyWindow(handle);
         SDL_Quit();
@@ -213,14 +230,34 @@ sealed unsafe class Window : IDisposable
         return ((int)MathF.Round(Viewport.Width * scale), (int)MathF.Round(Viewport.Height * scale));
     }
 
-    void SetIcon(Sprite icon)
+    static SKBitmap IconPixels(Sprite icon)
     {
-        using var bitmap = new SKBitmap(IconSize, IconSize, SKColorType.Bgra8888, SKAlphaType.Unpremul);
-        using var canvas = new SKCanvas(bitmap);
-        canvas.Clear();
-        canvas.Scale(IconSize / icon.Size.X, IconSize / icon.Size.Y);
-        canvas.DrawPicture(icon.Picture);
+        var bitmap = new SKBitmap(IconSize, IconSize, SKColorType.Bgra8888, SKAlphaType.Unpremul);
+        try
+        {
+            using var canvas = new SKCanvas(bitmap);
+            canvas.Clear();
+            canvas.Scale(IconSize / icon.Size.X, IconSize / icon.Size.Y);
+            canvas.DrawPicture(icon.Picture);
+            return bitmap;
+        }
+        catch
+        {
+            bitmap.Dispose();
+            throw;
+        }
+    }
 
+    // The window goes on without an icon where its picture could not be made.
+    void SetIcon(Task<SKBitmap> drawn)
+    {
+        if (!drawn.IsCompletedSuccessfully)
+        {
+            EngineConsole.Warning($"The window's icon could not be drawn: {drawn.Exception?.InnerException?.Message}");
+            return;
+        }
+
+        using var bitmap = drawn.Result;
         var format = SDL_PixelFormat.SDL_PIXELFORMAT_ARGB8888;
         var picture = SDL_CreateSurfaceFrom(IconSize, IconSize, format, bitmap.GetPixels(), bitmap.RowBytes);
         SDL_SetWindowIcon(handle, picture);

@@ -35,6 +35,9 @@ public sealed class WindowHost : Host
 
     const string IconKey = "app-icon";
 
+    // The window shows these first frames without its icon, rather than have them wait for it.
+    const int FramesBeforeIcon = 2;
+
     /// <summary>The window and the sound device are opened while the content is, on another thread.</summary>
     /// <param name="readAhead">
     /// Runs on that thread once the content is open, while the window still opens, and is awaited with the content.
@@ -181,6 +184,8 @@ public sealed class WindowHost : Host
         }
 
         window.EndFrame(lend: spare);
+        if (drawnFrames >= FramesBeforeIcon)
+            window.SetIconOnceDrawn();
 
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;
