@@ -20,6 +20,7 @@ root.SetAction(arguments =>
     try
     {
         GameLauncher.LoadTypesAhead();
+        FontsAhead.Start();
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data), GameLauncher.ReadAhead,
             FirstDrawings.Draw);
         using var game = new GameLauncher(

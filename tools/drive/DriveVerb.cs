@@ -41,6 +41,7 @@ sealed class DriveVerb : IVerb
             var lines = all.Where(line => line.Step != GmStep).ToLookup(line => line.Step == PrepareStep);
 
             GameLauncher.LoadTypesAhead();
+            FontsAhead.Start();
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
             using Host host = arguments.GetValue(window)
                 ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead, FirstDrawings.Draw)
