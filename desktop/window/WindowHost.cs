@@ -35,8 +35,10 @@ public sealed class WindowHost : Host
 
     const string IconKey = "app-icon";
 
-    // The window shows these first frames without its icon, rather than have them wait for it.
+    // The window shows these first frames without its icon, rather than have them wait for it; after them, a frame light
+    // enough to spare the few milliseconds that it takes sets it, as does any frame after a while.
     const int FramesBeforeIcon = 2;
+    int framesWithoutIcon;
 
     /// <summary>The window and the sound device are opened while the content is, on another thread.</summary>
     /// <param name="readAhead">
@@ -184,8 +186,11 @@ public sealed class WindowHost : Host
         }
 
         window.EndFrame(lend: spare);
-        if (drawnFrames >= FramesBeforeIcon)
+        if (drawnFrames >= FramesBeforeIcon && (watch.Elapsed - begun < SpareForDrawingAhead ||
+            ++framesWithoutIcon > MostFramesBeforeDrawingAhead))
+        {
             window.SetIconOnceDrawn();
+        }
 
         FrameCost = watch.Elapsed - begun;
         DelayBefore = between + overslept;
