@@ -29,6 +29,12 @@ public static class Sight
     static (long Walks, int FirstShown, int Count) lookedAt = (-1, -1, -1);
     static readonly List<Component> Behind = [];
 
+    // Those of Behind to be caught up together; catching up never looks at the scene or steps the frame, which gather them.
+    static readonly List<Component> Due = [];
+
+    // The place in a frame's hooks of the component being caught up, if one is.
+    static (int List, int Slot)? catchingUpAt;
+
     // The first frame in which something was set aside since all last were caught up, or -1.
     static int setAsideSince = -1;
 
@@ -96,10 +102,8 @@ public static class Sight
     {
         if (!component.IsBehind)
             return;
-        component.IsBehind = false;
         Behind.Remove(component);
-        component.SetAside(false);
-        component.CatchUp();
+        CatchUp(component);
     }
 
     /// <summary>
@@ -111,18 +115,13 @@ public static class Sight
         if (setAsideSince < 0 || (Clock.FrameCount - lookedInFrame <= 1 && Clock.FrameCount - setAsideSince < Clock.History - 1))
             return;
         setAsideSince = -1;
-
-        // From the end: what one caught up reads may catch up others, which leave the list, but never one not yet come to.
-        for (var i = Behind.Count - 1; i >= 0; i--)
+        foreach (var component in Behind)
         {
-            if (i >= Behind.Count || Behind[i] is not { IsSetAside: true } component)
-                continue;
-            Behind.RemoveAt(i);
-            component.IsBehind = false;
-            component.SetAside(false);
-            if (!component.IsGone)
-                ((ICatchesUp)component).CatchUp();
+            if (component.IsSetAside)
+                Due.Add(component);
         }
+
+        CatchUpDue();
     }
 
     /// <summary>
@@ -154,22 +153,87 @@ public static class Sight
 
             // What is caught up reads placements too, and finds this one done.
             target.HoldsBehind = false;
-            var components = target.ComponentList;
-            for (var i = 0; i < components.Count; i++)
+            while (FirstBehindOn(target) is { } component)
             {
-                if (components[i] is not { IsBehind: true } component)
-                    continue;
-                component.IsBehind = false;
                 Behind.Remove(component);
-                component.SetAside(false);
-                ((ICatchesUp)component).CatchUp();
+                CatchUp(component);
             }
+
+            // What moves the object after the component being caught up reads it has the last word, once it is made up.
+            foreach (var component in target.ComponentList)
+                target.HoldsBehind |= component.IsBehind;
+        }
+    }
+
+    // The object's components left behind are few: the one whose hook runs first in a frame is made up first, and while
+    // one is made up, only those whose hooks run before its own.
+    static Component? FirstBehindOn(SceneObject target)
+    {
+        Component? first = null;
+        foreach (var component in target.ComponentList)
+        {
+            if (component.IsBehind && (catchingUpAt is not { } before || component.StepPlace.CompareTo(before) < 0)
+                && (first is null || component.StepPlace.CompareTo(first.StepPlace) < 0))
+            {
+                first = component;
+            }
+        }
+
+        return first;
+    }
+
+    /// <summary>
+    /// Catches up the components gathered in <see cref="Due"/> in the order in which their hooks run in a frame, and takes
+    /// them off the list of those left behind.
+    /// </summary>
+    static void CatchUpDue()
+    {
+        if (Due.Count == 0)
+            return;
+        Due.Sort(static (one, other) => one.StepPlace.CompareTo(other.StepPlace));
+        try
+        {
+            foreach (var component in Due)
+            {
+                // What one caught up reads may have caught up another on its way.
+                if (component.IsBehind)
+                    CatchUp(component);
+            }
+        }
+        finally
+        {
+            Due.Clear();
+            Behind.RemoveAll(static component => !component.IsBehind);
+        }
+    }
+
+    /// <summary>
+    /// Makes up what the component left behind, once off the list. In sight, each frame's hooks run in one order, and a
+    /// clip that moves its object by what each frame adds reads where a tween after it in the frame last set it: that tween
+    /// has the last word. So while a component is made up, reading its object catches up only what runs before it; what
+    /// runs after it is made up after it.
+    /// </summary>
+    static void CatchUp(Component component)
+    {
+        component.IsBehind = false;
+        component.SetAside(false);
+        if (component.IsGone)
+            return;
+        var outer = catchingUpAt;
+        catchingUpAt = component.StepPlace;
+        try
+        {
+            ((ICatchesUp)component).CatchUp();
+        }
+        finally
+        {
+            catchingUpAt = outer;
         }
     }
 
     internal static void Reset()
     {
-        (isCovered, lookedAt, lookedInFrame, setAsideSince) = (false, (-1, -1, -1), -1, -1);
+        (isCovered, lookedAt, lookedInFrame, setAsideSince, catchingUpAt) = (false, (-1, -1, -1), -1, -1, null);
         foreach (var component in Behind)
         {
             (component.IsBehind, component.Object.HoldsBehind) = (false, false);
@@ -206,22 +270,14 @@ public static class Sight
             }
         }
 
-        // From the end: what one caught up reads may catch up others, which leave the list, but never one not yet come to.
-        var caught = false;
-        for (var i = Behind.Count - 1; i >= 0; i--)
+        foreach (var component in Behind)
         {
-            if (i >= Behind.Count)
-                continue;
-            var component = Behind[i];
-            if (!component.IsGone && IsOutOfSight(component.Object))
-                continue;
-            (Behind[i], component.IsBehind, caught) = (Behind[^1], false, true);
-            Behind.RemoveAt(Behind.Count - 1);
-            component.SetAside(false);
-            if (!component.IsGone)
-                ((ICatchesUp)component).CatchUp();
+            if (component.IsGone || !IsOutOfSight(component.Object))
+                Due.Add(component);
         }
 
+        var caught = Due.Count > 0;
+        CatchUpDue();
         return caught;
     }
 

@@ -31,6 +31,28 @@ public abstract partial class Component
 
     internal StepSlots StepSlots;
 
+    /// <summary>
+    /// Where its first hook of a frame runs among all the components' hooks: what is made up for several components at once
+    /// is made up in this order, so that where two move one thing, the one whose hook runs later in a frame has the last
+    /// word, as in sight.
+    /// </summary>
+    internal (int List, int Slot) StepPlace
+    {
+        get
+        {
+            if (StepListsByType.TryGetValue(GetType(), out var lists))
+            {
+                for (var place = 0; place < World.StepLists.Length; place++)
+                {
+                    if (Array.IndexOf(lists, World.StepLists[place]) >= 0)
+                        return (place, StepSlots[place]);
+                }
+            }
+
+            return (World.StepLists.Length, 0);
+        }
+    }
+
     /// <summary>Removes the component at the frame's end.</summary>
     public void DestroyComponent() => World.Doom(this, delay: 0);
 

@@ -170,13 +170,37 @@ public sealed class SetAsideTests : IDisposable
         scene => FormattableString.Invariant($"{scene.Find("Pulse")!.LocalScale.X:R} {scene.Find("Fade")!.Require<Drawable>().Alpha:R}"));
 
     /// <summary>
+    /// Where a clip and a tween move the same thing on one object, what shows in sight is the tween's, as it sets its object
+    /// after the frame's clips: once the cover goes, or code reads the object under it, both are made up in that order.
+    /// </summary>
+    [Theory]
+    [InlineData("drawn", 30)]
+    [InlineData("drawn", Clock.History + 40)]
+    [InlineData("read", 30)]
+    public void AClipAndATweenOnOneObjectAreMadeUpInTheOrderOfTheirHooks(string caughtUp, int coveredFrames) => AssertPlaysAsInSight(
+        coveredFrames,
+        ["{ name: Both, art: Red, PositionTween: { to: [90, 0], duration: 0.6, style: PingPong }, ScaleTween: { to: [1.6, 1.6], duration: 0.8, style: Loop } }"],
+        scene => scene.Find("Both")!.Add<Animator>(each => each.Clips = ClipSet.Read("both", Yaml.Parse("""
+            Sway: { loop: true, length: 0.7, tracks: { x: { 0: 0, 0.3: 61, 0.7: 0 }, scale: { 0: 1, 0.35: 0.5, 0.7: 1 } } }
+            """))),
+        frame => (1.0 / 30) + (frame % 7 * 0.0013),
+        _ => { },
+        scene =>
+        {
+            var both = scene.Find("Both")!;
+            return FormattableString.Invariant($"{both.LocalPosition.X:F3} {both.LocalScale.X:R}");
+        },
+        readUnderCover: caughtUp == "read");
+
+    /// <summary>
     /// Plays a scene of <paramref name="children"/> twice, in the same frames of uneven length: once in sight, and once with a
     /// cover over it from the fifth frame for <paramref name="coveredFrames"/>. Halfway under the cover its motion is asked
     /// something; it must have been set aside under the cover, and look the same in both plays in every frame it shows.
+    /// With <paramref name="readUnderCover"/>, the look is also read in the cover's last frame, before it goes.
     /// </summary>
     void AssertPlaysAsInSight<T>(
         int coveredFrames, string[] children, Func<SceneObject, T> motionOf, Func<int, double> frameLength, Action<T> ask,
-        Func<SceneObject, string> look)
+        Func<SceneObject, string> look, bool readUnderCover = false)
         where T : Component
     {
         Assert.Equal(Play(cover: false), Play(cover: true));
@@ -200,7 +224,7 @@ public sealed class SetAsideTests : IDisposable
                 World.Step(frameLength(frame));
                 Draw();
                 setAside |= motion.IsSetAside;
-                if (frame is < 5 || frame >= 5 + coveredFrames)
+                if (frame is < 5 || frame >= 5 + coveredFrames || (readUnderCover && frame == 4 + coveredFrames))
                     looks.Add(FormattableString.Invariant($"{frame} {look(scene)}"));
             }
 
