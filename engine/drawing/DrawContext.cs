@@ -135,7 +135,7 @@ public sealed class DrawContext
     {
         Current = drawable;
         Material = drawable.Material;
-        Tint = drawable.Colour.WithAlpha(drawable.Colour.A * alpha * (1 - Material.Fade));
+        Tint = drawable.ColourAsLeft.WithAlpha(drawable.ColourAsLeft.A * alpha * (1 - Material.Fade));
         objectToSurface = toSurface = matrix;
         pixelsDrawn = null;
         Canvas.SetMatrix(matrix.ToSkia());

@@ -3,18 +3,29 @@ namespace Tavri.Engine;
 /// <summary>The base of whatever is seen: widgets, sprites, rigs, lines and particles.</summary>
 public abstract class Drawable : Component, IFadable
 {
-    /// <summary>The tint that its picture is multiplied by.</summary>
-    public Colour Colour { get; set => ChangeLook(ref field, value); } = Colour.White;
+    Colour colour = Colour.White;
 
-    /// <summary>The alpha of its colour; read, it is first caught up where a cover left a fade behind.</summary>
-    public float Alpha
+    /// <summary>The tint that its picture is multiplied by; read, it is first caught up where a cover left a fade behind.</summary>
+    public Colour Colour
     {
         get
         {
             Sight.BeforeReading(Object);
-            return Colour.A;
+            return colour;
         }
-        set => Colour = Colour.WithAlpha(value);
+        set => ChangeLook(ref colour, value);
+    }
+
+    /// <summary>Its colour as a cover left it: for the renderer, which catches up whatever could show before it looks.</summary>
+    internal Colour ColourAsLeft => colour;
+
+    /// <summary>The alpha of its colour; read, it is first caught up where a cover left a fade behind.</summary>
+    public float Alpha
+    {
+        get => Colour.A;
+
+        // Only the alpha is faded, so the rest of the colour is never behind.
+        set => ChangeLook(ref colour, colour.WithAlpha(value));
     }
 
     public Material Material { get; set => ChangeLook(ref field, value); }

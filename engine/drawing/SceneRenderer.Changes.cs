@@ -181,7 +181,7 @@ public sealed partial class SceneRenderer
         for (var index = first; index < items.Length; index++)
         {
             ref readonly var item = ref items[index];
-            if (item.Alpha <= 0 || item.Drawable.Colour.A <= 0)
+            if (item.Alpha <= 0 || item.Drawable.ColourAsLeft.A <= 0)
                 continue;
             if (item.Camera != camera)
                 (camera, worldToScreen) = (item.Camera, item.Camera.WorldToScreen);
@@ -568,7 +568,7 @@ public sealed partial class SceneRenderer
         look.Add(toScreen);
         look.Add(item.Camera.Opening);
         look.Add(item.Alpha);
-        look.Add(drawable.Colour);
+        look.Add(drawable.ColourAsLeft);
         look.Add(drawable.Material);
         for (var clip = item.Clip; clip is not null; clip = clip.Outer)
         {

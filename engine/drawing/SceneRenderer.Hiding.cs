@@ -178,7 +178,7 @@ public sealed partial class SceneRenderer
         // Anything that lets a little through, or is masked or cut, is drawn over what lies beneath.
         var drawable = item.Drawable;
         var material = drawable.Material;
-        return item.Alpha * drawable.Colour.A * (1 - material.Fade) >= 1 && material.Blend == Blend.Normal && item.Clip is null
+        return item.Alpha * drawable.ColourAsLeft.A * (1 - material.Fade) >= 1 && material.Blend == Blend.Normal && item.Clip is null
             && item.Camera.Opening >= 1;
     }
 

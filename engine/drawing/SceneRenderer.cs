@@ -137,7 +137,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (var i = lowest; i < items.Length; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Alpha <= 0 || item.Drawable.Colour.A <= 0 || itemBounds[i] is not { } bounds)
+            if (item.Alpha <= 0 || item.Drawable.ColourAsLeft.A <= 0 || itemBounds[i] is not { } bounds)
                 continue;
             for (var r = 0; r < pieceRects.Count; r++)
             {
@@ -279,7 +279,7 @@ public sealed partial class SceneRenderer : IDisposable
         for (var i = first; i < end; i++)
         {
             ref readonly var item = ref items[i];
-            if (item.Alpha <= 0 || item.Drawable.Colour.A <= 0 || !Reaches(item, i, toSurface))
+            if (item.Alpha <= 0 || item.Drawable.ColourAsLeft.A <= 0 || !Reaches(item, i, toSurface))
                 continue;
             if (item.Clip != clip)
             {

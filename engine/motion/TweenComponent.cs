@@ -16,6 +16,7 @@ public abstract class TweenComponent : Component, ICatchesUp
     public Action? Finished;
 
     float progress;
+    bool isReversed;
 
     /// <summary>What is left of the delay; none until the run's first step.</summary>
     float? wait;
@@ -67,7 +68,15 @@ public abstract class TweenComponent : Component, ICatchesUp
         }
     }
 
-    public bool IsReversed { get; private set; }
+    /// <summary>Whether it goes towards the start; asked under a cover, it first makes up the frames it was passed over for.</summary>
+    public bool IsReversed
+    {
+        get
+        {
+            Sight.CatchUpNow(this);
+            return isReversed;
+        }
+    }
 
     /// <summary>Starts a fresh single run on the object's tween of that kind, which is added when there is none.</summary>
     public static T Begin<T>(SceneObject target, float seconds) where T : TweenComponent, new()
@@ -77,7 +86,7 @@ public abstract class TweenComponent : Component, ICatchesUp
         // A fresh run starts from where its object would stand had it been in sight all along.
         Sight.CatchUpNow(tween);
         (tween.Duration, tween.Delay, tween.Curve, tween.Style) = (seconds, 0, Curve.Linear, TweenStyle.Once);
-        (tween.progress, tween.wait, tween.IsReversed, tween.Finished) = (0, null, false, null);
+        (tween.progress, tween.wait, tween.isReversed, tween.Finished) = (0, null, false, null);
         tween.Enabled = true;
         return tween;
     }
@@ -93,7 +102,7 @@ public abstract class TweenComponent : Component, ICatchesUp
     {
         // Made up first: frames passed over would otherwise be played in the direction it is about to take.
         Sight.CatchUpNow(this);
-        IsReversed = false;
+        isReversed = false;
         Rewind();
         Enabled = true;
     }
@@ -102,7 +111,7 @@ public abstract class TweenComponent : Component, ICatchesUp
     public void Rewind()
     {
         Sight.CatchUpNow(this);
-        (progress, wait) = (IsReversed ? 1 : 0, null);
+        (progress, wait) = (isReversed ? 1 : 0, null);
         Sample(progress, finished: false);
     }
 
@@ -169,12 +178,12 @@ public abstract class TweenComponent : Component, ICatchesUp
     /// <summary>Moves on by that many seconds; false where a single run has reached its end.</summary>
     bool Advance(float seconds)
     {
-        var delayLeft = wait ?? (IsReversed ? 0 : Delay);
+        var delayLeft = wait ?? (isReversed ? 0 : Delay);
         wait = Math.Max(0, delayLeft - seconds);
         if (seconds > delayLeft)
-            progress += (IsReversed ? -1 : 1) * (Duration > 0 ? (seconds - delayLeft) / Duration : 1);
+            progress += (isReversed ? -1 : 1) * (Duration > 0 ? (seconds - delayLeft) / Duration : 1);
 
-        var isAtEnd = IsReversed ? progress <= 0 : progress >= 1;
+        var isAtEnd = isReversed ? progress <= 0 : progress >= 1;
         if (isAtEnd && Style == TweenStyle.Once)
             return false;
         if (isAtEnd)
@@ -196,22 +205,22 @@ public abstract class TweenComponent : Component, ICatchesUp
     void Play(bool reversed)
     {
         Sight.CatchUpNow(this);
-        IsReversed = reversed;
+        isReversed = reversed;
         Enabled = true;
         Sample(progress, finished: false);
     }
 
     void Wrap()
     {
-        var beyond = (IsReversed ? -progress : progress) % 1;
+        var beyond = (isReversed ? -progress : progress) % 1;
         if (Style == TweenStyle.PingPong)
-            IsReversed = !IsReversed;
-        progress = IsReversed ? 1 - beyond : beyond;
+            isReversed = !isReversed;
+        progress = isReversed ? 1 - beyond : beyond;
     }
 
     void Finish()
     {
-        progress = IsReversed ? 0 : 1;
+        progress = isReversed ? 0 : 1;
         Sample(progress, finished: true);
         // Before the handlers, which may start it again.
         Enabled = false;

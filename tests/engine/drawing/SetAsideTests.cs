@@ -170,6 +170,24 @@ public sealed class SetAsideTests : IDisposable
         scene => FormattableString.Invariant($"{scene.Find("Pulse")!.LocalScale.X:R} {scene.Find("Fade")!.Require<Drawable>().Alpha:R}"));
 
     /// <summary>
+    /// Asked directly under the cover, a tween passed over tells the direction it would be going in, and the drawable it
+    /// fades the colour it would have, as in sight.
+    /// </summary>
+    [Fact]
+    public void WhatATweenPassedOverIsAskedOrSetsReadsAsInSight() => AssertPlaysAsInSight(
+        30,
+        [
+            "{ name: Pulse, art: Red, ScaleTween: { to: [2, 2], duration: 0.7, style: PingPong } }",
+            "{ name: Fade, art: Red, position: [0, 200], AlphaTween: { from: 1, to: 0.2, duration: 0.5, style: Loop } }",
+        ],
+        scene => scene.Find("Pulse")!.Require<ScaleTween>(),
+        frame => (1.0 / 30) + (frame % 5 * 0.0021),
+        _ => { },
+        scene => FormattableString.Invariant(
+            $"{scene.Find("Pulse")!.Require<ScaleTween>().IsReversed} {scene.Find("Fade")!.Require<Drawable>().Colour.A:R}"),
+        readUnderCover: true);
+
+    /// <summary>
     /// Where a clip and a tween move the same thing on one object, what shows in sight is the tween's, as it sets its object
     /// after the frame's clips: once the cover goes, or code reads the object under it, both are made up in that order.
     /// </summary>
