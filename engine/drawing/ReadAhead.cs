@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using SkiaSharp;
 
 namespace Tavri.Engine;
@@ -12,6 +13,9 @@ public static class ReadAhead
 {
     static readonly DrawContext Context = new() { ReadingAhead = ArtPriority.Ahead };
     static readonly SKNoDrawCanvas Nowhere = new(1, 1);
+
+    // Each drawable is read ahead again and again, and what failed once is told of once.
+    static readonly ConditionalWeakTable<Drawable, Exception> Reported = [];
 
     /// <summary>
     /// The rasters that the drawables in this tree would draw now, shown where they stand, whether the tree is active or
@@ -104,9 +108,15 @@ public static class ReadAhead
             {
                 drawable.Draw(Context);
             }
-            catch (Exception)
+            catch (ContentException)
             {
-                // Whatever fails here fails again where it is drawn, which reports it.
+                // A fault in a content file fails again where it is drawn, which reports it.
+            }
+            catch (Exception exception)
+            {
+                // Anything else may be a fault here, where nothing else would tell of it; asking goes on for the rest.
+                if (Reported.TryAdd(drawable, exception))
+                    EngineConsole.Exception(exception, $"Reading ahead {drawable}");
             }
         }
 

@@ -175,6 +175,42 @@ public sealed class ArtAheadTests : IDisposable
         Assert.Contains(content.Host.Failures, failure => failure.Message.Contains("no such colour"));
     }
 
+    /// <summary>
+    /// A drawable that fails while its art is read ahead never stops the rest being asked for: a fault in a content file is
+    /// left to its drawing, which reports it, and any other is reported once, as the drawing may never come.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ADrawableThatFailsWhileReadAheadIsReportedOnceUnlessItsContentIsAtFault(bool inContent)
+    {
+        var root = Template.Parse("""
+            children:
+              - { name: Faulty }
+              - { art: Land }
+            """).Instantiate();
+        root.Find("Faulty")!.Add<Failing>(each => each.Fault = inContent
+            ? new ContentException("art/set/land.svg:3", "no such colour")
+            : new InvalidOperationException("read past the end"));
+
+        ReadAhead.Art(root);
+        ReadAhead.Art(root);
+        Sprite.FinishPrefetching();
+
+        Assert.Equal(1, RasterCache.AheadCount);
+        if (inContent)
+            Assert.Empty(content.Host.Failures);
+        else
+            Assert.Contains("read past the end", Assert.Single(content.Host.Failures).Message);
+    }
+
+    sealed class Failing : Drawable
+    {
+        public Exception Fault { get; set; } = null!;
+
+        public override void Draw(DrawContext context) => throw Fault;
+    }
+
     [Fact]
     public void RastersMadeForTheScreenAreTakenUpBeforeTheirDrawingWithTheirPixelsAndFaultsKeptForIt()
     {
