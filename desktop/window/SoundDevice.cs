@@ -29,7 +29,11 @@ sealed unsafe class SoundDevice : IDisposable
         SDL_ResumeAudioStreamDevice(stream);
     }
 
-    public void Dispose() => SDL_DestroyAudioStream(stream);
+    public void Dispose()
+    {
+        SDL_DestroyAudioStream(stream);
+        AudioOutput.DeviceStopped();
+    }
 
     static SDL_AudioStream* Open()
     {

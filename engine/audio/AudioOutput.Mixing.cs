@@ -22,6 +22,23 @@ public static partial class AudioOutput
         }
     }
 
+    /// <summary>Stops the playback; with nothing to mix it away, it lets go of its clip at once.</summary>
+    internal static void Stop(Playback playback)
+    {
+        playback.Stop();
+        lock (Playing)
+        {
+            if (!isPulled && Playing.Remove(playback))
+                playback.End();
+        }
+    }
+
+    /// <summary>
+    /// The device mixes no more, as when it is closed: what it was mixing lets go of its clips, and sounds played from here
+    /// on are kept only as long as when nothing ever listened.
+    /// </summary>
+    public static void DeviceStopped() => Silence();
+
     internal static void Silence()
     {
         lock (Playing)

@@ -48,7 +48,8 @@ public sealed class SoundSource : Component
 
     public void Stop()
     {
-        playback?.Stop();
+        if (playback is not null)
+            AudioOutput.Stop(playback);
         playback = null;
     }
 

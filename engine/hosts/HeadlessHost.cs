@@ -21,7 +21,17 @@ public sealed class HeadlessHost : Host
     public IReadOnlyCollection<ConsoleEntry> Failures => failures;
 
     /// <summary>Whether frames mix their sound. Off by default, since synthesising music takes a while.</summary>
-    public bool Listens { get; set; }
+    public bool Listens
+    {
+        get;
+        set
+        {
+            // As a device that is closed: nothing mixes what plays any more.
+            if (field && !value)
+                AudioOutput.DeviceStopped();
+            field = value;
+        }
+    }
 
     /// <summary>The samples that the last frame played, while it listens.</summary>
     public ReadOnlySpan<float> LastSound => sound;

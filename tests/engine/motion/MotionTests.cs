@@ -271,6 +271,32 @@ public sealed class MotionTests : IDisposable
     }
 
     /// <summary>
+    /// Once the device stops, nothing mixes sounds away: what it was mixing, and what is played and stopped from then on,
+    /// lets go of its samples at once, so that a released clip's are freed.
+    /// </summary>
+    [Fact]
+    public async Task SoundsPlayedOnADeviceThatStoppedLetGoOfTheirSamples()
+    {
+        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var mixed = clip.Samples;
+        await mixed;
+        host.Listens = true;
+        var source = new SceneObject("Speaker").Add<SoundSource>(each => (each.Clip, each.Loop) = (clip, true));
+        source.Play();
+        host.StepBy(0.1);
+        host.Listens = false;
+        clip.Release();
+        Assert.Throws<ObjectDisposedException>(() => mixed.Result.Span.Length);
+
+        source.Play();
+        var played = clip.Samples;
+        await played;
+        host.StepBy(0.1);
+        source.Stop();
+        Assert.Throws<ObjectDisposedException>(() => played.Result.Span.Length);
+    }
+
+    /// <summary>
     /// While the device's thread mixes, clips are played several at once, stopped, replaced and let go of, some before their
     /// samples are even made: the device never meets a freed block, and each is freed once nothing plays it.
     /// </summary>
