@@ -35,8 +35,11 @@ public static class Sight
     // The place in a frame's hooks of the component being caught up, if one is.
     static (int List, int Slot)? catchingUpAt;
 
-    // The first frame in which something was set aside since all last were caught up, or -1.
+    // The first frame in which something still set aside was set aside, or -1.
     static int setAsideSince = -1;
+
+    // How long the frames' history is filled before the oldest set aside begin to be caught up.
+    const int SpreadFrom = Clock.History / 2;
 
     /// <summary>
     /// Whether, at the last drawing, in this frame or the one before, everything the object and those below it draw lay under
@@ -93,6 +96,8 @@ public static class Sight
             return false;
         if (setAsideSince < 0)
             setAsideSince = Clock.FrameCount;
+        if (!component.IsSetAside)
+            component.AsideSince = Clock.FrameCount;
         component.SetAside(true);
         return true;
     }
@@ -108,20 +113,46 @@ public static class Sight
 
     /// <summary>
     /// At the beginning of a frame: whatever was set aside is caught up and runs again once no drawing tells what is out of
-    /// sight, just as <see cref="IsOutOfSight"/> no longer finds it so, or before its history of times runs out.
+    /// sight, just as <see cref="IsOutOfSight"/> no longer finds it so, or before its history of times runs out. Those set
+    /// aside for longest are caught up a few a frame from halfway through that history, so that hundreds set aside in one
+    /// frame never all make up their frames in one frame; each is set aside again at its next hook.
     /// </summary>
     internal static void Step()
     {
-        if (setAsideSince < 0 || (Clock.FrameCount - lookedInFrame <= 1 && Clock.FrameCount - setAsideSince < Clock.History - 1))
+        if (setAsideSince < 0)
             return;
-        setAsideSince = -1;
+        var undrawn = Clock.FrameCount - lookedInFrame > 1;
+        if (!undrawn && Clock.FrameCount - setAsideSince < SpreadFrom)
+            return;
+
+        var oldest = Clock.FrameCount;
         foreach (var component in Behind)
         {
-            if (component.IsSetAside)
+            if (!component.IsSetAside)
+                continue;
+            if (undrawn || Clock.FrameCount - component.AsideSince >= SpreadFrom)
                 Due.Add(component);
+            oldest = Math.Min(oldest, component.AsideSince);
+        }
+
+        if (!undrawn && Due.Count > 0)
+        {
+            // Enough of the oldest that all due are made up by the time the oldest must be, and all that must be now.
+            var framesLeft = Math.Max(0, Clock.History - 1 - (Clock.FrameCount - oldest));
+            var count = (Due.Count + framesLeft) / (framesLeft + 1);
+            Due.Sort(static (one, other) => one.AsideSince.CompareTo(other.AsideSince));
+            while (count < Due.Count && Clock.FrameCount - Due[count].AsideSince >= Clock.History - 1)
+                count++;
+            Due.RemoveRange(count, Due.Count - count);
         }
 
         CatchUpDue();
+        setAsideSince = -1;
+        foreach (var component in Behind)
+        {
+            if (component.IsSetAside && (setAsideSince < 0 || component.AsideSince < setAsideSince))
+                setAsideSince = component.AsideSince;
+        }
     }
 
     /// <summary>
@@ -298,6 +329,9 @@ public abstract partial class Component
 {
     /// <summary>Whether it left its object's look as it was while out of sight, to be caught up; see <see cref="Sight"/>.</summary>
     internal bool IsBehind { get; set; }
+
+    /// <summary>The frame in which its hooks were last set aside.</summary>
+    internal int AsideSince { get; set; }
 }
 
 public sealed partial class SceneObject

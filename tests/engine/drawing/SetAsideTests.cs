@@ -79,6 +79,40 @@ public sealed class SetAsideTests : IDisposable
         Stepper Add(string name, bool aside) => scene.Find(name)!.Add<Stepper>(each => (each.Order, each.MaySetAside) = (order, aside));
     }
 
+    /// <summary>
+    /// Many hooks set aside in one frame under a cover that stays are made up a few a frame before their history of frame
+    /// times runs out, never all in the same frame, and each frame once.
+    /// </summary>
+    [Fact]
+    public void ManyHooksSetAsideTogetherAreMadeUpAFewAFrame()
+    {
+        const int Count = 40;
+        var scene = Template.Parse("""
+            children:
+              - { name: A, art: Red }
+              - { name: Cover, art: White, scale: [8, 14], order: 5 }
+            """).Instantiate();
+        var steppers = Enumerable.Range(0, Count).Select(_ => scene.Find("A")!.Add<Stepper>(each => each.MaySetAside = true)).ToList();
+        var madeUpPerFrame = new List<int>();
+        for (var frame = 0; frame < Clock.History * 3; frame++)
+        {
+            var before = steppers.Sum(each => each.MadeUp);
+            Frames(1, draw: true);
+            madeUpPerFrame.Add(steppers.Sum(each => each.MadeUp) - before);
+        }
+
+        Assert.True(steppers.TrueForAll(each => each.IsSetAside && each.MadeUp >= 2), "not set aside, or not made up in time");
+        Assert.True(madeUpPerFrame.Max() <= 2, $"{madeUpPerFrame.Max()} made up in one frame");
+        foreach (var each in steppers)
+        {
+            each.Enabled = false;
+            Assert.True(each.Frames.SetEquals(Enumerable.Range(1, Clock.FrameCount)), "missed or repeated frames");
+        }
+
+        Assert.Empty(content.Host.Failures);
+        scene.DestroyNow();
+    }
+
     /// <summary>A hook that has been set aside is made up for when its component stops, or its object goes.</summary>
     [Fact]
     public void AComponentStoppedWhileSetAsideIsMadeUpAndLetGo()
@@ -282,8 +316,12 @@ public sealed class SetAsideTests : IDisposable
 
         public int PassedOver { get; private set; }
 
+        /// <summary>How many times it was made up for frames passed over.</summary>
+        public int MadeUp { get; private set; }
+
         void ICatchesUp.CatchUp()
         {
+            MadeUp++;
             var last = World.HasStepped(this, Hook.Frame) ? Clock.FrameCount : Clock.FrameCount - 1;
             for (var frame = asideAfter + 1; frame <= last; frame++)
                 Assert.True(Frames.Add(frame), $"{Object.Name} made up frame {frame}, which it had");
