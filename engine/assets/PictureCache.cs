@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 using System.Xml.Linq;
 using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Tavri.Engine;
 
@@ -39,8 +38,16 @@ public static partial class PictureCache
     // the key of its picture holds.
     static readonly string[] Unsafe = ["image", "font", "foreignObject"];
 
-    static readonly string Stamp =
-        $"{FormatVersion} {typeof(SKSvg).Assembly.GetName().Version} {typeof(SKPicture).Assembly.GetName().Version}";
+    /// <summary>
+    /// The version of the SVG reader, as this engine was built against it, which is the one that runs beside it. It is read
+    /// from the engine's own references: asking the reader's assembly would load it and the libraries under it, which a
+    /// session whose art is all cooked never uses.
+    /// </summary>
+    internal static Version? ReaderVersion { get; } =
+        typeof(PictureCache).Assembly.GetReferencedAssemblies().FirstOrDefault(reference => reference.Name == "Svg.Skia")?.Version;
+
+    // After the version above, which it reads as it is set.
+    static readonly string Stamp = $"{FormatVersion} {ReaderVersion} {typeof(SKPicture).Assembly.GetName().Version}";
 
     static Cooked? open;
     static int found;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Text.RegularExpressions;
 using System.Xml;
 using System.Xml.Linq;
@@ -71,6 +72,14 @@ public sealed partial class SvgFile
                 return true;
         }
 
+        return Parse(document, text, canvas, what);
+    }
+
+    // Apart from the cooked way, and never inlined into it: compiling a method that names the reader's types loads the
+    // reader and the libraries under it, which a session whose art is all cooked has no other need of.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static bool Parse(XElement document, string text, SKCanvas canvas, string? what)
+    {
         using var _ = FrameTrace.Measure(FrameWork.Parse, what);
         using var svg = new SKSvg();
         var picture = svg.FromSvg(text);

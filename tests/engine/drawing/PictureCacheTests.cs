@@ -62,6 +62,11 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Empty(warnings);
     }
 
+    // The key holds the reader's version without loading the reader: it must still be the version that parses.
+    [Fact]
+    public void KeysNameTheReaderThatParses() =>
+        Assert.Equal(typeof(Svg.Skia.SKSvg).Assembly.GetName().Version, PictureCache.ReaderVersion);
+
     [Fact]
     public void TextInAFaceOfThousandsOfGlyphsIsLeftToBeParsed()
     {
