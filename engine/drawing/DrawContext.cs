@@ -102,7 +102,7 @@ public sealed class DrawContext
             return;
         }
 
-        if (area.Width <= 0 || area.Height <= 0 || BeginSprite(sprite, area, colour, borderScale) is not { } image)
+        if (area.Width <= 0 || area.Height <= 0 || BeginSprite(sprite, area, colour, new(borderScale)) is not { } image)
             return;
 
         // The borders are given in the image's pixels, so draw in a space of those.
@@ -120,8 +120,11 @@ public sealed class DrawContext
         Canvas.Restore();
     }
 
-    /// <summary>Surface pixels to one sprite unit, when the sprite is stretched over the area under the matrix.</summary>
-    internal static float SpriteScale(Matrix3x2 toSurface, Sprite sprite, Area area) => PixelScaleOf(toSurface) * Stretch(sprite, area);
+    /// <summary>
+    /// Surface pixels to one sprite unit along each of its sides, when the sprite is stretched over the area under the
+    /// matrix.
+    /// </summary>
+    internal static Vector2 SpriteScale(Matrix3x2 toSurface, Sprite sprite, Area area) => PixelScaleOf(toSurface) * Stretch(sprite, area);
 
     /// <param name="whole">Whether all that shows is drawn, rather than only where the frame changed.</param>
     internal void BeginFrame(SKCanvas canvas, float pixelsPerDesignUnit, bool whole = true)
@@ -141,18 +144,18 @@ public sealed class DrawContext
         Canvas.SetMatrix(matrix.ToSkia());
     }
 
-    SKImage? BeginSprite(Sprite sprite, Area area, Colour? colour, float stretch)
+    SKImage? BeginSprite(Sprite sprite, Area area, Colour? colour, Vector2 stretch)
     {
         var tint = colour is { } own ? own * Tint : Tint;
         var scale = PixelScale * stretch;
         if (ReadingAhead is { } priority)
         {
-            if (scale > 0 && (ReadingAheadWithin is not { } within || SceneRenderer.Enclose(area, toSurface).IntersectsWith(within)))
+            if (scale is { X: > 0, Y: > 0 } && (ReadingAheadWithin is not { } within || SceneRenderer.Enclose(area, toSurface).IntersectsWith(within)))
                 RasterCache.Prefetch(sprite, scale, viewScale, priority);
             return null;
         }
 
-        if (tint.A <= 0 || !(scale > 0) || Canvas.QuickReject(area.ToSkia().Standardized))
+        if (tint.A <= 0 || !(scale.X > 0 && scale.Y > 0) || Canvas.QuickReject(area.ToSkia().Standardized))
             return null;
 
         // An upright picture needs no soft edge, and tiles that have one show their seams.
@@ -162,11 +165,8 @@ public sealed class DrawContext
 
     static float PixelScaleOf(Matrix3x2 toSurface) => Math.Max(toSurface.X.Length(), toSurface.Y.Length());
 
-    static float Stretch(Sprite sprite, Area area)
-    {
-        var stretch = Vector2.Abs(area.Size / sprite.Size);
-        return Math.Max(stretch.X, stretch.Y);
-    }
+    // Each side has a resolution of its own: a shade 20 units wide stretched over the whole screen needs no more rows for it.
+    static Vector2 Stretch(Sprite sprite, Area area) => Vector2.Abs(area.Size / sprite.Size);
 
     void SetPaint(Colour colour, SKColorFilter? wanted, bool antialias)
     {

@@ -19,6 +19,9 @@ static class RasterCache
     const float LevelsPerOctave = 2;
     const float LevelTolerance = 0.15f;
 
+    // How many times finer than the other one side of a raster must be before each is made at its own resolution.
+    const float MostUnevenStretch = 4;
+
     // A large raster takes several milliseconds to copy to the card, and a screen that opens, or a scroll that brings
     // several into sight at once, would copy them all in one frame.
     static readonly TimeSpan TakeUpShare = TimeSpan.FromMilliseconds(3);
@@ -66,9 +69,14 @@ static class RasterCache
     /// <summary>Pixels to a design unit of the surface drawn last, at which art asked for ahead is made.</summary>
     public static float ViewScale { get; private set; } = 1;
 
+    /// <summary>The raster of a sprite drawn at the same scale along both its sides.</summary>
+    public static SKImage Get(Sprite sprite, float scale, float viewScale, GRContext? card = null) =>
+        Get(sprite, new Vector2(scale), viewScale, card);
+
     /// <summary>The image's first row is the sprite's bottom one, so it stands upright where y runs up.</summary>
+    /// <param name="scale">Surface pixels to one unit of the sprite along each of its sides.</param>
     /// <param name="card">The graphics card that it will be drawn by, if any.</param>
-    public static SKImage Get(Sprite sprite, float scale, float viewScale, GRContext? card = null)
+    public static SKImage Get(Sprite sprite, Vector2 scale, float viewScale, GRContext? card = null)
     {
         ViewScale = viewScale;
         var (width, height) = PixelsFor(sprite, scale, viewScale);
@@ -128,14 +136,20 @@ static class RasterCache
     /// Whether the raster that <see cref="Get"/> hands out at that scale is known to have no see-through pixel. One that
     /// was never made is not known to be.
     /// </summary>
-    public static bool IsKnownOpaque(Sprite sprite, float scale, float viewScale)
+    public static bool IsKnownOpaque(Sprite sprite, float scale, float viewScale) => IsKnownOpaque(sprite, new Vector2(scale), viewScale);
+
+    /// <inheritdoc cref="IsKnownOpaque(Sprite, float, float)"/>
+    public static bool IsKnownOpaque(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         return Opaque.Contains((sprite, width, height));
     }
 
     /// <summary>Which cells of the raster that <see cref="Get"/> hands out at that scale hold ink, while it is kept.</summary>
-    public static InkCells? InkOf(Sprite sprite, float scale, float viewScale)
+    public static InkCells? InkOf(Sprite sprite, float scale, float viewScale) => InkOf(sprite, new Vector2(scale), viewScale);
+
+    /// <inheritdoc cref="InkOf(Sprite, float, float)"/>
+    public static InkCells? InkOf(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         return Entries.TryGetValue((sprite, width, height, true), out var entry)
@@ -146,7 +160,10 @@ static class RasterCache
     /// Which cells of the raster that <see cref="Get"/> hands out at that scale are opaque through and through, and so hide
     /// whatever lies beneath, while it is kept.
     /// </summary>
-    public static InkCells? SolidOf(Sprite sprite, float scale, float viewScale)
+    public static InkCells? SolidOf(Sprite sprite, float scale, float viewScale) => SolidOf(sprite, new Vector2(scale), viewScale);
+
+    /// <inheritdoc cref="SolidOf(Sprite, float, float)"/>
+    public static InkCells? SolidOf(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         return Entries.TryGetValue((sprite, width, height, true), out var entry)
@@ -161,7 +178,11 @@ static class RasterCache
     /// drawn now, as that screen may be hidden for a while yet; one asked for the screen to come counts as taken up for it,
     /// so that art drawn long ago, such as a map's band the scroll is coming back to, is not the first to make room for it.
     /// </summary>
-    public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
+    public static void Prefetch(Sprite sprite, float scale, float viewScale, ArtPriority priority = ArtPriority.Ahead) =>
+        Prefetch(sprite, new Vector2(scale), viewScale, priority);
+
+    /// <inheritdoc cref="Prefetch(Sprite, float, float, ArtPriority)"/>
+    public static void Prefetch(Sprite sprite, Vector2 scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         if (Entries.TryGetValue((sprite, width, height, true), out var kept) || Entries.TryGetValue((sprite, width, height, false), out kept))
@@ -315,13 +336,25 @@ static class RasterCache
         return ahead;
     }
 
-    static (int Width, int Height) PixelsFor(Sprite sprite, float scale, float viewScale)
+    static (int Width, int Height) PixelsFor(Sprite sprite, float scale, float viewScale) => PixelsFor(sprite, new Vector2(scale), viewScale);
+
+    // A sprite stretched over an area of another shape is drawn at the finer of its two scales, unless one side is stretched
+    // far more than the other, as a shade drawn over the whole width of the screen from a narrow strip is: then each side
+    // is rasterised at its own level, since the other would be sampled too sparsely for its pixels to count. A raster too
+    // large for the card shrinks as a whole, keeping its shape.
+    static (int Width, int Height) PixelsFor(Sprite sprite, Vector2 scale, float viewScale)
     {
-        var level = MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance);
-        scale = Math.Min(viewScale * float.Exp2(level / LevelsPerOctave), LongestSide / Math.Max(sprite.Size.X, sprite.Size.Y));
-        var pixels = Vector2.Max(Vector2.Round(sprite.Size * scale), Vector2.One);
+        var rounded = new Vector2(Level(scale.X, viewScale), Level(scale.Y, viewScale));
+        var (finer, coarser) = (Math.Max(rounded.X, rounded.Y), Math.Min(rounded.X, rounded.Y));
+        if (!(finer > MostUnevenStretch * coarser))
+            rounded = new(finer);
+        var longest = Math.Max(sprite.Size.X * rounded.X, sprite.Size.Y * rounded.Y);
+        var pixels = Vector2.Max(Vector2.Round(sprite.Size * rounded * Math.Min(1, LongestSide / longest)), Vector2.One);
         return ((int)pixels.X, (int)pixels.Y);
     }
+
+    static float Level(float scale, float viewScale) =>
+        viewScale * float.Exp2(MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance) / LevelsPerOctave);
 
     // Uses are counted in twos, so that a raster taken up ahead can stand between two drawings.
     static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (uses += 2, frame);

@@ -153,6 +153,19 @@ public sealed class DrawingTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(1, 1, 100, 100)]
+    [InlineData(1.1f, 1, 141, 141)]
+    [InlineData(3, 1, 400, 400)]
+    [InlineData(8, 1, 800, 100)]
+    [InlineData(0.5f, 6, 50, 800)]
+    [InlineData(64, 1, 4096, 64)]
+    public void ARasterFollowsEachSideOnlyWhereOneIsStretchedFarMore(float x, float y, int width, int height)
+    {
+        var raster = RasterCache.Get(AssetStore.Sprite("White"), new Vector2(x, y), viewScale: 1);
+        Assert.Equal((width, height), (raster.Width, raster.Height));
+    }
+
     [Fact]
     public void AFaultyAtlasEntryNamesItsLine() =>
         Assert.Equal("art/set/set.atlas.yaml:5", Assert.Throws<ContentException>(() => AssetStore.Sprite("Loop")).Where);
