@@ -1,4 +1,4 @@
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using System.Text;
 using System.Text.RegularExpressions;
 using System.Xml.Linq;
@@ -18,8 +18,10 @@ public static partial class PictureCache
     /// <summary>Where the cook puts it, beside the content: <c>artifacts/cooked/</c> of the checkout.</summary>
     public const string Place = "../artifacts/cooked/pictures.bin";
 
+    // Keys and sums find pictures and tell damage, and keep nothing secret: a fast hash that the process carries itself does,
+    // where a cryptographic one would load the system's cipher library for it.
     const int KeyBytes = 16;
-    const int SumBytes = SHA256.HashSizeInBytes;
+    const int SumBytes = KeyBytes;
     const int EntryBytes = KeyBytes + sizeof(long) + sizeof(int) + SumBytes;
 
     // A picture of text holds whole the faces that it draws with. One of thousands of glyphs, such as a face for Chinese,
@@ -30,7 +32,7 @@ public static partial class PictureCache
     const float ComparedSize = 512;
 
     // Raised whenever the layout of the file or what goes into a key changes.
-    const int FormatVersion = 2;
+    const int FormatVersion = 3;
 
     static readonly byte[] Magic = "TAVRIPIC"u8.ToArray();
 
@@ -173,9 +175,7 @@ public static partial class PictureCache
 
     static UInt128 KeyOf(XElement document, string text)
     {
-        Span<byte> hash = stackalloc byte[SHA256.HashSizeInBytes];
-        SHA256.HashData(Encoding.UTF8.GetBytes($"{Stamp}\n{FontsOf(document)}\n{text}"), hash);
-        return BitConverter.ToUInt128(hash);
+        return XxHash128.HashToUInt128(Encoding.UTF8.GetBytes($"{Stamp}\n{FontsOf(document)}\n{text}"));
     }
 
     /// <summary>
@@ -274,7 +274,7 @@ public static partial class PictureCache
                 file.Write((ulong)key);
                 file.Write(offset);
                 file.Write(bytes.Length);
-                file.Write(SHA256.HashData(bytes));
+                file.Write(XxHash128.Hash(bytes));
                 offset += bytes.Length;
             }
 
@@ -342,7 +342,7 @@ public static partial class PictureCache
             var bytes = new byte[entry.Length];
             try
             {
-                if (RandomAccess.Read(handle, bytes, entry.Offset) == bytes.Length && SHA256.HashData(bytes).AsSpan().SequenceEqual(entry.Sum)
+                if (RandomAccess.Read(handle, bytes, entry.Offset) == bytes.Length && XxHash128.Hash(bytes).AsSpan().SequenceEqual(entry.Sum)
                     && SKPicture.Deserialize(bytes) is { } picture)
                 {
                     Interlocked.Increment(ref found);

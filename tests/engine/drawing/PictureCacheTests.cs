@@ -111,7 +111,8 @@ public sealed class PictureCacheTests : IDisposable
                 var head = 8 + 4 + BitConverter.ToInt32(bytes, 8);
                 for (var entry = 0; entry < BitConverter.ToInt32(bytes, head); entry++)
                 {
-                    var at = head + 4 + (entry * (16 + 8 + 4 + 32)) + 16;
+                    // An entry is its key, offset, length and sum.
+                    var at = head + 4 + (entry * (16 + 8 + 4 + 16)) + 16;
                     bytes[BitConverter.ToInt64(bytes, at) + (BitConverter.ToInt32(bytes, at + 8) / 2)] ^= 0x10;
                 }
 
