@@ -24,17 +24,11 @@ public static class EnctryptUtil
     public static byte[] Md5(byte[] inputByteArray) => MD5.HashData(inputByteArray);
 
     /// <summary>DES in ECB mode, where the IV has no effect, with PKCS#7 padding.</summary>
-    public static byte[] DesEncrypt(byte[] inputByteArray, byte[] desKey, byte[] desIV)
-    {
-        using var des = CreateDes(desKey, desIV);
-        return des.EncryptEcb(inputByteArray, PaddingMode.PKCS7);
-    }
+    public static byte[] DesEncrypt(byte[] inputByteArray, byte[] desKey, byte[] desIV) =>
+        DesCipher.EncryptEcb(inputByteArray, desKey, desIV);
 
-    public static byte[] DesDecrypt(byte[] inputByteArray, byte[] desKey, byte[] desIV)
-    {
-        using var des = CreateDes(desKey, desIV);
-        return des.DecryptEcb(inputByteArray, PaddingMode.PKCS7);
-    }
+    public static byte[] DesDecrypt(byte[] inputByteArray, byte[] desKey, byte[] desIV) =>
+        DesCipher.DecryptEcb(inputByteArray, desKey, desIV);
 
     public static string DesEncrypt(string stringToEncrypt, OutputStyle outputStyle) =>
         DesEncrypt(stringToEncrypt, Encoding.UTF8, outputStyle);
@@ -71,12 +65,4 @@ public static class EnctryptUtil
     }
 
     public static byte[] HexStr2ByteArray(string str) => Convert.FromHexString(str);
-
-    static DES CreateDes(byte[] key, byte[] iv)
-    {
-        var des = DES.Create();
-        des.Key = key;
-        des.IV = iv;
-        return des;
-    }
 }

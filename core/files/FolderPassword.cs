@@ -20,13 +20,51 @@ public static class FolderPassword
         if (Read(folder) is { } known)
             return known;
 
-        var made = RandomNumberGenerator.GetInt32(Possible).ToString($"D{Digits}", CultureInfo.InvariantCulture);
+        var made = Draw().ToString($"D{Digits}", CultureInfo.InvariantCulture);
         var path = Path.Combine(folder, FileName);
         if (Directory.Exists(path))
             Directory.Move(path, $"{path}.damaged-{DateTime.UtcNow:yyyyMMddHHmmss}");
         PrivateFiles.WriteAllText(path, made);
         return made;
     }
+
+    /// <summary>
+    /// A number below <see cref="Possible"/>, from the system's secure random numbers. On Linux they are read from the kernel's
+    /// own source: the class library draws them through the system's cipher library, which, loaded for four digits, would
+    /// stay in the game's memory for the rest of its run.
+    /// </summary>
+    internal static int Draw()
+    {
+        if (OperatingSystem.IsLinux())
+        {
+            try
+            {
+                return DrawFromKernel();
+            }
+            catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+            {
+                LogManager.Instance.Warning("The kernel's random numbers could not be read, so the class library's are: {0}", error.Message);
+            }
+        }
+
+        return RandomNumberGenerator.GetInt32(Possible);
+    }
+
+    static int DrawFromKernel()
+    {
+        // The largest multiple of the range below which a drawn number is taken, so that no number comes up more often.
+        const uint Taken = uint.MaxValue / Possible * Possible;
+        Span<byte> bytes = stackalloc byte[sizeof(uint)];
+        using var kernel = new FileStream(KernelRandom, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+        while (true)
+        {
+            kernel.ReadExactly(bytes);
+            if (BitConverter.ToUInt32(bytes) is var drawn and < Taken)
+                return (int)(drawn % Possible);
+        }
+    }
+
+    const string KernelRandom = "/dev/urandom";
 
     /// <summary>The folder's password; null when it has none yet, or what it holds is not one.</summary>
     public static string? Read(string folder)
