@@ -16,6 +16,7 @@ sealed class ContextLoan
     static readonly TimeSpan LateInLoan = TimeSpan.FromMilliseconds(8);
 
     readonly Func<bool> hold, letGo;
+    readonly Func<int, bool>? ready;
     readonly Task drawing;
 
     // Guards what both threads read: whether the context is lent, whether it is wanted back, and whether the drawing is over.
@@ -36,9 +37,13 @@ sealed class ContextLoan
     /// Draws on the other thread, calling what it is given between kinds of drawing, which waits while the window's thread
     /// has the context and answers false once the drawing is to stop.
     /// </param>
-    public ContextLoan(Func<bool> hold, Func<bool> letGo, Action<Func<bool>> draw)
+    /// <param name="ready">
+    /// Whether the kind of drawing of the number given, counted from 0, may be drawn now; the context is not lent for a
+    /// kind until it may, so that the window's thread never waits for one that is not. Any kind may, where it is null.
+    /// </param>
+    public ContextLoan(Func<bool> hold, Func<bool> letGo, Action<Func<bool>> draw, Func<int, bool>? ready = null)
     {
-        (this.hold, this.letGo) = (hold, letGo);
+        (this.hold, this.letGo, this.ready) = (hold, letGo, ready);
         drawing = Task.Factory.StartNew(() => Run(draw), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
@@ -89,6 +94,10 @@ sealed class ContextLoan
                 return !held;
             }
         }
+
+        // Kept here while the next kind may not be drawn yet, rather than handed to and fro each frame.
+        if (!NextIsReady())
+            return true;
 
         // The other thread may have given the context back of its own accord, to wait for a frame, and then this one never
         // took it.
@@ -148,13 +157,19 @@ sealed class ContextLoan
         }
     }
 
-    // Between kinds of drawing: while the window's thread wants the context, or once the loan is too far gone for another
-    // kind, it has it, and this waits to be lent it again.
+    bool NextIsReady()
+    {
+        lock (gate)
+            return ready?.Invoke(drawn) ?? true;
+    }
+
+    // Between kinds of drawing: while the window's thread wants the context, once the loan is too far gone for another
+    // kind, or while the next kind may not be drawn yet, it has it, and this waits to be lent it again.
     bool GoOn()
     {
         lock (gate)
         {
-            if (!ended && (wanted || lentAt is { } at && Stopwatch.GetElapsedTime(at) > LateInLoan))
+            if (!ended && (wanted || lentAt is { } at && Stopwatch.GetElapsedTime(at) > LateInLoan || ready?.Invoke(drawn) == false))
             {
                 letGo();
                 lent = false;

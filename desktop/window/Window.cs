@@ -32,7 +32,7 @@ sealed unsafe class Window : IDisposable
 
     /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
     /// <param name="firstDrawings">Drawn on the graphics card ahead of the first frame, on another thread, where there is one.</param>
-    public Window(string title, WindowPlacement? placement, Action<GRContext, Func<bool>, Func<SKSurface?>>? firstDrawings = null)
+    public Window(string title, WindowPlacement? placement, DrawsFirst? firstDrawings = null)
     {
         StartVideo(title);
         var (width, height) = SizeToFitDesktop();

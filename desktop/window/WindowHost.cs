@@ -51,7 +51,7 @@ public sealed class WindowHost : Host
     /// <exception cref="NoDisplayException">No window can be opened.</exception>
     public WindowHost(
         string title, string contentFolder, string? dataFolder = null, Action? readAhead = null,
-        Action<GRContext, Func<bool>, Func<SKSurface?>>? firstDrawings = null)
+        DrawsFirst? firstDrawings = null)
         : base(contentFolder, dataFolder, aside: () =>
         {
             PrefetchIcon();

@@ -62,6 +62,11 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     // drawn ahead.
     ContextLoan? loan;
 
+    // Where the first drawings are drawn before they are drawn with the window's own context, until all are. The driver
+    // readies a kind on one core, so a few contexts side by side have them all ready within the first second or two.
+    ContextAside? aside;
+    static readonly int ContextsAside = Math.Clamp(Environment.ProcessorCount / 4, 1, 3);
+
     // Where the back buffer is swapped, it holds nothing once shown, so a picture that is drawn over in part is kept aside.
     // Copying it costs about as much as a plain frame, so a frame that changes whole is drawn straight to the window instead.
     SKSurface? kept;
@@ -84,7 +89,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
     /// between kinds of drawing, which waits while the window draws and answers false once it is to stop, and what makes a
     /// surface on the window itself.
     /// </param>
-    public static GlSurface? TryCreate(SDL_Window* window, Action<GRContext, Func<bool>, Func<SKSurface?>>? firstDrawings = null)
+    public static GlSurface? TryCreate(SDL_Window* window, DrawsFirst? firstDrawings = null)
     {
         var gl = SDL_GL_CreateContext(window);
         if (gl is null)
@@ -104,19 +109,27 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         var surface = new GlSurface(window, gl, context, GlxPartialShow.TryCreate(screen));
         // The window's size is the main thread's to ask, so a drawing elsewhere is given a few pixels of it, at its bottom
         // left corner, which any window has.
-        if (firstDrawings is not null && SDL_GL_MakeCurrent(window, null))
+        // Drawn first on a context aside, which the frames never wait for, and then on the window's own, each kind once it
+        // is drawn aside, when the driver readies it much sooner; where there is none, only on the window's own.
+        if (firstDrawings is not null)
         {
-            surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(
-                context, goOn, () => OnWindow(context, FirstDrawings.Corner, FirstDrawings.Corner)));
+            var aside = surface.aside = ContextAside.TryStart(
+                firstDrawings, card => OnWindow(card, FirstDrawings.Corner, FirstDrawings.Corner), ContextsAside);
+            if (SDL_GL_MakeCurrent(window, null))
+            {
+                surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(
+                        context, goOn, () => OnWindow(context, FirstDrawings.Corner, FirstDrawings.Corner)),
+                    aside is null ? null : aside.HasDrawn);
+            }
         }
 
         return surface;
     }
 
-    static ContextLoan Lend(nint window, nint gl, Action<Func<bool>> draw) => new(
+    static ContextLoan Lend(nint window, nint gl, Action<Func<bool>> draw, Func<int, bool>? ready = null) => new(
         () => SDL_GL_MakeCurrent((SDL_Window*)window, (SDL_GLContextState*)gl),
         () => SDL_GL_MakeCurrent((SDL_Window*)window, null),
-        draw);
+        draw, ready);
 
     // The window's own buffer, which a frame draws on the other way up from a texture.
     static SKSurface? OnWindow(GRContext context, int width, int height)
@@ -262,12 +275,19 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
     public void EndFrame(bool lend)
     {
+        if (aside is { IsOver: true })
+        {
+            aside.End();
+            aside = null;
+        }
+
         if (lend && loan?.LendAgain() == false)
             loan = null;
     }
 
     public void Dispose()
     {
+        aside?.End();
         loan?.End();
         kept?.Dispose();
         surface?.Dispose();

@@ -3,6 +3,9 @@ using SkiaSharp;
 
 namespace Tavri.Engine;
 
+/// <summary>Draws the kinds of drawing that the screens are made of: <see cref="FirstDrawings.Draw"/>.</summary>
+public delegate void DrawsFirst(GRContext card, Func<bool> goOn, Func<SKSurface?> window, int share = 0, int shares = 1);
+
 /// <summary>
 /// The kinds of drawing that the screens are made of, drawn as <see cref="DrawContext"/>, the text painter and the renderer
 /// draw them, where nobody sees them. A graphics card readies a program for each kind the first time it meets it, and under
@@ -37,13 +40,18 @@ public static class FirstDrawings
     /// A surface on the window itself, as its frames draw there, of at least <see cref="Corner"/> pixels a side; null where
     /// nothing is to be drawn there. What a kind draws there is put back as it was, as the window may show it.
     /// </param>
-    public static void Draw(GRContext card, Func<bool> goOn, Func<SKSurface?> window)
+    /// <param name="share">
+    /// Which of <paramref name="shares"/> shares of the kinds to draw, where several contexts draw them side by side: the
+    /// kinds whose number, counted from 0 in the order given, leaves this over when divided by the shares.
+    /// </param>
+    public static void Draw(GRContext card, Func<bool> goOn, Func<SKSurface?> window, int share = 0, int shares = 1)
     {
         // Between kinds this holds nothing of the card's but the small pictures that the kinds draw, since the card may be
         // wanted meanwhile.
         using var kinds = new Kinds(card);
-        foreach (var kind in Kinds.All)
+        for (var number = share; number < Kinds.All.Length; number += shares)
         {
+            var kind = Kinds.All[number];
             if (!goOn())
                 return;
             if (kind.Onto == Onto.Window)
@@ -66,6 +74,9 @@ public static class FirstDrawings
             card.Submit(synchronous: true);
         }
     }
+
+    /// <summary>How many kinds there are.</summary>
+    public static int Count => Kinds.All.Length;
 
     /// <summary>Where a kind is drawn: on a texture of the window's kind, as the still layer and the cover are, or on the window.</summary>
     internal enum Onto { Texture, Window }

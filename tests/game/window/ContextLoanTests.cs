@@ -87,6 +87,49 @@ public sealed class ContextLoanTests
         Assert.Empty(clashes);
     }
 
+    /// <summary>A kind that may not be drawn yet is waited for with the context on the window's thread, and drawn once it may.</summary>
+    [Fact]
+    public void AKindThatMayNotBeDrawnYetIsNotLentForAndIsDrawnOnceItMay()
+    {
+        const int Ready = 2;
+        var (mayAll, drawnKinds) = (false, new List<int>());
+        var loan = new ContextLoan(Hold, LetGo, goOn =>
+        {
+            for (var kind = 0; kind < 4 && goOn(); kind++)
+            {
+                Draw("a kind drawn ahead");
+                lock (drawnKinds)
+                    drawnKinds.Add(kind);
+            }
+        }, kind => kind < Ready || Volatile.Read(ref mayAll));
+
+        Assert.True(SpinWait.SpinUntil(() => loan.Drawn == Ready, Patience));
+        for (var frame = 0; frame < Frames; frame++)
+        {
+            loan.Take();
+            Draw("a frame");
+            Assert.True(loan.LendAgain());
+            Thread.Sleep(3);
+            lock (drawnKinds)
+                Assert.Equal([0, 1], drawnKinds);
+        }
+
+        Volatile.Write(ref mayAll, true);
+        var framesAfter = 0;
+        while (loan.Drawn < 4 && framesAfter++ < 1000)
+        {
+            loan.Take();
+            Draw("a frame");
+            loan.LendAgain();
+            Thread.Sleep(1);
+        }
+
+        loan.End();
+        Draw("a frame after the end");
+        Assert.Empty(clashes);
+        Assert.Equal([0, 1, 2, 3], drawnKinds);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
