@@ -90,11 +90,12 @@ public static class FirstDrawings
 
     /// <param name="Turned">Drawn at an angle, with a soft edge, as a turned sprite is; otherwise upright.</param>
     /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
+    /// <param name="Edge">Cut by the straight side of a mask placed as a list's is, its corners far off.</param>
     /// <param name="Shaded">Text filled with a band of colours.</param>
     /// <param name="Large">Text at a title's size, rather than a button's.</param>
     internal readonly record struct Kind(
         Form Form, Onto Onto = Onto.Window, bool Turned = false, bool Cut = false, bool Faint = false, Tone Tone = Tone.Plain,
-        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false);
+        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false, bool Edge = false);
 
     /// <summary>Each kind with what it draws with.</summary>
     sealed class Kinds : IDisposable
@@ -180,9 +181,18 @@ public static class FirstDrawings
             new(Form.RoundRect, Onto.Texture),
             new(Form.Image, Turned: true, Faint: true, Sides: Sides.High),
             new(Form.Image, Turned: true, Faint: true, Tone: Tone.Flashed),
+
+            // The masks of the dialogs' lists, placed as the scene places them.
+            new(Form.Sliced, Cut: true, Edge: true),
+            new(Form.Image, Cut: true, Edge: true),
+            new(Form.Image, Cut: true, Edge: true, Faint: true),
         ];
 
         static readonly Area Place = new(new(-10, -10), new(40, 30));
+
+        // A list's mask, in the space of the matrix that the kinds are drawn in, whose right side alone crosses the corner.
+        static readonly SKRect EdgeMask = new(-300, -300, 1.8f, 300);
+        const float EdgeCorner = 20;
 
         readonly GRContext card;
         readonly Dictionary<Sides, SKImage?> rasters = [];
@@ -239,8 +249,14 @@ public static class FirstDrawings
             var open = canvas.Save();
             if (kind.Cut)
             {
-                // Smaller than what is drawn inside it, so that the card cannot leave it out.
-                using var mask = new SKRoundRect(SKRect.Create(-2, -2, Corner + 1.5f, Corner + 1.5f), 2);
+                // Smaller than what is drawn inside it, so that the card cannot leave it out; or placed as the scene places a
+                // list's mask, whose corners then often come out a hair apart on the window, which the card draws otherwise
+                // than a mask with corners all alike, crossing the corner's pixels along one side.
+                if (kind.Edge)
+                    canvas.SetMatrix(Matrix(turned: false, flipped: true));
+                using var mask = kind.Edge
+                    ? new SKRoundRect(EdgeMask, EdgeCorner)
+                    : new SKRoundRect(SKRect.Create(-2, -2, Corner + 1.5f, Corner + 1.5f), 2);
                 canvas.ClipRoundRect(mask, antialias: true);
             }
             else
