@@ -48,6 +48,9 @@ static class RasterCache
     // once the map is back, no longer shows, and gives way before what is taken up for the screen to come.
     static long usesAtWholeFrame;
 
+    // Whether rasters were let go of since the card last gave back the textures that it kept of them.
+    static bool letGoOf;
+
     /// <summary>
     /// What rasters that have been drawn may take: the share of the screen drawn last, unless one is fixed, less what art
     /// is kept outside the cache.
@@ -98,6 +101,13 @@ static class RasterCache
     /// </summary>
     public static void TakeUpMade(GRContext? card)
     {
+        // The card keeps the textures of rasters let go of, to use them again; the cache lets go of rasters when it is full,
+        // or when a screen is gone, and what the card kept of them would sit beside the rasters made in their place until
+        // the card's own time for them ran out.
+        if (letGoOf && card is not null)
+            card.PurgeUnlockedResources(scratchResourcesOnly: true);
+        letGoOf = false;
+
         var start = WorkClock.Now();
         while (WorkClock.Since(start) < TakeUpShare && MostWantedMade() is { } made)
         {
@@ -121,6 +131,34 @@ static class RasterCache
             (wholeFrame, usesAtWholeFrame) = (frame, uses);
         if (Bytes > Budget)
             Trim(Budget * 3 / 4, spareShown: true);
+    }
+
+    /// <summary>
+    /// A point in the drawing of art, for <see cref="LetGoOfAllBefore"/>: what is drawn or asked for from here on is the
+    /// screen's to come.
+    /// </summary>
+    public static long Mark() => uses += 2;
+
+    /// <summary>
+    /// Lets go at once of the art of a screen that is gone: every raster, kept or made ahead, that has been neither drawn
+    /// nor asked for since the mark, but for what the last frame drew. The screen to come asks for its own first, and so
+    /// keeps what it shares with the one gone; the rest would otherwise stay until the next screen's art, made meanwhile,
+    /// pushed it out, and both would be held at once.
+    /// </summary>
+    public static void LetGoOfAllBefore(long mark)
+    {
+        foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse < mark && pair.Value.LastAsked < mark
+            && pair.Value.LastFrame < frame).ToList())
+        {
+            Entries.Remove(key);
+            Changes++;
+            Bytes -= entry.Bytes;
+            entry.Image.Dispose();
+            letGoOf = true;
+        }
+
+        foreach (var ahead in AheadInOrder.Where(ahead => ahead.LastAsked < mark).ToList())
+            TakeAhead(ahead.Key)?.Drop();
     }
 
     /// <summary>Counts the rasters kept and let go of: where a sprite puts ink is known only while one of it is kept.</summary>
@@ -187,6 +225,7 @@ static class RasterCache
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         if (Entries.TryGetValue((sprite, width, height, true), out var kept) || Entries.TryGetValue((sprite, width, height, false), out kept))
         {
+            kept.LastAsked = uses;
             if (priority == ArtPriority.Now)
                 Use(kept);
             else if (priority == ArtPriority.Next)
@@ -196,13 +235,14 @@ static class RasterCache
 
         if (Ahead.TryGetValue((sprite, width, height), out var ahead))
         {
+            ahead.LastAsked = uses;
             if (priority >= ahead.Priority)
                 return;
             AheadInOrder.Remove(ahead.InOrder);
         }
         else
         {
-            ahead = Ahead[(sprite, width, height)] = new(sprite, width, height);
+            ahead = Ahead[(sprite, width, height)] = new(sprite, width, height) { LastAsked = uses };
             AheadBytes += ahead.Bytes;
         }
 
@@ -250,7 +290,7 @@ static class RasterCache
             opaqueChanges++;
         Entry entry;
         using (FrameTrace.Measure(FrameWork.Upload, key.Sprite))
-            entry = new(Store(made.Raster, card)) { Ink = made.Ink, Solid = made.Solid };
+            entry = new(Store(made.Raster, card)) { Ink = made.Ink, Solid = made.Solid, LastAsked = uses };
         Bytes += entry.Bytes;
         Entries[key] = entry;
         Changes++;
@@ -312,6 +352,7 @@ static class RasterCache
             Changes++;
             Bytes -= entry.Bytes;
             entry.Image.Dispose();
+            letGoOf = true;
         }
     }
 
@@ -373,6 +414,7 @@ static class RasterCache
             Changes++;
             Bytes -= entry.Bytes;
             entry.Image.Dispose();
+            letGoOf = true;
         }
     }
 
@@ -482,6 +524,9 @@ static class RasterCache
         public long Bytes => (long)width * height * BytesPerPixel;
 
         public ArtPriority Priority { get; set; }
+
+        /// <summary>How many drawings there had been when it was last asked for.</summary>
+        public long LastAsked { get; set; }
 
         public LinkedListNode<AheadRaster> InOrder { get; }
 
@@ -593,6 +638,9 @@ static class RasterCache
         public long LastUse { get; set; }
 
         public long LastFrame { get; set; }
+
+        /// <summary>How many drawings there had been when it was last kept or asked for, whether it was drawn then or not.</summary>
+        public long LastAsked { get; set; }
 
         public InkCells Ink { get; init; }
 

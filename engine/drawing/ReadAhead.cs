@@ -53,6 +53,25 @@ public static class ReadAhead
         }
     }
 
+    /// <summary>
+    /// A point in the drawing of art from which the screen to come is told apart from the one going: mark it while the
+    /// one going still shows, then hand it to <see cref="LetGoOfGone"/>.
+    /// </summary>
+    public static long Mark() => RasterCache.Mark();
+
+    /// <summary>
+    /// The screen that showed at the mark is gone, and the one to come is set up, whether something covers it or not: its
+    /// art is asked for as it shows now, and every raster that was neither drawn nor asked for since the mark is let go of
+    /// at once, so that the art of the screen gone makes room before the art of the one to come is made. Call it once the
+    /// screen to come has asked for what it will show beyond the screen, as a map does for what its scroll comes to next.
+    /// </summary>
+    public static void LetGoOfGone(long mark)
+    {
+        Layout.Settle();
+        Shown();
+        RasterCache.LetGoOfAllBefore(mark);
+    }
+
     /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>
     public static int Waiting => RasterCache.AheadCount;
 

@@ -195,10 +195,14 @@ public sealed class CombatStage : Stage
     IEnumerator Leave(Dbase? args, Action? onEnd)
     {
         yield return Stages.OpenChangeSceneDlg();
+
+        // The map's art, made again behind the curtain, would otherwise be held beside the fight's until it pushed it out.
+        var fight = ReadAhead.Mark();
         Destroy();
         Stages.EnableStage(StageType.Main);
         CheckPassLatestStage(args);
         CheckReachNextPvpField(args);
+        ReadAhead.LetGoOfGone(fight);
         yield return null;
         yield return Stages.CloseChangeSceneDlg();
         yield return ResourceMgr.Instance.UnloadUnusedAssets();

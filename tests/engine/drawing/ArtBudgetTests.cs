@@ -223,6 +223,48 @@ public sealed class ArtBudgetTests : IDisposable
         bool Kept(int each, float scale) => RasterCache.InkOf(Art(each), scale, 1) is not null;
     }
 
+    [Fact]
+    public void ArtOfAScreenGoneIsLetGoOfAtOnceButForWhatTheScreenToComeDrawsOrAsksFor()
+    {
+        // A fight's art, some of it asked for ahead and never drawn; then a curtain over it.
+        RasterCache.BeginFrame(1);
+        foreach (var fight in (int[])[0, 1, 2])
+            RasterCache.Get(Art(fight), 1, 1);
+        RasterCache.Prefetch(Art(5), 1, 1, ArtPriority.Next);
+        RasterCache.Prefetch(Art(6), 1, 1, ArtPriority.Ahead);
+        Sprite.FinishPrefetching();
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(3), 1, 1);
+
+        // Behind it the fight goes and the map comes back: one piece of the fight's art it shows too, another it asks for
+        // further on, one raster asked for ahead it wants as well, and one it wants anew.
+        var mark = RasterCache.Mark();
+        RasterCache.BeginFrame(1);
+        RasterCache.Get(Art(3), 1, 1);
+        RasterCache.Get(Art(0), 1, 1);
+        RasterCache.Prefetch(Art(1), 1, 1, ArtPriority.Ahead);
+        RasterCache.Prefetch(Art(6), 1, 1, ArtPriority.Ahead);
+        RasterCache.Prefetch(Art(7), 1, 1, ArtPriority.Next);
+        var changes = RasterCache.Changes;
+        RasterCache.LetGoOfAllBefore(mark);
+
+        Assert.Equal([true, true, false, true], Enumerable.Range(0, 4).Select(Kept));
+        Assert.Equal(3 * Side * Side * 4L, RasterCache.Bytes);
+        Assert.Equal(1, RasterCache.Changes - changes);
+        Assert.Equal((false, true), (RasterCache.IsMadeAhead(Art(5), 1, 1), RasterCache.IsMadeAhead(Art(6), 1, 1)));
+        Assert.Equal(2, RasterCache.AheadCount);
+        Sprite.FinishPrefetching();
+        Assert.True(RasterCache.IsMadeAhead(Art(7), 1, 1));
+
+        // Let go of before any frame after the mark, what the last frame drew still shows, and stays.
+        var curtain = RasterCache.Mark();
+        RasterCache.LetGoOfAllBefore(curtain);
+        Assert.Equal([true, false, false, true], Enumerable.Range(0, 4).Select(Kept));
+        Assert.Equal(0, RasterCache.AheadCount);
+
+        bool Kept(int each) => RasterCache.InkOf(Art(each), 1, 1) is not null;
+    }
+
     /// <summary>
     /// What is known to be opaque is let go of with the content it was found in, and the count of what is known says so even
     /// when as much comes to be known again.
