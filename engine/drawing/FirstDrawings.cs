@@ -81,7 +81,11 @@ public static class FirstDrawings
     /// <summary>Where a kind is drawn: on a texture of the window's kind, as the still layer and the cover are, or on the window.</summary>
     internal enum Onto { Texture, Window }
 
-    internal enum Form { Image, Sliced, Rect, RoundRect, Text, Outline, Cover, Copy, Smear, ReadBack }
+    /// <summary>
+    /// A sprite whole or sliced, a rig's parts, a rectangle plain or round, text filled or outlined, a layer laid over or
+    /// copied, a smear, or a read-back of the window.
+    /// </summary>
+    internal enum Form { Image, Sliced, Rig, Rect, RoundRect, Text, Outline, Cover, Copy, Smear, ReadBack }
 
     internal enum Tone { Plain, Tinted, Grey, Flashed }
 
@@ -108,6 +112,9 @@ public static class FirstDrawings
             new(Form.Image, Sides: Sides.High),
             new(Form.Image, Turned: true),
             new(Form.Image, Turned: true, Sides: Sides.High),
+            new(Form.Rig),
+            new(Form.Rig, Faint: true),
+            new(Form.Rig, Tone: Tone.Flashed),
             new(Form.Image, Faint: true),
             new(Form.Outline, Faint: true),
             new(Form.Text),
@@ -190,6 +197,14 @@ public static class FirstDrawings
 
         static readonly Area Place = new(new(-10, -10), new(40, 30));
 
+        // A rig's parts, smaller than a sprite so that they lie within the corner's pixels as a rig's lie within the window,
+        // and turned a little, as a rig's bones are.
+        static readonly (Sides, bool Turned)[] RigParts =
+            [(Sides.Neither, false), (Sides.Neither, true), (Sides.Wide, false), (Sides.High, true), (Sides.Both, false)];
+        static readonly SKRect RigPlace = new(0.3f, -7, 7, -0.3f);
+        static readonly SKMatrix RigUpright = SKMatrix.CreateScaleTranslation(0.39f, -0.39f, Offset, Offset);
+        static readonly SKMatrix RigTurned = SKMatrix.CreateRotationDegrees(2).PostConcat(SKMatrix.CreateScaleTranslation(0.4f, -0.38f, Offset, Offset));
+
         // A list's mask, in the space of the matrix that the kinds are drawn in, whose right side alone crosses the corner.
         static readonly SKRect EdgeMask = new(-300, -300, 1.8f, 300);
         const float EdgeCorner = 20;
@@ -261,7 +276,9 @@ public static class FirstDrawings
             }
             else
             {
-                canvas.ClipRect(SKRect.Create(1, 1));
+                // A rig's parts lie wholly inside, as a rig's lie within the window: cut down to the clip's pixels, they would
+                // be drawn otherwise.
+                canvas.ClipRect(kind.Form == Form.Rig ? SKRect.Create(Corner, Corner) : SKRect.Create(1, 1));
             }
 
             SetPaint(kind);
@@ -273,6 +290,20 @@ public static class FirstDrawings
                         canvas.DrawImage(image, Place.ToSkia(), Smooth, paint);
                     else
                         canvas.DrawImageNinePatch(image, new SKRectI(1, 1, image.Width - 1, image.Height - 1), Place.ToSkia(), SKFilterMode.Linear, paint);
+                    break;
+                case Form.Rig:
+                    // A rig's bones at rest are drawn upright, with no soft edge, and those that move turned with one; the card
+                    // draws them one after another in one go, and readies that apart for each side of a raster a power of two
+                    // long or not.
+                    foreach (var (sides, turned) in RigParts)
+                    {
+                        if (Raster(sides) is not { } part)
+                            continue;
+                        paint.IsAntialias = turned;
+                        canvas.SetMatrix(turned ? RigTurned : RigUpright);
+                        canvas.DrawImage(part, RigPlace, Smooth, paint);
+                    }
+
                     break;
                 case Form.Rect or Form.RoundRect:
                     paint.IsAntialias = true;
