@@ -79,11 +79,13 @@ static class DesCipher
         7, 11, 4, 1, 9, 12, 14, 2, 0, 6, 10, 13, 15, 3, 5, 8, 2, 1, 14, 7, 4, 10, 8, 13, 15, 12, 9, 0, 3, 5, 6, 11,
     ];
 
-    // Keys that the cipher turns into its own inverse, or into another key's, which the system's cipher refuses: the four
-    // weak ones, then the twelve semi-weak ones, told apart from others with the parity bits ignored.
-    static ReadOnlySpan<ulong> RefusedKeys =>
+    // Keys that the cipher turns into its own inverse, or into another key's, which the system's cipher refuses, each kind
+    // with its own message: the four weak ones, then the twelve semi-weak ones, told apart from others with the parity bits
+    // ignored.
+    static ReadOnlySpan<ulong> WeakKeys => [0x0101010101010101, 0xFEFEFEFEFEFEFEFE, 0x1F1F1F1F0E0E0E0E, 0xE0E0E0E0F1F1F1F1];
+
+    static ReadOnlySpan<ulong> SemiWeakKeys =>
     [
-        0x0101010101010101, 0xFEFEFEFEFEFEFEFE, 0x1F1F1F1F0E0E0E0E, 0xE0E0E0E0F1F1F1F1,
         0x01FE01FE01FE01FE, 0xFE01FE01FE01FE01, 0x1FE01FE00EF10EF1, 0xE01FE01FF10EF10E,
         0x01E001E001F101F1, 0xE001E001F101F101, 0x1FFE1FFE0EFE0EFE, 0xFE1FFE1FFE0EFE0E,
         0x011F011F010E010E, 0x1F011F010E010E01, 0xE0FEE0FEF1FEF1FE, 0xFEE0FEE0FEF1FEF1,
@@ -125,16 +127,15 @@ static class DesCipher
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(iv);
         if (key.Length != BlockBytes)
-            throw new ArgumentException("Specified key is not a valid size for this algorithm.", nameof(key));
+            throw new ArgumentException("Specified key is not a valid size for this algorithm.");
         if (iv.Length != BlockBytes)
             throw new CryptographicException("Specified initialization vector (IV) does not match the block size for this algorithm.");
 
         var whole = BinaryPrimitives.ReadUInt64BigEndian(key);
-        foreach (var refused in RefusedKeys)
-        {
-            if ((whole & ~ParityBits) == (refused & ~ParityBits))
-                throw new CryptographicException("Specified key is a known weak key for 'DES' and cannot be used.");
-        }
+        if (IsAmong(whole, WeakKeys))
+            throw new CryptographicException("Specified key is a known weak key for 'DES' and cannot be used.");
+        if (IsAmong(whole, SemiWeakKeys))
+            throw new CryptographicException("Specified key is a known semi-weak key for 'DES' and cannot be used.");
 
         const int Half = 28;
         const ulong HalfMask = (1UL << Half) - 1;
@@ -150,6 +151,17 @@ static class DesCipher
         }
 
         return keys;
+    }
+
+    static bool IsAmong(ulong key, ReadOnlySpan<ulong> keys)
+    {
+        foreach (var each in keys)
+        {
+            if ((key & ~ParityBits) == (each & ~ParityBits))
+                return true;
+        }
+
+        return false;
     }
 
     static void Cipher(Span<byte> block, ulong[] keys, bool decrypt)

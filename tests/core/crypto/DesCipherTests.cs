@@ -24,7 +24,7 @@ public class DesCipherTests
         }
         catch (Exception refused) when (refused is CryptographicException or ArgumentException)
         {
-            return refused.GetType().Name;
+            return $"{refused.GetType().Name}: {refused.Message}";
         }
     }
 
