@@ -124,18 +124,18 @@ static class DesCipher
 
     static ulong[] RoundKeys(byte[] key, byte[] iv)
     {
+        // The key is looked at whole before the vector, as the system's cipher takes them in that order.
         ArgumentNullException.ThrowIfNull(key);
-        ArgumentNullException.ThrowIfNull(iv);
         if (key.Length != BlockBytes)
             throw new ArgumentException("Specified key is not a valid size for this algorithm.");
-        if (iv.Length != BlockBytes)
-            throw new CryptographicException("Specified initialization vector (IV) does not match the block size for this algorithm.");
-
         var whole = BinaryPrimitives.ReadUInt64BigEndian(key);
         if (IsAmong(whole, WeakKeys))
             throw new CryptographicException("Specified key is a known weak key for 'DES' and cannot be used.");
         if (IsAmong(whole, SemiWeakKeys))
             throw new CryptographicException("Specified key is a known semi-weak key for 'DES' and cannot be used.");
+        ArgumentNullException.ThrowIfNull(iv);
+        if (iv.Length != BlockBytes)
+            throw new CryptographicException("Specified initialization vector (IV) does not match the block size for this algorithm.");
 
         const int Half = 28;
         const ulong HalfMask = (1UL << Half) - 1;

@@ -51,6 +51,8 @@ public class DesCipherTests
     [InlineData("01020304050607", "0000000000000000")]
     [InlineData("010203040506070809", "0000000000000000")]
     [InlineData("0102030405060708", "00000000000000")]
+    [InlineData("0101010101010101", "00000000000000")] // weak, and a short vector
+    [InlineData("01020304050607", "00000000000000")]
     public void Takes_the_keys_and_vectors_that_the_system_takes(string key, string iv)
     {
         byte[] tale = [.. "Swords slide left."u8];
