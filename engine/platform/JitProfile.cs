@@ -32,7 +32,8 @@ public static class JitProfile
     /// reads now and writes at the end, and deletes the oldest of those. A run that is still going may write its file at
     /// any moment, so its file is neither read nor deleted; and the copy is made under a name of its own and then renamed,
     /// so that the runtime never reads one half made. Each run writing only its own file, one that ends never spoils
-    /// another's. Null where the folder cannot be used, or the name is no plain word.
+    /// another's. Profiles older than the newest assembly in the folder are deleted unread, so the first run after a build
+    /// starts with none. Null where the folder cannot be used, or the name is no plain word.
     /// </summary>
     /// <param name="isRunning">Whether the process of that number is still going; by default, asks the system.</param>
     internal static string? TakeNewest(string folder, string name, int process, Func<int, bool>? isRunning = null)
@@ -44,7 +45,12 @@ public static class JitProfile
         var own = $"{name}.{process}{Extension}";
         try
         {
-            var ended = new DirectoryInfo(folder).GetFiles($"{name}.*{Extension}*")
+            var directory = new DirectoryInfo(folder);
+
+            // A profile written before the program was last built names another build's code: the runtime would load every
+            // assembly that it names, those that this build no longer uses too, and the run would name them again.
+            var built = directory.GetFiles("*.dll").Select(file => file.LastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max();
+            var ended = directory.GetFiles($"{name}.*{Extension}*")
                 .Select(file => (File: file, Process: ProcessOf(file.Name, name)))
                 .Where(each => each.Process is { } writer && writer != process && !isRunning(writer))
                 .ToList();
@@ -52,12 +58,17 @@ public static class JitProfile
                 .Select(each => each.File)
                 .OrderByDescending(file => file.LastWriteTimeUtc)
                 .ToList();
-            if (!profiles.Any(file => TryCopy(file, folder, own)))
+            var ofThisBuild = profiles.Where(file => file.LastWriteTimeUtc >= built).ToList();
+            if (!ofThisBuild.Any(file => TryCopy(file, folder, own)))
+            {
                 File.Delete(Path.Combine(folder, $"{own}{CopySuffix}"));
+                if (new FileInfo(Path.Combine(folder, own)) is { Exists: true } left && left.LastWriteTimeUtc < built)
+                    TryDelete(left);
+            }
 
             // Copies left half made by a run that was killed, too.
             foreach (var old in ended.Select(each => each.File).Where(file => file.Name.EndsWith(CopySuffix, StringComparison.Ordinal))
-                .Concat(profiles.Skip(OthersKept)))
+                .Concat(profiles.Except(ofThisBuild)).Concat(ofThisBuild.Skip(OthersKept)))
             {
                 TryDelete(old);
             }

@@ -27,6 +27,27 @@ public sealed class JitProfileTests : IDisposable
             Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    /// <summary>A build since names code that the profiles before it do not know, and they name code it may not use.</summary>
+    [Fact]
+    public void ProfilesWrittenBeforeTheProgramWasBuiltAreDeletedUnread()
+    {
+        var now = DateTime.UtcNow;
+        Write("drive.11.jitprofile", "before the build", now.AddMinutes(-3));
+        Write("drive.20.jitprofile", "this number's run before the build", now.AddMinutes(-3));
+        Write("Tavri.Engine.dll", "built", now.AddMinutes(-2));
+        Write("drive.12.jitprofile", "since the build", now.AddMinutes(-1));
+
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20, isRunning: _ => false));
+        Assert.Equal("since the build", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
+        Assert.False(File.Exists(folder.PathOf("drive.11.jitprofile")));
+
+        Write("Tavri.Engine.dll", "built again", now.AddMinutes(1));
+        Assert.Equal("drive.30.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 30, isRunning: _ => false));
+        Assert.Equal(
+            ["Tavri.Engine.dll"],
+            Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
     [Fact]
     public void ARunWhoseNumberIsTakenAgainKeepsItsFileAndAFolderThatCannotBeUsedGivesNone()
     {
