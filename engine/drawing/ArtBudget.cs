@@ -12,10 +12,12 @@ public static class ArtBudget
     const int BytesPerPixel = 4;
 
     // What the screens of a session draw again and again: a fight's board and creatures, or two chapters of the map, take a
-    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter. A
-    // scroll fills the share and gives a quarter back, again and again, so the share is what a long scroll holds at its
-    // height; the art of a screen gone is let go of as the next comes, so none has to hold two screens' worth at once.
-    const float RasterScreens = 28;
+    // frame's art several times over. The map's tiles are the largest art, about two screens each, five to a chapter, and
+    // a screen shows at most two of them; the chapters about the camera are read ahead of a scroll, and made again on the
+    // workers once let go of. A scroll fills the share and gives a quarter back, again and again; a larger share only
+    // keeps more chapters that the camera has left, and the art of a screen gone is let go of as the next comes, so none
+    // has to hold two screens' worth at once.
+    const float RasterScreens = 20;
 
     // Read ahead on the map are the chapter under the camera, the next on its way and those beyond: a scroll across
     // several chapters asks for more tiles than it has drawn yet.
