@@ -92,7 +92,10 @@ public static class FirstDrawings
     /// <summary>Which sides of a sprite's raster are a power of two long, which the card readies apart.</summary>
     internal enum Sides { Neither, Wide, High, Both }
 
-    /// <param name="Turned">Drawn at an angle, with a soft edge, as a turned sprite is; otherwise upright.</param>
+    /// <param name="Turned">
+    /// Drawn at an angle, with a soft edge, as a turned sprite is; otherwise upright. A rig's parts are then drawn as a moving
+    /// rig's, some of them turned, and otherwise all upright, as a rig's at rest.
+    /// </param>
     /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
     /// <param name="Edge">Cut by the straight side of a mask placed as a list's is, its corners far off.</param>
     /// <param name="Shaded">Text filled with a band of colours.</param>
@@ -113,8 +116,11 @@ public static class FirstDrawings
             new(Form.Image, Turned: true),
             new(Form.Image, Turned: true, Sides: Sides.High),
             new(Form.Rig),
+            new(Form.Rig, Turned: true),
             new(Form.Rig, Faint: true),
+            new(Form.Rig, Turned: true, Faint: true),
             new(Form.Rig, Tone: Tone.Flashed),
+            new(Form.Rig, Turned: true, Tone: Tone.Flashed),
             new(Form.Image, Faint: true),
             new(Form.Outline, Faint: true),
             new(Form.Text),
@@ -294,10 +300,11 @@ public static class FirstDrawings
                 case Form.Rig:
                     // A rig's bones at rest are drawn upright, with no soft edge, and those that move turned with one; the card
                     // draws them one after another in one go, and readies that apart for each side of a raster a power of two
-                    // long or not.
+                    // long or not. A rig at rest is drawn first as a kind of its own: it readies the upright parts, so that the
+                    // moving one readies only the turned ones, and neither keeps a frame waiting for both.
                     foreach (var (sides, turned) in RigParts)
                     {
-                        if (Raster(sides) is not { } part)
+                        if (turned && !kind.Turned || Raster(sides) is not { } part)
                             continue;
                         paint.IsAntialias = turned;
                         canvas.SetMatrix(turned ? RigTurned : RigUpright);
