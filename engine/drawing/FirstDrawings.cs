@@ -25,6 +25,9 @@ public static class FirstDrawings
     // About the scale of the design to the window's pixels, and a grain of a pixel off, as the scene draws.
     const float Scale = 0.69f, Offset = 0.25f, Turn = 20;
 
+    // How much wider than high a stretched kind is drawn.
+    const float Widened = 1.08f;
+
     // A faded sprite's alpha, and a tint of it.
     const byte Faint = 140;
 
@@ -96,13 +99,17 @@ public static class FirstDrawings
     /// Drawn at an angle, with a soft edge, as a turned sprite is; otherwise upright. A rig's parts are then drawn as a moving
     /// rig's, some of them turned, and otherwise all upright, as a rig's at rest.
     /// </param>
+    /// <param name="Stretched">
+    /// Drawn scaled more along one side than the other, as a screen that swings into place is, under which the card draws
+    /// round shapes, as motes are, otherwise.
+    /// </param>
     /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
     /// <param name="Edge">Cut by the straight side of a mask placed as a list's is, its corners far off.</param>
     /// <param name="Shaded">Text filled with a band of colours.</param>
     /// <param name="Large">Text at a title's size, rather than a button's.</param>
     internal readonly record struct Kind(
         Form Form, Onto Onto = Onto.Window, bool Turned = false, bool Cut = false, bool Faint = false, Tone Tone = Tone.Plain,
-        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false, bool Edge = false);
+        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false, bool Edge = false, bool Stretched = false);
 
     /// <summary>Each kind with what it draws with.</summary>
     sealed class Kinds : IDisposable
@@ -121,6 +128,8 @@ public static class FirstDrawings
             new(Form.Rig, Turned: true, Faint: true),
             new(Form.Rig, Tone: Tone.Flashed),
             new(Form.Rig, Turned: true, Tone: Tone.Flashed),
+            new(Form.RoundRect, Stretched: true),
+            new(Form.RoundRect, Stretched: true, Faint: true),
             new(Form.Image, Faint: true),
             new(Form.Outline, Faint: true),
             new(Form.Text),
@@ -210,6 +219,8 @@ public static class FirstDrawings
         static readonly SKRect RigPlace = new(0.3f, -7, 7, -0.3f);
         static readonly SKMatrix RigUpright = SKMatrix.CreateScaleTranslation(0.39f, -0.39f, Offset, Offset);
         static readonly SKMatrix RigTurned = SKMatrix.CreateRotationDegrees(2).PostConcat(SKMatrix.CreateScaleTranslation(0.4f, -0.38f, Offset, Offset));
+
+        static readonly SKMatrix Stretch = SKMatrix.CreateScaleTranslation(Widened * Scale, -Scale, Offset, Offset);
 
         // A list's mask, in the space of the matrix that the kinds are drawn in, whose right side alone crosses the corner.
         static readonly SKRect EdgeMask = new(-300, -300, 1.8f, 300);
@@ -314,7 +325,7 @@ public static class FirstDrawings
                     break;
                 case Form.Rect or Form.RoundRect:
                     paint.IsAntialias = true;
-                    canvas.SetMatrix(Matrix(kind.Turned, flipped: true));
+                    canvas.SetMatrix(kind.Stretched ? Stretch : Matrix(kind.Turned, flipped: true));
                     var corner = kind.Form == Form.RoundRect ? 6 : 0;
                     canvas.DrawRoundRect(Place.ToSkia(), corner, corner, paint);
                     break;
