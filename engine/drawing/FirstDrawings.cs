@@ -100,8 +100,8 @@ public static class FirstDrawings
     /// rig's, some of them turned, and otherwise all upright, as a rig's at rest.
     /// </param>
     /// <param name="Stretched">
-    /// Drawn scaled more along one side than the other, as a screen that swings into place is, under which the card draws
-    /// round shapes, as motes are, otherwise.
+    /// Drawn scaled more along one side than the other, as a screen that swings into place is. The card draws round shapes,
+    /// such as motes, with code of their own under such a matrix.
     /// </param>
     /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
     /// <param name="Edge">Cut by the straight side of a mask placed as a list's is, its corners far off.</param>
