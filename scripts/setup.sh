@@ -40,8 +40,12 @@ need_packages() {
 # build_if_stale FOLDER: builds that project into artifacts/publish/FOLDER, unless nothing in the code changed since its
 # last build. It is published, so that its code comes compiled ahead of time and a launch need not wait for the JIT.
 build_if_stale() {
-  local stamp="$root/artifacts/$1.built" lock
+  local stamp="$root/artifacts/$1.built" lock settings
   mkdir -p "$root/artifacts"
+  # The build's settings at the root, by name, which the stamp keeps: one taken away leaves nothing newer than the stamp
+  # behind, so a stamp made beside other settings does not count.
+  settings=$(cd "$root" && echo Directory.*)
+  [ ! -f "$stamp" ] || [ "$(cat "$stamp" 2>/dev/null)" = "$settings" ] || rm -f "$stamp"
   # One build at a time: a game or tool started meanwhile waits for it, and then finds it fresh.
   exec {lock}>"$stamp.lock"
   if command -v flock >/dev/null; then flock "$lock"; fi
@@ -53,7 +57,7 @@ build_if_stale() {
 
   echo "Building..." >&2
   # Stamped before the build, so that an edit made during it is not missed.
-  touch "$stamp.next"
+  echo "$settings" >"$stamp.next"
   if ! dotnet publish "$root/$1" -o "$root/artifacts/publish/$1" -v quiet -clp:NoSummary >"$root/artifacts/$1.log" 2>&1; then
     cat "$root/artifacts/$1.log" >&2
     exit 1
