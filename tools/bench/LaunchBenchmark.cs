@@ -44,13 +44,13 @@ static class Display
 /// <summary>The real game in a window, from a cold start, playing a script.</summary>
 static class Scripted
 {
-    public static Watched Drive(string script)
+    public static Watched Drive(string script, bool coldDriver = false)
     {
         var file = Path.GetTempFileName();
         try
         {
             File.WriteAllText(file, script);
-            return Watched.Run("drive", file, "--window", "--shots", Path.GetTempPath());
+            return Watched.Run(coldDriver, "drive", file, "--window", "--shots", Path.GetTempPath());
         }
         finally
         {
@@ -70,8 +70,8 @@ sealed class BareWindowVerb : IVerb
     const double Linger = 0.25;
 
     /// <summary>Marks "frame" after the first frame, and "settled" and "idle" around the idle seconds.</summary>
-    public static Watched Run(double idleSeconds = 0) =>
-        Watched.Run(Name, FormattableString.Invariant($"{idleSeconds}"));
+    public static Watched Run(double idleSeconds = 0, bool coldDriver = false) =>
+        Watched.Run(coldDriver, Name, FormattableString.Invariant($"{idleSeconds}"));
 
     public Command Build()
     {

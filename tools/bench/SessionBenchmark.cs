@@ -4,8 +4,8 @@ namespace Tavri.Tools.Bench;
 
 /// <summary>
 /// A whole session from a cold start, as a player meets it: to the map, every home dialog once, a fight, and every chapter
-/// scrolled through for the first time and then again. Every frame after the title counts, and memory is the process's
-/// resident size, beside a bare window's. It needs a display.
+/// scrolled through for the first time and then again, with a driver that has compiled no shader yet. Every frame after
+/// the title counts, and memory is the process's resident size, beside a bare window's. It needs a display.
 /// </summary>
 sealed class SessionBenchmark : IBenchmark
 {
@@ -195,8 +195,9 @@ sealed class SessionBenchmark : IBenchmark
         if (!Display.IsThere)
             yield break;
 
-        var bare = BareWindowVerb.Run(idleSeconds: 2);
-        var game = Scripted.Drive(Script());
+        // Each with a driver that has compiled nothing yet, as on a new player's first launch.
+        var bare = BareWindowVerb.Run(idleSeconds: 2, coldDriver: true);
+        var game = Scripted.Drive(Script(), coldDriver: true);
         foreach (var figure in game.Figures)
             yield return figure;
 

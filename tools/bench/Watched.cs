@@ -11,6 +11,9 @@ sealed class Watched
 {
     public const string MarkWord = "mark";
 
+    // Where software OpenGL keeps the shaders it compiled, across runs; other drivers leave it alone.
+    const string DriverCacheVariable = "MESA_SHADER_CACHE_DIR";
+
     Watched(Dictionary<string, Sample> marks, List<Figure> figures) => (Marks, Figures) = (marks, figures);
 
     public Dictionary<string, Sample> Marks { get; }
@@ -25,10 +28,31 @@ sealed class Watched
     public static void Print(string name, int drawnFrames) =>
         Console.WriteLine($"{MarkWord} {name} {Engine.Clock.FrameCount} {drawnFrames}");
 
-    public static Watched Run(params string[] arguments)
+    public static Watched Run(params string[] arguments) => Run(coldDriver: false, arguments);
+
+    /// <summary>
+    /// With <paramref name="coldDriver"/>, the process has a driver's cache of compiled shaders of its own, empty at the start
+    /// and gone at the end, as a new player's first launch meets it; otherwise the one that the user's own runs have filled.
+    /// </summary>
+    public static Watched Run(bool coldDriver, params string[] arguments)
     {
         var start = Self.StartInfo(arguments);
         start.RedirectStandardOutput = true;
+        var driverCache = coldDriver ? Directory.CreateTempSubdirectory("tavri-shaders-") : null;
+        try
+        {
+            if (driverCache is not null)
+                start.Environment[DriverCacheVariable] = driverCache.FullName;
+            return Run(start, arguments);
+        }
+        finally
+        {
+            driverCache?.Delete(recursive: true);
+        }
+    }
+
+    static Watched Run(ProcessStartInfo start, string[] arguments)
+    {
         var watch = Stopwatch.StartNew();
         using var process = Process.Start(start)!;
         Dictionary<string, Sample> marks = [];
