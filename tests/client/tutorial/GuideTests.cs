@@ -1,4 +1,6 @@
+using System.Numerics;
 using Quelm.Lib;
+using Tavri.Common;
 using Tavri.Engine;
 using TavriClient;
 
@@ -135,5 +137,37 @@ public sealed class GuideTests : IDisposable
 
         Assert.True(Screens.Control(nameof(TutorialDlg), "UpArrow").ActiveSelf);
         Assert.False(Screens.Control(nameof(TutorialDlg), "LeftArrow").ActiveSelf);
+    }
+
+    // Every guide that asks for the foe's skills to be closed opens its window on the whole notice, the ribbon with its
+    // title included, when the notice holds the move limits and two skills, as the longest of them in the first fights do.
+    [Fact]
+    public void TheWindowOnTheFoesSkillsHoldsTheWholeNotice()
+    {
+        const string closeButton = "EffectDescDlg/ContentBack/BackBtn";
+        var notice = Screens.Dialogs.OpenDlg<EffectDescDlg>(nameof(EffectDescDlg))!;
+        notice.SetData(new() { ["first"] = "one skill", ["second"] = "another" }, new StageInfo { Difficulty = StageDiffculty.Normal, CheckType = StageCheckType.Move, roundLimit = 20 });
+        screens.Host.Run(1);
+        var frame = Screens.Control(nameof(EffectDescDlg), "ContentBack");
+        var (top, bottom) = (Edge(frame.FindDescendant("Ribbon")!, top: true), Edge(frame, top: false));
+        var button = TutorialUtil.ScreenPosition(Screens.Control(nameof(EffectDescDlg), "BackBtn"));
+
+        var guides = ConfigMgr.Instance.GetTutorials().Values.SelectMany(scene => scene.step).SelectMany(step => step.set)
+            .Where(node => node.QueryString("type") == "ClickUI" && node.QueryString("target") == closeButton).ToList();
+        Assert.NotEmpty(guides);
+        foreach (var guide in guides)
+        {
+            var (offset, size) = (guide.QueryFloatArray("uiOffset")!, guide.QueryFloatArray("viewPortSize")!);
+            var (middle, reach) = (button.Y + offset[1], size[1] * 50);
+            Assert.True(middle + reach >= top && middle - reach <= bottom,
+                $"the window from {middle - reach} to {middle + reach} cuts the notice from {bottom} to {top}");
+        }
+
+        static float Edge(SceneObject part, bool top)
+        {
+            var area = part.Rect.Area;
+            var world = part.ToWorld(new Vector2(area.Centre.X, top ? area.Max.Y : area.Min.Y));
+            return TutorialUtil.OnTopCanvas(new Vector3(world, part.Position.Z), DlgUtil.GetUIBelongCanvas(part)?.Camera ?? Camera.Screen).Y;
+        }
     }
 }
