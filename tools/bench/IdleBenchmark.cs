@@ -61,8 +61,10 @@ sealed class IdleBenchmark : IBenchmark
         yield return new("map-drawn", game["map"].DrawRateSince(game["map-from"]), "frames/s");
         yield return new("map-cpu-per-bare", mapCpu / bareCpu, "x");
         yield return new("still-cpu", game["still"].CpuPercentSince(game["still-from"]), "%");
+        yield return new("still-rate", game["still"].FrameRateSince(game["still-from"]), "frames/s");
         yield return new("still-drawn", game["still"].DrawRateSince(game["still-from"]), "frames/s");
         yield return new("room-cpu", game["room"].CpuPercentSince(game["room-from"]), "%");
+        yield return new("room-rate", game["room"].FrameRateSince(game["room-from"]), "frames/s");
         yield return new("room-drawn", game["room"].DrawRateSince(game["room-from"]), "frames/s");
     }
 }
