@@ -170,4 +170,22 @@ public sealed class GuideTests : IDisposable
             return TutorialUtil.OnTopCanvas(new Vector3(world, part.Position.Z), DlgUtil.GetUIBelongCanvas(part)?.Camera ?? Camera.Screen).Y;
         }
     }
+
+    // Over a bright screen, the window's corners that its rounded ring leaves out are as dark as the panel beside them.
+    [Fact]
+    public void NoBrightCornerShowsOutsideTheRing()
+    {
+        var light = new SceneObject("Light", Screens.Dialogs.NormalCanvas);
+        light.Rect.Size = new(750, 1334);
+        light.Add<Image>().Solid = true;
+        guide.StartPointGuide(Vector2.Zero, default, new(2, 2), 4, default);
+        screens.Host.Run(1);
+
+        using var shot = screens.Host.Capture();
+        int Brightness(float x, float y) => shot.GetPixel((int)(375 + x), (int)(667 - y)) is var colour ? colour.Red + colour.Green + colour.Blue : 0;
+        var (panel, centre) = (Brightness(-150, -150), Brightness(0, 0));
+        Assert.True(centre > panel + 300, $"the window ({centre}) is not lighter than the panel ({panel})");
+        foreach (var (x, y) in new[] { (-97, -97), (97, -97), (-97, 97), (97, 97) })
+            Assert.True(Brightness(x, y) <= panel + 12, $"the corner at ({x}, {y}) shows {Brightness(x, y)} beside the panel's {panel}");
+    }
 }
