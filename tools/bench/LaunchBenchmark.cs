@@ -6,7 +6,10 @@ namespace Tavri.Tools.Bench;
 /// <summary>A new player's launch, to the drawn title and on to the map, beside a bare window's first frame. It needs a display.</summary>
 sealed class LaunchBenchmark : IBenchmark
 {
+    // What a curtain takes by itself, coming and going. A new player passes two on the way to the map: the login's, which
+    // opens on the comic, and the comic's, which opens on the map once it is closed.
     const double CurtainSeconds = 1.8;
+    const int CurtainsToTheMap = 2;
 
     // The title is marked in the frame that first draws it, as the bare window's first frame is.
     const string Script = """
@@ -30,7 +33,7 @@ sealed class LaunchBenchmark : IBenchmark
         yield return new("bare-window", bare["frame"].Seconds, "s");
         yield return new("title", game["title"].Seconds, "s");
         yield return new("title-per-bare", game["title"].Seconds / bare["frame"].Seconds, "x");
-        yield return new("map-beyond-curtain", game["map"].Seconds - game["click"].Seconds - CurtainSeconds, "s");
+        yield return new("map-beyond-curtain", game["map"].Seconds - game["click"].Seconds - CurtainsToTheMap * CurtainSeconds, "s");
     }
 }
 
