@@ -1,4 +1,6 @@
 using System.Text;
+using Tavri.Common;
+using Tavri.Gs;
 
 namespace Tavri.Tools.Bench;
 
@@ -9,7 +11,6 @@ namespace Tavri.Tools.Bench;
 /// </summary>
 sealed class SessionBenchmark : IBenchmark
 {
-    const int Chapters = 7;
     const int StagesPerChapter = TavriClient.MapBhr.STAGE_PER_CHAPTER;
 
     /// <summary>
@@ -214,8 +215,11 @@ sealed class SessionBenchmark : IBenchmark
 
     static string Script()
     {
+        // Every chapter that the content has, so that one added is scrolled through too.
+        ConfigMgr.Load(new FolderFiles(ContentFolder.Locate()));
+        var chapters = GlobalConst.MaxChapter;
         var script = new StringBuilder($"""
-            prepare --stages {Chapters * StagesPerChapter} --set {Prepared}
+            prepare --stages {chapters * StagesPerChapter} --set {Prepared}
             wait LoginDlg
             mark title
             record-frames
@@ -226,7 +230,7 @@ sealed class SessionBenchmark : IBenchmark
         script.AppendLine();
         foreach (var pass in (string[])["first-pass", "second-pass"])
         {
-            for (var chapter = 0; chapter <= Chapters; chapter++)
+            for (var chapter = 0; chapter <= chapters; chapter++)
                 script.AppendLine($"scroll-to {Math.Max(1, chapter * StagesPerChapter)}");
             script.AppendLine("scroll-to 1");
             script.AppendLine("sleep 1");
