@@ -54,28 +54,16 @@ public sealed class SelectCardCombatDlg : StageStripDlg
         if (Player is not { } player)
             return;
 
-        allCards.ForEach(RleaseCard);
-
-        allCards.Clear();
         var hand = player.SelectingCards.GetSelectingCards().Cards ?? [];
         Controls.Write("CurrentAttack", CardUtil.GetSelectCardsAttack(player));
-        List<SceneObject> filled = [];
-        for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
+        FillCardRow(allCards, cardsPool, DraftCard, (item, slot) =>
         {
-            if (GetCard() is not { } item)
-                return;
-
-            PlaceCardItem(item.Object, slot);
-            allCards.Add(item);
             item.SetLock(false);
             var cardId = hand.ElementAtOrDefault(slot);
             item.SetData(cardId);
-            if (cardId != 0)
-                filled.Add(item.Object);
             item.onClick = () => OnCardClick(item);
-        }
-
-        DlgUtil.FadeInEquipCards(filled, CardScale);
+            return cardId != 0;
+        });
     }
 
     /// <summary>After a pick, covers the screen for a moment while the new card settles, then starts the fight.</summary>
@@ -181,14 +169,12 @@ public sealed class SelectCardCombatDlg : StageStripDlg
             Tip(refusal);
     }
 
-    void RleaseCard(SelectCardCtrlBhr item) => ReturnCard(cardsPool, item);
-
-    // A card item of the shared template, with the draft's behaviour in place of the collection's.
-    SelectCardCtrlBhr? GetCard() => TakeCard(cardsPool, copy =>
+    /// <summary>A card item of the shared template, with the draft's behaviour in place of the collection's.</summary>
+    static SelectCardCtrlBhr DraftCard(SceneObject copy)
     {
         copy.Get<CardCtrlBhr>()?.DestroyComponentNow();
         return copy.Add<SelectCardCtrlBhr>();
-    });
+    }
 
     static void OnCardClick(SelectCardCtrlBhr item)
     {

@@ -161,38 +161,19 @@ public abstract class DeckStripDlg : StageStripDlg
         if (Player is not { } player)
             return;
 
-        allCards.ForEach(RleaseCard);
-
-        allCards.Clear();
         cardCtrls.Clear();
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
         ShowCombatEffectiveness();
-        List<SceneObject> equipCardLst = [];
-        for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
+        FillCardRow(allCards, cardsPool, copy => copy.Require<CardCtrlBhr>(), (item, slot) =>
         {
-            if (GetCard() is not { } item)
-                return;
-
-            PlaceCardItem(item.Object, slot);
-            allCards.Add(item);
-
             var cardId = deck.ElementAtOrDefault(slot);
             item.SetSlot(slot, cardId);
             if (cardId != 0)
-            {
-                equipCardLst.Add(item.Object);
                 cardCtrls.TryAdd(cardId, item);
-            }
-
             item.onClick = () => OnCardClick(item);
-        }
-
-        DlgUtil.FadeInEquipCards(equipCardLst, CardScale);
+            return cardId != 0;
+        });
     }
-
-    void RleaseCard(CardCtrlBhr item) => ReturnCard(cardsPool, item);
-
-    CardCtrlBhr? GetCard() => TakeCard(cardsPool, copy => copy.Require<CardCtrlBhr>());
 
     static void OnCardClick(CardCtrlBhr item)
     {

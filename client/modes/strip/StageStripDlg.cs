@@ -179,7 +179,7 @@ public abstract partial class StageStripDlg : Component
     }
 
     /// <summary>Puts a card item of the row in its slot, named after it.</summary>
-    protected void PlaceCardItem(SceneObject item, int slot)
+    void PlaceCardItem(SceneObject item, int slot)
     {
         item.SetActive(true);
         item.Name = $"Equip{slot}";
@@ -189,8 +189,34 @@ public abstract partial class StageStripDlg : Component
         (item.LocalScale, item.LocalPosition) = (CardScale, position);
     }
 
+    /// <summary>
+    /// Builds the row of card items afresh, one a slot: the items shown go back to the pool, and each slot takes the first of
+    /// it, or a new one made from the shared card template. <paramref name="fill"/> shows a slot's card on its item and says
+    /// whether it holds one; those that do fade in.
+    /// </summary>
+    protected void FillCardRow<T>(List<T> shown, LinkedList<T> pool, Func<SceneObject, T> make, Func<T, int, bool> fill)
+        where T : Component
+    {
+        foreach (var item in shown)
+            ReturnCard(pool, item);
+        shown.Clear();
+        List<SceneObject> filled = [];
+        for (var slot = 0; slot < GlobalConst.Max_Cards_In_Combat; slot++)
+        {
+            if (TakeCard(pool, make) is not { } item)
+                return;
+
+            PlaceCardItem(item.Object, slot);
+            shown.Add(item);
+            if (fill(item, slot))
+                filled.Add(item.Object);
+        }
+
+        DlgUtil.FadeInEquipCards(filled, CardScale);
+    }
+
     /// <summary>The first hidden card item of the pool, or a new one made from the shared card template.</summary>
-    protected T? TakeCard<T>(LinkedList<T> pool, Func<SceneObject, T> make) where T : Component
+    T? TakeCard<T>(LinkedList<T> pool, Func<SceneObject, T> make) where T : Component
     {
         if (pool.First is { Value: var pooled })
         {
@@ -202,7 +228,7 @@ public abstract partial class StageStripDlg : Component
     }
 
     /// <summary>Hides a card item of the row and keeps it for the next rebuild.</summary>
-    protected static void ReturnCard<T>(LinkedList<T> pool, T item) where T : Component
+    static void ReturnCard<T>(LinkedList<T> pool, T item) where T : Component
     {
         item.Object.SetActive(false);
         pool.AddLast(item);
