@@ -146,15 +146,7 @@ public sealed class SelectCardCombatDlg : StageStripDlg
 
         SceneObjectUtil.ClearChildren(Controls["Content"]);
         LoadAllStage();
-        if (cobResult != null)
-        {
-            StartRoutine(PlayCombatResult());
-        }
-        else
-        {
-            RefreshAllStage();
-            MoveToNextStage();
-        }
+        PlayResultOrMoveOn();
     }
 
     IEnumerator _StartSelectCard()

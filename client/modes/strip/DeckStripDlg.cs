@@ -73,15 +73,7 @@ public abstract class DeckStripDlg : StageStripDlg
         SetEquipedCards();
         SetCountDown();
         RefreshStageInfo();
-        if (cobResult != null)
-        {
-            StartRoutine(PlayCombatResult());
-        }
-        else
-        {
-            RefreshAllStage();
-            MoveToNextStage();
-        }
+        PlayResultOrMoveOn();
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.IsOn = Player?.Profile.CurHeroType == heroType;

@@ -122,8 +122,22 @@ public abstract partial class StageStripDlg : Component
         CenterOnChild.Enabled = true;
     }
 
+    /// <summary>Plays the fight that came back, if one did; otherwise shows every stage as it stands and centres the next.</summary>
+    protected void PlayResultOrMoveOn()
+    {
+        if (cobResult != null)
+        {
+            StartRoutine(PlayCombatResult());
+        }
+        else
+        {
+            RefreshAllStage();
+            MoveToNextStage();
+        }
+    }
+
     /// <summary>Plays the pass of the stage that the fight won, then moves on to the next.</summary>
-    protected IEnumerator PlayCombatResult()
+    IEnumerator PlayCombatResult()
     {
         var record = cobResult;
         cobResult = null;
