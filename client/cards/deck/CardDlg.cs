@@ -47,8 +47,6 @@ public sealed partial class CardDlg : DlgScript
 
     PositionTween BottomBar => Controls.Require<PositionTween>("Bottom");
 
-    string SyncId => $"{Object.InstanceId}";
-
     public void InitCardsGroup()
     {
         foreach (var group in Groups)
@@ -139,7 +137,7 @@ public sealed partial class CardDlg : DlgScript
 
     protected override void OnSetActiveByStyle(bool active)
     {
-        StopListening();
+        DlgUtil.FollowDeck(this, active, SetEquipedCards, OnSyncPlayerData);
         List.EnableFixFrameDrag(active);
         Controls.Show(active, "FireAni1", "FireAni2");
         currentSelectCardGroup = currentSelectEquipIndex = None;
@@ -149,8 +147,6 @@ public sealed partial class CardDlg : DlgScript
             return;
         }
 
-        PlayerMgr.onUnlockCardSlot += SetEquipedCards;
-        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
         PlayActiveEffect();
         InitCardsGroup();
         lastCombatEffectiveness = Effectiveness;
@@ -159,7 +155,7 @@ public sealed partial class CardDlg : DlgScript
         CardItemsAhead.Forget();
     }
 
-    protected override void OnDestroyed() => StopListening();
+    protected override void OnDestroyed() => DlgUtil.FollowDeck(this, false, SetEquipedCards, OnSyncPlayerData);
 
     static int[] GetCardsByGroup(int group)
     {
@@ -171,12 +167,6 @@ public sealed partial class CardDlg : DlgScript
     {
         var group = node.Require<AlphaGroup>();
         (group.Alpha, group.BlocksPointer) = (isPresent ? 1 : 0, isPresent);
-    }
-
-    void StopListening()
-    {
-        PlayerMgr.onUnlockCardSlot -= SetEquipedCards;
-        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
     }
 
     void PlayActiveEffect()

@@ -35,8 +35,6 @@ public sealed partial class PvpViewDlg : DlgScript
 
     static DlgMgr Dialogs => DlgMgr.Instance;
 
-    string SyncId => $"{Object.InstanceId}";
-
     UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
 
     UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
@@ -109,16 +107,7 @@ public sealed partial class PvpViewDlg : DlgScript
 
     protected override void OnDisabled() => Listen(false);
 
-    void Listen(bool listening)
-    {
-        PlayerMgr.onUnlockCardSlot -= FillDeck;
-        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
-        if (!listening)
-            return;
-
-        PlayerMgr.onUnlockCardSlot += FillDeck;
-        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
-    }
+    void Listen(bool listening) => DlgUtil.FollowDeck(this, listening, FillDeck, OnSyncPlayerData);
 
     void OnShown()
     {

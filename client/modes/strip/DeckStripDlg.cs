@@ -21,8 +21,6 @@ public abstract class DeckStripDlg : StageStripDlg
 
     UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
 
-    string SyncId => $"{Object.InstanceId}";
-
     /// <summary>05:00 on the day after the last daily reset, or on the Monday after the week of the last weekly one.</summary>
     public static long ResetTarget(PlayerProfile profile, bool weekly)
     {
@@ -89,16 +87,7 @@ public abstract class DeckStripDlg : StageStripDlg
         DlgMgr.Instance.EnableDlg("MainTopDlg", true);
     }
 
-    void Listen(bool listening)
-    {
-        PlayerMgr.onUnlockCardSlot -= SetEquipedCards;
-        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
-        if (!listening)
-            return;
-
-        PlayerMgr.onUnlockCardSlot += SetEquipedCards;
-        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
-    }
+    void Listen(bool listening) => DlgUtil.FollowDeck(this, listening, SetEquipedCards, OnSyncPlayerData);
 
     void SetCountDown()
     {

@@ -107,6 +107,22 @@ public static partial class DlgUtil
         }
     }
 
+    /// <summary>
+    /// Has a screen that shows a deck follow the player's record, or stop: a slot unlocked shows the deck again, and each change
+    /// to the record goes to <paramref name="onChange"/>. It stops first, so a screen may call it at every show and hide.
+    /// </summary>
+    public static void FollowDeck(Component screen, bool following, Action showDeck, IDirtyObject.SyncRoutine onChange)
+    {
+        var syncId = $"{screen.Object.InstanceId}";
+        PlayerMgr.onUnlockCardSlot -= showDeck;
+        IDirtyObject.UnregisterSyncRoutine(0, syncId);
+        if (!following)
+            return;
+
+        PlayerMgr.onUnlockCardSlot += showDeck;
+        IDirtyObject.RegisterSyncRoutine(0, syncId, onChange);
+    }
+
     /// <summary>Lets the cards of a deck drop into place one after another.</summary>
     public static void FadeInEquipCards(IReadOnlyList<SceneObject>? cardLst, Vector3 cardScale)
     {

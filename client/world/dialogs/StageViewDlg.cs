@@ -35,8 +35,6 @@ public sealed partial class StageViewDlg : DlgScript
 
     StageData? Record => Player is { } player ? CommonLayerExtra.GetStageData(player, StageId) : null;
 
-    string SyncId => $"{Object.InstanceId}";
-
     PositionTween BottomSlide => Controls.Require<PositionTween>("Bottom");
 
     public void SetData(int stageNumber)
@@ -125,15 +123,10 @@ public sealed partial class StageViewDlg : DlgScript
 
     void Listen(bool listening)
     {
-        PlayerMgr.onUnlockCardSlot -= SetCardInfo;
+        DlgUtil.FollowDeck(this, listening, SetCardInfo, OnSyncPlayerData);
         StageRankMgr.onRankChange -= OnRankChange;
-        IDirtyObject.UnregisterSyncRoutine(0, SyncId);
-        if (!listening)
-            return;
-
-        PlayerMgr.onUnlockCardSlot += SetCardInfo;
-        StageRankMgr.onRankChange += OnRankChange;
-        IDirtyObject.RegisterSyncRoutine(0, SyncId, OnSyncPlayerData);
+        if (listening)
+            StageRankMgr.onRankChange += OnRankChange;
     }
 
     void OnSyncPlayerData(IDirtyObject changed, Dbase record, Dbase dirtyFields)
