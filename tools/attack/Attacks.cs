@@ -75,6 +75,24 @@ static class Attacks
         }
     }
 
+    /// <summary>
+    /// Gives the attack, running on <paramref name="attack"/>, a head start; then a new player logs in, which it holds against if
+    /// the login is done within <paramref name="longestLogin"/>. What the attack did is read once it has stopped.
+    /// </summary>
+    public static async Task<(bool Held, string Seen)> NewPlayerDuring(
+        IPEndPoint server, Task attack, TimeSpan head, TimeSpan longestLogin, Func<string> done, CancellationToken stop)
+    {
+        await Task.Delay(head, stop).ContinueWith(_ => { });
+        var (late, took) = await TimedLogIn(server, "late", longestLogin * 3);
+        using var _ = late;
+        await attack;
+        return (late is not null && took < longestLogin, $"{done()}; {NewPlayerSeen(late, took)}");
+    }
+
+    /// <summary>How the new player's login went, in the words of an attack's report.</summary>
+    public static string NewPlayerSeen(RawPeer? late, TimeSpan took) =>
+        $"the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s";
+
     /// <summary>The text key of a refusal; null for success.</summary>
     public static string? ErrorOf(Dictionary<string, object?> reply) =>
         reply.GetValueOrDefault("errType") is int and not 0 ? reply.GetValueOrDefault("errDesc") as string ?? "" : null;
@@ -257,7 +275,7 @@ sealed class Crowd : IAttack
             var took = clock.Elapsed;
             var inTime = late is not null && took < LongestLogin;
             await Task.Delay(Timeout.Infinite, stop).ContinueWith(_ => { });
-            return (inTime, $"the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
+            return (inTime, Attacks.NewPlayerSeen(late, took));
         }
         finally
         {
@@ -333,12 +351,8 @@ sealed class Newcomers : IAttack
             }
         });
 
-        await Task.Delay(Head, stop).ContinueWith(_ => { });
-        var (late, took) = await Attacks.TimedLogIn(server, "late", LongestLogin * 3);
-        using var _ = late;
-        await flood;
-        return (late is not null && took < LongestLogin,
-            $"{Interlocked.Read(ref sent)} logins under {bursts.Length * Pipelined} new names written; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
+        return await Attacks.NewPlayerDuring(server, flood, Head, LongestLogin,
+            () => $"{Interlocked.Read(ref sent)} logins under {bursts.Length * Pipelined} new names written", stop);
     }
 }
 
@@ -361,11 +375,7 @@ sealed class Churn : IAttack
             Interlocked.Increment(ref opened);
         });
 
-        await Task.Delay(Head, stop).ContinueWith(_ => { });
-        var (late, took) = await Attacks.TimedLogIn(server, "late", LongestLogin * 3);
-        using var _ = late;
-        await churn;
-        return (late is not null && took < LongestLogin,
-            $"{Interlocked.Read(ref opened)} connections opened and closed; the new player {(late is null ? "was refused" : "logged in")} after {took.TotalSeconds:F1} s");
+        return await Attacks.NewPlayerDuring(server, churn, Head, LongestLogin,
+            () => $"{Interlocked.Read(ref opened)} connections opened and closed", stop);
     }
 }
