@@ -25,25 +25,11 @@ public static class TerrainTool
 
     public static void InitTerrainConditions() => checkGrowConditions = BuildGrowConditions();
 
-    public static TCondition? CreateCondition(string condition)
-    {
-        var parts = condition.Split(',');
-        var created = conditions.Create(parts[0]);
-        if (created == null)
-            LogManager.Instance.Warning("Can not find growCondition class:{0}", parts[0]);
-        created?.Init(parts);
-        return created;
-    }
+    public static TCondition? CreateCondition(string condition) =>
+        FromText(conditions, condition, "growCondition", static (created, parts) => created.Init(parts));
 
-    public static TColliderEffect? CreateColliderEffect(string effect)
-    {
-        var parts = effect.Split(',');
-        var created = colliderEffects.Create(parts[0]);
-        if (created == null)
-            LogManager.Instance.Warning("Can not find ColliderEffect class:{0}", parts[0]);
-        created?.Init(parts);
-        return created;
-    }
+    public static TColliderEffect? CreateColliderEffect(string effect) =>
+        FromText(colliderEffects, effect, "ColliderEffect", static (created, parts) => created.Init(parts));
 
     /// <summary>Whether a terrain may grow on the cell. The shared instances that answer were made without parameters.</summary>
     public static bool CheckCreateTerrain(BlockData one, string[]? groupCondtions) =>
@@ -70,6 +56,21 @@ public static class TerrainTool
     /// <summary>Whether an element carrying that property shuts out that type: a frozen one meets nothing but fire.</summary>
     public static bool IsElementExtraMutexElementType(int propType, int elementType) =>
         propType == CombatElementExtraType.Frozen && elementType is not (0 or CombatElementType.Fire);
+
+    /// <summary>
+    /// One of the family that the text's first field names, given all the text's fields; none, with a warning that names the
+    /// kind, for a name that the family does not know.
+    /// </summary>
+    static T? FromText<T>(RuleFamily<T> family, string text, string kind, Action<T, string[]> init) where T : class
+    {
+        var parts = text.Split(',');
+        var created = family.Create(parts[0]);
+        if (created == null)
+            LogManager.Instance.Warning("Can not find {0} class:{1}", kind, parts[0]);
+        else
+            init(created, parts);
+        return created;
+    }
 
     static int FromEdge(int size, int index) => Math.Min(index, size - 1 - index);
 
