@@ -193,11 +193,7 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public async Task ASoundIsHeardAtItsPitchUntilItIsStopped()
     {
-        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
-        await clip.Samples;
-        host.Listens = true;
-        var source = new SceneObject("Speaker").Add<SoundSource>(each => each.Clip = clip);
-        source.Play();
+        var source = await PlayHeard(Tone());
         host.StepBy(0.25);
         var left = host.LastSound.ToArray().Where((_, i) => i % AudioOutput.Channels == 0).ToList();
         Assert.InRange(left.Zip(left.Skip(1)).Count(pair => pair is ( <= 0, > 0)), 109, 111);
@@ -217,7 +213,7 @@ public sealed class MotionTests : IDisposable
     [InlineData(true, 1.3f)]
     public async Task ASoundAtItsOwnPitchIsMixedSampleForSample(bool loop, float pitch)
     {
-        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var clip = Tone();
         var samples = (await clip.Samples).Span.ToArray();
         var playback = new Playback(clip, loop) { Volume = 0.6f, Pitch = pitch };
         List<float> heard = [];
@@ -248,12 +244,9 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public async Task AReleasedSoundPlaysOutAndIsSynthesisedAnewIfPlayedAgain()
     {
-        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var clip = Tone();
         var first = clip.Samples;
-        await first;
-        host.Listens = true;
-        var source = new SceneObject("Speaker").Add<SoundSource>(each => each.Clip = clip);
-        source.Play();
+        var source = await PlayHeard(clip);
         host.StepBy(0.1);
         clip.Release();
         host.StepBy(0.1);
@@ -277,12 +270,9 @@ public sealed class MotionTests : IDisposable
     [Fact]
     public async Task SoundsPlayedOnADeviceThatStoppedLetGoOfTheirSamples()
     {
-        var clip = new SoundClip("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+        var clip = Tone();
         var mixed = clip.Samples;
-        await mixed;
-        host.Listens = true;
-        var source = new SceneObject("Speaker").Add<SoundSource>(each => (each.Clip, each.Loop) = (clip, true));
-        source.Play();
+        var source = await PlayHeard(clip, loop: true);
         host.StepBy(0.1);
         host.Listens = false;
         clip.Release();
@@ -333,6 +323,19 @@ public sealed class MotionTests : IDisposable
         }
 
         Assert.Null(fault);
+    }
+
+    /// <summary>A plain A, one step long.</summary>
+    static SoundClip Tone() => new("tone", new SoundRecipe { Step = 1, Voices = [new Voice { Notes = "A4" }] });
+
+    /// <summary>Plays the clip from a new source, on a device that listens, once its samples are made.</summary>
+    async Task<SoundSource> PlayHeard(SoundClip clip, bool loop = false)
+    {
+        await clip.Samples;
+        host.Listens = true;
+        var source = new SceneObject("Speaker").Add<SoundSource>(each => (each.Clip, each.Loop) = (clip, loop));
+        source.Play();
+        return source;
     }
 
     void LetGoWhileMixing(SoundRecipe recipe)
