@@ -89,9 +89,7 @@ public sealed class PlayTests : OnADisplay
     public async Task TheWindowOpensAgainWhereAndAsLargeAsItWasLeft()
     {
         await OpenDisplay();
-        var game = Launch(Data);
-        (window, linesRead) = (await FindWindow(), 0);
-        await Until("LoginDlg", () => Task.CompletedTask);
+        var game = await ShowLogin();
         await Do($"windowsize --sync {window} 1300 700 windowmove --sync {window} 40 30");
         await Close(game);
 
@@ -109,9 +107,7 @@ public sealed class PlayTests : OnADisplay
     public async Task TheWindowGrowsBackToItsLeastSize()
     {
         await OpenDisplay();
-        var game = Launch(Data);
-        (window, linesRead) = (await FindWindow(), 0);
-        await Until("LoginDlg", () => Task.CompletedTask);
+        var game = await ShowLogin();
 
         // 600 pixels high at least, and as wide as the portrait picture is at that height; no window manager holds it there.
         // A window shrunk under a frame being shown has the X server refuse the picture, which must not end the game; a few
@@ -155,6 +151,15 @@ public sealed class PlayTests : OnADisplay
     Task<string> Geometry() => Start("xdotool", $"getwindowgeometry {window}").StandardOutput.ReadToEndAsync().WaitAsync(Patience);
 
     Process Launch(string data) => Start("dotnet", $"\"{Repo.Root}/artifacts/bin/Tavri.Desktop/release/tavri.dll\" --data \"{data}\"");
+
+    /// <summary>Launches the game on the test's data folder, finds its window and waits for the login.</summary>
+    async Task<Process> ShowLogin()
+    {
+        var game = Launch(Data);
+        (window, linesRead) = (await FindWindow(), 0);
+        await Until("LoginDlg", () => Task.CompletedTask);
+        return game;
+    }
 
     async Task<Process> EnterWorld()
     {
