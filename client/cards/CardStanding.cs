@@ -41,6 +41,16 @@ public sealed record CardStanding(
     public static int? AttackAt(CardInfo? info, int level) =>
         info?.extraProps.QueryIntArray("attack") is { } attacks ? At(attacks, level - 1) : null;
 
+    /// <summary>Fills in what both dialogs of a card in detail show alike: its rarity, level, element and copies.</summary>
+    public void ShowDetail(UICtrlPair dialog, bool isPvp)
+    {
+        dialog.Write("QualityText", DlgUtil.GetCardQualityDesc(Info.rarity));
+        dialog.Write("Level", Level);
+        foreach (var element in (PropertyType[])[PropertyType.None, PropertyType.Fire, PropertyType.Ice])
+            dialog.Show(Info.propertyType == element, $"Prop_{element}");
+        ShowCopies(dialog, isPvp);
+    }
+
     /// <summary>Fills a copies bar, as the card item and the detail dialog both have one.</summary>
     public void ShowCopies(UICtrlPair bar, bool isPvp)
     {

@@ -44,12 +44,8 @@ public sealed partial class CardInfoDlg : DlgScript
         (lastLevel, lastCardCount) = (card.Level, card.Count);
         Controls.Write("RuneText", PlayerMgr.Me.Profile.Rune);
         Controls.Write("Caption", GetCaption(info));
-        Controls.Write("QualityText", DlgUtil.GetCardQualityDesc(info.rarity));
-        Controls.Write("Level", card.Level);
         Controls.Portray(cardId);
-        foreach (var element in (PropertyType[])[PropertyType.None, PropertyType.Fire, PropertyType.Ice])
-            Controls.Show(info.propertyType == element, $"Prop_{element}");
-        card.ShowCopies(Controls, isPvp);
+        card.ShowDetail(Controls, isPvp);
         foreach (var (slot, skill) in skills.Index())
             skill.SetData(cardId, slot, isPvp);
         ShowButtons(card);

@@ -29,12 +29,8 @@ public sealed class SelectCardInfoDlg : DlgScript
 
         Controls.Write("RuneText", player.Profile.Rune);
         Controls.Write("Caption", LanguageMgr.Instance.GetValue(info.name));
-        Controls.Write("QualityText", DlgUtil.GetCardQualityDesc(info.rarity));
-        Controls.Write("Level", card.Level);
         Controls.Portray(cardId);
-        foreach (var element in (PropertyType[])[PropertyType.None, PropertyType.Fire, PropertyType.Ice])
-            Controls.Show(info.propertyType == element, $"Prop_{element}");
-        card.ShowCopies(Controls, isPvp: false);
+        card.ShowDetail(Controls, isPvp: false);
         foreach (var (slot, skill) in skills.Index())
             skill.SetData(cardId, slot);
         Controls.Write("Coin", "");
