@@ -149,13 +149,7 @@ static class RasterCache
     {
         foreach (var (key, entry) in Entries.Where(pair => pair.Value.LastUse < mark && pair.Value.LastAsked < mark
             && pair.Value.LastFrame < frame).ToList())
-        {
-            Entries.Remove(key);
-            Changes++;
-            Bytes -= entry.Bytes;
-            entry.Image.Dispose();
-            letGoOf = true;
-        }
+            LetGoOf(key, entry);
 
         foreach (var ahead in AheadInOrder.Where(ahead => ahead.LastAsked < mark).ToList())
             TakeAhead(ahead.Key)?.Drop();
@@ -348,11 +342,7 @@ static class RasterCache
         {
             if (Bytes <= target)
                 return;
-            Entries.Remove(key);
-            Changes++;
-            Bytes -= entry.Bytes;
-            entry.Image.Dispose();
-            letGoOf = true;
+            LetGoOf(key, entry);
         }
     }
 
@@ -397,6 +387,16 @@ static class RasterCache
     static float Level(float scale, float viewScale) =>
         viewScale * float.Exp2(MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance) / LevelsPerOctave);
 
+    /// <summary>Drops a raster from the cache; the card gives back what it kept of it when the made ones are next taken up.</summary>
+    static void LetGoOf((Sprite Sprite, int Width, int Height, bool OnCard) key, Entry entry)
+    {
+        Entries.Remove(key);
+        Changes++;
+        Bytes -= entry.Bytes;
+        entry.Image.Dispose();
+        letGoOf = true;
+    }
+
     // Uses are counted in twos, so that a raster taken up ahead can stand between two drawings.
     static void Use(Entry entry) => (entry.LastUse, entry.LastFrame) = (uses += 2, frame);
 
@@ -410,11 +410,7 @@ static class RasterCache
         {
             if (Bytes <= target || spareShown && entry.LastFrame >= (Bytes > ShownBudgets * Budget ? frame : wholeFrame))
                 return;
-            Entries.Remove(key);
-            Changes++;
-            Bytes -= entry.Bytes;
-            entry.Image.Dispose();
-            letGoOf = true;
+            LetGoOf(key, entry);
         }
     }
 
