@@ -139,9 +139,8 @@ public sealed class Animator : Component, ICatchesUp
     {
         if (setAsideAfter < 0)
             return;
-        var last = World.HasStepped(this, Hook.Frame) ? Clock.FrameCount : Clock.FrameCount - 1;
-        for (var frame = setAsideAfter + 1; frame <= last; frame++)
-            player.Advance(Clock.DeltaOf(frame) * Speed);
+        foreach (var delta in World.FramesMissed(this, Hook.Frame, setAsideAfter))
+            player.Advance(delta * Speed);
         (setAsideAfter, posedAt) = (-1, player.Time);
     }
 

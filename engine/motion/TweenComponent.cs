@@ -196,9 +196,8 @@ public abstract class TweenComponent : Component, ICatchesUp
     {
         if (setAsideAfter < 0)
             return;
-        var last = World.HasStepped(this, Hook.AfterFrame) ? Clock.FrameCount : Clock.FrameCount - 1;
-        for (var frame = setAsideAfter + 1; frame <= last; frame++)
-            Advance(Clock.DeltaOf(frame));
+        foreach (var delta in World.FramesMissed(this, Hook.AfterFrame, setAsideAfter))
+            Advance(delta);
         setAsideAfter = -1;
     }
 

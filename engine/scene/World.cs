@@ -113,6 +113,17 @@ public static partial class World
         _ => throw new ArgumentOutOfRangeException(nameof(phase), phase, "Only a frame's own phases are passed once a frame."),
     };
 
+    /// <summary>
+    /// The lengths, in order, of the frames that the component's hook of that phase was passed over for since it was set aside
+    /// after <paramref name="setAsideAfter"/>: this one among them once the hook would have run in it.
+    /// </summary>
+    internal static IEnumerable<float> FramesMissed(Component component, Hook phase, int setAsideAfter)
+    {
+        var last = HasStepped(component, phase) ? Clock.FrameCount : Clock.FrameCount - 1;
+        for (var frame = setAsideAfter + 1; frame <= last; frame++)
+            yield return Clock.DeltaOf(frame);
+    }
+
     internal static int NextInstanceId() => ++lastInstanceId;
 
     internal static void AwaitStart(Component component) => Unstarted.Enqueue(component);
