@@ -26,6 +26,13 @@ public sealed partial class CardInfoDlg : DlgScript
 
     public static string GetCaption(CardInfo info) => LanguageMgr.Instance.GetValue(CardsAtlas.TextKeyOf(info.id, info.name));
 
+    /// <summary>Opens the template as each dialog made from it opens: the panel pops up and the rune bar slides in.</summary>
+    public static void PlayOpening(UICtrlPair controls)
+    {
+        controls.Require<ScaleTween>("Panel").Replay();
+        controls.Require<PositionTween>("Rune").Replay();
+    }
+
     public void SetData(
         int cardId, bool canUpgrade, bool canEquip = false, bool canUnEquip = false,
         Action? onCloseEvent = null, Action? onEquipEvent = null, Action? onUnEquipEvent = null, bool isPvp = false)
@@ -90,8 +97,7 @@ public sealed partial class CardInfoDlg : DlgScript
     {
         if (active)
         {
-            Controls.Require<ScaleTween>("Panel").Replay();
-            Controls.Require<PositionTween>("Rune").Replay();
+            PlayOpening(Controls);
             return;
         }
 

@@ -56,8 +56,7 @@ public sealed class SelectCardInfoDlg : DlgScript
     {
         if (active)
         {
-            Controls.Require<ScaleTween>("Panel").Replay();
-            Controls.Require<PositionTween>("Rune").Replay();
+            CardInfoDlg.PlayOpening(Controls);
             return;
         }
 
