@@ -66,6 +66,13 @@ public sealed partial class CombatMgr
 
     public void SwitchCombatCardGroup(int group) => Send(MsgID.CMD_SWITCH_COMBAT_CARD_GROUP, new() { ["group"] = group }, null);
 
+    /// <summary>Asks for another hero in the fights to come; the profile changes only through the records that come back.</summary>
+    public void SwitchHero(int heroType)
+    {
+        if (Player is { } player && player.Profile.CurHeroType != heroType)
+            Send(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { });
+    }
+
     static void Send(ushort id, Dbase args, RpcRequestCallback? onReply, bool enableWait = false) =>
         GameSession.Instance?.SendAsyn(id, args, onReply, enableWait);
 

@@ -61,12 +61,6 @@ public sealed partial class PvpViewDlg
         SetBottomState(true);
     }
 
-    static void SwitchHero(int heroType)
-    {
-        if (Player is { } player && player.Profile.CurHeroType != heroType)
-            GameSession.Instance?.SendAsyn(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { }, enableWait: false);
-    }
-
     /// <summary>Browsing shows other fields' caps; the stage fought stays the one of the player's own field.</summary>
     void BrowseField(int step)
     {

@@ -71,7 +71,7 @@ public sealed partial class PvpViewDlg : DlgScript
             toggle.onClick = () => SelectGroup(index + 1);
         }
         foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => SwitchHero(heroType);
+            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
 
         Controls.OnClick("CloseBtn", OnCloseBtn);
         Controls.OnClick("StartBtn", OnStartBtn);

@@ -40,7 +40,7 @@ public abstract class DeckStripDlg : StageStripDlg
 
     public void OnToggleBtn(int group) => SwithGroup(group);
 
-    public void OnHeroTgBtn(int heroType) => SwitchHeroType(heroType);
+    public void OnHeroTgBtn(int heroType) => CombatMgr.Instance.SwitchHero(heroType);
 
     protected override void OnCreated()
     {
@@ -52,7 +52,7 @@ public abstract class DeckStripDlg : StageStripDlg
         }
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => SwitchHeroType(heroType);
+            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
     }
 
     protected override void OnStart()
@@ -175,11 +175,5 @@ public abstract class DeckStripDlg : StageStripDlg
     {
         if (Player is { } player)
             Controls.Write("CurrentAttack", PlayerUtil.GetCombatEffectiveness(player, currentSelectCardGroup, false));
-    }
-
-    static void SwitchHeroType(int heroType)
-    {
-        if (Player is { } player && player.Profile.CurHeroType != heroType)
-            GameSession.Instance?.SendAsyn(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { }, enableWait: false);
     }
 }

@@ -26,7 +26,7 @@ public sealed partial class StageViewDlg
 
     public void OnToggleBtn(int group) => SwithGroup(group);
 
-    public void OnHeroTgBtn(int heroType) => SwitchHeroType(heroType);
+    public void OnHeroTgBtn(int heroType) => CombatMgr.Instance.SwitchHero(heroType);
 
     void CreateDeckPanel()
     {
@@ -37,7 +37,7 @@ public sealed partial class StageViewDlg
         }
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => SwitchHeroType(heroType);
+            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
         if (DlgUtil.GetCardPrefab() is { } pattern)
             cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
     }
@@ -140,13 +140,6 @@ public sealed partial class StageViewDlg
         CombatMgr.Instance.SwitchCombatCardGroup(group);
         currentSelectCardGroup = group;
         SetCardInfo();
-    }
-
-    /// <summary>The profile changes only through the records that come back.</summary>
-    static void SwitchHeroType(int heroType)
-    {
-        if (Player is { } player && player.Profile.CurHeroType != heroType)
-            GameSession.Instance?.SendAsyn(MsgID.CMD_SWITCH_HERO, new() { ["heroType"] = heroType }, _ => { }, enableWait: false);
     }
 
     void OnCardClick(int cardId)
