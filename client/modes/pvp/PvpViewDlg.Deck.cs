@@ -1,4 +1,3 @@
-using System.Numerics;
 using Quelm;
 using Quelm.Lib;
 using Quelm.Server;
@@ -11,14 +10,6 @@ namespace TavriClient;
 // The deck and hero for the fight, the level caps of the fields, and the day's box.
 public sealed partial class PvpViewDlg
 {
-    CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
-    {
-        var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-        item.Object.Name = $"Equip{slot}";
-        item.onClick = () => OnCardClick(item.CardId);
-        return item;
-    }
-
     /// <summary>Choosing another group asks the server for it; the choice made while showing asks nothing.</summary>
     void SelectGroup(int group)
     {
@@ -37,18 +28,7 @@ public sealed partial class PvpViewDlg
         if (Player is not { } player)
             return;
 
-        cardCtrls.Clear();
-        equipCardLst.Clear();
-        var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards;
-        foreach (var (slot, item) in cardPool.Index())
-        {
-            var cardId = deck?.ElementAtOrDefault(slot) ?? 0;
-            item.SetSlot(slot, cardId, isPvp: true);
-            if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-                equipCardLst.Add(item.Object);
-        }
-
-        DlgUtil.FadeInEquipCards(equipCardLst, Vector3.One);
+        DlgUtil.ShowDeckRow(cardPool, player.EquipingCards.Find(currentSelectCardGroup)?.Cards, cardCtrls, isPvp: true);
     }
 
     void OnCardClick(int cardId)

@@ -22,7 +22,6 @@ public sealed partial class PvpViewDlg : DlgScript
     const float monsterAppearTime = 0.25f;
 
     readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
-    readonly List<SceneObject> equipCardLst = [];
     CardCtrlBhr[] cardPool = [];
     int fieldTemp, stageId, maxCardGroup, currentSelectCardGroup = -1;
     StageInfo? stageInfo;
@@ -84,8 +83,7 @@ public sealed partial class PvpViewDlg : DlgScript
         Controls.OnClick("Info", ShowMonsterInfo);
         Controls.OnClick("MonsterClickArea", ShowMonsterInfo);
 
-        if (DlgUtil.GetCardPrefab() is { } pattern)
-            cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
+        cardPool = DlgUtil.MakeDeckRow(Controls, OnCardClick);
     }
 
     protected override void OnDestroyed()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tavri.Common;
 using Tavri.Engine;
 using Tavri.Gs;
@@ -38,16 +37,7 @@ public sealed partial class StageViewDlg
 
         foreach (var (heroType, toggle) in HeroToggles.Index())
             toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
-        if (DlgUtil.GetCardPrefab() is { } pattern)
-            cardPool = [.. Enumerable.Range(0, GlobalConst.Max_Cards_In_Combat).Select(slot => CreateCardItem(pattern, slot))];
-    }
-
-    CardCtrlBhr CreateCardItem(SceneObject pattern, int slot)
-    {
-        var item = SceneObjectUtil.CloneInto(pattern, Controls["CardGrid"]).Require<CardCtrlBhr>();
-        item.Object.Name = $"Equip{slot}";
-        item.onClick = () => OnCardClick(item.CardId);
-        return item;
+        cardPool = DlgUtil.MakeDeckRow(Controls, OnCardClick);
     }
 
     void InitCardsGroup()
@@ -75,18 +65,8 @@ public sealed partial class StageViewDlg
             return;
 
         ShowCombatEffectiveness();
-        cardCtrls.Clear();
-        List<SceneObject> equipCardLst = [];
         var deck = player.EquipingCards.Find(currentSelectCardGroup)?.Cards ?? [];
-        foreach (var (slot, item) in cardPool.Index())
-        {
-            var cardId = deck.ElementAtOrDefault(slot);
-            item.SetSlot(slot, cardId);
-            if (cardId != 0 && cardCtrls.TryAdd(cardId, item))
-                equipCardLst.Add(item.Object);
-        }
-
-        DlgUtil.FadeInEquipCards(fadingIn = equipCardLst, Vector3.One);
+        fadingIn = DlgUtil.ShowDeckRow(cardPool, deck, cardCtrls, isPvp: false);
         ShowAppearGoods(deck);
     }
 
