@@ -184,8 +184,7 @@ static class RasterCache
     public static InkCells? InkOf(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
-        return Entries.TryGetValue((sprite, width, height, true), out var entry)
-            || Entries.TryGetValue((sprite, width, height, false), out entry) ? entry.Ink : null;
+        return Kept(sprite, width, height)?.Ink;
     }
 
     /// <summary>
@@ -198,8 +197,7 @@ static class RasterCache
     public static InkCells? SolidOf(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
-        return Entries.TryGetValue((sprite, width, height, true), out var entry)
-            || Entries.TryGetValue((sprite, width, height, false), out entry) ? entry.Solid : null;
+        return Kept(sprite, width, height)?.Solid;
     }
 
     /// <summary>
@@ -217,7 +215,7 @@ static class RasterCache
     public static void Prefetch(Sprite sprite, Vector2 scale, float viewScale, ArtPriority priority = ArtPriority.Ahead)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
-        if (Entries.TryGetValue((sprite, width, height, true), out var kept) || Entries.TryGetValue((sprite, width, height, false), out kept))
+        if (Kept(sprite, width, height) is { } kept)
         {
             kept.LastAsked = uses;
             if (priority == ArtPriority.Now)
@@ -386,6 +384,11 @@ static class RasterCache
 
     static float Level(float scale, float viewScale) =>
         viewScale * float.Exp2(MathF.Ceiling(MathF.Log2(scale / viewScale) * LevelsPerOctave - LevelTolerance) / LevelsPerOctave);
+
+    /// <summary>The raster of that size kept on the card, or else the one kept in memory.</summary>
+    static Entry? Kept(Sprite sprite, int width, int height) =>
+        Entries.TryGetValue((sprite, width, height, true), out var entry)
+        || Entries.TryGetValue((sprite, width, height, false), out entry) ? entry : null;
 
     /// <summary>Drops a raster from the cache; the card gives back what it kept of it when the made ones are next taken up.</summary>
     static void LetGoOf((Sprite Sprite, int Width, int Height, bool OnCard) key, Entry entry)
