@@ -23,7 +23,7 @@ public sealed partial class PvpViewDlg : DlgScript
 
     readonly Dictionary<int, CardCtrlBhr> cardCtrls = [];
     CardCtrlBhr[] cardPool = [];
-    int fieldTemp, stageId, maxCardGroup, currentSelectCardGroup = -1;
+    int fieldTemp, stageId, currentSelectCardGroup = -1;
     StageInfo? stageInfo;
     SceneObject? monsterOb;
     MonsterBhr? monsterBhr;
@@ -33,10 +33,6 @@ public sealed partial class PvpViewDlg : DlgScript
     static PlayerData? Player => PlayerMgr.Instance.Player;
 
     static DlgMgr Dialogs => DlgMgr.Instance;
-
-    UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
-
-    UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
 
     public int StageId => stageId;
 
@@ -63,15 +59,7 @@ public sealed partial class PvpViewDlg : DlgScript
 
     protected override void OnCreated()
     {
-        maxCardGroup = GlobalConst.Max_Cards_Group;
-        foreach (var (index, toggle) in GroupToggles.Index())
-        {
-            toggle.Object.SetActive(index < maxCardGroup);
-            toggle.onClick = () => SelectGroup(index + 1);
-        }
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
-
+        DlgUtil.WireDeckToggles(Controls, SelectGroup);
         Controls.OnClick("CloseBtn", OnCloseBtn);
         Controls.OnClick("StartBtn", OnStartBtn);
         Controls.OnClick("RankBtn", OnRankBtn);
@@ -115,8 +103,7 @@ public sealed partial class PvpViewDlg : DlgScript
 
         var profile = player.Profile;
         currentSelectCardGroup = -1;
-        foreach (var (index, toggle) in GroupToggles.Index())
-            toggle.IsOn = index + 1 == profile.CombatCardIndex;
+        DlgUtil.ShowDeckGroup(Controls, profile.CombatCardIndex);
         SelectGroup(profile.CombatCardIndex);
 
         ShowBasicInfo();
@@ -127,8 +114,7 @@ public sealed partial class PvpViewDlg : DlgScript
         fieldTemp = field;
         ShowFieldCaps(field);
         ShowMonster();
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.IsOn = heroType == profile.CurHeroType;
+        DlgUtil.ShowDeckHero(Controls, profile.CurHeroType);
     }
 
     void ChooseStage(int field)

@@ -17,10 +17,6 @@ public abstract class DeckStripDlg : StageStripDlg
     /// <summary>Whether the progress resets each week; otherwise each day.</summary>
     protected virtual bool IsWeekly => false;
 
-    UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
-
-    UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
-
     /// <summary>05:00 on the day after the last daily reset, or on the Monday after the week of the last weekly one.</summary>
     public static long ResetTarget(PlayerProfile profile, bool weekly)
     {
@@ -45,14 +41,7 @@ public abstract class DeckStripDlg : StageStripDlg
     protected override void OnCreated()
     {
         base.OnCreated();
-        foreach (var (index, toggle) in GroupToggles.Index())
-        {
-            toggle.Object.SetActive(index < GlobalConst.Max_Cards_Group);
-            toggle.onClick = () => OnToggleBtn(index + 1);
-        }
-
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
+        DlgUtil.WireDeckToggles(Controls, OnToggleBtn);
     }
 
     protected override void OnStart()
@@ -73,8 +62,7 @@ public abstract class DeckStripDlg : StageStripDlg
         RefreshStageInfo();
         PlayResultOrMoveOn();
 
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.IsOn = Player?.Profile.CurHeroType == heroType;
+        DlgUtil.ShowDeckHero(Controls, Player?.Profile.CurHeroType);
     }
 
     protected override void OnDisabled() => Listen(false);
@@ -122,8 +110,7 @@ public abstract class DeckStripDlg : StageStripDlg
     void InitCardsGroup()
     {
         var group = Player?.Profile.CombatCardIndex ?? 1;
-        foreach (var (index, toggle) in GroupToggles.Index())
-            toggle.IsOn = group == index + 1;
+        DlgUtil.ShowDeckGroup(Controls, group);
         SwithGroup(group);
     }
 

@@ -19,24 +19,13 @@ public sealed partial class StageViewDlg
 
     bool IsStrongEnough => myCombatEffectiveness > recommandCombatEffectiveness / 2;
 
-    UIToggleBtn[] GroupToggles => Controls.Require<UIToggleGroup>("Group").tgs;
-
-    UIToggleBtn[] HeroToggles => [Controls.Require<UIToggleBtn>("HeroTg1"), Controls.Require<UIToggleBtn>("HeroTg2")];
-
     public void OnToggleBtn(int group) => SwithGroup(group);
 
     public void OnHeroTgBtn(int heroType) => CombatMgr.Instance.SwitchHero(heroType);
 
     void CreateDeckPanel()
     {
-        foreach (var (index, toggle) in GroupToggles.Index())
-        {
-            toggle.Object.SetActive(index < GlobalConst.Max_Cards_Group);
-            toggle.onClick = () => SwithGroup(index + 1);
-        }
-
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.onClick = () => CombatMgr.Instance.SwitchHero(heroType);
+        DlgUtil.WireDeckToggles(Controls, SwithGroup);
         cardPool = DlgUtil.MakeDeckRow(Controls, OnCardClick);
     }
 
@@ -47,17 +36,9 @@ public sealed partial class StageViewDlg
         SetCardInfo();
     }
 
-    void ShowGroupToggles()
-    {
-        foreach (var (index, toggle) in GroupToggles.Index())
-            toggle.IsOn = index + 1 == currentSelectCardGroup;
-    }
+    void ShowGroupToggles() => DlgUtil.ShowDeckGroup(Controls, currentSelectCardGroup);
 
-    void ShowHeroType()
-    {
-        foreach (var (heroType, toggle) in HeroToggles.Index())
-            toggle.IsOn = heroType == Player?.Profile.CurHeroType;
-    }
+    void ShowHeroType() => DlgUtil.ShowDeckHero(Controls, Player?.Profile.CurHeroType);
 
     void SetCardInfo()
     {
