@@ -74,10 +74,7 @@ public sealed class SelectCardCombatDlg : StageStripDlg
         if (currentSelectStage == -1 || Chain(currentSelectStage) is not [.., var main])
             return;
 
-        var box = DlgUtil.GetBoxDisplay(main.BoxId);
-        Controls.Picture("RewardIcon", DlgUtil.GetBonusIcon(box));
-        Controls.Write("RewardNum", box.QueryInt("min"));
-        ShowStartable(IsStartable(main.StageNumber, main.StageNumber));
+        ShowChainEnd(main);
     }
 
     public override void OnStartBtn()

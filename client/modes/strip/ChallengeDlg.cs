@@ -35,10 +35,7 @@ public sealed class ChallengeDlg : DeckStripDlg
             return;
 
         Controls.Write("RecommandAttack", main.RecommandCombatEffectiveness);
-        var box = DlgUtil.GetBoxDisplay(main.BoxId);
-        Controls.Picture("RewardIcon", DlgUtil.GetBonusIcon(box));
-        Controls.Write("RewardNum", box.QueryInt("min"));
-        ShowStartable(IsStartable(main.StageNumber, main.StageNumber));
+        ShowChainEnd(main);
     }
 
     public override void OnStartBtn()

@@ -185,6 +185,18 @@ public abstract partial class StageStripDlg : Component
     protected bool IsStartable(int stage, int identity) =>
         (ProgressValue < 1 && stage < 2) || (ProgressValue >= 1 && ProgressValue + 1 == identity);
 
+    /// <summary>
+    /// Shows what a chain of monsters fought as one stage pays, the box that its last row names, and whether it may be
+    /// started now.
+    /// </summary>
+    protected void ShowChainEnd(StageInfo main)
+    {
+        var box = DlgUtil.GetBoxDisplay(main.BoxId);
+        Controls.Picture("RewardIcon", DlgUtil.GetBonusIcon(box));
+        Controls.Write("RewardNum", box.QueryInt("min"));
+        ShowStartable(IsStartable(main.StageNumber, main.StageNumber));
+    }
+
     /// <summary>Hides the screen once the server has taken the start; a refusal before that is a tip.</summary>
     protected void StartFight(Func<int, Action, string> start, int id)
     {
