@@ -139,8 +139,9 @@ public sealed class Animator : Component, ICatchesUp
     {
         if (setAsideAfter < 0)
             return;
-        foreach (var delta in World.FramesMissed(this, Hook.Frame, setAsideAfter))
-            player.Advance(delta * Speed);
+        var (first, last) = World.FramesMissed(this, Hook.Frame, setAsideAfter);
+        for (var frame = first; frame <= last; frame++)
+            player.Advance(Clock.DeltaOf(frame) * Speed);
         (setAsideAfter, posedAt) = (-1, player.Time);
     }
 

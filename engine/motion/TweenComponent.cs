@@ -196,8 +196,9 @@ public abstract class TweenComponent : Component, ICatchesUp
     {
         if (setAsideAfter < 0)
             return;
-        foreach (var delta in World.FramesMissed(this, Hook.AfterFrame, setAsideAfter))
-            Advance(delta);
+        var (first, last) = World.FramesMissed(this, Hook.AfterFrame, setAsideAfter);
+        for (var frame = first; frame <= last; frame++)
+            Advance(Clock.DeltaOf(frame));
         setAsideAfter = -1;
     }
 

@@ -114,15 +114,12 @@ public static partial class World
     };
 
     /// <summary>
-    /// The lengths, in order, of the frames that the component's hook of that phase was passed over for since it was set aside
-    /// after <paramref name="setAsideAfter"/>: this one among them once the hook would have run in it.
+    /// The first and the last of the frames that the component's hook of that phase was passed over for since it was set
+    /// aside after <paramref name="setAsideAfter"/>: up to this one once the hook would have run in it. A range, not a sequence
+    /// of their lengths: a scroll may bring many into sight in one frame, and each sequence would be garbage.
     /// </summary>
-    internal static IEnumerable<float> FramesMissed(Component component, Hook phase, int setAsideAfter)
-    {
-        var last = HasStepped(component, phase) ? Clock.FrameCount : Clock.FrameCount - 1;
-        for (var frame = setAsideAfter + 1; frame <= last; frame++)
-            yield return Clock.DeltaOf(frame);
-    }
+    internal static (int First, int Last) FramesMissed(Component component, Hook phase, int setAsideAfter) =>
+        (setAsideAfter + 1, HasStepped(component, phase) ? Clock.FrameCount : Clock.FrameCount - 1);
 
     internal static int NextInstanceId() => ++lastInstanceId;
 

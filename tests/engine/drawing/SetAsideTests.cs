@@ -245,6 +245,37 @@ public sealed class SetAsideTests : IDisposable
         readUnderCover: caughtUp == "read");
 
     /// <summary>
+    /// Making up what a clip and a tween passed over, as a scroll brings many into sight at once, leaves no garbage: it
+    /// plays each frame it missed in place.
+    /// </summary>
+    [Fact]
+    public void MakingUpAClipAndATweenPassedOverAllocatesNothing()
+    {
+        var scene = Template.Parse("""
+            children:
+              - { name: Both, art: Red, ScaleTween: { to: [1.6, 1.6], duration: 0.8, style: Loop } }
+              - { name: Cover, art: White, scale: [8, 14], order: 5 }
+            """).Instantiate();
+        var animator = scene.Find("Both")!.Add<Animator>(each => each.Clips = ClipSet.Read("both", Yaml.Parse("""
+            Sway: { loop: true, length: 0.7, tracks: { x: { 0: 0, 0.3: 61, 0.7: 0 } } }
+            """)));
+        var tween = scene.Find("Both")!.Require<ScaleTween>();
+
+        // The best of a few covers counts: the runtime allocates now and then, when it swaps in optimised code.
+        Assert.Equal(0, Enumerable.Range(0, 4).Min(_ =>
+        {
+            Frames(20, draw: true);
+            Assert.True(animator.IsSetAside && tween.IsSetAside, "not set aside");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            Sight.CatchUpNow(animator);
+            Sight.CatchUpNow(tween);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }));
+        Assert.Empty(content.Host.Failures);
+        scene.DestroyNow();
+    }
+
+    /// <summary>
     /// Plays a scene of <paramref name="children"/> twice, in the same frames of uneven length: once in sight, and once with a
     /// cover over it from the fifth frame for <paramref name="coveredFrames"/>. Halfway under the cover its motion is asked
     /// something; it must have been set aside under the cover, and look the same in both plays in every frame it shows.
