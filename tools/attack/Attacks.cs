@@ -76,8 +76,8 @@ static class Attacks
     }
 
     /// <summary>
-    /// Gives the attack, running on <paramref name="attack"/>, a head start; then a new player logs in, which it holds against if
-    /// the login is done within <paramref name="longestLogin"/>. What the attack did is read once it has stopped.
+    /// Gives the running <paramref name="attack"/> a head start, then has a new player log in meanwhile: the bound holds if
+    /// that login is done within <paramref name="longestLogin"/>. What the attack did is read once it has stopped.
     /// </summary>
     public static async Task<(bool Held, string Seen)> NewPlayerDuring(
         IPEndPoint server, Task attack, TimeSpan head, TimeSpan longestLogin, Func<string> done, CancellationToken stop)
