@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
@@ -56,6 +57,7 @@ public sealed partial class ShopGroupBhr
             record["shopType"] = kind;
             AddReward(controls, record, $"Item{row.id}", index == records.Count - 1);
         }
+        FitRewards(controls);
 
         if (kind == "")
         {
@@ -89,6 +91,7 @@ public sealed partial class ShopGroupBhr
             var records = DlgUtil.GetChapterBoxDisplay(row.para);
             foreach (var (index, record) in records.Index())
                 AddReward(controls, record, $"Item{index}", index == records.Count - 1);
+            FitRewards(controls);
 
             var overTime = entry.OverTime;
             WriteEntryTime(controls, overTime == 0 ? Texts.GetValue("IsBuyed")
@@ -119,10 +122,29 @@ public sealed partial class ShopGroupBhr
         if (controls.GetCtrl("AddOb") is { } separator)
         {
             if (record.QueryInt("type") == BonusType.Box)
-                SceneObjectUtil.CloneInto(separator, strip).Get<Image>()?.Enabled = false;
+                Blank(SceneObjectUtil.CloneInto(separator, strip));
             if (!isLast)
                 SceneObjectUtil.CloneInto(separator, strip);
         }
         item.Require<RewardItemCtrlBhr>().SetData(record);
+    }
+
+    /// <summary>A separator that keeps its room and draws nothing, whether the kit draws it as a picture or a sign.</summary>
+    static void Blank(SceneObject separator)
+    {
+        separator.Get<Image>()?.Enabled = false;
+        separator.Get<Text>()?.Enabled = false;
+    }
+
+    /// <summary>
+    /// Shrinks the strip of contents until it fits its panel: a box with many kinds of reward would otherwise run past both
+    /// edges, and its first and last rewards be cut.
+    /// </summary>
+    static void FitRewards(UICtrlPair controls)
+    {
+        var strip = controls["Rewards"];
+        var wanted = strip.Get<RowLayout>()?.PreferredSize.X ?? 0;
+        var scale = wanted > strip.Rect.Width ? strip.Rect.Width / wanted : 1;
+        strip.LocalScale = new Vector3(scale, scale, 1);
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Quelm.Lib;
 using Tavri.Common;
 using Tavri.Engine;
@@ -170,6 +171,45 @@ public sealed class ShopTests : WithAPlayer
         finally
         {
             GlobalConst.ShopTypeOrder = order;
+        }
+    }
+
+    [Fact]
+    public void TheChapterOffersContentsFitInsideItsPanelAndTheBoxsSpacerShowsNothing()
+    {
+        var order = GlobalConst.ShopTypeOrder;
+        try
+        {
+            (Profile.CurChapterShopIndex, Profile.ChapterShopOverTime) = (1, long.MaxValue);
+            var shop = OpenShop(ShopBuyType.BuyChapter);
+            screens.Host.Run(0.5);
+            var chapter = Under(shop, "Chapter211").Require<UICtrlPair>();
+            var strip = chapter["Rewards"];
+            var items = strip.Children.Where(child => child.Name.StartsWith("Item", StringComparison.Ordinal)).ToList();
+            Assert.Equal(6, items.Count);
+
+            var panel = ScreenArea(chapter.Object);
+            foreach (var item in items)
+            {
+                var seen = ScreenArea(item);
+                Assert.True(seen.Min.X >= panel.Min.X - 0.5f && seen.Max.X <= panel.Max.X + 0.5f,
+                    $"{item.Name} spans {seen.Min.X:0}..{seen.Max.X:0}, the panel {panel.Min.X:0}..{panel.Max.X:0}");
+            }
+
+            // After the box comes a gap, and only then the first "+".
+            var signs = strip.Children.Where(child => child.Get<Text>() is { IsActiveAndEnabled: true, Value: "+" }).Count();
+            Assert.Equal(items.Count - 1, signs);
+        }
+        finally
+        {
+            GlobalConst.ShopTypeOrder = order;
+        }
+
+        static Area ScreenArea(SceneObject node)
+        {
+            var corners = ((Vector2[])[node.Rect.Area.Min, node.Rect.Area.Max])
+                .Select(corner => node.Rect.Camera.ToScreen(node.ToWorld(corner).WithZ())).ToArray();
+            return new Area(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
         }
     }
 
