@@ -204,12 +204,47 @@ public sealed class ShopTests : WithAPlayer
         {
             GlobalConst.ShopTypeOrder = order;
         }
+    }
 
-        static Area ScreenArea(SceneObject node)
+    static Area ScreenArea(SceneObject node)
+    {
+        var corners = ((Vector2[])[node.Rect.Area.Min, node.Rect.Area.Max])
+            .Select(corner => node.Rect.Camera.ToScreen(node.ToWorld(corner).WithZ())).ToArray();
+        return new Area(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+    }
+
+    // The line's box is the same in every language.
+    [Fact]
+    public void TheDailyDealsCountdownStandsAboveTheirCards()
+    {
+        var order = GlobalConst.ShopTypeOrder;
+        try
         {
-            var corners = ((Vector2[])[node.Rect.Area.Min, node.Rect.Area.Max])
-                .Select(corner => node.Rect.Camera.ToScreen(node.ToWorld(corner).WithZ())).ToArray();
-            return new Area(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
+            foreach (var index in (int[])[1, 2, 3])
+            {
+                PlayerMgr.Me.ShoppingDaily.New(EntityIndex.Of(index), new Dbase
+                {
+                    ["cardId"] = 1002,
+                    ["costType"] = ShopBuyCostType.UseCoin,
+                    ["cost"] = 800,
+                    ["num"] = 20,
+                    ["buyts"] = 0,
+                });
+            }
+            var shop = OpenShop(ShopBuyType.BuyDaily);
+            var group = shop.Groups.OfType<ShopGroupBhr>().Single().Require<UICtrlPair>();
+            var countDown = group["CountDown"];
+            Assert.True(countDown.ActiveInHierarchy);
+            Assert.NotEqual("", countDown.Require<Text>().Value);
+
+            // The line may end where the cards begin, but not reach into them.
+            var (line, cards) = (ScreenArea(countDown), ScreenArea(group["Items"]));
+            var shared = Math.Min(line.Max.Y, cards.Max.Y) - Math.Max(line.Min.Y, cards.Min.Y);
+            Assert.True(shared <= 0.5f, $"the countdown spans {line.Min.Y:0}..{line.Max.Y:0}, the cards {cards.Min.Y:0}..{cards.Max.Y:0}");
+        }
+        finally
+        {
+            GlobalConst.ShopTypeOrder = order;
         }
     }
 
