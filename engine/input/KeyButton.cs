@@ -12,6 +12,14 @@ public sealed class KeyButton : Component
 
     public Key Key { get; set; } = Key.Escape;
 
+    /// <summary>
+    /// Where the key presses, from the middle of the button in its own space: a button that fills the screen behind what it
+    /// shows is reached where nothing stands over it, as a player's tap would be.
+    /// </summary>
+    public Vector2 At { get; set; }
+
+    Vector2 Place => Object.Rect.Camera.ToScreen(Object.ToWorld(Object.Rect.Area.Centre + At).WithZ());
+
     /// <summary>Clicks the frontmost reachable button of the key, and tells whether there was one.</summary>
     internal static bool Press(Key key)
     {
@@ -21,8 +29,8 @@ public sealed class KeyButton : Component
         var (front, frontOrder) = ((KeyButton?)null, -1);
         foreach (var each in Shown)
         {
-            if (each.Key == key && each.IsActiveAndEnabled && each.Get<Control>() is { Interactable: true } control
-                && Pointer.NearestAt(control.Rect.ScreenCentre) is ({ } hit, var order)
+            if (each.Key == key && each.IsActiveAndEnabled && each.Get<Control>() is null or { Interactable: true }
+                && Pointer.NearestAt(each.Place) is ({ } hit, var order)
                 && Pointer.FindHandler(PointerEventKind.Click, hit) == each.Object && order > frontOrder)
             {
                 (front, frontOrder) = (each, order);
@@ -31,7 +39,7 @@ public sealed class KeyButton : Component
 
         if (front is null)
             return false;
-        var place = front.Object.Rect.ScreenCentre;
+        var place = front.Place;
         Pointer.Send(PointerEventKind.Click, front.Object, new PointerData { PointerId = -1, Position = place, PressPosition = place });
         return true;
     }
