@@ -8,11 +8,14 @@ namespace Tavri.Engine;
 /// Has the runtime compile on another core, from the start, what the last run of the same program compiled as it went, so
 /// that the main thread finds most of its code compiled. Each run writes what it compiled to a file of its own beside the
 /// program, as it ends; the next run starts from the newest. A run that finds none, or cannot write there, compiles as it
-/// goes, as it always could.
+/// goes, as it always could. <c>TAVRI_COMPILE_RECORDS</c> names another folder to keep them in, as a benchmark does to
+/// start as a new player's first run would, with none.
 /// </summary>
 public static class JitProfile
 {
     const string Extension = ".jitprofile";
+
+    public const string FolderVariable = "TAVRI_COMPILE_RECORDS";
 
     // Besides that of this run. Runs that are still going write theirs again as they end.
     const int OthersKept = 2;
@@ -20,8 +23,8 @@ public static class JitProfile
     /// <param name="name">What the program does this time, such as a verb; runs that do alike share a profile.</param>
     public static void Start(string name)
     {
-        var folder = AppContext.BaseDirectory;
-        if (TakeNewest(folder, name, Environment.ProcessId) is not { } own)
+        var folder = Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 } given ? given : AppContext.BaseDirectory;
+        if (TakeNewest(folder, name, Environment.ProcessId, program: AppContext.BaseDirectory) is not { } own)
             return;
         ProfileOptimization.SetProfileRoot(folder);
         ProfileOptimization.StartProfile(own);
@@ -36,7 +39,9 @@ public static class JitProfile
     /// starts with none. Null where the folder cannot be used, or the name is no plain word.
     /// </summary>
     /// <param name="isRunning">Whether the process of that number is still going; by default, asks the system.</param>
-    internal static string? TakeNewest(string folder, string name, int process, Func<int, bool>? isRunning = null)
+    /// <param name="program">The folder of the program's assemblies, where it is not the folder of the profiles.</param>
+    internal static string? TakeNewest(string folder, string name, int process, Func<int, bool>? isRunning = null,
+        string? program = null)
     {
         // The name comes from the command line, and is let into a file's name and a search pattern only as a plain word.
         if (name.Length == 0 || !name.All(letter => char.IsAsciiLetterOrDigit(letter) || letter is '-' or '_'))
@@ -49,7 +54,7 @@ public static class JitProfile
 
             // A profile written before the program was last built names another build's code: the runtime would load every
             // assembly that it names, those that this build no longer uses too, and the run would name them again.
-            var built = directory.GetFiles("*.dll").Select(file => file.LastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max();
+            var built = new DirectoryInfo(program ?? folder).GetFiles("*.dll").Select(file => file.LastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max();
             var ended = directory.GetFiles($"{name}.*{Extension}*")
                 .Select(file => (File: file, Process: ProcessOf(file.Name, name)))
                 .Where(each => each.Process is { } writer && writer != process && !isRunning(writer))

@@ -28,8 +28,9 @@ sealed class LaunchBenchmark : IBenchmark
         if (!Display.IsThere)
             yield break;
 
-        var bare = BareWindowVerb.Run();
-        var game = Scripted.Drive(Script);
+        // Each as on a new player's first launch, with nothing compiled yet by the driver or the runtime.
+        var bare = BareWindowVerb.Run(cold: true);
+        var game = Scripted.Drive(Script, cold: true);
         yield return new("bare-window", bare["frame"].Seconds, "s");
         yield return new("title", game["title"].Seconds, "s");
         yield return new("title-per-bare", game["title"].Seconds / bare["frame"].Seconds, "x");
@@ -47,13 +48,13 @@ static class Display
 /// <summary>The real game in a window, from a cold start, playing a script.</summary>
 static class Scripted
 {
-    public static Watched Drive(string script, bool coldDriver = false)
+    public static Watched Drive(string script, bool cold = false)
     {
         var file = Path.GetTempFileName();
         try
         {
             File.WriteAllText(file, script);
-            return Watched.Run(coldDriver, "drive", file, "--window", "--shots", Path.GetTempPath());
+            return Watched.Run(cold, "drive", file, "--window", "--shots", Path.GetTempPath());
         }
         finally
         {
@@ -73,8 +74,8 @@ sealed class BareWindowVerb : IVerb
     const double Linger = 0.25;
 
     /// <summary>Marks "frame" after the first frame, and "settled" and "idle" around the idle seconds.</summary>
-    public static Watched Run(double idleSeconds = 0, bool coldDriver = false) =>
-        Watched.Run(coldDriver, Name, FormattableString.Invariant($"{idleSeconds}"));
+    public static Watched Run(double idleSeconds = 0, bool cold = false) =>
+        Watched.Run(cold, Name, FormattableString.Invariant($"{idleSeconds}"));
 
     public Command Build()
     {

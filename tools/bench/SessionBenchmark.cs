@@ -196,9 +196,9 @@ sealed class SessionBenchmark : IBenchmark
         if (!Display.IsThere)
             yield break;
 
-        // Each with a driver that has compiled nothing yet, as on a new player's first launch.
-        var bare = BareWindowVerb.Run(idleSeconds: 2, coldDriver: true);
-        var game = Scripted.Drive(Script(), coldDriver: true);
+        // Each as on a new player's first launch, with nothing compiled yet by the driver or the runtime.
+        var bare = BareWindowVerb.Run(idleSeconds: 2, cold: true);
+        var game = Scripted.Drive(Script(), cold: true);
         foreach (var figure in game.Figures)
             yield return figure;
 

@@ -28,26 +28,33 @@ sealed class Watched
     public static void Print(string name, int drawnFrames) =>
         Console.WriteLine($"{MarkWord} {name} {Engine.Clock.FrameCount} {drawnFrames}");
 
-    public static Watched Run(params string[] arguments) => Run(coldDriver: false, arguments);
+    public static Watched Run(params string[] arguments) => Run(cold: false, arguments);
 
     /// <summary>
-    /// With <paramref name="coldDriver"/>, the process has a driver's cache of compiled shaders of its own, empty at the start
-    /// and gone at the end, as a new player's first launch meets it; otherwise the one that the user's own runs have filled.
+    /// With <paramref name="cold"/>, the process starts as a new player's first launch does: with a driver's cache of compiled
+    /// shaders of its own and a folder for the runtime's records of what a run compiled (<see cref="Engine.JitProfile"/>),
+    /// both empty at the start and gone at the end; otherwise with those that earlier runs have filled.
     /// </summary>
-    public static Watched Run(bool coldDriver, params string[] arguments)
+    public static Watched Run(bool cold, params string[] arguments)
     {
         var start = Self.StartInfo(arguments);
         start.RedirectStandardOutput = true;
-        var driverCache = coldDriver ? Directory.CreateTempSubdirectory("tavri-shaders-") : null;
+        var driverCache = cold ? Directory.CreateTempSubdirectory("tavri-shaders-") : null;
+        var compileRecords = cold ? Directory.CreateTempSubdirectory("tavri-compiled-") : null;
         try
         {
-            if (driverCache is not null)
+            if (driverCache is not null && compileRecords is not null)
+            {
                 start.Environment[DriverCacheVariable] = driverCache.FullName;
+                start.Environment[Engine.JitProfile.FolderVariable] = compileRecords.FullName;
+            }
+
             return Run(start, arguments);
         }
         finally
         {
             driverCache?.Delete(recursive: true);
+            compileRecords?.Delete(recursive: true);
         }
     }
 

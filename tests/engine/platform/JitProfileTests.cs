@@ -48,6 +48,21 @@ public sealed class JitProfileTests : IDisposable
             Directory.GetFiles(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal));
     }
 
+    /// <summary>Profiles kept in a folder of their own are held to the build of the program's folder, not of theirs.</summary>
+    [Fact]
+    public void ProfilesKeptApartAreHeldToTheProgramsBuild()
+    {
+        var now = DateTime.UtcNow;
+        var records = folder.PathOf("records");
+        Directory.CreateDirectory(records);
+        File.WriteAllText(Path.Combine(records, "drive.11.jitprofile"), "before the build");
+        File.SetLastWriteTimeUtc(Path.Combine(records, "drive.11.jitprofile"), now.AddMinutes(-3));
+        Write("Tavri.Engine.dll", "built", now.AddMinutes(-2));
+
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(records, "drive", 20, isRunning: _ => false, program: folder.Path));
+        Assert.Empty(Directory.GetFiles(records));
+    }
+
     [Fact]
     public void ARunWhoseNumberIsTakenAgainKeepsItsFileAndAFolderThatCannotBeUsedGivesNone()
     {
