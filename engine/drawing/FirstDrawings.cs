@@ -62,7 +62,10 @@ public static class FirstDrawings
                 using var shown = window();
                 if (shown is null)
                     continue;
-                kinds.DrawKept(shown, kind);
+                if (kind.Form == Form.Kept)
+                    kinds.Keep(shown);
+                else
+                    kinds.DrawKept(shown, kind);
             }
             else
             {
@@ -86,9 +89,9 @@ public static class FirstDrawings
 
     /// <summary>
     /// A sprite whole or sliced, a rig's parts, a rectangle plain or round, text filled or outlined, a layer laid over or
-    /// copied, a smear, or a read-back of the window.
+    /// copied, a smear, a read-back of the window, or the window's pixels kept aside, as each kind drawn there keeps them.
     /// </summary>
-    internal enum Form { Image, Sliced, Rig, Rect, RoundRect, Text, Outline, Cover, Copy, Smear, ReadBack }
+    internal enum Form { Image, Sliced, Rig, Rect, RoundRect, Text, Outline, Cover, Copy, Smear, ReadBack, Kept }
 
     internal enum Tone { Plain, Tinted, Grey, Flashed }
 
@@ -117,6 +120,11 @@ public static class FirstDrawings
         /// <summary>The kinds that the screens draw, in about the order in which a session first meets them.</summary>
         public static readonly Kind[] All =
         [
+            // What every kind drawn on the window needs before its own drawing, each a kind of its own: the copy aside of the
+            // pixels it draws over, and the copy back. The window's own context readies them anew, and a frame would wait for
+            // all three at once if the first kind there brought them.
+            new(Form.Kept),
+            new(Form.Copy),
             new(Form.Rect),
             new(Form.Image),
             new(Form.Image, Sides: Sides.High),
@@ -160,7 +168,6 @@ public static class FirstDrawings
             new(Form.Cover, Onto.Texture),
             new(Form.Sliced),
             new(Form.Cover),
-            new(Form.Copy),
             new(Form.Sliced, Tone: Tone.Tinted),
             new(Form.Rect, Faint: true),
             new(Form.Image, Onto.Texture, Sides: Sides.High),
@@ -256,6 +263,14 @@ public static class FirstDrawings
             stroke.Dispose();
             shading.Dispose();
             font.Dispose();
+        }
+
+        /// <summary>Copies the window's corner aside and draws nothing, so there is nothing to put back.</summary>
+        public void Keep(SKSurface window)
+        {
+            // Sent to the card while the copy is held, which the card might otherwise leave out.
+            using var kept = window.Snapshot(SKRectI.Create(Corner, Corner));
+            card.Flush();
         }
 
         /// <summary>Draws the kind on the window's corner, and puts back the pixels that it drew over.</summary>
