@@ -110,7 +110,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         // The window's size is the main thread's to ask, so a drawing elsewhere is given a few pixels of it, at its bottom
         // left corner, which any window has.
         // Drawn first on a context aside, which the frames never wait for, and then on the window's own, each kind once it
-        // is drawn aside, when the driver readies it much sooner; where there is none, only on the window's own.
+        // is drawn aside, when the driver readies it much sooner; where there is none, only on the window's own. A kind that
+        // the driver readies anew on each context is drawn on the window's own at once, while the window opens and no frame
+        // waits for it.
         if (firstDrawings is not null)
         {
             var aside = surface.aside = ContextAside.TryStart(
@@ -119,7 +121,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
             {
                 surface.loan = Lend((nint)window, (nint)gl, goOn => firstDrawings(
                         context, goOn, () => OnWindow(context, FirstDrawings.Corner, FirstDrawings.Corner)),
-                    aside is null ? null : aside.HasDrawn);
+                    aside is null ? null : kind => FirstDrawings.IsReadiedOnEach(kind) || aside.HasDrawn(kind));
             }
         }
 

@@ -84,6 +84,12 @@ public static class FirstDrawings
     /// <summary>How many kinds there are.</summary>
     public static int Count => Kinds.All.Length;
 
+    /// <summary>
+    /// Whether the kind of the number given, counted from 0, is readied anew on each context whatever another has drawn, so
+    /// that waiting for another to draw it first gains nothing: the copy aside of the window's pixels.
+    /// </summary>
+    public static bool IsReadiedOnEach(int kind) => kind < Kinds.All.Length && Kinds.All[kind].Form == Form.Kept;
+
     /// <summary>Where a kind is drawn: on a texture of the window's kind, as the still layer and the cover are, or on the window.</summary>
     internal enum Onto { Texture, Window }
 
