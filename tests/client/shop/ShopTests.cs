@@ -220,6 +220,8 @@ public sealed class ShopTests : WithAPlayer
         var order = GlobalConst.ShopTypeOrder;
         try
         {
+            // Refreshed today, so that the next refresh is within a day.
+            Profile.LastDailyDataRefreshTime = CommonLayer.GetServerTime();
             foreach (var index in (int[])[1, 2, 3])
             {
                 PlayerMgr.Me.ShoppingDaily.New(EntityIndex.Of(index), new Dbase

@@ -71,6 +71,8 @@ sealed class Screens : IDisposable
     static void Forget()
     {
         Dialogs.ClearAll();
+        // A test that moved the server's clock leaves it where it was put; each test starts from the unset one.
+        CommonLayer.SetServerTimeInfo(0, 0);
         ResourceMgr.Instance.Dispose();
         ResourceLoadMgr.Instance.Dispose();
     }
