@@ -121,17 +121,9 @@ public sealed partial class ShopMgr
 
     public void OnMsgRefreshShopActivity(Dbase args)
     {
-        if (PlayerMgr.Instance.Player is not { } player)
-            return;
-
-        var key = EntityIndex.Of(args.QueryInt("id"));
-        if (args.QueryBoolean("remove"))
-            player.ShoppingActivity.Remove(key);
-        else if (player.ShoppingActivity.Query(key) != null)
-            return;
-        else
-            CommonLayerExtra.CreateShoppingActivityData(player, key, args);
-        onShoppingActivityRefresh?.Invoke();
+        if (PlayerMgr.Instance.Player is { } player
+            && ActivityNotice.Apply(player, player.ShoppingActivity, args, CommonLayerExtra.CreateShoppingActivityData))
+            onShoppingActivityRefresh?.Invoke();
     }
 
     /// <summary>Whether an activity or a chapter offer is running, for the home screen's look of its shop button.</summary>

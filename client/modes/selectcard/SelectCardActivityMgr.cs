@@ -10,23 +10,11 @@ public sealed class SelectCardActivityMgr
 
     public static Action? onSelectCardActivityRefresh;
 
-    /// <summary>An activity the record knows already keeps the end it was first given.</summary>
     public void OnMsgRefreshShopActivity(Dbase args)
     {
-        if (PlayerMgr.Instance.Player is not { } player)
+        if (PlayerMgr.Instance.Player is not { } player
+            || !ActivityNotice.Apply(player, player.SelectCardActivity, args, CommonLayerExtra.CreateSelectCardActivityData))
             return;
-
-        var key = EntityIndex.Of(args.QueryInt("id"));
-        if (args.QueryBoolean("remove"))
-        {
-            player.SelectCardActivity.Remove(key);
-        }
-        else
-        {
-            if (player.SelectCardActivity.Query(key) != null)
-                return;
-            CommonLayerExtra.CreateSelectCardActivityData(player, key, args);
-        }
 
         player.FlushDirtyObject();
         onSelectCardActivityRefresh?.Invoke();

@@ -77,6 +77,21 @@ public sealed class ShopTests : WithAPlayer
         Assert.Equal(301, PlayerMgr.Me.ShoppingActivity.Find(4)!.Get<int>("shopId"));
     }
 
+    /// <summary>The select-card mode's activities come by a push of the same kind, and one already known keeps its end.</summary>
+    [Fact]
+    public void ASelectCardActivityPushAddsOnceAndARemovalAlwaysTells()
+    {
+        var heard = 0;
+        SelectCardActivityMgr.onSelectCardActivityRefresh = () => heard++;
+        SelectCardActivityMgr.Instance.OnMsgRefreshShopActivity(new() { ["id"] = 7, ["overTime"] = 9L });
+        SelectCardActivityMgr.Instance.OnMsgRefreshShopActivity(new() { ["id"] = 7, ["overTime"] = 99L });
+        SelectCardActivityMgr.Instance.OnMsgRefreshShopActivity(new() { ["id"] = 8, ["remove"] = true });
+        SelectCardActivityMgr.onSelectCardActivityRefresh = null;
+
+        Assert.Equal(2, heard);
+        Assert.Equal(9L, PlayerMgr.Me.SelectCardActivity.Find(7)!.Get<long>("overTime"));
+    }
+
     [Fact]
     public void TheColumnSkipsEmptyGroupsAndLeavesRoomOnlyAfterTheLastTypeOfTheOrder()
     {
