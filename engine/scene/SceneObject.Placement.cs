@@ -13,55 +13,21 @@ public sealed partial class SceneObject
     // code reads where the object would be had it moved all along; the renderer, which decides what is left, reads as left.
     public Vector3 LocalPosition
     {
-        get
-        {
-            Sight.BeforeReading(this);
-            return localPosition;
-        }
-        set
-        {
-            // Layouts and canvases set the same placement on every frame, and all below would be placed anew.
-            if (localPosition == value)
-                return;
-            localPosition = value;
-            InvalidateWorldMatrix();
-            Sight.Changed(this);
-        }
+        get => AsRead(ref localPosition);
+        set => Place(ref localPosition, value);
     }
 
     public Vector3 LocalScale
     {
-        get
-        {
-            Sight.BeforeReading(this);
-            return localScale;
-        }
-        set
-        {
-            if (localScale == value)
-                return;
-            localScale = value;
-            InvalidateWorldMatrix();
-            Sight.Changed(this);
-        }
+        get => AsRead(ref localScale);
+        set => Place(ref localScale, value);
     }
 
     /// <summary>Degrees about each axis. A turn about x or y is seen as a foreshortening, as when a card is flipped.</summary>
     public Vector3 LocalAngles
     {
-        get
-        {
-            Sight.BeforeReading(this);
-            return localAngles;
-        }
-        set
-        {
-            if (localAngles == value)
-                return;
-            localAngles = value;
-            InvalidateWorldMatrix();
-            Sight.Changed(this);
-        }
+        get => AsRead(ref localAngles);
+        set => Place(ref localAngles, value);
     }
 
     /// <summary>Where the object stands in its parent, though a cover may have left it behind.</summary>
@@ -131,6 +97,23 @@ public sealed partial class SceneObject
 
     /// <summary>An object scaled to nothing takes every point to its origin.</summary>
     public Matrix3x2 WorldToLocal => Matrix3x2.Invert(LocalToWorld, out var inverse) ? inverse : default;
+
+    // By reference: catching up may move the very placement asked for.
+    Vector3 AsRead(ref Vector3 placement)
+    {
+        Sight.BeforeReading(this);
+        return placement;
+    }
+
+    void Place(ref Vector3 placement, Vector3 value)
+    {
+        // Layouts and canvases set the same placement on every frame, and all below would be placed anew.
+        if (placement == value)
+            return;
+        placement = value;
+        InvalidateWorldMatrix();
+        Sight.Changed(this);
+    }
 
     Matrix3x2 LocalToParent
     {
