@@ -148,28 +148,22 @@ static class RawRecords
             _ => throw new InvalidDataException($"Tag {tag} is not a value."),
         };
 
-        Dictionary<string, object?>? RecordBody(string[] shared)
-        {
-            var count = (int)Varint();
-            if (count == 0)
-                return Byte() == 1 ? [] : null;
-            var record = new Dictionary<string, object?>();
-            for (var i = 0; i < count; i++)
-            {
-                var key = shared.Length > 0 ? shared[(int)Varint()] : Counted(Byte()) ?? "";
-                record[key] = Value(shared);
-            }
-            return record;
-        }
+        Dictionary<string, object?>? RecordBody(string[] shared) => MapBody(shared, numbered: false);
 
-        Dictionary<string, object?>? IntMapBody(string[] shared)
+        Dictionary<string, object?>? IntMapBody(string[] shared) => MapBody(shared, numbered: true);
+
+        /// <summary>A record's keys are shared strings or counted text; an int map's are numbers, kept as their text.</summary>
+        Dictionary<string, object?>? MapBody(string[] shared, bool numbered)
         {
             var count = (int)Varint();
             if (count == 0)
                 return Byte() == 1 ? [] : null;
             var map = new Dictionary<string, object?>();
             for (var i = 0; i < count; i++)
-                map[$"{(int)(uint)Varint()}"] = Value(shared);
+            {
+                var key = numbered ? $"{(int)(uint)Varint()}" : shared.Length > 0 ? shared[(int)Varint()] : Counted(Byte()) ?? "";
+                map[key] = Value(shared);
+            }
             return map;
         }
 
