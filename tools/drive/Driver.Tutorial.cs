@@ -35,6 +35,24 @@ sealed partial class Driver
         }
     }
 
+    /// <summary>
+    /// Follows the guided scene that plays until it lays a copy of a map flag over the darkened map, and leaves the tap on
+    /// it to the script.
+    /// </summary>
+    [Step("follow-to-flag")]
+    void FollowToFlag()
+    {
+        Until(() => Tutorials.IsPlaying(), () => "no guided scene begins");
+        var scene = Tutorials.tutorialPlayer!;
+        FollowScene(scene, "", ShowsFlagCopy);
+        if (!ShowsFlagCopy(scene))
+            throw new StepFailedException($"the scene {scene.currentPlayDrama} shows no flag to tap");
+    }
+
+    static bool ShowsFlagCopy(TutorialPlayer scene) => scene.IsPlaying()
+        && scene.excuteNodes.Any(node => node is TutorialClickMapFlagNode { IsEnded: false })
+        && scene.showDlg?.clickCloneOb is { ActiveInHierarchy: true };
+
     /// <summary>Fails if a guided scene begins within the seconds given.</summary>
     [Step("expect-no-tutorial")]
     void ExpectNoTutorial(double seconds = 3)
@@ -44,6 +62,72 @@ sealed partial class Driver
             if (Tutorials.IsPlaying())
                 throw new StepFailedException($"the scene {Tutorials.tutorialPlayer!.currentPlayDrama} begins");
         }
+    }
+
+    /// <summary>
+    /// How the ring of the dark layer rounds its window: its inner edge and the radius of its corners, in the layer's own
+    /// units (a window of 100 at scale one), as its art draws them.
+    /// </summary>
+    const float WindowEdge = 46.7f, WindowCorner = 16.8f;
+
+    /// <summary>
+    /// For that many seconds, while a guided scene darkens the map around a flag, the pin that marks the stage to play next
+    /// shows whole in the window: neither the window's edge nor its round corners cut through it.
+    /// </summary>
+    [Step("expect-pin-framed")]
+    void ExpectPinFramed(double seconds = 1.2)
+    {
+        var panel = Shown("TutorialDlg/BlackPanel");
+        // Once the pin has come: it drops in from above the window.
+        Until(() => LandedGuide() != null, () => "no pin lands on the map");
+        for (var end = Clock.ExactRealTime + seconds; Clock.ExactRealTime <= end; Frame())
+        {
+            if (PinOutsideWindow(panel) is { } outside)
+                throw new StepFailedException(outside);
+        }
+    }
+
+    /// <summary>The state in which the pin drops onto its flag, moving and growing as it lands.</summary>
+    const string PinLanding = "GuidAni_Open";
+
+    static SceneObject? LandedGuide() => new[] { Map.guideAnim, Map.bossGuideAnim }
+        .FirstOrDefault(variant => variant.ActiveInHierarchy && variant.Get<Animator>()?.State != PinLanding);
+
+    static string? PinOutsideWindow(SceneObject panel)
+    {
+        var pin = LandedGuide()?.Find("Pin") ?? throw new StepFailedException("no pin stands on the map");
+        var (mapCamera, panelCamera) = (Map.moveBhr.moveCamera, panel.Rect.Camera);
+        foreach (var point in PinOutline(pin.Require<SpriteRenderer>().Area))
+        {
+            var onScreen = mapCamera.ToScreen(pin.ToWorld(point).WithZ());
+            var inPanel = panel.ToLocal(panelCamera.ToWorld(onScreen).XY);
+            if (!InWindow(inPanel))
+                return $"the pin reaches {inPanel.X:0.#} {inPanel.Y:0.#} of the window, beyond its edge";
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The pin's art is a round head as wide as the art, on a point at its foot: points around the head and the point itself,
+    /// whose hull is the pin.
+    /// </summary>
+    static IEnumerable<Vector2> PinOutline(Area art)
+    {
+        const int AroundHead = 32;
+        var radius = art.Width / 2;
+        var head = new Vector2(art.Centre.X, art.Max.Y - radius);
+        return Enumerable.Range(0, AroundHead)
+            .Select(i => head + radius * new Vector2(MathF.Cos(i * MathF.Tau / AroundHead), MathF.Sin(i * MathF.Tau / AroundHead)))
+            .Append(new(art.Centre.X, art.Min.Y));
+    }
+
+    /// <summary>Whether a point of the dark layer lies in its window. The window is convex: a shape lies in it when its outline does.</summary>
+    static bool InWindow(Vector2 point)
+    {
+        var (x, y) = (Math.Abs(point.X), Math.Abs(point.Y));
+        var straight = WindowEdge - WindowCorner;
+        return x <= WindowEdge && y <= WindowEdge
+            && (x <= straight || y <= straight || Vector2.Distance(new(x, y), new(straight)) <= WindowCorner);
     }
 
     /// <summary>Prints the guided scene that plays, and its step.</summary>
@@ -63,7 +147,7 @@ sealed partial class Driver
         Console.WriteLine(Find("CombatWinDlg") != null ? "won" : "lost");
     }
 
-    void FollowScene(TutorialPlayer scene, string shots)
+    void FollowScene(TutorialPlayer scene, string shots, Func<TutorialPlayer, bool>? stopAt = null)
     {
         var (actions, shotStep) = (0, -1);
         while (Tutorials.tutorialPlayer == scene && scene.IsPlaying())
@@ -72,7 +156,7 @@ sealed partial class Driver
                 throw new StepFailedException($"the scene {scene.currentPlayDrama} does not end");
             // Long enough for a talk to have opened, as a player would wait to read it.
             Sleep(0.8);
-            if (Tutorials.tutorialPlayer != scene || !scene.IsPlaying() || scene.showDlg is not { } guide)
+            if (Tutorials.tutorialPlayer != scene || !scene.IsPlaying() || scene.showDlg is not { } guide || stopAt?.Invoke(scene) == true)
                 break;
 
             var step = scene.currentPlayStep;
