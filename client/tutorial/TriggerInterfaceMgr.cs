@@ -69,11 +69,13 @@ public sealed class TriggerInterfaceMgr
             || DlgUtil.IsMonthCardPlayer() || ChannelUtil.GetChannelName() == ChannelWithoutMonthCard)
             return;
 
-        Preferences.SetString(OfferDayKey, DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Preferences.SetString(OfferDayKey, Today);
         DlgMgr.Instance.OpenDlg(DlgUtil.isChannelApk && !DlgUtil.IsAdEnable() ? "BuyMonthCardDlg_ChannelApk" : "BuyMonthCardDlg");
     }
 
     /// <summary>Whether the month-card offer was opened on this day of the month.</summary>
-    public static bool HasOpenBuyMonthCard() =>
-        Preferences.GetString(OfferDayKey) == DateTime.Now.Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static bool HasOpenBuyMonthCard() => Preferences.GetString(OfferDayKey) == Today;
+
+    /// <summary>The day of the month by the device's clock, as the offer stores it.</summary>
+    static string Today => CommonLayer.WallClock().Day.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tavri.Common;
 using Tavri.Engine;
 using Tavri.Gs;
 using TavriClient;
@@ -8,14 +9,18 @@ namespace Tavri.Tests.Client;
 public sealed class MonthCardOfferTests : IDisposable
 {
     const string OfferDayKey = "AdDay";
-    // Read at each use, as the game reads it: a run of the tests may pass midnight.
-    static string Today => DateTime.Now.Day.ToString(CultureInfo.InvariantCulture);
+    // The offer reads the device's clock; this one stands still, so that no run passes midnight between the two readings.
+    static readonly DateTime Now = new(2030, 5, 6, 23, 59, 59);
+    static readonly string Today = Now.Day.ToString(CultureInfo.InvariantCulture);
+
+    readonly Func<DateTime> wallClock = CommonLayer.WallClock;
 
     readonly Screens screens = new();
     SceneObject? channel;
 
     public MonthCardOfferTests()
     {
+        CommonLayer.WallClock = () => Now;
         PlayerMgr.Instance.CreatePlayerData(new() { ["guid"] = "ann" });
         Preferences.Open(null);
     }
@@ -31,6 +36,7 @@ public sealed class MonthCardOfferTests : IDisposable
         channel?.DestroyNow();
         Preferences.Open(null);
         PlayerMgr.Instance.Dispose();
+        CommonLayer.WallClock = wallClock;
         screens.Dispose();
     }
 
