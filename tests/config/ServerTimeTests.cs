@@ -2,7 +2,7 @@ using Tavri.Common;
 
 namespace Tavri.Tests.Config;
 
-public class ServerTimeTests
+public sealed class ServerTimeTests : IDisposable
 {
     const long Zone = 8 * TimeSpan.MillisecondsPerHour;
     const long Login = 1_700_000_000_000;
@@ -11,10 +11,18 @@ public class ServerTimeTests
     double seconds = 500_000;
     DateTime wall = new(2030, 1, 1);
 
+    readonly (Func<double>, Func<DateTime>) clocks = (CommonLayer.RealTime, CommonLayer.WallClock);
+
     public ServerTimeTests()
     {
         (CommonLayer.RealTime, CommonLayer.WallClock) = (() => seconds, () => wall);
         CommonLayer.SetServerTimeInfo(Login, Zone);
+    }
+
+    public void Dispose()
+    {
+        (CommonLayer.RealTime, CommonLayer.WallClock) = clocks;
+        CommonLayer.SetServerTimeInfo(0, 0);
     }
 
     [Fact]

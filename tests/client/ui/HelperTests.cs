@@ -87,13 +87,19 @@ public sealed class HelperTests : IDisposable
     {
         var realTime = CommonLayer.RealTime;
         CommonLayer.RealTime = () => Clock.RealTime;
-        CommonLayer.SetServerTimeInfo(1_000_000, 0);
-        List<long> ticks = [];
-        new SceneObject("Timer").Add<CountDownCtrl>().SetData(1_003_500, null, ticks.Add, () => ticks.Add(-1));
-        Assert.Empty(ticks);
-        screens.Host.Run(7);
-        CommonLayer.RealTime = realTime;
-        Assert.Equal([3, 2, 1, 0, -1], ticks);
+        try
+        {
+            CommonLayer.SetServerTimeInfo(1_000_000, 0);
+            List<long> ticks = [];
+            new SceneObject("Timer").Add<CountDownCtrl>().SetData(1_003_500, null, ticks.Add, () => ticks.Add(-1));
+            Assert.Empty(ticks);
+            screens.Host.Run(7);
+            Assert.Equal([3, 2, 1, 0, -1], ticks);
+        }
+        finally
+        {
+            CommonLayer.RealTime = realTime;
+        }
     }
 
     [Fact]
