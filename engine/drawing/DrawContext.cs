@@ -77,7 +77,9 @@ public sealed class DrawContext
 
     public void FillRect(Area area, Colour colour, float cornerRadius = 0)
     {
-        SetPaint(colour * Tint, ColourFilters.For(Colour.White, Material), antialias: true);
+        // An upright, square rectangle needs no soft edge either: two that meet would each leave the pixels on their shared
+        // edge part covered, and a see-through pair show a line there. Without one they fill those pixels once between them.
+        SetPaint(colour * Tint, ColourFilters.For(Colour.White, Material), antialias: cornerRadius > 0 || toSurface.M12 != 0);
         Canvas.DrawRoundRect(area.ToSkia(), cornerRadius, cornerRadius, paint);
     }
 

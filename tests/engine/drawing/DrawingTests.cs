@@ -116,6 +116,39 @@ public sealed class DrawingTests : IDisposable
         Assert.Equal(SKColors.Black, Pixel(55, 300));
     }
 
+    /// <summary>
+    /// A see-through shade made of panels that meet edge to edge, as a window cut in a dark layer is, reads alike on both sides
+    /// of where they meet, wherever the scale puts that between pixels: neither a lighter line where both leave it half
+    /// covered nor a darker one where both cover it.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 0.3f)]
+    [InlineData(2.37f, 0.4f)]
+    [InlineData(3.41f, -0.25f)]
+    public void SolidsThatMeetEdgeToEdgeLeaveNoSeam(float scale, float shift)
+    {
+        Template.Parse($$"""
+            position: [{{shift}}, {{shift}}]
+            scale: {{scale}}
+            children:
+              - { at: [0, 60], size: [220, 100], solid: white 0.5 }
+              - { at: [0, -60], size: [220, 100], solid: white 0.5 }
+              - { at: [-60, 0], size: [100, 20], solid: white 0.5 }
+              - { at: [60, 0], size: [100, 20], solid: white 0.5 }
+            """).Instantiate();
+        content.Host.Step();
+        using var bitmap = content.Host.Capture();
+        var (middleX, middleY) = (Viewport.Width / 2, Viewport.Height / 2);
+        var shade = bitmap.GetPixel(middleX, middleY - (int)(40 * scale));
+        Assert.InRange(shade.Red, 120, 136);
+        var across = (int)(90 * scale);
+        for (var y = -(int)(40 * scale); y <= 40 * scale; y++)
+        {
+            foreach (var x in new[] { -across, across })
+                Assert.True(bitmap.GetPixel(middleX + x, middleY - y) == shade, $"at ({x}, {y}): {bitmap.GetPixel(middleX + x, middleY - y)} in a shade of {shade}");
+        }
+    }
+
     [Fact]
     public void AWideSurfaceIsLetterboxedWithTheScreenDimmedAndItsPixelsMapBack()
     {
