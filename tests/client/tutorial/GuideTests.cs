@@ -188,4 +188,40 @@ public sealed class GuideTests : IDisposable
         foreach (var (x, y) in new[] { (-97, -97), (97, -97), (-97, 97), (97, 97) })
             Assert.True(Brightness(x, y) <= panel + 12, $"the corner at ({x}, {y}) shows {Brightness(x, y)} beside the panel's {panel}");
     }
+
+    // The corners that the ring leaves out meet the dark sides with no line between them, lighter or darker, at the scales and places
+    // between pixels that the map's windows take.
+    [Theory]
+    [InlineData(2.5f, 3.4f, 0.37f, 0.61f)]
+    [InlineData(2.2f, 2.9f, -0.45f, 0.2f)]
+    public void TheCornersMeetTheSidesWithoutASeam(float width, float height, float x, float y)
+    {
+        var light = new SceneObject("Light", Screens.Dialogs.NormalCanvas);
+        light.Rect.Size = new(750, 1334);
+        light.Add<Image>().Solid = true;
+        guide.StartPointGuide(new(x, y), default, new(width, height), 4, default);
+        screens.Host.Run(1);
+
+        using var shot = screens.Host.Capture();
+        int Brightness(int across, int up) => shot.GetPixel(375 + across, 667 - up) is var colour ? colour.Red + colour.Green + colour.Blue : 0;
+        var panel = Brightness(0, (int)(80 * height));
+        // In the window's own units: the middle of the ring's round corner and its outer radius, and the window's edge.
+        const float Round = 29.87f, Outer = 24.27f, Edge = 50;
+        var scale = new Vector2(width, height);
+        foreach (var corner in new Vector2[] { new(1, 1), new(-1, 1), new(1, -1), new(-1, -1) })
+        {
+            for (var u = 36f; u <= Edge + 4; u += 0.25f)
+            {
+                for (var v = 36f; v <= Edge + 4; v += 0.25f)
+                {
+                    // Clear of the ring and of its soft outer edge.
+                    if (Vector2.Distance(new(u, v), new(Round)) < Outer + 1.5f)
+                        continue;
+                    var at = new Vector2(x, y) + corner * new Vector2(u, v) * scale;
+                    var (across, up) = ((int)MathF.Floor(at.X), (int)MathF.Ceiling(at.Y));
+                    Assert.True(Math.Abs(Brightness(across, up) - panel) <= 12, $"({across}, {up}) shows {Brightness(across, up)} beside the panel's {panel}");
+                }
+            }
+        }
+    }
 }
