@@ -130,6 +130,33 @@ sealed partial class Driver
             && (x <= straight || y <= straight || Vector2.Distance(new(x, y), new(straight)) <= WindowCorner);
     }
 
+    /// <summary>
+    /// The copy of a flag that a guided scene lays over the darkened map shows as large on screen as the flag that it stands
+    /// for, across and up, within a hundredth.
+    /// </summary>
+    [Step("expect-flag-copy-sized")]
+    void ExpectFlagCopySized()
+    {
+        var copy = Tutorials.tutorialPlayer?.showDlg?.clickCloneOb ?? throw new StepFailedException("no copy of a flag shows");
+        var flag = Map.Object.Subtree().FirstOrDefault(each => each.Name == copy.Name && each.Get<FlagScript>() != null)
+            ?? throw new StepFailedException($"the map has no flag {copy.Name}");
+        var (real, shown) = (OnScreen(flag, Map.moveBhr.moveCamera), OnScreen(copy, copy.Rect.Camera));
+        foreach (var axis in new[] { 0, 1 })
+        {
+            if (Math.Abs(shown[axis] / real[axis] - 1) > 0.01f)
+                throw new StepFailedException($"the copy shows {shown[axis]:0.#} pixels to a unit {(axis == 0 ? "across" : "up")} where the flag shows {real[axis]:0.#}");
+        }
+    }
+
+    /// <summary>How many pixels of the screen one unit of the object's own spans, across and up.</summary>
+    static Vector2 OnScreen(SceneObject thing, Camera camera)
+    {
+        var origin = camera.ToScreen(thing.ToWorld(Vector2.Zero).WithZ());
+        return new(
+            Vector2.Distance(camera.ToScreen(thing.ToWorld(Vector2.UnitX).WithZ()), origin),
+            Vector2.Distance(camera.ToScreen(thing.ToWorld(Vector2.UnitY).WithZ()), origin));
+    }
+
     /// <summary>Prints the guided scene that plays, and its step.</summary>
     [Step("print-tutorial")]
     void PrintTutorial() => Console.WriteLine(Tutorials.tutorialPlayer is { } scene

@@ -6,9 +6,6 @@ namespace TavriClient;
 /// <summary>Lays a copy of a stage's flag over the darkened map; a click on it opens the stage and goes on.</summary>
 public sealed class TutorialClickMapFlagNode(Dbase drama, TutorialPlayer player) : TutorialExcuteNode(drama, player)
 {
-    /// <summary>A world unit of the map, in units of the top canvas.</summary>
-    static readonly Vector3 CopyScale = new(87, 87, 1);
-
     FlagScript? hidden;
 
     public override void Run()
@@ -20,8 +17,11 @@ public sealed class TutorialClickMapFlagNode(Dbase drama, TutorialPlayer player)
             return;
         }
 
-        var place = TutorialUtil.OnTopCanvas(flagObject.Position, map.moveBhr.moveCamera);
-        dlg.StartClickGuide(flagObject, place, Pair("uiOffset"), CopyScale, Pair("viewPortSize"), Int("dir"), default, null, null);
+        var camera = map.moveBhr.moveCamera;
+        var place = TutorialUtil.OnTopCanvas(flagObject.Position, camera);
+        // The copy stands where the flag stands and as large as the map's camera shows it, at whatever zoom the map is.
+        var size = TutorialUtil.ScaleOnTopCanvas(flagObject, camera);
+        dlg.StartClickGuide(flagObject, place, Pair("uiOffset"), new Vector3(size, 1), Pair("viewPortSize"), Int("dir"), default, null, null);
         var flag = flagObject.Get<FlagScript>();
         if (Bool("hide") && flag != null)
             (hidden = flag).HideFlag();

@@ -13,6 +13,15 @@ public static class TutorialUtil
         return OnTopCanvas(target.Position, camera);
     }
 
+    /// <summary>How many units of the top canvas one unit of the object's own spans, across and up, as the camera shows it.</summary>
+    public static Vector2 ScaleOnTopCanvas(SceneObject target, Camera camera)
+    {
+        var origin = OnTopCanvas(target.ToWorld(Vector3.Zero), camera);
+        return new(
+            Vector2.Distance(OnTopCanvas(target.ToWorld(Vector3.UnitX), camera), origin),
+            Vector2.Distance(OnTopCanvas(target.ToWorld(Vector3.UnitY), camera), origin));
+    }
+
     public static Vector2 OnTopCanvas(Vector3 worldPosition, Camera camera) =>
         DlgMgr.Instance.TopCanvas?.Get<Canvas>() is { } top
             ? DlgUtil.WorldToUIPoint(worldPosition, camera, top)
