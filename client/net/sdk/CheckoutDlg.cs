@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Net.Sockets;
 using System.Text;
 using Quelm;
 using Quelm.Lib;
@@ -23,10 +24,8 @@ public sealed class CheckoutDlg : Component
     // than the purchase's own wait would report a failure for a payment that goes through.
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(IAPMgr.PurchaseTimeout);
 
-    static readonly HttpClient Client = new(new SocketsHttpHandler { UseProxy = false, AllowAutoRedirect = false })
-    {
-        Timeout = Patience,
-    };
+    // The store's answer is a status and a short text; one longer than this is not the store's.
+    const int LongestAnswer = 64 << 10;
 
     /// <summary>What became of a payment sent to the store.</summary>
     enum Fate { Taken, NotTaken, Unknown }
@@ -100,7 +99,7 @@ public sealed class CheckoutDlg : Component
         Controls.Show(false, "PayBtn", "CancelBtn");
 
         var record = payRecord;
-        if (!Uri.TryCreate(record.QueryString("notifyUri"), UriKind.Absolute, out var address) || !IsLoopback(address))
+        if (!Uri.TryCreate(record.QueryString("notifyUri"), UriKind.Absolute, out var address) || LoopbackOf(address) is not { } host)
         {
             // The order came from elsewhere: this screen tells only a store on this machine.
             LogManager.Instance.Warning("The test store is not on this machine; the payment is not sent.");
@@ -113,7 +112,7 @@ public sealed class CheckoutDlg : Component
         // On the game's own workers, which a stepped clock waits for as it does for a request.
         ThreadPoll.Instance.DispatchService(() =>
         {
-            var (result, fate) = Post(address, Notice(record, Paid).ToString()).GetAwaiter().GetResult();
+            var (result, fate) = Post(host, address, Notice(record, Paid).ToString()).GetAwaiter().GetResult();
             MainLooper.Instance.Execute(() =>
             {
                 if (fate == Fate.NotTaken)
@@ -151,24 +150,81 @@ public sealed class CheckoutDlg : Component
 
     static void StopAwaiting() => deliveriesAwaited = Math.Max(0, deliveriesAwaited - 1);
 
-    static bool IsLoopback(Uri address) =>
-        address.Scheme == Uri.UriSchemeHttp && IPAddress.TryParse(address.Host, out var host) && IPAddress.IsLoopback(host);
+    static IPAddress? LoopbackOf(Uri address) =>
+        address.Scheme == Uri.UriSchemeHttp && IPAddress.TryParse(address.Host, out var host) && IPAddress.IsLoopback(host) ? host : null;
 
-    /// <summary>The payment's answer, and whether the goods are on their way.</summary>
-    static async Task<(string Answer, Fate Fate)> Post(Uri address, string notice)
+    /// <summary>
+    /// The payment's answer, and whether the goods are on their way. The store is on this machine and speaks plain HTTP, so
+    /// the notice goes over a socket of its own: the class library's HTTP client would load its whole stack, with TLS and
+    /// the system's ciphers, and keep it loaded for the rest of the session, for this one request.
+    /// </summary>
+    static async Task<(string Answer, Fate Fate)> Post(IPAddress host, Uri address, string notice)
     {
+        using var patience = new CancellationTokenSource(Patience);
         try
         {
-            using var content = new StringContent(notice, Encoding.UTF8, "application/json");
-            using var response = await Client.PostAsync(address, content);
-            var text = await response.Content.ReadAsStringAsync();
-            return response.IsSuccessStatusCode ? (Answer("1", text), Fate.Taken) : (Answer("0", text), Fate.NotTaken);
+            using var client = new TcpClient(host.AddressFamily);
+            await client.ConnectAsync(host, address.Port, patience.Token);
+            var stream = client.GetStream();
+            var body = Encoding.UTF8.GetBytes(notice);
+            await stream.WriteAsync(Encoding.ASCII.GetBytes(
+                $"POST {address.PathAndQuery} HTTP/1.1\r\nHost: {address.Authority}\r\n"
+                + $"Content-Type: application/json; charset=utf-8\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"), patience.Token);
+            await stream.WriteAsync(body, patience.Token);
+
+            var (status, text) = ReadAnswer(await ReadToEnd(stream, patience.Token));
+            return status is >= 200 and < 300 ? (Answer("1", text), Fate.Taken) : (Answer("0", text), Fate.NotTaken);
         }
-        catch (Exception error) when (error is HttpRequestException or TaskCanceledException)
+        catch (Exception error) when (error is SocketException or IOException or OperationCanceledException or InvalidDataException)
         {
             // The store may have heard the notice before the answer was lost.
             return (Answer("0", error.Message), Fate.Unknown);
         }
+    }
+
+    // The store closes the connection once it has answered.
+    static async Task<byte[]> ReadToEnd(NetworkStream stream, CancellationToken cancel)
+    {
+        var answer = new MemoryStream();
+        var buffer = new byte[4096];
+        int count;
+        while ((count = await stream.ReadAsync(buffer, cancel)) > 0)
+        {
+            answer.Write(buffer, 0, count);
+            if (answer.Length > LongestAnswer)
+                throw new InvalidDataException("The store's answer is too long.");
+        }
+
+        return answer.ToArray();
+    }
+
+    /// <summary>The status code and the text of an answer read whole; one cut short or not in HTTP throws.</summary>
+    static (int Status, string Text) ReadAnswer(byte[] answer)
+    {
+        var end = answer.AsSpan().IndexOf("\r\n\r\n"u8);
+        var head = end < 0 ? [] : Encoding.ASCII.GetString(answer, 0, end).Split("\r\n");
+        if (head is not [var first, ..] || first.Split(' ') is not [var version, var code, ..]
+            || !version.StartsWith("HTTP/", StringComparison.Ordinal)
+            || !int.TryParse(code, NumberStyles.None, CultureInfo.InvariantCulture, out var status))
+        {
+            throw new InvalidDataException("The store's answer is not HTTP.");
+        }
+
+        if (Array.Exists(head, line => line.StartsWith("Transfer-Encoding:", StringComparison.OrdinalIgnoreCase)))
+            throw new InvalidDataException("The store's answer comes in a coding that this does not read.");
+        var body = answer.AsSpan(end + 4);
+        if (Array.Find(head, line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) is { } header)
+        {
+            if (!int.TryParse(header["Content-Length:".Length..].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var length)
+                || length > body.Length)
+            {
+                throw new IOException("The store's answer was cut short.");
+            }
+
+            body = body[..length];
+        }
+
+        return (status, Encoding.UTF8.GetString(body));
     }
 
     static string Answer(string status, string message) =>

@@ -154,6 +154,27 @@ public sealed class PurchaseTests : IDisposable
         Assert.False(CheckoutDlg.IsAwaitingDelivery);
     }
 
+    [Fact]
+    public void APaymentWhoseAnswerWasCutShortIsAwaitedAsItMayHaveGoneThrough()
+    {
+        using var store = new WebStub("delivered"u8.ToArray()) { CutAfter = 3 };
+        var order = Order();
+        order["notifyUrl"] = $"{store.Root}/pay/notice";
+        _ = IAPMgr.Instance;
+        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
+        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
+        screens.Await(() => payments.Answers.Count > 0);
+
+        Assert.Contains("\"status\":\"0\"", Assert.Single(payments.Answers));
+        Assert.True(CheckoutDlg.IsAwaitingDelivery);
+        var (path, _, posted) = Assert.Single(store.Requests);
+        Assert.Equal("/pay/notice", path);
+        Assert.Contains("\"orderId\":\"order-1\"", posted);
+
+        MessageDispatcher.ProcessCommand(MsgID.MSG_BUY_PRODUCT, Delivery(ErrType.SUCCESS, "com.kesh.orvo.gem400", Gems(400)));
+        Assert.False(CheckoutDlg.IsAwaitingDelivery);
+    }
+
     static Dbase Order() => new()
     {
         ["errType"] = ErrType.SUCCESS,
