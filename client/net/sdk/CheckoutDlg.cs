@@ -27,6 +27,9 @@ public sealed class CheckoutDlg : Component
     // The store's answer is a status and a short text; one longer than this is not the store's.
     const int LongestAnswer = 64 << 10;
 
+    // An HTTP status is three digits, no more and no fewer.
+    const int StatusDigits = 3;
+
     /// <summary>What became of a payment sent to the store.</summary>
     enum Fate { Taken, NotTaken, Unknown }
 
@@ -173,7 +176,15 @@ public sealed class CheckoutDlg : Component
             await stream.WriteAsync(body, patience.Token);
 
             var (status, text) = ReadAnswer(await ReadToEnd(stream, patience.Token));
-            return status is >= 200 and < 300 ? (Answer("1", text), Fate.Taken) : (Answer("0", text), Fate.NotTaken);
+
+            // The store refuses a notice that it can't settle, and changes nothing then. A failure of its own, or an answer
+            // that is only for now, says nothing of what it did.
+            return status switch
+            {
+                >= 200 and < 300 => (Answer("1", text), Fate.Taken),
+                >= 400 and < 500 => (Answer("0", text), Fate.NotTaken),
+                _ => (Answer("0", text), Fate.Unknown),
+            };
         }
         catch (Exception error) when (error is SocketException or IOException or OperationCanceledException or InvalidDataException)
         {
@@ -203,7 +214,7 @@ public sealed class CheckoutDlg : Component
     {
         var end = answer.AsSpan().IndexOf("\r\n\r\n"u8);
         var head = end < 0 ? [] : Encoding.ASCII.GetString(answer, 0, end).Split("\r\n");
-        if (head is not [var first, ..] || first.Split(' ') is not [var version, var code, ..]
+        if (head is not [var first, ..] || first.Split(' ') is not [var version, { Length: StatusDigits } code, ..]
             || !version.StartsWith("HTTP/", StringComparison.Ordinal)
             || !int.TryParse(code, NumberStyles.None, CultureInfo.InvariantCulture, out var status))
         {
@@ -213,7 +224,10 @@ public sealed class CheckoutDlg : Component
         if (Array.Exists(head, line => line.StartsWith("Transfer-Encoding:", StringComparison.OrdinalIgnoreCase)))
             throw new InvalidDataException("The store's answer comes in a coding that this does not read.");
         var body = answer.AsSpan(end + 4);
-        if (Array.Find(head, line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase)) is { } header)
+        var lengths = Array.FindAll(head, line => line.StartsWith("Content-Length:", StringComparison.OrdinalIgnoreCase));
+        if (lengths.Length > 1)
+            throw new InvalidDataException("The store's answer gives more than one length.");
+        if (lengths is [var header])
         {
             if (!int.TryParse(header["Content-Length:".Length..].Trim(), NumberStyles.None, CultureInfo.InvariantCulture, out var length)
                 || length > body.Length)

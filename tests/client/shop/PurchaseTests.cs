@@ -1,3 +1,4 @@
+using System.Text;
 using Quelm.Lib;
 using Quelm.Server;
 using Tavri.Common;
@@ -173,6 +174,41 @@ public sealed class PurchaseTests : IDisposable
 
         MessageDispatcher.ProcessCommand(MsgID.MSG_BUY_PRODUCT, Delivery(ErrType.SUCCESS, "com.kesh.orvo.gem400", Gems(400)));
         Assert.False(CheckoutDlg.IsAwaitingDelivery);
+    }
+
+    /// <summary>
+    /// An answer is taken as paid only in the store's own words. One that the store doesn't give, or gives only for now, leaves
+    /// the payment's fate unknown, and its goods are awaited; only a refusal, which changes nothing, ends the wait at once.
+    /// </summary>
+    [Theory]
+    [InlineData("HTTP/1.1 409 Conflict\r\nContent-Length: 11\r\n\r\nOrderClosed", "0", false)]
+    [InlineData("HTTP/1.1 200 OK\r\nConnection: close\r\n\r\ndelivered", "1", true)]
+    [InlineData("HTTP/1.1 00200 OK\r\nContent-Length: 9\r\n\r\ndelivered", "0", true)]
+    [InlineData("HTTP/1.1 2000 OK\r\nContent-Length: 9\r\n\r\ndelivered", "0", true)]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9\r\nContent-Length: 90\r\n\r\ndelivered", "0", true)]
+    [InlineData("HTTP/1.1 100 Continue\r\n\r\n", "0", true)]
+    [InlineData("HTTP/1.1 500 Internal Server Error\r\nContent-Length: 0\r\n\r\n", "0", true)]
+    [InlineData("HTTP/1.1 200 OK\r\nContent-Length: 9", "0", true)]
+    [InlineData("", "0", true)]
+    public void OnlyTheStoresOwnAnswerIsTakenAsPaidAndOnlyItsRefusalAsNot(string raw, string status, bool isAwaited)
+    {
+        using var store = new WebStub(null) { Raw = Encoding.Latin1.GetBytes(raw) };
+        var order = Order();
+        order["notifyUrl"] = $"{store.Root}/pay/notice";
+        _ = IAPMgr.Instance;
+        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
+        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
+        screens.Await(() => payments.Answers.Count > 0);
+        try
+        {
+            Assert.Contains($"\"status\":\"{status}\"", Assert.Single(payments.Answers));
+            Assert.Equal(isAwaited, CheckoutDlg.IsAwaitingDelivery);
+        }
+        finally
+        {
+            // The goods come, so that no later test finds them still awaited.
+            MessageDispatcher.ProcessCommand(MsgID.MSG_BUY_PRODUCT, Delivery(ErrType.SUCCESS, "com.kesh.orvo.gem400", Gems(400)));
+        }
     }
 
     static Dbase Order() => new()

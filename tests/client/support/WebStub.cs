@@ -27,6 +27,9 @@ sealed class WebStub : IDisposable
 
     public bool IgnoresRanges { get; init; }
 
+    /// <summary>What it answers with, head and all, in place of an answer of its own.</summary>
+    public byte[]? Raw { get; init; }
+
     public ConcurrentQueue<(string Path, int From, string Posted)> Requests { get; } = [];
 
     public void Dispose() => listener.Dispose();
@@ -55,6 +58,12 @@ sealed class WebStub : IDisposable
             await reader.ReadBlockAsync(posted);
         var from = Number("Range: bytes=");
         Requests.Enqueue((head[0].Split(' ')[1], from, Encoding.UTF8.GetString(Encoding.Latin1.GetBytes(posted))));
+
+        if (Raw is not null)
+        {
+            await stream.WriteAsync(Raw);
+            return;
+        }
 
         var (status, rest) = Body == null ? (404, []) : from == 0 || IgnoresRanges ? (200, Body) : (206, Body[from..]);
         await stream.WriteAsync(
