@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Http.Headers;
 using System.Net.Sockets;
@@ -24,6 +25,10 @@ sealed class PatchHttp : IDisposable
     readonly PostHandler? hearPost;
     readonly CancellationTokenSource stopping = new();
 
+    // Only the accepting loop adds; a connection leaves as it ends, or as a newcomer makes room.
+    readonly ConcurrentDictionary<Held, byte> held = new();
+    long accepted;
+
     /// <summary>Answers a POST to this path with this UTF-8 body: a status line such as "200 OK", and a text.</summary>
     public delegate Task<(string Status, string Text)> PostHandler(string target, string body);
 
@@ -40,6 +45,15 @@ sealed class PatchHttp : IDisposable
 
     public int Port { get; }
 
+    /// <summary>
+    /// Downloads and payment notices come a few at a time. Beyond this a newcomer closes a connection of those held: one still
+    /// sending its request first, the oldest first, so that connections that send little or nothing can't lock anyone out.
+    /// </summary>
+    public const int MostConnections = 64;
+
+    /// <summary>How long a request's head and body may take to come; the answer then has a download's time.</summary>
+    public TimeSpan LongestRequest { get; set; } = TimeSpan.FromSeconds(10);
+
     public void Dispose()
     {
         stopping.Cancel();
@@ -52,7 +66,11 @@ sealed class PatchHttp : IDisposable
         {
             try
             {
-                _ = Serve(await listener.AcceptTcpClientAsync(stopping.Token));
+                var client = await listener.AcceptTcpClientAsync(stopping.Token);
+                MakeRoom();
+                var each = new Held(client, ++accepted);
+                held[each] = 0;
+                _ = Serve(each);
             }
             catch (Exception error)
             {
@@ -62,26 +80,51 @@ sealed class PatchHttp : IDisposable
         }
     }
 
-    async Task Serve(TcpClient client)
+    void MakeRoom()
+    {
+        if (held.Count < MostConnections)
+            return;
+        var leaving = held.Keys.OrderBy(each => each.IsAnswering).ThenBy(each => each.Number).First();
+        if (held.TryRemove(leaving, out _))
+            leaving.Client.Dispose();
+    }
+
+    async Task Serve(Held each)
     {
         using var deadline = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
-        deadline.CancelAfter(LongestDownload);
+        deadline.CancelAfter(LongestRequest);
         try
         {
-            using (client)
+            using (each.Client)
             {
-                var stream = client.GetStream();
+                var stream = each.Client.GetStream();
                 var (head, rest) = await ReadHead(stream, deadline.Token);
                 if (head[0].StartsWith("POST ", StringComparison.Ordinal))
-                    await AnswerPost(stream, head, rest, deadline.Token);
+                {
+                    await AnswerPost(stream, head, rest, deadline, each);
+                }
                 else
+                {
+                    Answering(deadline, each);
                     await Answer(stream, head, deadline.Token);
+                }
             }
         }
         catch (Exception error)
         {
             LogManager.Instance.Info("A patch download broke off: {0}", error.Message);
         }
+        finally
+        {
+            held.TryRemove(each, out _);
+        }
+    }
+
+    /// <summary>The request is in: from now on the answer has a download's time.</summary>
+    static void Answering(CancellationTokenSource deadline, Held each)
+    {
+        each.IsAnswering = true;
+        deadline.CancelAfter(LongestDownload);
     }
 
     /// <summary>The lines of the head, and what came after it.</summary>
@@ -98,13 +141,16 @@ sealed class PatchHttp : IDisposable
         return (Encoding.ASCII.GetString(buffer, 0, end).Split("\r\n"), buffer[(end + 4)..length]);
     }
 
-    async Task AnswerPost(Stream stream, string[] head, byte[] rest, CancellationToken cancel)
+    async Task AnswerPost(Stream stream, string[] head, byte[] rest, CancellationTokenSource deadline, Held each)
     {
+        var cancel = deadline.Token;
         var length = Array.Find(head, line => line.StartsWith(LengthHeader, StringComparison.OrdinalIgnoreCase)) is { } header
             && int.TryParse(header[LengthHeader.Length..].Trim(), out var value) ? value : -1;
+        var posted = hearPost is null || length is < 0 or > LongestBody ? null : await ReadBody(stream, rest, length, cancel);
+        Answering(deadline, each);
         var (status, text) = hearPost is null ? (HttpStatus.NotFound, "")
-            : length is < 0 or > LongestBody ? (HttpStatus.BadRequest, "The body is missing or too long.")
-            : await hearPost(head[0].Split(' ')[1], await ReadBody(stream, rest, length, cancel)).WaitAsync(cancel);
+            : posted is null ? (HttpStatus.BadRequest, "The body is missing or too long.")
+            : await hearPost(head[0].Split(' ')[1], posted).WaitAsync(cancel);
 
         var body = Encoding.UTF8.GetBytes(text);
         await stream.WriteAsync(Encoding.ASCII.GetBytes(
@@ -156,6 +202,16 @@ sealed class PatchHttp : IDisposable
         && RangeHeaderValue.TryParse(header[RangeHeader.Length..].Trim(), out var range)
             ? range.Ranges.First().From
             : null;
+
+    /// <summary>A connection held, the how-manieth accepted, and whether its request is in.</summary>
+    sealed class Held(TcpClient client, long number)
+    {
+        public TcpClient Client => client;
+
+        public long Number => number;
+
+        public volatile bool IsAnswering;
+    }
 }
 
 /// <summary>The status lines that the server answers with.</summary>
