@@ -19,6 +19,7 @@ public class ConfirmDlg : Component
         (onYes, onNo, onTip) = (YES, NO, TIP);
         // Escape answers as Cancel only where Cancel just puts the question away; one that gives something up is chosen by hand.
         controls.Require<KeyButton>("CfmCanBtn").Enabled = NO == null;
+        controls.Require<KeyButton>("InputCanBtn").Enabled = NO == null;
         controls.GetCtrlComponent<Text>("ConfirmText")?.Value = confirmTxt ?? LanguageMgr.Instance.GetValue("Confirm");
         controls.GetCtrlComponent<Text>("CancelText")?.Value = cancelTxt ?? LanguageMgr.Instance.GetValue("Cancel");
         // What was typed is kept for a second try, but is no answer to another question.

@@ -17,6 +17,8 @@ public sealed class SkillConfirmDlg : DlgScript
         Controls.Require<Text>("Tip").Value = LanguageMgr.Instance.GetValue(data.Info.name);
         Controls.Require<Text>("Content").Value = card.Desc;
         Controls["CancelBtn"].SetActive(!data.Passive);
+        // A passive skill is only described, and Escape puts it away as its one button does; else Escape is Cancel.
+        Controls.Require<KeyButton>("ConfirmBtn").Enabled = data.Passive;
         Controls["SubSkillPanel"].SetActive(skill.SubEffects.Count > 0);
         ShowSubSkills([.. skill.SubEffects.Select(sub => sub.Info).OfType<CardSkillInfo>()]);
         Controls.Require<PositionTween>("SubSkillPanel").Replay();
