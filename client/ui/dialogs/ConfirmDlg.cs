@@ -50,6 +50,8 @@ public class ConfirmDlg : Component
         controls.OnClick("CfmCanBtn", OnCfmCanBtn);
         controls.OnClick("InputCfmBtn", OnInputCfmBtn);
         controls.OnClick("InputCanBtn", OnInputCanBtn);
+        // Enter in the field answers as its Confirm does.
+        controls.Require<InputField>("InputField").Submitted = _ => OnInputCfmBtn();
     }
 
     void ShowPanel(bool shown, string panel, string content, string text)
