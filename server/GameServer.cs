@@ -24,6 +24,10 @@ public sealed class GameServer : IDisposable
 
     // Several replies of the largest player record; a peer that lets more pile up does not read them.
     const long MostUnsent = 1 << 20;
+
+    // The game's own bodies pack to little less than they are, a fight's report to five sixths; only runs of one value, which a
+    // peer sends to make the server unfold and read a megabyte for every two kilobytes, pack to a few hundredth.
+    const int MostUnfolding = 16;
     static readonly TimeSpan HousekeepingPeriod = TimeSpan.FromSeconds(1);
 
     // The players still connected are logged out as the server stops, unless the request in hand takes longer than this.
@@ -235,6 +239,7 @@ public sealed class GameServer : IDisposable
         }
 
         connection.MaxQueuedSendBytes = MostUnsent;
+        connection.MostUnfolding = MostUnfolding;
         var peer = new Peer(connection, work.NewLine());
         Accepted[connection] = (this, peer);
         peer.Work.Post(() => lobby.Enter(peer));

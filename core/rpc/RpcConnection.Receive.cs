@@ -22,6 +22,9 @@ public partial class RpcConnection
 
     const int CtrlWordOffset = SynLen + sizeof(int);
 
+    // Beyond the shortest bodies, which are sent plain, and as far as a short one may unfold whatever it holds.
+    const int UnfoldsFreely = 4 << 10;
+
     readonly SocketAsyncEventArgs recvSAEA = new();
     readonly RecvWindow recvWindow;
     bool isReceiving;
@@ -43,6 +46,12 @@ public partial class RpcConnection
 
     /// <summary>Takes effect when the next bytes arrive.</summary>
     public void SetMaxRecvPktLen(int len) => _replacedMaxRecvPktLen = len;
+
+    /// <summary>
+    /// How many times its packed length a packed body may unfold to, past the first few kilobytes, which any may; 0 for no
+    /// bound but <see cref="MAX_BODY_LEN"/>. A body that would unfold further can't be read, and closes the connection.
+    /// </summary>
+    public int MostUnfolding { get; set; }
 
     // A loop: while the peer keeps ahead every receive completes at once, and recursion would overflow the stack.
     void Receive()
@@ -178,7 +187,8 @@ public partial class RpcConnection
     {
         if (len > 0 && IsCompressed(envelope.CtrlWord))
         {
-            body = CompressUtil.GzipDecompress(body, offset, len, MAX_BODY_LEN);
+            var most = MostUnfolding > 0 ? (int)Math.Clamp((long)len * MostUnfolding, UnfoldsFreely, MAX_BODY_LEN) : MAX_BODY_LEN;
+            body = CompressUtil.GzipDecompress(body, offset, len, most);
             (offset, len) = (0, body.Length);
         }
 

@@ -11,7 +11,7 @@ static class Attacks
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     public static IAttack[] All =>
-        [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText(), new Newcomers(), new Churn()];
+        [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText(), new Newcomers(), new Churn(), new Unfolding()];
 
     public static IAttack Named(string name) =>
         All.FirstOrDefault(attack => attack.Name == name) ?? throw new ArgumentException($"There is no attack named {name}.");
@@ -32,6 +32,14 @@ static class Attacks
                 }
             }
         })));
+
+    // The transport writes at most ten lines a second of what peers do wrong, each cut to 300 characters, with its address in front.
+    const int PeerFaultLines = 10, LongestPeerFaultLine = 400;
+
+    /// <summary>The bound on the log of an attack whose every frame is a fault that closes its connection, in words.</summary>
+    public static string PeerFaultsLogged => $"the log grows by at most {PeerFaultLines} lines of {LongestPeerFaultLine} bytes a second";
+
+    public static long MostPeerFaultLogBytes(TimeSpan duration) => (long)(duration.TotalSeconds + 1) * PeerFaultLines * LongestPeerFaultLine;
 
     public static Dictionary<string, object?> Credentials(object account, string password) =>
         new() { ["account"] = account, ["password"] = password };
@@ -103,12 +111,9 @@ sealed class Nesting : IAttack
 {
     public string Name => "nesting";
 
-    // The transport writes at most ten such lines a second, each cut to 300 characters, with its address in front.
-    const int LinesPerSecond = 10, LongestLine = 400;
+    public string Cap => $"each frame closes its connection, and {Attacks.PeerFaultsLogged}";
 
-    public string Cap => $"each frame closes its connection, and the log grows by at most {LinesPerSecond} lines of {LongestLine} bytes a second";
-
-    public long MostLogBytes(TimeSpan duration) => (long)(duration.TotalSeconds + 1) * LinesPerSecond * LongestLine;
+    public long MostLogBytes(TimeSpan duration) => Attacks.MostPeerFaultLogBytes(duration);
 
     public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
     {
@@ -377,5 +382,59 @@ sealed class Churn : IAttack
 
         return await Attacks.NewPlayerDuring(server, churn, Head, LongestLogin,
             () => $"{Interlocked.Read(ref opened)} connections opened and closed", stop);
+    }
+}
+
+/// <summary>Small packed frames that each unfold to the longest message, of many small values, one after another.</summary>
+sealed class Unfolding : IAttack
+{
+    const int Connections = 16;
+
+    public string Name => "unfolding";
+
+    public string Cap => $"a packed frame that unfolds to far more than it took closes its connection before another is read, and {Attacks.PeerFaultsLogged}";
+
+    public long MostLogBytes(TimeSpan duration) => Attacks.MostPeerFaultLogBytes(duration);
+
+    public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
+    {
+        var frame = RawPeer.Request(1, MsgID.CMD_SWITCH_HERO, RawPeer.Gzip(RawRecords.Unfolding()), RawPeer.CompressedBit);
+        long opened = 0, sent = 0, closed = 0;
+        await Attacks.Loops(Connections, stop, async () =>
+        {
+            using var peer = await RawPeer.Connect(server);
+            Interlocked.Increment(ref opened);
+            var closing = Closed(peer.IsClosedWithin(Attacks.Patience));
+            try
+            {
+                while (!closing.IsCompleted && !stop.IsCancellationRequested)
+                {
+                    await peer.Send(frame);
+                    Interlocked.Increment(ref sent);
+                }
+            }
+            catch (Exception error) when (error is IOException or System.Net.Sockets.SocketException)
+            {
+                // Written after the server had closed the connection.
+            }
+
+            if ((closing.IsCompleted || !stop.IsCancellationRequested) && await closing)
+                Interlocked.Increment(ref closed);
+        });
+        return (closed > 0 && closed >= opened - Connections,
+            $"{sent} frames of {frame.Length} bytes written on {opened} connections, {closed} of them closed by the server");
+    }
+
+    // A connection closed while the peer's frames were still coming is reset.
+    static async Task<bool> Closed(Task<bool> closing)
+    {
+        try
+        {
+            return await closing;
+        }
+        catch (IOException)
+        {
+            return true;
+        }
     }
 }

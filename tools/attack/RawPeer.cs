@@ -12,7 +12,9 @@ namespace Tavri.Tools.Attack;
 sealed class RawPeer : IDisposable
 {
     public const ushort Prepare = 65435, Chunk = 65436, Probe = 65437, ProbeAnswer = 65438;
-    const byte ResponseBit = 1, CompressedBit = 2;
+    const byte ResponseBit = 1;
+
+    public const byte CompressedBit = 2;
 
     readonly Socket socket;
     readonly NetworkStream stream;
@@ -74,7 +76,7 @@ sealed class RawPeer : IDisposable
     public static byte[] Gzip(byte[] bytes)
     {
         using var packed = new MemoryStream();
-        using (var gzip = new GZipStream(packed, CompressionLevel.Fastest))
+        using (var gzip = new GZipStream(packed, CompressionLevel.SmallestSize))
             gzip.Write(bytes);
         return packed.ToArray();
     }

@@ -46,6 +46,28 @@ static class RawRecords
         return [.. bytes];
     }
 
+    /// <summary>
+    /// A record of one key whose value is as many arrays of as many nulls as a count may say: about a megabyte, the longest
+    /// message, of values that take a byte each, which packs to a few hundredth of that.
+    /// </summary>
+    public static byte[] Unfolding()
+    {
+        const int Most = 999;
+        var bytes = new List<byte> { 0, Record };
+        WriteVarint(bytes, 1);
+        WriteCounted(bytes, "a"u8.ToArray(), varint: false);
+        bytes.Add(Array);
+        WriteVarint(bytes, Most);
+        bytes.Add(Array);
+        for (var i = 0; i < Most; i++)
+        {
+            WriteVarint(bytes, Most);
+            bytes.Add(Other);
+            bytes.AddRange(Enumerable.Repeat(Null, Most));
+        }
+        return [.. bytes];
+    }
+
     static void WriteValue(List<byte> bytes, object? value)
     {
         switch (value)
