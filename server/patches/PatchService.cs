@@ -18,19 +18,22 @@ sealed partial class PatchService(string folder, IPAddress address, PatchHttp.Po
 
     PatchHttp? http;
 
+    // Every client asks for the version as it starts, and any peer may ask again and again: an archive is hashed once for as
+    // long as it keeps its length and the time it was written.
+    readonly Dictionary<string, (long Length, DateTime Written, string Digest)> digests = [];
+
     /// <param name="reachedAt">The address by which the asking client knows this server.</param>
     public Dbase DescribeVersion(IPAddress reachedAt)
     {
-        Dbase chain = [], digests = [];
+        Dbase chain = [], described = [];
         foreach (var package in Packages())
         {
             var (from, to) = (package.Groups["from"].Value, package.Groups["to"].Value);
-            using var archive = File.OpenRead(Path.Combine(folder, package.Value));
             chain[from] = to;
-            digests[$"{from}_{to}"] = Convert.ToHexStringLower(SHA256.HashData(archive));
+            described[$"{from}_{to}"] = DigestOf(package.Value);
         }
 
-        var reply = new Dbase { [VersionKey] = Newest(chain), ["path"] = chain, ["sha256"] = digests };
+        var reply = new Dbase { [VersionKey] = Newest(chain), ["path"] = chain, ["sha256"] = described };
         if (chain.Count > 0)
         {
             reply["resRoot"] = $"http://{HttpAt(reachedAt)}";
@@ -50,6 +53,18 @@ sealed partial class PatchService(string folder, IPAddress address, PatchHttp.Po
     // Both versions end in the same patch tag: a client with another one has to be installed anew.
     [GeneratedRegex(@"\Adiffer_(?<from>\d+\.\d+\.\d{4}\.(?<tag>[0-9A-Za-z]+))_(?<to>\d+\.\d+\.\d{4}\.\k<tag>)\.txt\z")]
     private static partial Regex PackageName { get; }
+
+    string DigestOf(string name)
+    {
+        var file = new FileInfo(Path.Combine(folder, name));
+        if (digests.TryGetValue(name, out var kept) && kept.Length == file.Length && kept.Written == file.LastWriteTimeUtc)
+            return kept.Digest;
+
+        using var archive = file.OpenRead();
+        var digest = Convert.ToHexStringLower(SHA256.HashData(archive));
+        digests[name] = (file.Length, file.LastWriteTimeUtc, digest);
+        return digest;
+    }
 
     static string Newest(Dbase chain)
     {

@@ -39,6 +39,24 @@ public class PatchTests : ServerFixture
         Assert.Equal(bytes[60_000..], await rest.Content.ReadAsByteArrayAsync());
     }
 
+    [Fact]
+    public async Task An_archive_is_read_for_its_digest_once_while_it_stays_as_it_was_and_anew_once_it_changes()
+    {
+        var name = "1.4.0312.2_1.4.0320.2";
+        var path = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "patches")).FullName, $"differ_{name}.txt");
+        var bytes = RandomNumberGenerator.GetBytes(100_000);
+        File.WriteAllBytes(path, bytes);
+        Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), (await Version()).QueryDbase("sha256")![name]);
+
+        // Held apart, so that it can't be opened again while the server answers.
+        using (new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.None))
+            Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(bytes)), (await Version()).QueryDbase("sha256")?[name]);
+
+        var changed = RandomNumberGenerator.GetBytes(100_001);
+        File.WriteAllBytes(path, changed);
+        Assert.Equal(Convert.ToHexStringLower(SHA256.HashData(changed)), (await Version()).QueryDbase("sha256")![name]);
+    }
+
     async Task<Dbase> Version()
     {
         var client = Client();
