@@ -19,8 +19,10 @@ public sealed class GameServer : IDisposable
 
     const int LargestFrame = 16384;
 
-    // A client has one request in flight. One that sends many more without waiting is held back by not reading from it.
+    // A client has one request in flight. One that sends many more without waiting is held back by not reading from it, and so
+    // is one whose few waiting hold much: what waits is kept as records, many times the size of the bodies that came.
     const int MostWaiting = 32, ResumeBelow = 8;
+    const long MostWaitingBytes = 32 << 10, ResumeBelowBytes = 8 << 10;
 
     // Several replies of the largest player record; a peer that lets more pile up does not read them.
     const long MostUnsent = 1 << 20;
@@ -147,9 +149,10 @@ public sealed class GameServer : IDisposable
             return;
 
         var (server, peer) = owner;
+        var length = connection.ArrivingLength;
         peer.Heard();
         // On this connection's receive thread, so that it takes effect before the next receive starts.
-        if (peer.Queue(MostWaiting))
+        if (peer.Queue(length, MostWaiting, MostWaitingBytes))
             FollowPause(connection, peer);
 
         peer.Work.Post(() =>
@@ -162,7 +165,7 @@ public sealed class GameServer : IDisposable
             }
             finally
             {
-                if (peer.Done(ResumeBelow))
+                if (peer.Done(length, ResumeBelow, ResumeBelowBytes))
                     ThreadPool.QueueUserWorkItem(_ => FollowPause(connection, peer));
             }
         });

@@ -53,6 +53,9 @@ public partial class RpcConnection
     /// </summary>
     public int MostUnfolding { get; set; }
 
+    /// <summary>The length, unpacked, of the body of the message being handed to <see cref="OnMsgArrived"/>, for its handlers.</summary>
+    public int ArrivingLength { get; private set; }
+
     // A loop: while the peer keeps ahead every receive completes at once, and recursion would overflow the stack.
     void Receive()
     {
@@ -193,6 +196,7 @@ public partial class RpcConnection
         }
 
         var args = DeserializeArgs(body, offset, len);
+        ArrivingLength = len;
         try
         {
             if (envelope.IsResponse)

@@ -9,6 +9,7 @@ sealed class Peer(RpcConnection connection, TurnQueue.Line work)
     // Written on socket threads and read on others.
     long lastHeard = Environment.TickCount64;
     int waiting, isPaused;
+    long waitingBytes;
 
     public RpcConnection Connection => connection;
 
@@ -20,11 +21,22 @@ sealed class Peer(RpcConnection connection, TurnQueue.Line work)
 
     public void Heard() => Interlocked.Exchange(ref lastHeard, Environment.TickCount64);
 
-    /// <summary>Counts a message that waits for the game's thread. True when it is time to stop reading from this peer.</summary>
-    public bool Queue(int most) => Interlocked.Increment(ref waiting) >= most && Interlocked.CompareExchange(ref isPaused, 1, 0) == 0;
+    /// <summary>
+    /// Counts a message, of a body this long, that waits for the game's thread. True when it is time to stop reading from this
+    /// peer: so many wait, or they hold so much.
+    /// </summary>
+    public bool Queue(int length, int most, long mostBytes)
+    {
+        var held = Interlocked.Add(ref waitingBytes, length);
+        return (Interlocked.Increment(ref waiting) >= most || held >= mostBytes) && Interlocked.CompareExchange(ref isPaused, 1, 0) == 0;
+    }
 
-    /// <summary>Counts a message done. True when reading may start again.</summary>
-    public bool Done(int few) => Interlocked.Decrement(ref waiting) <= few && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
+    /// <summary>Counts a message done. True when reading may start again: few enough wait, and they hold little enough.</summary>
+    public bool Done(int length, int few, long fewBytes)
+    {
+        var held = Interlocked.Add(ref waitingBytes, -length);
+        return Interlocked.Decrement(ref waiting) <= few && held <= fewBytes && Interlocked.CompareExchange(ref isPaused, 0, 1) == 1;
+    }
 
     /// <summary>Whether reading from this peer is to stop until its messages have been done.</summary>
     public bool IsPaused => Volatile.Read(ref isPaused) == 1;
