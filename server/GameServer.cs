@@ -19,6 +19,12 @@ public sealed class GameServer : IDisposable
 
     const int LargestFrame = 16384;
 
+    /// <summary>
+    /// The longest message that a peer may send, whole and unpacked. The game's requests are short, a fight's report of its most
+    /// operations two kilobytes; a longer one is read into records many times its size, and held while it waits its turn.
+    /// </summary>
+    public const int LongestBody = 64 << 10;
+
     // A client has one request in flight. One that sends many more without waiting is held back by not reading from it, and so
     // is one whose few waiting hold much: what waits is kept as records, many times the size of the bodies that came.
     const int MostWaiting = 32, ResumeBelow = 8;
@@ -243,6 +249,7 @@ public sealed class GameServer : IDisposable
 
         connection.MaxQueuedSendBytes = MostUnsent;
         connection.MostUnfolding = MostUnfolding;
+        connection.MaxRecvBodyLen = LongestBody;
         var peer = new Peer(connection, work.NewLine());
         Accepted[connection] = (this, peer);
         peer.Work.Post(() => lobby.Enter(peer));

@@ -64,7 +64,7 @@ public partial class RpcConnection
             return Refuse("上一次的批量包发送尚未完成");
 
         var (envelope, totalTimes, totalLen) = (Envelope.ReadFrom(reader), reader.ReadInt32(), reader.ReadInt32());
-        if (totalLen > MAX_BODY_LEN)
+        if (totalLen > MaxRecvBodyLen)
             return Refuse($"批量包的长度为:{totalLen} ，直接丢弃");
         if (totalTimes < 1 || totalLen < 0 || envelope.IsReserved)
             return Refuse($"Refused a message of {totalTimes} chunks and {totalLen} bytes ({envelope}).");

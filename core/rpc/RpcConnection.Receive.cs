@@ -53,6 +53,9 @@ public partial class RpcConnection
     /// </summary>
     public int MostUnfolding { get; set; }
 
+    /// <summary>The longest body that this connection reads, whole and unpacked; a longer one closes the connection.</summary>
+    public int MaxRecvBodyLen { get; set; } = MAX_BODY_LEN;
+
     /// <summary>The length, unpacked, of the body of the message being handed to <see cref="OnMsgArrived"/>, for its handlers.</summary>
     public int ArrivingLength { get; private set; }
 
@@ -190,7 +193,7 @@ public partial class RpcConnection
     {
         if (len > 0 && IsCompressed(envelope.CtrlWord))
         {
-            var most = MostUnfolding > 0 ? (int)Math.Clamp((long)len * MostUnfolding, UnfoldsFreely, MAX_BODY_LEN) : MAX_BODY_LEN;
+            var most = MostUnfolding > 0 ? (int)Math.Min(Math.Max((long)len * MostUnfolding, UnfoldsFreely), MaxRecvBodyLen) : MaxRecvBodyLen;
             body = CompressUtil.GzipDecompress(body, offset, len, most);
             (offset, len) = (0, body.Length);
         }

@@ -211,14 +211,14 @@ sealed class Pipelining : IAttack
     }
 }
 
-/// <summary>Many connections that each send most of a long message, and then nothing.</summary>
+/// <summary>Many connections that each send most of a message as long as the server takes, and then nothing.</summary>
 sealed class Pieces : IAttack
 {
-    const int Connections = 300, Chunks = 128, ChunkLength = 8181;
+    const int Connections = 300, ChunkLength = 8181, Chunks = Tavri.Server.GameServer.LongestBody / ChunkLength;
 
     public string Name => "pieces";
 
-    public string Cap => $"{Connections} unfinished messages of 1 MB grow the server by at most 150 MB";
+    public string Cap => $"{Connections} unfinished messages of {Chunks * ChunkLength >> 10} kB grow the server by at most 150 MB";
 
     public long MostMemoryGrowth => 150 << 20;
 
@@ -251,7 +251,7 @@ sealed class Pieces : IAttack
         var closedSince = (await Task.WhenAll(open.Select(peer => peer.IsClosedWithin(TimeSpan.FromMilliseconds(200))))).Count(isClosed => isClosed);
         foreach (var peer in open)
             peer.Dispose();
-        return (true, $"{sent} connections sent 1 MB of a message and stopped; {closed} were closed while sending, {closedSince} after");
+        return (true, $"{sent} connections sent all but the last piece of a message and stopped; {closed} were closed while sending, {closedSince} after");
     }
 }
 

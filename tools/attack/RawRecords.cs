@@ -48,7 +48,7 @@ static class RawRecords
 
     /// <summary>
     /// A record of one key whose value is as many arrays of as many nulls as a count may say: about a megabyte, the longest
-    /// message, of values that take a byte each, which packs to a few hundredth of that.
+    /// message that the transport carries, of values that take a byte each, which packs to a few hundredth of that.
     /// </summary>
     public static byte[] Unfolding()
     {
