@@ -5,6 +5,7 @@ using Tavri.Tools.Shot;
 namespace Tavri.Tests.WholeGame;
 
 /// <summary>Two folders of screenshots held to each other: a single pixel that moved is found, and equal pictures pass.</summary>
+[Collection(InThisProcess.Name)]
 public sealed class CompareShotsTests
 {
     const int Width = 40, Height = 30;

@@ -13,7 +13,7 @@ static class Drive
     public static readonly string Scripts = Path.Combine(Repo.Root, "tests", "game", "scripts");
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(10);
-    static readonly SemaphoreSlim Cores = new(Math.Max(1, Environment.ProcessorCount / 2));
+    static readonly Turns Cores = new(Math.Max(1, Environment.ProcessorCount / 2));
 
     public static Task<DriveResult> Steps(string steps, params string[] options) => Steps(steps, new(), options);
 
@@ -63,9 +63,18 @@ static class Drive
 
     public static Task<DriveResult> File(string script, params string[] options) => File(script, new(), options);
 
-    static async Task<DriveResult> File(string script, Dictionary<string, string?> environment, params string[] options)
+    /// <summary>
+    /// A script of the scripts folder, which waits for its turn behind every game of the other tests: each of those may be one
+    /// of several that a test plays one after another, and a script is one game on its own, which fills what cores they leave.
+    /// </summary>
+    public static Task<DriveResult> Script(string script) => File(script, new(), urgent: false);
+
+    static Task<DriveResult> File(string script, Dictionary<string, string?> environment, params string[] options) =>
+        File(script, environment, urgent: true, options);
+
+    static async Task<DriveResult> File(string script, Dictionary<string, string?> environment, bool urgent, params string[] options)
     {
-        await Cores.WaitAsync();
+        await Cores.Take(urgent);
         using var shots = new TempFolder();
         using var game = Start(script, environment, ["--shots", shots.Path, .. options]);
         try
@@ -77,7 +86,7 @@ static class Drive
         finally
         {
             game.Kill();
-            Cores.Release();
+            Cores.Give();
         }
     }
 }

@@ -4,6 +4,7 @@ using Tavri.Tools.NavMesh;
 
 namespace Tavri.Tests.WholeGame;
 
+[Collection(InThisProcess.Name)]
 public sealed class NavMeshSceneTests
 {
     [Fact]

@@ -4,7 +4,7 @@ namespace Tavri.Tests.WholeGame;
 public sealed class ScriptTests
 {
     static readonly Dictionary<string, Lazy<Task<DriveResult>>> Runs = Directory.GetFiles(Drive.Scripts, "*.drive")
-        .ToDictionary(file => Path.GetFileNameWithoutExtension(file), file => new Lazy<Task<DriveResult>>(() => Drive.File(file)));
+        .ToDictionary(file => Path.GetFileNameWithoutExtension(file), file => new Lazy<Task<DriveResult>>(() => Drive.Script(file)));
 
     public static TheoryData<string> Names => [.. Runs.Keys.Order()];
 

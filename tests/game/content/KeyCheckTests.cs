@@ -5,6 +5,7 @@ using Tavri.Tools.Check;
 namespace Tavri.Tests.WholeGame;
 
 /// <summary>Plants mistakes in a copy of the content, which has no code beside it but what a test puts there.</summary>
+[Collection(InThisProcess.Name)]
 public sealed class KeyCheckTests : IDisposable
 {
     readonly TempFolder checkout = new();

@@ -5,6 +5,7 @@ using Tavri.Tools.Check;
 
 namespace Tavri.Tests.Game;
 
+[Collection(WholeGame.InThisProcess.Name)]
 public class TableCheckTests
 {
     static List<Problem> Check(string content)

@@ -5,6 +5,7 @@ using Xunit;
 namespace Tavri.Tests.WholeGame;
 
 /// <summary>The window's drawing context lent to another thread: current on one thread at a time, and always got back.</summary>
+[Collection(InThisProcess.Name)]
 public sealed class ContextLoanTests
 {
     // Each takes a millisecond or more, so that the frames end the drawing before it is over.

@@ -3,6 +3,7 @@ using Tavri.Tools;
 
 namespace Tavri.Tests.WholeGame;
 
+[Collection(InThisProcess.Name)]
 public sealed class GalleryTests
 {
     [Fact]
