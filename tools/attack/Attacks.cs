@@ -191,20 +191,32 @@ sealed class Pipelining : IAttack
         var burst = Enumerable.Repeat(request, 1000).SelectMany(frame => frame).ToArray();
         long sent = 0;
         var closed = 0;
-        await Attacks.Loops(4, stop, async () =>
+        // A loaded machine answers more slowly, and so fills a peer's queue later: once the time is up, the peers write on until
+        // the server has closed one of them, for at most the patience.
+        using var writing = new CancellationTokenSource();
+        using var timeUp = stop.Register(() =>
+        {
+            if (Volatile.Read(ref closed) > 0)
+                writing.Cancel();
+            else
+                writing.CancelAfter(Attacks.Patience);
+        });
+        await Attacks.Loops(4, writing.Token, async () =>
         {
             using var peer = await RawPeer.Connect(server, receiveBuffer: 4096);
             try
             {
-                while (!stop.IsCancellationRequested)
+                while (!writing.IsCancellationRequested)
                 {
-                    await peer.Send(burst).WaitAsync(stop);
+                    await peer.Send(burst).WaitAsync(writing.Token);
                     Interlocked.Add(ref sent, 1000);
                 }
             }
             catch (IOException)
             {
                 Interlocked.Increment(ref closed);
+                if (stop.IsCancellationRequested)
+                    writing.Cancel();
             }
         });
         return (closed > 0, $"{sent} requests written and not one reply read; {closed} connections closed by the server");
