@@ -5,7 +5,7 @@ export DOTNET_NOLOGO=1 DOTNET_CLI_TELEMETRY_OPTOUT=1
 
 drawing_packages=(fontconfig libfontconfig1 fonts-quicksand fonts-wqy-microhei)
 window_packages=(libgl1 libgl1-mesa-dri libglx-mesa0 libx11-6 libxcursor1 libxext6 libxfixes3 libxi6 libxrandr2 libxss1 libxtst6)
-test_packages=(xvfb xauth xdotool)
+test_packages=(xvfb xauth xdotool x11-utils)
 
 need_sdk() {
   dotnet --list-sdks 2>/dev/null | grep -E '^[1-9][0-9]\.' >/dev/null && return

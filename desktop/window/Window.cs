@@ -87,7 +87,10 @@ sealed unsafe class Window : IDisposable
         LaunchTrace.Mark("icon set");
     }
 
-    /// <summary>Where it is now, for the next run; a maximised window keeps the place it will be restored to.</summary>
+    /// <summary>
+    /// Where it is now, for the next run; a maximised or full-screen window keeps the place it will be restored to, and a
+    /// full-screen one opens there as a window again.
+    /// </summary>
     public WindowPlacement Placement()
     {
         // A move that came during the last, long frame has not been read yet.
@@ -99,6 +102,9 @@ sealed unsafe class Window : IDisposable
     bool IsMaximized => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MAXIMIZED) != 0;
 
     bool IsMinimized => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_MINIMIZED) != 0;
+
+    // Made so by the window manager: the game has no full screen of its own.
+    bool IsFullscreen => (SDL_GetWindowFlags(handle) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
 
     /// <summary>In the units of pointer events, which on a dense screen are larger than pixels.</summary>
     public Vector2 Size
@@ -149,7 +155,7 @@ sealed unsafe class Window : IDisposable
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()
     {
-        if (!IsMaximized && !IsMinimized)
+        if (!IsMaximized && !IsMinimized && !IsFullscreen)
             normal = Placement(maximized: false);
     }
 

@@ -104,6 +104,27 @@ public sealed class PlayTests : OnADisplay
     }
 
     [LinuxFact]
+    public async Task AWindowLeftFullScreenOpensAgainAsTheWindowItWasBefore()
+    {
+        await OpenDisplay();
+        var game = await ShowLogin();
+        await Do($"windowsize --sync {window} 500 800 windowmove --sync {window} 40 30");
+        // A window is left as it is for a while before it goes full-screen: the game reads its events once a frame.
+        await Task.Delay(TimeSpan.FromSeconds(1));
+
+        // As a window manager makes it full-screen, for there is none here: it says so in the window's state, and it covers
+        // the screen.
+        var fullScreen = Start("xprop", $"-id {window} -f _NET_WM_STATE 32a -set _NET_WM_STATE _NET_WM_STATE_FULLSCREEN");
+        await fullScreen.WaitForExitAsync().WaitAsync(Patience);
+        Assert.Equal(0, fullScreen.ExitCode);
+        await Do($"windowsize --sync {window} 1280 1024 windowmove --sync {window} 0 0");
+        await Close(game);
+
+        Assert.Contains(
+            "\"X\":40,\"Y\":30,\"Width\":500,\"Height\":800", await File.ReadAllTextAsync(Path.Combine(Data, "window.json")));
+    }
+
+    [LinuxFact]
     public async Task TheWindowGrowsBackToItsLeastSize()
     {
         await OpenDisplay();
