@@ -30,6 +30,13 @@ public sealed class GameServer : IDisposable
     const int MostWaiting = 32, ResumeBelow = 8;
     const long MostWaitingBytes = 32 << 10, ResumeBelowBytes = 8 << 10;
 
+    /// <summary>
+    /// How many peers' messages are read into records at once, over the whole process; the others wait their turn, and are
+    /// not read from meanwhile. Peers sending long messages of small values, read on every core at once, would leave the game's
+    /// thread and the collector far behind; a few at once read far more than the game's thread runs.
+    /// </summary>
+    public static readonly int MostParsing = Math.Max(2, Environment.ProcessorCount / 2);
+
     // Several replies of the largest player record; a peer that lets more pile up does not read them.
     const long MostUnsent = 1 << 20;
 
@@ -58,6 +65,7 @@ public sealed class GameServer : IDisposable
     static GameServer()
     {
         RpcConnection.MAX_CONNECTION = Math.Max(RpcConnection.MAX_CONNECTION, MostConnections + 1);
+        RpcConnection.MAX_PARSING = MostParsing;
         RpcConnection.OnMsgArrived += OnMessage;
         RpcConnection.OnConnectionLost += OnConnectionLost;
     }

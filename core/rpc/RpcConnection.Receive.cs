@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net.Sockets;
 
 namespace Quelm;
@@ -24,6 +25,10 @@ public partial class RpcConnection
 
     // Beyond the shortest bodies, which are sent plain, and as far as a short one may unfold whatever it holds.
     const int UnfoldsFreely = 4 << 10;
+
+    // The connections of the process whose bytes are being parsed, and their bodies read into records, and those waiting to.
+    static int parsing, mostParsed;
+    static readonly ConcurrentQueue<RpcConnection> parked = new();
 
     readonly SocketAsyncEventArgs recvSAEA = new();
     readonly RecvWindow recvWindow;
@@ -55,6 +60,15 @@ public partial class RpcConnection
 
     /// <summary>The longest body that this connection reads, whole and unpacked; a longer one closes the connection.</summary>
     public int MaxRecvBodyLen { get; set; } = MAX_BODY_LEN;
+
+    /// <summary>
+    /// How many connections of the process may parse what they received at once, and so read bodies into records; 0 for no
+    /// bound. The others wait their turn, first come first, with what they received, and read nothing more meanwhile.
+    /// </summary>
+    public static int MAX_PARSING { get; set; }
+
+    /// <summary>The most connections of the process that have parsed at once.</summary>
+    public static int MostParsedAtOnce => Volatile.Read(ref mostParsed);
 
     /// <summary>The length, unpacked, of the body of the message being handed to <see cref="OnMsgArrived"/>, for its handlers.</summary>
     public int ArrivingLength { get; private set; }
@@ -102,9 +116,23 @@ public partial class RpcConnection
             return;
         }
 
+        recvWindow.Seek += count;
+        if (!TryStartParsing())
+        {
+            // Its receive stays unfinished, so that no other starts until it has had its turn.
+            parked.Enqueue(this);
+            HandOnTurns();
+            return;
+        }
+
+        Parse();
+    }
+
+    /// <summary>Handles what was received, then ends the receive and gives up its turn.</summary>
+    void Parse()
+    {
         try
         {
-            recvWindow.Seek += count;
             if (_replacedMaxRecvPktLen != maxRecvPktLen)
                 recvWindow.ReplaceWindowCapacity(maxRecvPktLen = _replacedMaxRecvPktLen);
             if (!ParseReceivedData())
@@ -118,6 +146,47 @@ public partial class RpcConnection
 
         lock (syncRoot)
             isReceiving = false;
+        Interlocked.Decrement(ref parsing);
+        HandOnTurns();
+    }
+
+    static bool TryStartParsing()
+    {
+        for (var now = Volatile.Read(ref parsing); MAX_PARSING <= 0 || now < MAX_PARSING; now = Volatile.Read(ref parsing))
+        {
+            if (Interlocked.CompareExchange(ref parsing, now + 1, now) != now)
+                continue;
+            for (var most = Volatile.Read(ref mostParsed); most <= now; most = Volatile.Read(ref mostParsed))
+                Interlocked.CompareExchange(ref mostParsed, now + 1, most);
+            return true;
+        }
+        return false;
+    }
+
+    // Whoever parks or gives up a turn looks again, so that no connection is left waiting with a turn free.
+    static void HandOnTurns()
+    {
+        while (!parked.IsEmpty && TryStartParsing())
+        {
+            if (!parked.TryDequeue(out var next))
+            {
+                Interlocked.Decrement(ref parsing);
+                continue;
+            }
+
+            ThreadPool.UnsafeQueueUserWorkItem(static connection =>
+            {
+                try
+                {
+                    connection.Parse();
+                    connection.Receive();
+                }
+                catch (Exception error)
+                {
+                    connection.CloseOn(error);
+                }
+            }, next, preferLocal: false);
+        }
     }
 
     /// <summary>Handles every whole frame in the window. False when the stream is unusable.</summary>

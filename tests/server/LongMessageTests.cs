@@ -1,3 +1,4 @@
+using Quelm;
 using Tavri.Gs;
 using Tavri.Server;
 using Tavri.Tools.Attack;
@@ -35,5 +36,41 @@ public class LongMessageTests : ServerFixture
         using var patience = new CancellationTokenSource(Patience);
         var answer = await peer.NextResponse(patience.Token).ContinueWith(reading => reading.IsCompletedSuccessfully ? reading.Result : null);
         Assert.Equal(isClosed, answer is null);
+    }
+
+    [Fact]
+    public async Task Many_peers_long_messages_are_all_answered_while_the_server_reads_few_of_them_at_once()
+    {
+        const int Peers = 16, Messages = 4;
+        var body = RawRecords.SmallValues(GameServer.LongestBody);
+        var pieces = body.Chunk(PieceLength).ToArray();
+        var peers = await Task.WhenAll(Enumerable.Range(0, Peers).Select(_ => RawPeer.Connect(Server.EndPoint)));
+        try
+        {
+            using var patience = new CancellationTokenSource(Patience * 3);
+            var answered = await Task.WhenAll(peers.Select(async peer =>
+            {
+                for (var cookie = 1; cookie <= Messages; cookie++)
+                {
+                    await peer.Send(RawPeer.Announce(cookie, MsgID.CMD_SWITCH_HERO, pieces.Length, body.Length));
+                    foreach (var piece in pieces)
+                        await peer.Send(RawPeer.Request(0, RawPeer.Chunk, piece));
+                }
+
+                var answers = 0;
+                for (; answers < Messages; answers++)
+                    await peer.NextResponse(patience.Token);
+                return answers;
+            }));
+
+            Assert.All(answered, answers => Assert.Equal(Messages, answers));
+            // The others waited their turn with what they had received, rather than read it into records on every core at once.
+            Assert.InRange(RpcConnection.MostParsedAtOnce, 1, GameServer.MostParsing);
+        }
+        finally
+        {
+            foreach (var peer in peers)
+                peer.Dispose();
+        }
     }
 }

@@ -11,7 +11,7 @@ static class Attacks
     public static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     public static IAttack[] All =>
-        [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText(), new Newcomers(), new Churn(), new Unfolding()];
+        [new Nesting(), new Guessing(), new Pipelining(), new Pieces(), new Crowd(), new BadText(), new Newcomers(), new Churn(), new Unfolding(), new Longest()];
 
     public static IAttack Named(string name) =>
         All.FirstOrDefault(attack => attack.Name == name) ?? throw new ArgumentException($"There is no attack named {name}.");
@@ -448,5 +448,44 @@ sealed class Unfolding : IAttack
         {
             return true;
         }
+    }
+}
+
+/// <summary>Many connections that each send, one after another, messages as long as the server takes, of small values.</summary>
+sealed class Longest : IAttack
+{
+    const int Connections = 64, ChunkLength = 8181;
+
+    public string Name => "longest";
+
+    public string Cap => $"{Connections} connections sending messages of {Tavri.Server.GameServer.LongestBody >> 10} kB of small values without end "
+        + "grow the server by at most 100 MB";
+
+    public async Task<(bool Held, string Seen)> Run(IPEndPoint server, CancellationToken stop)
+    {
+        // Cookie 0 asks for no answer: the server only reads, and reads as fast as the peers write.
+        var body = RawRecords.SmallValues(Tavri.Server.GameServer.LongestBody);
+        var pieces = body.Chunk(ChunkLength).ToArray();
+        var message = RawPeer.Announce(0, MsgID.CMD_SWITCH_HERO, pieces.Length, body.Length)
+            .Concat(pieces.SelectMany(piece => RawPeer.Request(0, RawPeer.Chunk, piece))).ToArray();
+        long sent = 0;
+        var closed = 0;
+        await Attacks.Loops(Connections, stop, async () =>
+        {
+            using var peer = await RawPeer.Connect(server);
+            try
+            {
+                while (!stop.IsCancellationRequested)
+                {
+                    await peer.Send(message).WaitAsync(stop);
+                    Interlocked.Increment(ref sent);
+                }
+            }
+            catch (IOException)
+            {
+                Interlocked.Increment(ref closed);
+            }
+        });
+        return (true, $"{sent} messages of {body.Length} bytes written on {Connections} connections; {closed} connections closed by the server");
     }
 }

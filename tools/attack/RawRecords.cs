@@ -68,6 +68,30 @@ static class RawRecords
         return [.. bytes];
     }
 
+    /// <summary>
+    /// A record of one key whose value is arrays of as many of the long number 1 as an array may hold, as many arrays as fit in
+    /// this length: two bytes a value, which the reader makes into a value of its own apiece, many times that.
+    /// </summary>
+    public static byte[] SmallValues(int length)
+    {
+        const int Most = 999, Long = 10;
+        var bytes = new List<byte> { 0, Record };
+        WriteVarint(bytes, 1);
+        WriteCounted(bytes, "a"u8.ToArray(), varint: false);
+        bytes.Add(Array);
+        var arrays = (length - bytes.Count - 3) / (3 + 2 * Most);
+        WriteVarint(bytes, (uint)arrays);
+        bytes.Add(Array);
+        for (var i = 0; i < arrays; i++)
+        {
+            WriteVarint(bytes, Most);
+            bytes.Add(Other);
+            for (var j = 0; j < Most; j++)
+                bytes.AddRange([Long, 1]);
+        }
+        return [.. bytes];
+    }
+
     static void WriteValue(List<byte> bytes, object? value)
     {
         switch (value)
