@@ -39,7 +39,10 @@ public partial class RpcConnection
     STATE curState = STATE.RECV_STATE_1;
     int waitRecvLen = LEN_STATE_1;
 
-    /// <summary>Bytes that are already waiting are handled before the setter returns, on its thread.</summary>
+    /// <summary>
+    /// Bytes that are already waiting are handled before the setter returns, on its thread, unless the connection waits its
+    /// turn to parse (see <see cref="MAX_PARSING"/>), when they are handled once its turn comes.
+    /// </summary>
     public virtual bool CanReceive
     {
         set
