@@ -177,6 +177,10 @@ public sealed class MainStage : Stage
         {
             ComicMgr.Instance.OnPageComplete(0);
             SoundMgr.Instance.PlayBackGroundMusic("Swamp");
+
+            // The comic is left behind the curtain again, by its last page or at once by its skip button, and what the curtain
+            // just drew may have given way since.
+            StageMgr.Instance.ReadCurtainAhead();
         }
         else
         {
