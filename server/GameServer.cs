@@ -229,11 +229,14 @@ public sealed class GameServer : IDisposable
 
     async Task Accept()
     {
+        var retry = new AcceptRetry();
         while (!stopping.IsCancellationRequested)
         {
             try
             {
-                Admit(await listener.AcceptSocketAsync(stopping.Token));
+                var socket = await listener.AcceptSocketAsync(stopping.Token);
+                retry.Succeeded();
+                Admit(socket);
             }
             catch (OperationCanceledException)
             {
@@ -242,6 +245,7 @@ public sealed class GameServer : IDisposable
             catch (SocketException error)
             {
                 LogManager.Instance.Warning("A connection could not be accepted: {0}", error.Message);
+                await retry.WaitAfterFailure(stopping.Token);
             }
         }
     }

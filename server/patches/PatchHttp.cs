@@ -60,19 +60,15 @@ sealed class PatchHttp : IDisposable
         listener.Dispose();
     }
 
-    // An accept that fails, as when the process has run out of descriptors, fails again at once: the loop waits before it
-    // tries again, longer each time until one succeeds, rather than spin on a core and fill the log.
-    static readonly TimeSpan FirstRetry = TimeSpan.FromMilliseconds(10), LongestRetry = TimeSpan.FromSeconds(1);
-
     async Task Accept()
     {
-        var retry = FirstRetry;
+        var retry = new AcceptRetry();
         while (!stopping.IsCancellationRequested)
         {
             try
             {
                 var client = await listener.AcceptTcpClientAsync(stopping.Token);
-                retry = FirstRetry;
+                retry.Succeeded();
                 MakeRoom();
                 var each = new Held(client, ++accepted);
                 held[each] = 0;
@@ -83,8 +79,7 @@ sealed class PatchHttp : IDisposable
                 if (stopping.IsCancellationRequested)
                     return;
                 LogManager.Instance.Warning("A patch download could not be accepted: {0}", error.Message);
-                await Task.Delay(retry, stopping.Token).ContinueWith(_ => { });
-                retry = TimeSpan.FromTicks(Math.Min(retry.Ticks * 2, LongestRetry.Ticks));
+                await retry.WaitAfterFailure(stopping.Token);
             }
         }
     }
