@@ -189,16 +189,41 @@ sealed partial class Driver
             throw new StepFailedException($"{first} is still on the screen");
     }
 
-    static bool IsOnScreen(string path)
+    static bool IsOnScreen(string path) => Find(path) is { ActiveInHierarchy: true } node && Overlap(SeenArea(node), Viewport.Area);
+
+    /// <summary>
+    /// The control at the first path covers none of the others, each shown and named by its path, between spaces: a button
+    /// that touches the items beside it reads as one of them.
+    /// </summary>
+    [Step("expect-clear")]
+    void ExpectClear(string path, string others)
     {
-        if (Find(path) is not { ActiveInHierarchy: true } node)
-            return false;
+        var neighbours = others.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        Until(() => Covered().Count == 0, () => string.Join("; ", Covered()));
+
+        List<string> Covered()
+        {
+            var control = Find(path) ?? throw new StepFailedException($"{path} is not shown");
+            var area = SeenArea(control);
+            return
+            [
+                .. neighbours.Select(other => (other, Area: SeenArea(Find(other) ?? throw new StepFailedException($"{other} is not shown"))))
+                    .Where(other => Overlap(area, other.Area))
+                    .Select(other => $"{path} at {area.Min}-{area.Max} covers {other.other} at {other.Area.Min}-{other.Area.Max}"),
+            ];
+        }
+    }
+
+    /// <summary>Where a control's own rectangle falls on the screen.</summary>
+    static Area SeenArea(SceneObject node)
+    {
         var corners = ((Vector2[])[node.Rect.Area.Min, node.Rect.Area.Max])
             .Select(corner => node.Rect.Camera.ToScreen(node.ToWorld(corner).WithZ())).ToArray();
-        var seen = new Area(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
-        return seen.Min.X < Viewport.Area.Max.X && seen.Max.X > Viewport.Area.Min.X
-            && seen.Min.Y < Viewport.Area.Max.Y && seen.Max.Y > Viewport.Area.Min.Y;
+        return new(Vector2.Min(corners[0], corners[1]), Vector2.Max(corners[0], corners[1]));
     }
+
+    static bool Overlap(Area one, Area other) =>
+        one.Min.X < other.Max.X && other.Min.X < one.Max.X && one.Min.Y < other.Max.Y && other.Min.Y < one.Max.Y;
 
     /// <summary>Every text shown at or below the path is, once fitted to its box, at least that many units high.</summary>
     [Step("expect-legible")]
