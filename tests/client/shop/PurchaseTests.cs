@@ -139,12 +139,7 @@ public sealed class PurchaseTests : IDisposable
     public void APaymentTheStoreTookIsAwaitedUntilItsGoodsComeAndOneItRefusedIsNot(bool isTaken)
     {
         using var store = new WebStub(isTaken ? "delivered"u8.ToArray() : null);
-        var order = Order();
-        order["notifyUrl"] = $"{store.Root}/pay/notice";
-        _ = IAPMgr.Instance;
-        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
-        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
-        screens.Await(() => payments.Answers.Count > 0);
+        PayAndAwaitTheAnswer(store);
 
         // The store has answered; the goods come with the game server's push, which may well come later.
         Assert.Contains(isTaken ? "delivered" : "\"status\":\"0\"", Assert.Single(payments.Answers));
@@ -159,12 +154,7 @@ public sealed class PurchaseTests : IDisposable
     public void APaymentWhoseAnswerWasCutShortIsAwaitedAsItMayHaveGoneThrough()
     {
         using var store = new WebStub("delivered"u8.ToArray()) { CutAfter = 3 };
-        var order = Order();
-        order["notifyUrl"] = $"{store.Root}/pay/notice";
-        _ = IAPMgr.Instance;
-        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
-        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
-        screens.Await(() => payments.Answers.Count > 0);
+        PayAndAwaitTheAnswer(store);
 
         Assert.Contains("\"status\":\"0\"", Assert.Single(payments.Answers));
         Assert.True(CheckoutDlg.IsAwaitingDelivery);
@@ -193,12 +183,7 @@ public sealed class PurchaseTests : IDisposable
     public void OnlyTheStoresOwnAnswerIsTakenAsPaidAndOnlyItsRefusalAsNot(string raw, string status, bool isAwaited)
     {
         using var store = new WebStub(null) { Raw = Encoding.Latin1.GetBytes(raw) };
-        var order = Order();
-        order["notifyUrl"] = $"{store.Root}/pay/notice";
-        _ = IAPMgr.Instance;
-        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
-        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
-        screens.Await(() => payments.Answers.Count > 0);
+        PayAndAwaitTheAnswer(store);
         try
         {
             Assert.Contains($"\"status\":\"{status}\"", Assert.Single(payments.Answers));
@@ -209,6 +194,17 @@ public sealed class PurchaseTests : IDisposable
             // The goods come, so that no later test finds them still awaited.
             MessageDispatcher.ProcessCommand(MsgID.MSG_BUY_PRODUCT, Delivery(ErrType.SUCCESS, "com.kesh.orvo.gem400", Gems(400)));
         }
+    }
+
+    // Pays for gems through the checkout with its notice sent to that store, and waits for the store's answer.
+    void PayAndAwaitTheAnswer(WebStub store)
+    {
+        var order = Order();
+        order["notifyUrl"] = $"{store.Root}/pay/notice";
+        _ = IAPMgr.Instance;
+        new ZorvathSdkDefault().Pay(IAPMgr.BuildPayRecord(order, "com.kesh.orvo.gem400", 3000), payments.Answers.Add);
+        screens.Tap(Screens.Control(nameof(CheckoutDlg), "PayBtn"));
+        screens.Await(() => payments.Answers.Count > 0);
     }
 
     static Dbase Order() => new()
