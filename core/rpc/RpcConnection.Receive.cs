@@ -30,6 +30,12 @@ public partial class RpcConnection
     static int parsing, mostParsed;
     static readonly ConcurrentQueue<RpcConnection> parked = new();
 
+    // Those that wait with little received go first: a player's requests are short, and are not to wait behind peers that
+    // send long messages of small values, which are what the turns are for. A short one costs little to read however many
+    // there are.
+    static readonly ConcurrentQueue<RpcConnection> parkedShort = new();
+    const int ShortReceipt = 1 << 10;
+
     readonly SocketAsyncEventArgs recvSAEA = new();
     readonly RecvWindow recvWindow;
     bool isReceiving;
@@ -123,7 +129,7 @@ public partial class RpcConnection
         if (!TryStartParsing())
         {
             // Its receive stays unfinished, so that no other starts until it has had its turn.
-            parked.Enqueue(this);
+            (recvWindow.ReceivedLength <= ShortReceipt ? parkedShort : parked).Enqueue(this);
             HandOnTurns();
             return;
         }
@@ -169,9 +175,9 @@ public partial class RpcConnection
     // Whoever parks or gives up a turn looks again, so that no connection is left waiting with a turn free.
     static void HandOnTurns()
     {
-        while (!parked.IsEmpty && TryStartParsing())
+        while ((!parkedShort.IsEmpty || !parked.IsEmpty) && TryStartParsing())
         {
-            if (!parked.TryDequeue(out var next))
+            if (!parkedShort.TryDequeue(out var next) && !parked.TryDequeue(out next))
             {
                 Interlocked.Decrement(ref parsing);
                 continue;
