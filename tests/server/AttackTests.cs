@@ -10,7 +10,10 @@ namespace Tavri.Tests.Server;
 /// </summary>
 public class AttackTests(ITestOutputHelper output) : ServerFixture
 {
-    public static TheoryData<string> Names => [.. Attacks.All.Select(attack => attack.Name)];
+    // The longest messages of small values keep every core the server may read on busy; beside the other tests, what it grows
+    // by and how long the other player waits then follow the machine's load more than the server's bounds, so that attack is
+    // run by ./dev attack alone.
+    public static TheoryData<string> Names => [.. Attacks.All.Select(attack => attack.Name).Where(name => name != "longest")];
 
     [Theory]
     [MemberData(nameof(Names))]
