@@ -192,6 +192,39 @@ sealed partial class Driver
     static bool IsOnScreen(string path) => Find(path) is { ActiveInHierarchy: true } node && Overlap(SeenArea(node), Viewport.Area);
 
     /// <summary>
+    /// Every control named at the path is shown whole inside each mask above it, and so is not waiting out of sight in a list
+    /// that only a drag would bring it from: "expect-in-sight RewardDlg/Item" looks at every reward shown.
+    /// </summary>
+    [Step("expect-in-sight")]
+    void ExpectInSight(string path)
+    {
+        Wait(path);
+        Until(() => Hidden().Count == 0, () => string.Join("; ", Hidden()));
+
+        List<string> Hidden()
+        {
+            var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
+            var controls = Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? [];
+            return
+            [
+                .. controls.Select((control, index) => (Number: index + 1, Area: SeenArea(control), Masks: MasksAbove(control)))
+                    .SelectMany(control => control.Masks.Where(mask => !Within(control.Area, SeenArea(mask)))
+                        .Select(mask => $"{name}#{control.Number} at {control.Area.Min}-{control.Area.Max} lies outside {mask.Path} at {SeenArea(mask).Min}-{SeenArea(mask).Max}")),
+            ];
+        }
+
+        static IEnumerable<SceneObject> MasksAbove(SceneObject node)
+        {
+            for (var above = node.Parent; above != null; above = above.Parent)
+                if (above.Get<Mask>() != null)
+                    yield return above;
+        }
+
+        static bool Within(Area inner, Area outer) =>
+            inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
+    }
+
+    /// <summary>
     /// The control at the first path covers none of the others, each shown and named by its path, between spaces: a button
     /// that touches the items beside it reads as one of them.
     /// </summary>
