@@ -27,13 +27,14 @@ public sealed class Prepare : Component
     {
         try
         {
-            ReadContent();
+            // The constants are read on yet another thread while the title's pictures are found, which take the longest of
+            // all this: the window waits for both, and neither reads what the other does.
+            ReadContent(beside: GlobalConst.LoadConstDb);
             hasReadAhead = true;
 
             // The logo is the slowest of the title's pictures, and is picked by the language, which the scene reads again
             // with the constants. Guessed wrong, only a picture is made that is not shown.
             Boot.ConnectLanguage();
-            GlobalConst.LoadConstDb();
             AssetStore.Find<Sprite>(DlgUtil.LogoKeyOf(LanguageMgr.Chosen()))?.Prefetch();
         }
         catch (Exception exception)
@@ -70,11 +71,23 @@ public sealed class Prepare : Component
         StartRoutine(LoadStartup());
     }
 
-    static void ReadContent()
+    /// <param name="beside">Run on another thread once the content is listed, while the title is prefetched.</param>
+    static void ReadContent(Action? beside = null)
     {
         ResourceMgr.Instance.InitApk();
         ConfigMgr.StartReadingAhead();
-        PrefetchTitle();
+        var besides = beside is null ? Task.CompletedTask : Task.Run(beside);
+        try
+        {
+            PrefetchTitle();
+        }
+        finally
+        {
+            // Over before anything else reads what it reads, whether or not the title's pictures could be found.
+            ((IAsyncResult)besides).AsyncWaitHandle.WaitOne();
+        }
+
+        besides.GetAwaiter().GetResult();
     }
 
     /// <summary>
