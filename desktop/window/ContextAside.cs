@@ -97,7 +97,7 @@ sealed unsafe class ContextAside
                 try
                 {
                     using var functions = GRGlInterface.Create(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-                    using var card = functions is null ? null : GRContext.CreateGl(functions);
+                    using var card = functions is null ? null : GRContext.CreateGl(functions, GlSurface.Options());
                     if (card is null)
                         throw new InvalidOperationException("Skia could not draw with it");
                     var begun = 0;

@@ -97,7 +97,7 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
         // GLX hands out an address for any name, and Skia would call the EGL ones.
         using var functions = GRGlInterface.Create(name => name.StartsWith("egl") ? 0 : SDL_GL_GetProcAddress(name));
-        if (functions is null || GRContext.CreateGl(functions) is not { } context)
+        if (functions is null || GRContext.CreateGl(functions, Options()) is not { } context)
         {
             SDL_GL_DestroyContext(gl);
             return null;
@@ -127,6 +127,9 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
 
         return surface;
     }
+
+    /// <summary>How Skia is to draw on a context of the window's kind.</summary>
+    internal static GRContextOptions Options() => new() { GlyphCacheTextureMaximumBytes = ArtBudget.GlyphAtlas };
 
     static ContextLoan Lend(nint window, nint gl, Action<Func<bool>> draw, Func<int, bool>? ready = null) => new(
         () => SDL_GL_MakeCurrent((SDL_Window*)window, (SDL_GLContextState*)gl),

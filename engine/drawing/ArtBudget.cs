@@ -35,6 +35,13 @@ public static class ArtBudget
     /// </summary>
     public const long Pictures = 16 * Mebibyte;
 
+    /// <summary>
+    /// A page of the card's atlas of glyphs, where it keeps the masks of the text that it draws. One page holds all the text
+    /// that the screens of a session show; the card adds pages while a screen needs more. Left to itself, the card would make
+    /// each page four times as large, and keep the first for the whole session.
+    /// </summary>
+    public const int GlyphAtlas = (int)Mebibyte;
+
     /// <summary>Rasters of sprites that have been drawn, in memory or on the card.</summary>
     /// <param name="viewScale">Pixels to a design unit of the surface drawn.</param>
     public static long Rasters(float viewScale) => Share(RasterScreens, viewScale, LeastRasters);
