@@ -42,6 +42,13 @@ public static class ArtBudget
     /// </summary>
     public const int GlyphAtlas = (int)Mebibyte;
 
+    /// <summary>
+    /// Glyphs that Skia keeps drawn in memory, as masks and outlines, for text wherever it is drawn. On the card a glyph is
+    /// drawn from the atlas once it is there, so these are read again only for text that the atlas does not hold yet, or
+    /// that is drawn in memory. Left to itself, Skia keeps four times as much, and a session fills it.
+    /// </summary>
+    public const long Glyphs = Mebibyte / 2;
+
     /// <summary>Rasters of sprites that have been drawn, in memory or on the card.</summary>
     /// <param name="viewScale">Pixels to a design unit of the surface drawn.</param>
     public static long Rasters(float viewScale) => Share(RasterScreens, viewScale, LeastRasters);

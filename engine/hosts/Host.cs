@@ -21,6 +21,7 @@ public abstract partial class Host : IDisposable
     /// </param>
     protected Host(string? contentFolder, string? dataFolder, Action? aside)
     {
+        SKGraphics.SetFontCacheLimit(ArtBudget.Glyphs);
         World.Reset();
         Device.UseDataFolder(dataFolder ?? (TemporaryFolder = Directory.CreateTempSubdirectory("tavri-").FullName));
         if (aside is null)
