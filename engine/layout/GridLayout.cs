@@ -20,7 +20,13 @@ public sealed class GridLayout : LayoutGroup
 
     public int ConstraintCount { get; set => Change(ref field, value); } = 1;
 
-    private protected override int SettingsHash => HashCode.Combine(CellSize, Spacing, (int)Constraint, ConstraintCount);
+    /// <summary>
+    /// Whether a last row with fewer cells than the others gathers across the grid by its alignment, as the rows do within
+    /// the grid, rather than starting under the first column.
+    /// </summary>
+    public bool AlignLastRow { get; set => Change(ref field, value); }
+
+    private protected override int SettingsHash => HashCode.Combine(CellSize, Spacing, (int)Constraint, ConstraintCount, AlignLastRow);
 
     private protected override Vector2 Measure(List<Rect> children)
     {
@@ -33,8 +39,13 @@ public sealed class GridLayout : LayoutGroup
     {
         var columns = ColumnsFor(children.Count);
         var origin = (InnerSize - Measure(children)) * Bias;
+        var lastRow = (children.Count - 1) / columns;
+        var shortBy = AlignLastRow ? (lastRow + 1) * columns - children.Count : 0;
         for (var i = 0; i < children.Count; i++)
-            Place(children[i], origin + new Vector2(i % columns, i / columns) * (CellSize + Spacing), CellSize);
+        {
+            var indent = i / columns == lastRow ? new Vector2(shortBy * (CellSize.X + Spacing.X) * Bias.X, 0) : Vector2.Zero;
+            Place(children[i], origin + indent + new Vector2(i % columns, i / columns) * (CellSize + Spacing), CellSize);
+        }
     }
 
     int ColumnsFor(int count) => Math.Max(1, Constraint switch

@@ -225,6 +225,31 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// Every row of the controls named at the path gathers about the middle of the list they stand in, so that a short last
+    /// row is not left hanging under the first column: "expect-centred RewardDlg/Item" looks at the rows of rewards shown.
+    /// </summary>
+    [Step("expect-centred")]
+    void ExpectCentred(string path)
+    {
+        Wait(path);
+        Until(() => OffCentre().Count == 0, () => string.Join("; ", OffCentre()));
+
+        List<string> OffCentre()
+        {
+            var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
+            var controls = Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? [];
+            return
+            [
+                .. controls.GroupBy(control => (control.Parent!, MathF.Round(SeenArea(control).Centre.Y)))
+                    .Select(row => (Row: row.Key.Item2, Within: SeenArea(row.Key.Item1).Centre.X,
+                        Middle: (row.Min(control => SeenArea(control).Min.X) + row.Max(control => SeenArea(control).Max.X)) / 2))
+                    .Where(row => MathF.Abs(row.Middle - row.Within) > 1)
+                    .Select(row => $"the row of {name} at {row.Row} gathers about {row.Middle}, not the list's middle {row.Within}"),
+            ];
+        }
+    }
+
+    /// <summary>
     /// The control at the first path covers none of the others, each shown and named by its path, between spaces: a button
     /// that touches the items beside it reads as one of them.
     /// </summary>

@@ -125,11 +125,14 @@ public sealed class LayoutTests : WidgetTest
     [InlineData("flexible", 0, 25, -145, 170, 170)]
     [InlineData("fixedColumnCount", 2, 25, -205, 110, 230)]
     [InlineData("fixedRowCount", 2, 145, -85, 230, 110)]
-    public void A_grid_takes_the_shape_of_its_constraint(string constraint, int count, float x, float y, float width, float height)
+    [InlineData("fixedColumnCount", 3, 85, -145, 170, 170, "top")]
+    [InlineData("fixedColumnCount", 2, 145, -205, 110, 230, "topRight")]
+    public void A_grid_takes_the_shape_of_its_constraint(string constraint, int count, float x, float y, float width, float height, string? lastRow = null)
     {
+        // Seven cells leave a short last row, which gathers by the alignment when asked to.
         var grid = Build($$"""
             size: [170, 300]
-            GridLayout: { cellSize: 50, spacing: 10, align: topLeft, constraint: {{constraint}}, constraintCount: {{count}} }
+            GridLayout: { cellSize: 50, spacing: 10, align: {{lastRow ?? "topLeft"}}, alignLastRow: {{(lastRow != null ? "true" : "false")}}, constraint: {{constraint}}, constraintCount: {{count}} }
             children: [{ name: Cell$n, repeat: 7, size: 1 }]
             """);
         Host.Step();
@@ -201,6 +204,7 @@ public sealed class LayoutTests : WidgetTest
         { "the grid takes its width for its columns", grid => grid.Constraint = GridConstraint.Flexible },
         { "the rows are fixed", grid => grid.Constraint = GridConstraint.FixedRowCount },
         { "the columns are more", grid => grid.ConstraintCount = 3 },
+        { "the last row gathers by the alignment", grid => (grid.Align, grid.AlignLastRow) = (Alignment.Top, true) },
     };
 
     [Theory]
