@@ -139,6 +139,9 @@ sealed unsafe class Window : IDisposable
     /// <inheritdoc cref="IWindowSurface.TakeBack"/>
     public void TakeBack() => surface.TakeBack();
 
+    /// <inheritdoc cref="IWindowSurface.GiveBack"/>
+    public void GiveBack() => surface.GiveBack();
+
     /// <inheritdoc cref="IWindowSurface.Lends"/>
     public bool Lends => surface.Lends;
 

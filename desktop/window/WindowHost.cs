@@ -79,6 +79,8 @@ public sealed class WindowHost : Host
         DesktopServices.Connect();
         signals = Array.ConvertAll([PosixSignal.SIGINT, PosixSignal.SIGTERM], each => PosixSignalRegistration.Create(each, Quit));
         heapTidying = new(HeapTidyingPeriod, "Giving the heap's free pages back", TidyHeap);
+        ArtBudget.GiveBackCard = window.GiveBack;
+        ArtBudget.GiveBackHeap = NativeHeap.GiveBackFreePages;
     }
 
     /// <summary>Raised for each input that comes from the window.</summary>
@@ -136,6 +138,7 @@ public sealed class WindowHost : Host
 
     public override void Dispose()
     {
+        ArtBudget.GiveBackCard = ArtBudget.GiveBackHeap = null;
         heapTidying.Dispose();
         sound.Dispose();
         window.Placement().Save();

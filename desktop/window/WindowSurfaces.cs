@@ -26,6 +26,12 @@ interface IWindowSurface : IDisposable
     /// </summary>
     void TakeBack();
 
+    /// <summary>
+    /// Has the card give back the textures of rasters let go of, which it keeps to use again, and free them before anything
+    /// else is made: it frees a texture only once the drawing that it holds, which may read it, is done.
+    /// </summary>
+    void GiveBack();
+
     /// <summary>Whether the card is lent between frames to drawings that are not over yet.</summary>
     bool Lends { get; }
 
@@ -276,6 +282,14 @@ sealed unsafe class GlSurface(SDL_Window* window, SDL_GLContextState* gl, GRCont
         return drawn;
     }
 
+    public void GiveBack()
+    {
+        TakeBack();
+        context.PurgeUnlockedResources(scratchResourcesOnly: true);
+        context.Flush();
+        context.Submit(synchronous: true);
+    }
+
     public bool Lends => loan is not null;
 
     public void EndFrame(bool lend)
@@ -353,6 +367,10 @@ sealed unsafe class CpuSurface : IWindowSurface
 
     /// <summary>Nothing is lent where the frames are drawn in memory.</summary>
     public void TakeBack()
+    {
+    }
+
+    public void GiveBack()
     {
     }
 

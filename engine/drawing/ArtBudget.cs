@@ -68,6 +68,18 @@ public static class ArtBudget
     /// </summary>
     public static long Card(float viewScale) => Rasters(viewScale) + CardScratch(viewScale);
 
+    /// <summary>
+    /// Has the graphics card free at once what it kept of the rasters let go of; the host sets it. Called on the main thread
+    /// once a screen's art is let go of, before the next one's is made.
+    /// </summary>
+    public static Action? GiveBackCard { get; set; }
+
+    /// <summary>
+    /// Hands the pages that lie free in the heap back to the system, where the allocator would keep them otherwise; the host
+    /// sets it. Called on another thread once a screen's art is let go of, before the next one's is made.
+    /// </summary>
+    public static Action? GiveBackHeap { get; set; }
+
     static long Share(float screens, float viewScale, long least)
     {
         var screen = (double)Viewport.Width * Viewport.Height * viewScale * viewScale * BytesPerPixel;

@@ -28,24 +28,63 @@ static class ArtWorkers
     static long asked;
     static int started, running;
 
+    // While held, nothing queued is begun: a screen gone gives its memory back before the art of the one to come is made.
+    static int holds;
+
     /// <summary>Queues work. It must keep its own faults for whoever wants what it makes: one that escapes is logged.</summary>
     public static void Run(ArtPriority priority, Action work)
     {
         lock (Gate)
         {
             Queue.Enqueue(work, (priority, ++asked));
-            if (started < Math.Min(Threads, Queue.Count + running))
+            if (holds == 0 && started < Math.Min(Threads, Queue.Count + running))
                 Start(started++);
             // Whoever waits in Finish wakes too, and waits on.
             Monitor.PulseAll(Gate);
         }
     }
 
-    /// <summary>Waits until everything queued so far, and all that it queued in turn, is done.</summary>
+    /// <summary>
+    /// Begins nothing more that is queued until as many <see cref="LetGo"/>: what is running ends, and what is wanted
+    /// meanwhile is made where it is drawn, as it would be unasked.
+    /// </summary>
+    public static void Hold()
+    {
+        lock (Gate)
+            holds++;
+    }
+
+    /// <summary>Ends a <see cref="Hold"/>; once none is left, what was queued meanwhile is begun.</summary>
+    public static void LetGo()
+    {
+        lock (Gate)
+        {
+            if (holds > 0 && --holds == 0)
+                BeginHeld();
+        }
+    }
+
+    /// <summary>Whether work queued now would wait for <see cref="LetGo"/>.</summary>
+    public static bool IsHeld
+    {
+        get
+        {
+            lock (Gate)
+                return holds > 0;
+        }
+    }
+
+    /// <summary>Waits until everything queued so far, and all that it queued in turn, is done; what was held is begun first.</summary>
     public static void Finish()
     {
         lock (Gate)
         {
+            if (holds > 0)
+            {
+                holds = 0;
+                BeginHeld();
+            }
+
             while (Queue.Count > 0 || running > 0)
                 Monitor.Wait(Gate);
         }
@@ -65,6 +104,14 @@ static class ArtWorkers
         }
     }
 
+    // Under the gate.
+    static void BeginHeld()
+    {
+        while (started < Math.Min(Threads, Queue.Count + running))
+            Start(started++);
+        Monitor.PulseAll(Gate);
+    }
+
     static void Start(int number) => new Thread(Work) { Name = $"art {number + 1}", IsBackground = true }.Start();
 
     static void Work()
@@ -74,7 +121,7 @@ static class ArtWorkers
             Action work;
             lock (Gate)
             {
-                while (!Queue.TryDequeue(out work!, out _))
+                while (holds > 0 || !Queue.TryDequeue(out work!, out _))
                     Monitor.Wait(Gate);
                 running++;
             }

@@ -65,11 +65,48 @@ public static class ReadAhead
     /// at once, so that the art of the screen gone makes room before the art of the one to come is made. Call it once the
     /// screen to come has asked for what it will show beyond the screen, as a map does for what its scroll comes to next.
     /// </summary>
+    /// <remarks>
+    /// The workers begin on the art asked for only once what the screen gone held has gone back: the card's textures of it
+    /// at once, and the pages freed with it and with the screen's scene on another thread. Until then the two would be held
+    /// at once. A drawing meanwhile makes what it needs itself.
+    /// </remarks>
     public static void LetGoOfGone(long mark)
     {
-        Layout.Settle();
-        Shown();
-        RasterCache.LetGoOfAllBefore(mark);
+        ArtWorkers.Hold();
+        try
+        {
+            Layout.Settle();
+            Shown();
+            RasterCache.LetGoOfAllBefore(mark);
+            ArtBudget.GiveBackCard?.Invoke();
+        }
+        catch
+        {
+            ArtWorkers.LetGo();
+            throw;
+        }
+
+        if (ArtBudget.GiveBackHeap is not { } heap)
+        {
+            ArtWorkers.LetGo();
+            return;
+        }
+
+        Task.Run(() =>
+        {
+            try
+            {
+                heap();
+            }
+            catch (Exception exception)
+            {
+                EngineConsole.Exception(exception, "Giving the heap's free pages back");
+            }
+            finally
+            {
+                ArtWorkers.LetGo();
+            }
+        });
     }
 
     /// <summary>How many rasters asked for ahead wait for their first drawing, made or not.</summary>

@@ -84,6 +84,70 @@ public sealed class ArtAheadTests : IDisposable
         Assert.Empty(content.Host.Failures);
     }
 
+    /// <summary>
+    /// Behind a curtain, the art of the screen to come is made only once the one gone has given back what it held: the card
+    /// first, on the main thread, and then the heap, on another. A drawing meanwhile makes what it needs itself.
+    /// </summary>
+    [Fact]
+    public void TheArtOfTheScreenToComeIsMadeOnlyOnceTheOneGoneHasGivenItsMemoryBack()
+    {
+        var (land, low, view) = (AssetStore.Sprite("Land"), AssetStore.Sprite("Low"), RasterCache.ViewScale);
+        var main = Environment.CurrentManagedThreadId;
+        var givenBack = new List<string>();
+        using var heapMayGo = new ManualResetEventSlim();
+        ArtBudget.GiveBackCard = () => givenBack.Add($"card {Environment.CurrentManagedThreadId == main} {RasterCache.AheadCount}");
+        ArtBudget.GiveBackHeap = () =>
+        {
+            heapMayGo.Wait();
+            lock (givenBack)
+                givenBack.Add($"heap {Environment.CurrentManagedThreadId == main} {RasterCache.IsMadeAhead(land, view, view)}");
+        };
+        try
+        {
+            var mark = ReadAhead.Mark();
+            Template.Parse("children: [{ art: Land }, { art: Low, position: [0, 200] }]").Instantiate();
+            ReadAhead.LetGoOfGone(mark);
+
+            // A worker would have made it by now.
+            Thread.Sleep(100);
+            Assert.Equal(["card True 2"], givenBack);
+            Assert.False(RasterCache.IsMadeAhead(land, view, view));
+            Assert.NotNull(RasterCache.Get(low, view, view));
+
+            heapMayGo.Set();
+            Assert.True(SpinWait.SpinUntil(() => !ArtWorkers.IsHeld, TimeSpan.FromSeconds(10)));
+            Sprite.FinishPrefetching();
+            Assert.Equal(["card True 2", "heap False False"], givenBack);
+            Assert.True(RasterCache.IsMadeAhead(land, view, view));
+        }
+        finally
+        {
+            (ArtBudget.GiveBackCard, ArtBudget.GiveBackHeap) = (null, null);
+        }
+    }
+
+    /// <summary>Work held back is begun once every hold is let go of, or at once by whoever waits for all of it.</summary>
+    [Fact]
+    public void HeldWorkBeginsOnceEveryHoldIsLetGoOfOrWhenAllOfItIsAwaited()
+    {
+        var done = 0;
+        ArtWorkers.Hold();
+        ArtWorkers.Hold();
+        ArtWorkers.Run(ArtPriority.Now, () => Interlocked.Increment(ref done));
+        ArtWorkers.LetGo();
+        Thread.Sleep(100);
+        Assert.Equal((0, true), (Volatile.Read(ref done), ArtWorkers.IsHeld));
+
+        ArtWorkers.Finish();
+        Assert.Equal((1, false), (done, ArtWorkers.IsHeld));
+        ArtWorkers.LetGo();
+        ArtWorkers.Hold();
+        ArtWorkers.Run(ArtPriority.Now, () => Interlocked.Increment(ref done));
+        ArtWorkers.LetGo();
+        ArtWorkers.Finish();
+        Assert.Equal(2, done);
+    }
+
     [Fact]
     public void WhatATweenIsScalingIsAskedForAlsoAsItWillStandAtTheTweensEnd()
     {
