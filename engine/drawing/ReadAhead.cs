@@ -34,7 +34,7 @@ public static class ReadAhead
 
     /// <summary>
     /// The art of all that is shown now within the screen, whether something covers it or not: for a screen set up behind
-    /// a curtain, before the curtain opens on it. What lies beyond the screen, such as the rest of a long map, is left to
+    /// a curtain, before the curtain opens on it. What is made clear, as a dialog hidden but kept loaded, is not shown. What lies beyond the screen, such as the rest of a long map, is left to
     /// be asked for as it comes near, lest it take the place of what shows.
     /// </summary>
     public static void Shown(ArtPriority priority = ArtPriority.Now)
@@ -145,6 +145,11 @@ public static class ReadAhead
         }
     }
 
+    // A screen as it shows leaves out what is made clear and not fading in, as a dialog kept loaded but hidden: it draws
+    // nothing, and what it would hold on to, at whatever scale its last opening left it, is asked for when it opens again.
+    static bool ClearedHere(SceneObject node, DrawState inherited, DrawState state) =>
+        inherited.Alpha > 0 && state.Alpha <= 0 && !node.ComponentList.Any(component => component is AlphaTween { Enabled: true });
+
     // As the tween sets it: a depth of nothing would be no scale at all.
     static Vector3 ScaleAtEnd(ScaleTween tween)
     {
@@ -155,6 +160,9 @@ public static class ReadAhead
     static void VisitAsPlaced(SceneObject node, DrawState inherited, Matrix3x2 toSurface)
     {
         var state = inherited.Entering(node);
+        if (Context.ReadingAheadWithin is not null && ClearedHere(node, inherited, state))
+            return;
+
         foreach (var component in node.ComponentList)
         {
             if (component is not Drawable { Enabled: true } drawable)

@@ -149,6 +149,30 @@ public sealed class ArtAheadTests : IDisposable
     }
 
     [Fact]
+    public void AScreenAsItShowsLeavesOutWhatIsMadeClearUnlessItIsFadingIn()
+    {
+        // A dialog kept loaded but hidden stays active, clear, and as its last opening left it: here grown past its rest.
+        var root = Template.Parse("""
+            children:
+              - { name: Hidden, AlphaGroup: { alpha: 0 }, children: [{ art: Land, scale: 1.06 }] }
+              - { name: FadingIn, AlphaGroup: { alpha: 0 }, AlphaTween: { from: 0, duration: 1 }, children: [{ art: Low }] }
+              - { name: Shown, AlphaGroup: { alpha: 0.5 }, children: [{ art: High }] }
+            """).Instantiate();
+        var view = RasterCache.ViewScale;
+
+        ReadAhead.Shown();
+        Sprite.FinishPrefetching();
+        Assert.Equal(2, RasterCache.AheadCount);
+        Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("Low"), view, view));
+        Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("High"), view, view));
+
+        // Asked for on its own, as a dialog is at its opening, it is read ahead.
+        ReadAhead.Art(root.Find("Hidden")!);
+        Sprite.FinishPrefetching();
+        Assert.True(RasterCache.IsMadeAhead(AssetStore.Sprite("Land"), 1.06f * view, view));
+    }
+
+    [Fact]
     public void WhatATweenIsScalingIsAskedForAlsoAsItWillStandAtTheTweensEnd()
     {
         var root = Template.Parse("""
