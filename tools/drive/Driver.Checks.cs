@@ -203,8 +203,7 @@ sealed partial class Driver
 
         List<string> Hidden()
         {
-            var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
-            var controls = Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? [];
+            var (name, controls) = ShownNamed(path);
             return
             [
                 .. controls.Select((control, index) => (Number: index + 1, Area: SeenArea(control), Masks: MasksAbove(control)))
@@ -224,6 +223,13 @@ sealed partial class Driver
             inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
     }
 
+    /// <summary>The last name of the path, and every control shown by that name below the rest of it.</summary>
+    static (string Name, List<SceneObject> Controls) ShownNamed(string path)
+    {
+        var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
+        return (name, Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? []);
+    }
+
     /// <summary>
     /// Every row of the controls named at the path gathers about the middle of the list they stand in, so that a short last
     /// row is not left hanging under the first column: "expect-centred RewardDlg/Item" looks at the rows of rewards shown.
@@ -236,8 +242,7 @@ sealed partial class Driver
 
         List<string> OffCentre()
         {
-            var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
-            var controls = Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? [];
+            var (name, controls) = ShownNamed(path);
             return
             [
                 .. controls.GroupBy(control => (control.Parent!, MathF.Round(SeenArea(control).Centre.Y)))
