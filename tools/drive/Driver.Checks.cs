@@ -301,6 +301,29 @@ sealed partial class Driver
         ];
     }
 
+    /// <summary>
+    /// As "expect-legible", at the size that each text is seen on the screen: a card's label of 30 units on a panel
+    /// drawn at half its size reads as 15.
+    /// </summary>
+    [Step("expect-legible-seen")]
+    void ExpectLegibleSeen(string path, float least = 24)
+    {
+        Until(() => Small().Count == 0, () => $"these are smaller: {string.Join(" | ", Small())}");
+
+        List<string> Small() =>
+        [
+            .. (Find(path)?.GetAllInChildren<Text>() ?? []).Where(text => text.IsActiveAndEnabled && text.Value.Trim() != "")
+                .Select(text => (text, Seen: text.FittedFontSize * SeenScale(text.Object)))
+                .Where(text => text.Seen < least - 0.5f).Select(text => $"{text.text.Object.Name} \"{text.text.Value}\" {text.Seen:0.#}"),
+        ];
+
+        static float SeenScale(SceneObject node)
+        {
+            var camera = node.Rect.Camera;
+            return MathF.Abs(camera.ToScreen(node.ToWorld(Vector2.UnitY).WithZ()).Y - camera.ToScreen(node.ToWorld(Vector2.Zero).WithZ()).Y);
+        }
+    }
+
     /// <summary>The text at the path is that value of the profile.</summary>
     [Step("expect-shown")]
     void ExpectShown(string path, string key) =>
