@@ -4,15 +4,20 @@ using static SDL.SDL3;
 
 namespace Tavri.Desktop;
 
-/// <summary>Lends the engine the desktop's language, browser and clipboard while a window is open.</summary>
+/// <summary>Lends the engine the desktop's language, and its browser and clipboard while a window is open.</summary>
 static unsafe class DesktopServices
 {
     public static void Connect()
     {
-        Device.Language = PreferredLanguage();
         Device.Browser = OpenInBrowser;
         Clipboard.Connect(() => SDL_GetClipboardText() ?? "", text => SDL_SetClipboardText(text));
     }
+
+    /// <summary>
+    /// Takes the desktop's language for the device's, before anything reads it. The locales need no video or other part of
+    /// the library set up.
+    /// </summary>
+    public static void LearnLanguage() => Device.Language = PreferredLanguage();
 
     public static void Disconnect()
     {

@@ -52,11 +52,7 @@ public sealed class WindowHost : Host
     public WindowHost(
         string title, string contentFolder, string? dataFolder = null, Action? readAhead = null,
         DrawsFirst? firstDrawings = null)
-        : base(contentFolder, dataFolder, aside: () =>
-        {
-            PrefetchIcon();
-            readAhead?.Invoke();
-        })
+        : base(contentFolder, dataFolder, aside: Aside(readAhead))
     {
         try
         {
@@ -81,6 +77,20 @@ public sealed class WindowHost : Host
         heapTidying = new(HeapTidyingPeriod, "Giving the heap's free pages back", TidyHeap);
         ArtBudget.GiveBackCard = window.GiveBack;
         ArtBudget.GiveBackHeap = NativeHeap.GiveBackFreePages;
+    }
+
+    /// <summary>
+    /// What the thread that opens the content does besides. The desktop's language is learnt first, here, since what is read
+    /// ahead there, as the title's logo, is picked by it.
+    /// </summary>
+    static Action Aside(Action? readAhead)
+    {
+        DesktopServices.LearnLanguage();
+        return () =>
+        {
+            PrefetchIcon();
+            readAhead?.Invoke();
+        };
     }
 
     /// <summary>Raised for each input that comes from the window.</summary>

@@ -324,6 +324,18 @@ sealed partial class Driver
         }
     }
 
+    /// <summary>
+    /// The picture of the art by that key has not been made: nothing shown so far drew it, and nothing asked for it ahead,
+    /// as the launch does for what it guesses the title will show.
+    /// </summary>
+    [Step("expect-unmade")]
+    void ExpectUnmade(string key)
+    {
+        var sprite = AssetStore.Find<Sprite>(key) ?? throw new StepFailedException($"there is no art {key}");
+        if (sprite.IsReady)
+            throw new StepFailedException($"the picture of {key} has been made");
+    }
+
     /// <summary>The text at the path is that value of the profile.</summary>
     [Step("expect-shown")]
     void ExpectShown(string path, string key) =>

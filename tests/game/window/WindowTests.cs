@@ -176,6 +176,26 @@ public sealed class WindowTests : OnADisplay
         await AssertEndsWell(game);
     }
 
+    /// <summary>
+    /// With no language chosen yet, the title speaks the desktop's, and the launch makes ahead only that language's logo: it
+    /// learns the desktop's language before it guesses.
+    /// </summary>
+    [LinuxTheory]
+    [InlineData("zh_CN.UTF-8", "点击开始", "logo_英文")]
+    [InlineData("en_GB.UTF-8", "Click to start", "logo_中文")]
+    public async Task TheTitleSpeaksTheDesktopsLanguageAndOnlyItsLogoIsMade(string locale, string words, string otherLogo)
+    {
+        await OpenDisplay();
+        environment["LANG"] = locale;
+        var game = StartDrive("title", $"""
+            wait LoginDlg
+            expect-text LoginDlg {words}
+            sleep 1
+            expect-unmade {otherLogo}
+            """);
+        await AssertEndsWell(game);
+    }
+
     [LinuxTheory]
     [InlineData(null)]
     [InlineData(":54321")]
