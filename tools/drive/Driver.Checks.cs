@@ -277,6 +277,39 @@ sealed partial class Driver
         }
     }
 
+    /// <summary>
+    /// The words of every text shown on each control named at the path lie across no more than that control's own width: a
+    /// button's name that runs out past its sides reads as its neighbour's.
+    /// </summary>
+    [Step("expect-words-within")]
+    void ExpectWordsWithin(string path)
+    {
+        Wait(path);
+        Until(() => Outside().Count == 0, () => string.Join("; ", Outside()));
+
+        List<string> Outside()
+        {
+            var (name, controls) = ShownNamed(path);
+            return
+            [
+                .. controls.SelectMany(control => control.GetAllInChildren<Text>()
+                    .Where(text => text.IsActiveAndEnabled && text.Value.Trim() != "")
+                    .Select(text => (text, Words: WordsSeen(text), Own: SeenArea(control)))
+                    .Where(each => each.Words.Min.X < each.Own.Min.X - 0.5f || each.Words.Max.X > each.Own.Max.X + 0.5f)
+                    .Select(each => $"\"{each.text.Value}\" of {name} lies across {each.Words.Min.X:0.#} to {each.Words.Max.X:0.#}, beyond its {each.Own.Min.X:0.#} to {each.Own.Max.X:0.#}")),
+            ];
+        }
+
+        // A line's width at the size that it was fitted to, placed in its box as the text aligns it.
+        static Area WordsSeen(Text text)
+        {
+            var box = SeenArea(text.Object);
+            var width = text.PreferredWidth * text.FittedFontSize / text.FontSize * (box.Size.X / text.Object.Rect.Area.Size.X);
+            var left = box.Min.X + (box.Size.X - width) * text.Align.ToFractions().X;
+            return new(new(left, box.Min.Y), new(left + width, box.Max.Y));
+        }
+    }
+
     /// <summary>Where a control's own rectangle falls on the screen.</summary>
     static Area SeenArea(SceneObject node)
     {
