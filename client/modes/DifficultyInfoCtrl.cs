@@ -31,11 +31,14 @@ public sealed class DifficultyInfoCtrl : Component
             return;
         }
 
-        foreach (var part in rewardTypes.Split('#'))
+        // A kind with no small icon, as experience, is left out rather than shown as an empty slot among the others.
+        foreach (var icon in rewardTypes.Split('#').Select(part => DlgUtil.GetSmallCoinIcon(int.Parse(part, CultureInfo.InvariantCulture))))
         {
+            if (icon is null)
+                continue;
             var item = SceneObjectUtil.CloneInto(Controls["Item"], Controls["Grid"]);
             item.SetActive(true);
-            item.Require<Image>().Sprite = DlgUtil.GetSmallCoinIcon(int.Parse(part, CultureInfo.InvariantCulture));
+            item.Require<Image>().Sprite = icon;
         }
     }
 

@@ -255,6 +255,26 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// Every control named at the path that shows an image has a picture in it: an icon left without one is a gap in its row.
+    /// </summary>
+    [Step("expect-pictured")]
+    void ExpectPictured(string path)
+    {
+        Wait(path);
+        Until(() => Empty().Count == 0, () => string.Join("; ", Empty()));
+
+        List<string> Empty()
+        {
+            var (name, controls) = ShownNamed(path);
+            return
+            [
+                .. controls.Index().Where(control => control.Item.Get<Image>() is { Enabled: true, Sprite: null })
+                    .Select(control => $"{name}#{control.Index + 1} at {SeenArea(control.Item).Min}-{SeenArea(control.Item).Max} shows no picture"),
+            ];
+        }
+    }
+
+    /// <summary>
     /// The control at the first path covers none of the others, each shown and named by its path, between spaces: a button
     /// that touches the items beside it reads as one of them.
     /// </summary>
