@@ -12,6 +12,9 @@ public sealed partial class CStaticCanvas
 
     static readonly Vector3 StoreEffectScale = new(90, 90, 1);
 
+    /// <summary>The store draws its piece at half the size of one on a cell, and its level at this much more than that.</summary>
+    const float StoreMarksScale = 1.75f;
+
     void UpdateReplaceArea(bool onlyRound)
     {
         if (cob == null)
@@ -28,8 +31,10 @@ public sealed partial class CStaticCanvas
         noEnergy.Object.SetActive(stored.ExtraData.NoEnergy);
         if (stored.ExtraData.NoEnergy)
             noEnergy.Sprite = UIPublicAtlas.Instance?.GetSprite(CCombatUtil.ElementFrobidIcon.ElementAtOrDefault(stored.Type));
-        if (!onlyRound)
-            replaceElement.Refresh(stored, true);
+        if (onlyRound)
+            return;
+        replaceElement.Refresh(stored, true);
+        replaceElement.ScaleMarks(StoreMarksScale);
     }
 
     /// <param name="data">The cell that now holds what was in the store.</param>

@@ -93,6 +93,9 @@ public sealed partial class CElement : CObject
         Refresh(cell.Data, refreshHint: true);
     }
 
+    /// <summary>Draws the piece's level and marks at that many times their size; a piece shown anew has them at their own.</summary>
+    public void ScaleMarks(float times) => Bhr?.ScaleMarks(times);
+
     public void AddSortingOrder(int diff)
     {
         Bhr?.AddSortingOrder(diff);

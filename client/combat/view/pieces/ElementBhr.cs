@@ -14,8 +14,8 @@ public class ElementBhr : Component
 
     (Drawable Drawable, Colour Colour, int? Order)[] renderers = [];
     AlphaTween[] alphaTweens = [];
-    SceneObject? objCache;
-    Vector3 restPosition, restScale;
+    SceneObject? objCache, marks;
+    Vector3 restPosition, restScale, marksScale;
 
     /// <summary>Undoes whatever its last user did to it.</summary>
     public virtual void Reset()
@@ -23,8 +23,12 @@ public class ElementBhr : Component
         ResetColor();
         EnableColorAlpha(false);
         SetColorAlphaFactor(1);
-        if (Object.Children is [_, var second])
-            second.SetActive(true);
+        if (marks != null)
+        {
+            marks.SetActive(true);
+            marks.LocalScale = marksScale;
+        }
+
         if (objCache == null)
             return;
 
@@ -63,6 +67,16 @@ public class ElementBhr : Component
             renderer.Drawable.Alpha = a;
     }
 
+    /// <summary>
+    /// Draws what shows only on the board, the level among it, at that many times its size, for a piece drawn smaller than
+    /// on a cell; <see cref="Reset"/> undoes it.
+    /// </summary>
+    public void ScaleMarks(float times)
+    {
+        if (marks != null)
+            marks.LocalScale = marksScale * times;
+    }
+
     public void BounceScale(float delay, Vector3 scale, Vector3 originScale)
     {
         if (objCache is { } picture)
@@ -95,6 +109,8 @@ public class ElementBhr : Component
     {
         objCache = Object.Children is [var first, ..] ? first : null;
         (restPosition, restScale) = (objCache?.LocalPosition ?? default, objCache?.LocalScale ?? default);
+        marks = Object.Children is [_, var second] ? second : null;
+        marksScale = marks?.LocalScale ?? default;
         alphaTweens = [.. Object.GetAllInChildren<AlphaTween>(includeInactive: true)];
         renderers = [.. Object.GetAllInChildren<Drawable>(includeInactive: true)
             .Select(drawable => (drawable, drawable.Colour, drawable.OwnSortOrder))];
