@@ -9,6 +9,12 @@ public sealed class CNextBlock : CObject
 {
     const float MoveTime = 0.15f;
 
+    /// <summary>
+    /// The preview draws its piece at half the size of one on a cell, and the piece's level at this much more than that,
+    /// brought a little in from the corner, so that it is read whole inside the preview's rounded frame.
+    /// </summary>
+    const float MarksScale = 1.75f, MarksReach = 0.85f;
+
     /// <summary>Pieces are loaded under the outer anchor and shown at the inner one's local position.</summary>
     public SceneObject outerPos = null!, innerPos = null!;
 
@@ -27,6 +33,7 @@ public sealed class CNextBlock : CObject
             return;
 
         coming.Load(CCombatUtil.GetElementResKey(block));
+        coming.ElementBhr?.ScaleMarks(MarksScale, MarksReach);
         if (coming.ElementOb != null)
             sTweenUtil.MoveTo(coming.ElementOb, innerPos.LocalPosition, TweenInstance.EaseType.linear, MoveTime);
         if (leaving.ElementOb != null)

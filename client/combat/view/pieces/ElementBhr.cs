@@ -15,7 +15,8 @@ public class ElementBhr : Component
     (Drawable Drawable, Colour Colour, int? Order)[] renderers = [];
     AlphaTween[] alphaTweens = [];
     SceneObject? objCache, marks;
-    Vector3 restPosition, restScale, marksScale;
+    Vector3 restPosition, restScale;
+    (SceneObject Mark, Vector3 Position, Vector3 Scale)[] restMarks = [];
 
     /// <summary>Undoes whatever its last user did to it.</summary>
     public virtual void Reset()
@@ -23,11 +24,9 @@ public class ElementBhr : Component
         ResetColor();
         EnableColorAlpha(false);
         SetColorAlphaFactor(1);
-        if (marks != null)
-        {
-            marks.SetActive(true);
-            marks.LocalScale = marksScale;
-        }
+        marks?.SetActive(true);
+        foreach (var (mark, position, scale) in restMarks)
+            (mark.LocalPosition, mark.LocalScale) = (position, scale);
 
         if (objCache == null)
             return;
@@ -68,13 +67,14 @@ public class ElementBhr : Component
     }
 
     /// <summary>
-    /// Draws what shows only on the board, the level among it, at that many times its size, for a piece drawn smaller than
-    /// on a cell; <see cref="Reset"/> undoes it.
+    /// Draws each of what shows only on the board, the level among it, at that many times its size about its own place, for
+    /// a piece drawn smaller than on a cell; <paramref name="reach"/> brings those places that much of the way from the middle,
+    /// so that the larger marks stay within a frame. <see cref="Reset"/> undoes it.
     /// </summary>
-    public void ScaleMarks(float times)
+    public void ScaleMarks(float times, float reach = 1)
     {
-        if (marks != null)
-            marks.LocalScale = marksScale * times;
+        foreach (var (mark, position, scale) in restMarks)
+            (mark.LocalPosition, mark.LocalScale) = (position * reach, scale * times);
     }
 
     public void BounceScale(float delay, Vector3 scale, Vector3 originScale)
@@ -110,7 +110,7 @@ public class ElementBhr : Component
         objCache = Object.Children is [var first, ..] ? first : null;
         (restPosition, restScale) = (objCache?.LocalPosition ?? default, objCache?.LocalScale ?? default);
         marks = Object.Children is [_, var second] ? second : null;
-        marksScale = marks?.LocalScale ?? default;
+        restMarks = [.. marks?.Children.Select(mark => (mark, mark.LocalPosition, mark.LocalScale)) ?? []];
         alphaTweens = [.. Object.GetAllInChildren<AlphaTween>(includeInactive: true)];
         renderers = [.. Object.GetAllInChildren<Drawable>(includeInactive: true)
             .Select(drawable => (drawable, drawable.Colour, drawable.OwnSortOrder))];
