@@ -389,6 +389,11 @@ sealed partial class Driver
             throw new StepFailedException($"the picture of {key} has been made");
     }
 
+    /// <summary>The text at the path is laid out in that many lines: a short line that leaves one word or letter alone under it fails.</summary>
+    [Step("expect-lines")]
+    void ExpectLines(string path, int lines) =>
+        Until(() => Find(path)?.Get<Text>()?.LineCount == lines, () => $"it takes {Find(path)?.Get<Text>()?.LineCount} lines");
+
     /// <summary>The text at the path is that value of the profile.</summary>
     [Step("expect-shown")]
     void ExpectShown(string path, string key) =>
