@@ -12,8 +12,8 @@ public sealed partial class CStaticCanvas
 
     static readonly Vector3 StoreEffectScale = new(90, 90, 1);
 
-    /// <summary>The store draws its piece at half the size of one on a cell, and its level at this much more than that.</summary>
-    const float StoreMarksScale = 1.75f;
+    /// <summary>The store draws its piece at about half the size of one on a cell, and its level at this much more than that.</summary>
+    const float StoreMarksScale = 1.5f;
 
     void UpdateReplaceArea(bool onlyRound)
     {

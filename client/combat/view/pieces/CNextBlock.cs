@@ -13,7 +13,7 @@ public sealed class CNextBlock : CObject
     /// The preview draws its piece at half the size of one on a cell, and the piece's level at this much more than that,
     /// brought a little in from the corner, so that it is read whole inside the preview's rounded frame.
     /// </summary>
-    const float MarksScale = 1.75f, MarksReach = 0.85f;
+    const float MarksScale = 1.5f, MarksReach = 0.9f;
 
     /// <summary>Pieces are loaded under the outer anchor and shown at the inner one's local position.</summary>
     public SceneObject outerPos = null!, innerPos = null!;
