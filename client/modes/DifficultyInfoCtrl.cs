@@ -31,14 +31,11 @@ public sealed class DifficultyInfoCtrl : Component
             return;
         }
 
-        // A kind with no small icon, as experience, is left out rather than shown as an empty slot among the others.
-        foreach (var icon in rewardTypes.Split('#').Select(part => DlgUtil.GetSmallCoinIcon(int.Parse(part, CultureInfo.InvariantCulture))))
+        foreach (var part in rewardTypes.Split('#'))
         {
-            if (icon is null)
-                continue;
             var item = SceneObjectUtil.CloneInto(Controls["Item"], Controls["Grid"]);
             item.SetActive(true);
-            item.Require<Image>().Sprite = icon;
+            item.Require<Image>().Sprite = DlgUtil.GetSmallCoinIcon(int.Parse(part, CultureInfo.InvariantCulture));
         }
     }
 
