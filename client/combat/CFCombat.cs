@@ -9,7 +9,7 @@ namespace TavriClient;
 public sealed partial class CFCombat : Component
 {
     /// <summary>Loaded with the scene, so that they open without a hitch in the middle of an animation.</summary>
-    static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
+    public static readonly string[] ResidentDialogs = [WinDlg, WinExDlg, EffectDlg, PvpDlg];
 
     /// <summary>What making the pool's copies may add to a frame behind the curtain, which goes on moving meanwhile.</summary>
     static readonly TimeSpan CopyingPerFrame = TimeSpan.FromMilliseconds(8);

@@ -11,7 +11,8 @@ namespace TavriClient;
 /// <summary>Where fights begin and end: the requests around a fight, and the Combat stage that shows it.</summary>
 public sealed partial class CombatMgr
 {
-    const string SceneKey = "Combat";
+    /// <summary>The template of the scene that shows the fights.</summary>
+    public const string SceneKey = "Combat";
 
     static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(8);
 

@@ -120,6 +120,35 @@ public static partial class AssetStore
         return true;
     }
 
+    /// <summary>The keys of the assets of a kind that are loaded.</summary>
+    internal static HashSet<string> LoadedKeys<T>() => [.. Loaded.Keys.Where(each => each.Kind == typeof(T)).Select(each => each.Key)];
+
+    /// <summary>
+    /// On any thread: parses the file here for the next read of it, and answers what it holds; null where it is being parsed
+    /// already or is faulty. A fault is left to that read, which parses the file itself and reports it.
+    /// </summary>
+    internal static Yaml? ParseHere(string path)
+    {
+        var parse = new TaskCompletionSource<Yaml>(TaskCreationOptions.RunContinuationsAsynchronously);
+        if (!Parsing.TryAdd(path, parse.Task))
+            return null;
+        try
+        {
+            var parsed = Yaml.Parse(ReadText(path), path);
+            parse.SetResult(parsed);
+            return parsed;
+        }
+        catch (Exception fault)
+        {
+            // A read that took the parse meanwhile meets the fault; otherwise nobody waits for it.
+            if (Parsing.TryRemove(new(path, parse.Task)))
+                parse.SetCanceled();
+            else
+                parse.SetException(fault);
+            return null;
+        }
+    }
+
     /// <summary>The file parsed on another thread if a load asked for it ahead, and here otherwise.</summary>
     static Yaml ParsedYaml(string path)
     {

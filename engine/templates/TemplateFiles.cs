@@ -38,6 +38,9 @@ static partial class TemplateFiles
         : Spelled().TryGetValue(key, out var variant) && !ReadSpelling.ContainsKey(variant.File) ? PathOf(variant.File)
         : null;
 
+    /// <summary>On any thread: the file of a template that has one of its own, rather than one spelled by a file of many.</summary>
+    public static string? OwnFileOf(string key) => AssetStore.Exists(PathOf(key)) ? PathOf(key) : null;
+
     /// <summary>Forgets what was found in the folder, for content opened anew.</summary>
     public static void Forget()
     {

@@ -45,6 +45,13 @@ public sealed partial class ResourceMgr
         afterLoad?.Invoke(request);
     }
 
+    /// <summary>
+    /// Has the templates of these keys, and those that they use, parsed on another thread ahead of their first loading, as
+    /// <see cref="TemplateUses.ParseAhead"/> does.
+    /// </summary>
+    public void ParseTemplatesAhead(IEnumerable<string> keys) =>
+        _ = TemplateUses.ParseAhead(keys.Select(GetResInfo).OfType<AssetBundleInfo>().Select(ResourcesLoader.AssetPathOf));
+
     public void EnableAutoUnloadUnusedAssets(bool enabled) => ResourceLoadMgr.Instance.EnableAutoUnloadUnusedAssets(enabled);
 
     /// <summary>Releases what no request holds. A routine may yield the answer.</summary>

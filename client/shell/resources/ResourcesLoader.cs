@@ -11,9 +11,12 @@ public sealed class ResourcesLoader(string key, bool syncLoad) : IResourceLoader
     /// <summary>Answers whether the store's load has ended, and with what.</summary>
     Func<(bool IsDone, object? Asset)>? resReq;
 
-    string AssetPath => Info.assetBundleName.EndsWith(RES_SUFFIX, StringComparison.Ordinal)
-        ? Info.assetBundleName[..^RES_SUFFIX.Length]
-        : Info.assetBundleName;
+    string AssetPath => AssetPathOf(Info);
+
+    /// <summary>The key in the engine's asset store of what is loaded so.</summary>
+    public static string AssetPathOf(AssetBundleInfo info) => info.assetBundleName.EndsWith(RES_SUFFIX, StringComparison.Ordinal)
+        ? info.assetBundleName[..^RES_SUFFIX.Length]
+        : info.assetBundleName;
 
     bool IsSound => (Info.abType & ~ABOperType.DONT_UNLOAD) == ABOperType.AUDIO;
 

@@ -121,6 +121,9 @@ public sealed partial class InitStage : Stage
     IEnumerator InitProcess()
     {
         ConfigMgr.StartReadingAhead();
+
+        // Their templates take tens of milliseconds to read, in the frames that build them behind the curtain otherwise.
+        ResourceMgr.Instance.ParseTemplatesAhead([CombatMgr.SceneKey, .. CFCombat.ResidentDialogs, .. MainStage.DialogsEntered]);
         CallAfter(CurtainDrawnAfter, () => StartRoutine(PrefetchWorld()));
         yield return StageMgr.Instance.OpenChangeSceneDlg(showProgress: true, LanguageMgr.Instance.GetValue("GameTip30"));
         changeSceneDlg = DlgMgr.Instance.FindDlg<ChangeSceneDlg>("ChangeSceneDlg");

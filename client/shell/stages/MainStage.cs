@@ -20,6 +20,9 @@ public sealed class MainStage : Stage
     /// </summary>
     static readonly TimeSpan BuildingPerFrame = TimeSpan.FromMilliseconds(16);
 
+    /// <summary>The dialogs that entering the world opens or loads behind the curtain, most of them for the first time.</summary>
+    public static IEnumerable<string> DialogsEntered => ["MainDlg", "MainTopDlg", nameof(ComicDlg), .. cacheDlg];
+
     bool needBeginBackGround;
 
     static DlgMgr Dialogs => DlgMgr.Instance;

@@ -253,6 +253,33 @@ public sealed class TemplateTests : IDisposable
         Assert.Empty(AssetStore.Template("kit/Box").Used());
     }
 
+    [Fact]
+    public async Task TemplatesParsedAheadWithAllTheyUseAreReadFromThereAndAFaultComesWhereItIsLoaded()
+    {
+        content.Write("templates/kit/Pair.yaml", "use: kit/Box\nchildren: [{ use: kit/Inner }]");
+        content.Write("templates/kit/Inner.yaml", "name: Inner");
+        content.Write("templates/kit/Broken.yaml", "children: [{ use: kit/Missing }, { use: Bad }]");
+        content.Write("templates/Bad.yaml", "a: [");
+        var box = AssetStore.Template("kit/Box");
+
+        await TemplateUses.ParseAhead(["kit/Pair", "kit/Broken", "kit/Pair"]);
+
+        // Changed behind the store's back, as a read would find them now.
+        foreach (var changed in (string[])["kit/Pair", "kit/Inner", "kit/Box"])
+            File.WriteAllText(Path.Combine(content.Folder, $"templates/{changed}.yaml"), "name: Changed");
+
+        Assert.DoesNotContain("Changed", Names(AssetStore.Template("kit/Pair").Instantiate()));
+        Assert.Equal("Inner", AssetStore.Template("kit/Inner").Instantiate().Name);
+        Assert.Same(box, AssetStore.Template("kit/Box"));
+        Assert.Contains("templates/Bad.yaml", Assert.Throws<ContentException>(() => AssetStore.Template("Bad")).Message);
+
+        // Each was parsed ahead for one read: the next read of the file reads it as it stands.
+        AssetStore.Unload<Template>("kit/Inner");
+        Assert.Equal("Changed", AssetStore.Template("kit/Inner").Instantiate().Name);
+
+        static IEnumerable<string> Names(SceneObject node) => node.Children.SelectMany(Names).Prepend(node.Name);
+    }
+
     /// <summary>The tree's shape, places, activity and probes, one line an object.</summary>
     static string Describe(SceneObject root) => Lines(root, "");
 
