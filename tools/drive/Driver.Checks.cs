@@ -298,6 +298,25 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// The controls at the two paths, both shown, stand at least that many units of the first one's scale apart on the screen:
+    /// a name that touches the picture beside it reads as written on it.
+    /// </summary>
+    [Step("expect-gap")]
+    void ExpectGap(string path, string other, float least)
+    {
+        Until(() => Gap() >= least - 0.5f, () => $"{path} stands {Gap():0.#} units from {other}");
+
+        float Gap()
+        {
+            var control = Find(path) ?? throw new StepFailedException($"{path} is not shown");
+            var (one, two) = (SeenArea(control), SeenArea(Find(other) ?? throw new StepFailedException($"{other} is not shown")));
+            var scale = one.Width / control.Rect.Area.Width;
+            var apart = new[] { two.Min.X - one.Max.X, one.Min.X - two.Max.X, two.Min.Y - one.Max.Y, one.Min.Y - two.Max.Y }.Max();
+            return apart / scale;
+        }
+    }
+
+    /// <summary>
     /// The words of every text shown on each control named at the path lie across no more than that control's own width: a
     /// button's name that runs out past its sides reads as its neighbour's.
     /// </summary>
