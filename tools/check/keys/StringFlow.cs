@@ -87,17 +87,22 @@ sealed class StringFlow
         _ => null,
     };
 
-    IEnumerable<(ISymbol? Owner, IOperation Body)> BodiesOf(SyntaxTree file)
+    // Gathered in a list rather than yielded: the tools find their verbs by loading every type of their assembly, and an
+    // iterator's type would hold a pair of the compiler's types, which would load the compiler into every verb's process.
+    List<(ISymbol? Owner, IOperation Body)> BodiesOf(SyntaxTree file)
     {
         var model = compilation.GetSemanticModel(file);
         var pending = new Stack<SyntaxNode>([file.GetRoot()]);
+        var bodies = new List<(ISymbol? Owner, IOperation Body)>();
         while (pending.TryPop(out var node))
         {
             if (model.GetOperation(node) is { } body)
-                yield return (model.GetDeclaredSymbol(node) ?? model.GetDeclaredSymbol(node.Parent!), body);
+                bodies.Add((model.GetDeclaredSymbol(node) ?? model.GetDeclaredSymbol(node.Parent!), body));
             else
                 node.ChildNodes().ToList().ForEach(pending.Push);
         }
+
+        return bodies;
     }
 
     void Note(IOperation operation, ISymbol? owner)
