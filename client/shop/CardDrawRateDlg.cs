@@ -49,7 +49,8 @@ public sealed class CardDrawRateDlg : Component
                 SceneObjectUtil.CloneInto(Controls["BoxIcon"], content).Get<Image>()?.Sprite = DlgUtil.GetBoxTypeSprite(box.type);
                 SceneObjectUtil.CloneInto(Controls["BoxText"], content).Get<Text>()?.Value = LanguageMgr.Instance.GetValue(box.name);
             }
-            AddDesc(content, LanguageMgr.Instance.FormatValue("ChapterEx", row.chapter), RateText(box));
+            // A row of chapter 0 is sold in every chapter, so it names none.
+            AddDesc(content, row.chapter == 0 ? "" : LanguageMgr.Instance.FormatValue("ChapterEx", row.chapter), RateText(box));
         }
         AddDesc(content, "", LanguageMgr.Instance.GetValue("ShoppingWarningTip"));
     }

@@ -169,6 +169,27 @@ public sealed class ShopTests : WithAPlayer
     }
 
     [Fact]
+    public void ABoxOfferSoldInEveryChapterNamesNoChapterAndOneOfAChapterNamesIt()
+    {
+        var row = ConfigMgr.Instance.GetShopInfo(5)!;
+        var chapter = row.chapter;
+        try
+        {
+            row.chapter = 2;
+            DlgMgr.Instance.OpenDlg<CardDrawRateDlg>(nameof(CardDrawRateDlg));
+            screens.Host.Run(1);
+            var shown = Screens.Control(nameof(CardDrawRateDlg), "Content").GetAllInChildren<Text>().Select(text => text.Value).ToList();
+
+            Assert.Contains(Text("ChapterEx", 2), shown);
+            Assert.DoesNotContain(Text("ChapterEx", 0), shown);
+        }
+        finally
+        {
+            row.chapter = chapter;
+        }
+    }
+
+    [Fact]
     public void TwoRebuildsInARowLayTheColumnOutOnce()
     {
         var order = GlobalConst.ShopTypeOrder;
