@@ -27,21 +27,8 @@ public static class TemplateUses
     static List<string> UsesOf(Yaml root)
     {
         List<string> found = [];
-        Visit(root);
+        EachUse(root, found.Add);
         return found;
-
-        void Visit(Yaml node)
-        {
-            foreach (var item in node.IsList ? node.Items : [])
-                Visit(item);
-            foreach (var (key, value) in node.IsMap ? node.Entries : [])
-            {
-                if (key.Text != UseKey || !value.IsScalar)
-                    Visit(value);
-                else
-                    found.Add(value.Text);
-            }
-        }
     }
 
     /// <summary>
@@ -52,23 +39,30 @@ public static class TemplateUses
     {
         List<Template> found = [];
         HashSet<string> seen = [template.Key];
-        Visit(template.Root);
+        EachUse(template.Root, Use);
         return found;
 
-        void Visit(Yaml node)
+        void Use(string key)
         {
-            foreach (var item in node.IsList ? node.Items : [])
-                Visit(item);
-            foreach (var (key, value) in node.IsMap ? node.Entries : [])
+            if (seen.Add(key) && AssetStore.Find<Template>(key) is { } used)
             {
-                if (key.Text != UseKey || !value.IsScalar)
-                    Visit(value);
-                else if (seen.Add(value.Text) && AssetStore.Find<Template>(value.Text) is { } used)
-                {
-                    found.Add(used);
-                    Visit(used.Root);
-                }
+                found.Add(used);
+                EachUse(used.Root, Use);
             }
+        }
+    }
+
+    // Hands each key that a tree of a file uses to the action, in the file's order, as it comes to it.
+    static void EachUse(Yaml node, Action<string> use)
+    {
+        foreach (var item in node.IsList ? node.Items : [])
+            EachUse(item, use);
+        foreach (var (key, value) in node.IsMap ? node.Entries : [])
+        {
+            if (key.Text != UseKey || !value.IsScalar)
+                EachUse(value, use);
+            else
+                use(value.Text);
         }
     }
 }
