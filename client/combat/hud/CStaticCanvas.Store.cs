@@ -12,8 +12,11 @@ public sealed partial class CStaticCanvas
 
     static readonly Vector3 StoreEffectScale = new(90, 90, 1);
 
-    /// <summary>The store draws its piece at about half the size of one on a cell, and its level at this much more than that.</summary>
-    const float StoreMarksScale = 1.5f;
+    /// <summary>
+    /// The store draws its piece at about half the size of one on a cell, and its level at this much more than that, set out
+    /// towards the frame's corner as far as the frame allows, so that it covers little of a small piece.
+    /// </summary>
+    const float StoreMarksScale = 1.5f, StoreMarksReach = 1.1f;
 
     void UpdateReplaceArea(bool onlyRound)
     {
@@ -34,7 +37,7 @@ public sealed partial class CStaticCanvas
         if (onlyRound)
             return;
         replaceElement.Refresh(stored, true);
-        replaceElement.ScaleMarks(StoreMarksScale);
+        replaceElement.ScaleMarks(StoreMarksScale, StoreMarksReach);
     }
 
     /// <param name="data">The cell that now holds what was in the store.</param>

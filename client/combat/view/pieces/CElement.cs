@@ -93,8 +93,11 @@ public sealed partial class CElement : CObject
         Refresh(cell.Data, refreshHint: true);
     }
 
-    /// <summary>Draws the piece's level and marks at that many times their size; a piece shown anew has them at their own.</summary>
-    public void ScaleMarks(float times) => Bhr?.ScaleMarks(times);
+    /// <summary>
+    /// Draws the piece's level and marks at that many times their size, their places <paramref name="reach"/> times as far
+    /// from the middle; a piece shown anew has them at their own.
+    /// </summary>
+    public void ScaleMarks(float times, float reach = 1) => Bhr?.ScaleMarks(times, reach);
 
     public void AddSortingOrder(int diff)
     {

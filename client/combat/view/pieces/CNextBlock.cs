@@ -11,9 +11,10 @@ public sealed class CNextBlock : CObject
 
     /// <summary>
     /// The preview draws its piece at half the size of one on a cell, and the piece's level at this much more than that,
-    /// brought a little in from the corner, so that it is read whole inside the preview's rounded frame.
+    /// set out towards the corner as far as the preview's rounded frame shows it whole, so that it covers little of a small
+    /// piece.
     /// </summary>
-    const float MarksScale = 1.5f, MarksReach = 0.9f;
+    const float MarksScale = 1.5f, MarksReach = 1.05f;
 
     /// <summary>Pieces are loaded under the outer anchor and shown at the inner one's local position.</summary>
     public SceneObject outerPos = null!, innerPos = null!;
