@@ -16,13 +16,12 @@ sealed class RawPeer : IDisposable
 
     public const byte CompressedBit = 2;
 
-    readonly Socket socket;
     readonly NetworkStream stream;
     readonly SemaphoreSlim sending = new(1, 1);
     (int Cookie, byte Ctrl, int Times, MemoryStream Bytes)? pieces;
     int cookie;
 
-    RawPeer(Socket socket) => (this.socket, stream) = (socket, new NetworkStream(socket, ownsSocket: true));
+    RawPeer(Socket socket) => stream = new NetworkStream(socket, ownsSocket: true);
 
     /// <summary>Whether probes are answered; a peer that never answers is one the server should give up on.</summary>
     public bool AnswersProbes { get; init; } = true;

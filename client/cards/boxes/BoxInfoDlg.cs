@@ -17,8 +17,6 @@ public sealed class BoxInfoDlg : DlgScript
     ShopInfo? shopInfo;
     ShoppingData? shopData;
 
-    static LanguageMgr Texts => LanguageMgr.Instance;
-
     public void SetData(ShopInfo shopInfo, bool showDiscount)
     {
         (this.shopInfo, shopData, boxInfo) = (shopInfo, null, ConfigMgr.Instance.GetBox(shopInfo.para));

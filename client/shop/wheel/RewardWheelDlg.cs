@@ -22,8 +22,6 @@ public sealed class RewardWheelDlg : DlgScript
 
     static PlayerProfile? Profile => PlayerMgr.Instance.Player?.Profile;
 
-    static LanguageMgr Texts => LanguageMgr.Instance;
-
     public void SetData()
     {
         rewardWheel.SetData();
