@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using System.Net;
 
 namespace Tavri.Server;
@@ -12,7 +13,18 @@ public static class ServeCommand
     public static Command Build()
     {
         var data = new Option<string>("--data") { Description = "The folder of the save.", Required = true };
-        var port = new Option<ushort>("--port") { Description = "The port to listen on; 0 picks a free one." };
+        var port = new Option<ushort>("--port")
+        {
+            Description = "The port to listen on; 0 picks a free one.",
+            CustomParser = result =>
+            {
+                var text = result.Tokens[0].Value;
+                if (ushort.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var parsed))
+                    return parsed;
+                result.AddError($"'{text}' is not a port: a whole number from 0 to {ushort.MaxValue}.");
+                return 0;
+            },
+        };
         var address = new Option<IPAddress>("--address")
         {
             Description = "The address to listen on.",

@@ -34,6 +34,12 @@ public static class ServerHost
             stop.Task.Wait();
             return 0;
         }
+        catch (SocketException error) when (error.SocketErrorCode == SocketError.AddressAlreadyInUse)
+        {
+            Console.Error.WriteLine(
+                $"The server can't start: {options.Address}:{options.Port} is taken. Choose another --port, or 0 for a free one.");
+            return 1;
+        }
         catch (Exception error) when (error is SaveException or ConfigException or SocketException)
         {
             Console.Error.WriteLine($"The server can't start. {error.Message}");
