@@ -66,14 +66,17 @@ build_if_stale() {
   exec {lock}>&-
 }
 
-# cook_if_stale PROGRAM.dll: cooks the pictures of the art ahead of time, unless neither the art nor the engine beside the
-# program changed since they were last cooked. The game finds them by their documents, so stale ones are never drawn,
-# only not found; without them it parses the art as it always could, so a failed cook is only reported.
+# cook_if_stale PROGRAM.dll: cooks the pictures of the art ahead of time, unless neither the art nor the engine's build
+# changed since they were last cooked. The game finds them by their documents, so stale ones are never drawn, only not
+# found; without them it parses the art as it always could, so a failed cook is only reported.
 cook_if_stale() {
   local stamp="$root/artifacts/cooked.stamp" lock
+  # The plain build, not the copy beside the program: each published program compiles its own copy of the engine ahead of
+  # time, newer than the stamp, and so ./play and ./dev would each cook the same art again after the other's build.
+  local engine="$root/artifacts/bin/Tavri.Engine/release/Tavri.Engine.dll"
   exec {lock}>"$stamp.lock"
   if command -v flock >/dev/null; then flock "$lock"; fi
-  if [ -f "$stamp" ] && [ -f "$root/artifacts/cooked/pictures.bin" ] && [ ! "$(dirname "$1")/Tavri.Engine.dll" -nt "$stamp" ] &&
+  if [ -f "$stamp" ] && [ -f "$root/artifacts/cooked/pictures.bin" ] && [ ! "$engine" -nt "$stamp" ] &&
     [ -z "$(cd "$root" && find content/art content/templates -newer "$stamp" -print -quit)" ]; then
     exec {lock}>&-
     return 0
