@@ -198,19 +198,10 @@ sealed partial class Driver
     [Step("expect-in-sight")]
     void ExpectInSight(string path)
     {
-        Wait(path);
-        Until(() => Hidden().Count == 0, () => string.Join("; ", Hidden()));
-
-        List<string> Hidden()
-        {
-            var (name, controls) = ShownNamed(path);
-            return
-            [
-                .. controls.Select((control, index) => (Number: index + 1, Area: SeenArea(control), Masks: MasksAbove(control)))
-                    .SelectMany(control => control.Masks.Where(mask => !Within(control.Area, SeenArea(mask)))
-                        .Select(mask => $"{name}#{control.Number} at {control.Area.Min}-{control.Area.Max} lies outside {mask.Path} at {SeenArea(mask).Min}-{SeenArea(mask).Max}")),
-            ];
-        }
+        UntilNoneAmiss(path, (name, controls) => controls
+            .Select((control, index) => (Number: index + 1, Area: SeenArea(control), Masks: MasksAbove(control)))
+            .SelectMany(control => control.Masks.Where(mask => !Within(control.Area, SeenArea(mask)))
+                .Select(mask => $"{name}#{control.Number} at {control.Area.Min}-{control.Area.Max} lies outside {mask.Path} at {SeenArea(mask).Min}-{SeenArea(mask).Max}")));
 
         static IEnumerable<SceneObject> MasksAbove(SceneObject node)
         {
@@ -223,11 +214,20 @@ sealed partial class Driver
             inner.Min.X >= outer.Min.X - 0.5f && inner.Min.Y >= outer.Min.Y - 0.5f && inner.Max.X <= outer.Max.X + 0.5f && inner.Max.Y <= outer.Max.Y + 0.5f;
     }
 
-    /// <summary>The last name of the path, and every control shown by that name below the rest of it.</summary>
-    static (string Name, List<SceneObject> Controls) ShownNamed(string path)
+    /// <summary>
+    /// Waits for the path, and then until no control shown by its last name below the rest of it is amiss: given that name
+    /// and those controls, <paramref name="amiss"/> says what is wrong with each, and the step fails with all of it.
+    /// </summary>
+    void UntilNoneAmiss(string path, Func<string, List<SceneObject>, IEnumerable<string>> amiss)
     {
-        var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
-        return (name, Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? []);
+        Wait(path);
+        Until(() => Amiss().Count == 0, () => string.Join("; ", Amiss()));
+
+        List<string> Amiss()
+        {
+            var (parent, name) = (path[..path.LastIndexOf('/')], path[(path.LastIndexOf('/') + 1)..]);
+            return [.. amiss(name, Find(parent)?.Subtree().Where(node => node.Name == name && node.ActiveInHierarchy).ToList() ?? [])];
+        }
     }
 
     /// <summary>
@@ -235,44 +235,22 @@ sealed partial class Driver
     /// row is not left hanging under the first column: "expect-centred RewardDlg/Item" looks at the rows of rewards shown.
     /// </summary>
     [Step("expect-centred")]
-    void ExpectCentred(string path)
-    {
-        Wait(path);
-        Until(() => OffCentre().Count == 0, () => string.Join("; ", OffCentre()));
-
-        List<string> OffCentre()
-        {
-            var (name, controls) = ShownNamed(path);
-            return
-            [
-                .. controls.GroupBy(control => (control.Parent!, MathF.Round(SeenArea(control).Centre.Y)))
-                    .Select(row => (Row: row.Key.Item2, Within: SeenArea(row.Key.Item1).Centre.X,
-                        Middle: (row.Min(control => SeenArea(control).Min.X) + row.Max(control => SeenArea(control).Max.X)) / 2))
-                    .Where(row => MathF.Abs(row.Middle - row.Within) > 1)
-                    .Select(row => $"the row of {name} at {row.Row} gathers about {row.Middle}, not the list's middle {row.Within}"),
-            ];
-        }
-    }
+    void ExpectCentred(string path) =>
+        UntilNoneAmiss(path, (name, controls) => controls
+            .GroupBy(control => (control.Parent!, MathF.Round(SeenArea(control).Centre.Y)))
+            .Select(row => (Row: row.Key.Item2, Within: SeenArea(row.Key.Item1).Centre.X,
+                Middle: (row.Min(control => SeenArea(control).Min.X) + row.Max(control => SeenArea(control).Max.X)) / 2))
+            .Where(row => MathF.Abs(row.Middle - row.Within) > 1)
+            .Select(row => $"the row of {name} at {row.Row} gathers about {row.Middle}, not the list's middle {row.Within}"));
 
     /// <summary>
     /// Every control named at the path that shows an image has a picture in it: an icon left without one is a gap in its row.
     /// </summary>
     [Step("expect-pictured")]
-    void ExpectPictured(string path)
-    {
-        Wait(path);
-        Until(() => Empty().Count == 0, () => string.Join("; ", Empty()));
-
-        List<string> Empty()
-        {
-            var (name, controls) = ShownNamed(path);
-            return
-            [
-                .. controls.Index().Where(control => control.Item.Get<Image>() is { Enabled: true, Sprite: null })
-                    .Select(control => $"{name}#{control.Index + 1} at {SeenArea(control.Item).Min}-{SeenArea(control.Item).Max} shows no picture"),
-            ];
-        }
-    }
+    void ExpectPictured(string path) =>
+        UntilNoneAmiss(path, (name, controls) => controls
+            .Index().Where(control => control.Item.Get<Image>() is { Enabled: true, Sprite: null })
+            .Select(control => $"{name}#{control.Index + 1} at {SeenArea(control.Item).Min}-{SeenArea(control.Item).Max} shows no picture"));
 
     /// <summary>
     /// The control at the first path covers none of the others, each shown and named by its path, between spaces: a button
@@ -323,21 +301,12 @@ sealed partial class Driver
     [Step("expect-words-within")]
     void ExpectWordsWithin(string path)
     {
-        Wait(path);
-        Until(() => Outside().Count == 0, () => string.Join("; ", Outside()));
-
-        List<string> Outside()
-        {
-            var (name, controls) = ShownNamed(path);
-            return
-            [
-                .. controls.SelectMany(control => control.GetAllInChildren<Text>()
-                    .Where(text => text.IsActiveAndEnabled && text.Value.Trim() != "")
-                    .Select(text => (text, Words: WordsSeen(text), Own: SeenArea(control)))
-                    .Where(each => each.Words.Min.X < each.Own.Min.X - 0.5f || each.Words.Max.X > each.Own.Max.X + 0.5f)
-                    .Select(each => $"\"{each.text.Value}\" of {name} lies across {each.Words.Min.X:0.#} to {each.Words.Max.X:0.#}, beyond its {each.Own.Min.X:0.#} to {each.Own.Max.X:0.#}")),
-            ];
-        }
+        UntilNoneAmiss(path, (name, controls) => controls
+            .SelectMany(control => control.GetAllInChildren<Text>()
+                .Where(text => text.IsActiveAndEnabled && text.Value.Trim() != "")
+                .Select(text => (text, Words: WordsSeen(text), Own: SeenArea(control)))
+                .Where(each => each.Words.Min.X < each.Own.Min.X - 0.5f || each.Words.Max.X > each.Own.Max.X + 0.5f)
+                .Select(each => $"\"{each.text.Value}\" of {name} lies across {each.Words.Min.X:0.#} to {each.Words.Max.X:0.#}, beyond its {each.Own.Min.X:0.#} to {each.Own.Max.X:0.#}")));
 
         // A line's width at the size that it was fitted to, placed in its box as the text aligns it.
         static Area WordsSeen(Text text)
