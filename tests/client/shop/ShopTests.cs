@@ -155,9 +155,7 @@ public sealed class ShopTests : WithAPlayer
         try
         {
             row.para = 7;
-            var rates = DlgMgr.Instance.OpenDlg<CardDrawRateDlg>(nameof(CardDrawRateDlg))!;
-            screens.Host.Run(1);
-            var shown = Screens.Control(nameof(CardDrawRateDlg), "Content").GetAllInChildren<Text>().Select(text => text.Value).ToList();
+            var shown = DrawRatesShown();
 
             Assert.Equal(2, shown.Count(text => text == CardDrawRateDlg.RateText(ConfigMgr.Instance.GetBox(7))));
             Assert.DoesNotContain(CardDrawRateDlg.RateText(ConfigMgr.Instance.GetBox(5)), shown);
@@ -176,9 +174,7 @@ public sealed class ShopTests : WithAPlayer
         try
         {
             row.chapter = 2;
-            DlgMgr.Instance.OpenDlg<CardDrawRateDlg>(nameof(CardDrawRateDlg));
-            screens.Host.Run(1);
-            var shown = Screens.Control(nameof(CardDrawRateDlg), "Content").GetAllInChildren<Text>().Select(text => text.Value).ToList();
+            var shown = DrawRatesShown();
 
             Assert.Contains(Text("ChapterEx", 2), shown);
             Assert.DoesNotContain(Text("ChapterEx", 0), shown);
@@ -187,6 +183,14 @@ public sealed class ShopTests : WithAPlayer
         {
             row.chapter = chapter;
         }
+    }
+
+    /// <summary>Every text that the draw rates show, once they are open and laid out.</summary>
+    List<string> DrawRatesShown()
+    {
+        DlgMgr.Instance.OpenDlg<CardDrawRateDlg>(nameof(CardDrawRateDlg));
+        screens.Host.Run(1);
+        return [.. Screens.Control(nameof(CardDrawRateDlg), "Content").GetAllInChildren<Text>().Select(text => text.Value)];
     }
 
     [Fact]
