@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Tavri.Desktop;
 using Tavri.Tools;
 
 Tavri.Engine.LaunchTrace.Mark("main");
@@ -6,4 +7,13 @@ Tavri.Engine.JitProfile.Start(args is [var first, ..] && !first.StartsWith('-') 
 var root = new RootCommand("Tavri's development tools.");
 foreach (var verb in Discovery.CreateAll<IVerb>())
     root.Subcommands.Add(verb.Build());
-return root.Parse(args).Invoke();
+try
+{
+    return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+}
+catch (Exception error)
+{
+    // A verb that wants a window, started where there is none, is the user's to move and not a fault to trace.
+    Console.Error.WriteLine(error is NoDisplayException ? error.Message : $"Unhandled exception: {error}");
+    return 1;
+}

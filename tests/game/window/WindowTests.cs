@@ -196,16 +196,26 @@ public sealed class WindowTests : OnADisplay
         await AssertEndsWell(game);
     }
 
+    /// <summary>Each tool that opens a window says, with no display, that it cannot, and traces nothing.</summary>
     [LinuxTheory]
-    [InlineData(null)]
-    [InlineData(":54321")]
-    public async Task WithNoDisplayItSaysSo(string? display)
+    [InlineData(null, "show")]
+    [InlineData(":54321", "show")]
+    [InlineData(null, "navmesh")]
+    [InlineData(null, "drive")]
+    public async Task WithNoDisplayItSaysSo(string? display, string verb)
     {
         environment["DISPLAY"] = display;
-        var game = Show("name: Empty");
-        Assert.Contains("cannot open a window", await game.StandardError.ReadToEndAsync().WaitAsync(Patience));
-        await game.WaitForExitAsync();
-        Assert.Equal(1, game.ExitCode);
+        var tool = verb switch
+        {
+            "show" => Show("name: Empty"),
+            "drive" => StartDrive("nowhere", "login"),
+            _ => Start("dotnet", $"\"{Tools}\" {verb}"),
+        };
+        var complaint = await tool.StandardError.ReadToEndAsync().WaitAsync(Patience);
+        Assert.Contains("cannot open a window", complaint);
+        Assert.DoesNotContain("   at ", complaint);
+        await tool.WaitForExitAsync();
+        Assert.Equal(1, tool.ExitCode);
     }
 
     /// <summary>
