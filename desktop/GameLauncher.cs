@@ -78,7 +78,8 @@ public sealed class GameLauncher : IDisposable
         Task.Run(() => ServerProcess.Start(
             Environment.ProcessPath!, dataFolder, port, line => EngineConsole.Info($"server: {line}"), gmAccounts: gmAccounts));
 
-    void AwaitChild()
+    /// <returns>False when the server could not start, and the player has been told why.</returns>
+    bool AwaitChild()
     {
         if (Child is not { HasExited: false })
         {
@@ -90,10 +91,11 @@ public sealed class GameLauncher : IDisposable
 
         // Port 0 answers nobody: a failed start must not lead to some other server.
         Channel.Instance?.Servers = [new ServerInfo("Own", $"{IPAddress.Loopback}", Child?.EndPoint.Port ?? 0)];
-        if (child?.Exception?.InnerException is { } failure)
-        {
-            EngineConsole.Warning(failure.Message);
-            MessageBox.Prompt(failure.Message, onTip: World.Quit);
-        }
+        if (child?.Exception?.InnerException is not { } failure)
+            return true;
+
+        EngineConsole.Warning(failure.Message);
+        MessageBox.Prompt(failure.Message, onTip: World.Quit);
+        return false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.IO.Compression;
 using System.Text.Json;
 using System.Text.Json.Nodes;
@@ -75,6 +76,34 @@ public sealed class LoginTests : IDisposable
 
         File.Delete(package);
         await Play("login");
+    }
+
+    /// <summary>
+    /// A save that a server started apart holds keeps the game's own server from starting. The game says so above the offer
+    /// to try again that its failed connection makes next, and its OK ends the game.
+    /// </summary>
+    [Fact]
+    public async Task ASaveThatAnotherServerHoldsIsNamedAboveTheOfferToTryAgain()
+    {
+        var start = Tools.Self.StartInfo("serve", "--child", "--data", data.Path);
+        start.RedirectStandardInput = start.RedirectStandardOutput = true;
+        using var holder = Process.Start(start)!;
+        try
+        {
+            Assert.StartsWith("listening", await holder.StandardOutput.ReadLineAsync());
+            await Play("""
+                enter
+                sleep 3
+                expect-text TipDlg is in use by another copy of the game
+                tap TipDlg/TipCfmBtn
+                expect-quit
+                """);
+        }
+        finally
+        {
+            holder.StandardInput.Close();
+            await holder.WaitForExitAsync();
+        }
     }
 
     static JsonNode Shipped(string table) => JsonNode.Parse(

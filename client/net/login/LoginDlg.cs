@@ -106,7 +106,8 @@ public sealed partial class LoginDlg : Component
             yield break;
         }
 
-        NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
+        if (NetworkBehaviour.OnPlayerAsksToConnect?.Invoke() == false)
+            yield break;
         isChecking = true;
         yield return CheckVersion();
         isChecking = false;

@@ -63,7 +63,7 @@ public sealed partial class GameSession
         yield return retry.Ask();
         isAsking = false;
         if (retry.IsConfirmed)
-            NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
+            _ = NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
         else
             GiveUp(Texts.GetValue("ConnectRes6"));
     }

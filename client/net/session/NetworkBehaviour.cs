@@ -17,8 +17,11 @@ public class NetworkBehaviour : Component
 {
     const long TimeoutWithoutClient = 1000;
 
-    /// <summary>Raised when the player logs in or asks to try again: the moment for a host to revive a server of its own.</summary>
-    public static Action? OnPlayerAsksToConnect;
+    /// <summary>
+    /// Raised when the player logs in or asks to try again: the moment for a host to revive a server of its own. False when
+    /// the host knows that no connection can come of it and has told the player why, which an offer to try again would hide.
+    /// </summary>
+    public static Func<bool>? OnPlayerAsksToConnect;
 
     readonly Dictionary<int, RpcRequestInfo> requestDic = [];
     int reqCookieSeed, connecting;

@@ -26,7 +26,7 @@ public sealed class RemoteVersionCfgLoader
             yield return retry.Ask();
             if (!retry.IsConfirmed)
                 break;
-            NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
+            _ = NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
         }
 
         client.Dispose();
