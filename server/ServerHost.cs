@@ -36,8 +36,8 @@ public static class ServerHost
         }
         catch (SocketException error) when (error.SocketErrorCode == SocketError.AddressAlreadyInUse)
         {
-            Console.Error.WriteLine(
-                $"The server can't start: {options.Address}:{options.Port} is taken. Choose another --port, or 0 for a free one.");
+            // Said to a player too, when the game's own server can't have its port back after a restart.
+            Console.Error.WriteLine($"The server can't start: {options.Address}:{options.Port} is taken by another program.");
             return 1;
         }
         catch (Exception error) when (error is SaveException or ConfigException or SocketException)

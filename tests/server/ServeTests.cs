@@ -11,8 +11,7 @@ public class ServeTests : ServerFixture
     {
         using var first = ServerProcess.Start(Game, Folder);
         var error = Assert.Throws<IOException>(() => ServerProcess.Start(Game, Path.Combine(Folder, "second"), first.EndPoint.Port));
-        Assert.Equal(
-            $"The server can't start: {first.EndPoint} is taken. Choose another --port, or 0 for a free one.", error.Message);
+        Assert.Equal($"The server can't start: {first.EndPoint} is taken by another program.", error.Message);
     }
 
     [Theory]
