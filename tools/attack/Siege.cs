@@ -10,7 +10,7 @@ using Tavri.Server;
 namespace Tavri.Tools.Attack;
 
 /// <summary>What one attack did to the server, beside the bound that it must stay within.</summary>
-/// <param name="Cap">The bound, in words.</param>
+/// <param name="Attack">The attack, whose <see cref="IAttack.Cap"/> says its bound in words.</param>
 /// <param name="Held">Whether the attack's own bound held.</param>
 /// <param name="Seen">What the attack measured of its own bound.</param>
 /// <param name="OtherBaselineP99">The other player's p99 just before the attack, on the same server.</param>
