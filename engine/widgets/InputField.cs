@@ -21,6 +21,9 @@ public class InputField : Control, IPressHandler
     /// <summary>Raised by Enter.</summary>
     public Action<string>? Submitted;
 
+    /// <summary>Raised by Escape, once the field has let the caret go.</summary>
+    public Action? Cancelled;
+
     /// <summary>Raised when it loses the caret, for whatever reason.</summary>
     public Action<string>? EditEnded;
 
@@ -118,7 +121,10 @@ public class InputField : Control, IPressHandler
             case Key.Home: MoveCaret(0); break;
             case Key.End: MoveCaret(Length); break;
             case Key.V when shortcut: Insert(Clipboard.Text); break;
-            case Key.Escape: Unfocus(); break;
+            case Key.Escape:
+                Unfocus();
+                Cancelled?.Invoke();
+                break;
             case Key.Enter:
                 Unfocus();
                 Submitted?.Invoke(value);

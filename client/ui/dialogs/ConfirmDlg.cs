@@ -28,6 +28,9 @@ public class ConfirmDlg : Component
         ShowPanel(type == MessageBoxType.Tip, "Tip", "TipContent", text);
         ShowPanel(type == MessageBoxType.Confirm, "Confirm", "CfmContent", text);
         ShowPanel(type == MessageBoxType.Input, "Input", "InputContent", text);
+        // The box asks for nothing but its line, so the line has the caret as it opens, each time, for the keys typed at once.
+        if (type == MessageBoxType.Input)
+            controls.Require<InputField>("InputField").Focus();
     }
 
     public void OnTipConfimBtn() => CloseAnd(onTip);
@@ -52,6 +55,12 @@ public class ConfirmDlg : Component
         controls.OnClick("InputCanBtn", OnInputCanBtn);
         // Enter in the field answers as its Confirm does.
         controls.Require<InputField>("InputField").Submitted = _ => OnInputCfmBtn();
+        // and Escape in it as Escape beside it does: as Cancel, where Cancel only puts the question away.
+        controls.Require<InputField>("InputField").Cancelled = () =>
+        {
+            if (controls.Require<KeyButton>("InputCanBtn").Enabled)
+                OnInputCanBtn();
+        };
     }
 
     void ShowPanel(bool shown, string panel, string content, string text)

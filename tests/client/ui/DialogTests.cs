@@ -153,6 +153,31 @@ public sealed class DialogTests : IDisposable
     }
 
     [Fact]
+    public void AnInputBoxTakesTheKeysAtOnceEachTimeItOpens()
+    {
+        MessageBox.InputConfirm("name", heard.Add);
+        screens.Host.Type("one");
+        screens.Host.PressKey(Key.Enter);
+        Assert.Equal(["one"], heard);
+        Assert.False(Dialogs.IsShown("ConfirmDlg"));
+
+        MessageBox.InputConfirm("code", heard.Add);
+        screens.Host.Type("two");
+        screens.Host.PressKey(Key.Enter);
+        Assert.Equal(["one", "two"], heard);
+
+        // Escape in the line puts the question away, as Cancel does, unless cancelling gives something up.
+        MessageBox.InputConfirm("name", heard.Add);
+        screens.Host.PressKey(Key.Escape);
+        Assert.False(Dialogs.IsShown("ConfirmDlg"));
+        MessageBox.InputConfirm("name", heard.Add, () => heard.Add("cancelled"));
+        screens.Host.PressKey(Key.Escape);
+        Assert.True(Dialogs.IsShown("ConfirmDlg"));
+        Assert.False(Control("ConfirmDlg", "InputField").Require<InputField>().IsFocused);
+        Assert.Equal(["one", "two"], heard);
+    }
+
+    [Fact]
     public void TipsShareOneObjectNoticesPileUpAndNeitherCatchesThePointer()
     {
         WarningMgr.Instance.WarningTip("one");
