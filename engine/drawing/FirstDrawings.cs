@@ -112,13 +112,19 @@ public static class FirstDrawings
     /// Drawn scaled more along one side than the other, as a screen that swings into place is. The card draws round shapes,
     /// such as motes, with code of their own under such a matrix.
     /// </param>
+    /// <param name="Askew">
+    /// A turned sprite drawn under a matrix that no longer keeps its corners square, as one is that turns while a tween scales it
+    /// more along one side than the other, or that grows from nothing; the card draws it with code of its own. It is drawn small
+    /// enough to lie wholly inside the corner's pixels: cut down to them, it would be drawn as an upright sprite is.
+    /// </param>
     /// <param name="Cut">Inside a mask with round corners, as a list in a dialog is.</param>
     /// <param name="Edge">Cut by the straight side of a mask placed as a list's is, its corners far off.</param>
     /// <param name="Shaded">Text filled with a band of colours.</param>
     /// <param name="Large">Text at a title's size, rather than a button's.</param>
     internal readonly record struct Kind(
         Form Form, Onto Onto = Onto.Window, bool Turned = false, bool Cut = false, bool Faint = false, Tone Tone = Tone.Plain,
-        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false, bool Edge = false, bool Stretched = false);
+        Sides Sides = Sides.Neither, bool Shaded = false, bool Large = false, bool Edge = false, bool Stretched = false,
+        bool Askew = false);
 
     /// <summary>Each kind with what it draws with.</summary>
     sealed class Kinds : IDisposable
@@ -217,6 +223,13 @@ public static class FirstDrawings
             new(Form.Image, Turned: true, Faint: true, Sides: Sides.High),
             new(Form.Image, Turned: true, Faint: true, Tone: Tone.Flashed),
 
+            // The pictures of the fight's effects and of the win dialog, which turn while they grow from nothing.
+            new(Form.Image, Turned: true, Askew: true, Sides: Sides.Wide),
+            new(Form.Image, Turned: true, Askew: true, Faint: true, Sides: Sides.Wide),
+            new(Form.Image, Turned: true, Askew: true, Faint: true, Sides: Sides.Both),
+            new(Form.Image, Turned: true, Askew: true, Sides: Sides.Both),
+            new(Form.Image, Turned: true, Askew: true, Tone: Tone.Tinted, Sides: Sides.Both),
+
             // The masks of the dialogs' lists, placed as the scene places them.
             new(Form.Sliced, Cut: true, Edge: true),
             new(Form.Image, Cut: true, Edge: true),
@@ -234,6 +247,12 @@ public static class FirstDrawings
         static readonly SKMatrix RigTurned = SKMatrix.CreateRotationDegrees(2).PostConcat(SKMatrix.CreateScaleTranslation(0.4f, -0.38f, Offset, Offset));
 
         static readonly SKMatrix Stretch = SKMatrix.CreateScaleTranslation(Widened * Scale, -Scale, Offset, Offset);
+
+        // A sprite turned askew: scaled otherwise along each side after it is turned, and small enough to lie within the
+        // corner's pixels.
+        static readonly SKRect AskewPlace = new(-3, -3, 3, 3);
+        static readonly SKMatrix Askew = SKMatrix.CreateRotationDegrees(Turn)
+            .PostConcat(SKMatrix.CreateScaleTranslation(0.3f, -0.27f, Corner / 2f, Corner / 2f));
 
         // A list's mask, in the space of the matrix that the kinds are drawn in, whose right side alone crosses the corner.
         static readonly SKRect EdgeMask = new(-300, -300, 1.8f, 300);
@@ -316,18 +335,19 @@ public static class FirstDrawings
             {
                 // A rig's parts lie wholly inside, as a rig's lie within the window: cut down to the clip's pixels, they would
                 // be drawn otherwise.
-                canvas.ClipRect(kind.Form == Form.Rig ? SKRect.Create(Corner, Corner) : SKRect.Create(1, 1));
+                canvas.ClipRect(kind.Form == Form.Rig || kind.Askew ? SKRect.Create(Corner, Corner) : SKRect.Create(1, 1));
             }
 
             SetPaint(kind);
             switch (kind.Form)
             {
                 case Form.Image or Form.Sliced when Raster(kind.Sides) is { } image:
-                    canvas.SetMatrix(Matrix(kind.Turned, flipped: true));
+                    canvas.SetMatrix(kind.Askew ? Askew : Matrix(kind.Turned, flipped: true));
+                    var place = kind.Askew ? AskewPlace : Place.ToSkia();
                     if (kind.Form == Form.Image)
-                        canvas.DrawImage(image, Place.ToSkia(), Smooth, paint);
+                        canvas.DrawImage(image, place, Smooth, paint);
                     else
-                        canvas.DrawImageNinePatch(image, new SKRectI(1, 1, image.Width - 1, image.Height - 1), Place.ToSkia(), SKFilterMode.Linear, paint);
+                        canvas.DrawImageNinePatch(image, new SKRectI(1, 1, image.Width - 1, image.Height - 1), place, SKFilterMode.Linear, paint);
                     break;
                 case Form.Rig:
                     // A rig's bones at rest are drawn upright, with no soft edge, and those that move turned with one; the card
