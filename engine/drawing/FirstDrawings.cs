@@ -188,6 +188,12 @@ public static class FirstDrawings
             new(Form.Sliced, Cut: true),
             new(Form.Sliced, Onto.Texture, Tone: Tone.Grey),
             new(Form.Sliced, Onto.Texture, Cut: true),
+
+            // The pictures of a dialog's list in the cover, where the list's mask cuts them along its straight side: the first
+            // dialogs after the login keep their lists there once at rest.
+            new(Form.Image, Onto.Texture, Cut: true, Edge: true),
+            new(Form.Image, Onto.Texture, Cut: true, Edge: true, Faint: true),
+            new(Form.Sliced, Onto.Texture, Cut: true, Edge: true),
             new(Form.Sliced, Faint: true, Sides: Sides.High),
             new(Form.Image, Onto.Texture, Faint: true, Tone: Tone.Tinted),
             new(Form.Image, Faint: true, Tone: Tone.Grey),
