@@ -73,19 +73,29 @@ public sealed partial class SceneRenderer
     /// The index of the last item that hides every pixel of one rectangle drawn alone, or 0: much of a frame drawn in part
     /// lies under one opaque picture, such as the map's ground.
     /// </summary>
-    int FirstShownIn(SKRectI rect, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size)
+    int FirstShownIn(SKRectI rect, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size) =>
+        FirstShownIn(rect, items, toSurface, size, out _);
+
+    /// <inheritdoc cref="FirstShownIn(SKRectI, ReadOnlySpan{DrawItem}, Matrix3x2, Vector2)"/>
+    /// <param name="hidden">
+    /// Whether the item found hides the rectangle, as the first one may too, such as a full-screen dialog's backdrop: then
+    /// nothing need be drawn beneath it, not even the background.
+    /// </param>
+    int FirstShownIn(SKRectI rect, ReadOnlySpan<DrawItem> items, Matrix3x2 toSurface, Vector2 size, out bool hidden)
     {
         var viewScale = Viewport.ScaleFor(size);
         for (var each = mayHide.Count - 1; each >= 0; each--)
         {
             var i = mayHide[each];
-            if (i > 0 && i < items.Length && itemBounds[i] is { } bounds && bounds.Contains(rect)
+            if (i >= 0 && i < items.Length && itemBounds[i] is { } bounds && bounds.Contains(rect)
                 && (Hides(items[i], rect, toSurface, viewScale) || SolidOver(items[i], rect, toSurface, viewScale)))
             {
+                hidden = true;
                 return i;
             }
         }
 
+        hidden = false;
         return 0;
     }
 

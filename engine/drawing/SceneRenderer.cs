@@ -116,8 +116,11 @@ public sealed partial class SceneRenderer : IDisposable
         pieceFirsts.Clear();
         foreach (var rect in pieceRects)
         {
-            var first = FirstShownIn(rect, items, toSurface, size);
-            if (first < layerTop || first == 0)
+            // Under a picture that hides the rectangle the background is not cleared either: it would not show, and the
+            // card readies code of its own for a clearing cut to a rectangle, which a full-screen dialog's first frame drawn
+            // in part would wait for.
+            var first = FirstShownIn(rect, items, toSurface, size, out var hidden);
+            if (first < layerTop || first == 0 && !hidden)
             {
                 var piece = canvas.Save();
                 canvas.ClipRect(rect);
