@@ -34,6 +34,16 @@ public sealed class LanguageMgr
         LoadLocalLanguageFile();
     }
 
+    /// <summary>
+    /// As <see cref="Init"/>, unless the table has been read already in the language that it would take now: what was read
+    /// stands until a patch or another choice of language calls for a new read.
+    /// </summary>
+    public void InitUnlessRead()
+    {
+        if (languageInfos is null || Language != Chosen())
+            Init();
+    }
+
     /// <summary>The language that <see cref="Init"/> would take now, by the constants, the preference and the device.</summary>
     public static string Chosen() => GlobalConst.EnableChangeLang
         ? ReadPreference(PreferenceKey) ?? DeviceLanguage() ?? GlobalConst.Def_Language

@@ -41,6 +41,23 @@ public class LanguageTests
         Assert.Equal("tw", Start(system: "zh_TW").Language);
     }
 
+    [Fact]
+    public void ATableReadIsReadAgainOnlyInAnotherLanguage()
+    {
+        var texts = Start();
+        files.WithTable(LanguageMgr.TableOf("en"), """{ "Hi": { "value": "Hi there" } }""");
+        texts.InitUnlessRead();
+        Assert.Equal("Hello", texts.GetValue("Hi"));
+
+        preferences["language"] = "cn";
+        texts.InitUnlessRead();
+        Assert.Equal(("cn", "你好"), (texts.Language, texts.GetValue("Hi")));
+
+        var unread = new LanguageMgr();
+        unread.InitUnlessRead();
+        Assert.Equal("你好", unread.GetValue("Hi"));
+    }
+
     [Theory]
     [InlineData(null, "")]
     [InlineData("", "")]

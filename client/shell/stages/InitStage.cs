@@ -31,7 +31,8 @@ public sealed partial class InitStage : Stage
         DlgMgr.Instance.NormalCanvas = UICanvasGroup.Instance.NormalCanvas.Object;
         ConfigMgr.Instance = ConfigMgr.Create();
         LaunchTrace.Mark("tables taken");
-        (LanguageMgr.Instance = new()).Init();
+        // Read with the logo, and read again behind the curtain after the login, which may bring a patch.
+        LanguageMgr.Instance.InitUnlessRead();
         ReviewMgr.Instance.Init();
         SoundMgr.Instance.Init();
         StartRoutine(new SoundAudioUnit().Start(null));
