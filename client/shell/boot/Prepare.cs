@@ -10,13 +10,21 @@ public sealed class Prepare : Component
 {
     public SceneObject? uiGroup;
     public PrepareDlg? showUI;
-    public PrepareTipDlg? confirmUI;
+
+    const string TipKey = "ui/PrepareTipDlg";
+    PrepareTipDlg? confirmUI;
 
     // Whether ReadAhead did what the scene would first do, or the fault it met there; each is taken once.
     static bool hasReadAhead;
     static ExceptionDispatchInfo? readAheadFault;
 
     public static Prepare Instance { get; private set; } = null!;
+
+    /// <summary>
+    /// The screen's message box, hidden until it is given a message. It is made when first wanted, since a launch without a
+    /// fault never shows it: the logo's frame, and the title after it, do not wait for a whole dialog to be built.
+    /// </summary>
+    public PrepareTipDlg ConfirmUI => confirmUI ??= AssetStore.Template(TipKey).Instantiate<PrepareTipDlg>(uiGroup);
 
     /// <summary>
     /// Does on another thread, before the scene starts, the first of what it would do: lists the content, starts reading
