@@ -21,6 +21,7 @@ root.SetAction(arguments =>
     {
         GameLauncher.LoadTypesAhead();
         FontsAhead.Start();
+        ReadersAhead.Start();
         using var host = new WindowHost("Tavri", ContentFolder.Locate(), arguments.GetRequiredValue(data), GameLauncher.ReadAhead,
             FirstDrawings.Draw);
         using var game = new GameLauncher(

@@ -42,6 +42,7 @@ sealed class DriveVerb : IVerb
 
             GameLauncher.LoadTypesAhead();
             FontsAhead.Start();
+            ReadersAhead.Start();
             var (content, folder) = (ContentFolder.Locate(), arguments.GetValue(data));
             using Host host = arguments.GetValue(window)
                 ? new WindowHost("Tavri", content, folder, GameLauncher.ReadAhead, FirstDrawings.Draw)
