@@ -177,11 +177,11 @@ static class RasterCache
         return Opaque.Contains((sprite, width, height));
     }
 
-    /// <summary>Which cells of the raster that <see cref="Get"/> hands out at that scale hold ink, while it is kept.</summary>
-    public static InkCells? InkOf(Sprite sprite, float scale, float viewScale) => InkOf(sprite, new Vector2(scale), viewScale);
+    /// <summary>Where each row of the raster that <see cref="Get"/> hands out at that scale holds ink, while it is kept.</summary>
+    public static InkRows? InkOf(Sprite sprite, float scale, float viewScale) => InkOf(sprite, new Vector2(scale), viewScale);
 
     /// <inheritdoc cref="InkOf(Sprite, float, float)"/>
-    public static InkCells? InkOf(Sprite sprite, Vector2 scale, float viewScale)
+    public static InkRows? InkOf(Sprite sprite, Vector2 scale, float viewScale)
     {
         var (width, height) = PixelsFor(sprite, scale, viewScale);
         return Kept(sprite, width, height)?.Ink;
@@ -430,36 +430,50 @@ static class RasterCache
     }
 
     /// <summary>
-    /// Whether the raster is opaque, which of its cells hold any ink, and which have no see-through pixel, each looked at a
-    /// pixel beyond on every side for the filtering that spreads a pixel into its neighbours when drawn.
+    /// Whether the raster is opaque, where each of its rows holds any ink, and which of its cells have no see-through pixel,
+    /// each looked at a pixel beyond on every side for the filtering that spreads a pixel into its neighbours when drawn.
     /// </summary>
-    static (bool Opaque, InkCells Ink, InkCells Solid) Scan(SKImage raster)
+    static (bool Opaque, InkRows Ink, InkCells Solid) Scan(SKImage raster)
     {
         using var pixels = raster.PeekPixels();
         if (pixels is null || pixels.ColorType is not (SKColorType.Rgba8888 or SKColorType.Bgra8888))
-            return (false, InkCells.All, default);
+            return (false, InkRows.All, default);
 
         // Both orders of the channels keep alpha last.
         const int AlphaByte = 3;
         var (width, height) = (pixels.Width, pixels.Height);
         var bytes = pixels.GetPixelSpan();
-        var (ink, clear) = (0UL, 0UL);
+        var clear = 0UL;
+        Span<int> first = stackalloc int[InkRows.Count], last = stackalloc int[InkRows.Count];
+        first.Fill(width);
+        last.Fill(-1);
         for (var y = 0; y < height; y++)
         {
             var row = bytes.Slice(y * pixels.RowBytes, width * BytesPerPixel);
-            var (columns, clearColumns) = (0UL, 0UL);
+            var (left, right, clearColumns) = (-1, -1, 0UL);
             for (var x = 0; x < width; x++)
             {
                 var alpha = row[x * BytesPerPixel + AlphaByte];
-                var near = InkCells.Column(x - 1, width) | InkCells.Column(x, width) | InkCells.Column(x + 1, width);
                 if (alpha != 0)
-                    columns |= near;
+                {
+                    if (left < 0)
+                        left = x;
+                    right = x;
+                }
+
                 if (alpha != byte.MaxValue)
-                    clearColumns |= near;
+                    clearColumns |= InkCells.Column(x - 1, width) | InkCells.Column(x, width) | InkCells.Column(x + 1, width);
             }
 
-            if (columns != 0)
-                ink |= InkCells.Row(columns, y - 1, height) | InkCells.Row(columns, y, height) | InkCells.Row(columns, y + 1, height);
+            if (right >= 0)
+            {
+                for (var near = y - 1; near <= y + 1; near++)
+                {
+                    if (InkRows.RowOf(near, height) is var inked and >= 0)
+                        (first[inked], last[inked]) = (Math.Min(first[inked], left), Math.Max(last[inked], right));
+                }
+            }
+
             if (clearColumns != 0)
             {
                 clear |= InkCells.Row(clearColumns, y - 1, height) | InkCells.Row(clearColumns, y, height)
@@ -467,7 +481,7 @@ static class RasterCache
             }
         }
 
-        return (clear == 0, new(ink), new(~clear));
+        return (clear == 0, InkRows.Of(first, last, width), new(~clear));
     }
 
     /// <summary>The raster, and what of it is opaque and inked. Safe on any thread: it draws in memory alone.</summary>
@@ -479,7 +493,7 @@ static class RasterCache
         return new(raster, opaque, ink, solid);
     }
 
-    readonly record struct Made(SKImage Raster, bool Opaque, InkCells Ink, InkCells Solid);
+    readonly record struct Made(SKImage Raster, bool Opaque, InkRows Ink, InkCells Solid);
 
     static SKImage Rasterise(Sprite sprite, int width, int height)
     {
@@ -641,7 +655,7 @@ static class RasterCache
         /// <summary>How many drawings there had been when it was last kept or asked for, whether it was drawn then or not.</summary>
         public long LastAsked { get; set; }
 
-        public InkCells Ink { get; init; }
+        public InkRows Ink { get; init; }
 
         public InkCells Solid { get; init; }
     }
