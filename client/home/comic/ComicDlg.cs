@@ -41,6 +41,8 @@ public sealed class ComicDlg : Component
             if (index == page)
                 SoundMgr.Instance.PlayShot($"comic{page}-0");
         }
+
+        pageObs[page]?.Get<ComicPageCtrl>()?.ReadNextAhead();
     }
 
     /// <summary>Ends the comic, by its last page or by the skip button; a second ask while it ends changes nothing.</summary>
@@ -75,7 +77,22 @@ public sealed class ComicDlg : Component
         isSubscribed = true;
     }
 
-    protected override void OnStart() => SetData();
+    protected override void OnStart()
+    {
+        SetData();
+        StartRoutine(ReadFirstPictureAhead());
+    }
+
+    /// <summary>
+    /// The comic opens behind the login's curtain, which lifts on its cover and then turns to the first page, whose first
+    /// picture the player's first tap shows. Its art is wanted next, before that of the dialogs loaded behind the curtain
+    /// in case they are opened, so it is asked for once the dialog's layout has placed it.
+    /// </summary>
+    IEnumerator ReadFirstPictureAhead()
+    {
+        yield return Wait.EndOfFrame;
+        pageObs.ElementAtOrDefault(1)?.Get<ComicPageCtrl>()?.ReadNextAhead(ArtPriority.Next);
+    }
 
     protected override void OnDestroyed() => Unsubscribe();
 

@@ -29,6 +29,34 @@ public sealed class ComicPageCtrl : Component
         Sounds.StopShot(Clip(pictureIndex));
         pictureIndex++;
         Sounds.PlayShot(Clip(pictureIndex));
+        ReadNextAhead();
+    }
+
+    /// <summary>
+    /// Has the art of the picture that the next tap shows made on other threads while the player looks at this one, so that
+    /// the tap shows it in the next frame rather than in one that makes it: at the scale that it pops in from, which that
+    /// frame draws, and at rest.
+    /// </summary>
+    public void ReadNextAhead(ArtPriority priority = ArtPriority.Now)
+    {
+        if (pictureObs.ElementAtOrDefault(pictureIndex) is not { } next)
+            return;
+        Layout.Settle();
+        if (next.Get<PopIn>() is { From: not 1 and var from })
+        {
+            var placed = next.LocalScale;
+            try
+            {
+                next.LocalScale = new(from, from, placed.Z);
+                ReadAhead.Art(next, priority);
+            }
+            finally
+            {
+                next.LocalScale = placed;
+            }
+        }
+
+        ReadAhead.Art(next, priority);
     }
 
     public void OnPageComplete()
