@@ -13,6 +13,10 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
     // A finger's place in this list is its pointer id; a lifted finger leaves a gap for the next one.
     readonly List<SDL_FingerID?> fingers = [];
 
+    // The keys held as of the event read last. SDL's own state is as of the last event received, and a slow frame receives a
+    // Ctrl pressed, a wheel turned and the Ctrl let go all before it reads the first of them.
+    SDL_Keymod held = SDL_GetModState();
+
     public void Pump()
     {
         SDL_Event next;
@@ -22,6 +26,8 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
 
     void Handle(SDL_Event e)
     {
+        if (e.Type is SDL_EVENT_KEY_DOWN or SDL_EVENT_KEY_UP)
+            held = e.key.mod;
         switch (e.Type)
         {
             case SDL_EVENT_QUIT:
@@ -56,7 +62,7 @@ sealed unsafe class WindowEvents(Window window, Action<InputEvent> deliver, Acti
             case SDL_EVENT_MOUSE_WHEEL:
                 // A desktop that scrolls the "natural" way reports its turns the other way round.
                 var turn = new Vector2(e.wheel.x, e.wheel.y) * (e.wheel.direction == SDL_MouseWheelDirection.SDL_MOUSEWHEEL_FLIPPED ? -1 : 1);
-                deliver(new(InputKind.Wheel, ToDesign(e.wheel.mouse_x, e.wheel.mouse_y), Wheel: turn, Shortcut: IsShortcutHeld(SDL_GetModState())));
+                deliver(new(InputKind.Wheel, ToDesign(e.wheel.mouse_x, e.wheel.mouse_y), Wheel: turn, Shortcut: IsShortcutHeld(held)));
                 break;
             case SDL_EVENT_FINGER_DOWN or SDL_EVENT_FINGER_MOTION or SDL_EVENT_FINGER_UP or SDL_EVENT_FINGER_CANCELED:
                 HandleFinger(e.tfinger);
