@@ -158,8 +158,10 @@ sealed unsafe class Window : IDisposable
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()
     {
-        if (!IsMaximized && !IsMinimized && !IsFullscreen)
-            normal = Placement(maximized: false);
+        if (IsMaximized || IsMinimized || IsFullscreen || Placement(maximized: false) is var now && now == normal)
+            return;
+        normal = now;
+        EngineConsole.Info($"The window is {now.Width}x{now.Height} at {now.X},{now.Y}");
     }
 
     /// <summary>

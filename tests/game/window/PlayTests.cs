@@ -109,8 +109,9 @@ public sealed class PlayTests : OnADisplay
         await OpenDisplay();
         var game = await ShowLogin();
         await Do($"windowsize --sync {window} 500 800 windowmove --sync {window} 40 30");
-        // A window is left as it is for a while before it goes full-screen: the game reads its events once a frame.
-        await Task.Delay(TimeSpan.FromSeconds(1));
+        // The game reads the window's events once a frame, and a slow one reads the full screen with the moves before it, as
+        // though it came first; a window is left as it is until the game has seen where it is before it goes full-screen.
+        await UntilLogged("The window is 500x800 at 40,30");
 
         // As a window manager makes it full-screen, for there is none here: it says so in the window's state, and it covers
         // the screen.
@@ -220,6 +221,19 @@ public sealed class PlayTests : OnADisplay
     {
         var point = Array.ConvertAll(place.Split(' '), int.Parse);
         return Do($"mousemove --window {window} {(375 + point[0]) / 2} {(667 - point[1]) / 2} click 1");
+    }
+
+    async Task UntilLogged(string line)
+    {
+        for (var waited = Stopwatch.StartNew(); !(await ReadLog()).Contains($"] {line}\n"); await Task.Delay(100))
+            Assert.True(waited.Elapsed < Patience, $"the log never says \"{line}\":\n{await ReadLog()}");
+    }
+
+    async Task<string> ReadLog()
+    {
+        using var log = new StreamReader(
+            new FileStream(Path.Combine(Data, "tavri.log"), FileMode.Open, FileAccess.Read, FileShare.ReadWrite));
+        return await log.ReadToEndAsync();
     }
 
     /// <summary>
