@@ -62,10 +62,11 @@ public sealed partial class GameSession
         isAsking = true;
         yield return retry.Ask();
         isAsking = false;
-        if (retry.IsConfirmed)
-            _ = NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
-        else
+        if (!retry.IsConfirmed)
             GiveUp(Texts.GetValue("ConnectRes6"));
+        // The host has told the player why no connection can come: asking again, or going back to the login, would hide it.
+        else if (NetworkBehaviour.OnPlayerAsksToConnect?.Invoke() == false)
+            (hasGivenUp, reconnectTimes) = (true, 0);
     }
 
     void StartReLogin(AsynReLoginRequest.EndAsynReLoginRequest onEnd)

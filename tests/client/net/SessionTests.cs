@@ -147,6 +147,39 @@ public sealed class SessionTests : IDisposable
         Assert.False(Screens.Control(nameof(OpenBoxDlg), "AmpRewardBtn").ActiveSelf);
     }
 
+    /// <summary>A host whose own server can't start tells the player why; the session then neither asks again nor goes back.</summary>
+    [Fact]
+    public void AHostThatCannotConnectKeepsItsNoticeInFront()
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        PlayerMgr.Instance.LoginData["lsPort"] = ((IPEndPoint)closed.LocalEndpoint).Port;
+        closed.Stop();
+        var starts = 0;
+        GameSession.onEvStartRelogin = () => starts++;
+        NetworkBehaviour.OnPlayerAsksToConnect = () =>
+        {
+            MessageBox.Prompt("held elsewhere");
+            return false;
+        };
+        try
+        {
+            new GameSession(null).SendAsyn(MsgID.CMD_UPGRADE_CARD, null, null);
+            screens.Await(() => Screens.Asked == LanguageMgr.Instance.GetValue("ConnectRes9"));
+            screens.Answer(yes: true);
+            screens.Host.Run(3);
+
+            Assert.Equal((1, null), (starts, Screens.Asked));
+            Assert.True(Screens.Dialogs.IsShown("TipDlg"));
+            Assert.Empty(waysBack);
+            Assert.False(network.IsBusy);
+        }
+        finally
+        {
+            NetworkBehaviour.OnPlayerAsksToConnect = null;
+        }
+    }
+
     GameSession Connected()
     {
         var client = new RpcClient();
