@@ -4,12 +4,9 @@ using Tavri.Tools;
 
 Tavri.Engine.LaunchTrace.Mark("main");
 Tavri.Engine.JitProfile.Start(args is [var first, ..] && !first.StartsWith('-') ? first : "tools");
-var root = new RootCommand("Tavri's development tools.");
-foreach (var verb in Discovery.CreateAll<IVerb>())
-    root.Subcommands.Add(verb.Build());
 try
 {
-    return root.Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
+    return Verbs.Root().Parse(args).Invoke(new InvocationConfiguration { EnableDefaultExceptionHandler = false });
 }
 catch (Exception error)
 {
