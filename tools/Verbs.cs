@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Parsing;
 using System.Globalization;
 using System.Numerics;
@@ -13,6 +14,8 @@ static class Verbs
         var root = new RootCommand("Tavri's development tools.");
         foreach (var verb in Discovery.CreateAll<IVerb>())
             root.Subcommands.Add(verb.Build());
+        // With no verb there is nothing to do but say what there is, as --help does.
+        root.SetAction(result => new HelpAction().Invoke(result));
         AnswerNumbersInWords(root);
         return root;
     }

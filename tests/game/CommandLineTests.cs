@@ -28,6 +28,25 @@ public sealed class CommandLineTests
         Assert.Empty(Verbs.Root().Parse(["shot", "key", "out.png", "--time", "0.5", "--scale", "-2"]).Errors);
     }
 
+    [Fact]
+    public void NoVerbShowsTheHelpAsHelpDoes()
+    {
+        var (none, noneCode) = Invoke([]);
+        var (help, helpCode) = Invoke(["--help"]);
+
+        Assert.Equal((0, 0), (noneCode, helpCode));
+        Assert.Equal(help, none);
+        Assert.Contains("simulate", none, StringComparison.Ordinal);
+    }
+
+    static (string Output, int Code) Invoke(string[] line)
+    {
+        using StringWriter output = new(), error = new();
+        var code = Verbs.Root().Parse(line).Invoke(new InvocationConfiguration { Output = output, Error = error });
+        Assert.Equal("", error.ToString());
+        return (output.ToString(), code);
+    }
+
     static IEnumerable<(string[] Path, Option Option)> NumericOptions(Command command, string[] path)
     {
         foreach (var option in command.Options.Where(option => IsNumber(option.ValueType.IsArray ? option.ValueType.GetElementType()! : option.ValueType)))
