@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics;
 using Tavri.Engine;
 
 namespace Tavri.Tests.Engine;
@@ -24,8 +25,12 @@ public sealed class RoutineTests : IDisposable
         var first = share.Left;
         Thread.Sleep(20);
         Assert.True(share.Left <= first - TimeSpan.FromMilliseconds(20));
+        // What the next frame has spent can be no more than the time since it began, however long the thread is paused
+        // here; a share still counting from the first frame has spent the 20 ms slept before it as well.
+        var stepped = Stopwatch.GetTimestamp();
         host.Step();
-        Assert.True(share.Left > first - TimeSpan.FromMilliseconds(20));
+        var spent = share.Whole - share.Left;
+        Assert.True(spent <= Stopwatch.GetElapsedTime(stepped), $"the next frame's share has spent {spent} already");
 
         var none = new FrameShare(TimeSpan.Zero);
         Assert.True(none.IsSpent);
