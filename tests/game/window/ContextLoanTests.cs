@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Tavri.Desktop;
 using Tavri.Engine;
 using Xunit;
@@ -8,8 +9,6 @@ namespace Tavri.Tests.WholeGame;
 [Collection(InThisProcess.Name)]
 public sealed class ContextLoanTests
 {
-    // Each takes a millisecond or more, so that the frames end the drawing before it is over.
-    const int Kinds = 2000;
     const int Frames = 4;
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
@@ -20,19 +19,28 @@ public sealed class ContextLoanTests
     [Fact]
     public void TheContextIsCurrentOnOneThreadAtATimeAndLentAgainAfterEachFrameUntilTheEnd()
     {
-        var kindsDrawn = 0;
+        // The drawing never ends of its own accord before the patience runs out: only the end of the loan stops it.
+        var (kindsDrawn, stoppedByTheEnd) = (0, false);
         var loan = Lend(goOn =>
         {
-            while (kindsDrawn < Kinds && goOn())
+            var drawing = Stopwatch.StartNew();
+            while (drawing.Elapsed < Patience)
             {
+                if (!goOn())
+                {
+                    stoppedByTheEnd = true;
+                    return;
+                }
+
                 Draw("a kind drawn ahead");
                 Thread.Sleep(1);
-                kindsDrawn++;
+                Volatile.Write(ref kindsDrawn, kindsDrawn + 1);
             }
         });
 
-        var lentAgain = new List<bool>();
-        for (var frame = 0; frame < Frames; frame++)
+        // However the threads are scheduled, frames go on until a kind has been drawn in a loan.
+        var (lentAgain, framing) = (new List<bool>(), Stopwatch.StartNew());
+        while (lentAgain.Count < Frames || Volatile.Read(ref kindsDrawn) == 0 && framing.Elapsed < Patience)
         {
             Thread.Sleep(3);
             loan.Take();
@@ -44,9 +52,10 @@ public sealed class ContextLoanTests
         Draw("a frame after the end");
 
         Assert.Empty(clashes);
-        Assert.InRange(kindsDrawn, 1, Kinds - 1);
+        Assert.True(stoppedByTheEnd, "the drawing went on after the end of the loan");
+        Assert.NotEqual(0, kindsDrawn);
         Assert.Equal(loan.Drawn, kindsDrawn);
-        Assert.Equal(Enumerable.Repeat(true, Frames), lentAgain);
+        Assert.Equal(Enumerable.Repeat(true, lentAgain.Count), lentAgain);
     }
 
     [Fact]
