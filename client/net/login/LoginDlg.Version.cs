@@ -38,6 +38,13 @@ public sealed partial class LoginDlg
 
         LogInAt(servers[0]);
         yield return remote.Load(null);
+        // The host has told the player why no connection can come: quitting at once would take that away unread.
+        if (remote.IsRefused)
+        {
+            GameSession.WaitingNetwork(false);
+            yield break;
+        }
+
         if (QuitIf(remote.CfgDb == null))
             yield break;
 

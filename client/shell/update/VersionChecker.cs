@@ -13,6 +13,12 @@ public sealed class RemoteVersionCfgLoader
 
     public Dbase? CfgDb { get; private set; }
 
+    /// <summary>
+    /// The host refused the retry that the player asked for: it knows that no connection can come, and has told the player
+    /// why. Nothing is asked again over its notice.
+    /// </summary>
+    public bool IsRefused { get; private set; }
+
     /// <param name="onLoadProgress">Never called: the reply is too small.</param>
     public IEnumerator Load(Action<float>? onLoadProgress)
     {
@@ -26,7 +32,11 @@ public sealed class RemoteVersionCfgLoader
             yield return retry.Ask();
             if (!retry.IsConfirmed)
                 break;
-            _ = NetworkBehaviour.OnPlayerAsksToConnect?.Invoke();
+            if (NetworkBehaviour.OnPlayerAsksToConnect?.Invoke() == false)
+            {
+                IsRefused = true;
+                break;
+            }
         }
 
         client.Dispose();

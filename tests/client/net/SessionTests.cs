@@ -180,6 +180,53 @@ public sealed class SessionTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The version's retry asks the host to revive its server; one that the host refuses, having told the player why, ends
+    /// the asking there, where one that it allows tries again.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVersionRetryGoesOnOnlyWhereTheHostAllowsIt(bool allows)
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var (ip, port) = (Global.LoginIp, Global.LoginPort);
+        (Global.LoginIp, Global.LoginPort) = ("127.0.0.1", ((IPEndPoint)closed.LocalEndpoint).Port);
+        closed.Stop();
+        var asks = 0;
+        NetworkBehaviour.OnPlayerAsksToConnect = () =>
+        {
+            asks++;
+            if (!allows)
+                MessageBox.Prompt("held elsewhere");
+            return allows;
+        };
+        try
+        {
+            var loader = new RemoteVersionCfgLoader();
+            var loading = Screens.Start(loader.Load(null));
+            var failed = LanguageMgr.Instance.GetValue("PrepareRes14") + LanguageMgr.Instance.GetValue("PrepareRes15");
+            screens.Await(() => Screens.Asked == failed);
+            screens.Answer(yes: true);
+            if (allows)
+            {
+                screens.Await(() => Screens.Asked == failed);
+                screens.Answer(yes: false);
+            }
+
+            screens.Await(() => loading.IsDone);
+            Assert.Equal((1, !allows, null), (asks, loader.IsRefused, loader.CfgDb));
+            Assert.Null(Screens.Asked);
+            Assert.Equal(!allows, Screens.Dialogs.IsShown("TipDlg"));
+        }
+        finally
+        {
+            NetworkBehaviour.OnPlayerAsksToConnect = null;
+            (Global.LoginIp, Global.LoginPort) = (ip, port);
+        }
+    }
+
     GameSession Connected()
     {
         var client = new RpcClient();
