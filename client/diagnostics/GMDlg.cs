@@ -2,7 +2,10 @@ using Tavri.Engine;
 
 namespace TavriClient;
 
-/// <summary>The testers' corner: one button that shows and hides their tools. Only the server's game masters get it.</summary>
+/// <summary>
+/// The testers' corner: one button that shows and hides their tools, which close as a dialog does too. Only the server's game
+/// masters get it.
+/// </summary>
 public sealed class GMDlg : Component
 {
     SceneObject content = null!;
@@ -13,6 +16,7 @@ public sealed class GMDlg : Component
     {
         var controls = Require<UICtrlPair>();
         controls.OnClick("OpenBtn", OnOpenBtn);
+        controls.OnClick("CloseBtn", () => content.SetActive(false));
         content = controls["Content"];
     }
 
