@@ -13,6 +13,11 @@ public sealed class KeyButton : Component
     public Key Key { get; set; } = Key.Escape;
 
     /// <summary>
+    /// A second key that presses it: Enter, on the one button of a notice, which takes it as a desktop's default button does.
+    /// </summary>
+    public Key Also { get; set; }
+
+    /// <summary>
     /// Where the key presses, from the middle of the button in its own space: a button that fills the screen behind what it
     /// shows is reached where nothing stands over it, as a player's tap would be.
     /// </summary>
@@ -29,7 +34,7 @@ public sealed class KeyButton : Component
         var (front, frontOrder) = ((KeyButton?)null, -1);
         foreach (var each in Shown)
         {
-            if (each.Key == key && each.IsActiveAndEnabled && each.Get<Control>() is null or { Interactable: true }
+            if ((each.Key == key || (each.Also == key && key != Key.None)) && each.IsActiveAndEnabled && each.Get<Control>() is null or { Interactable: true }
                 && Pointer.NearestAt(each.Place) is ({ } hit, var order)
                 && Pointer.FindHandler(PointerEventKind.Click, hit) == each.Object && order > frontOrder)
             {

@@ -177,6 +177,27 @@ public sealed class DialogTests : IDisposable
         Assert.Equal(["one", "two"], heard);
     }
 
+    /// <summary>A notice's one button takes Enter as well as Escape; a question's Confirm takes neither, nor its Cancel that gives up.</summary>
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Escape)]
+    public void ANoticeTakesEnterAndEscapeAsItsOkButAQuestionIsAnsweredByHand(Key key)
+    {
+        MessageBox.Prompt("notice", onTip: () => heard.Add("ok"));
+        screens.Host.Run(0.3);
+        screens.Host.PressKey(key);
+        screens.Host.Step();
+        Assert.Equal(["ok"], heard);
+        Assert.False(Dialogs.IsShown("TipDlg"));
+
+        MessageBox.Confirm("question", () => heard.Add("yes"), () => heard.Add("no"));
+        screens.Host.Run(0.3);
+        screens.Host.PressKey(key);
+        screens.Host.Step();
+        Assert.Equal(["ok"], heard);
+        Assert.True(Dialogs.IsShown("ConfirmDlg"));
+    }
+
     [Fact]
     public void TipsShareOneObjectNoticesPileUpAndNeitherCatchesThePointer()
     {
