@@ -30,6 +30,20 @@ public sealed class LoginTests : IDisposable
             """);
     }
 
+    /// <summary>The address of the privacy policy is a setting: once one is set, the permission notice leads to it.</summary>
+    [Fact]
+    public async Task ThePermissionNoticeLeadsToThePrivacyPolicySet()
+    {
+        const string Page = "https://privacy.example/policy";
+        (await Drive.Steps($"""
+            keep-pages
+            wait LoginDlg
+            open PermissionDlg Top
+            tap PermissionDlg/WatchBtn
+            expect-opened {Page}
+            """, new Dictionary<string, string?> { ["TAVRI_PRIVACY_URL"] = Page }, "--data", data.Path)).AssertPassed();
+    }
+
     [Fact]
     public async Task AChainOfPatchesOverridesATableAndIsNotOfferedAgain()
     {

@@ -41,7 +41,7 @@ public sealed class PermissionDlg : Component
     public Action? onAgree;
 
     /// <summary>The address of the privacy policy; without one its button is hidden.</summary>
-    public string policyPage = "";
+    public string policyPage = DlgUtil.privacyUrl;
 
     protected override void OnCreated()
     {
