@@ -276,6 +276,28 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// A tap anywhere in a square of that many units about the control's middle finds it, as the least that a finger needs.
+    /// </summary>
+    [Step("expect-tap-room")]
+    void ExpectTapRoom(string path, float side = 72)
+    {
+        Until(() => Missed() is [], () => $"a tap misses it at {string.Join(", ", Missed())}");
+
+        List<string> Missed()
+        {
+            var control = Find(path) ?? throw new StepFailedException($"{path} is not shown");
+            var (centre, reach) = (control.Rect.ScreenCentre, side / 2 - 0.5f);
+            return
+            [
+                .. ((Vector2[])[new(-1, -1), new(0, -1), new(1, -1), new(-1, 0), new(1, 0), new(-1, 1), new(0, 1), new(1, 1)])
+                    .Select(way => centre + way * reach)
+                    .Where(place => Pointer.HitAt(place) is not { } hit || !hit.IsWithin(control))
+                    .Select(place => $"{place.X - centre.X:0.#},{place.Y - centre.Y:0.#} ({Pointer.HitAt(place)?.Path ?? "nothing"})"),
+            ];
+        }
+    }
+
+    /// <summary>
     /// The controls at the two paths, both shown, stand at least that many units of the first one's scale apart on the screen:
     /// a name that touches the picture beside it reads as written on it.
     /// </summary>
