@@ -63,6 +63,31 @@ public class RequestTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_claim_sent_many_times_at_once_on_one_connection_pays_once()
+    {
+        var client = await LogIn(player =>
+        {
+            AsOfNow(player);
+            (player.Profile.CanClaimWheelBox, player.Profile.FreeCardRemain, player.Profile.LastFreeCardTime) = (true, 1, Now);
+        });
+        (ushort Id, Dbase Args)[] claims =
+        [
+            (MsgID.CMD_SIGNING, new Dbase { ["dayOfWeek"] = 1 }),
+            (MsgID.CMD_GET_PASS_REWARD, new Dbase { ["level"] = 1, ["isFree"] = true }),
+            (MsgID.CMD_GET_WHEEL_BOX, []),
+            (MsgID.CMD_DRAW_CARD, new Dbase { ["free"] = true }),
+        ];
+        foreach (var (id, args) in claims)
+        {
+            var replies = await client.RequestAtOnce(id, args, 4);
+            var paid = Assert.Single(replies, RpcResponseUtil.IsSuccess);
+            Assert.All(replies.Where(reply => reply != paid), reply => Assert.Equal(ErrType.COMMON_ERR, reply["errType"]));
+            AddReward(client, id, args, paid);
+            AssertInStep(client);
+        }
+    }
+
+    [Fact]
     public async Task A_deck_holds_owned_cards_once_each_in_open_slots_and_an_edit_is_all_or_nothing()
     {
         var client = await LogIn(player => player.Profile.CardSlotCount = GlobalConst.CardSlotInitCount);

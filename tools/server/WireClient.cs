@@ -21,6 +21,7 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
     static readonly ConcurrentDictionary<RpcConnection, WireClient> Owners = new();
 
     readonly Channel<(ushort Id, Dbase Body)> pushes = Channel.CreateUnbounded<(ushort, Dbase)>();
+    readonly ConcurrentDictionary<int, TaskCompletionSource<Dbase>> sentAtOnce = new();
     volatile TaskCompletionSource<Dbase>? awaited;
     volatile RpcConnection? connection;
     int cookie;
@@ -28,11 +29,14 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
     static WireClient()
     {
         RpcConnection.MAX_CONNECTION = int.MaxValue;
-        RpcConnection.OnResponseArrived += (from, _, reply) => OwnerOf(from)?.awaited?.TrySetResult(reply ?? []);
+        RpcConnection.OnResponseArrived += (from, number, reply) => OwnerOf(from)?.Answered(number, reply ?? []);
         RpcConnection.OnMsgArrived += (from, _, id, body) => OwnerOf(from)?.pushes.Writer.TryWrite((id, body ?? []));
         RpcConnection.OnConnectionLost += (from, _, reason) =>
         {
-            OwnerOf(from)?.awaited?.TrySetException(new IOException($"The connection was lost: {reason}"));
+            var lost = new IOException($"The connection was lost: {reason}");
+            OwnerOf(from)?.awaited?.TrySetException(lost);
+            foreach (var waiting in OwnerOf(from)?.sentAtOnce.Values ?? [])
+                waiting.TrySetException(lost);
             Owners.TryRemove(from, out WireClient? _);
         };
     }
@@ -104,6 +108,30 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
         return reply;
     }
 
+    /// <summary>
+    /// Sends a queued request several times over without waiting for any reply, each time under a number of its own, as a
+    /// hostile peer may; applies the replies' refresh records in order, and returns the replies.
+    /// </summary>
+    public async Task<Dbase[]> RequestAtOnce(ushort id, Dbase? args, int times)
+    {
+        if (connection is not { IsConnected: true } open)
+            throw new IOException("Not connected.");
+        List<Task<Dbase>> replies = [];
+        for (var copy = 0; copy < times; copy++)
+        {
+            var reply = new TaskCompletionSource<Dbase>(TaskCreationOptions.RunContinuationsAsynchronously);
+            sentAtOnce[++cookie] = reply;
+            replies.Add(reply.Task);
+            open.SendMessage(cookie, id, new Dbase { ["args"] = args is null ? null : new Dbase(args), ["_p1"] = ++LastNumber }, compress: true);
+        }
+
+        var all = await Task.WhenAll(replies).WaitAsync(Patience);
+        foreach (var extra in all.SelectMany(reply => reply.QueryDbaseArray("extraResponse") ?? []))
+            Player.Refresh(extra.QueryDbaseArray("para1")!);
+        Player.FlushDirtyObject();
+        return all;
+    }
+
     public void Post(ushort id, Dbase? args = null) =>
         connection!.SendMessage(id, new Dbase { ["args"] = args, ["post"] = true }, compress: true);
 
@@ -139,6 +167,14 @@ sealed class WireClient(IPEndPoint server, string account) : IDisposable
         var old = connection;
         connection = null;
         old?.Dispose(DisposeCode.COMMON);
+    }
+
+    void Answered(int number, Dbase reply)
+    {
+        if (sentAtOnce.TryRemove(number, out var waiting))
+            waiting.TrySetResult(reply);
+        else
+            awaited?.TrySetResult(reply);
     }
 
     static WireClient? OwnerOf(RpcConnection connection) =>
