@@ -32,8 +32,9 @@ static class AdRewardHandlers
     public static void ResetDragonCountdown(GameRequest request) => request.Profile.LastGetAdTime = request.Now;
 
     /// <summary>
-    /// Grants what the dragon offered. Its countdown was reset when it was tapped, so only the offer and the day's counts are
-    /// tested. A hero pass doubles it.
+    /// Grants what the dragon offered, and starts its countdown again: the game resets it as the claim is sent, and a peer that
+    /// never asks for the reset would otherwise have the day's gifts one after another. The countdown was tested when the
+    /// offer was asked for, so only the offer and the day's counts are tested here. A hero pass doubles it.
     /// </summary>
     public static void ClaimDragonReward(GameRequest request)
     {
@@ -45,6 +46,7 @@ static class AdRewardHandlers
 
         counter.RewardTimes++;
         profile.CurrentWatchAdTimes++;
+        profile.LastGetAdTime = request.Now;
         request.Ledger.DragonReward = 0;
         var bonus = BonusUtil.ParseBonusFromString(row.reward, "");
         PassHeroBonus.Apply(profile, bonus);

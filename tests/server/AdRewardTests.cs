@@ -41,6 +41,22 @@ public class AdRewardTests : ServerFixture
     }
 
     [Fact]
+    public async Task A_claim_starts_the_countdown_again_even_without_the_reset()
+    {
+        var client = await LogIn(player => AsOfNow(AdFree(player)));
+        await Do(client, MsgID.CMD_PREVIEW_ADREWARD);
+        await Do(client, MsgID.CMD_GET_ADREWARD);
+        Assert.Equal(Now, client.Player.Profile.LastGetAdTime);
+        await AssertRefused(client, MsgID.CMD_PREVIEW_ADREWARD, null, "TimeNotReached");
+        await AssertRefused(client, MsgID.CMD_GET_ADREWARD, null, "BonusHasReceived");
+
+        Pass(TimeSpan.FromMilliseconds(GlobalConst.Get_Ad_Interval_Time));
+        await Do(client, MsgID.CMD_PREVIEW_ADREWARD);
+        await Do(client, MsgID.CMD_GET_ADREWARD);
+        Assert.Equal(2, client.Player.Profile.CurrentWatchAdTimes);
+    }
+
+    [Fact]
     public async Task A_repeated_claim_is_answered_as_done_and_grants_nothing_more()
     {
         var client = await LogIn(player => AdFree(player));
