@@ -88,9 +88,13 @@ static class ShopHandlers
         }
     }
 
-    /// <summary>A one-time offer; it grants the offer's bundle, all by refresh.</summary>
+    /// <summary>
+    /// A one-time offer; it grants the offer's bundle, all by refresh. Its price is in money, so only a server whose test store
+    /// delivers what is bought with money gives it, as it would any such purchase; a shared server gives nothing away.
+    /// </summary>
     public static void ClaimSpecialOffer(GameRequest request)
     {
+        Refusal.Unless(request.NotifyUrl is not null, "PaymentClosed");
         var key = request.Args.Text("key");
         var row = ConfigMgr.Instance.GetSpecialOffer(key);
         Refusal.Unless(row is not null, "NoShopItem");

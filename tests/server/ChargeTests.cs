@@ -13,6 +13,8 @@ public class ChargeTests : StoreFixture
 {
     const string GemPack = "com.kesh.orvo.gem400";
 
+    static readonly Dbase SpecialOffer = new() { ["key"] = "Starter" };
+
     [Fact]
     public async Task A_paid_order_is_delivered_once_by_its_pushes_and_the_client_ends_in_step()
     {
@@ -173,8 +175,23 @@ public class ChargeTests : StoreFixture
     public async Task Without_the_test_store_nothing_can_be_ordered()
     {
         HasTestStore = false;
-        var client = await LogIn();
+        var client = await LogIn(player => player.PassStages(GlobalConst.StagesPerChapter));
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs(GemPack), "PaymentClosed");
+        await AssertRefused(client, MsgID.CMD_SPECIAL_OFFER, SpecialOffer, "PaymentClosed");
+    }
+
+    [Fact]
+    public async Task The_one_time_offer_is_delivered_once_by_the_test_store_to_a_player_who_has_reached_it()
+    {
+        var client = await LogIn(player => player.PassStages(GlobalConst.StagesPerChapter));
+        var early = await LogIn(account: "bob");
+        await AssertRefused(early, MsgID.CMD_SPECIAL_OFFER, SpecialOffer, "WaitForOpen");
+
+        var (coins, gems) = (client.Player.Profile.Coin, client.Player.Profile.GemTotal);
+        await Do(client, MsgID.CMD_SPECIAL_OFFER, SpecialOffer);
+        var bundle = Config.GetSpecialOffer("Starter")!.reward!;
+        Assert.Equal((coins + bundle.QueryInt("coin"), gems + bundle.QueryInt("gem")), (client.Player.Profile.Coin, client.Player.Profile.GemTotal));
+        await AssertRefused(client, MsgID.CMD_SPECIAL_OFFER, SpecialOffer, "IsBuyed");
     }
 
     [Theory]
