@@ -15,9 +15,21 @@ sealed unsafe class SoundDevice : IDisposable
 
     public SoundDevice()
     {
-        if (!SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO) || (stream = Open()) is null)
+        bool isOpen;
+        IReadOnlyList<string> notes;
+        using (var library = new SoundLibraryNotes())
+            (isOpen, notes) = (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO) && (stream = Open()) is not null, library.Notes);
+        var failure = isOpen ? "" : SDL_GetError();
+        foreach (var note in notes)
+            EngineConsole.Info($"The sound library says: {note}");
+
+        if (!isOpen)
         {
-            EngineConsole.Info($"There is no sound: {SDL_GetError()}");
+            // Where the library has told of its failure at length, the player is told in one line what comes of it.
+            if (notes.Count > 0)
+                EngineConsole.Warning($"There is no sound: {failure}. The game plays on without it; the log holds what the sound library said.");
+            else
+                EngineConsole.Info($"There is no sound: {failure}");
 
             // Sounds must still run out, for whatever waits on them.
             SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);

@@ -170,6 +170,24 @@ public sealed class PlayTests : OnADisplay
         }
     }
 
+    /// <summary>
+    /// Without a sound device the sound library tells of its failure at length on standard error: the game logs that instead,
+    /// and says there in a line of its own that it plays on without sound.
+    /// </summary>
+    [LinuxFact]
+    public async Task WithoutASoundDeviceTheGameSaysSoInOneLine()
+    {
+        await OpenDisplay();
+        var noCards = folder.PathOf("no-cards.conf");
+        await File.WriteAllTextAsync(noCards, "");
+        (environment["SDL_AUDIO_DRIVER"], environment["ALSA_CONFIG_PATH"]) = ("alsa", noCards);
+        var game = await ShowLogin();
+        await Close(game);
+
+        Assert.Matches(@"^\[Warning\] There is no sound: [^\n]*\n$", await game.StandardError.ReadToEndAsync());
+        Assert.Contains("] The sound library says: ", await ReadLog());
+    }
+
     Task<string> Geometry() => Start("xdotool", $"getwindowgeometry {window}").StandardOutput.ReadToEndAsync().WaitAsync(Patience);
 
     Process Launch(string data) => Start("dotnet", $"\"{Repo.Root}/artifacts/bin/Tavri.Desktop/release/tavri.dll\" --data \"{data}\"");
