@@ -44,6 +44,7 @@ public sealed class KeyButton : Component
 
         if (front is null)
             return false;
+        EngineConsole.Info($"{key} presses {front.Object.Path}");
         var place = front.Place;
         Pointer.Send(PointerEventKind.Click, front.Object, new PointerData { PointerId = -1, Position = place, PressPosition = place });
         return true;

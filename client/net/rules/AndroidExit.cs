@@ -17,12 +17,24 @@ public sealed class AndroidExit : Component
     protected override void OnFrame()
     {
         if (Clock.RealTime - firstPress > SecondPressWithin)
+        {
             (firstPress, exitTip.Value) = (null, "");
+            EngineConsole.Info("The back key's warning has lapsed");
+        }
+
         if (!Keys.WasPressed(Key.Escape))
             return;
 
         if (firstPress != null)
+        {
+            EngineConsole.Info("The back key pressed again quits");
             ZorvathSdk.Instance.Quit(_ => World.Quit());
+        }
+        else
+        {
+            EngineConsole.Info("The back key warns that once more quits");
+        }
+
         (firstPress, exitTip.Value) = (firstPress ?? Clock.RealTime, LanguageMgr.Instance.GetValue("ExitCfm"));
     }
 }

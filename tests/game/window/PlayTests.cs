@@ -66,20 +66,21 @@ public sealed class PlayTests : OnADisplay
 
         // Past the first lessons each login shows the announcement, which Escape closes as well.
         await Until("AnnouncementDlg", () => Task.CompletedTask);
-        await Task.Delay(TimeSpan.FromSeconds(0.5));
-        await Do("key Escape");
+        await PressEscapeOn("AnnouncementDlg");
         await Until("StageViewDlg", () => Click(rehearsal.Output.Trim()));
-        await Task.Delay(TimeSpan.FromSeconds(1));
+        await PressEscapeOn("StageViewDlg");
 
-        // The first press closes the stage and the second only warns, which is forgotten after a second; two more then quit.
+        // With none open a press only warns, and the warning lapses a second later; a press then warns again, and the next
+        // quits. Each waits for the game to have seen the one before, so that two never come in one frame, as one press.
+        var (warnings, lapses) = (Count(await ReadLog(), Warned), Count(await ReadLog(), Lapsed));
         await Do("key Escape");
-        await Task.Delay(TimeSpan.FromSeconds(0.3));
-        await Do("key Escape");
-        await Task.Delay(TimeSpan.FromSeconds(2));
+        await UntilLogged(Warned, warnings + 1);
+        await UntilLogged(Lapsed, lapses + 1);
         Assert.False(game.HasExited);
         await Do("key Escape");
-        await Task.Delay(TimeSpan.FromSeconds(0.3));
+        await UntilLogged(Warned, warnings + 2);
         await Do("key Escape");
+        await UntilLogged("The back key pressed again quits", times: 1);
         await game.WaitForExitAsync().WaitAsync(Patience);
         Assert.Equal(0, game.ExitCode);
         Assert.DoesNotMatch(@"\[(Error|Exception)\]", await File.ReadAllTextAsync(Path.Combine(Data, "tavri.log")));
@@ -239,6 +240,40 @@ public sealed class PlayTests : OnADisplay
     {
         var point = Array.ConvertAll(place.Split(' '), int.Parse);
         return Do($"mousemove --window {window} {(375 + point[0]) / 2} {(667 - point[1]) / 2} click 1");
+    }
+
+    const string Warned = "The back key warns that once more quits", Lapsed = "The back key's warning has lapsed";
+
+    /// <summary>
+    /// Presses Escape until it closes the dialog. One that comes before the dialog can be reached only warns, and the next
+    /// waits for that warning to lapse, so that it never quits.
+    /// </summary>
+    async Task PressEscapeOn(string dialog)
+    {
+        for (var waited = Stopwatch.StartNew(); ;)
+        {
+            var (warnings, lapses) = (Count(await ReadLog(), Warned), Count(await ReadLog(), Lapsed));
+            await Do("key Escape");
+            for (string log; ; await Task.Delay(50))
+            {
+                log = await ReadLog();
+                if (Regex.IsMatch(log, $@"\] Escape presses \S*/{dialog}/\S*\n"))
+                    return;
+                if (Count(log, Warned) > warnings)
+                    break;
+                Assert.True(waited.Elapsed < Patience, $"Escape does not close {dialog}:\n{log}");
+            }
+
+            await UntilLogged(Lapsed, lapses + 1);
+        }
+    }
+
+    static int Count(string log, string line) => Regex.Matches(log, $@"\] {Regex.Escape(line)}\n").Count;
+
+    async Task UntilLogged(string line, int times)
+    {
+        for (var waited = Stopwatch.StartNew(); Count(await ReadLog(), line) < times; await Task.Delay(50))
+            Assert.True(waited.Elapsed < Patience, $"the log does not say \"{line}\" {times} times:\n{await ReadLog()}");
     }
 
     async Task UntilLogged(string line)
