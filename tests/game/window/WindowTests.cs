@@ -18,7 +18,19 @@ public sealed class WindowTests : OnADisplay
         var window = await FindWindow();
 
         await Do($"windowsize --sync {window} 1000 667 windowmove {window} 0 0 windowfocus --sync {window}");
-        await Do($"mousemove --window {window} 600 200 mousedown 1 mousemove --window {window} 450 300 mouseup 1 click 4 key Left");
+        // A game still starting may yet give its window the first size after the display has made this one, or take the
+        // resize in a later frame: the size is asked for again until the pointer, moved away and back to where it will be
+        // pressed, arrives there in the design units of that size, which tells that the game has it.
+        var arrived = NextLine(game, "PointerMove 200 267");
+        for (var moves = 0; !arrived.IsCompleted; moves++)
+        {
+            Assert.True(moves < 100, "the pointer never arrives in the units of the window's new size");
+            await Do($"windowsize --sync {window} 1000 667 mousemove --window {window} 100 100 mousemove --window {window} 600 200");
+            await Task.WhenAny(arrived, Task.Delay(100));
+        }
+
+        await arrived;
+        await Do($"mousedown 1 mousemove --window {window} 450 300 mouseup 1 click 4 key Left");
         Assert.Equal("PointerDown 200 267", await NextLine(game, "PointerDown"));
         Assert.Equal("PointerUp -100 67", await NextLine(game, "PointerUp"));
         Assert.Equal("Wheel 1", await NextLine(game, "Wheel"));
