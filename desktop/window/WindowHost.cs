@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using System.Runtime.InteropServices;
 using SkiaSharp;
 using Tavri.Engine;
@@ -101,6 +102,9 @@ public sealed class WindowHost : Host
 
     /// <summary>Whether a frame that looks like the last one is drawn all the same, as a baseline does.</summary>
     public bool DrawsEveryFrame { get; init; }
+
+    /// <summary>The window's size as the game has taken it, in the units of the pointer's events.</summary>
+    public Vector2 Size => window.Size;
 
     /// <summary>How many frames were drawn; one that looked like the last was not.</summary>
     public int DrawnFrames => Volatile.Read(ref drawnFrames);

@@ -80,8 +80,27 @@ sealed partial class Driver
     void ExpectShownWhole()
     {
         var window = host as WindowHost ?? throw new StepFailedException("there is no window");
-        Until(() => window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here"),
-            () => $"the window shows other pixels than a whole frame at frame {Clock.FrameCount}", SettlingTime);
+        for (var end = Clock.FrameCount + SettlingFrames; !(window.ShowsWholeFrame() ?? throw new StepFailedException("what the window shows cannot be read here")); Frame())
+        {
+            if (Clock.FrameCount > end)
+                throw new StepFailedException($"the window shows other pixels than a whole frame at frame {Clock.FrameCount}");
+        }
+    }
+
+    /// <summary>Waits until the game has taken the window's size as that many units wide and high, as one made from outside.</summary>
+    [Step("window-size")]
+    void WindowSize(int width, int height)
+    {
+        var window = host as WindowHost ?? throw new StepFailedException("there is no window");
+        Until(() => window.Size == new Vector2(width, height), () => $"the window is {window.Size.X}x{window.Size.Y}");
+    }
+
+    /// <summary>Runs that many frames, as many on a loaded machine as on an idle one.</summary>
+    [Step("frames")]
+    void Frames(int count)
+    {
+        for (var end = Clock.FrameCount + count; Clock.FrameCount < end;)
+            Frame();
     }
 
     /// <summary>

@@ -22,8 +22,8 @@ sealed partial class Driver : IDisposable
 {
     const double Patience = 30;
 
-    /// <summary>How long what the window shows may take to catch up with a change made from outside it.</summary>
-    const double SettlingTime = 1;
+    /// <summary>How many frames what the window shows may take to catch up with a change made from outside it.</summary>
+    const int SettlingFrames = 30;
 
     static readonly TimeSpan ArrivalPatience = TimeSpan.FromSeconds(1);
 

@@ -130,24 +130,25 @@ public sealed class WindowTests : OnADisplay
             expect-shown-whole
             login
             expect-shown-whole
-            sleep 1
+            frames 30
             expect-shown-whole
-            sleep 0.4
+            frames 12
             expect-shown-whole
             tap MainDlg/SettingBtn
-            sleep 1
+            frames 30
             expect-shown-whole
             tap SettingDlg/CloseBtn
             gone SettingDlg
-            sleep 0.4
+            frames 12
             expect-shown-whole
             mark resize
-            sleep 1
+            window-size 601 667
+            frames 30
             expect-shown-whole
             tap MainDlg/CardRoomBtn
-            sleep 1
+            frames 30
             expect-shown-whole
-            sleep 0.4
+            frames 12
             expect-shown-whole
             """);
         var window = await FindWindow();
