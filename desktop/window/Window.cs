@@ -158,7 +158,13 @@ sealed unsafe class Window : IDisposable
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()
     {
-        if (IsMaximized || IsMinimized || IsFullscreen || Placement(maximized: false) is var now && now == normal)
+        if ((IsFullscreen ? "full-screen" : IsMaximized ? "maximized" : IsMinimized ? "minimized" : null) is { } state)
+        {
+            EngineConsole.Info($"The window is {state}, and keeps its place as {normal.Width}x{normal.Height} at {normal.X},{normal.Y}");
+            return;
+        }
+
+        if (Placement(maximized: false) is var now && now == normal)
             return;
         normal = now;
         EngineConsole.Info($"The window is {now.Width}x{now.Height} at {now.X},{now.Y}");

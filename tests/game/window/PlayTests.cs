@@ -120,6 +120,8 @@ public sealed class PlayTests : OnADisplay
         await fullScreen.WaitForExitAsync().WaitAsync(Patience);
         Assert.Equal(0, fullScreen.ExitCode);
         await Do($"windowsize --sync {window} 1280 1024 windowmove --sync {window} 0 0");
+        // Closed only once the game has seen it so, rather than before, as a loaded one may.
+        await UntilLogged("The window is full-screen, and keeps its place as 500x800 at 40,30");
         await Close(game);
 
         Assert.Contains(
