@@ -227,6 +227,56 @@ public sealed class SessionTests : IDisposable
         }
     }
 
+    /// <summary>
+    /// The login's version check ends the game where the player gives its retry up, but not where the host refuses the retry:
+    /// that would take the host's notice of why away before it is read.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVersionCheckEndsTheGameOnlyWhereThePlayerGivesUp(bool refuses)
+    {
+        var closed = new TcpListener(IPAddress.Loopback, 0);
+        closed.Start();
+        var channel = new SceneObject("Channel").Add<Channel>();
+        channel.Enabled = false;
+        channel.Servers = [new ServerInfo("Own", "127.0.0.1", ((IPEndPoint)closed.LocalEndpoint).Port)];
+        closed.Stop();
+        var (ip, port, endProcess) = (Global.LoginIp, Global.LoginPort, GameQuit.EndProcess);
+        var ends = 0;
+        GameQuit.EndProcess = () => ends++;
+        NetworkBehaviour.OnPlayerAsksToConnect = () =>
+        {
+            if (refuses)
+                MessageBox.Prompt("held elsewhere");
+            return !refuses;
+        };
+        try
+        {
+            var checking = Screens.Start(Screens.Dialogs.OpenDlg<LoginDlg>("LoginDlg")!.CheckVersion());
+            var failed = LanguageMgr.Instance.GetValue("PrepareRes14") + LanguageMgr.Instance.GetValue("PrepareRes15");
+            screens.Await(() => Screens.Asked == failed);
+            screens.Answer(yes: true);
+            if (!refuses)
+            {
+                screens.Await(() => Screens.Asked == failed);
+                screens.Answer(yes: false);
+            }
+
+            screens.Await(() => checking.IsDone);
+            Assert.Equal(refuses ? 0 : 1, ends);
+            // The notice is left to be read, with nothing waiting over it.
+            if (refuses)
+                Assert.Equal((true, false), (Screens.Dialogs.IsShown("TipDlg"), Screens.Dialogs.IsShown("WaitDlg")));
+        }
+        finally
+        {
+            NetworkBehaviour.OnPlayerAsksToConnect = null;
+            (Global.LoginIp, Global.LoginPort, GameQuit.EndProcess) = (ip, port, endProcess);
+            channel.Object.DestroyNow();
+        }
+    }
+
     GameSession Connected()
     {
         var client = new RpcClient();
