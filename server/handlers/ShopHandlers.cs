@@ -106,16 +106,21 @@ static class ShopHandlers
         BonusMgr.Instance.DoBonus(request.Player, SpecialOffers.Bundle(row), "");
     }
 
-    /// <summary>Copies towards a card's next level, after an upgrade, which only the players who need no ads are offered.</summary>
+    /// <summary>
+    /// Copies towards a card's next level, once after its upgrade, which only the players who need no ads are offered. They are
+    /// for the card just upgraded, and no other.
+    /// </summary>
     public static void UpgradeCardAdReward(GameRequest request)
     {
         var cardId = request.Args.Int("cardId");
         Refusal.Unless(CommonLayerExtra.CheckUpgradeCardAd(request.Player, cardId), "WaitForOpen");
         Refusal.Unless(request.IsAdFree, "AdFreeOnly");
+        Refusal.Unless(cardId != 0 && request.Ledger.UpgradedCard == cardId, "WaitForOpen");
         var copies = CommonLayerExtra.GetUpgradeCardAdRewardNum(request.Player, cardId);
         Refusal.Unless(copies > 0, "WaitForOpen");
 
         request.Profile.UpgradeCardWatchAdTimes++;
+        request.Ledger.UpgradedCard = 0;
         var bonus = BonusUtil.BuildCardBonus(cardId, copies, "");
         request.Rewards.Add(bonus);
         request.Reply["bonus"] = bonus;

@@ -15,6 +15,7 @@ static class UpgradeHandlers
         request.Profile.SubCoin(coins);
         card.Count -= copies;
         card.Level++;
+        request.Ledger.UpgradedCard = id;
     }
 
     public static void UpgradeSkill(GameRequest request)

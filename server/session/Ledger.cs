@@ -31,6 +31,9 @@ sealed class Ledger(Dbase record)
     /// <summary>The ad reward that the dragon last offered, until it is claimed; 0 for none.</summary>
     public int DragonReward { get => record.QueryInt("dragonReward"); set => record["dragonReward"] = value; }
 
+    /// <summary>The card last upgraded, whose copies the player may claim after it, until they are claimed; 0 for none.</summary>
+    public int UpgradedCard { get => record.QueryInt("upgradedCard"); set => record["upgradedCard"] = value; }
+
     /// <summary>The last sign-in's reward, until it has been multiplied.</summary>
     public Dbase[]? SignBonus { get => record.QueryDbaseArray("signBonus"); set => record["signBonus"] = value; }
 

@@ -163,27 +163,48 @@ public class ShopTests : ServerFixture
     }
 
     [Fact]
-    public async Task Copies_for_an_ad_go_to_players_who_need_none_and_count_towards_the_days_limit()
+    public async Task Copies_for_an_ad_go_to_players_who_need_none_once_for_the_card_just_upgraded_within_the_days_limit()
     {
-        (GlobalConst.EnableUpgradeCardAd, GlobalConst.UpgradeCardAdLimit, GlobalConst.UpgradeCardAd_CommonRare) = (true, 1, 0.5f);
-        var card = new Dbase { ["cardId"] = Starter };
-        SaveEditor.Edit(Folder, "bob", player =>
-        {
-            AsOfNow(player);
-            (player.Profile.CurrentStage, player.Profile.HasRemoveAD) = (GlobalConst.FreeCardAndDailyUnlockStage + 1, true);
-        });
-        var client = await LogIn(player =>
+        (GlobalConst.EnableUpgradeCardAd, GlobalConst.UpgradeCardAdLimit, GlobalConst.UpgradeCardAd_CommonRare) = (true, 2, 0.5f);
+        const int Plenty = 100_000;
+        var other = NewPlayer.StarterCards[1];
+        Dbase Claim(int id) => new() { ["cardId"] = id };
+        Dbase Upgrade(int id) => new() { ["card"] = id };
+        void Rich(PlayerData player)
         {
             AsOfNow(player);
             player.Profile.CurrentStage = GlobalConst.FreeCardAndDailyUnlockStage + 1;
+            player.Profile.Coin = Plenty;
+            player.GiveCard(Starter, copies: Plenty);
+            player.GiveCard(other, copies: Plenty);
+        }
+        SaveEditor.Edit(Folder, "bob", player =>
+        {
+            Rich(player);
+            player.Profile.HasRemoveAD = true;
         });
-        await AssertRefused(client, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card, "AdFreeOnly");
+        var client = await LogIn(Rich);
+        await Do(client, MsgID.CMD_UPGRADE_CARD, Upgrade(Starter));
+        await AssertRefused(client, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter), "AdFreeOnly");
 
         var adFree = await LogIn(account: "bob");
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter), "WaitForOpen");
+        await Do(adFree, MsgID.CMD_UPGRADE_CARD, Upgrade(Starter));
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(other), "WaitForOpen");
         var copies = adFree.Player.Cards.GetCard(Starter)!.Count;
-        var reply = await Do(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card);
+        var reply = await Do(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter));
         Assert.Equal(copies + reply.QueryDbase("bonus")!.QueryInt("num"), adFree.Player.Cards.GetCard(Starter)!.Count);
-        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, card, "WaitForOpen");
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter), "WaitForOpen");
+
+        // An upgrade offers its own card's copies in place of the last one's.
+        await Do(adFree, MsgID.CMD_UPGRADE_CARD, Upgrade(Starter));
+        await Do(adFree, MsgID.CMD_UPGRADE_CARD, Upgrade(other));
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter), "WaitForOpen");
+        await Do(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(other));
+
+        await Do(adFree, MsgID.CMD_UPGRADE_CARD, Upgrade(Starter));
+        await AssertRefused(adFree, MsgID.CMD_UPGRADE_CARD_AD_REWARD, Claim(Starter), "WaitForOpen");
+        Assert.Equal(2, adFree.Player.Profile.UpgradeCardWatchAdTimes);
     }
 
     static void Open(PlayerData player, int id, int shopId) => CommonLayerExtra.CreateShoppingActivityData(player, $"{id}", new Dbase
