@@ -27,6 +27,19 @@ static class Charges
         _ => null,
     };
 
+    /// <summary>
+    /// Why a paid order of this product can't be delivered, or null: what is had once is had already, when two orders of it were
+    /// both paid. The time that an offer was open for is not asked again; the order was taken while it was open.
+    /// </summary>
+    public static string? CheckDelivery(PlayerData player, ShopInfo row, int? activity) => row.type switch
+    {
+        ShopBuyType.BuyPassHero when player.Profile.HasPassHero => "IsBuyed",
+        ShopBuyType.BuyRemoveAD when player.Profile.HasRemoveAD => "IsBuyed",
+        ShopBuyType.BuyChapter when player.Profile.CurChapterShopIndex != row.chapter => "IsBuyed",
+        ShopBuyType.BuyActivity when activity is { } id && player.ShoppingActivity.Find(id) is { OverTime: 0 } => "IsBuyed",
+        _ => null,
+    };
+
     /// <summary>Why this activity entry can't be bought now, or null.</summary>
     public static string? CheckActivity(PlayerData player, ShopInfo row, int activity, long now) =>
         player.ShoppingActivity.Find(activity) switch

@@ -41,7 +41,9 @@ static class TestStore
     /// Closes the order that the notice names and, for a payment, changes the record and returns the product and its goods, which
     /// are not granted yet. A cancelled payment closes the order and returns null.
     /// </summary>
-    /// <exception cref="Refusal">No open order of this player matches the notice; nothing was changed.</exception>
+    /// <exception cref="Refusal">
+    /// No open order of this player matches the notice, or what it paid for is had once and had already; nothing was changed.
+    /// </exception>
     public static (ShopInfo Row, int? Activity, Dbase[] Goods)? Settle(
         PlayerData player, Ledger ledger, Dbase notice, long now, Quelm.RandomUtil.RandomGen random)
     {
@@ -55,13 +57,16 @@ static class TestStore
             "OrderMismatch");
         var row = ConfigMgr.Instance.GetProductInfo(order.QueryString("productId"));
         Refusal.Unless(row is not null, "NoShopItem");
+        int? activity = order.ContainsKey("activity") ? order.QueryInt("activity") : null;
+        var isPaid = notice.QueryString("status") == Paid;
+        if (isPaid)
+            Refusal.IfAny(Charges.CheckDelivery(player, row, activity));
 
         order["closed"] = true;
         ledger.Orders = orders;
-        if (notice.QueryString("status") != Paid)
+        if (!isPaid)
             return null;
 
-        int? activity = order.ContainsKey("activity") ? order.QueryInt("activity") : null;
         var expiredBefore = player.Profile.MonthCardExpiredTime;
         var goods = Charges.Deliver(player, row, activity, now, random);
         if (row.type == ShopBuyType.BuyMonthCard)

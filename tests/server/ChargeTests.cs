@@ -219,6 +219,28 @@ public class ChargeTests : StoreFixture
         await AssertRefused(client, MsgID.CMD_APPLY_CHARGE, OrderArgs("com.kesh.orvo.chapter2"), "BuyOutTime");
     }
 
+    [Theory]
+    [InlineData("com.kesh.orvo.removead")]
+    [InlineData("com.kesh.orvo.passhero")]
+    public async Task A_second_payment_for_what_is_had_once_is_refused_and_delivers_nothing(string product)
+    {
+        // Both orders are taken while the product is not had yet; the payment of the second comes once it is.
+        var client = await LogIn();
+        var (first, second) = (await Order(client, product), await Order(client, product));
+        Assert.Equal((HttpStatusCode.OK, "delivered"), await Notify(first, client));
+        client.Player.Refresh((await client.Push(MsgID.MSG_EXTRA_PUSH)).QueryDbaseArray("para1")!);
+        BonusMgr.Instance.DoBonus(client.Player, (await client.Push(MsgID.MSG_BUY_PRODUCT)).QueryDbaseArray("bonus"), "charge");
+        var saved = await Saved(client);
+
+        Assert.Equal((HttpStatusCode.Conflict, "IsBuyed"), await Notify(second, client));
+        var after = await Saved(client);
+        Assert.Equal(
+            (saved.Profile.ChargeMoneyValue, saved.Cards.All.Sum(card => card.Count), saved.Profile.GemTotal),
+            (after.Profile.ChargeMoneyValue, after.Cards.All.Sum(card => card.Count), after.Profile.GemTotal));
+        await Do(client, MsgID.CMD_RESET_GETNEWCARD);
+        AssertInStep(client);
+    }
+
     /// <summary>Closes the connection, and waits until the server has noted, to the second, that the player left.</summary>
     async Task Leave(WireClient client)
     {
