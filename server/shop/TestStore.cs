@@ -30,11 +30,26 @@ static class TestStore
         };
         if (activity is { } id)
             order["activity"] = id;
-        request.Ledger.Orders = [.. request.Ledger.Orders.TakeLast(OrdersKept - 1), order];
+        request.Ledger.Orders = [.. Room(request.Ledger.Orders), order];
 
         request.Reply["orderId"] = order["orderId"];
         request.Reply["notifyUrl"] = notifyUrl;
         request.Reply["zoneId"] = ZoneId;
+    }
+
+    /// <summary>
+    /// The orders kept beside a new one. A payment may come long after its order, so the oldest settled order goes first; an
+    /// open one goes only when all those kept are open, and so many have not been paid.
+    /// </summary>
+    static List<Dbase> Room(Dbase[] orders)
+    {
+        var kept = orders.ToList();
+        while (kept.Count >= OrdersKept)
+        {
+            var closed = kept.FindIndex(order => order.QueryBoolean("closed"));
+            kept.RemoveAt(Math.Max(closed, 0));
+        }
+        return kept;
     }
 
     /// <summary>

@@ -241,6 +241,25 @@ public class ChargeTests : StoreFixture
         AssertInStep(client);
     }
 
+    [Fact]
+    public async Task An_open_order_outlasts_any_number_of_newer_ones_that_were_settled_but_not_as_many_open()
+    {
+        const int Kept = 16;
+        var client = await LogIn();
+        var late = await Order(client, GemPack);
+        for (var i = 0; i < Kept; i++)
+            await Buy(client, GemPack);
+        Assert.Equal((HttpStatusCode.OK, "delivered"), await Notify(late, client));
+
+        // A player can't make the server keep orders without end: only the newest open ones are.
+        var forgotten = await Order(client, GemPack);
+        for (var i = 0; i < Kept; i++)
+            await Order(client, GemPack);
+        Assert.Equal((HttpStatusCode.Conflict, "OrderUnknown"), await Notify(forgotten, client));
+        var ledger = ((byte[])Sql($"SELECT ledger FROM players WHERE guid = '{client.Player.Guid}'")!).Decode();
+        Assert.Equal(Kept, ledger.QueryDbaseArray("orders")!.Length);
+    }
+
     /// <summary>Closes the connection, and waits until the server has noted, to the second, that the player left.</summary>
     async Task Leave(WireClient client)
     {
