@@ -236,6 +236,11 @@ public static class FirstDrawings
             new(Form.Image, Turned: true, Askew: true, Sides: Sides.Both),
             new(Form.Image, Turned: true, Askew: true, Tone: Tone.Tinted, Sides: Sides.Both),
 
+            // The win dialog's lights as they grow from nothing: a picture so small that its raster is a pixel or two a side,
+            // whose sides are then powers of two, the rays faded and tinted, turned askew, and other parts turned plainly.
+            new(Form.Image, Turned: true, Askew: true, Faint: true, Tone: Tone.Tinted, Sides: Sides.Both),
+            new(Form.Image, Turned: true, Sides: Sides.Both),
+
             // The masks of the dialogs' lists, placed as the scene places them.
             new(Form.Sliced, Cut: true, Edge: true),
             new(Form.Image, Cut: true, Edge: true),
