@@ -14,6 +14,9 @@ public sealed class ChangeSceneDlg : Component
 
     (Curve Curve, float Seconds)? logoEntrance;
 
+    // Counts the curtain's openings, so that one that begins before the halves have met leaves them unshut.
+    int openings;
+
     public Curve bottomView_EnterCurve = Curve.Linear, bottomView_LeaveCurve = Curve.Linear;
 
     UICtrlPair controls = null!;
@@ -27,7 +30,21 @@ public sealed class ChangeSceneDlg : Component
         BottomSlide(bottomView_EnterCurve, EnterSeconds).PlayForward();
         LogoSlide(entering: true).PlayForward();
         SoundMgr.Instance.PlayShot("in");
+        StartRoutine(ShutOnceClosed());
         yield return StartRoutine(CreateParticle(onComplete));
+    }
+
+    /// <summary>
+    /// Once both halves are at rest, lays the piece under them that lets the renderer see that nothing behind them shows, so
+    /// that the screen set up behind is not drawn, nor its art waited for, until the curtain opens.
+    /// </summary>
+    IEnumerator ShutOnceClosed()
+    {
+        var opening = openings;
+        yield return Wait.Until(() => !Slide("TopView").Enabled && !Slide("BottomView").Enabled
+            && !controls.Require<ScaleTween>("TopView").Enabled);
+        if (opening == openings)
+            controls["Shut"].SetActive(true);
     }
 
     public void HideAnimaiton(Action? onComplete) => StartRoutine(hideLoadingView(onComplete));
@@ -47,6 +64,8 @@ public sealed class ChangeSceneDlg : Component
     public IEnumerator hideLoadingView(Action? onComplete)
     {
         yield return Wait.Seconds(0.2f);
+        openings++;
+        controls["Shut"].SetActive(false);
         Slide("TopView").PlayReverse();
         BottomSlide(bottomView_LeaveCurve, LeaveSeconds).PlayReverse();
         LogoSlide(entering: false).PlayReverse();
