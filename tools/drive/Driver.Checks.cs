@@ -336,6 +336,23 @@ sealed partial class Driver
     }
 
     /// <summary>
+    /// Every control named at the path stands at least that many units of its own scale inside the one that holds it, on all
+    /// four sides: a name that reaches its row's edge reads as written over the row's frame.
+    /// </summary>
+    [Step("expect-inset")]
+    void ExpectInset(string path, float least) =>
+        UntilNoneAmiss(path, (name, controls) => controls
+            .Select((control, index) => (Number: index + 1, Area: SeenArea(control), Holder: SeenArea(control.Parent!),
+                Scale: SeenArea(control).Width / control.Rect.Area.Width))
+            .Select(each => (each.Number, each.Area, each.Holder, Inset: new[]
+            {
+                each.Area.Min.X - each.Holder.Min.X, each.Holder.Max.X - each.Area.Max.X,
+                each.Area.Min.Y - each.Holder.Min.Y, each.Holder.Max.Y - each.Area.Max.Y,
+            }.Min() / each.Scale))
+            .Where(each => each.Inset < least - 0.5f)
+            .Select(each => $"{name}#{each.Number} at {each.Area.Min}-{each.Area.Max} stands {each.Inset:0.#} units inside its holder at {each.Holder.Min}-{each.Holder.Max}"));
+
+    /// <summary>
     /// The words of every text shown on each control named at the path lie across no more than that control's own width: a
     /// button's name that runs out past its sides reads as its neighbour's.
     /// </summary>
