@@ -12,6 +12,7 @@ var data = new Option<string>("--data")
 var root = new RootCommand("Tavri, a puzzle-combat game.")
 {
     data, GameLauncher.AccountOption, GameLauncher.ServerOption, GameLauncher.GmOption, ServeCommand.Build(), CookCommand.Build(),
+    FirstRunCommand.Build(),
 };
 LaunchTrace.Mark("main");
 JitProfile.Start(args is [var first, ..] && !first.StartsWith('-') ? first : "play");

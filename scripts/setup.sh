@@ -91,3 +91,40 @@ cook_if_stale() {
   fi
   exec {lock}>&-
 }
+
+# first_run_if_stale PROGRAM.dll NAME...: leaves beside the program, for each name given, the record of what it compiled
+# in a run of its own to the title with no window (first-run), unless one is there since the program and its pictures
+# were last made. A player's first run after a build, which has no record of its own, has the runtime compile that ahead
+# on another core; without it, the run compiles as it goes, so a failed run is only reported.
+first_run_if_stale() {
+  local program=$1 folder records made name lock
+  folder=$(dirname "$program")
+  shift
+  exec {lock}>"$folder/first-run.lock"
+  if command -v flock >/dev/null; then flock "$lock"; fi
+  for name; do
+    if [ ! -f "$folder/$name.first.jitprofile" ] || [ -n "$(find "$folder" -maxdepth 1 -name '*.dll' -newer "$folder/$name.first.jitprofile" -print -quit)" ] ||
+      [ "$root/artifacts/cooked.stamp" -nt "$folder/$name.first.jitprofile" ]; then
+      made=
+      break
+    fi
+    made=fresh
+  done
+  if [ "$made" = fresh ]; then
+    exec {lock}>&-
+    return 0
+  fi
+
+  records=$(mktemp -d)
+  if TAVRI_COMPILE_RECORDS="$records" dotnet "$program" first-run >"$root/artifacts/first-run.log" 2>&1 &&
+    made=$(find "$records" -name 'first-run.*.jitprofile' -print -quit) && [ -n "$made" ]; then
+    # Renamed into place whole, so that a run starting meanwhile never reads one half copied.
+    for name; do
+      cp "$made" "$folder/$name.first.jitprofile.new" && mv "$folder/$name.first.jitprofile.new" "$folder/$name.first.jitprofile"
+    done
+  else
+    echo "Could not run to the title once, so the first run compiles as it goes; see artifacts/first-run.log" >&2
+  fi
+  rm -rf "$records"
+  exec {lock}>&-
+}

@@ -9,7 +9,9 @@ namespace Tavri.Engine;
 /// that the main thread finds most of its code compiled. Each run writes what it compiled to a file of its own beside the
 /// program, as it ends; the next run starts from the newest. A run that finds none, or cannot write there, compiles as it
 /// goes, as it always could. <c>TAVRI_COMPILE_RECORDS</c> names another folder to keep them in, as a benchmark does to
-/// start as a new player's first run would, with none.
+/// start as a new player's first run would, with none of its own. A run that finds none of its own there starts from the
+/// one that the build left beside the program (<c>NAME.first.jitprofile</c>, <see cref="FirstOf"/>), made by a run of
+/// its own to the title, where there is one of this build.
 /// </summary>
 public static class JitProfile
 {
@@ -19,6 +21,12 @@ public static class JitProfile
 
     // Besides that of this run. Runs that are still going write theirs again as they end.
     const int OthersKept = 2;
+
+    /// <summary>
+    /// The name of the profile that the build leaves beside the program for runs of that name with none of their own. Runs
+    /// only read it: it is the build's to replace.
+    /// </summary>
+    public static string FirstOf(string name) => $"{name}.first{Extension}";
 
     /// <param name="name">What the program does this time, such as a verb; runs that do alike share a profile.</param>
     public static void Start(string name)
@@ -36,7 +44,8 @@ public static class JitProfile
     /// any moment, so its file is neither read nor deleted; and the copy is made under a name of its own and then renamed,
     /// so that the runtime never reads one half made. Each run writing only its own file, one that ends never spoils
     /// another's. Profiles older than the newest assembly in the folder are deleted unread, so the first run after a build
-    /// starts with none. Null where the folder cannot be used, or the name is no plain word.
+    /// starts with none of them; it starts from the build's own first profile beside the program instead, unless that is
+    /// older than the newest assembly too. Null where the folder cannot be used, or the name is no plain word.
     /// </summary>
     /// <param name="isRunning">Whether the process of that number is still going; by default, asks the system.</param>
     /// <param name="program">The folder of the program's assemblies, where it is not the folder of the profiles.</param>
@@ -64,7 +73,9 @@ public static class JitProfile
                 .OrderByDescending(file => file.LastWriteTimeUtc)
                 .ToList();
             var ofThisBuild = profiles.Where(file => file.LastWriteTimeUtc >= built).ToList();
-            if (!ofThisBuild.Any(file => TryCopy(file, folder, own)))
+            var first = new FileInfo(Path.Combine(program ?? folder, FirstOf(name)));
+            if (!ofThisBuild.Any(file => TryCopy(file, folder, own))
+                && !(first.Exists && first.LastWriteTimeUtc >= built && TryCopy(first, folder, own)))
             {
                 File.Delete(Path.Combine(folder, $"{own}{CopySuffix}"));
                 if (new FileInfo(Path.Combine(folder, own)) is { Exists: true } left && left.LastWriteTimeUtc < built)

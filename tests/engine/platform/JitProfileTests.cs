@@ -63,6 +63,40 @@ public sealed class JitProfileTests : IDisposable
         Assert.Empty(Directory.GetFiles(records));
     }
 
+    /// <summary>
+    /// The build's first profile beside the program serves a run with no record of its own, in the program's folder or in
+    /// one of records apart, as long as it is of this build; no run deletes or writes it, and a record of a run of this build
+    /// comes before it.
+    /// </summary>
+    [Fact]
+    public void ARunWithNoRecordOfItsOwnStartsFromTheBuildsFirstProfile()
+    {
+        var now = DateTime.UtcNow;
+        var records = folder.PathOf("records");
+        Directory.CreateDirectory(records);
+        Write("Tavri.Engine.dll", "built", now.AddMinutes(-2));
+        Write("drive.first.jitprofile", "the build's", now.AddMinutes(-1));
+        Write("drive.11.jitprofile", "before the build", now.AddMinutes(-3));
+
+        Assert.Equal("drive.20.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 20, isRunning: _ => false));
+        Assert.Equal("the build's", File.ReadAllText(folder.PathOf("drive.20.jitprofile")));
+        Assert.Equal("drive.21.jitprofile", JitProfile.TakeNewest(records, "drive", 21, isRunning: _ => false, program: folder.Path));
+        Assert.Equal("the build's", File.ReadAllText(Path.Combine(records, "drive.21.jitprofile")));
+        Assert.Equal("serve.22.jitprofile", JitProfile.TakeNewest(records, "serve", 22, isRunning: _ => false, program: folder.Path));
+        Assert.False(File.Exists(Path.Combine(records, "serve.22.jitprofile")));
+
+        // A run of this build that has ended is newer than the build's first run.
+        Write("drive.12.jitprofile", "a run since", now);
+        Assert.Equal("drive.30.jitprofile", JitProfile.TakeNewest(folder.Path, "drive", 30, isRunning: _ => false));
+        Assert.Equal("a run since", File.ReadAllText(folder.PathOf("drive.30.jitprofile")));
+
+        // Built again, with no first run since: it names another build's code.
+        Write("Tavri.Engine.dll", "built again", now.AddMinutes(1));
+        Assert.Equal("drive.40.jitprofile", JitProfile.TakeNewest(records, "drive", 40, isRunning: _ => false, program: folder.Path));
+        Assert.False(File.Exists(Path.Combine(records, "drive.40.jitprofile")));
+        Assert.Equal("the build's", File.ReadAllText(folder.PathOf("drive.first.jitprofile")));
+    }
+
     [Fact]
     public void ARunWhoseNumberIsTakenAgainKeepsItsFileAndAFolderThatCannotBeUsedGivesNone()
     {
