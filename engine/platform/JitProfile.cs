@@ -63,16 +63,22 @@ public static class JitProfile
 
             // A profile written before the program was last built names another build's code: the runtime would load every
             // assembly that it names, those that this build no longer uses too, and the run would name them again.
-            var built = new DirectoryInfo(program ?? folder).GetFiles("*.dll").Select(file => file.LastWriteTimeUtc).DefaultIfEmpty(DateTime.MinValue).Max();
-            var ended = directory.GetFiles($"{name}.*{Extension}*")
-                .Select(file => (File: file, Process: ProcessOf(file.Name, name)))
-                .Where(each => each.Process is { } writer && writer != process && !isRunning(writer))
-                .ToList();
-            var profiles = ended.Where(each => each.File.Name.EndsWith(Extension, StringComparison.Ordinal))
-                .Select(each => each.File)
-                .OrderByDescending(file => file.LastWriteTimeUtc)
-                .ToList();
-            var ofThisBuild = profiles.Where(file => file.LastWriteTimeUtc >= built).ToList();
+            // Loops over the files themselves rather than queries over values such as times or pairs: this runs before the
+            // runtime compiles anything ahead, and the code of each query over a value of another type would be compiled
+            // here, on the main thread, before the program has begun.
+            var built = DateTime.MinValue;
+            foreach (var assembly in new DirectoryInfo(program ?? folder).GetFiles("*.dll"))
+                built = assembly.LastWriteTimeUtc > built ? assembly.LastWriteTimeUtc : built;
+            List<FileInfo> ended = [];
+            foreach (var file in directory.GetFiles($"{name}.*{Extension}*"))
+            {
+                if (ProcessOf(file.Name, name) is { } writer && writer != process && !isRunning(writer))
+                    ended.Add(file);
+            }
+
+            var profiles = ended.FindAll(file => file.Name.EndsWith(Extension, StringComparison.Ordinal));
+            profiles.Sort((one, other) => other.LastWriteTimeUtc.CompareTo(one.LastWriteTimeUtc));
+            var ofThisBuild = profiles.FindAll(file => file.LastWriteTimeUtc >= built);
             var first = new FileInfo(Path.Combine(program ?? folder, FirstOf(name)));
             if (!ofThisBuild.Any(file => TryCopy(file, folder, own))
                 && !(first.Exists && first.LastWriteTimeUtc >= built && TryCopy(first, folder, own)))
@@ -83,7 +89,7 @@ public static class JitProfile
             }
 
             // Copies left half made by a run that was killed, too.
-            foreach (var old in ended.Select(each => each.File).Where(file => file.Name.EndsWith(CopySuffix, StringComparison.Ordinal))
+            foreach (var old in ended.Where(file => file.Name.EndsWith(CopySuffix, StringComparison.Ordinal))
                 .Concat(profiles.Except(ofThisBuild)).Concat(ofThisBuild.Skip(OthersKept)))
             {
                 TryDelete(old);
