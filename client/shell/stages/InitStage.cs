@@ -55,6 +55,11 @@ public sealed partial class InitStage : Stage
         // It shares its canvas with the curtain, and with the message that says why the player is here again.
         login.Object.MoveToBack();
         login.Setup(fromInitStage: true);
+
+        // The first title's art, its background the largest, is asked for as soon as it stands, so that the workers make it
+        // while the rest of this frame runs, rather than from the frame's end, when its first drawing would wait for it.
+        Layout.Settle();
+        ReadAhead.Art(login.Object, ArtPriority.Now);
         login.onComplete = () => StartRoutine(InitProcess());
     }
 
