@@ -100,7 +100,7 @@ first_run_if_stale() {
   local program=$1 folder records made name lock
   folder=$(dirname "$program")
   shift
-  exec {lock}>"$folder/first-run.lock"
+  exec {lock}>"$root/artifacts/first-run.lock"
   if command -v flock >/dev/null; then flock "$lock"; fi
   for name; do
     if [ ! -f "$folder/$name.first.jitprofile" ] || [ -n "$(find "$folder" -maxdepth 1 -name '*.dll' -newer "$folder/$name.first.jitprofile" -print -quit)" ] ||
