@@ -14,7 +14,9 @@ public sealed partial class SceneRenderer
     readonly List<int> coverLooks = [];
     readonly List<int> coverItems = [];
     readonly List<Drawable> coverDrawables = [];
-    readonly SKRegion coverReach = new();
+    readonly List<SKRectI> coverBounds = [];
+    readonly SKRegion coverReach = new(), coverStale = new();
+    readonly List<SKRectI> staleRects = [];
     SKSurface? cover;
     SKImage? coverImage;
     (int Width, int Height) coverSize;
@@ -53,9 +55,18 @@ public sealed partial class SceneRenderer
         var kept = !frameChanged && StillLayerFormat is not null && coverSize == (width, height) && settled <= coverLooks.Count;
         if (coverLooks.Count > 0 && kept && !CoverFits() && DrawsAgain(items))
         {
-            // A picture of the cover changed now and then, as a countdown does: it is drawn again over the same pictures.
+            // A picture of the cover changed now and then, as a countdown does: it is drawn again over the same pictures, only
+            // where it was and is now. Nothing else of the cover changed, or it would not be drawn again.
             for (var i = 0; i < coverLooks.Count; i++)
-                coverLooks[i] = looks[looks.Count - coverLooks.Count + i].Hash;
+            {
+                var look = looks[looks.Count - coverLooks.Count + i];
+                if (coverLooks[i] == look.Hash)
+                    continue;
+                coverStale.Op(coverBounds[i], SKRegionOperation.Union);
+                coverStale.Op(look.Bounds, SKRegionOperation.Union);
+                (coverLooks[i], coverBounds[i]) = (look.Hash, look.Bounds);
+            }
+
             (coverShows, coverDrawnAgain) = (false, settleFrame);
         }
         else if (coverLooks.Count > 0 && (!kept || !CoverFits()))
@@ -68,6 +79,7 @@ public sealed partial class SceneRenderer
             for (var i = looks.Count - settled; i < looks.Count; i++)
             {
                 coverLooks.Add(looks[i].Hash);
+                coverBounds.Add(looks[i].Bounds);
                 coverDrawables.Add(items[looks[i].Item].Drawable);
             }
 
@@ -121,7 +133,9 @@ public sealed partial class SceneRenderer
     void DropCover()
     {
         coverLooks.Clear();
+        coverBounds.Clear();
         coverDrawables.Clear();
+        coverStale.SetEmpty();
         coverImage?.Dispose();
         if (cover is not null)
             RasterCache.KeptAside -= coverBytes;
@@ -168,9 +182,32 @@ public sealed partial class SceneRenderer
             }
 
             // Let go of first, the old picture is drawn over rather than copied aside.
+            var drawnOver = coverImage is not null;
             coverImage?.Dispose();
-            cover.Canvas.Clear(SKColors.Transparent);
-            DrawAll(cover.Canvas, items, from, toSurface, size, whole: false, clear: false);
+            if (drawnOver && !coverStale.IsEmpty)
+            {
+                // Each pixel of a rectangle on the card is drawn just as in the whole, and no other changed.
+                Split(coverStale, staleRects);
+                var target = cover.Canvas;
+                foreach (var rect in staleRects)
+                {
+                    var open = target.Save();
+                    target.ClipRect(rect);
+                    target.Clear(SKColors.Transparent);
+                    drawingRect = rect;
+                    DrawAll(target, items, from, toSurface, size, whole: false, clear: false);
+                    target.RestoreToCount(open);
+                }
+
+                drawingRect = null;
+            }
+            else
+            {
+                cover.Canvas.Clear(SKColors.Transparent);
+                DrawAll(cover.Canvas, items, from, toSurface, size, whole: false, clear: false);
+            }
+
+            coverStale.SetEmpty();
             coverImage = cover.Snapshot();
             coverShows = true;
         }
