@@ -30,6 +30,10 @@ sealed unsafe class Window : IDisposable
     // Its place and size when it was last neither maximised nor minimised.
     WindowPlacement normal;
 
+    // Full-screen, maximised or minimised as the log last said, or null while it is none of these; a window moved about in
+    // one such state says so once.
+    string? state;
+
     /// <param name="placement">Where it was at the end of the last run, if anywhere.</param>
     /// <param name="firstDrawings">Drawn on the graphics card ahead of the first frame, on another thread, where there is one.</param>
     public Window(string title, WindowPlacement? placement, DrawsFirst? firstDrawings = null)
@@ -158,9 +162,12 @@ sealed unsafe class Window : IDisposable
     /// <summary>Notes where the window is, after it has been moved or resized.</summary>
     public void NoteMoved()
     {
-        if ((IsFullscreen ? "full-screen" : IsMaximized ? "maximized" : IsMinimized ? "minimized" : null) is { } state)
+        var was = state;
+        state = IsFullscreen ? "full-screen" : IsMaximized ? "maximized" : IsMinimized ? "minimized" : null;
+        if (state is not null)
         {
-            EngineConsole.Info($"The window is {state}, and keeps its place as {normal.Width}x{normal.Height} at {normal.X},{normal.Y}");
+            if (state != was)
+                EngineConsole.Info($"The window is {state}, and keeps its place as {normal.Width}x{normal.Height} at {normal.X},{normal.Y}");
             return;
         }
 

@@ -122,7 +122,10 @@ public sealed class PlayTests : OnADisplay
         await Do($"windowsize --sync {window} 1280 1024 windowmove --sync {window} 0 0");
         // Closed only once the game has seen it so, rather than before, as a loaded one may.
         await UntilLogged("The window is full-screen, and keeps its place as 500x800 at 40,30");
+        // Moved about while full-screen, it says so once, rather than with each move.
+        await Do($"windowmove --sync {window} 10 10 windowmove --sync {window} 0 0 windowmove --sync {window} 20 20");
         await Close(game);
+        Assert.Equal(1, Count(await ReadLog(), "The window is full-screen, and keeps its place as 500x800 at 40,30"));
 
         Assert.Contains(
             "\"X\":40,\"Y\":30,\"Width\":500,\"Height\":800", await File.ReadAllTextAsync(Path.Combine(Data, "window.json")));
