@@ -163,7 +163,7 @@ sealed unsafe class Window : IDisposable
     public void NoteMoved()
     {
         var was = state;
-        state = IsFullscreen ? "full-screen" : IsMaximized ? "maximized" : IsMinimized ? "minimized" : null;
+        state = IsFullscreen ? "full-screen" : IsMaximized ? "maximised" : IsMinimized ? "minimised" : null;
         if (state is not null)
         {
             if (state != was)
