@@ -87,6 +87,16 @@ public sealed class GmTests : IDisposable
         Assert.Null(GameSession.onReceivedResponse);
     }
 
+    [Fact]
+    public void EveryCaptionStandsOnOneLineInItsButton()
+    {
+        screens.Host.Step();
+        var buttons = panel.FindDescendant("Buttons")!.Find("Content")!.Children;
+        Assert.Equal(28, buttons.Count);
+        foreach (var button in buttons)
+            Assert.True(button.Find("Text")!.Require<Text>().LineCount == 1, $"\"{button.Name}\" wraps");
+    }
+
     void Press(string caption) => panel.FindDescendant(caption)!.Require<Button>().Click();
 
     static string Text(string dialog, string control) => Screens.Control(dialog, control).Require<Text>().Value;
